@@ -1,0 +1,45 @@
+namespace Hatchling.Engine;
+
+/// <summary>The host's frame clock: one instance per host, advanced once per frame in phase 1.</summary>
+public sealed class FrameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    internal double GameTimeValue;
+    internal double UnscaledTimeValue;
+    internal double RealtimeValue;
+    internal double FixedTimeValue;
+
+    public float DeltaTime { get; internal set; }
+    public float UnscaledDeltaTime { get; internal set; }
+    public int FrameCount { get; internal set; }
+
+    /// <summary>Scale of game time; 0 pauses scaled time (routines on real time still run). Negative values are refused.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Log.Warning($"Time.TimeScale {value} refused; it must be a finite value >= 0");
+                return;
+            }
+            _timeScale = value;
+        }
+    }
+
+    private float _timeScale = 1f;
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Longest scaled delta one frame may advance (a long stall does not become a jump).</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+}

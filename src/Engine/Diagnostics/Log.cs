@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// The engine log. Lines go to the console (stderr), to registered handlers (the game's on-screen windows)
+/// and, once <see cref="OpenFile"/> was called, to a UTF-8 file. <see cref="Enabled"/> switches all output;
+/// exceptions are always recorded. Safe to call from any thread; handlers run on the calling thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<Action<LogEntry>> Handlers = [];
+    private static StreamWriter? s_file;
+
+    /// <summary>When false only exceptions are written.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Lowest level written to the console; tests raise it to keep output short.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Log;
+
+    /// <summary>The path of the log file, if one is open.</summary>
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Log, message, null);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    public static void Exception(Exception ex, string? context = null)
+    {
+        var msg = context is null ? $"{ex.GetType().Name}: {ex.Message}" : $"{context}: {ex.GetType().Name}: {ex.Message}";
+        Write(LogLevel.Exception, msg, ex.StackTrace);
+    }
+
+    public static void AddHandler(Action<LogEntry> handler)
+    {
+        lock (Gate) Handlers.Add(handler);
+    }
+
+    public static void RemoveHandler(Action<LogEntry> handler)
+    {
+        lock (Gate) Handlers.Remove(handler);
+    }
+
+    /// <summary>Opens (appending) a UTF-8 log file; a failure to open is reported on the console and ignored.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+                FilePath = path;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[Error] cannot open log file {path}: {ex.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate) CloseFileLocked();
+    }
+
+    private static void CloseFileLocked()
+    {
+        s_file?.Dispose();
+        s_file = null;
+        FilePath = null;
+    }
+
+    private static void Write(LogLevel level, string message, string? stack)
+    {
+        if (!Enabled && level != LogLevel.Exception) return;
+        var entry = new LogEntry(level, message, stack, Environment.CurrentManagedThreadId, SystemClock.Instance.UtcNow);
+        Action<LogEntry>[] handlers;
+        lock (Gate)
+        {
+            handlers = Handlers.Count == 0 ? [] : [.. Handlers];
+            if (s_file is not null)
+            {
+                try
+                {
+                    s_file.WriteLine($"{entry.UtcTime:O} [{level}] {message}");
+                    if (stack is not null) s_file.WriteLine(stack);
+                }
+                catch (IOException)
+                {
+                    CloseFileLocked();
+                }
+            }
+        }
+        if (level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
+        }
+        foreach (var h in handlers)
+        {
+            try
+            {
+                h(entry);
+            }
+            catch (Exception ex)
+            {
+                // A failing handler must not take logging down; report it on the console only.
+                Console.Error.WriteLine($"[Error] log handler failed: {ex.Message}");
+                Debug.WriteLine(ex);
+            }
+        }
+    }
+}
