@@ -1,0 +1,104 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// A texture: size and, while readable, an RGBA32 pixel copy (row 0 is the top row). A drawing backend uploads
+/// the pixels when <see cref="Version"/> changes and keeps its handle in <see cref="BackendHandle"/>.
+/// </summary>
+public class Texture2D : Asset
+{
+    private byte[]? _pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture sizes must be positive.");
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    protected Texture2D(int width, int height, byte[]? pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    public int Width { get; protected set; }
+    public int Height { get; protected set; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>True while a CPU copy of the pixels is kept.</summary>
+    public bool IsReadable => _pixels is not null;
+
+    /// <summary>Grows whenever the pixels change; backends re-upload when it differs from what they hold.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>Whatever the drawing backend keeps for this texture (GPU handle); null when not uploaded.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Called when the texture is destroyed so the backend can free its copy.</summary>
+    public static event Action<Texture2D>? Released;
+
+    /// <summary>The RGBA32 pixels, top row first; null when not readable.</summary>
+    public byte[]? RawPixels => _pixels;
+
+    /// <summary>A texture from RGBA32 pixels (top row first). The array is taken, not copied.</summary>
+    public static Texture2D FromPixels(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"expected {width}x{height} RGBA pixels, got {rgba.Length} bytes", nameof(rgba));
+        }
+        return new Texture2D(width, height, rgba);
+    }
+
+    /// <summary>Pixel at (x, y) with y = 0 the bottom row.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var p = RequirePixels();
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var i = ((Height - 1 - y) * Width + x) * 4;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    /// <summary>Sets the pixel at (x, y), y = 0 the bottom row; call <see cref="Apply"/> to publish.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        var p = RequirePixels();
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var i = ((Height - 1 - y) * Width + x) * 4;
+        p[i] = ToByte(c.R); p[i + 1] = ToByte(c.G); p[i + 2] = ToByte(c.B); p[i + 3] = ToByte(c.A);
+    }
+
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("pixel data does not match the texture size", nameof(rgba));
+        _pixels = rgba;
+    }
+
+    /// <summary>Publishes pixel changes; <paramref name="makeNoLongerReadable"/> drops the CPU copy after the next upload.</summary>
+    public void Apply(bool makeNoLongerReadable = false)
+    {
+        Version++;
+        DropPixelsAfterUpload = makeNoLongerReadable;
+    }
+
+    internal bool DropPixelsAfterUpload { get; private set; }
+
+    /// <summary>For backends: the CPU copy is no longer needed.</summary>
+    public void DiscardPixels() => _pixels = null;
+
+    private byte[] RequirePixels() =>
+        _pixels ?? throw new InvalidOperationException($"Texture '{Name}' is not readable.");
+
+    private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+
+    protected override void Release()
+    {
+        Released?.Invoke(this);
+        _pixels = null;
+        BackendHandle = null;
+    }
+}
