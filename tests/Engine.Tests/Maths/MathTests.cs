@@ -1,6 +1,6 @@
 using Hatchling.Engine;
 
-namespace Hatchling.Engine.Tests.Math;
+namespace Hatchling.Engine.Tests.Maths;
 
 public sealed class MathTests
 {
