@@ -2,7 +2,9 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// The current host's resource store (<see cref="ResourceStore"/>): typed assets by path without extension,
-/// exact and case-sensitive. A missing path or a wrong type gives one log line and null.
+/// exact and case-sensitive. Built-in resources are the files under "&lt;streaming assets&gt;/Resources/"; a file's
+/// extension picks its importer (<see cref="AssetImporters"/>). A missing path or a wrong type gives one log line
+/// and null.
 /// </summary>
 public static class Resources
 {
@@ -23,6 +25,12 @@ public static class Resources
 
     public static void Unload(Asset asset) => Store.Unload(asset);
 
+    /// <summary>
+    /// In a later frame, releases every asset the store loaded that is not used. Used means reachable from an alive
+    /// component of a loaded or kept scene through any of its fields (arrays, collections and nested plain objects
+    /// included), from a pinned asset, or from another used asset the same way (a sprite's texture, a mould's
+    /// template). Assets held only outside scenes (static caches, closures) are not seen: pin them.
+    /// </summary>
     public static UnloadUnusedAssetsOperation UnloadUnusedAssets() => Store.UnloadUnusedAssets();
 
     /// <summary>Keeps an asset loaded through <see cref="UnloadUnusedAssets"/> although no scene object refers to it.</summary>

@@ -10,6 +10,7 @@ namespace Hatchling.Engine;
 /// Activation order: in single mode every loaded scene is unloaded (objects kept with KeepAcrossScenes stay),
 /// each raising <see cref="SceneUnloaded"/>; the new scene becomes active (<see cref="ActiveSceneChanged"/>);
 /// its objects are built and get Awake/OnEnable; then <see cref="SceneLoaded"/>; their Start runs next frame.
+/// Registrations and event handlers belong to the current host and go with it.
 /// </summary>
 public static class SceneManager
 {

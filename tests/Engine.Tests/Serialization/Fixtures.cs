@@ -84,3 +84,26 @@ public sealed class AwakeWitness : Behaviour
 
     protected override void Start() => Record.Add("Start " + Name);
 }
+
+/// <summary>A transform subtype with its own saved fields and derived state, as UI layout transforms have.</summary>
+public sealed class PanelTransform : Transform, ISerializationCallbacks
+{
+    [SerializeField] private Vector2 _size;
+
+    [NonSerializedField] public float Area;
+    [NonSerializedField] public int AfterLoadCalls;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; Area = value.X * value.Y; }
+    }
+
+    public void OnBeforeSerialize() { }
+
+    public void OnAfterDeserialize()
+    {
+        Area = _size.X * _size.Y;
+        AfterLoadCalls++;
+    }
+}

@@ -130,6 +130,30 @@ public sealed class ObjectDocumentTests : IDisposable
     }
 
     [Fact]
+    public void transform_subtypes_keep_their_own_fields_and_rebuild_derived_state_when_read_or_cloned()
+    {
+        var panel = new SceneObject("Panel");
+        var pt = panel.AddComponent<PanelTransform>();
+        pt.Size = new Vector2(3, 4);
+        pt.LocalPosition = new Vector3(5, 6, 0);
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(pt, false);
+        label.AddComponent<AllKinds>().TargetTransform = pt;
+
+        var json = ObjectDocument.Write([panel]);
+        var read = ObjectDocument.Read(json)[0];
+        var cloned = EngineObject.Instantiate(panel);
+
+        foreach (var o in new[] { read, cloned })
+        {
+            var t = Assert.IsType<PanelTransform>(o.Transform);
+            Assert.Equal((new Vector2(3, 4), 12f, 1), (t.Size, t.Area, t.AfterLoadCalls));
+            Assert.Equal(new Vector3(5, 6, 0), t.LocalPosition);
+            Assert.Same(t, o.Transform.GetChild(0).GetComponent<AllKinds>()!.TargetTransform);
+        }
+    }
+
+    [Fact]
     public void hooks_run_after_the_whole_document_is_built()
     {
         AwakeWitness.Record.Clear();
