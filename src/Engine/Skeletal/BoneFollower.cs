@@ -19,6 +19,7 @@ public class BoneFollower : Behaviour
 
     [NonSerializedField] private Bone? _bone;
     [NonSerializedField] private Skeleton? _boundSkeleton;
+    [NonSerializedField] private string? _boundName;
 
     /// <summary>The bone followed, once found.</summary>
     public Bone? Bone => _bone;
@@ -30,6 +31,7 @@ public class BoneFollower : Behaviour
     {
         _bone = null;
         _boundSkeleton = null;
+        _boundName = BoneName;
         var skeleton = SkeletonAnimation is { } sa && sa.IsAlive() ? sa.Skeleton : null;
         if (skeleton is null || string.IsNullOrEmpty(BoneName)) return;
         _bone = skeleton.FindBone(BoneName);
@@ -44,7 +46,7 @@ public class BoneFollower : Behaviour
     {
         var sa = SkeletonAnimation;
         if (sa is null || !sa.IsAlive() || sa.Skeleton is null) return;
-        if (!ReferenceEquals(sa.Skeleton, _boundSkeleton) || _bone?.Name != BoneName) Initialize();
+        if (!ReferenceEquals(sa.Skeleton, _boundSkeleton) || _boundName != BoneName) Initialize();
         var bone = _bone;
         if (bone is null) return;
         var skeletonTransform = sa.Transform;
