@@ -4,8 +4,9 @@ namespace Hatchling.Engine;
 /// A skeleton in the world: it builds a <see cref="Skeleton"/> and an <see cref="AnimationState"/> from
 /// <see cref="SkeletonDataAsset"/> when it wakes, and in phase 6 of every frame advances the state, poses the
 /// skeleton and rebuilds <see cref="Mesh"/> and <see cref="Materials"/> (sub-meshes per material), in this object's
-/// local space. Page materials are swapped through <see cref="CustomMaterialOverride"/>. A missing or refused
-/// skeleton file leaves the component invalid: it draws nothing and logs once.
+/// local space, and hands them to the object's <see cref="MeshRenderer"/> (added when missing), which owns the
+/// sorting layer and order. Page materials are swapped through <see cref="CustomMaterialOverride"/>. A missing or
+/// refused skeleton file leaves the component invalid: it draws nothing and logs once.
 /// </summary>
 public class SkeletonAnimation : Behaviour, ISkeletonComponent
 {
@@ -28,6 +29,8 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     [NonSerializedField] private readonly SkeletonMeshBuilder _builder = new();
     [NonSerializedField] private readonly Dictionary<(Material, SlotBlendMode), Material> _blendMaterials = [];
     [NonSerializedField] private SkeletonSystem? _system;
+    [NonSerializedField] private MeshRenderer? _renderer;
+    [NonSerializedField] private Material?[] _rendererMaterials = [];
 
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? AnimationState { get; private set; }
@@ -56,9 +59,14 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     bool ISkeletonComponent.IsAdvancing => IsActiveAndEnabled && Skeleton is not null;
     string ISkeletonComponent.DisplayName => Name;
 
+    /// <summary>The renderer that draws this skeleton.</summary>
+    public MeshRenderer? MeshRenderer => _renderer;
+
     private protected override void EngineAwake()
     {
         _system = SceneObject.Host.GetOrAddSystem<SkeletonSystem>();
+        _renderer = GetOrAddComponent<MeshRenderer>();
+        _renderer.Mesh = Mesh;
         Initialize(false);
     }
 
@@ -106,6 +114,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
         AnimationState = null;
         _builder.Materials.Clear();
         Mesh.Clear();
+        _rendererMaterials = [];
     }
 
     /// <summary>Advances the state by <paramref name="deltaTime"/> seconds now, poses and rebuilds the mesh.</summary>
@@ -133,8 +142,19 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
         OnMeshBuilt();
     }
 
-    /// <summary>After each mesh build; the drawing seam hands mesh and materials to the renderer here.</summary>
-    private protected virtual void OnMeshBuilt() { }
+    private void OnMeshBuilt()
+    {
+        var r = _renderer;
+        if (r is null || !r.IsAlive()) return;
+        if (!ReferenceEquals(r.Mesh, Mesh)) r.Mesh = Mesh;
+        var mats = _builder.Materials;
+        var same = _rendererMaterials.Length == mats.Count;
+        for (var i = 0; same && i < mats.Count; i++) same = ReferenceEquals(_rendererMaterials[i], mats[i]);
+        if (same) return;
+        // Only a changed material list is handed over: the renderer copies the array it is given.
+        _rendererMaterials = [.. mats];
+        r.SharedMaterials = _rendererMaterials;
+    }
 
     void ISkeletonComponent.AdvanceFrame(float deltaTime) => Advance(deltaTime);
 

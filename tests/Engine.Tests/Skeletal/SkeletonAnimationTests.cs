@@ -39,6 +39,24 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void draws_through_the_mesh_renderer_of_its_object()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var sa = Spawn();
+        var renderer = sa.GetComponent<MeshRenderer>()!;
+        renderer.SortingOrder = 3;
+
+        _host.Step();
+
+        Assert.Same(sa.Mesh, renderer.Mesh);
+        Assert.Equal(sa.Materials.Cast<Material?>(), renderer.SharedMaterials);
+        var commands = _host.GetSystem<RenderSystem>()!.LastFrame.Commands.ToArray().Where(c => ReferenceEquals(c.Source, renderer)).ToList();
+        Assert.Equal(24, commands.Sum(c => c.IndexCount));
+        Assert.All(commands, c => Assert.Equal(3, c.Key.Order));
+    }
+
+    [Fact]
     public void the_component_time_scale_multiplies_the_frame_time()
     {
         var sa = Spawn();
