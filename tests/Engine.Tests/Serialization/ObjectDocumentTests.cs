@@ -57,9 +57,9 @@ public sealed class ObjectDocumentTests : IDisposable
         k.Numbers = [3, 1, 2];
         k.Names = ["a", "", "c"];
         k.Accessory = new Accessory { Name = "hat", Count = 2, Offset = new Vector2(0.5f, 1), Anchor = grand, Sizes = [1, 2] };
-        k.Slot = new Slot { Index = 4, Tint = Color.White };
+        k.Slot = new SlotRecord { Index = 4, Tint = Color.White };
         k.Accessories = [new Accessory { Name = "bow" }, new Accessory { Name = "scarf", Anchor = root }];
-        k.Slots = [new Slot { Index = 1 }, new Slot { Index = 2 }];
+        k.Slots = [new SlotRecord { Index = 1 }, new SlotRecord { Index = 2 }];
         k.Target = child;
         k.TargetTransform = grand.Transform;
         k.Peer = peer;
@@ -210,7 +210,7 @@ public sealed class ObjectDocumentTests : IDisposable
         { "out of range", Doc("""{"Small": 300, "Count": 3}"""), ["AllKinds.Small", "does not fit a Byte"] },
         { "short vector", Doc("""{"V3": [1, 2], "Count": 3}"""), ["AllKinds.V3", "array of 3 numbers"] },
         { "unknown enum name", Doc("""{"Mood": "Sleepy", "Count": 3}"""), ["AllKinds.Mood", "\"Sleepy\" is not a Mood value"] },
-        { "null for a struct", Doc("""{"Slot": null, "Count": 3}"""), ["AllKinds.Slot", "null is not a Slot"] },
+        { "null for a struct", Doc("""{"Slot": null, "Count": 3}"""), ["AllKinds.Slot", "null is not a SlotRecord"] },
         { "missing id", Doc("""{"Target": {"$ref": 99}, "Count": 3}"""), ["AllKinds.Target", "no object or component with id 99"] },
         { "reference of the wrong type", Doc("""{"Peer": {"$ref": 2}, "Count": 3}"""), ["AllKinds.Peer", "id 2 is a Transform, not a AllKinds"] },
         { "missing asset", Doc("""{"Text": {"$asset": "Texts/Missing"}, "Count": 3}"""), ["AllKinds.Text", "no resource at 'Texts/Missing'"] },
