@@ -480,9 +480,9 @@ public class GameHost : IDisposable
         for (var guard = 0; guard < 16 && _destroyQueue.Count > 0; guard++)
         {
             var now = Time.GameTimeValue;
-            var due = _destroyQueue.Where(e => e.Due <= now + 1e-9).OrderBy(e => e.Seq).ToList();
+            var due = _destroyQueue.Where(e => e.Due <= now + TimeTolerance.Seconds).OrderBy(e => e.Seq).ToList();
             if (due.Count == 0) return;
-            _destroyQueue.RemoveAll(e => e.Due <= now + 1e-9);
+            _destroyQueue.RemoveAll(e => e.Due <= now + TimeTolerance.Seconds);
             foreach (var (obj, _, _) in due)
             {
                 if (!obj.IsDestroyed) Contain(obj.DestroyNow, "Destroy");
