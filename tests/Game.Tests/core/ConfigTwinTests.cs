@@ -2,7 +2,7 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Tests.core;
 
-/// <summary>The default doors read from the streaming-assets folder: table bytes and twin data assets.</summary>
+/// <summary>The default doors read the built-in resources: table bytes and twin data records.</summary>
 public sealed class ConfigTwinTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "hatchling-twins-" + Guid.NewGuid().ToString("N"));
@@ -62,6 +62,6 @@ public sealed class ConfigTwinTests : IDisposable
         File.WriteAllBytes(Path.Combine(_root, "Resources", "Config", "PetConfigByte.bytes"),
             ConfigTableWriter.Write<PetConfigByte, PetConfigByte.PetConfig>([new() { key = "pet001", type = 2, value = "30" }]));
         Assert.Equal("30", PetConfigByte.Instance!.Tem("pet001")!.value);
-        Assert.Null(CoreServices.ReadStreamingBytes("../outside"));
+        Assert.Null(CoreServices.ReadResourceBytes("Config/Absent"));
     }
 }
