@@ -121,7 +121,7 @@ public sealed class TableBuilderTests : IDisposable
     [Fact]
     public void every_clip_a_sound_row_names_is_made_by_the_sound_kit()
     {
-        var kit = Build.RecipeBook.Discover().SoundNames.ToHashSet(StringComparer.Ordinal);
+        var kit = Hatchling.ContentBuilder.Build.RecipeBook.Discover().SoundNames.ToHashSet(StringComparer.Ordinal);
         var table = SoundTemplateByte.Instance!;
         var clips = table.data.Concat(table.data_chinese!).SelectMany(r => r.Name!.Split(':')).Distinct().ToList();
         Assert.All(clips, c => Assert.Contains(c, kit));
