@@ -1,0 +1,30 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Keeps the body and turns it into a <see cref="Texture2D"/> on the main thread when the request succeeds,
+/// through <see cref="Decoder"/> (set by whoever can decode images). Bytes that do not decode fail the
+/// request with a data-processing error.
+/// </summary>
+public sealed class DownloadHandlerTexture : DownloadHandlerBuffer
+{
+    /// <summary>Turns image file bytes into a texture, or null when they are not an image.</summary>
+    public static Func<byte[], Texture2D?>? Decoder { get; set; }
+
+    public Texture2D? Texture { get; private set; }
+
+    protected internal override string? Finish(bool success)
+    {
+        if (!success) return null;
+        var decoder = Decoder;
+        if (decoder is null) return "no image decoder is installed";
+        try
+        {
+            Texture = decoder(Data);
+        }
+        catch (Exception ex)
+        {
+            return $"image cannot be decoded: {ex.Message}";
+        }
+        return Texture is null ? "image cannot be decoded" : null;
+    }
+}
