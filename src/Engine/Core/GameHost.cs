@@ -65,6 +65,18 @@ public class GameHost : IDisposable
     public int TargetFrameRate { get; set; } = -1;
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
+    private KeyValueStore? _store;
+
+    /// <summary>
+    /// The persistent key-value store, opened on first use from <see cref="KeyValueStore.DefaultFileName"/> in
+    /// <see cref="PersistentDataPath"/>. Tests may put another store in; the host saves and closes it on dispose.
+    /// </summary>
+    public KeyValueStore Store
+    {
+        get => _store ??= KeyValueStore.Open(Path.Combine(PersistentDataPath, KeyValueStore.DefaultFileName));
+        set => _store = value ?? throw new ArgumentNullException(nameof(value), "Assign an opened KeyValueStore.");
+    }
+
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
     internal int CurrentPhase { get; set; }
@@ -468,9 +480,9 @@ public class GameHost : IDisposable
         for (var guard = 0; guard < 16 && _destroyQueue.Count > 0; guard++)
         {
             var now = Time.GameTimeValue;
-            var due = _destroyQueue.Where(e => e.Due <= now + 1e-9).OrderBy(e => e.Seq).ToList();
+            var due = _destroyQueue.Where(e => e.Due <= now + TimeTolerance.Seconds).OrderBy(e => e.Seq).ToList();
             if (due.Count == 0) return;
-            _destroyQueue.RemoveAll(e => e.Due <= now + 1e-9);
+            _destroyQueue.RemoveAll(e => e.Due <= now + TimeTolerance.Seconds);
             foreach (var (obj, _, _) in due)
             {
                 if (!obj.IsDestroyed) Contain(obj.DestroyNow, "Destroy");
@@ -560,6 +572,13 @@ public class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         ForSystems(s => s.Shutdown(), nameof(EngineSystem.Shutdown));
+        if (_store is not null)
+        {
+            // A clean shutdown keeps what was written, as the store's platform counterpart does on quit.
+            _store.Save();
+            _store.Dispose();
+            _store = null;
+        }
         foreach (var scene in Scenes.AllScenes.ToArray())
         {
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");

@@ -341,6 +341,33 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object (or any, with <paramref name="includeInactive"/>), in scene and hierarchy order.</summary>
+    public static T? FindFirstOfType<T>(bool includeInactive = false) where T : class
+    {
+        var host = GameHost.RequireCurrent();
+        foreach (var scene in host.Scenes.AllScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                var hit = root.GetComponentInChildren<T>(includeInactive);
+                if (hit is not null) return hit;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
+    public static T[] FindAllOfType<T>(bool includeInactive = false) where T : class
+    {
+        var host = GameHost.RequireCurrent();
+        var list = new List<T>();
+        foreach (var scene in host.Scenes.AllScenes)
+        {
+            foreach (var root in scene.RootList) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+        return [.. list];
+    }
+
     /// <summary>Every active object with the tag, in scene and hierarchy order.</summary>
     public static SceneObject[] FindWithTag(string tag)
     {

@@ -53,6 +53,53 @@ public class Texture2D : Asset
         return new Texture2D(width, height, rgba);
     }
 
+    /// <summary>
+    /// A texture from PNG or JPEG bytes. Missing or unreadable data gives a magenta placeholder (so the fault is
+    /// visible on screen) and one error line naming <paramref name="name"/>.
+    /// </summary>
+    public static Texture2D FromEncoded(byte[]? data, string name)
+    {
+        if (ImageCodec.TryDecode(data, out var w, out var h, out var px, out var error))
+        {
+            return new Texture2D(w, h, px) { Name = name };
+        }
+        Log.Error($"texture '{name}' could not be read ({error}); showing a placeholder");
+        return CreatePlaceholder(name);
+    }
+
+    /// <summary>Replaces size and pixels with decoded PNG or JPEG bytes; false (pixels unchanged) when they cannot be read.</summary>
+    public bool LoadImage(byte[]? data)
+    {
+        if (!ImageCodec.TryDecode(data, out var w, out var h, out var px, out var error))
+        {
+            Log.Error($"texture '{Name}': picture data could not be read ({error})");
+            return false;
+        }
+        Width = w;
+        Height = h;
+        _pixels = px;
+        Apply();
+        return true;
+    }
+
+    /// <summary>PNG bytes of this (readable) texture.</summary>
+    public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
+
+    /// <summary>The magenta stand-in for a picture that is missing or broken.</summary>
+    public static Texture2D CreatePlaceholder(string name)
+    {
+        const int size = 8;
+        var px = new byte[size * size * 4];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255;
+        }
+        return new Texture2D(size, size, px) { Name = name, FilterMode = FilterMode.Point, IsPlaceholder = true };
+    }
+
+    /// <summary>True for the stand-in made when a picture could not be loaded.</summary>
+    public bool IsPlaceholder { get; private init; }
+
     /// <summary>Pixel at (x, y) with y = 0 the bottom row.</summary>
     public Color GetPixel(int x, int y)
     {

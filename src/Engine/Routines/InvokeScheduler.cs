@@ -51,7 +51,7 @@ internal sealed class InvokeScheduler(GameHost host)
     {
         if (_entries.Count == 0) return;
         var due = _entries
-            .Where(e => !e.Cancelled && (e.Unscaled ? host.Time.UnscaledTimeValue : host.Time.GameTimeValue) >= e.Due - 1e-9)
+            .Where(e => !e.Cancelled && (e.Unscaled ? host.Time.UnscaledTimeValue : host.Time.GameTimeValue) >= e.Due - TimeTolerance.Seconds)
             .OrderBy(e => e.Due).ThenBy(e => e.Sequence)
             .ToList();
         foreach (var e in due)

@@ -98,8 +98,8 @@ internal sealed class RoutineScheduler(GameHost host)
         return r.Wait switch
         {
             null => later,
-            WaitForSeconds => later && t.GameTimeValue >= r.ResumeAt - 1e-9,
-            WaitForSecondsRealtime => later && t.RealtimeValue >= r.ResumeAt - 1e-9,
+            WaitForSeconds => later && t.GameTimeValue >= r.ResumeAt - TimeTolerance.Seconds,
+            WaitForSecondsRealtime => later && t.RealtimeValue >= r.ResumeAt - TimeTolerance.Seconds,
             WaitUntil u => later && u.Condition(),
             WaitWhile w => later && !w.Condition(),
             CustomWait c => later && !c.KeepWaiting,

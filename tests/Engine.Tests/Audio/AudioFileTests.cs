@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Hatchling.Engine;
-using Hatchling.Engine.Tests.Support;
 
 namespace Hatchling.Engine.Tests.Audio;
 

@@ -1,0 +1,30 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Names of the shaders every backend provides. Materials made from other names draw with the default
+/// sprite shader on the desktop (with a log line) and keep their properties everywhere.
+/// </summary>
+public static class BuiltinShaders
+{
+    /// <summary>Texture times vertex colour times "_Color".</summary>
+    public const string Sprite = Shader.DefaultSpriteName;
+
+    /// <summary>Like the sprite shader, but only the part of the picture left of "_FillAmount" (0..1) shows.</summary>
+    public const string AlphaFill = "Hatchling/AlphaFill";
+
+    /// <summary>Prefix of the recolour family; the variant name follows ("Hatchling/Recolor/Horizontal").</summary>
+    public const string RecolorPrefix = "Hatchling/Recolor/";
+
+    /// <summary>
+    /// The recolour variants. Each takes "_Hue", "_GradientA", "_GradientB" (degrees), "_Saturation",
+    /// "_Brightness", "_Boost" and "_UV2" (the region x, y, width, height in UV units that gradients span).
+    /// The "_UI" variants are the same programs for canvas images.
+    /// </summary>
+    public static readonly IReadOnlyList<string> RecolorVariants =
+    [
+        "Rotate", "Horizontal", "Vertical", "CenterGlow", "Wave", "LeftBottomToRightUpper", "LeftUpperToRightBottom",
+        "Horizontal_UI", "Vertical_UI", "LeftBottomToRightUpper_UI", "LeftUpperToRightBottom_UI",
+    ];
+
+    public static Shader Recolor(string variant) => Shader.Find(RecolorPrefix + variant);
+}

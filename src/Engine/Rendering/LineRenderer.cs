@@ -1,0 +1,80 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// A strip through <see cref="PositionCount"/> points (world space, or the object's space when
+/// <see cref="UseWorldSpace"/> is off), its width and colour going from the start values to the end values
+/// along its length. The strip faces the camera drawing it.
+/// </summary>
+public sealed class LineRenderer : Renderer
+{
+    private Vector3[] _positions = [];
+    private readonly List<DrawVertex> _verts = [];
+    private readonly List<int> _indices = [];
+
+    public bool UseWorldSpace { get; set; } = true;
+    public bool Loop { get; set; }
+    public float StartWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set; } = 0.1f;
+    public float WidthMultiplier { get; set; } = 1f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White;
+
+    /// <summary>Texture drawn along the strip (u runs along it); null draws plain colour.</summary>
+    public Texture2D? Texture { get; set; }
+
+    public int PositionCount
+    {
+        get => _positions.Length;
+        set => Array.Resize(ref _positions, Math.Max(0, value));
+    }
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        if ((uint)index >= (uint)_positions.Length) throw new ArgumentOutOfRangeException(nameof(index), $"set PositionCount above {index} first");
+        _positions[index] = position;
+    }
+
+    public Vector3 GetPosition(int index) => _positions[index];
+
+    public void SetPositions(Vector3[] positions) => _positions = positions is null ? [] : (Vector3[])positions.Clone();
+
+    protected internal override bool HasContent => _positions.Length >= 2;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (_positions.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var b = new Bounds(ToWorld(_positions[0]), Vector3.Zero);
+            foreach (var p in _positions) b.Encapsulate(ToWorld(p));
+            return b;
+        }
+    }
+
+    private Vector3 ToWorld(Vector3 p) => UseWorldSpace ? p : Transform.TransformPoint(p);
+
+    internal override void AppendDrawCommands(DrawList list, Camera camera)
+    {
+        var pts = new Vector3[_positions.Length + (Loop ? 1 : 0)];
+        for (var i = 0; i < _positions.Length; i++) pts[i] = ToWorld(_positions[i]);
+        if (Loop) pts[^1] = pts[0];
+        var widths = new float[pts.Length];
+        var colors = new Color[pts.Length];
+        var total = 0f;
+        var along = new float[pts.Length];
+        for (var i = 1; i < pts.Length; i++)
+        {
+            total += (pts[i] - pts[i - 1]).Magnitude;
+            along[i] = total;
+        }
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var t = total > 0f ? along[i] / total : 0f;
+            widths[i] = Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
+            colors[i] = Color.Lerp(StartColor, EndColor, t);
+        }
+        StripBuilder.Build(pts, widths, colors, along, total, camera, _verts, _indices);
+        list.AddTriangles(Texture, MaterialForDrawing(0), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+    }
+}

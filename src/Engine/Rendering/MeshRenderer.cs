@@ -1,0 +1,79 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Draws a run-time <see cref="Mesh"/> (its own <see cref="Mesh"/> property, else the object's
+/// <see cref="MeshFilter"/>) in the object's space. Sub-mesh i is drawn with material i (the last material
+/// serves the rest) sampling that material's main texture; vertex colours default to white. Skeletons and
+/// track pieces rebuild the mesh every frame; it is read at draw time.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private DrawVertex[] _scratch = [];
+
+    /// <summary>A mesh drawn instead of the MeshFilter's.</summary>
+    public Mesh? Mesh { get; set; }
+
+    private Mesh? DrawnMesh
+    {
+        get
+        {
+            var m = Mesh ?? GetComponent<MeshFilter>()?.SharedMesh;
+            return m is not null && m.IsAlive() ? m : null;
+        }
+    }
+
+    protected internal override bool HasContent => DrawnMesh is { VertexCount: > 0 };
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = DrawnMesh;
+            if (mesh is null || mesh.VertexCount == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var m = Transform.LocalToWorldMatrix;
+            var b = new Bounds(m.MultiplyPoint3x4(mesh.Vertices[0]), Vector3.Zero);
+            foreach (var v in mesh.Vertices) b.Encapsulate(m.MultiplyPoint3x4(v));
+            return b;
+        }
+    }
+
+    internal override void AppendDrawCommands(DrawList list, Camera camera)
+    {
+        var mesh = DrawnMesh!;
+        var pos = mesh.Vertices;
+        var uv = mesh.Uv;
+        var col = mesh.Colors;
+        var n = pos.Length;
+        if (_scratch.Length < n) _scratch = new DrawVertex[n];
+        var m = Transform.LocalToWorldMatrix;
+        for (var i = 0; i < n; i++)
+        {
+            _scratch[i] = new DrawVertex(
+                m.MultiplyPoint3x4(pos[i]),
+                i < uv.Length ? uv[i] : Vector2.Zero,
+                i < col.Length ? col[i] : Color.White);
+        }
+        var verts = _scratch.AsSpan(0, n);
+        for (var sub = 0; sub < mesh.SubMeshCount; sub++)
+        {
+            var tris = mesh.GetTriangles(sub);
+            if (tris.Length < 3) continue;
+            if (!IndicesValid(tris, n))
+            {
+                Log.Error($"'{Name}': sub-mesh {sub} of mesh '{mesh.Name}' has indices outside its {n} vertices; not drawn");
+                continue;
+            }
+            var mat = MaterialForDrawing(sub);
+            list.AddTriangles(mat.MainTexture, mat, verts, tris);
+        }
+    }
+
+    private static bool IndicesValid(int[] tris, int vertexCount)
+    {
+        foreach (var t in tris)
+        {
+            if ((uint)t >= (uint)vertexCount) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,101 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Leaves a strip behind its moving object: a point is recorded each frame the object has moved at least
+/// <see cref="MinVertexDistance"/>, and points older than <see cref="Time"/> seconds (scaled time) fade out.
+/// Width and colour go from the start values at the object to the end values at the oldest point.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    private readonly List<(Vector3 Position, double Born)> _points = [];
+    private readonly List<DrawVertex> _verts = [];
+    private readonly List<int> _indices = [];
+
+    /// <summary>Seconds a point stays.</summary>
+    public float Time { get; set; } = 5f;
+
+    public float MinVertexDistance { get; set; } = 0.1f;
+    public float StartWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set; } = 0.1f;
+    public float WidthMultiplier { get; set; } = 1f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White;
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>While false no new points are recorded; the existing ones still age out.</summary>
+    public bool Emitting { get; set; } = true;
+
+    /// <summary>Recorded points, oldest first (the object's current position is added when drawn).</summary>
+    public int PositionCount => _points.Count;
+
+    public Vector3 GetPosition(int index) => _points[index].Position;
+
+    public void Clear() => _points.Clear();
+
+    protected internal override bool HasContent => _points.Count >= 1;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, Vector3.Zero);
+            foreach (var p in _points) b.Encapsulate(p.Position);
+            return b;
+        }
+    }
+
+    /// <summary>Records the object's position and drops expired points; the render system calls it once per frame before drawing.</summary>
+    internal void Sample(double now)
+    {
+        var life = MathF.Max(0f, Time);
+        var cut = 0;
+        while (cut < _points.Count && now - _points[cut].Born > life) cut++;
+        if (cut > 0) _points.RemoveRange(0, cut);
+        if (!Emitting) return;
+        var pos = Transform.Position;
+        if (_points.Count == 0 || (pos - _points[^1].Position).Magnitude >= MinVertexDistance) _points.Add((pos, now));
+    }
+
+    internal override void AppendDrawCommands(DrawList list, Camera camera)
+    {
+        var head = Transform.Position;
+        var withHead = _points.Count == 0 || (head - _points[^1].Position).SqrMagnitude > 1e-12f;
+        var n = _points.Count + (withHead ? 1 : 0);
+        if (n < 2) return;
+        // Index 0 is the head (newest), as widths and colours start there.
+        var pts = new Vector3[n];
+        var k = 0;
+        if (withHead) pts[k++] = head;
+        for (var i = _points.Count - 1; i >= 0; i--) pts[k++] = _points[i].Position;
+        var along = new float[n];
+        var total = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            total += (pts[i] - pts[i - 1]).Magnitude;
+            along[i] = total;
+        }
+        var widths = new float[n];
+        var colors = new Color[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = total > 0f ? along[i] / total : 0f;
+            widths[i] = Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
+            colors[i] = Color.Lerp(StartColor, EndColor, t);
+        }
+        StripBuilder.Build(pts, widths, colors, along, total, camera, _verts, _indices);
+        list.AddTriangles(Texture, MaterialForDrawing(0), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+    }
+
+    private protected override void EngineEnable()
+    {
+        base.EngineEnable();
+        SceneObject.Host.GetOrAddSystem<RenderSystem>().AddTrail(this);
+    }
+
+    private protected override void EngineDisable()
+    {
+        base.EngineDisable();
+        SceneObject.Host.GetSystem<RenderSystem>()?.RemoveTrail(this);
+    }
+}

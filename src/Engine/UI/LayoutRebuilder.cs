@@ -1,0 +1,93 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Runs layout over a subtree: element sizes are computed bottom-up and rectangles set top-down, widths
+/// first and heights second (heights may depend on widths, as wrapped text does). The UI system does this
+/// for every canvas once per frame before drawing.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out the subtree under <paramref name="root"/> now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rebuild(root);
+    }
+
+    /// <summary>Layout already runs every frame; this is kept so callers can say they changed something.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) => _ = rect;
+
+    internal static void Rebuild(RectTransform root)
+    {
+        if (!root.SceneObject.ActiveInHierarchy || !HasLayout(root)) return;
+        CalculateInputs(root, 0);
+        SetLayout(root, 0);
+        CalculateInputs(root, 1);
+        SetLayout(root, 1);
+    }
+
+    private static bool HasLayout(Transform t)
+    {
+        foreach (var c in t.SceneObject.ComponentList)
+        {
+            if (c is ILayoutController) return true;
+        }
+        foreach (var child in t.ChildList)
+        {
+            if (HasLayout(child)) return true;
+        }
+        return false;
+    }
+
+    private static bool Live(Component c) => c.IsAlive() && (c is not Behaviour b || b.IsActiveAndEnabled);
+
+    private static void CalculateInputs(Transform t, int axis)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        foreach (var child in t.ChildList) CalculateInputs(child, axis);
+        foreach (var c in t.SceneObject.ComponentList.ToArray())
+        {
+            if (c is not ILayoutElement e || !Live(c)) continue;
+            try
+            {
+                if (axis == 0) e.CalculateLayoutInputHorizontal();
+                else e.CalculateLayoutInputVertical();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"layout input of {c.GetType().Name} on '{c.Name}'");
+            }
+        }
+    }
+
+    private static void SetLayout(Transform t, int axis)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        if (t is RectTransform)
+        {
+            var components = t.SceneObject.ComponentList.ToArray();
+            foreach (var c in components)
+            {
+                if (c is ILayoutSelfController s && Live(c)) Run(s, c, axis);
+            }
+            foreach (var c in components)
+            {
+                if (c is ILayoutController l and not ILayoutSelfController && Live(c)) Run(l, c, axis);
+            }
+        }
+        foreach (var child in t.ChildList) SetLayout(child, axis);
+    }
+
+    private static void Run(ILayoutController l, Component c, int axis)
+    {
+        try
+        {
+            if (axis == 0) l.SetLayoutHorizontal();
+            else l.SetLayoutVertical();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"layout of {c.GetType().Name} on '{c.Name}'");
+        }
+    }
+}

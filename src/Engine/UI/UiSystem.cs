@@ -1,0 +1,240 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Keeps the host's canvases: once per frame before drawing (phase 8, ahead of the renderers) it fits root
+/// canvases to the screen, runs layout, orders every graphic and builds the canvases' meshes. The event
+/// system refreshes on demand before raycasting so hits match what was last laid out.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<CanvasDrawSet> _sets = [];
+    private readonly List<Graphic> _fading = [];
+    private readonly List<IWorldRaycaster> _worldRaycasters = [];
+    private int _stamp;
+
+    internal EventSystem? CurrentEventSystem { get; set; }
+
+    internal List<EventSystem> EnabledEventSystems { get; } = [];
+
+    public override int Order => -500;
+
+    public static UiSystem Of(GameHost host) => host.GetOrAddSystem<UiSystem>();
+
+    internal IReadOnlyList<CanvasDrawSet> DrawSets => _sets;
+
+    internal IReadOnlyList<IWorldRaycaster> WorldRaycasters => _worldRaycasters;
+
+    internal void Register(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    public void AddWorldRaycaster(IWorldRaycaster raycaster)
+    {
+        ArgumentNullException.ThrowIfNull(raycaster);
+        if (!_worldRaycasters.Contains(raycaster)) _worldRaycasters.Add(raycaster);
+    }
+
+    public void RemoveWorldRaycaster(IWorldRaycaster raycaster) => _worldRaycasters.Remove(raycaster);
+
+    internal void TrackFade(Graphic g)
+    {
+        if (!_fading.Contains(g)) _fading.Add(g);
+    }
+
+    protected internal override void Advance()
+    {
+        if (_fading.Count == 0) return;
+        var t = Host.Time;
+        for (var i = _fading.Count - 1; i >= 0; i--)
+        {
+            var g = _fading[i];
+            if (!g.IsAlive() || !g.AdvanceFade(t.DeltaTime, t.UnscaledDeltaTime)) _fading.RemoveAt(i);
+        }
+    }
+
+    protected internal override void Draw()
+    {
+        Refresh();
+        foreach (var set in _sets) BuildBatches(set);
+    }
+
+    /// <summary>Root canvases in the order they were enabled, live ones only.</summary>
+    internal List<Canvas> RootCanvases()
+    {
+        var roots = new List<Canvas>();
+        foreach (var c in _canvases)
+        {
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
+        }
+        return roots;
+    }
+
+    /// <summary>Fits, lays out and orders every canvas now.</summary>
+    public void Refresh()
+    {
+        _stamp++;
+        _sets.Clear();
+        var roots = RootCanvases();
+        var order = 0;
+        foreach (var root in roots)
+        {
+            var scaler = root.GetComponent<CanvasScaler>();
+            if (scaler is not null && scaler.IsActiveAndEnabled) scaler.Apply();
+            else root.UpdateRootRect();
+            LayoutRebuilder.Rebuild(root.RectTransform);
+            var set = new CanvasDrawSet(root, root, order++);
+            _sets.Add(set);
+            Walk(root.Transform, set, root, false, default, 1f, true, ref order);
+        }
+        // Draw order: sorting layer, then order, then tree order; overlays after camera canvases.
+        _sets.Sort(static (a, b) =>
+        {
+            var oa = a.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+            var ob = b.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+            if (oa != ob) return oa.CompareTo(ob);
+            var c = a.Canvas.SortingLayerValue.CompareTo(b.Canvas.SortingLayerValue);
+            if (c != 0) return c;
+            c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return c != 0 ? c : a.TreeOrder.CompareTo(b.TreeOrder);
+        });
+        foreach (var c in _canvases) c.DrawSet = null;
+        for (var i = 0; i < _sets.Count; i++)
+        {
+            _sets[i].Canvas.RenderOrder = i;
+            _sets[i].Canvas.DrawSet = _sets[i];
+        }
+    }
+
+    private void Walk(Transform t, CanvasDrawSet set, Canvas root, bool hasClip, Rect clip, float alpha, bool blocks, ref int order)
+    {
+        var so = t.SceneObject;
+        if (!so.ActiveInHierarchy) return;
+        if (!ReferenceEquals(t, set.Canvas.Transform))
+        {
+            var nested = so.GetComponent<Canvas>();
+            if (nested is not null && nested.IsActiveAndEnabled && nested.OverrideSorting)
+            {
+                var own = new CanvasDrawSet(nested, root, order++);
+                _sets.Add(own);
+                set = own;
+            }
+        }
+        var group = so.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = group.Alpha;
+                blocks = group.BlocksRaycasts;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+        var mask = so.GetComponent<RectMask2D>();
+        if (mask is not null && mask.IsActiveAndEnabled)
+        {
+            var r = ToRootSpace(root, mask.RectTransform, mask.LocalClipRect);
+            clip = hasClip ? Intersect(clip, r) : r;
+            hasClip = true;
+        }
+        foreach (var c in so.ComponentList)
+        {
+            if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+            g.Depth = set.Graphics.Count;
+            g.SortingCanvas = set.Canvas;
+            g.DrawRoot = root;
+            g.InheritedAlpha = alpha;
+            g.InheritedBlocksRaycasts = blocks;
+            g.HasClip = hasClip;
+            g.ClipRect = clip;
+            g.RefreshStamp = _stamp;
+            set.Graphics.Add(g);
+        }
+        foreach (var child in t.ChildList) Walk(child, set, root, hasClip, clip, alpha, blocks, ref order);
+    }
+
+    internal bool WasRefreshed(Graphic g) => g.RefreshStamp == _stamp;
+
+    private static Rect ToRootSpace(Canvas root, Transform t, Rect local)
+    {
+        var m = root.Transform.WorldToLocalMatrix * t.LocalToWorldMatrix;
+        var a = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0f));
+        var b = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMax, 0f));
+        var c = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0f));
+        var d = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMin, 0f));
+        return Rect.MinMaxRect(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    internal static Rect Intersect(Rect a, Rect b)
+    {
+        var xmin = MathF.Max(a.XMin, b.XMin);
+        var ymin = MathF.Max(a.YMin, b.YMin);
+        var xmax = MathF.Max(xmin, MathF.Min(a.XMax, b.XMax));
+        var ymax = MathF.Max(ymin, MathF.Min(a.YMax, b.YMax));
+        return Rect.MinMaxRect(xmin, ymin, xmax, ymax);
+    }
+
+    /// <summary>Whether a screen point lies inside the graphic's inherited clip rectangle.</summary>
+    internal static bool InsideClip(Graphic g, Vector2 screenPoint)
+    {
+        if (!g.HasClip || g.DrawRoot is null) return true;
+        if (!g.DrawRoot.ScreenToLocal(g.DrawRoot.RectTransform, screenPoint, out var p)) return false;
+        var c = g.ClipRect;
+        return p.X >= c.XMin && p.X <= c.XMax && p.Y >= c.YMin && p.Y <= c.YMax;
+    }
+
+    private static void BuildBatches(CanvasDrawSet set)
+    {
+        set.Batches.Clear();
+        UiBatch? current = null;
+        foreach (var g in set.Graphics)
+        {
+            if (!g.IsAlive()) continue;
+            var mesh = g.GetMesh();
+            if (mesh.CurrentIndexCount == 0) continue;
+            var tint = g.TintColor;
+            tint.A *= g.InheritedAlpha;
+            if (tint.A <= 0f) continue;
+            var mat = g.MaterialForRendering;
+            var m = g.Transform.LocalToWorldMatrix;
+            var runs = mesh.TextureRuns;
+            if (runs.Count == 0)
+            {
+                Append(set, ref current, g, mat, g.MainTexture, mesh, 0, mesh.CurrentIndexCount, m, tint);
+                continue;
+            }
+            for (var r = 0; r < runs.Count; r++)
+            {
+                var end = r + 1 < runs.Count ? runs[r + 1].FirstIndex : mesh.CurrentIndexCount;
+                Append(set, ref current, g, mat, runs[r].Texture, mesh, runs[r].FirstIndex, end, m, tint);
+            }
+        }
+    }
+
+    private static void Append(CanvasDrawSet set, ref UiBatch? current, Graphic g, Material mat, Texture2D? tex, VertexHelper mesh,
+        int firstIndex, int endIndex, Matrix4x4 m, Color tint)
+    {
+        if (endIndex <= firstIndex) return;
+        if (current is null || !ReferenceEquals(current.Texture, tex) || !ReferenceEquals(current.Material, mat) ||
+            current.HasClip != g.HasClip || (g.HasClip && !current.Clip.Equals(g.ClipRect)))
+        {
+            current = new UiBatch { Texture = tex, Material = mat, HasClip = g.HasClip, Clip = g.ClipRect };
+            set.Batches.Add(current);
+        }
+        // Vertices are copied per run; a run's indices refer to the mesh's shared vertex list.
+        var baseIndex = current.Vertices.Count;
+        var vertices = mesh.Vertices;
+        foreach (var v in vertices) current.Vertices.Add(new DrawVertex(m.MultiplyPoint3x4(v.Position), v.Uv, v.Color * tint));
+        var indices = mesh.Indices;
+        for (var i = firstIndex; i < endIndex; i++) current.Indices.Add(baseIndex + indices[i]);
+    }
+}

@@ -1,0 +1,90 @@
+using System.IO.Compression;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>Packs folders or file lists into ZIP archives (deflate, best compression) and unpacks them safely.</summary>
+public static class ZipHelper
+{
+    private static string rootPath = string.Empty;
+
+    public static void CreateZip(string sourceFilePath, string destinationZipFilePath)
+    {
+        if (!sourceFilePath.EndsWith(Path.DirectorySeparatorChar)) sourceFilePath += Path.DirectorySeparatorChar;
+        rootPath = sourceFilePath;
+        using var zip = ZipFile.Open(destinationZipFilePath, ZipArchiveMode.Create);
+        AddFolder(zip, sourceFilePath);
+    }
+
+    public static void CreateZip(string[] files, string parentPath, string dest)
+    {
+        rootPath = parentPath;
+        using var zip = ZipFile.Open(dest, ZipArchiveMode.Create);
+        foreach (var f in files)
+        {
+            if (Directory.Exists(f)) AddFolder(zip, f);
+            else AddFile(zip, f);
+        }
+    }
+
+    private static void AddFolder(ZipArchive zip, string folder)
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
+        {
+            if (Directory.Exists(entry)) AddFolder(zip, entry);
+            else AddFile(zip, entry);
+        }
+    }
+
+    private static void AddFile(ZipArchive zip, string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var name = (rootPath.Length > 0 ? file.Replace(rootPath, string.Empty, StringComparison.Ordinal) : file).Replace('\\', '/');
+        var entry = zip.CreateEntry(name, CompressionLevel.SmallestSize);
+        entry.LastWriteTime = new DateTimeOffset(File.GetLastWriteTimeUtc(file), TimeSpan.Zero);
+        using var s = entry.Open();
+        s.Write(bytes);
+    }
+
+    /// <summary>
+    /// Unpacks <paramref name="srcDirPath"/> into <paramref name="destDirPath"/>. An entry that would land outside
+    /// the destination (parent steps, rooted names) stops the extraction; the failure is logged and rethrown.
+    /// </summary>
+    public static void UnzipFile(string srcDirPath, string destDirPath)
+    {
+        var destDir = Path.GetDirectoryName(destDirPath.EndsWith('/') || destDirPath.EndsWith('\\') ? destDirPath + "x" : destDirPath) ?? destDirPath;
+        Directory.CreateDirectory(destDir);
+        var root = Path.GetFullPath(destDir) + Path.DirectorySeparatorChar;
+        try
+        {
+            using var zip = ZipFile.OpenRead(srcDirPath);
+            var buffer = new byte[2048];
+            foreach (var entry in zip.Entries)
+            {
+                var name = entry.FullName.Replace('\\', '/');
+                if (Path.IsPathRooted(name) || name.StartsWith('/'))
+                {
+                    throw new IOException($"zip entry '{entry.FullName}' has a rooted name");
+                }
+                var target = Path.GetFullPath(Path.Combine(destDir, name));
+                if (!target.StartsWith(root, StringComparison.Ordinal) && target + Path.DirectorySeparatorChar != root)
+                {
+                    throw new IOException($"zip entry '{entry.FullName}' would land outside {destDir}");
+                }
+                var isDir = name.EndsWith('/');
+                var dir = isDir ? target : Path.GetDirectoryName(target)!;
+                Directory.CreateDirectory(dir);
+                if (isDir) continue;
+                using var input = entry.Open();
+                using var output = new FileStream(target, FileMode.Create, FileAccess.Write);
+                int n;
+                while ((n = input.Read(buffer, 0, buffer.Length)) > 0) output.Write(buffer, 0, n);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error(ex.ToString());
+            throw;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+public abstract partial class ZVNative
+{
+    private static string DataFolder => Application.PersistentDataPath.TrimEnd('/', '\\');
+
+    /// <summary>The data folder + "/" + folder; a non-empty folder is created and the path ends with "/".</summary>
+    public string GetWritableFolderPath(string folder, bool useDefault = false)
+    {
+        _ = useDefault;
+        if (string.IsNullOrEmpty(folder)) return DataFolder + "/";
+        if (!TryResolveInData(folder, out var full))
+        {
+            Log.Error($"GetWritableFolderPath: '{folder}' is outside the data folder");
+            return DataFolder + "/";
+        }
+        Directory.CreateDirectory(full);
+        return full.TrimEnd('/') + "/";
+    }
+
+    /// <summary>Whether a file or folder exists at the path, taken relative to the data folder unless it already names it.</summary>
+    public bool IsPathExist(string path, bool useDefault = false)
+    {
+        _ = useDefault;
+        return TryResolveInData(path, out var full) && (File.Exists(full) || Directory.Exists(full));
+    }
+
+    /// <summary>A data-folder file's whole text, or none (logged) when it does not exist or lies outside the data folder.</summary>
+    public string? ReadFileString(string path)
+    {
+        if (!TryResolveInData(path, out var full) || !File.Exists(full))
+        {
+            Log.Error("FILE NOT EXIST:" + path);
+            return null;
+        }
+        return File.ReadAllText(full, Encoding.UTF8);
+    }
+
+    public string GetCachesFolderPath(string folder) => GetWritableFolderPath(folder);
+
+    /// <summary>Creates the folder when it is missing; always true (a refused path is logged).</summary>
+    public bool CreatePath(string path, bool useDefault = false)
+    {
+        if (!IsPathExist(path, useDefault) && TryResolveInData(path, out var full)) Directory.CreateDirectory(full);
+        return true;
+    }
+
+    public bool WriteFile(string path, byte[] bytes, bool useDefault = false)
+    {
+        _ = useDefault;
+        if (!TryResolveInData(path, out var full)) return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        WriteAtomically(full, bytes);
+        return true;
+    }
+
+    public bool WriteFileString(string path, string content) => WriteFile(path, new UTF8Encoding(false).GetBytes(content ?? string.Empty));
+
+    public byte[]? ReadFile(string path, long length = 0, bool useDefault = false)
+    {
+        _ = length;
+        _ = useDefault;
+        if (!TryResolveInData(path, out var full) || !File.Exists(full))
+        {
+            Log.Error("FILE NOT EXIST:" + path);
+            return null;
+        }
+        return File.ReadAllBytes(full);
+    }
+
+    public void DeleteFile(string path)
+    {
+        if (TryResolveInData(path, out var full) && File.Exists(full)) File.Delete(full);
+    }
+
+    public virtual void QuitApplication() => Application.Quit();
+
+    private static void WriteAtomically(string full, byte[] bytes)
+    {
+        var tmp = full + ".tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    /// <summary>
+    /// Resolves a path against the data folder. Rooted paths are accepted only when they already lie in the
+    /// data folder; anything that resolves outside it (parent steps, other roots) is refused.
+    /// </summary>
+    internal static bool TryResolveInData(string path, out string full)
+    {
+        full = string.Empty;
+        if (string.IsNullOrEmpty(path)) return false;
+        var data = DataFolder;
+        var p = path.Replace("//", "/", StringComparison.Ordinal);
+        string candidate;
+        if (p.Contains(data, StringComparison.Ordinal)) candidate = p;
+        else if (Path.IsPathRooted(p) || p.Contains('\\')) return Refuse(path);
+        else candidate = data + "/" + p;
+        var resolved = Path.GetFullPath(candidate);
+        var root = Path.GetFullPath(data);
+        if (resolved != root && !resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return Refuse(path);
+        full = resolved;
+        return true;
+    }
+
+    private static bool Refuse(string path)
+    {
+        Log.Warning($"refused a path outside the data folder: {path}");
+        return false;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Game.Tests.foundation;
+
+public sealed class CryptAndJsonTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hatchling-json-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogEntry> _logs = [];
+
+    public CryptAndJsonTests() => Log.AddHandler(_logs.Add);
+
+    public void Dispose()
+    {
+        Log.RemoveHandler(_logs.Add);
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Theory]
+    [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
+    [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
+    public void md5_is_upper_case_hex(string text, string expected) =>
+        Assert.Equal(expected, CryptUtils.Md5(text, Encoding.UTF8));
+
+    [Theory]
+    [InlineData("123456789", 0xCBF43926u)]
+    [InlineData("", 0u)]
+    public void crc32_matches_the_standard_check_values(string text, uint expected) =>
+        Assert.Equal(expected, CryptUtils.CRC32(Encoding.ASCII.GetBytes(text)));
+
+    public sealed class Record
+    {
+        public string name = "";
+        public int count;
+        public List<string> tags = [];
+    }
+
+    [Fact]
+    public void json_file_round_trip_creates_the_directory()
+    {
+        var path = Path.Combine(_dir, "a", "b", "r.json");
+        Assert.True(SimpleJsonWriter.WriteToFile(new Record { name = "Ü", count = 3, tags = ["x"] }, path));
+        var back = SimpleJsonReader.ReadFromFile<Record>(path);
+        Assert.NotNull(back);
+        Assert.Equal("Ü", back!.name);
+        Assert.Equal(3, back.count);
+        Assert.Equal(["x"], back.tags);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void missing_file_gives_none_silently_and_broken_json_logs()
+    {
+        Assert.Null(SimpleJsonReader.ReadFromFile<Record>(Path.Combine(_dir, "none.json")));
+        Assert.Empty(_logs);
+        Directory.CreateDirectory(_dir);
+        var bad = Path.Combine(_dir, "bad.json");
+        File.WriteAllText(bad, "{ \"name\": ");
+        Assert.Null(SimpleJsonReader.ReadFromFile<Record>(bad));
+        Assert.Single(_logs, l => l.Level == LogLevel.Error);
+        Assert.False(SimpleJsonReader.ReadFromString<Record>(out var none, ""));
+        Assert.Null(none);
+    }
+}

@@ -1,0 +1,99 @@
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Game.Tests.foundation;
+
+public sealed class SingletonTests : GameHostFixture
+{
+    public sealed class ManagerA : MonoSingleton<ManagerA>
+    {
+        public int InitCount;
+        public int Value;
+        public override void Init() => InitCount++;
+    }
+
+    public sealed class ManagerB : MonoSingleton<ManagerB>;
+
+    public sealed class Plain : Singleton<Plain>
+    {
+        public int InitCount;
+        public bool Disposed;
+        public override void Init() => InitCount++;
+        public override void Dispose() => Disposed = true;
+    }
+
+    private readonly List<LogEntry> _logs = [];
+
+    public SingletonTests() => Log.AddHandler(_logs.Add);
+
+    public override void Dispose()
+    {
+        Log.RemoveHandler(_logs.Add);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void two_singletons_share_one_persistent_boot_holder()
+    {
+        var a = ManagerA.Instance!;
+        var b = ManagerB.Instance!;
+        var boot = a.Transform.Parent!.SceneObject;
+        Assert.Equal("Boot", boot.Name);
+        Assert.Same(boot.Transform, b.Transform.Parent);
+        Assert.Same(Host.Scenes.Persistent, boot.Scene);
+        Assert.Equal(1, a.InitCount);
+        Assert.Same(a, ManagerA.Instance);
+    }
+
+    [Fact]
+    public void duplicate_is_destroyed_without_init_and_the_first_stays()
+    {
+        var a = ManagerA.Instance!;
+        var dup = new SceneObject("dup").AddComponent<ManagerA>();
+        Assert.Equal(0, dup.InitCount);
+        Host.Step();
+        Assert.False(dup.SceneObject.IsAlive());
+        Assert.Same(a, ManagerA.Instance);
+        Assert.Contains(_logs, l => l.Message.StartsWith("Destroy unused instances of ManagerA   Boot has/have", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void destroyed_scene_instance_keeps_being_returned_and_destroy_self_ends_with_none()
+    {
+        var placed = new SceneObject("placed").AddComponent<ManagerA>();
+        Assert.Same(placed, ManagerA.Instance);
+        placed.Value = 42;
+        EngineObject.Destroy(placed.SceneObject);
+        Host.Step();
+        Assert.Same(placed, ManagerA.Instance);
+        Assert.Equal(42, ManagerA.Instance!.Value);
+
+        var b = ManagerB.Instance!;
+        b.DestroySelf();
+        Host.Step();
+        Assert.Null(ManagerB.Instance);
+    }
+
+    [Fact]
+    public void placed_under_a_parent_makes_the_parent_persistent()
+    {
+        var holder = new SceneObject("Holder");
+        var child = new SceneObject("child");
+        child.SetActive(false);
+        child.Transform.SetParent(holder.Transform);
+        child.AddComponent<ManagerA>();
+        child.SetActive(true);
+        Assert.Same(Host.Scenes.Persistent, holder.Scene);
+    }
+
+    [Fact]
+    public void plain_release_gives_a_fresh_instance_without_disposing_the_old()
+    {
+        var first = Plain.Instance;
+        Plain.Release();
+        var second = Plain.Instance;
+        Assert.NotSame(first, second);
+        Assert.Equal(1, second.InitCount);
+        Assert.False(first.Disposed);
+    }
+}
