@@ -217,6 +217,22 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void default_texture_decoder_reads_png_and_refuses_junk()
+    {
+        var picture = Texture2D.FromPixels(3, 2, new byte[3 * 2 * 4]);
+        _server.Map("pic.png", new CannedResponse { Body = picture.EncodeToPng() });
+        _server.Map("junk.png", new CannedResponse { Body = Bytes(64) });
+        var ok = WebRequest.Get(_server.Url("pic.png"));
+        ok.DownloadHandler = new DownloadHandlerTexture();
+        Finish(ok);
+        Assert.Equal(3, ((DownloadHandlerTexture)ok.DownloadHandler).Texture!.Width);
+        var junk = WebRequest.Get(_server.Url("junk.png"));
+        junk.DownloadHandler = new DownloadHandlerTexture();
+        Finish(junk);
+        Assert.Equal(WebRequestResult.DataProcessingError, junk.Result);
+    }
+
+    [Fact]
     public void refused_connection_and_bad_addresses_are_connection_errors()
     {
         var closedPort = new LoopbackHttpServer();
