@@ -246,6 +246,18 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void untrusted_server_certificate_is_refused()
+    {
+        using var tls = new LoopbackHttpServer(tls: true);
+        tls.Map("secret", CannedResponse.Text("should not arrive"));
+        var r = Finish(WebRequest.Get(tls.Url("secret")));
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.Equal(0, r.ResponseCode);
+        Assert.Contains("certificate", r.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(tls.Requests);
+    }
+
+    [Fact]
     public void file_urls_and_plain_paths_read_local_files()
     {
         var path = Path.Combine(Application.PersistentDataPath, "local.txt");

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Hatchling.Engine.Tests.Support;
@@ -56,8 +59,12 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly Task _accepting;
     private const int MaxRequests = 500;
 
-    public LoopbackHttpServer(TimeSpan? lifetime = null)
+    private readonly X509Certificate2? _certificate;
+
+    /// <summary><paramref name="tls"/> serves HTTPS with a self-signed certificate no client trusts.</summary>
+    public LoopbackHttpServer(TimeSpan? lifetime = null, bool tls = false)
     {
+        if (tls) _certificate = SelfSigned();
         _stop = new CancellationTokenSource(lifetime ?? TimeSpan.FromMinutes(2));
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
@@ -67,7 +74,18 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public int Port { get; }
 
-    public string Url(string path) => $"http://127.0.0.1:{Port}/{path.TrimStart('/')}";
+    public string Url(string path) => $"{(_certificate is null ? "http" : "https")}://127.0.0.1:{Port}/{path.TrimStart('/')}";
+
+    private static X509Certificate2 SelfSigned()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var cert = request.CreateSelfSigned(DateTimeOffset.UnixEpoch.AddYears(50), DateTimeOffset.UnixEpoch.AddYears(90));
+        return X509CertificateLoader.LoadPkcs12(cert.Export(X509ContentType.Pfx), null);
+    }
 
     public IReadOnlyList<RecordedRequest> Requests
     {
@@ -141,7 +159,13 @@ public sealed class LoopbackHttpServer : IDisposable
         using var _ = client;
         try
         {
-            var stream = client.GetStream();
+            Stream stream = client.GetStream();
+            if (_certificate is not null)
+            {
+                var ssl = new SslStream(stream);
+                await ssl.AuthenticateAsServerAsync(_certificate);
+                stream = ssl;
+            }
             var request = await ReadRequest(stream);
             if (request is null) return;
             lock (_requests) _requests.Add(request);
@@ -175,7 +199,7 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private static async Task<RecordedRequest?> ReadRequest(NetworkStream stream)
+    private static async Task<RecordedRequest?> ReadRequest(Stream stream)
     {
         var buffer = new List<byte>();
         var one = new byte[1];
@@ -225,5 +249,6 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         _ = _accepting;
         _stop.Dispose();
+        _certificate?.Dispose();
     }
 }
