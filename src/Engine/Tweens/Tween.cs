@@ -19,7 +19,7 @@ public abstract class Tween
     private bool _hasRendered;
 
     internal TweenSystem? System;
-    internal long Sequence;
+    internal long CreationOrder;
     internal float DurationValue;
     internal int LoopsValue = 1;
     internal LoopType LoopTypeValue;

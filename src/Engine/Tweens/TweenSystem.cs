@@ -31,7 +31,7 @@ public sealed class TweenSystem : EngineSystem
     internal T Register<T>(T tween) where T : Tween
     {
         tween.System = this;
-        tween.Sequence = ++_sequence;
+        tween.CreationOrder = ++_sequence;
         if (_advancing) _added.Add(tween);
         else _tweens.Add(tween);
         return tween;
