@@ -114,14 +114,14 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         if (request.Header("Range") is { } range && range.StartsWith("bytes=", StringComparison.Ordinal))
         {
-            var spec = range[6..].Split('-');
-            if (long.TryParse(spec[0], CultureInfo.InvariantCulture, out var from))
+            var bounds = range[6..].Split('-');
+            if (long.TryParse(bounds[0], CultureInfo.InvariantCulture, out var from))
             {
                 if (from >= content.Length)
                 {
                     return new CannedResponse { Status = 416, Reason = "Range Not Satisfiable", Headers = { ["Content-Range"] = $"bytes */{content.Length}" } };
                 }
-                var to = spec.Length > 1 && long.TryParse(spec[1], CultureInfo.InvariantCulture, out var t) ? Math.Min(t, content.Length - 1) : content.Length - 1;
+                var to = bounds.Length > 1 && long.TryParse(bounds[1], CultureInfo.InvariantCulture, out var t) ? Math.Min(t, content.Length - 1) : content.Length - 1;
                 return new CannedResponse
                 {
                     Status = 206,
