@@ -37,6 +37,7 @@ public static class Program
         });
         if (!loop.Open()) return 1;
         Text.DefaultFont ??= SystemFonts.Default;
+        host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
