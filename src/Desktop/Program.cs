@@ -30,6 +30,7 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
