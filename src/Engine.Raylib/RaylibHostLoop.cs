@@ -13,7 +13,6 @@ public sealed class RaylibHostLoop : IDisposable
     private readonly GameHost _host;
     private readonly DesktopWindowOptions _options;
     private readonly RaylibRenderBackend _backend = new();
-    private RaylibInputDevice? _input;
     private bool _open;
 
     public RaylibHostLoop(GameHost host, DesktopWindowOptions? options = null)
@@ -40,7 +39,7 @@ public sealed class RaylibHostLoop : IDisposable
         RL.SetWindowMinSize(120, 200);
         // Escape is the game's Back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        _input = RaylibPlatform.Attach(_host, _backend);
+        RaylibPlatform.Attach(_host, _backend);
         return true;
     }
 
@@ -104,7 +103,6 @@ public sealed class RaylibHostLoop : IDisposable
         finally
         {
             RL.EndDrawing();
-            _input?.Poll();
         }
     }
 

@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Registers the picture importers with the resource store: ".png", ".jpg" and ".jpeg" load as a
+/// <see cref="Texture2D"/> or as a whole-texture <see cref="Sprite"/> (pivot in the centre, 100 pixels per unit)
+/// that shares the store's texture of the same path. Unreadable files load as the magenta placeholder after
+/// one error line.
+/// </summary>
+internal static class TextureImporters
+{
+#pragma warning disable CA2255 // The store must know pictures before any module asks for one, including in tests.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register()
+    {
+        foreach (var ext in new[] { ".png", ".jpg", ".jpeg" })
+        {
+            AssetImporters.Register(ext, typeof(Texture2D), (bytes, path) => Texture2D.FromEncoded(bytes, ResourcePaths.LastSegment(path)));
+            AssetImporters.Register(ext, typeof(Sprite), (bytes, path) =>
+                Sprite.Create(Resources.Load<Texture2D>(path) ?? Texture2D.FromEncoded(bytes, ResourcePaths.LastSegment(path))));
+        }
+    }
+}
