@@ -13,6 +13,7 @@ public sealed class RaylibHostLoop : IDisposable
     private readonly GameHost _host;
     private readonly DesktopWindowOptions _options;
     private readonly RaylibRenderBackend _backend = new();
+    private RaylibInputDevice? _input;
     private bool _open;
 
     public RaylibHostLoop(GameHost host, DesktopWindowOptions? options = null)
@@ -39,7 +40,7 @@ public sealed class RaylibHostLoop : IDisposable
         RL.SetWindowMinSize(120, 200);
         // Escape is the game's Back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RaylibPlatform.Attach(_host, _backend);
+        _input = RaylibPlatform.Attach(_host, _backend);
         return true;
     }
 
@@ -103,6 +104,7 @@ public sealed class RaylibHostLoop : IDisposable
         finally
         {
             RL.EndDrawing();
+            _input?.Poll();
         }
     }
 

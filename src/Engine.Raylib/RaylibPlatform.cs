@@ -3,14 +3,17 @@ namespace Hatchling.Engine.Raylib;
 /// <summary>Connects a host to the desktop: the window as its display, mouse and keyboard, GPU drawing, JPEG and font files.</summary>
 public static class RaylibPlatform
 {
-    /// <summary>Call after the window is open.</summary>
-    public static void Attach(GameHost host, RaylibRenderBackend backend)
+    /// <summary>Call after the window is open. Returns the input device so the loop can poll it each frame.</summary>
+    public static RaylibInputDevice Attach(GameHost host, RaylibRenderBackend backend)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.GetOrAddSystem<HostDevices>().Display = new RaylibDisplay();
-        host.GetOrAddSystem<InputSystem>().Source = new RaylibInputSource();
+        var devices = host.GetOrAddSystem<HostDevices>();
+        devices.Display = new RaylibDisplay();
+        var input = new RaylibInputDevice();
+        devices.Input = input;
         host.GetOrAddSystem<RenderSystem>().Backend = backend;
         RegisterImporters();
+        return input;
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 namespace Hatchling.Engine;
 
 /// <summary>
-/// The display a host shows on: the desktop window, or a <see cref="HeadlessDisplay"/> whose size tests set.
-/// (Raw mouse and keyboard reach the engine through <see cref="InputSystem.Source"/>.)
+/// The devices a host runs with: its display and, on the desktop, the raw mouse and keyboard. A headless
+/// host gets a <see cref="HeadlessDisplay"/> and no input device (tests inject input above this level).
 /// </summary>
 public sealed class HostDevices : EngineSystem
 {
@@ -13,6 +13,9 @@ public sealed class HostDevices : EngineSystem
         get => _display;
         set => _display = value ?? throw new ArgumentNullException(nameof(value), "a host always has a display; use HeadlessDisplay when there is no window");
     }
+
+    /// <summary>The raw mouse and keyboard, or null when the host has none.</summary>
+    public IInputDevice? Input { get; set; }
 
     /// <summary>The headless display, for tests that change its size or safe area; null when a window is attached.</summary>
     public HeadlessDisplay? Headless => _display as HeadlessDisplay;
