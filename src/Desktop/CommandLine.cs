@@ -14,6 +14,9 @@ internal sealed class CommandLine
     public string? CameraCaptureFile { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
+    public List<(float X, float Y, int Frame)> Taps { get; } = [];
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
 
@@ -26,6 +29,7 @@ internal sealed class CommandLine
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
+          --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
           --help                 show this text
         """;
 
@@ -59,6 +63,14 @@ internal sealed class CommandLine
                     }
                     c.Frames = n;
                     break;
+                case "--tap":
+                    if (!TryParseTap(Value(), out var tap))
+                    {
+                        error = "--tap needs <x>,<y>@<frame>, for example 216,700@10";
+                        return null;
+                    }
+                    c.Taps.Add(tap);
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
                     error = $"unknown option '{a}'";
@@ -71,5 +83,20 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static bool TryParseTap(string? text, out (float X, float Y, int Frame) tap)
+    {
+        tap = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2) return false;
+        const NumberStyles style = NumberStyles.Float;
+        if (!float.TryParse(xy[0], style, CultureInfo.InvariantCulture, out var x) || !float.TryParse(xy[1], style, CultureInfo.InvariantCulture, out var y)) return false;
+        if (!int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+        tap = (x, y, frame);
+        return true;
     }
 }
