@@ -36,6 +36,8 @@ public static class Program
             FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
         });
         if (!loop.Open()) return 1;
+        host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
+        Text.DefaultFont = SystemFonts.Default;
         if (options.Scene is not null && options.Scene != DemoScene.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
