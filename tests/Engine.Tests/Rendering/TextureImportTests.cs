@@ -45,6 +45,31 @@ public sealed class TextureImportTests : IDisposable
     }
 
     [Fact]
+    public void a_sheet_sprite_list_cuts_named_sprites_from_its_texture()
+    {
+        File.WriteAllBytes(Path.Combine(_root, "Pets", "sheet.png"), PngFixture.Make(4, 2, 8, 2, [new byte[12], new byte[12]]));
+        File.WriteAllText(Path.Combine(_root, "Pets", "sheet.png.sprites"), """
+            {
+              "texture": "Assets/Resources/Pets/sheet.png",
+              "sprites": [
+                { "name": "hat", "rect": { "x": 0, "y": 0, "width": 2, "height": 2 }, "border": { "x": 1, "y": 0, "z": 1, "w": 0 },
+                  "pivot": { "x": 0.5, "y": 0 }, "pixelsPerUnit": 50 },
+                { "name": "bow", "rect": { "x": 2, "y": 0, "width": 2, "height": 1 } },
+                { "rect": { "x": 0, "y": 0, "width": 1, "height": 1 } }
+              ]
+            }
+            """);
+        var sheet = Resources.Load<SpriteSheet>("Pets/sheet.png");
+        Assert.NotNull(sheet);
+        Assert.Same(Resources.Load<Texture2D>("Pets/sheet"), sheet.Texture);
+        Assert.Equal(["hat", "bow"], sheet.Sprites.Select(x => x.Name));
+        var hat = sheet.GetSprite("hat")!;
+        Assert.Equal((new Vector2(0.5f, 0), 50f, new Vector4(1, 0, 1, 0)), (hat.Pivot, hat.PixelsPerUnit, hat.Border));
+        Assert.Equal(new Rect(0.5f, 0, 0.5f, 0.5f), sheet.GetSprite("bow")!.UvRect);
+        Assert.Single(_errors);
+    }
+
+    [Fact]
     public void a_corrupt_png_loads_as_the_placeholder_with_one_error()
     {
         var tex = Resources.Load<Texture2D>("Pets/broken");
