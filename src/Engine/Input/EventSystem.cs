@@ -330,6 +330,11 @@ public sealed class EventSystem : Behaviour
     {
         if (target is null || data.PointerEnter is null)
         {
+            // Leave everything, innermost first.
+            for (var t = data.PointerEnter?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.IsAlive() && data.Hovered.Remove(t.SceneObject)) ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerExitHandler);
+            }
             foreach (var h in data.Hovered.ToArray()) ExecuteEvents.Execute(h, data, ExecuteEvents.PointerExitHandler);
             data.Hovered.Clear();
             if (target is null)
