@@ -1,9 +1,95 @@
+using Hatchling.Engine;
+using Hatchling.Engine.Raylib;
+
 namespace Hatchling.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(CommandLine options)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            PersistentDataPath = options.DataFolder,
+            StreamingAssetsPath = options.StreamingFolder,
+            IsEditor = options.Editor,
+        });
+        using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
+        {
+            // Captures advance by a fixed step so the same frames always show the same picture.
+            FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
+        });
+        if (!loop.Open()) return 1;
+        if (options.Scene is not null && options.Scene != DemoScene.Name)
+        {
+            Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
+        }
+        DemoScene.Build();
+        var captures = new Captures(options);
+        var code = loop.Run(options.Frames, frame =>
+        {
+            if (frame == options.Frames) captures.Request();
+        });
+        return code != 0 ? code : captures.Failed ? 3 : 0;
+    }
+
+    /// <summary>The screenshot and camera capture asked for on the command line, taken in the last frame.</summary>
+    private sealed class Captures(CommandLine options)
+    {
+        public bool Failed { get; private set; }
+
+        public void Request()
+        {
+            if (options.ScreenshotFile is { } shot)
+            {
+                ScreenCapture.CaptureScreenshot(shot, ok =>
+                {
+                    if (!ok) Failed = true;
+                    else Log.Info($"screenshot saved to {shot}");
+                });
+            }
+            if (options.CameraCaptureFile is { } cap) CaptureMainCamera(cap);
+        }
+
+        private void CaptureMainCamera(string path)
+        {
+            var cam = Camera.Main;
+            if (cam is null)
+            {
+                Log.Error("camera capture: there is no main camera");
+                Failed = true;
+                return;
+            }
+            var rt = new RenderTexture(Screen.Width, Screen.Height);
+            var previous = cam.TargetTexture;
+            cam.TargetTexture = rt;
+            cam.Render();
+            cam.TargetTexture = previous;
+            var tex = rt.ReadPixels();
+            EngineObject.DestroyImmediate(rt);
+            if (tex is null || !ImageCodec.SavePng(tex, path))
+            {
+                Log.Error("camera capture: the render texture could not be read back");
+                Failed = true;
+                return;
+            }
+            Log.Info($"camera capture saved to {path}");
+        }
     }
 }

@@ -16,7 +16,33 @@ public static class Application
     public static string Platform => Host.Options.Platform;
     public static bool IsPlaying => GameHost.Current is not null;
     public static bool IsFocused => Host.HasFocus;
-    public static string SystemLanguage { get; set; } = "English";
+    /// <summary>The device's language; the desktop host sets it from the command line or the user's locale.</summary>
+    public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
+    /// <summary>The language of a culture name such as "zh-CN" or "en_US.UTF-8"; unknown names give English.</summary>
+    public static SystemLanguage LanguageFromCulture(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return SystemLanguage.English;
+        var n = name.Replace('_', '-').ToLowerInvariant();
+        if (n.StartsWith("zh-tw", StringComparison.Ordinal) || n.StartsWith("zh-hk", StringComparison.Ordinal) || n.StartsWith("zh-hant", StringComparison.Ordinal))
+        {
+            return SystemLanguage.ChineseTraditional;
+        }
+        if (n.StartsWith("zh", StringComparison.Ordinal)) return SystemLanguage.ChineseSimplified;
+        var two = n.Length >= 2 ? n[..2] : n;
+        return two switch
+        {
+            "fr" => SystemLanguage.French,
+            "de" => SystemLanguage.German,
+            "es" => SystemLanguage.Spanish,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "ru" => SystemLanguage.Russian,
+            "it" => SystemLanguage.Italian,
+            "pt" => SystemLanguage.Portuguese,
+            _ => SystemLanguage.English,
+        };
+    }
 
     /// <summary>Frames per second the desktop loop aims for; -1 means the default of 60.</summary>
     public static int TargetFrameRate

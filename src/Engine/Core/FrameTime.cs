@@ -41,5 +41,11 @@ public sealed class FrameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// Reads real time "now", inside a frame. The desktop host measures it; a headless host answers the frame's
+    /// real time plus <see cref="HeadlessHost.RealtimeDrift"/>.
+    /// </summary>
+    public Func<double>? RealtimeNowSource { get; set; }
+
     internal double FixedAccumulator;
 }

@@ -15,7 +15,11 @@ public class HeadlessHost : GameHost
     {
         _tempRoot = temp;
         Time.MaximumDeltaTime = float.PositiveInfinity;
+        Time.RealtimeNowSource = () => Time.RealtimeValue + RealtimeDrift;
     }
+
+    /// <summary>Real time that has passed inside the current frame (reset by each step); tests set it to model slow work.</summary>
+    public double RealtimeDrift { get; set; }
 
     private static HostOptions WithDefaults(HostOptions? options, out string? temp)
     {
@@ -40,6 +44,7 @@ public class HeadlessHost : GameHost
         for (var i = 0; i < frames; i++)
         {
             ManualClock?.Advance(TimeSpan.FromSeconds(delta));
+            RealtimeDrift = 0;
             RunFrame(delta);
         }
     }

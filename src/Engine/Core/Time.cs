@@ -31,6 +31,17 @@ public static class Time
     /// <summary>Real seconds since start; on a headless host this follows the stepped deltas.</summary>
     public static float RealtimeSinceStartup => (float)(T?.RealtimeValue ?? 0d);
 
+    /// <summary>Real seconds since start, read now rather than at the frame's start.</summary>
+    public static float RealtimeSinceStartupNow
+    {
+        get
+        {
+            var t = T;
+            if (t is null) return 0f;
+            return (float)(t.RealtimeNowSource?.Invoke() ?? t.RealtimeValue);
+        }
+    }
+
     public static float FixedTime => (float)(T?.FixedTimeValue ?? 0d);
 
     public static int FrameCount => T?.FrameCount ?? 0;

@@ -3,7 +3,7 @@ using Hatchling.Engine;
 
 namespace ZORVY;
 
-public sealed partial class ZVNative
+public abstract partial class ZVNative
 {
     private static string DataFolder => Application.PersistentDataPath.TrimEnd('/', '\\');
 
@@ -37,6 +37,52 @@ public sealed partial class ZVNative
             return null;
         }
         return File.ReadAllText(full, Encoding.UTF8);
+    }
+
+    public string GetCachesFolderPath(string folder) => GetWritableFolderPath(folder);
+
+    /// <summary>Creates the folder when it is missing; always true (a refused path is logged).</summary>
+    public bool CreatePath(string path, bool useDefault = false)
+    {
+        if (!IsPathExist(path, useDefault) && TryResolveInData(path, out var full)) Directory.CreateDirectory(full);
+        return true;
+    }
+
+    public bool WriteFile(string path, byte[] bytes, bool useDefault = false)
+    {
+        _ = useDefault;
+        if (!TryResolveInData(path, out var full)) return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        WriteAtomically(full, bytes);
+        return true;
+    }
+
+    public bool WriteFileString(string path, string content) => WriteFile(path, new UTF8Encoding(false).GetBytes(content ?? string.Empty));
+
+    public byte[]? ReadFile(string path, long length = 0, bool useDefault = false)
+    {
+        _ = length;
+        _ = useDefault;
+        if (!TryResolveInData(path, out var full) || !File.Exists(full))
+        {
+            Log.Error("FILE NOT EXIST:" + path);
+            return null;
+        }
+        return File.ReadAllBytes(full);
+    }
+
+    public void DeleteFile(string path)
+    {
+        if (TryResolveInData(path, out var full) && File.Exists(full)) File.Delete(full);
+    }
+
+    public virtual void QuitApplication() => Application.Quit();
+
+    private static void WriteAtomically(string full, byte[] bytes)
+    {
+        var tmp = full + ".tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, full, overwrite: true);
     }
 
     /// <summary>

@@ -1,14 +1,77 @@
+using System.Globalization;
+using Hatchling.Engine;
+
 namespace ZORVY;
 
 /// <summary>
-/// The native bridge: every platform service is reached through it. This file holds the instance and the
-/// data-folder file helpers; the action-code protocol lives beside it.
+/// The native bridge: every platform service is one action code plus one string. Answers and notices come back
+/// as "Native_Callback" messages ("tag#$#value#$#action") through the receiver object, and become events,
+/// built-in reactions or the call of a pending callback. <see cref="Instance"/> always makes the Android variant.
 /// </summary>
-public sealed partial class ZVNative
+public abstract partial class ZVNative
 {
-    private static ZVNative? s_instance;
-    private static bool s_registered;
+    public delegate void RewardedVideoCallbackDelegate(string getFreeLockKey, int rewarded);
+    public delegate void ShareResultCallbackDelegate(bool result, string msg);
+    public delegate void MoreGameButtonClickedCallbackDelegate();
+    public delegate void MoreGameDialogClickedCallbackDelegate();
 
+    public enum ReviewStatus
+    {
+        Uninitialized = -1,
+        NotInReview = 0,
+        InReview = 1,
+    }
+
+    public const string SEPARATOR = "#$#";
+
+    private static ZVNative? _native;
+    private static bool s_registered;
+    private static readonly Dictionary<string, float> s_canClickLastTimeMap = new(StringComparer.Ordinal);
+
+    protected readonly string[] ACTION_MESSAGE_SEPARATOR;
+    protected bool s_started;
+    public string s_lastRewardedVideoKey = string.Empty;
+    protected readonly Dictionary<string, bool> s_rewardItemUnlockedMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Action<int, string>> _pendingCallbacks = [];
+    private string _mCachedChannelName = string.Empty;
+    protected bool mIsShowChartboostOnPlayButtonPlayed;
+    protected bool s_adIsVisible;
+    private bool _rewardRequestPending;
+
+    /// <summary>1 = no network, 2 = video not ready. Nothing in the game assigns it.</summary>
+    public Action<int>? OnRewardedVideoNotReady;
+    public Action? OnUserConfirmQuit;
+
+    public event Action? OnInterstitialStart;
+    public event Action? OnInterstitialClose;
+    public event Action? OnInterstitialFail;
+    public event Action? OnBannerShow;
+    public event Action? OnBannerHide;
+    public event Action? OnFeedListShow;
+    public event Action? OnFeedListHide;
+    public event Action<int>? OnAdsClick;
+    public event RewardedVideoCallbackDelegate? OnRewardedVideoStart;
+    public event RewardedVideoCallbackDelegate? OnRewardedVideoReward;
+    public event RewardedVideoCallbackDelegate? OnRewardedVideoClose;
+    public event Action? OnMoreGameShow;
+    public event Action? OnMoreGameHide;
+    public event Action? OnShowGDPRDialog;
+    public event Action? OnRealNameAuthenticationSuceess;
+    public event Action? OnRealNameAuthenticationUIClose;
+#pragma warning disable CS0067 // declared for callers; nothing in this program raises them
+    public event Action? OnChartboostParentControlCallback;
+    public event Action? OnRateClickedCallback;
+    public event ShareResultCallbackDelegate? OnShareResultCallback;
+    public event MoreGameButtonClickedCallbackDelegate? OnMoreGameButtonClickedCallback;
+    public event MoreGameDialogClickedCallbackDelegate? OnMoreGameDialogClickedCallback;
+#pragma warning restore CS0067
+
+    protected ZVNative()
+    {
+        ACTION_MESSAGE_SEPARATOR = [SEPARATOR];
+    }
+
+    /// <summary>The one bridge object, created on first use (always the Android variant).</summary>
     public static ZVNative Instance
     {
         get
@@ -16,9 +79,297 @@ public sealed partial class ZVNative
             if (!s_registered)
             {
                 s_registered = true;
-                SingletonRegistry.Register(() => s_instance = null);
+                SingletonRegistry.Register(() =>
+                {
+                    _native = null;
+                    lock (s_canClickLastTimeMap) s_canClickLastTimeMap.Clear();
+                });
             }
-            return s_instance ??= new ZVNative();
+            return _native ??= new ZVNative_Android();
         }
+    }
+
+    public bool IsStarted => s_started;
+
+    /// <summary>Number of callback requests still waiting for their answer.</summary>
+    public int PendingCallbackCount => _pendingCallbacks.Count;
+
+    // ---- call forms ----
+
+    public abstract void CallAction_Void(int actiontype, string param);
+
+    public abstract string? CallAction_Retstr(int actiontype, string param);
+
+    /// <summary>Sends a request answered later under <paramref name="callbackTag"/>; the answer reaches <paramref name="callbackDelegate"/> once.</summary>
+    public virtual void CallAction_Void_Callback(int actiontype, int callbackTag, string param, Action<int, string>? callbackDelegate)
+    {
+        if (callbackDelegate is null) _pendingCallbacks.Remove(callbackTag);
+        else _pendingCallbacks[callbackTag] = callbackDelegate;
+        SendVoidCallback(actiontype, callbackTag, param);
+    }
+
+    protected abstract void SendVoidCallback(int actiontype, int callbackTag, string param);
+
+    /// <summary>
+    /// Joins parameter parts with a protocol separator. A part that holds the separator would be mis-split on
+    /// the native side, so the request is refused (null) with a log line instead.
+    /// </summary>
+    protected static string? JoinParts(string separator, params string?[] parts)
+    {
+        foreach (var p in parts)
+        {
+            if (p is not null && p.Contains(separator, StringComparison.Ordinal))
+            {
+                Log.Error($"native request refused: a parameter part contains the separator '{separator}': {p}");
+                return null;
+            }
+        }
+        return string.Join(separator, parts.Select(p => p ?? string.Empty));
+    }
+
+    /// <summary>Sends a one-way request whose parameter was built by <see cref="JoinParts"/> (nothing when refused).</summary>
+    protected void SendJoined(int action, string? param)
+    {
+        if (param is not null) CallAction_Void(action, param);
+    }
+
+    // ---- inbound ----
+
+    /// <summary>Parses one inbound message and dispatches it. Malformed messages are dropped.</summary>
+    public virtual void Native_Callback(string param)
+    {
+        if (param is null) return;
+        var fields = param.Split(ACTION_MESSAGE_SEPARATOR, StringSplitOptions.None);
+        if (fields.Length != 3) return;
+        if (!int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var tag)) return;
+        if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var action)) return;
+        var value = fields[1];
+        if (action == ZVNativeAction._ACTION_BACK_WITH_NOTIFICATION)
+        {
+            var comma = value.IndexOf(',', StringComparison.Ordinal);
+            if (comma < 0) return;
+            Broadcast(value[..comma], value[(comma + 1)..]);
+            return;
+        }
+        if (HandleActionCallback(tag, value, action)) return;
+        if (_pendingCallbacks.Remove(tag, out var cb))
+        {
+            cb(tag, value);
+            return;
+        }
+        Log.Warning($"native message without a pending request dropped: tag {tag}, action {action}");
+    }
+
+    /// <summary>The built-in reactions to inbound codes; true when the code was handled.</summary>
+    public virtual bool HandleActionCallback(int tag, string value, int action)
+    {
+        switch (action)
+        {
+            case ZVNativeAction.ACTION_VOID_CONFIRM_QUIT:
+                OnUserConfirmQuit?.Invoke();
+                QuitApplication();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD:
+                // A reward counts only for a video that was asked for, and once per request.
+                if (!_rewardRequestPending)
+                {
+                    Log.Warning("native reward message without a pending video request refused");
+                    return true;
+                }
+                _rewardRequestPending = false;
+                SetRewardItemUnlocked(s_lastRewardedVideoKey, true);
+                OnRewardedVideoReward?.Invoke(s_lastRewardedVideoKey, tag);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START:
+                ListenerVolume.Value = 0f;
+                OnRewardedVideoStart?.Invoke(s_lastRewardedVideoKey, tag);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP:
+                _rewardRequestPending = false;
+                RestoreVolume();
+                OnRewardedVideoClose?.Invoke(s_lastRewardedVideoKey, tag);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_MOREGAME_SHOW:
+                RVApplication.AppInstance?.OnMoreGameEvent(RVApplication.MoreGameEvent.Show);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_MOREGAME_CLOSE:
+                RVApplication.AppInstance?.OnMoreGameEvent(RVApplication.MoreGameEvent.Close);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_MOREGAME_SELECTED:
+                RVApplication.AppInstance?.OnMoreGameEvent(RVApplication.MoreGameEvent.Selected);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_MOREGAME_BUTTON_CLICKED:
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_PAUSE_SOUND:
+                ListenerVolume.Value = 0f;
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_RESUME_SOUND:
+                RestoreVolume();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_START:
+                ListenerVolume.Value = 0f;
+                OnInterstitialStart?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_STOP:
+                RestoreVolume();
+                OnInterstitialClose?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_FAIL:
+                RestoreVolume();
+                OnInterstitialFail?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_ADS_CLICK:
+                if (OnAdsClick is not null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) OnAdsClick(n);
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_SHOW_GDPR_DIALOG:
+                OnShowGDPRDialog?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_FEEDLIST_SHOW:
+                OnFeedListShow?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_FEEDLIST_HIDE:
+                OnFeedListHide?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_START:
+                OnBannerShow?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_STOP:
+                OnBannerHide?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_VERIFIED_REWARD:
+                OnRealNameAuthenticationSuceess?.Invoke();
+                return true;
+            case ZVNativeAction._ACTION_VOID_VERIFIED_DIALOG_CLOSE:
+                OnRealNameAuthenticationUIClose?.Invoke();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void RestoreVolume()
+    {
+        if (!RVSound2D.Mute) ListenerVolume.Value = 1f;
+    }
+
+    public void Broadcast(string funcName) => Broadcast(funcName, null);
+
+    /// <summary>
+    /// Delivers a named call to every active component that lists the name in
+    /// <see cref="INativeBroadcastReceiver.NativeBroadcastNames"/>; a name nobody declared is logged and refused.
+    /// </summary>
+    public void Broadcast(string funcName, object? param)
+    {
+        var receivers = SceneObject.FindAllOfType<INativeBroadcastReceiver>()
+            .Where(r => r.NativeBroadcastNames.Contains(funcName))
+            .ToList();
+        if (receivers.Count == 0)
+        {
+            Log.Warning($"native broadcast '{funcName}' refused: no component accepts it");
+            return;
+        }
+        foreach (var r in receivers)
+        {
+            try
+            {
+                r.OnNativeBroadcast(funcName, param);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"native broadcast '{funcName}'");
+            }
+        }
+    }
+
+    // ---- start-up and state ----
+
+    public virtual void Start(string packageName)
+    {
+        _ = packageName;
+        s_started = true;
+        var store = GameHost.RequireCurrent().Store;
+        if (store.GetInt("isFirstRunAfterInstall2", 1) == 1) store.SetInt("isFirstRunAfterInstall2", 0);
+        else store.SetInt("isFirstRunAfterInstall", 0);
+        store.Save();
+    }
+
+    public virtual bool IsFirstRunAfterInstall() => GameHost.RequireCurrent().Store.GetInt("isFirstRunAfterInstall", 1) == 1;
+
+    public abstract void SetZorvyNativeAndroidVersion(int version);
+
+    public abstract bool IsUseNewAndroidAdRule();
+
+    public string CachedChannelName
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(_mCachedChannelName)) return _mCachedChannelName;
+            _mCachedChannelName = GetChannelName() ?? string.Empty;
+            return _mCachedChannelName;
+        }
+    }
+
+    /// <summary>Sends the more-games data request; before <see cref="Start"/> it logs and does nothing.</summary>
+    public void UpdateMoreGameData(string thisAppId)
+    {
+        if (!s_started)
+        {
+            Log.Error("ZORVY.ZVNative.Instance.Start not right, Call Application.Quit");
+            return;
+        }
+        CallAction_Void(ZVNativeAction._ACTION_VOID_MOREGAME_UPDATE, ",0," + thisAppId);
+    }
+
+    public void InitPromote() { }
+    public void ShowPromoteInter() { }
+    public void ShowMoreGame() { }
+    public void HideMoreGame() { }
+    public virtual void Login() { }
+    public virtual void InstallShortcut(string name) => _ = name;
+    public virtual void CheckShortcutInstalled() { }
+
+    // ---- rewarded videos ----
+
+    public bool IsRewardItemUnlocked(string rvLockKey) => s_rewardItemUnlockedMap.TryGetValue(rvLockKey, out var v) && v;
+
+    public void SetRewardItemUnlocked(string rvLockKey, bool value) => s_rewardItemUnlockedMap[rvLockKey] = value;
+
+    public void ClearAllRewardItemUnlocked() => s_rewardItemUnlockedMap.Clear();
+
+    public string GetLastRewardedVideoLockKey() => s_lastRewardedVideoKey;
+
+    public abstract bool IsRewardedVideoReady(string rvLockKey);
+
+    public abstract void ShowRewardedVideo(string rvLockKey, bool resetItemLocked);
+
+    /// <summary>Records that a video was asked for, so its reward message is accepted once.</summary>
+    protected void MarkRewardRequested() => _rewardRequestPending = true;
+
+    // ---- click throttle ----
+
+    /// <summary>True for the first call with a key, then only when more than <paramref name="t"/> real seconds passed since the last true.</summary>
+    public static bool CanClick(string key, float t)
+    {
+        var now = Time.RealtimeSinceStartup;
+        lock (s_canClickLastTimeMap)
+        {
+            if (s_canClickLastTimeMap.TryGetValue(key, out var last) && !(now - last > t)) return false;
+            s_canClickLastTimeMap[key] = now;
+            return true;
+        }
+    }
+
+    public static bool CanClick(float t) => CanClick("_default_", t);
+
+    // ---- network ----
+
+    public bool IsNetworkAvailable() => NativeNetwork.Reachability != NativeNetworkReachability.NotReachable;
+
+    public bool IsWifiNetworkAvailable() => NativeNetwork.Reachability == NativeNetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public void InvokeMoreGameEvent(bool isShow)
+    {
+        if (isShow) OnMoreGameShow?.Invoke();
+        else OnMoreGameHide?.Invoke();
     }
 }

@@ -1,0 +1,84 @@
+using Hatchling.ContentBuilder.Art;
+using Hatchling.ContentBuilder.Build;
+
+namespace Hatchling.Content.Art;
+
+/// <summary>The first set of pictures: pets, eggs, buttons, a panel, icons and room props.</summary>
+public sealed class KitPictures : IRecipeSource
+{
+    public void Register(RecipeBook book)
+    {
+        book.Picture("pet/bunbun", () => Pets.Draw(new PetLook
+        {
+            Body = BodyShape.Pear,
+            Color = Palette.Bubblegum,
+            Ears = EarStyle.Bunny,
+            Tail = TailStyle.Fluffy,
+            Face = FaceStyle.Grin,
+        }));
+        book.Picture("pet/mochi", () => Pets.Draw(new PetLook
+        {
+            Body = BodyShape.Round,
+            Color = Palette.Tangerine,
+            Ears = EarStyle.Cat,
+            Tail = TailStyle.Curly,
+            Pattern = PatternStyle.Stripes,
+            Nose = true,
+            Whiskers = true,
+        }));
+        book.Picture("pet/pip", () => Pets.Draw(new PetLook
+        {
+            Body = BodyShape.Bean,
+            Color = Palette.Mint,
+            Ears = EarStyle.Antennae,
+            Tail = TailStyle.Thin,
+            Pattern = PatternStyle.Spots,
+            PatternColor = Palette.Lighten(Palette.Ocean, 0.35f),
+            EyeTint = Palette.Ocean,
+            Face = FaceStyle.Wow,
+        }));
+        book.Picture("pet/bruno", () => Pets.Draw(new PetLook
+        {
+            Body = BodyShape.Tall,
+            Color = Palette.Cocoa,
+            Ears = EarStyle.Bear,
+            Pattern = PatternStyle.Patch,
+            PatternColor = Palette.Caramel,
+            Nose = true,
+            Face = FaceStyle.Happy,
+        }));
+        book.Picture("pet/dozy", () => Pets.Draw(new PetLook
+        {
+            Body = BodyShape.Round,
+            Color = Palette.Lavender,
+            Ears = EarStyle.Floppy,
+            Tail = TailStyle.Leaf,
+            Face = FaceStyle.Sleepy,
+        }));
+
+        book.Picture("egg/sky", () => Eggs.Draw(Palette.Sky, EggPattern.Zigzag, Palette.Lemon));
+        book.Picture("egg/rose", () => Eggs.Draw(Palette.Bubblegum, EggPattern.Hearts, Palette.Lighten(Palette.Rose, 0.1f)));
+        book.Picture("egg/mint", () => Eggs.Draw(Palette.Mint, EggPattern.Spots, Palette.White));
+        book.Picture("egg/star", () => Eggs.Draw(Palette.Lavender, EggPattern.Stars, Palette.Lemon));
+
+        book.Picture("button/play", () => Buttons.Round(Palette.Leaf, Icon.Play));
+        book.Picture("button/close", () => Buttons.Round(Palette.Cherry, Icon.Close, 160));
+        book.Picture("button/home", () => Buttons.Round(Palette.Ocean, Icon.Home, 192));
+        book.Picture("button/ok", () => Buttons.Pill(Palette.Leaf, Icon.Check));
+        book.Picture("button/music", () => Buttons.Round(Palette.Grape, Icon.Music, 192));
+        book.Picture("button/shop", () => Buttons.Round(Palette.Tangerine, Icon.Gift, 192));
+
+        book.Picture("panel/cream", () => Panels.Draw(Palette.Sky));
+        book.Picture("panel/pink", () => Panels.Draw(Palette.Bubblegum));
+
+        book.Picture("icon/heart", () => Icons.Draw(Icon.Heart));
+        book.Picture("icon/star", () => Icons.Draw(Icon.Star));
+        book.Picture("icon/coin", () => Icons.Draw(Icon.Coin));
+        book.Picture("icon/gift", () => Icons.Draw(Icon.Gift));
+
+        book.Picture("prop/bowl", () => Props.FoodBowl(Palette.Sky, Palette.Caramel));
+        book.Picture("prop/ball", () => Props.Ball(Palette.Cherry, Palette.Lemon));
+        book.Picture("prop/plant", () => Props.Plant(Palette.Tangerine, Palette.Leaf));
+        book.Picture("prop/bed", () => Props.Bed(Palette.Caramel, Palette.Lavender));
+    }
+}

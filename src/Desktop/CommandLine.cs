@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Hatchling.Desktop;
+
+/// <summary>The program's options, parsed from its arguments.</summary>
+internal sealed class CommandLine
+{
+    public string? DataFolder { get; private set; }
+    public string? StreamingFolder { get; private set; }
+    public bool Editor { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+
+    /// <summary>With a screenshot: also draw the main camera into a render texture, read it back and save it here.</summary>
+    public string? CameraCaptureFile { get; private set; }
+
+    public int? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Hatchling [options]
+          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
+          --streaming <folder>   the built content (default: StreamingAssets beside the program)
+          --editor               load content with the editor's rules
+          --scene <name>         start in this scene
+          --frames <n>           run n frames, then exit
+          --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
+          --camera-capture <file> also save the main camera drawn into a render texture and read back
+          --help                 show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set when the arguments are wrong.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var c = new CommandLine();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--data": c.DataFolder = Value(); if (c.DataFolder is null) { error = "--data needs a folder"; return null; } break;
+                case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
+                case "--editor": c.Editor = true; break;
+                case "--scene": c.Scene = Value(); if (c.Scene is null) { error = "--scene needs a name"; return null; } break;
+                case "--screenshot": c.ScreenshotFile = Value(); if (c.ScreenshotFile is null) { error = "--screenshot needs a file"; return null; } break;
+                case "--camera-capture": c.CameraCaptureFile = Value(); if (c.CameraCaptureFile is null) { error = "--camera-capture needs a file"; return null; } break;
+                case "--frames":
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1";
+                        return null;
+                    }
+                    c.Frames = n;
+                    break;
+                case "--help" or "-h": c.Help = true; break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if ((c.ScreenshotFile is not null || c.CameraCaptureFile is not null) && c.Frames is null)
+        {
+            error = "--screenshot and --camera-capture need --frames";
+            return null;
+        }
+        return c;
+    }
+}

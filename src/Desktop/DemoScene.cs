@@ -1,0 +1,133 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop;
+
+/// <summary>
+/// The scene the program shows until the game's own boot replaces it: an egg on a hill under the sun, a
+/// sliced panel, a line, stars in sorting order, and a picture drawn live by a second camera into a render
+/// texture. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
+/// </summary>
+internal static class DemoScene
+{
+    public const string Name = "demo";
+    public const int PreviewLayer = 8;
+
+    public static readonly Color Sky = new(0.62f, 0.85f, 0.98f);
+    public static readonly Color PreviewBackground = new(1f, 0.80f, 0.88f);
+
+    public static void Build()
+    {
+        Layers.SetName(PreviewLayer, "Preview");
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 4.8f;
+        camera.BackgroundColor = Sky;
+        camera.CullingMask = ~(1 << PreviewLayer);
+
+        Picture("Hill", DemoArt.Ellipse("hill", 640, 300, new Color(0.55f, 0.83f, 0.42f), new Color(0.30f, 0.60f, 0.25f), 6f), new Vector3(0, -4.6f, 0), -10);
+        Picture("Sun", DemoArt.Ellipse("sun", 130, 130, new Color(1f, 0.86f, 0.30f), new Color(0.98f, 0.62f, 0.18f), 6f), new Vector3(1.35f, 3.75f, 0), -5);
+
+        var egg = Picture("Egg", DemoArt.Ellipse("egg", 150, 190, new Color(1f, 0.96f, 0.86f), new Color(0.55f, 0.38f, 0.25f), 6f), new Vector3(0, -1.6f, 0), 0);
+        egg.AddComponent<Wobble>();
+        Vector3[] spots = [new(45, 120, 14), new(100, 80, 18), new(70, 40, 11), new(112, 145, 9)];
+        var dots = Picture("Spots", DemoArt.Dots("egg spots", 150, 190, new Color(0.95f, 0.55f, 0.62f), spots), Vector3.Zero, 1);
+        dots.Transform.SetParent(egg.Transform, worldPositionStays: false);
+
+        var star = DemoArt.Star("star", 72, new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.45f, 0.10f));
+        for (var i = 0; i < 3; i++)
+        {
+            var s = Picture($"Star {i}", star, new Vector3(-1.3f + i * 0.35f, -3.55f + i * 0.12f, 0), 5 + i);
+            s.GetComponent<SpriteRenderer>()!.Color = Color.Lerp(Color.White, new Color(1f, 0.6f, 0.8f), i / 2f);
+        }
+
+        var panelTexture = DemoArt.RoundedRect("panel", 64, 18f, new Color(1f, 1f, 1f, 0.94f), new Color(0.36f, 0.55f, 0.90f), 5f);
+        var panelSprite = Sprite.Create(panelTexture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, new Vector4(24, 24, 24, 24));
+        var panel = new SceneObject("Panel");
+        panel.Transform.Position = new Vector3(0, 1.7f, 0);
+        var pr = panel.AddComponent<SpriteRenderer>();
+        pr.Sprite = panelSprite;
+        pr.DrawMode = SpriteDrawMode.Sliced;
+        pr.Size = new Vector2(3.6f, 1.6f);
+        pr.SortingLayerName = "gameui";
+
+        // A progress bar: a track, and the same picture filled 65% through the fill shader.
+        var bar = Sprite.Create(DemoArt.RoundedRect("bar", 300, 26, 12f, Color.White, Color.White, 0f));
+        var track = Bar("Bar Track", bar, 1);
+        track.Color = new Color(0.85f, 0.88f, 0.95f);
+        var fill = Bar("Bar Fill", bar, 2);
+        fill.Color = new Color(0.45f, 0.80f, 0.45f);
+        fill.Material = new Material(Shader.Find(BuiltinShaders.AlphaFill));
+        fill.Material.SetFloat("_FillAmount", 0.65f);
+
+        // A small egg recoloured by a left-to-right hue gradient.
+        var tinted = Picture("Rainbow Egg", DemoArt.Ellipse("pink egg", 90, 112, new Color(0.96f, 0.46f, 0.60f), new Color(0.55f, 0.25f, 0.35f), 5f), new Vector3(1.35f, -3.25f, 0), 4);
+        var recolor = new Material(BuiltinShaders.Recolor("Horizontal"));
+        recolor.SetInt("_GradientA", 0);
+        recolor.SetInt("_GradientB", 220);
+        recolor.SetFloat("_Saturation", 1.1f);
+        recolor.SetFloat("_Brightness", 0f);
+        recolor.SetFloat("_Boost", 0.7f);
+        recolor.SetVector("_UV2", new Vector4(0, 0, 1, 1));
+        tinted.GetComponent<SpriteRenderer>()!.SharedMaterial = recolor;
+
+        var lineObject = new SceneObject("Line");
+        var line = lineObject.AddComponent<LineRenderer>();
+        line.PositionCount = 9;
+        for (var i = 0; i < 9; i++) line.SetPosition(i, new Vector3(-1.8f + i * 0.45f, 0.45f + 0.12f * MathF.Sin(i * 1.3f), 0));
+        line.StartWidth = 0.08f;
+        line.EndWidth = 0.08f;
+        line.StartColor = new Color(0.95f, 0.40f, 0.55f);
+        line.EndColor = new Color(0.40f, 0.55f, 0.95f);
+
+        // A second camera draws a star into a texture that the main view shows as a picture.
+        var preview = new RenderTexture(128, 128) { Name = "preview" };
+        var previewCameraObject = new SceneObject("Preview Camera");
+        previewCameraObject.Transform.Position = new Vector3(100, 0, -10);
+        var previewCamera = previewCameraObject.AddComponent<Camera>();
+        previewCamera.OrthographicSize = 0.64f;
+        previewCamera.TargetTexture = preview;
+        previewCamera.CullingMask = 1 << PreviewLayer;
+        previewCamera.BackgroundColor = PreviewBackground;
+        previewCamera.Depth = -1;
+        var previewStar = Picture("Preview Star", star, new Vector3(100, 0, 0), 0);
+        previewStar.Layer = PreviewLayer;
+        previewStar.AddComponent<Spin>();
+        Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
+    }
+
+    private static SpriteRenderer Bar(string name, Sprite sprite, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(0, 1.25f, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = "gameui";
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static SceneObject Picture(string name, Texture2D texture, Vector3 position, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(texture);
+        r.SortingOrder = order;
+        return o;
+    }
+
+    /// <summary>Rocks the egg gently.</summary>
+    private sealed class Wobble : Behaviour
+    {
+        protected override void Update() =>
+            Transform.LocalEulerAngles = new Vector3(0, 0, 6f * MathF.Sin(Time.GameTime * 3f));
+    }
+
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() =>
+            Transform.LocalEulerAngles = new Vector3(0, 0, Time.GameTime * 40f);
+    }
+}

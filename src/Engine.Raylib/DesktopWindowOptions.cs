@@ -1,0 +1,18 @@
+namespace Hatchling.Engine.Raylib;
+
+/// <summary>How the desktop window opens and how the loop runs.</summary>
+public sealed class DesktopWindowOptions
+{
+    public int Width { get; set; } = 432;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Hatchling";
+
+    /// <summary>Frames per second the loop aims for when the game sets none.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Longest step one frame may take, so a stall (a drag of the window, a debugger) is not a jump.</summary>
+    public float MaxDeltaSeconds { get; set; } = 0.1f;
+
+    /// <summary>When set, every frame advances by this many seconds instead of the measured time (for repeatable captures).</summary>
+    public float? FixedDeltaSeconds { get; set; }
+}

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Hatchling.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its frame loop: one engine frame per drawn frame at the target rate, with real,
+/// clamped deltas. Window focus becomes the host's focus, minimising pauses it (no frames run meanwhile),
+/// F11 toggles full screen, and closing the window quits after one last frame (OnApplicationQuit runs).
+/// </summary>
+public sealed class RaylibHostLoop : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly DesktopWindowOptions _options;
+    private readonly RaylibRenderBackend _backend = new();
+    private RaylibInputDevice? _input;
+    private bool _open;
+
+    public RaylibHostLoop(GameHost host, DesktopWindowOptions? options = null)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _options = options ?? new DesktopWindowOptions();
+    }
+
+    public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>Opens the window and attaches the host to it. Returns false (logged) when no window can be made.</summary>
+    public bool Open()
+    {
+        // Only the library's warnings and errors reach the console.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (is a display available?)");
+            return false;
+        }
+        _open = true;
+        RL.SetWindowMinSize(120, 200);
+        // Escape is the game's Back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        _input = RaylibPlatform.Attach(_host, _backend);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or the game quits; with <paramref name="maxFrames"/> set, stops after
+    /// that many. <paramref name="beforeFrame"/> runs before each frame with its number (from 1).
+    /// </summary>
+    public int Run(int? maxFrames = null, Action<int>? beforeFrame = null)
+    {
+        if (!_open && !Open()) return 1;
+        var last = RL.GetTime();
+        var frames = 0;
+        var wasMinimised = false;
+        while (true)
+        {
+            if (RL.WindowShouldClose())
+            {
+                Application.Quit();
+                RunOne(0f, 0f, null, frames);
+                break;
+            }
+            var fps = _host.TargetFrameRate > 0 ? _host.TargetFrameRate : _options.TargetFrameRate;
+            RL.SetTargetFPS(fps);
+            _host.SetFocus(RL.IsWindowFocused());
+            var minimised = RL.IsWindowMinimized();
+            _host.SetPaused(minimised);
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            var now = RL.GetTime();
+            var real = (float)(now - last);
+            last = now;
+            if (minimised)
+            {
+                // Keep the window responsive without advancing the game.
+                RL.BeginDrawing();
+                RL.EndDrawing();
+                wasMinimised = true;
+                continue;
+            }
+            if (wasMinimised)
+            {
+                real = 0f;
+                wasMinimised = false;
+            }
+            var dt = _options.FixedDeltaSeconds ?? Math.Clamp(real, 0f, _options.MaxDeltaSeconds);
+            frames++;
+            RunOne(dt, real, beforeFrame, frames);
+            if (_host.IsQuitRequested) break;
+            if (maxFrames is { } n && frames >= n) break;
+        }
+        return 0;
+    }
+
+    private void RunOne(float dt, float real, Action<int>? beforeFrame, int frame)
+    {
+        RL.BeginDrawing();
+        try
+        {
+            beforeFrame?.Invoke(frame);
+            _host.RunFrame(dt, real);
+        }
+        finally
+        {
+            RL.EndDrawing();
+            _input?.Poll();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _backend.Dispose();
+        RL.CloseWindow();
+    }
+}

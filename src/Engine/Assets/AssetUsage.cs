@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Finds the assets in use: those reachable from an alive component of a loaded (or kept) scene through any of
+/// its fields, following arrays, collections and nested plain objects a few levels deep, from the given pinned
+/// assets, and from used assets in the same way (a sprite's texture, a material's textures, a mould's template).
+/// Assets held only by objects outside scenes (static caches, closures) are not seen; pin those.
+/// </summary>
+internal static class AssetUsage
+{
+    private const int MaxDepth = 4;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    public static HashSet<Asset> Collect(GameHost host, IEnumerable<Asset> pinned)
+    {
+        var used = new HashSet<Asset>(ReferenceEqualityComparer.Instance);
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var a in pinned) Visit(a, 0, used, seen);
+        foreach (var scene in host.Scenes.AllScenes)
+        {
+            foreach (var root in scene.RootList.ToArray()) VisitObject(root, used, seen);
+        }
+        return used;
+    }
+
+    private static void VisitObject(SceneObject o, HashSet<Asset> used, HashSet<object> seen)
+    {
+        if (!o.IsAlive()) return;
+        foreach (var c in o.ComponentList)
+        {
+            if (c.IsAlive()) VisitFields(c, 0, used, seen);
+        }
+        foreach (var child in o.Transform.ChildList) VisitObject(child.SceneObject, used, seen);
+    }
+
+    private static void Visit(object? v, int depth, HashSet<Asset> used, HashSet<object> seen)
+    {
+        if (v is null) return;
+        if (v is Asset a)
+        {
+            if (!a.IsAlive() || !used.Add(a)) return;
+            VisitFields(a, 0, used, seen);
+            if (a is Mould { Template: { } template }) VisitObject(template, used, seen);
+            return;
+        }
+        var t = v.GetType();
+        if (v is EngineObject || t.IsPrimitive || t.IsEnum || v is string || v is Delegate || v is MemberInfo || depth >= MaxDepth) return;
+        if (!t.IsValueType && !seen.Add(v)) return;
+        if (v is IEnumerable e && (t.IsArray || t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true))
+        {
+            foreach (var item in e) Visit(item, depth + 1, used, seen);
+            return;
+        }
+        if ((t.Namespace is "System" || t.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true) && !t.IsGenericType) return;
+        VisitFields(v, depth + 1, used, seen);
+    }
+
+    private static void VisitFields(object target, int depth, HashSet<Asset> used, HashSet<object> seen)
+    {
+        foreach (var f in Fields.GetOrAdd(target.GetType(), Collect))
+        {
+            Visit(f.GetValue(target), depth, used, seen);
+        }
+    }
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                list.Add(f);
+            }
+        }
+        return [.. list];
+    }
+}

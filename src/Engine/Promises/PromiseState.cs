@@ -1,0 +1,8 @@
+namespace Hatchling.Engine;
+
+public enum PromiseState
+{
+    Pending,
+    Resolved,
+    Rejected,
+}

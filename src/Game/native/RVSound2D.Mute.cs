@@ -1,0 +1,82 @@
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>The three saved mute switches of the sound player.</summary>
+public sealed partial class RVSound2D
+{
+    public delegate void OnMuteDelegate(bool isMute);
+
+    public static event OnMuteDelegate? OnMuteCallback;
+
+    private static bool muteSoundEffect;
+    private static bool muteBackground;
+    private static bool muteSoundEffectGetted;
+    private static bool muteBackgroundGetted;
+
+    private static KeyValueStore Store => GameHost.RequireCurrent().Store;
+
+    /// <summary>Master mute ("isSound2DMute"), read from the store on every call; setting it moves the listener volume.</summary>
+    public static bool Mute
+    {
+        get => GameHost.Current is not null && Store.GetInt("isSound2DMute", 0) == 1;
+        set
+        {
+            Store.SetInt("isSound2DMute", value ? 1 : 0);
+            Store.Save();
+            ListenerVolume.Value = value ? 0f : 1f;
+            OnMuteCallback?.Invoke(value);
+        }
+    }
+
+    /// <summary>Effects and one-shots do not start ("isSound2DMuteSoundEffect", read once).</summary>
+    public static bool MuteSoundEffect
+    {
+        get
+        {
+            if (!muteSoundEffectGetted)
+            {
+                muteSoundEffect = Store.GetInt("isSound2DMuteSoundEffect", 0) == 1;
+                muteSoundEffectGetted = true;
+            }
+            return muteSoundEffect;
+        }
+        set
+        {
+            muteSoundEffect = value;
+            muteSoundEffectGetted = true;
+            Store.SetInt("isSound2DMuteSoundEffect", value ? 1 : 0);
+            Store.Save();
+        }
+    }
+
+    /// <summary>The music source is muted ("isSound2DMuteBackground", read once).</summary>
+    public static bool MuteBackground
+    {
+        get
+        {
+            if (!muteBackgroundGetted)
+            {
+                muteBackground = Store.GetInt("isSound2DMuteBackground", 0) == 1;
+                muteBackgroundGetted = true;
+            }
+            return muteBackground;
+        }
+        set
+        {
+            muteBackground = value;
+            muteBackgroundGetted = true;
+            Store.SetInt("isSound2DMuteBackground", value ? 1 : 0);
+            Store.Save();
+            ApplyBackgroundMute(value);
+        }
+    }
+
+    static partial void ApplyBackgroundMute(bool muted);
+
+    internal static void ResetMuteCache()
+    {
+        muteSoundEffectGetted = false;
+        muteBackgroundGetted = false;
+    }
+}

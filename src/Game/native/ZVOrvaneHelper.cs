@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>Static engine helpers of the bridge library: date strings, a click throttle, size-string parsing, density conversion, nested dictionary reads and file listing.</summary>
+public static class ZVOrvaneHelper
+{
+    private static readonly Dictionary<string, float> s_canClickLastTimeMap = new(StringComparer.Ordinal);
+    private static readonly List<string> s_filePaths = [];
+
+    public static string ReadFileAllText(string fullPath) => ReadFileAllText(fullPath, Encoding.UTF8);
+
+    /// <summary>Local files only: a path with a scheme other than file:// is refused with a log line and "".</summary>
+    public static string ReadFileAllText(string fullPath, Encoding encoding)
+    {
+        var path = fullPath;
+        if (path.Contains("://", StringComparison.Ordinal))
+        {
+            if (!path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Error("ReadFileAllText reads local files only: " + fullPath);
+                return string.Empty;
+            }
+            path = new Uri(path).LocalPath;
+        }
+        if (File.Exists(path)) return File.ReadAllText(path, encoding);
+        Log.Error("File not exist at: " + fullPath);
+        return string.Empty;
+    }
+
+    public static string GetSystemYMDHMS() => Time.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    public static string GetSystemYMD() => Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    public static int RandomInt(int count) => Hatchling.Engine.Random.Range(0, count);
+
+    public static bool CanClick(string key, float t)
+    {
+        var now = Time.RealtimeSinceStartup;
+        lock (s_canClickLastTimeMap)
+        {
+            if (s_canClickLastTimeMap.TryGetValue(key, out var last) && !(now - last > t)) return false;
+            s_canClickLastTimeMap[key] = now;
+            return true;
+        }
+    }
+
+    public static bool CanClick(float t) => CanClick("_default_", t);
+
+    private static float ParseOr0(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+
+    /// <summary>"(x,y)" to a vector; no comma, or a comma first, gives (0, 0); a part that does not parse is 0.</summary>
+    public static Vector2 ParsePositionString(string? str)
+    {
+        if (string.IsNullOrEmpty(str)) return Vector2.Zero;
+        var i = str.IndexOf(',', StringComparison.Ordinal);
+        if (i <= 0) return Vector2.Zero;
+        var x = i > 1 ? str[1..i] : string.Empty;
+        var y = str.Length - 1 > i + 1 ? str[(i + 1)..^1] : string.Empty;
+        return new Vector2(ParseOr0(x), ParseOr0(y));
+    }
+
+    /// <summary>"(x, y)" with a blank after the comma.</summary>
+    public static Vector2 ParseVector2String(string str)
+    {
+        var i = str.IndexOf(',', StringComparison.Ordinal);
+        return new Vector2(ParseOr0(str[1..i]), ParseOr0(str[(i + 2)..^1]));
+    }
+
+    public static Vector3 ParseVector3String(string str)
+    {
+        var parts = str.Trim('(', ')').Split(", ");
+        return new Vector3(ParseOr0(parts[0]), ParseOr0(parts[1]), ParseOr0(parts[2]));
+    }
+
+    public static float Dp2Pixel(float dp) => Screen.Dpi == 0f ? dp : dp * Screen.Dpi / 160f;
+    public static float Pixel2Dp(float pixel) => Screen.Dpi == 0f ? pixel : pixel * 160f / Screen.Dpi;
+    public static Vector2 Dp2Pixel(Vector2 dp) => new(Dp2Pixel(dp.X), Dp2Pixel(dp.Y));
+    public static Vector2 Pixel2Dp(Vector2 px) => new(Pixel2Dp(px.X), Pixel2Dp(px.Y));
+    public static Vector3 Dp2Pixel(Vector3 dp) => new(Dp2Pixel(dp.X), Dp2Pixel(dp.Y), Dp2Pixel(dp.Z));
+    public static Vector3 Pixel2Dp(Vector3 px) => new(Pixel2Dp(px.X), Pixel2Dp(px.Y), Pixel2Dp(px.Z));
+
+    public static object? ReadDictObjectByKeys(object? o, params string[] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (o is not IDictionary<string, object?> d || !d.TryGetValue(k, out o)) return null;
+        }
+        return o;
+    }
+
+    public static string? ReadDictStringByKeys(object? o, params string[] keys) => ReadDictObjectByKeys(o, keys)?.ToString();
+
+    public static float ReadDictFloatByKeys(object? o, params string[] keys) =>
+        ReadDictObjectByKeys(o, keys) is { } v ? Convert.ToSingle(v, CultureInfo.InvariantCulture) : 0f;
+
+    public static int ReadDictIntByKeys(object? o, params string[] keys) =>
+        ReadDictObjectByKeys(o, keys) is { } v ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : 0;
+
+    /// <summary>Every file under the folder, depth first; the same list object is refilled on each call.</summary>
+    public static List<string> QueryAllFilePaths(string rootDir, bool needMeta, params string[] excludeDir)
+    {
+        s_filePaths.Clear();
+        RecursionDirToFilePaths(rootDir, needMeta, excludeDir);
+        return s_filePaths;
+    }
+
+    private static void RecursionDirToFilePaths(string dir, bool needMeta, string[] excludeDir)
+    {
+        if (!Directory.Exists(dir) || !IsDirTestPassed(dir, excludeDir)) return;
+        foreach (var f in Directory.GetFiles(dir).Order(StringComparer.Ordinal))
+        {
+            if (!needMeta)
+            {
+                if (!f.EndsWith(".meta", StringComparison.Ordinal)) s_filePaths.Add(f);
+            }
+            else if (!(f.EndsWith(".meta", StringComparison.Ordinal) && Directory.Exists(f[..^5])))
+            {
+                s_filePaths.Add(f);
+            }
+        }
+        foreach (var d in Directory.GetDirectories(dir).Order(StringComparer.Ordinal)) RecursionDirToFilePaths(d, needMeta, excludeDir);
+    }
+
+    private static bool IsDirTestPassed(string dir, string[] excludeDir) =>
+        !excludeDir.Any(e => dir.TrimEnd('/').EndsWith(e, StringComparison.Ordinal));
+}

@@ -1,0 +1,155 @@
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Game.Tests.native;
+
+public sealed class NativeHelpersTests : NativeFixture
+{
+    [Theory]
+    [InlineData(2024, 1, 1, 14, 30, 86400f)] // a Monday afternoon: same time tomorrow
+    [InlineData(2024, 1, 1, 3, 0, 19 * 3600f)] // before six: 22:00 today
+    [InlineData(2024, 1, 1, 23, 10, 22 * 3600f + 50 * 60f)] // late: 22:00 tomorrow
+    [InlineData(2024, 1, 1, 22, 59, 86400f)]
+    public void first_reminder_wait(int y, int mo, int d, int h, int mi, float wait)
+    {
+        var s = LocalNotifications.Schedule(new DateTime(y, mo, d, h, mi, 0), "a", "b", "c");
+        Assert.Equal(7, s.Count);
+        Assert.Equal(wait, s[0].WaitSeconds);
+    }
+
+    [Fact]
+    public void daytime_week_puts_noon_on_days_2_4_6_and_evenings_on_3_5_7()
+    {
+        var now = new DateTime(2024, 1, 1, 14, 30, 0);
+        var s = LocalNotifications.Schedule(now, "a", "b", "c");
+        var targets = s.Select(x => now.AddSeconds(x.WaitSeconds)).ToList();
+        Assert.Equal(
+            [new(2024, 1, 3, 12, 0, 0), new(2024, 1, 5, 12, 0, 0), new(2024, 1, 7, 12, 0, 0),
+             new(2024, 1, 4, 18, 0, 0), new(2024, 1, 6, 18, 0, 0), new(2024, 1, 8, 18, 0, 0)],
+            targets.Skip(1).ToList());
+        Assert.Equal(["a", "b", "b", "b", "c", "c", "c"], s.Select(x => x.Text));
+    }
+
+    [Fact]
+    public void alternatives_are_drawn_from_the_text()
+    {
+        var s = LocalNotifications.Schedule(new DateTime(2024, 1, 1, 3, 0, 0), "x|||y|||z", "", "only");
+        Assert.Contains(s[0].Text, new[] { "x", "y", "z" });
+        Assert.Equal("", s[1].Text);
+        Assert.Equal("only", s[6].Text);
+    }
+
+    [Fact]
+    public void common_notifications_go_out_as_seven_requests_with_the_sound()
+    {
+        Native.AddCommonLocalNotifications("n", "t", "f");
+        var adds = Layer.Calls.Where(c => c.Action == 50).ToList();
+        Assert.Equal(7, adds.Count);
+        Assert.All(adds, c => Assert.EndsWith("|0|notifi.mp3", c.Param, StringComparison.Ordinal));
+        Native.ClearAllLocalNotifications();
+        Assert.Equal(("void", 49, 0, ""), Layer.Last);
+    }
+
+    [Theory]
+    [InlineData("english", SystemLanguage.ChineseSimplified, SystemLanguage.English)]
+    [InlineData("", SystemLanguage.French, SystemLanguage.English)]
+    [InlineData("", SystemLanguage.ChineseTraditional, SystemLanguage.Chinese)]
+    [InlineData("chinese", SystemLanguage.English, SystemLanguage.Chinese)]
+    public void language_by_channel(string answer, SystemLanguage device, SystemLanguage expected)
+    {
+        Layer.ChannelAnswers[1402] = answer;
+        var old = Application.SystemLanguage;
+        Application.SystemLanguage = device;
+        try
+        {
+            Assert.Equal(expected, RVChannelUtils.GetLanguageByChannel());
+        }
+        finally
+        {
+            Application.SystemLanguage = old;
+        }
+    }
+
+    [Fact]
+    public void switches_notch_width_and_more_games()
+    {
+        Layer.ChannelAnswers[1502] = "12px";
+        Assert.Equal(0, RVChannelUtils.GetNotchWidth());
+        Layer.ChannelAnswers[1104] = "Y";
+        Assert.True(RVChannelUtils.IsAllowRateUs());
+        Assert.False(RVChannelUtils.IsAllowMoreGame());
+        RVAdUtils.ShowChartboost((int)RVAdUtils.ChartboostLevel.LEVEL_RESUME);
+        Assert.Equal(("ad", 2000, 0, "2"), Layer.Last);
+    }
+
+    [Theory]
+    [InlineData(1125, 2436, "iPhoneX")]
+    [InlineData(1024, 768, "iPad")]
+    [InlineData(1920, 1080, "unknown")]
+    public void web_variant_device_type(int w, int h, string expected) => Assert.Equal(expected, ZVNative_H5.DeviceTypeFor(w, h));
+
+    [Theory]
+    [InlineData("WeChat", "WECHAT_H5")]
+    [InlineData("0", "ZORVY_H5")]
+    public void web_variant_channel_name(string platform, string expected)
+    {
+        ZVNative_H5.WebGL_Platform = "browser";
+        Assert.Equal(expected, new ZVNative_H5(platform).GetChannelName());
+    }
+
+    [Fact]
+    public void web_variant_device_id_is_kept_and_ios_consent_answers_map()
+    {
+        var web = new ZVNative_H5();
+        var id = web.GetDeviceUID();
+        Assert.Equal(36, id.Length);
+        Assert.Equal(id, new ZVNative_H5().GetDeviceUID());
+        Assert.Equal(GDPRConsentStatus.HAS_USER_CONSENT, ZVNative_IOS.ConsentFromAnswer("11"));
+        Assert.Equal(GDPRConsentStatus.NO_USER_CONSENT, ZVNative_IOS.ConsentFromAnswer("10"));
+        Assert.Equal(new Vector2(728, 90), new ZVNative_IOS().GetBannerRealSize('4'));
+        Assert.Equal(Vector2.Zero, new ZVNative_IOS().GetBannerRealSize('5'));
+    }
+
+    [Fact]
+    public void receiver_is_unique_and_busy_follows_real_time_in_the_frame()
+    {
+        var a = new SceneObject("one").AddComponent<RVApplication>();
+        var b = new SceneObject("two").AddComponent<RVApplication>();
+        Host.Step();
+        Assert.False(b.SceneObject.IsAlive());
+        Assert.Single(SceneObject.FindAllOfType<RVSound2D>());
+        Assert.Equal(RVApplication.ObjectName, a.SceneObject.Name);
+        Host.RealtimeDrift = 0.010;
+        Assert.False(a.Busy);
+        Host.RealtimeDrift = 0.020;
+        Assert.True(a.Busy);
+    }
+
+    [Fact]
+    public void capture_helper_saves_nothing_without_a_capture_and_copies_a_loaded_file_byte_for_byte()
+    {
+        var target = Path.Combine(Host.PersistentDataPath, "out.png");
+        ZVCaptureHelper.ReleaseLastScreenshot();
+        Assert.False(ZVCaptureHelper.SaveLastScreenshot(target, false));
+        Assert.False(File.Exists(target));
+
+        var src = Path.Combine(Host.PersistentDataPath, "in.png");
+        var tex = new Texture2D(3, 2);
+        tex.SetPixel(0, 0, Color.Red);
+        ImageCodec.SavePng(tex, src);
+        File.AppendAllText(src, "trailing"); // a re-encode would drop these bytes
+        Assert.NotNull(ZVCaptureHelper.CaptureScreenFromFile(src));
+        Assert.True(ZVCaptureHelper.SaveLastScreenshot(target, false));
+        Assert.Equal(File.ReadAllBytes(src), File.ReadAllBytes(target));
+        Assert.Null(ZVCaptureHelper.CaptureScreenFromFile("http://example.invalid/x.png"));
+    }
+
+    [Theory]
+    [InlineData(320f, 10f, 20f)]
+    [InlineData(0f, 10f, 10f)]
+    public void density_conversion(float dpi, float dp, float px)
+    {
+        Host.GetOrAddSystem<HostDevices>().Headless!.Dpi = dpi;
+        Assert.Equal(px, ZVOrvaneHelper.Dp2Pixel(dp));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum Icon { None, Heart, Star, Coin, Play, Close, Check, Home, Music, Plus, Paw, Gift }

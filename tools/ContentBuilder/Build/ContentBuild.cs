@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Hatchling.ContentBuilder.Build;
+
+/// <summary>
+/// The content build: reads content/, produces every output, checks references, and swaps a complete new
+/// output folder in place of the old one. Nothing is written when a source is bad, and an unchanged input
+/// stamp skips the build.
+/// </summary>
+public static class ContentBuild
+{
+    public static ContentBuildResult Run(ContentBuildOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var clock = Stopwatch.StartNew();
+        var contentRoot = Path.GetFullPath(options.ContentRoot);
+        var outputRoot = Path.GetFullPath(options.OutputRoot);
+        Assembly[] assemblies = options.Assemblies.Count > 0 ? [.. options.Assemblies] : [typeof(ContentBuild).Assembly];
+        if (!Directory.Exists(contentRoot)) throw new ContentBuildException(contentRoot, 0, "content folder does not exist");
+
+        var stamp = InputStamp.Compute(contentRoot, assemblies.Append(typeof(Hatchling.Engine.BundleWriter).Assembly));
+        var stampFile = Path.Combine(outputRoot, InputStamp.FileName);
+        if (!options.Force && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
+        {
+            options.Log?.WriteLine($"content is up to date ({outputRoot})");
+            return new ContentBuildResult { UpToDate = true, Stamp = stamp };
+        }
+
+        var project = ContentProject.Read(contentRoot);
+        var context = new BuildContext(contentRoot, project, RecipeBook.Discover(assemblies));
+        var work = new SourceReader(context).ReadAll();
+        options.Log?.WriteLine($"building {work.Count} content items from {contentRoot}");
+        Produce(context, work);
+        foreach (var step in RecipeBook.Instances<IContentStep>(assemblies).OrderBy(s => s.Order))
+        {
+            step.Run(context);
+        }
+        ReferenceCheck.Run(context);
+
+        var temporary = outputRoot + ".tmp";
+        var previous = outputRoot + ".old";
+        DeleteFolder(temporary);
+        DeleteFolder(previous);
+        List<WrittenFile> files;
+        try
+        {
+            files = PackWriter.Write(context, temporary);
+            File.WriteAllText(Path.Combine(temporary, InputStamp.FileName), stamp + "\n");
+        }
+        catch
+        {
+            DeleteFolder(temporary);
+            throw;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(outputRoot)!);
+        if (Directory.Exists(outputRoot)) Directory.Move(outputRoot, previous);
+        Directory.Move(temporary, outputRoot);
+        DeleteFolder(previous);
+
+        var assets = Locate(context);
+        if (options.ReviewRoot is not null)
+        {
+            Directory.CreateDirectory(options.ReviewRoot);
+            File.WriteAllText(Path.Combine(options.ReviewRoot, ContentReport.FileName), ContentReport.Format(files, assets));
+            Art.ContactSheet.Write(context.ReviewPictures, Path.Combine(options.ReviewRoot, Art.ContactSheet.FileName));
+        }
+        foreach (var (_, picture) in context.ReviewPictures) picture.Dispose();
+        options.Log?.WriteLine($"built {assets.Count} assets into {files.Count} files in {clock.Elapsed.TotalSeconds:0.0} s ({outputRoot})");
+        return new ContentBuildResult { Stamp = stamp, Files = files, Assets = assets };
+    }
+
+    private static void Produce(BuildContext context, List<WorkItem> work)
+    {
+        var results = new IReadOnlyList<BuiltAsset>[work.Count];
+        var failures = new ContentBuildException?[work.Count];
+        Parallel.For(0, work.Count, i =>
+        {
+            try
+            {
+                results[i] = work[i].Produce();
+            }
+            catch (ContentBuildException ex)
+            {
+                failures[i] = ex;
+            }
+            catch (Exception ex)
+            {
+                failures[i] = work[i].Source.Error($"recipe for \"{work[i].ProjectPath}\" failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        });
+        // Report the first failure in source order, whichever thread hit it first.
+        var failure = failures.FirstOrDefault(f => f is not null);
+        if (failure is not null) throw failure;
+        for (var i = 0; i < work.Count; i++)
+        {
+            foreach (var asset in results[i])
+            {
+                if (work[i].Pack is null) context.Resources.Add(asset);
+                else context.AddToBundle(work[i].Pack!, work[i].Bundle!, asset);
+            }
+        }
+    }
+
+    private static List<(BuiltAsset Asset, string Location)> Locate(BuildContext context)
+    {
+        var list = context.Resources.Select(r => (r, PackWriter.ResourcesFolder)).ToList();
+        foreach (var pack in context.Packs.Values)
+        {
+            foreach (var bundle in pack.Bundles.Values)
+            {
+                list.AddRange(bundle.Assets.Select(a => (a, $"{pack.Name}:{bundle.Name}")));
+            }
+        }
+        return list.OrderBy(a => a.Item1.ProjectPath, StringComparer.Ordinal).ToList();
+    }
+
+    private static void DeleteFolder(string path)
+    {
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+    }
+}

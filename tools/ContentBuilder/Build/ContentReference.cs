@@ -1,0 +1,4 @@
+namespace Hatchling.ContentBuilder.Build;
+
+/// <summary>A source naming an asset by project path; <see cref="Pack"/> and <see cref="Bundle"/> say where the naming output lives.</summary>
+public sealed record ContentReference(string Path, SourceRef Source, string? Pack, string? Bundle);

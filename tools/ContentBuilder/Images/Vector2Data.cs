@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Images;
+
+public sealed record Vector2Data(float x, float y);
