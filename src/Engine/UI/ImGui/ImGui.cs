@@ -212,12 +212,24 @@ public static class ImGui
             scrollPosition.Y += ev.ScrollDelta.Y * 20f;
             ev.Use();
         }
-        var max = MathF.Max(0f, content - (lastView > 0f ? lastView : view.Height));
-        scrollPosition = new Vector2(0f, float.IsNaN(scrollPosition.Y) ? 0f : Math.Clamp(scrollPosition.Y, 0f, max));
+        var requested = float.IsNaN(scrollPosition.Y) ? 0f : MathF.Max(0f, scrollPosition.Y);
+        float shown;
+        if (sys.ScrollState.ContainsKey(id))
+        {
+            var max = MathF.Max(0f, content - (lastView > 0f ? lastView : view.Height));
+            shown = Math.Clamp(requested, 0f, max);
+            scrollPosition = new Vector2(0f, shown);
+        }
+        else
+        {
+            // The content's height is known from the end of the first pass; keep the request until then.
+            shown = float.IsFinite(requested) ? requested : 0f;
+            scrollPosition = new Vector2(0f, requested);
+        }
         PushClip(view);
         Groups.Add(new Group
         {
-            Rect = new Rect(view.X, view.Y - scrollPosition.Y, view.Width, float.MaxValue / 4f),
+            Rect = new Rect(view.X, view.Y - shown, view.Width, float.MaxValue / 4f),
             IsScroll = true,
             ScrollId = id,
             ScrollPosition = scrollPosition,
