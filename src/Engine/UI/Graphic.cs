@@ -22,7 +22,7 @@ public abstract class Graphic : Behaviour
     private bool _fadeUnscaled;
 
     /// <summary>The material canvases draw with when a graphic sets none.</summary>
-    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.Find("UI/Default")) { Name = "UI Default" };
+    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.DefaultSprite) { Name = "UI Default" };
 
     public virtual Color Color
     {
