@@ -90,7 +90,7 @@ public sealed class UiSystem : EngineSystem
             _sets.Add(set);
             Walk(root.Transform, set, root, false, default, 1f, true, ref order);
         }
-        // Draw order: sorting layer, then order, then tree order; overlays after camera canvases.
+        // Draw order: sorting layer, then order, then creation; overlays after camera canvases.
         _sets.Sort(static (a, b) =>
         {
             var oa = a.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
@@ -99,7 +99,8 @@ public sealed class UiSystem : EngineSystem
             var c = a.Canvas.SortingLayerValue.CompareTo(b.Canvas.SortingLayerValue);
             if (c != 0) return c;
             c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return c != 0 ? c : a.TreeOrder.CompareTo(b.TreeOrder);
+            // Ties go by creation, as the render system orders canvases, so hits match what is drawn on top.
+            return c != 0 ? c : a.Canvas.InstanceId.CompareTo(b.Canvas.InstanceId);
         });
         foreach (var c in _canvases) c.DrawSet = null;
         for (var i = 0; i < _sets.Count; i++)

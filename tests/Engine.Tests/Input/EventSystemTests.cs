@@ -87,6 +87,11 @@ public sealed class EventSystemTests : IDisposable
         ["group invisible but blocking", (Action<Image, UiFixture>)((top, _) => top.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f), false],
         ["padding shrinks the hit area", (Action<Image, UiFixture>)((top, _) => top.RaycastPadding = new Vector4(60, 0, 0, 0)), true],
         ["nothing", (Action<Image, UiFixture>)((_, _) => { }), false],
+        ["own group ignoring a parent group that lets rays through", (Action<Image, UiFixture>)((top, ui) =>
+        {
+            ui.CanvasObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            top.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        }), false],
     ];
 
     [Theory]

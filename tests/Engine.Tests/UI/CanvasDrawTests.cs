@@ -98,3 +98,40 @@ public sealed class CanvasDrawTests : IDisposable
         Assert.Same(cam, ((ICanvasDrawSource)canvas).RenderCamera);
     }
 }
+
+public sealed class WorldCanvasTests : IDisposable
+{
+    private readonly UiFixture _ui = new(400, 800);
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void a_world_canvas_draws_in_the_main_camera_pass_and_is_hit_through_it()
+    {
+        _ui.Canvas.Enabled = false;
+        var camObj = new SceneObject("cam") { Tag = Camera.MainCameraTag };
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 4f;
+        var canvasObj = new SceneObject("world");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        // A world canvas stays where it is put: here at the origin, 200 units scaled to 2 world units.
+        canvasObj.Transform.Position = Vector3.Zero;
+        canvas.RectTransform.SizeDelta = new Vector2(200, 200);
+        canvas.RectTransform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var img = UiFixture.Rect("sign", canvas.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+        var log = new List<string>();
+        img.SceneObject.AddComponent<ClickProbe>().Log = log;
+        _ui.Step();
+        Assert.Same(cam, ((ICanvasDrawSource)canvas).RenderCamera);
+        var list = _ui.Host.GetSystem<RenderSystem>()!.LastFrame;
+        var pass = list.Passes.Single(p => ReferenceEquals(p.Camera, cam));
+        var cmds = list.Commands.ToArray().Skip(pass.FirstCommand).Take(pass.CommandCount).Where(c => ReferenceEquals(c.Source, canvas)).ToArray();
+        Assert.Single(cmds);
+        // The 2 x 2 unit sign at the origin covers 200 x 200 pixels around the screen's centre (100 px per unit).
+        _ui.Tap(new Vector2(290, 490));
+        _ui.Tap(new Vector2(310, 400));
+        Assert.Equal(["Down sign", "Click sign"], log);
+    }
+}

@@ -120,6 +120,21 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
+    public void raw_image_maps_its_uv_rect_and_sizes_to_the_shown_part()
+    {
+        var raw = _ui.Box("raw", 0, 0, 10, 10).SceneObject;
+        EngineObject.DestroyImmediate(raw.GetComponent<Image>());
+        var ri = raw.AddComponent<RawImage>();
+        ri.Texture = new Texture2D(64, 32);
+        ri.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+        ri.SetNativeSize();
+        Assert.Equal(new Vector2(32, 32), ri.RectTransform.SizeDelta);
+        var mesh = ri.GetMesh();
+        Assert.Equal(new Vector2(0.5f, 0), mesh.GetVert(0).Uv);
+        Assert.Equal(new Vector2(1, 1), mesh.GetVert(2).Uv);
+    }
+
+    [Fact]
     public void alpha_hit_threshold_lets_clicks_through_transparent_pixels()
     {
         var tex = new Texture2D(2, 1);

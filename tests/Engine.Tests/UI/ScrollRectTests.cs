@@ -151,3 +151,48 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(50f, _content.AnchoredPosition.Y, 2);
     }
 }
+
+public sealed class HorizontalShelfTests : IDisposable
+{
+    private readonly UiFixture _ui = new(400, 800);
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void a_horizontal_shelf_built_by_a_layout_group_scrolls_and_clamps_at_both_ends()
+    {
+        // A 300-wide bar at the bottom holding eight 80-wide icons laid out by a row that fits its content.
+        var bar = _ui.Box("bar", 50, 0, 300, 100);
+        bar.SceneObject.AddComponent<RectMask2D>();
+        var content = UiFixture.Rect("content", bar.RectTransform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 0.5f));
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        row.ChildForceExpandWidth = false;
+        row.ChildControlWidth = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (var i = 0; i < 8; i++) UiFixture.Rect("icon" + i, content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(80, 80)).SceneObject.AddComponent<Image>();
+        var scroll = bar.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        _ui.Step();
+        Assert.Equal(710f, content.Rect.Width, 2);
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+
+        _ui.Input.PressTouch(0, new Vector2(300, 50));
+        _ui.Step();
+        for (var x = 280; x >= -400; x -= 40)
+        {
+            _ui.Input.MoveTouch(0, new Vector2(x, 50));
+            _ui.Step();
+        }
+        _ui.Input.ReleaseTouch(0);
+        _ui.Step();
+        _ui.Host.StepSeconds(1f);
+        // 710 of content in a 300 view: at most 410 to the left.
+        Assert.Equal(-410f, content.AnchoredPosition.X, 2);
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+        scroll.HorizontalNormalizedPosition = 0.5f;
+        Assert.Equal(-205f, content.AnchoredPosition.X, 2);
+    }
+}

@@ -86,6 +86,19 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, g.FontSizeUsed);
     }
 
+    [Theory]
+    [InlineData(1f, 25f)]
+    [InlineData(2f, 50f)]
+    [InlineData(0.5f, 12.5f)]
+    public void line_spacing_scales_the_distance_between_lines(float spacing, float lineHeight)
+    {
+        var s = Settings();
+        s.LineSpacing = spacing;
+        var g = new TextGenerator();
+        g.Populate("a\nb", s, new Rect(0, 0, 100, 100));
+        Assert.Equal(lineHeight, g.Lines[0].Top - g.Lines[1].Top, 3);
+    }
+
     [Fact]
     public void preferred_sizes_measure_unwrapped_width_and_wrapped_height()
     {
