@@ -99,6 +99,7 @@ public abstract class Graphic : Behaviour
 
     public virtual void SetVerticesDirty() => _verticesDirty = true;
 
+    /// <summary>Materials are read every time the canvas batches, so nothing is cached to refresh here.</summary>
     public virtual void SetMaterialDirty() { }
 
     /// <summary>Layout reads sizes every frame, so this only asks for a new mesh.</summary>

@@ -99,6 +99,17 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void non_finite_values_are_refused_and_the_rectangle_stays()
+    {
+        var rt = UiFixture.Rect("r", _ui.Root, V(0.5f, 0.5f), V(0.5f, 0.5f), V(1, 2), V(10, 20));
+        rt.AnchoredPosition = V(float.NaN, 0);
+        rt.SizeDelta = V(float.PositiveInfinity, 1);
+        rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, float.NaN);
+        Assert.Equal(V(1, 2), rt.AnchoredPosition);
+        Assert.Equal(V(10, 20), rt.SizeDelta);
+    }
+
+    [Fact]
     public void a_ui_component_replaces_the_plain_transform_and_keeps_the_hierarchy()
     {
         var parent = new SceneObject("p");
