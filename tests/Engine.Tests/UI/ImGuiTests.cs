@@ -145,6 +145,30 @@ public sealed class ImGuiTests : IDisposable
     }
 
     [Fact]
+    public void a_window_moves_with_a_drag_on_its_title_and_its_controls_follow()
+    {
+        var rect = new Rect(20, 20, 200, 200);
+        var clicks = 0;
+        Window(() =>
+        {
+            rect = ImGui.BeginWindow(rect, "tools");
+            if (ImGui.Button("ok")) clicks++;
+            ImGui.EndWindow();
+        });
+        _ui.Step();
+        _ui.Input.PressTouch(0, Gui(100, 30));
+        _ui.Step();
+        _ui.Input.MoveTouch(0, Gui(150, 130));
+        _ui.Step();
+        _ui.Input.ReleaseTouch(0);
+        _ui.Step();
+        Assert.Equal(new Rect(70, 120, 200, 200), rect);
+        // The button now sits under the title at the window's new place.
+        _ui.Tap(Gui(150, 170));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void calls_outside_a_window_pass_are_refused_and_unbalanced_ends_are_logged()
     {
         Assert.Throws<InvalidOperationException>(() => ImGui.Button("x"));
