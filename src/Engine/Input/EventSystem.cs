@@ -101,8 +101,10 @@ public sealed class EventSystem : Behaviour
         var ui = UiSystem.Of(SceneObject.Host);
         RaycastUi(ui, screenPosition, results);
         _world.Clear();
-        foreach (var r in ui.WorldRaycasters.ToArray())
+        var raycasters = ui.WorldRaycasters;
+        for (var i = 0; i < raycasters.Count; i++)
         {
+            var r = raycasters[i];
             try
             {
                 if (r.IsActive) r.Raycast(screenPosition, _world);
