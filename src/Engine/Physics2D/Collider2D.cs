@@ -51,7 +51,7 @@ public abstract class Collider2D : Behaviour
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"'{Name}': non-finite collider offset {value} refused"); return; }
             _offset = value;
-            GeometryDirty = true;
+            MarkGeometryDirty();
         }
     }
 
@@ -99,7 +99,11 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's shapes, in the body's frame, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(in ShapeFrame2D frame, List<Shape> shapes);
 
-    private protected void MarkGeometryDirty() => GeometryDirty = true;
+    private protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        World?.RebuildShape(this);
+    }
 
     private protected static float ClampSize(float value, float previous, string what, string name)
     {

@@ -272,6 +272,12 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
+    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
+    internal void RebuildShape(Collider2D c)
+    {
+        if (c.InWorld) Reattach(c);
+    }
+
     private void Reattach(Collider2D c)
     {
         Detach(c);
@@ -414,6 +420,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private void ApplyMotion(Rigidbody2D rb, float dt)
     {
         var n = rb.Native!;
+        rb.StepStartVelocity = Vector2.Zero;
         if (!rb.Simulated || rb.BodyType == RigidbodyType2D.Static) return;
         if (rb.BodyType == RigidbodyType2D.Kinematic)
         {
@@ -429,11 +436,13 @@ public sealed class PhysicsWorld2D : EngineSystem
                 n.LinearVelocity = ToA((rb.MoveTarget - ToVector(n.Position)) / dt);
                 n.Awake = true;
             }
+            rb.StepStartVelocity = ToVector(n.LinearVelocity);
             return;
         }
         var hasPending = rb.PendingVelocityChange != Vector2.Zero || rb.PendingAcceleration != Vector2.Zero;
         var gravity = _gravity * rb.GravityScale;
         if (!n.Awake && !hasPending) return;
+        rb.StepStartVelocity = ToVector(n.LinearVelocity);
         var v = ToVector(n.LinearVelocity) + rb.PendingVelocityChange + (rb.PendingAcceleration + gravity) * dt;
         rb.PendingVelocityChange = rb.PendingAcceleration = Vector2.Zero;
         v *= 1f / (1f + rb.Drag * dt);
@@ -445,7 +454,8 @@ public sealed class PhysicsWorld2D : EngineSystem
             w = 0f;
         }
         n.LinearVelocity = ToA(v);
-        if (!rb.FreezeRotation) n.AngularVelocity = w;
+        n.AngularVelocity = rb.FreezeRotation ? 0f : w;
+        rb.StepStartVelocity = v;
         if (hasPending) n.Awake = true;
     }
 
@@ -719,7 +729,8 @@ public sealed class PhysicsWorld2D : EngineSystem
         if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
     }
 
-    private static Vector2 VelocityOf(Collider2D c) => c.Body is { } rb && !rb.IsDestroyed ? rb.Velocity : Vector2.Zero;
+    /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
+    private static Vector2 VelocityOf(Collider2D c) => c.Body is { } rb && !rb.IsDestroyed ? rb.StepStartVelocity : Vector2.Zero;
 
     // ---- queries ----
 
@@ -876,15 +887,17 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     // ---- helpers ----
 
+    /// <summary>World bounds of the fixtures, from their shapes (a fixture's own cached box can lag behind a teleport).</summary>
     internal static AABB FixtureBounds(List<Fixture> fixtures)
     {
         var first = true;
         var total = new AABB();
         foreach (var f in fixtures)
         {
+            f.Body.GetTransform(out var xf);
             for (var i = 0; i < f.Shape.ChildCount; i++)
             {
-                f.GetAABB(out var box, i);
+                f.Shape.ComputeAABB(out var box, ref xf, i);
                 if (first)
                 {
                     total = box;

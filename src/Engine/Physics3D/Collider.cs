@@ -57,7 +57,7 @@ public abstract class Collider : Behaviour
         {
             if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite collider centre {value} refused"); return; }
             _center = value;
-            GeometryDirty = true;
+            MarkGeometryDirty();
         }
     }
 
@@ -91,7 +91,11 @@ public abstract class Collider : Behaviour
     internal virtual Vector3 PrimitiveOffset => Vector3.Zero;
 
     /// <summary>Marks the geometry to be rebuilt at the next step (size setters call it).</summary>
-    private protected void MarkGeometryDirty() => GeometryDirty = true;
+    private protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        World?.RebuildShape(this);
+    }
 
     private protected static float ClampSize(float value, float previous, string what, string name)
     {

@@ -310,6 +310,12 @@ public sealed class PhysicsWorld3D : EngineSystem
         }
     }
 
+    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
+    internal void RebuildShape(Collider c)
+    {
+        if (c.InWorld) Reattach(c);
+    }
+
     private void Reattach(Collider c)
     {
         Detach(c);
@@ -465,12 +471,14 @@ public sealed class PhysicsWorld3D : EngineSystem
                 rb.HasRotateTarget = false;
             }
             rb.KinematicVelocity = v;
+            rb.StepStartVelocity = v;
             n.Velocity = ToJ(v);
             n.AngularVelocity = JVector.Zero;
             if (rb.HasMoveTarget) n.SetActivationState(true);
             return;
         }
         var hasPending = rb.PendingVelocityChange != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero;
+        rb.StepStartVelocity = n.IsActive ? ToVector(n.Velocity) : Vector3.Zero;
         if (!n.IsActive && !hasPending) return;
         var vel = ToVector(n.Velocity) + rb.PendingVelocityChange + rb.PendingAcceleration * dt;
         rb.PendingVelocityChange = rb.PendingAcceleration = Vector3.Zero;
@@ -491,6 +499,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         if (hasPending && !n.IsActive) n.SetActivationState(true);
         // Rewriting a resting body's tiny velocities every step would keep it from ever falling asleep.
         if (!hasPending && vel.SqrMagnitude < 1e-6f && ang.SqrMagnitude < 1e-6f) return;
+        rb.StepStartVelocity = vel;
         n.Velocity = ToJ(vel);
         n.AngularVelocity = ToJ(ang);
     }
@@ -665,7 +674,8 @@ public sealed class PhysicsWorld3D : EngineSystem
         if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
     }
 
-    private static Vector3 VelocityOf(Collider c) => c.Body is { } rb && !rb.IsDestroyed ? rb.Velocity : Vector3.Zero;
+    /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
+    private static Vector3 VelocityOf(Collider c) => c.Body is { } rb && !rb.IsDestroyed ? rb.StepStartVelocity : Vector3.Zero;
 
     // ---- queries ----
 
