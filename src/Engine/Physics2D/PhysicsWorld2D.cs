@@ -66,6 +66,17 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     internal LayerCollisionMatrix Matrix { get; } = new();
 
+    /// <summary>Changes the collision matrix; colliders on the two layers rebuild at the next step so touching pairs re-check it.</summary>
+    internal void SetIgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        Matrix.SetIgnore(layer1, layer2, ignore);
+        foreach (var c in _colliders)
+        {
+            var layer = c.SceneObject.Layer;
+            if (layer == layer1 || layer == layer2) c.GeometryDirty = true;
+        }
+    }
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Global gravity; each dynamic body gets it times its gravity scale. Non-finite values are refused.</summary>
@@ -308,6 +319,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
         var scale = t.LossyScale;
         c.BuiltScale = scale;
+        c.BuiltLayer = c.SceneObject.Layer;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeAngle = relAngle;
         c.GeometryDirty = false;
@@ -383,7 +395,8 @@ public sealed class PhysicsWorld2D : EngineSystem
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
-            var rebuild = c.GeometryDirty || !t.LossyScale.Equals(c.BuiltScale);
+            // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
+            var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var (relPos, relAngle) = RelativePose(rb.Transform, t);

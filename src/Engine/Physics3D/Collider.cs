@@ -25,6 +25,7 @@ public abstract class Collider : Behaviour
     internal Quaternion StaticRotation = Quaternion.Identity;
     internal int MaterialVersion = -1;
     internal long RegistrationOrder;
+    internal int BuiltLayer;
 
     /// <summary>A trigger reports enter, stay and exit but does not push. Changing it ends the current contacts.</summary>
     public bool IsTrigger

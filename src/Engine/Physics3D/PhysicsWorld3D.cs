@@ -60,6 +60,17 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     internal LayerCollisionMatrix Matrix { get; } = new();
 
+    /// <summary>Changes the collision matrix; colliders on the two layers rebuild at the next step so touching pairs re-check it.</summary>
+    internal void SetIgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        Matrix.SetIgnore(layer1, layer2, ignore);
+        foreach (var c in _colliders)
+        {
+            var layer = c.SceneObject.Layer;
+            if (layer == layer1 || layer == layer2) c.GeometryDirty = true;
+        }
+    }
+
     /// <summary>Whether queries report triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -384,6 +395,7 @@ public sealed class PhysicsWorld3D : EngineSystem
             relPos = inv * (t.Position - bt.Position);
         }
         c.BuiltScale = scale;
+        c.BuiltLayer = c.SceneObject.Layer;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeRotation = relRot;
         c.GeometryDirty = false;
@@ -429,7 +441,8 @@ public sealed class PhysicsWorld3D : EngineSystem
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
-            var rebuild = c.GeometryDirty || !t.LossyScale.Equals(c.BuiltScale);
+            // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
+            var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var inv = Quaternion.Inverse(rb.Transform.Rotation);

@@ -220,6 +220,36 @@ public sealed class ContactTests : IDisposable
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_resting_ball_falls_through_once_its_layers_stop_colliding(bool byLayerChange)
+    {
+        var floor = Floor(layer: 9);
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f), layer: 8);
+        Record(floor);
+        _host.StepSeconds(1.5f, 0.02f);
+        Assert.True(ball.IsSleeping);
+        _log.Clear();
+
+        if (byLayerChange)
+        {
+            Physics.IgnoreLayerCollision(9, 10);
+            ball.SceneObject.Layer = 10;
+        }
+        else
+        {
+            Physics.IgnoreLayerCollision(8, 9);
+        }
+        ball.WakeUp();
+        _host.StepSeconds(0.5f, 0.02f);
+
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
+        Assert.Equal(["CollisionExit Floor Ball"], _log);
+        Physics.IgnoreLayerCollision(8, 9, false);
+        Physics.IgnoreLayerCollision(9, 10, false);
+    }
+
     [Fact]
     public void a_scaled_object_scales_its_collider()
     {
