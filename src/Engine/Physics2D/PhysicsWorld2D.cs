@@ -320,6 +320,8 @@ public sealed class PhysicsWorld2D : EngineSystem
         var scale = t.LossyScale;
         c.BuiltScale = scale;
         c.BuiltLayer = c.SceneObject.Layer;
+        c.BuiltParent = c.Transform.Parent;
+        c.BuiltRoot = c.Transform.Root;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeAngle = relAngle;
         c.GeometryDirty = false;
@@ -397,6 +399,13 @@ public sealed class PhysicsWorld2D : EngineSystem
             var t = c.Transform;
             // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
             var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
+            // Reparenting can put a collider under another body (or take it away from one).
+            if (!rebuild && (!ReferenceEquals(t.Parent, c.BuiltParent) || !ReferenceEquals(t.Root, c.BuiltRoot))) rebuild = FindBody(c) != c.Body;
+            if (!rebuild)
+            {
+                c.BuiltParent = t.Parent;
+                c.BuiltRoot = t.Root;
+            }
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var (relPos, relAngle) = RelativePose(rb.Transform, t);

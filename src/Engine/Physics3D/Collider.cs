@@ -26,6 +26,8 @@ public abstract class Collider : Behaviour
     internal int MaterialVersion = -1;
     internal long RegistrationOrder;
     internal int BuiltLayer;
+    internal Transform? BuiltParent;
+    internal Transform? BuiltRoot;
 
     /// <summary>A trigger reports enter, stay and exit but does not push. Changing it ends the current contacts.</summary>
     public bool IsTrigger

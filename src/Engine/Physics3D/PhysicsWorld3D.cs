@@ -396,6 +396,8 @@ public sealed class PhysicsWorld3D : EngineSystem
         }
         c.BuiltScale = scale;
         c.BuiltLayer = c.SceneObject.Layer;
+        c.BuiltParent = c.Transform.Parent;
+        c.BuiltRoot = c.Transform.Root;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeRotation = relRot;
         c.GeometryDirty = false;
@@ -443,6 +445,13 @@ public sealed class PhysicsWorld3D : EngineSystem
             var t = c.Transform;
             // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
             var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
+            // Reparenting can put a collider under another body (or take it away from one).
+            if (!rebuild && (!ReferenceEquals(t.Parent, c.BuiltParent) || !ReferenceEquals(t.Root, c.BuiltRoot))) rebuild = FindBody(c) != c.Body;
+            if (!rebuild)
+            {
+                c.BuiltParent = t.Parent;
+                c.BuiltRoot = t.Root;
+            }
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var inv = Quaternion.Inverse(rb.Transform.Rotation);

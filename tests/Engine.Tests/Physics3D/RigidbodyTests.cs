@@ -218,6 +218,28 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void a_collider_reparented_under_a_body_moves_with_it_and_leaves_it_when_taken_out()
+    {
+        var body = new SceneObject("Body");
+        body.Transform.Position = new Vector3(0f, 5f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        var box = Box("Box", new Vector3(10f, 0f, 0f), Vector3.One);
+
+        box.Transform.SetParent(body.Transform, false);
+        box.Transform.LocalPosition = Vector3.Zero;
+        _host.Step(25, Step);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.Equal(box, Assert.Single(Physics.OverlapSphere(new Vector3(0.5f, 5f, 0f), 0.1f)));
+
+        box.Transform.SetParent(null, true);
+        _host.Step(25, Step);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(box, Assert.Single(Physics.OverlapSphere(new Vector3(0.5f, 5f, 0f), 0.1f)));
+    }
+
+    [Fact]
     public void frozen_axes_do_not_move_or_turn()
     {
         var rb = Ball("B", new Vector3(0f, 5f, 0f));
