@@ -393,7 +393,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             if (t.Position.Equals(rb.SyncedPosition) && t.Rotation.Equals(rb.SyncedRotation)) continue;
             TeleportFromTransform(rb);
         }
-        foreach (var c in _colliders.ToArray())
+        foreach (var c in _colliders)
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
@@ -736,6 +736,10 @@ public sealed class PhysicsWorld2D : EngineSystem
             (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay2D,
             _ => Behaviour.ContactHooks.OnCollisionExit2D,
         };
+        var own = self.SceneObject;
+        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
+        // Most pairs have no listener; they cost no allocation.
+        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
         object argument;
         if (p.Trigger)
         {
@@ -746,9 +750,8 @@ public sealed class PhysicsWorld2D : EngineSystem
             var contacts = phase == Phase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
             argument = new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
         }
-        var own = self.SceneObject;
         Behaviour.DispatchContact(own, hook, argument);
-        if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
+        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>

@@ -26,6 +26,10 @@ public abstract class Collider : Behaviour
     internal int MaterialVersion = -1;
     internal long RegistrationOrder;
     internal int BuiltLayer;
+    internal ShapeKind3D Kind;
+    internal Vector3 ShapeOffset;
+    internal Quaternion ShapeRotation = Quaternion.Identity;
+    internal Vector3 ShapeExtents;
     internal Transform? BuiltParent;
     internal Transform? BuiltRoot;
 

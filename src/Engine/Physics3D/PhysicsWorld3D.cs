@@ -49,6 +49,8 @@ public sealed class PhysicsWorld3D : EngineSystem
         {
             AllowDeactivation = true,
             BroadPhaseFilter = new LayerFilter(this),
+            // Extra manifold points help stacked boxes; the room is spheres on static shapes, and they cost half the step.
+            EnableAuxiliaryContactPoints = false,
         };
         _world.PreSubStep += ApplyMaterials;
         Gravity = DefaultGravity;
@@ -404,6 +406,14 @@ public sealed class PhysicsWorld3D : EngineSystem
         var primitive = c.CreatePrimitive(scale);
         var offset = relPos + relRot * (Vector3.Scale(c.Center, scale) + c.PrimitiveOffset);
         var rot = (relRot * c.PrimitiveRotation).Normalized;
+        c.ShapeOffset = offset;
+        c.ShapeRotation = rot;
+        (c.Kind, c.ShapeExtents) = primitive switch
+        {
+            SphereShape sphere => (ShapeKind3D.Sphere, new Vector3(sphere.Radius, sphere.Radius, sphere.Radius)),
+            BoxShape box => (ShapeKind3D.Box, ToVector(box.Size) * 0.5f),
+            _ => (ShapeKind3D.Other, Vector3.Zero),
+        };
         if (offset.SqrMagnitude < 1e-12f && rot == Quaternion.Identity) return primitive;
         return new TransformedShape(primitive, ToJ(offset), JMatrix.CreateFromQuaternion(ToJ(rot)));
     }
@@ -439,7 +449,7 @@ public sealed class PhysicsWorld3D : EngineSystem
             if (pos.Equals(rb.SyncedPosition) && rot.Equals(rb.SyncedRotation)) continue;
             TeleportFromTransform(rb);
         }
-        foreach (var c in _colliders.ToArray())
+        foreach (var c in _colliders)
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
@@ -601,21 +611,112 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     private static bool Touch(Collider a, Collider b, out ContactPair3D pair)
     {
-        var na = a.StaticBody ?? a.Body!.Native!;
-        var nb = b.StaticBody ?? b.Body!.Native!;
-        var sa = a.Shape!;
-        var sb = b.Shape!;
-        var qa = na.Orientation;
-        var qb = nb.Orientation;
-        var pa = na.Position;
-        var pb = nb.Position;
-        NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration);
         var trigger = a.IsTrigger || b.IsTrigger;
-        var touching = trigger ? penetration > 0f : penetration > -ContactOffset;
-        pair = touching
-            ? new ContactPair3D(a, b, trigger, ToVector((pointA + pointB) * 0.5f), ToVector(normal), penetration)
-            : default;
-        return touching && float.IsFinite(penetration);
+        if (!Analytic(a, b, out var point, out var normal, out var penetration))
+        {
+            var na = a.StaticBody ?? a.Body!.Native!;
+            var nb = b.StaticBody ?? b.Body!.Native!;
+            var sa = a.Shape!;
+            var sb = b.Shape!;
+            var qa = na.Orientation;
+            var qb = nb.Orientation;
+            var pa = na.Position;
+            var pb = nb.Position;
+            NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var n, out penetration);
+            point = ToVector((pointA + pointB) * 0.5f);
+            normal = ToVector(n);
+        }
+        var touching = float.IsFinite(penetration) && (trigger ? penetration > 0f : penetration > -ContactOffset);
+        pair = touching ? new ContactPair3D(a, b, trigger, point, normal, penetration) : default;
+        return touching;
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) ShapePose(Collider c)
+    {
+        var n = c.StaticBody ?? c.Body!.Native!;
+        var bodyRotation = ToQuaternion(n.Orientation);
+        return (ToVector(n.Position) + bodyRotation * c.ShapeOffset, bodyRotation * c.ShapeRotation);
+    }
+
+    /// <summary>Closed-form sphere–sphere and sphere–box tests, the room's common pairs; false for other shapes.</summary>
+    private static bool Analytic(Collider a, Collider b, out Vector3 point, out Vector3 normal, out float penetration)
+    {
+        point = normal = Vector3.Zero;
+        penetration = float.NegativeInfinity;
+        if (a.Kind == ShapeKind3D.Sphere && b.Kind == ShapeKind3D.Sphere)
+        {
+            var (ca, _) = ShapePose(a);
+            var (cb, _) = ShapePose(b);
+            var ra = a.ShapeExtents.X;
+            var rb = b.ShapeExtents.X;
+            var d = cb - ca;
+            var dist = d.Magnitude;
+            normal = dist > 1e-6f ? d / dist : Vector3.Up;
+            penetration = ra + rb - dist;
+            point = ((ca + normal * ra) + (cb - normal * rb)) * 0.5f;
+            return true;
+        }
+        if (a.Kind == ShapeKind3D.Sphere && b.Kind == ShapeKind3D.Box)
+        {
+            var (cs, _) = ShapePose(a);
+            var (cb, qb) = ShapePose(b);
+            SphereBox(cs, a.ShapeExtents.X, cb, qb, b.ShapeExtents, out point, out var boxToSphere, out penetration);
+            normal = -boxToSphere;
+            return true;
+        }
+        if (a.Kind == ShapeKind3D.Box && b.Kind == ShapeKind3D.Sphere)
+        {
+            var (cb, qb) = ShapePose(a);
+            var (cs, _) = ShapePose(b);
+            SphereBox(cs, b.ShapeExtents.X, cb, qb, a.ShapeExtents, out point, out normal, out penetration);
+            return true;
+        }
+        return false;
+    }
+
+    private static void SphereBox(Vector3 sphere, float radius, Vector3 box, Quaternion rotation, Vector3 half, out Vector3 point, out Vector3 boxToSphere, out float penetration)
+    {
+        var local = Quaternion.Inverse(rotation) * (sphere - box);
+        var closest = new Vector3(Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y), Math.Clamp(local.Z, -half.Z, half.Z));
+        Vector3 normalLocal;
+        Vector3 surface;
+        if (closest.Equals(local))
+        {
+            // Centre inside the box: push out through the nearest face.
+            var dx = half.X - MathF.Abs(local.X);
+            var dy = half.Y - MathF.Abs(local.Y);
+            var dz = half.Z - MathF.Abs(local.Z);
+            surface = local;
+            if (dx <= dy && dx <= dz)
+            {
+                normalLocal = new Vector3(local.X >= 0f ? 1f : -1f, 0f, 0f);
+                surface.X = normalLocal.X * half.X;
+                penetration = radius + dx;
+            }
+            else if (dy <= dz)
+            {
+                normalLocal = new Vector3(0f, local.Y >= 0f ? 1f : -1f, 0f);
+                surface.Y = normalLocal.Y * half.Y;
+                penetration = radius + dy;
+            }
+            else
+            {
+                normalLocal = new Vector3(0f, 0f, local.Z >= 0f ? 1f : -1f);
+                surface.Z = normalLocal.Z * half.Z;
+                penetration = radius + dz;
+            }
+        }
+        else
+        {
+            var delta = local - closest;
+            var dist = delta.Magnitude;
+            normalLocal = delta / dist;
+            surface = closest;
+            penetration = radius - dist;
+        }
+        boxToSphere = rotation * normalLocal;
+        var onBox = box + rotation * surface;
+        point = (onBox + (sphere - boxToSphere * radius)) * 0.5f;
     }
 
     private void DispatchCallbacks(Dictionary<long, ContactPair3D> previous, Dictionary<long, ContactPair3D> current)
@@ -678,6 +779,10 @@ public sealed class PhysicsWorld3D : EngineSystem
             (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay,
             _ => Behaviour.ContactHooks.OnCollisionExit,
         };
+        var own = self.SceneObject;
+        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
+        // Most pairs have no listener; they cost no allocation.
+        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
         object argument;
         if (p.Trigger)
         {
@@ -691,9 +796,8 @@ public sealed class PhysicsWorld3D : EngineSystem
             var relative = VelocityOf(other) - VelocityOf(self);
             argument = new Collision(self, other, contacts, relative);
         }
-        var own = self.SceneObject;
         Behaviour.DispatchContact(own, hook, argument);
-        if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
+        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
