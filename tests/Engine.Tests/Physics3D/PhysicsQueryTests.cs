@@ -90,6 +90,54 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(expected.Split(',')[0], capped[0].Collider.Name);
     }
 
+    public enum Shape { CapsuleY, CapsuleX, SphereWithCentre, TiltedPlane, ScaledBox }
+
+    /// <summary>Where each collider shape is solid, probed with a tiny sphere around an object at (0, 20, 0).</summary>
+    [Theory]
+    [InlineData(Shape.CapsuleY, 0f, 0.95f, 0f, true)]
+    [InlineData(Shape.CapsuleY, 0.55f, 0f, 0f, false)]
+    [InlineData(Shape.CapsuleY, 0.45f, 0f, 0f, true)]
+    [InlineData(Shape.CapsuleX, 0.95f, 0f, 0f, true)]
+    [InlineData(Shape.CapsuleX, 0f, 0.95f, 0f, false)]
+    [InlineData(Shape.SphereWithCentre, 0f, 1.1f, 0f, true)]
+    [InlineData(Shape.SphereWithCentre, 0f, -0.2f, 0f, false)]
+    [InlineData(Shape.TiltedPlane, 0f, 0.9f, 2f, false)]
+    [InlineData(Shape.TiltedPlane, 0f, 0.6f, 2f, true)]
+    [InlineData(Shape.TiltedPlane, 0f, -0.4f, 0f, true)]
+    [InlineData(Shape.ScaledBox, 1.9f, 0f, 0f, true)]
+    [InlineData(Shape.ScaledBox, 0f, 0.6f, 0f, false)]
+    public void collider_shapes_are_solid_where_expected(Shape shape, float x, float y, float z, bool solid)
+    {
+        var o = new SceneObject("Shape") { Layer = 12 };
+        o.Transform.Position = new Vector3(0f, 20f, 0f);
+        switch (shape)
+        {
+            case Shape.CapsuleY:
+            case Shape.CapsuleX:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Height = 2f;
+                capsule.Radius = 0.5f;
+                capsule.Direction = shape == Shape.CapsuleX ? 0 : 1;
+                break;
+            case Shape.SphereWithCentre:
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = 1f;
+                sphere.Center = new Vector3(0f, 1.1f, 0f);
+                break;
+            case Shape.TiltedPlane:
+                // Rises 1 in y per 2.7475 in z, like the room's floor: at z = 2 the surface is at y = 0.728.
+                o.Transform.Rotation = Quaternion.Euler(-MathF.Atan(1f / 2.7475f) * Mathf.Rad2Deg, 0f, 0f);
+                o.AddComponent<PlaneCollider>();
+                break;
+            case Shape.ScaledBox:
+                o.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+                o.AddComponent<BoxCollider>();
+                break;
+        }
+        var hit = Physics.CheckSphere(new Vector3(x, 20f + y, z), 0.01f, 1 << 12);
+        Assert.Equal(solid, hit);
+    }
+
     [Fact]
     public void queries_refuse_non_finite_input_and_answer_nothing()
     {
