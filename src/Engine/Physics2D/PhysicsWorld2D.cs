@@ -343,6 +343,8 @@ public sealed class PhysicsWorld2D : EngineSystem
         {
             rb.Colliders.Add(c);
             UpdateMass(rb);
+            // A changed shape may no longer rest where it slept.
+            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.Simulated) n.Awake = true;
         }
     }
 

@@ -345,6 +345,8 @@ public sealed class PhysicsWorld3D : EngineSystem
             rb.Native!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             UpdateMass(rb);
+            // A changed shape may no longer rest where it slept.
+            if (!rb.IsKinematic) rb.Native.SetActivationState(true);
         }
         else
         {

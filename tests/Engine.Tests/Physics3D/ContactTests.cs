@@ -269,13 +269,32 @@ public sealed class ContactTests : IDisposable
         {
             Physics.IgnoreLayerCollision(8, 9);
         }
-        ball.WakeUp();
         _host.StepSeconds(0.5f, 0.02f);
 
         Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
         Assert.Equal(["CollisionExit Floor Ball"], _log);
         Physics.IgnoreLayerCollision(8, 9, false);
         Physics.IgnoreLayerCollision(9, 10, false);
+    }
+
+    [Fact]
+    public void a_body_with_collision_detection_off_passes_through_silently_until_it_is_on_again()
+    {
+        var floor = Floor();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        Record(floor);
+        _host.StepSeconds(0.3f, Step);
+        _log.Clear();
+
+        ball.DetectCollisions = false;
+        _host.StepSeconds(0.6f, Step);
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
+        Assert.Equal(["CollisionExit Floor Ball"], _log);
+
+        _log.Clear();
+        ball.DetectCollisions = true;
+        _host.Step(1, Step);
+        Assert.Equal(["CollisionEnter Floor Ball"], _log);
     }
 
     [Fact]
