@@ -387,6 +387,12 @@ public sealed class PhysicsWorld2D : EngineSystem
         UpdateContacts();
     }
 
+    /// <summary>
+    /// Applies transform moves, scale and layer changes made since the last step to the bodies and shapes now.
+    /// Steps do this themselves; queries otherwise see the poses of the last step.
+    /// </summary>
+    public void SyncTransforms() => SyncFromTransforms();
+
     private void SyncFromTransforms()
     {
         foreach (var rb in _bodies)

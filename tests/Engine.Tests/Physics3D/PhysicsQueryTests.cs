@@ -147,6 +147,26 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void queries_see_a_moved_transform_after_the_next_step_or_an_explicit_sync()
+    {
+        var box = Box("Moved", new Vector3(0f, 30f, 0f), Vector3.One);
+        box.Transform.Position = new Vector3(0f, 40f, 0f);
+        Assert.Equal("Moved", Names(Physics.OverlapSphere(new Vector3(0f, 30f, 0f), 0.1f)));
+
+        Physics.SyncTransforms();
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0f, 30f, 0f), 0.1f));
+        Assert.Equal("Moved", Names(Physics.OverlapSphere(new Vector3(0f, 40f, 0f), 0.1f)));
+
+        var flat = new SceneObject("Flat2D");
+        flat.Transform.Position = new Vector3(0f, 30f, 0f);
+        flat.AddComponent<BoxCollider2D>();
+        flat.Transform.Position = new Vector3(0f, 40f, 0f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 40f)));
+        Physics2D.SyncTransforms();
+        Assert.Equal("Flat2D", Physics2D.OverlapPoint(new Vector2(0f, 40f))?.Name);
+    }
+
+    [Fact]
     public void a_collider_on_a_moving_body_is_found_where_the_body_is()
     {
         var rb = Ball("Ball", new Vector3(0f, 10f, 0f));
