@@ -30,6 +30,7 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
@@ -37,6 +38,7 @@ public static class Program
         });
         if (!loop.Open()) return 1;
         Text.DefaultFont ??= SystemFonts.Default;
+        host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
