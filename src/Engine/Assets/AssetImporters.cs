@@ -20,6 +20,8 @@ public static class AssetImporters
         Register(".mould", typeof(Mould), (b, p) => new Mould(TextAsset.Decode(b), ResourcePaths.LastSegment(p)));
         Register(".scene", typeof(SceneDocument), (b, p) => new SceneDocument(TextAsset.Decode(b)));
         Register(".json", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
+        // Data records the content build writes (settings, sheet records "x.png.asset") are JSON under ".asset".
+        Register(".asset", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
         foreach (var ext in new[] { ".json", ".txt", ".csv", ".xml", ".md", ".html", ".yaml", ".bytes", ".bin" })
         {
             Register(ext, typeof(TextAsset), (b, _) => new TextAsset(b));

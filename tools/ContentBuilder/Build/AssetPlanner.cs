@@ -78,7 +78,8 @@ internal sealed class AssetPlanner
         {
             throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, or \"file\")");
         }
-        return new WorkItem(source, projectPath, pack, bundle, produce);
+        var hosted = kind == BundleEntryKind.Scene || (file is null && projectPath.EndsWith(".mould", StringComparison.Ordinal));
+        return new WorkItem(source, projectPath, pack, bundle, produce, hosted);
     }
 
     private static void CheckRelativePath(SourceNode node, string relative)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Hatchling.Engine;
 
 namespace Hatchling.ContentBuilder.Build;
 
@@ -76,19 +77,26 @@ public static class ContentBuild
         var failures = new ContentBuildException?[work.Count];
         Parallel.For(0, work.Count, i =>
         {
-            try
-            {
-                results[i] = work[i].Produce();
-            }
-            catch (ContentBuildException ex)
-            {
-                failures[i] = ex;
-            }
-            catch (Exception ex)
-            {
-                failures[i] = work[i].Source.Error($"recipe for \"{work[i].ProjectPath}\" failed: {ex.GetType().Name}: {ex.Message}");
-            }
+            if (!work[i].Hosted) RunItem(work, i, results, failures);
         });
+        var hosted = Enumerable.Range(0, work.Count).Where(i => work[i].Hosted).ToList();
+        if (hosted.Count > 0 && failures.All(f => f is null))
+        {
+            // Layouts build real objects, so they need an engine host; it serves everything built so far.
+            var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r));
+            using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") });
+            Resources.AddProvider(provider);
+            foreach (var i in hosted)
+            {
+                RunItem(work, i, results, failures);
+                foreach (var scene in host.Scenes.Loaded)
+                {
+                    foreach (var root in scene.GetRootObjects()) EngineObject.DestroyImmediate(root);
+                }
+                if (failures[i] is not null) break;
+                foreach (var asset in results[i]) provider.Add(asset);
+            }
+        }
         // Report the first failure in source order, whichever thread hit it first.
         var failure = failures.FirstOrDefault(f => f is not null);
         if (failure is not null) throw failure;
@@ -99,6 +107,22 @@ public static class ContentBuild
                 if (work[i].Pack is null) context.Resources.Add(asset);
                 else context.AddToBundle(work[i].Pack!, work[i].Bundle!, asset);
             }
+        }
+    }
+
+    private static void RunItem(List<WorkItem> work, int i, IReadOnlyList<BuiltAsset>[] results, ContentBuildException?[] failures)
+    {
+        try
+        {
+            results[i] = work[i].Produce();
+        }
+        catch (ContentBuildException ex)
+        {
+            failures[i] = ex;
+        }
+        catch (Exception ex)
+        {
+            failures[i] = work[i].Source.Error($"recipe for \"{work[i].ProjectPath}\" failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
