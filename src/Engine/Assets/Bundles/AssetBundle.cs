@@ -64,52 +64,23 @@ public sealed class AssetBundle : Asset, IResourceProvider
         return file is null ? null : new AssetBundle(file, "(bytes)");
     }
 
-    /// <summary>Reads and checks the file on a worker thread; the bundle is made on the main thread in a later frame.</summary>
+    /// <summary>
+    /// Opens the bundle in a later frame (the work runs on the main thread when the host runs posted actions, so
+    /// completion is one frame later on every machine).
+    /// </summary>
     public static AssetBundleCreateRequest LoadFromFileAsync(string path, uint crc = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var host = GameHost.RequireCurrent();
         var request = new AssetBundleCreateRequest();
-        var full = Path.GetFullPath(path);
-        Task.Run(() =>
-        {
-            BundleFile.TryOpen(full, crc, out var file, out var error);
-            host.Post(() =>
-            {
-                if (file is null)
-                {
-                    Log.Error($"Bundle '{path}' cannot be opened: {error}");
-                    request.Finish(null);
-                }
-                else if (FindOpen(full) is not null)
-                {
-                    file.Dispose();
-                    Log.Error($"AssetBundle '{path}' is already loaded; unload it before loading it again");
-                    request.Finish(null);
-                }
-                else
-                {
-                    request.Finish(new AssetBundle(file, Path.GetFileName(full)));
-                }
-            });
-        });
+        GameHost.RequireCurrent().Post(() => request.Finish(LoadFromFile(path, crc)));
         return request;
     }
 
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] data, uint crc = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var host = GameHost.RequireCurrent();
         var request = new AssetBundleCreateRequest();
-        Task.Run(() =>
-        {
-            BundleFile.TryRead(data, crc, out var file, out var error);
-            host.Post(() =>
-            {
-                if (file is null) Log.Error($"Bundle bytes cannot be read: {error}");
-                request.Finish(file is null ? null : new AssetBundle(file, "(bytes)"));
-            });
-        });
+        GameHost.RequireCurrent().Post(() => request.Finish(LoadFromMemory(data, crc)));
         return request;
     }
 
@@ -166,52 +137,12 @@ public sealed class AssetBundle : Asset, IResourceProvider
 
     public AssetBundleRequest LoadAssetAsync<T>(string name) where T : Asset => LoadAssetAsync(name, typeof(T));
 
-    /// <summary>Reads the bytes on a worker thread and imports them on the main thread in a later frame.</summary>
+    /// <summary>Loads in a later frame, on the main thread; <see cref="AssetBundleRequest.Asset"/> stays null (logged) when it fails.</summary>
     public AssetBundleRequest LoadAssetAsync(string name, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        var host = _host ?? GameHost.RequireCurrent();
         var request = new AssetBundleRequest();
-        var candidates = _unloaded ? [] : Candidates(name);
-        Task.Run(() =>
-        {
-            var read = new List<(BundleEntry Entry, byte[]? Bytes)>();
-            foreach (var e in candidates)
-            {
-                try
-                {
-                    read.Add((e, _file.ReadBytes(e)));
-                }
-                catch (Exception ex) when (ex is IOException or ObjectDisposedException)
-                {
-                    read.Add((e, null));
-                }
-            }
-            host.Post(() =>
-            {
-                if (_unloaded)
-                {
-                    Log.Error($"AssetBundle '{Name}': the bundle was unloaded before '{name}' finished loading");
-                    request.Finish(null);
-                    return;
-                }
-                foreach (var (entry, bytes) in read)
-                {
-                    if (_loaded.TryGetValue((entry, type), out var cached) && cached.IsAlive())
-                    {
-                        request.Finish(cached);
-                        return;
-                    }
-                    if (bytes is not null && Import(entry, type, bytes) is { } asset)
-                    {
-                        request.Finish(asset);
-                        return;
-                    }
-                }
-                Log.Error($"AssetBundle '{Name}': no {type.Name} named '{name}'");
-                request.Finish(null);
-            });
-        });
+        (_host ?? GameHost.RequireCurrent()).Post(() => request.Finish(LoadAsset(name, type)));
         return request;
     }
 
