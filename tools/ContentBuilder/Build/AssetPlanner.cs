@@ -130,8 +130,11 @@ internal sealed class AssetPlanner
                 trimInfo = cut.Trimmed ? TrimFor(picture, cut.Bounds) : null,
                 sprites = [sprite],
             };
-            var png = new Picture(cut.Bitmap).EncodePng();
-            _context.AddReviewPicture(projectPath, picture);
+            // The review shows what ships: the trimmed picture.
+            var shipped = new Picture(cut.Bitmap);
+            var png = shipped.EncodePng();
+            _context.AddReviewPicture(projectPath, shipped);
+            picture.Dispose();
             return
             [
                 new BuiltAsset(projectPath, BundleEntryKind.Asset, BundleAssetTypes.Bytes, png, source),
@@ -194,10 +197,10 @@ internal sealed class AssetPlanner
                 var cut = cuts[i];
                 var sprite = SpriteFor(pictures[i].Name, pictures[i].Picture, cut, x, height - y - cut.Bitmap.Height);
                 sprites.Add(sprite);
-                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", pictures[i].Picture);
+                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap));
+                pictures[i].Picture.Dispose();
             }
             var png = new Picture(bitmap).EncodePng();
-            foreach (var cut in cuts) cut.Bitmap.Dispose();
             if (byteImage)
             {
                 var record = new DynamicAssetData { path = projectPath, sprites = sprites };
