@@ -51,7 +51,7 @@ internal static class PngCodec
             var type = data.AsSpan(pos + 4, 4);
             var body = data.AsSpan(pos + 8, len);
             var crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + len));
-            if (Crc32.Compute(type, body) != crc) { error = $"checksum mismatch in chunk {System.Text.Encoding.ASCII.GetString(type)}"; return false; }
+            if (Crc32.Append(Crc32.Compute(type), body) != crc) { error = $"checksum mismatch in chunk {System.Text.Encoding.ASCII.GetString(type)}"; return false; }
             var name = System.Text.Encoding.ASCII.GetString(type);
             switch (name)
             {
@@ -299,7 +299,7 @@ internal static class PngCodec
         s.Write(head);
         s.Write(body);
         Span<byte> crc = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Compute(head[4..], body));
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Append(Crc32.Compute(head[4..]), body));
         s.Write(crc);
     }
 }

@@ -6,20 +6,6 @@ namespace ZORVY;
 /// <summary>MD5 digests (upper-case hex) and the standard CRC-32 (zlib/zip, reflected 0xEDB88320).</summary>
 public static class CryptUtils
 {
-    private static readonly uint[] crcTable = BuildTable();
-
-    private static uint[] BuildTable()
-    {
-        var t = new uint[256];
-        for (uint i = 0; i < 256; i++)
-        {
-            var c = i;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[i] = c;
-        }
-        return t;
-    }
-
     public static string Md5(byte[] bytes)
     {
         var digest = MD5.HashData(bytes);
@@ -38,11 +24,5 @@ public static class CryptUtils
 
     public static uint CRC32(byte[] bytes) => CRC32(bytes.AsSpan());
 
-    public static uint CRC32(ReadOnlySpan<byte> bytes)
-    {
-        if (bytes.Length == 0) return 0;
-        var reg = 0xFFFFFFFFu;
-        foreach (var b in bytes) reg = crcTable[(reg ^ b) & 0xFF] ^ (reg >> 8);
-        return ~reg;
-    }
+    public static uint CRC32(ReadOnlySpan<byte> bytes) => Hatchling.Engine.Crc32.Compute(bytes);
 }

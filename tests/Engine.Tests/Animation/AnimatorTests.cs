@@ -1,5 +1,4 @@
 using Hatchling.Engine;
-using Hatchling.Engine.Tests.Support;
 
 namespace Hatchling.Engine.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Hatchling.Engine;
-using Hatchling.Engine.Tests.Support;
 
 namespace Hatchling.Engine.Tests.Promises;
 

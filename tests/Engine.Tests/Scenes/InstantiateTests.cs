@@ -34,7 +34,7 @@ public sealed class InstantiateTests : IDisposable
         k.Accessories = [new Accessory { Anchor = outside }];
         k.Targets = [child, outside];
         k.Numbers = [1, 2];
-        k.Slots = [new Slot { Index = 3 }];
+        k.Slots = [new SlotRecord { Index = 3 }];
         childKinds.Peer = k;
 
         var clone = EngineObject.Instantiate(root);

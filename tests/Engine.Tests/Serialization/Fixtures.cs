@@ -18,7 +18,7 @@ public sealed class Accessory
 }
 
 [Serializable]
-public struct Slot
+public struct SlotRecord
 {
     public int Index;
     public Color Tint;
@@ -48,9 +48,9 @@ public sealed class AllKinds : Behaviour
     public int[]? Numbers;
     public List<string>? Names;
     public Accessory? Accessory;
-    public Slot Slot;
+    public SlotRecord Slot;
     public List<Accessory>? Accessories;
-    public Slot[]? Slots;
+    public SlotRecord[]? Slots;
     public SceneObject? Target;
     public Transform? TargetTransform;
     public AllKinds? Peer;

@@ -57,9 +57,9 @@ public sealed class ObjectDocumentTests : IDisposable
         k.Numbers = [3, 1, 2];
         k.Names = ["a", "", "c"];
         k.Accessory = new Accessory { Name = "hat", Count = 2, Offset = new Vector2(0.5f, 1), Anchor = grand, Sizes = [1, 2] };
-        k.Slot = new Slot { Index = 4, Tint = Color.White };
+        k.Slot = new SlotRecord { Index = 4, Tint = Color.White };
         k.Accessories = [new Accessory { Name = "bow" }, new Accessory { Name = "scarf", Anchor = root }];
-        k.Slots = [new Slot { Index = 1 }, new Slot { Index = 2 }];
+        k.Slots = [new SlotRecord { Index = 1 }, new SlotRecord { Index = 2 }];
         k.Target = child;
         k.TargetTransform = grand.Transform;
         k.Peer = peer;
@@ -208,9 +208,12 @@ public sealed class ObjectDocumentTests : IDisposable
         { "unknown field", Doc("""{"Nope": 1, "Count": 3}"""), ["unknown field 'Nope'", "AllKinds"] },
         { "wrong kind", Doc("""{"Speed": "fast", "Count": 3}"""), ["AllKinds.Speed", "expected a number"] },
         { "out of range", Doc("""{"Small": 300, "Count": 3}"""), ["AllKinds.Small", "does not fit a Byte"] },
+        { "number beyond a float", Doc("""{"Speed": 1e999, "Count": 3}"""), ["AllKinds.Speed", "1e999 does not fit a Single"] },
+        { "vector component beyond a float", Doc("""{"V2": [1e999, 0], "Count": 3}"""), ["AllKinds.V2", "array of 2 numbers"] },
+        { "fraction for a whole number", Doc("""{"Big": 1.5, "Count": 3}"""), ["AllKinds.Big", "1.5 does not fit a Int64"] },
         { "short vector", Doc("""{"V3": [1, 2], "Count": 3}"""), ["AllKinds.V3", "array of 3 numbers"] },
         { "unknown enum name", Doc("""{"Mood": "Sleepy", "Count": 3}"""), ["AllKinds.Mood", "\"Sleepy\" is not a Mood value"] },
-        { "null for a struct", Doc("""{"Slot": null, "Count": 3}"""), ["AllKinds.Slot", "null is not a Slot"] },
+        { "null for a struct", Doc("""{"Slot": null, "Count": 3}"""), ["AllKinds.Slot", "null is not a SlotRecord"] },
         { "missing id", Doc("""{"Target": {"$ref": 99}, "Count": 3}"""), ["AllKinds.Target", "no object or component with id 99"] },
         { "reference of the wrong type", Doc("""{"Peer": {"$ref": 2}, "Count": 3}"""), ["AllKinds.Peer", "id 2 is a Transform, not a AllKinds"] },
         { "missing asset", Doc("""{"Text": {"$asset": "Texts/Missing"}, "Count": 3}"""), ["AllKinds.Text", "no resource at 'Texts/Missing'"] },

@@ -92,7 +92,7 @@ public sealed class AnimationStateTests
         var empty = state.SetEmptyAnimation(1, 0.5f);
         SkeletonFixture.Pose(skeleton, state, 0.25f);
         Assert.Equal(35f, Rot(skeleton, "head"), 3);
-        Assert.Equal(Animation.EmptyName, empty.AnimationName);
+        Assert.Equal(Hatchling.Engine.Animation.EmptyName, empty.AnimationName);
 
         SkeletonFixture.Pose(skeleton, state, 0.3f);
         Assert.Equal(20f, Rot(skeleton, "head"), 3);
@@ -205,7 +205,7 @@ public sealed class AnimationStateTests
     {
         var (skeleton, state) = SkeletonFixture.NewRig();
         var walk = state.SetAnimation(0, "walk", true)!;
-        using var log = new SkeletonFixture.LogCapture();
+        using var log = new LogCapture();
 
         Assert.Null(state.SetAnimation(0, "aniNothing", true));
         Assert.Null(state.AddAnimation(0, "aniNothing", true, 0f));

@@ -162,7 +162,7 @@ public sealed class SkeletonAnimationTests : IDisposable
     [Fact]
     public void refused_data_draws_nothing_and_the_frame_goes_on()
     {
-        using var log = new SkeletonFixture.LogCapture();
+        using var log = new LogCapture();
         var node = SkeletonFixture.Node();
         node["bones"]![1]!["parent"] = "head";
 
@@ -206,7 +206,7 @@ public sealed class SkeletonAnimationTests : IDisposable
         follower.Transform.Position = new Vector3(4f, 4f, 0f);
         follower.SkeletonAnimation = sa;
         follower.BoneName = "Atou";
-        using var log = new SkeletonFixture.LogCapture();
+        using var log = new LogCapture();
 
         _host.Step(2);
 

@@ -83,7 +83,7 @@ public sealed class SkeletonDataReaderTests
     [Fact]
     public void try_read_logs_the_refusal_and_returns_null()
     {
-        using var log = new SkeletonFixture.LogCapture();
+        using var log = new LogCapture();
 
         var data = SkeletonDataReader.TryRead(Break("bone cycle"), "broken.json", [SkeletonFixture.Atlas()]);
 

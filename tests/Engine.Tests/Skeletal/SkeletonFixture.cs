@@ -96,21 +96,4 @@ internal static class SkeletonFixture
         state.Apply(skeleton);
         skeleton.UpdateWorldTransform();
     }
-
-    /// <summary>Collects warnings and errors logged while it is alive.</summary>
-    public sealed class LogCapture : IDisposable
-    {
-        public List<LogEntry> Entries { get; } = [];
-
-        public LogCapture() => Log.AddHandler(OnLog);
-
-        private void OnLog(LogEntry e)
-        {
-            lock (Entries) Entries.Add(e);
-        }
-
-        public int Count(LogLevel level) => Entries.Count(e => e.Level == level);
-
-        public void Dispose() => Log.RemoveHandler(OnLog);
-    }
 }

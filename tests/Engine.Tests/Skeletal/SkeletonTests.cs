@@ -53,7 +53,7 @@ public sealed class SkeletonTests
     {
         var s = new Skeleton(SkeletonFixture.Data());
         s.SetSkin("red");
-        using var log = new SkeletonFixture.LogCapture();
+        using var log = new LogCapture();
 
         var ok = kind switch
         {

@@ -141,7 +141,7 @@ public sealed class TweenKillTests : IDisposable
     {
         var so = new SceneObject("Dead");
         EngineObject.DestroyImmediate(so);
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
         var completes = 0;
         var a = so.Transform.TweenMove(Vector3.One, 1f).OnComplete(() => completes++);
         var b = ((Transform)null!).TweenScale(2f, 1f).SetEase(Ease.OutBack).OnComplete(() => completes++);
@@ -181,7 +181,7 @@ public sealed class TweenKillTests : IDisposable
     [Fact]
     public void throwing_setter_is_logged_and_the_tween_ends()
     {
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
         var t = Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
         _host.Step(3);
         Assert.True(t.IsKilled);

@@ -1,0 +1,13 @@
+namespace Hatchling.Engine;
+
+public struct ParticleCurveKey
+{
+    public float Time;
+    public float Value;
+
+    public ParticleCurveKey(float time, float value)
+    {
+        Time = time;
+        Value = value;
+    }
+}

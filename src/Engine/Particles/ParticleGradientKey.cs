@@ -1,0 +1,13 @@
+namespace Hatchling.Engine;
+
+public struct ParticleGradientKey
+{
+    public float Time;
+    public Color Color;
+
+    public ParticleGradientKey(float time, Color color)
+    {
+        Time = time;
+        Color = color;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hatchling.Engine;
+
+/// <summary>Multiplies each particle's start size by a curve over its life.</summary>
+public sealed class SizeOverLifetimeModule
+{
+    public bool Enabled;
+    public MinMaxCurve Size = new(1f, ParticleCurve.Linear(1f, 0f));
+}

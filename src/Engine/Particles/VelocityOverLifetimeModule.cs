@@ -1,0 +1,10 @@
+namespace Hatchling.Engine;
+
+/// <summary>A velocity added to each particle's own over its life (units per second, in the simulation space).</summary>
+public sealed class VelocityOverLifetimeModule
+{
+    public bool Enabled;
+    public MinMaxCurve X = 0f;
+    public MinMaxCurve Y = 0f;
+    public MinMaxCurve Z = 0f;
+}
