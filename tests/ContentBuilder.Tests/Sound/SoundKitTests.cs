@@ -37,6 +37,15 @@ public sealed class SoundKitTests
     }
 
     [Fact]
+    public void The_engine_reads_the_written_wav_as_a_mono_clip()
+    {
+        var clip = new SoundClip(SoundKit.Tone(660, 0.2));
+        var decoded = Hatchling.Engine.WavDecoder.Decode(WavWriter.Encode(clip));
+        Assert.NotNull(decoded);
+        Assert.Equal((1, SoundKit.SampleRate, clip.Samples.Length), (decoded.Channels, decoded.Frequency, decoded.Samples.Length));
+    }
+
+    [Fact]
     public void Noise_is_the_same_for_the_same_seed()
     {
         Assert.Equal(SoundKit.FilteredNoise(0.05, 500, 3000, seed: 9), SoundKit.FilteredNoise(0.05, 500, 3000, seed: 9));

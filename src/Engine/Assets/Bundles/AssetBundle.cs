@@ -242,17 +242,11 @@ public sealed class AssetBundle : Asset, IResourceProvider
     }
 
     /// <summary>"a/b.png.bytes" to "a/b.png": the path without its last extension.</summary>
-    private static string StorePath(string path)
-    {
-        var slash = path.LastIndexOf('/');
-        var dot = path.LastIndexOf('.');
-        return dot > slash + 1 ? path[..dot] : path;
-    }
+    private static string StorePath(string path) => ResourcePaths.WithoutExtension(path, out _);
 
     private static string Extension(string path)
     {
-        var slash = path.LastIndexOf('/');
-        var dot = path.LastIndexOf('.');
-        return dot > slash + 1 ? path[dot..] : string.Empty;
+        ResourcePaths.WithoutExtension(path, out var extension);
+        return extension;
     }
 }
