@@ -45,6 +45,11 @@ public static class Program
             Console.Error.WriteLine($"{at}: error CB0001: {ex.Problem}");
             return 1;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{output}: error CB0002: could not write the built content: {ex.Message}");
+            return 1;
+        }
     }
 
     private static int Usage()

@@ -128,6 +128,9 @@ public sealed class ContentBuildTests : IDisposable
         _fixture.Write("Packs/test.json", ContentFixture.FullPack);
         Assert.False(_fixture.Build().UpToDate);
         Assert.True(_fixture.Build().UpToDate);
+        File.Delete(Path.Combine(_fixture.Review, ContentReport.FileName));
+        Assert.False(_fixture.Build().UpToDate);
+        Assert.True(File.Exists(Path.Combine(_fixture.Review, ContentReport.FileName)));
         _fixture.Write("Packs/test.json", ContentFixture.FullPack.Replace("\"loadOrder\": 3", "\"loadOrder\": 4", StringComparison.Ordinal));
         var rebuilt = _fixture.Build();
         Assert.False(rebuilt.UpToDate);

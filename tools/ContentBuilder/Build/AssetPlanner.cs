@@ -123,7 +123,6 @@ internal sealed class AssetPlanner
             var picture = draw();
             var cut = Cut(picture, trim);
             var sprite = SpriteFor(LastSegment(name), picture, cut, 0, 0);
-            sprite.rect = new RectData(0, 0, cut.Bitmap.Width, cut.Bitmap.Height);
             var record = new DynamicAssetData
             {
                 path = projectPath,

@@ -20,9 +20,10 @@ public static class ContentBuild
         Assembly[] assemblies = options.Assemblies.Count > 0 ? [.. options.Assemblies] : [typeof(ContentBuild).Assembly];
         if (!Directory.Exists(contentRoot)) throw new ContentBuildException(contentRoot, 0, "content folder does not exist");
 
-        var stamp = InputStamp.Compute(contentRoot, assemblies.Append(typeof(Hatchling.Engine.BundleWriter).Assembly));
+        var stamp = InputStamp.Compute(contentRoot, assemblies);
         var stampFile = Path.Combine(outputRoot, InputStamp.FileName);
-        if (!options.Force && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
+        var reviewPresent = options.ReviewRoot is null || File.Exists(Path.Combine(options.ReviewRoot, ContentReport.FileName));
+        if (!options.Force && reviewPresent && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
         {
             options.Log?.WriteLine($"content is up to date ({outputRoot})");
             return new ContentBuildResult { UpToDate = true, Stamp = stamp };
@@ -35,7 +36,14 @@ public static class ContentBuild
         Produce(context, work);
         foreach (var step in RecipeBook.Instances<IContentStep>(assemblies).OrderBy(s => s.Order))
         {
-            step.Run(context);
+            try
+            {
+                step.Run(context);
+            }
+            catch (Exception ex) when (ex is not ContentBuildException)
+            {
+                throw new ContentBuildException(step.GetType().Name, 0, $"content step failed: {ex.GetType().Name}: {ex.Message}");
+            }
         }
         ReferenceCheck.Run(context);
 

@@ -5,8 +5,9 @@ using System.Text;
 namespace Hatchling.ContentBuilder.Build;
 
 /// <summary>
-/// A hash of everything a build reads: every file under the content folder (path and bytes) and the assemblies
-/// that hold the recipes, so both a changed source and changed authoring code trigger a rebuild.
+/// A hash of everything a build reads: every file under the content folder (path and bytes), the assemblies
+/// that hold the recipes and every Hatchling assembly beside the builder (the engine writes the bundles, the
+/// game's components go into documents), so a changed source or changed code triggers a rebuild.
 /// </summary>
 public static class InputStamp
 {
@@ -16,7 +17,8 @@ public static class InputStamp
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData("content-stamp-1\n"u8);
-        foreach (var path in assemblies.Select(a => a.Location).Where(l => l.Length > 0).Distinct().Order(StringComparer.Ordinal))
+        var beside = Directory.GetFiles(AppContext.BaseDirectory, "Hatchling.*.dll");
+        foreach (var path in assemblies.Select(a => a.Location).Where(l => l.Length > 0).Concat(beside).Select(Path.GetFullPath).Distinct().Order(StringComparer.Ordinal))
         {
             AppendFile(hash, Path.GetFileName(path), path);
         }
