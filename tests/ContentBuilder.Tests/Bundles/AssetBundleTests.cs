@@ -138,6 +138,19 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void Scene_manager_loads_a_bundle_scene_by_name_while_the_bundle_is_open()
+    {
+        Assert.False(SceneManager.CanLoadScene("Room"));
+        var bundle = AssetBundle.LoadFromFile(_path)!;
+        Assert.True(SceneManager.CanLoadScene("Room"));
+        var load = SceneManager.LoadSceneAsync("Room")!;
+        _host.RunUntil(() => load.IsDone, maxFrames: 10);
+        Assert.Equal("Room", SceneManager.GetActiveScene().Name);
+        bundle.Unload(false);
+        Assert.False(SceneManager.CanLoadScene("Room"));
+    }
+
+    [Fact]
     public void The_main_bundle_gives_the_manifest_object()
     {
         var manifest = new AssetBundleManifest();

@@ -5,7 +5,9 @@ namespace Hatchling.Engine;
 /// by path or name through the importers of <see cref="AssetImporters"/>, and is closed with or without
 /// destroying what was loaded from it. While open it also serves the resource store, so documents inside it
 /// find the assets they name; its store paths are its entry paths without their last extension, compared
-/// lower-cased (the build refuses paths that differ only in case, so nothing is ambiguous).
+/// lower-cased (the build refuses paths that differ only in case, so nothing is ambiguous). Its scenes are served
+/// as scene documents under "Scenes/&lt;scene name&gt;", so <see cref="SceneManager"/> loads them by name while the
+/// bundle is open.
 /// </summary>
 public sealed class AssetBundle : Asset, IResourceProvider
 {
@@ -14,6 +16,7 @@ public sealed class AssetBundle : Asset, IResourceProvider
 
     private readonly BundleFile _file;
     private readonly Dictionary<string, List<BundleEntry>> _byStorePath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BundleEntry> _scenesByStorePath = new(StringComparer.Ordinal);
     private readonly Dictionary<(BundleEntry Entry, Type Type), Asset> _loaded = [];
     private readonly GameHost? _host;
     private bool _unloaded;
@@ -24,7 +27,11 @@ public sealed class AssetBundle : Asset, IResourceProvider
         Name = name;
         foreach (var e in file.Entries)
         {
-            if (e.Kind != BundleEntryKind.Asset) continue;
+            if (e.Kind == BundleEntryKind.Scene)
+            {
+                _scenesByStorePath.TryAdd($"{SceneLoader.DocumentFolder.ToLowerInvariant()}/{StorePath(e.FileName)}", e);
+                continue;
+            }
             var key = StorePath(e.Path);
             if (!_byStorePath.TryGetValue(key, out var list)) _byStorePath[key] = list = [];
             list.Add(e);
@@ -182,16 +189,26 @@ public sealed class AssetBundle : Asset, IResourceProvider
 
     IReadOnlyList<Type> IResourceProvider.GetTypes(string path)
     {
-        if (_unloaded || !_byStorePath.TryGetValue(path.ToLowerInvariant(), out var entries)) return [];
-        return entries.SelectMany(ImportersFor).Distinct().ToList();
+        if (_unloaded) return [];
+        var key = path.ToLowerInvariant();
+        if (_scenesByStorePath.ContainsKey(key)) return [typeof(SceneDocument)];
+        return _byStorePath.TryGetValue(key, out var entries) ? entries.SelectMany(ImportersFor).Distinct().ToList() : [];
     }
 
-    Asset? IResourceProvider.Load(string path, Type type) => _unloaded ? null : LoadAsset(path, type);
+    Asset? IResourceProvider.Load(string path, Type type)
+    {
+        if (_unloaded) return null;
+        if (type == typeof(SceneDocument) && _scenesByStorePath.TryGetValue(path.ToLowerInvariant(), out var scene))
+        {
+            return new SceneDocument(TextAsset.Decode(_file.ReadBytes(scene))) { Name = StorePath(scene.FileName) };
+        }
+        return LoadAsset(path, type);
+    }
 
     IEnumerable<string> IResourceProvider.GetPaths(string folder)
     {
         var prefix = folder.Trim('/').ToLowerInvariant();
-        return _byStorePath.Keys.Where(p => prefix.Length == 0 || p.StartsWith(prefix + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        return _byStorePath.Keys.Concat(_scenesByStorePath.Keys).Where(p => prefix.Length == 0 || p.StartsWith(prefix + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
     }
 
     protected override void Release() => Unload(false);
