@@ -138,6 +138,28 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void Versions_follow_file_times_only_when_asked()
+    {
+        _fixture.Write("Packs/test.json", ContentFixture.FullPack);
+        uint Version() => JsonDocument.Parse(_fixture.ReadOutput("AssetBundle/test/ResourcesManifest.cfg")).RootElement.GetProperty("Version").GetUInt32();
+        var source = Path.Combine(_fixture.Content, "Packs", "test.json");
+        var later = new DateTimeOffset(2031, 5, 1, 0, 0, 0, TimeSpan.Zero);
+        File.SetLastWriteTimeUtc(source, later.UtcDateTime);
+
+        _fixture.Build();
+        Assert.Equal(7u, Version());
+
+        ContentBuild.Run(new ContentBuildOptions { ContentRoot = _fixture.Content, OutputRoot = _fixture.Output, VersionFromFileTimes = true, Assemblies = [typeof(ContentFixture).Assembly] });
+        Assert.Equal((uint)later.ToUnixTimeSeconds(), Version());
+
+        // An edit saved later gives a higher version, so the game replaces its stored copy.
+        _fixture.Write("Packs/test.json", ContentFixture.FullPack.Replace("\"loadOrder\": 3", "\"loadOrder\": 5", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(source, later.AddDays(1).UtcDateTime);
+        ContentBuild.Run(new ContentBuildOptions { ContentRoot = _fixture.Content, OutputRoot = _fixture.Output, VersionFromFileTimes = true, Assemblies = [typeof(ContentFixture).Assembly] });
+        Assert.Equal((uint)later.AddDays(1).ToUnixTimeSeconds(), Version());
+    }
+
+    [Fact]
     public void A_failed_build_leaves_the_previous_output_untouched()
     {
         _fixture.Write("Packs/test.json", ContentFixture.FullPack);

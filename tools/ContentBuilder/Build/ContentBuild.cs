@@ -20,7 +20,7 @@ public static class ContentBuild
         Assembly[] assemblies = options.Assemblies.Count > 0 ? [.. options.Assemblies] : [typeof(ContentBuild).Assembly];
         if (!Directory.Exists(contentRoot)) throw new ContentBuildException(contentRoot, 0, "content folder does not exist");
 
-        var stamp = InputStamp.Compute(contentRoot, assemblies);
+        var stamp = InputStamp.Compute(contentRoot, assemblies, options.VersionFromFileTimes ? "version-from-file-times" : "version-from-project");
         var stampFile = Path.Combine(outputRoot, InputStamp.FileName);
         var reviewPresent = options.ReviewRoot is null || File.Exists(Path.Combine(options.ReviewRoot, ContentReport.FileName));
         if (!options.Force && reviewPresent && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
@@ -30,6 +30,7 @@ public static class ContentBuild
         }
 
         var project = ContentProject.Read(contentRoot);
+        if (options.VersionFromFileTimes) project = project with { Version = Math.Max(project.Version, InputStamp.NewestFileTime(contentRoot, assemblies)) };
         var context = new BuildContext(contentRoot, project, RecipeBook.Discover(assemblies));
         var work = new SourceReader(context).ReadAll();
         options.Log?.WriteLine($"building {work.Count} content items from {contentRoot}");
