@@ -53,4 +53,13 @@ public sealed class LayoutTests : IDisposable
         _fixture.Build();
         Assert.Null(GameHost.Current);
     }
+
+    [Fact]
+    public void A_caller_host_is_current_again_after_the_layouts()
+    {
+        _fixture.Write("Packs/test.json", Pack("      { \"path\": \"UI/holder.mould\", \"recipe\": \"test/mould-assets\" }"));
+        using var mine = new HeadlessHost();
+        _fixture.Build();
+        Assert.Same(mine, GameHost.Current);
+    }
 }

@@ -93,17 +93,26 @@ public static class ContentBuild
         {
             // Layouts build real objects, so they need an engine host; it serves everything built so far.
             var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r));
-            using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") });
-            Resources.AddProvider(provider);
-            foreach (var i in hosted)
+            // A caller's own host (a test that builds content) is current again once the layouts are done.
+            var callersHost = GameHost.Current;
+            try
             {
-                RunItem(work, i, results, failures);
-                foreach (var scene in host.Scenes.Loaded)
+                using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") });
+                Resources.AddProvider(provider);
+                foreach (var i in hosted)
                 {
-                    foreach (var root in scene.GetRootObjects()) EngineObject.DestroyImmediate(root);
+                    RunItem(work, i, results, failures);
+                    foreach (var scene in host.Scenes.Loaded)
+                    {
+                        foreach (var root in scene.GetRootObjects()) EngineObject.DestroyImmediate(root);
+                    }
+                    if (failures[i] is not null) break;
+                    foreach (var asset in results[i]) provider.Add(asset);
                 }
-                if (failures[i] is not null) break;
-                foreach (var asset in results[i]) provider.Add(asset);
+            }
+            finally
+            {
+                callersHost?.MakeCurrent();
             }
         }
         // Report the first failure in source order, whichever thread hit it first.
