@@ -22,6 +22,8 @@ public static class AssetImporters
         Register(".json", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
         // Data records the content build writes (settings, sheet records "x.png.asset") are JSON under ".asset".
         Register(".asset", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
+        Register(".png", typeof(Texture2D), (b, p) => Texture2D.FromEncoded(b, ResourcePaths.LastSegment(p)));
+        Register(".sprites", typeof(SpriteSheet), SpriteSheetImporter.Import);
         foreach (var ext in new[] { ".json", ".txt", ".csv", ".xml", ".md", ".html", ".yaml", ".bytes", ".bin" })
         {
             Register(ext, typeof(TextAsset), (b, _) => new TextAsset(b));
