@@ -3,13 +3,13 @@ using Hatchling.Engine;
 
 namespace Hatchling.ContentBuilder.Tests.Bundles;
 
-/// <summary>Pictures the build writes load back as engine textures and sprite sheets, from a bundle and from the built-in resources.</summary>
-public sealed class BuiltPictureImportTests : IDisposable
+/// <summary>Pictures and sounds the build writes load back as engine assets, from a bundle and from the built-in resources.</summary>
+public sealed class BuiltAssetImportTests : IDisposable
 {
     private readonly ContentFixture _fixture = new();
     private readonly HeadlessHost _host;
 
-    public BuiltPictureImportTests()
+    public BuiltAssetImportTests()
     {
         _fixture.Write("Packs/test.json", ContentFixture.FullPack);
         _fixture.Write("Resources.json", """{ "assets": [ { "path": "UI/icons.png", "sheet": ["test/dot", "test/frame"] } ] }""");
@@ -38,6 +38,15 @@ public sealed class BuiltPictureImportTests : IDisposable
         // The dot's own pixels sit in its rect: its centre is opaque.
         var dot = sheet.GetSprite("dot")!;
         Assert.True(texture.GetPixel((int)dot.Rect.Center.X, (int)dot.Rect.Center.Y).A > 0.8f);
+    }
+
+    [Fact]
+    public void A_built_sound_loads_as_an_engine_clip()
+    {
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(_fixture.Output, "AssetBundle", "test", "sound", "all"))!;
+        var clip = bundle.LoadAsset<AudioClip>("beep.wav")!;
+        Assert.Equal((1, 44100), (clip.Channels, clip.Frequency));
+        Assert.InRange(clip.Length, 0.049f, 0.051f);
     }
 
     [Fact]
