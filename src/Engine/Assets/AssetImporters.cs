@@ -20,6 +20,8 @@ public static class AssetImporters
         Register(".mould", typeof(Mould), (b, p) => new Mould(TextAsset.Decode(b), ResourcePaths.LastSegment(p)));
         Register(".scene", typeof(SceneDocument), (b, p) => new SceneDocument(TextAsset.Decode(b)));
         Register(".json", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
+        Register(".json", typeof(SkeletonDataAsset), SkeletonDataAsset.Import);
+        Register(".json", typeof(AtlasAsset), AtlasAsset.Import);
         foreach (var ext in new[] { ".json", ".txt", ".csv", ".xml", ".md", ".html", ".yaml", ".bytes", ".bin" })
         {
             Register(ext, typeof(TextAsset), (b, _) => new TextAsset(b));

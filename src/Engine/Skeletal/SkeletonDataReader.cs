@@ -6,7 +6,8 @@ namespace Hatchling.Engine;
 /// Reads our skeleton files (JSON). Units are skeleton units (multiplied by "scale" when given), angles degrees,
 /// times seconds, colours "RRGGBB" or "RRGGBBAA". Layout:
 /// <code>
-/// { "skeleton": { "name": "pet", "scale": 1, "width": 2, "height": 3 },
+/// { "skeleton": { "name": "pet", "scale": 1, "width": 2, "height": 3, "defaultMix": 0 },
+///   "atlases": [ "Skeletons/pet_atlas" ],     store paths of its atlases (read by the resource store's importer)
 ///   "bones": [ { "name": "root" },
 ///              { "name": "body", "parent": "root", "length": 1, "x": 0, "y": 0.5, "rotation": 0,
 ///                "scaleX": 1, "scaleY": 1, "shearX": 0, "shearY": 0 } ],          any order; parents are resolved
