@@ -16,7 +16,8 @@ namespace Hatchling.Engine;
 ///   "skins": [ { "name": "default",                              "default" is the fallback skin
 ///                "attachments": { "&lt;slot&gt;": { "&lt;attachment&gt;": {
 ///       "type": "region", "path": "pet/body", "x": 0, "y": 0, "rotation": 0, "scaleX": 1, "scaleY": 1,
-///                 "width": 1, "height": 1, "color": "FFFFFFFF" }                    path defaults to the name
+///                 "width": 1, "height": 1, "color": "FFFFFFFF" }                    path defaults to the name;
+///                                           width and height default to the region's untrimmed pixels (times "scale")
 ///     | "type": "mesh", "path": ..., "uvs": [u, v, ...], "triangles": [i, ...], "hull": 4, "color": ...,
 ///                 "vertices": [x, y, ...]                        unweighted: one x, y per uv pair
 ///                          | [n, bone, x, y, weight, ..., n, ...]          weighted: per vertex n bone entries
