@@ -104,7 +104,7 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent
         if (!ReferenceEquals(skeleton, Skeleton) || !ReferenceEquals(state, AnimationState)) return;
         state.Apply(skeleton);
         skeleton.UpdateWorldTransform();
-        _builder.Build(skeleton, _mesh, (page, _) => page, 0f);
+        _builder.Build(skeleton, _mesh, static (page, _) => page, 0f);
         SetVerticesDirty();
     }
 
