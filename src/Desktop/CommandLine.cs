@@ -17,6 +17,12 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Scripted taps (window pixels from the top-left, and the frame to press on), for tests and demos.</summary>
+    public List<(int X, int Y, int Frame)> Taps { get; } = [];
+
+    /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
+    public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
+
     public const string Usage = """
         Hatchling [options]
           --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
@@ -26,6 +32,8 @@ internal sealed class CommandLine
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
+          --video <outcome>      desktop adverts: watch (default), close-early or none
+          --tap <x,y,frame>      press and release at window pixel x,y (from the top-left) on that frame; repeatable
           --help                 show this text
         """;
 
@@ -47,6 +55,28 @@ internal sealed class CommandLine
                 case "--data": c.DataFolder = Value(); if (c.DataFolder is null) { error = "--data needs a folder"; return null; } break;
                 case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
                 case "--editor": c.Editor = true; break;
+                case "--tap":
+                    var tap = Value()?.Split(',');
+                    if (tap is not { Length: 3 }
+                        || !int.TryParse(tap[0], NumberStyles.None, CultureInfo.InvariantCulture, out var tx)
+                        || !int.TryParse(tap[1], NumberStyles.None, CultureInfo.InvariantCulture, out var ty)
+                        || !int.TryParse(tap[2], NumberStyles.None, CultureInfo.InvariantCulture, out var tf) || tf < 1)
+                    {
+                        error = "--tap needs x,y,frame (whole numbers, frame from 1)";
+                        return null;
+                    }
+                    c.Taps.Add((tx, ty, tf));
+                    break;
+                case "--video":
+                    var outcome = Value();
+                    switch (outcome)
+                    {
+                        case "watch": c.VideoOutcome = Native.RewardedVideoOutcome.WatchToEnd; break;
+                        case "close-early": c.VideoOutcome = Native.RewardedVideoOutcome.CloseEarly; break;
+                        case "none": c.VideoOutcome = Native.RewardedVideoOutcome.NotAvailable; break;
+                        default: error = "--video needs watch, close-early or none"; return null;
+                    }
+                    break;
                 case "--scene": c.Scene = Value(); if (c.Scene is null) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": c.ScreenshotFile = Value(); if (c.ScreenshotFile is null) { error = "--screenshot needs a file"; return null; } break;
                 case "--camera-capture": c.CameraCaptureFile = Value(); if (c.CameraCaptureFile is null) { error = "--camera-capture needs a file"; return null; } break;

@@ -25,16 +25,19 @@ internal static class DemoArt
     }
 
     /// <summary>A rounded rectangle with a border, for sliced panels (corner radius and border in pixels).</summary>
-    public static Texture2D RoundedRect(string name, int size, float radius, Color fill, Color outline, float outlinePx)
+    public static Texture2D RoundedRect(string name, int size, float radius, Color fill, Color outline, float outlinePx) =>
+        RoundedRect(name, size, size, radius, fill, outline, outlinePx);
+
+    public static Texture2D RoundedRect(string name, int w, int h, float radius, Color fill, Color outline, float outlinePx)
     {
-        var t = new Texture2D(size, size) { Name = name };
-        var half = size / 2f;
-        for (var y = 0; y < size; y++)
+        var t = new Texture2D(w, h) { Name = name };
+        float hx = w / 2f, hy = h / 2f;
+        for (var y = 0; y < h; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < w; x++)
             {
-                var qx = MathF.Abs(x + 0.5f - half) - (half - radius - 0.5f);
-                var qy = MathF.Abs(y + 0.5f - half) - (half - radius - 0.5f);
+                var qx = MathF.Abs(x + 0.5f - hx) - (hx - radius - 0.5f);
+                var qy = MathF.Abs(y + 0.5f - hy) - (hy - radius - 0.5f);
                 var outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
                 var d = outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
                 t.SetPixel(x, y, Shade(d, fill, outline, outlinePx));

@@ -52,6 +52,26 @@ internal static class DemoScene
         pr.Size = new Vector2(3.6f, 1.6f);
         pr.SortingLayerName = "gameui";
 
+        // A progress bar: a track, and the same picture filled 65% through the fill shader.
+        var bar = Sprite.Create(DemoArt.RoundedRect("bar", 300, 26, 12f, Color.White, Color.White, 0f));
+        var track = Bar("Bar Track", bar, 1);
+        track.Color = new Color(0.85f, 0.88f, 0.95f);
+        var fill = Bar("Bar Fill", bar, 2);
+        fill.Color = new Color(0.45f, 0.80f, 0.45f);
+        fill.Material = new Material(Shader.Find(BuiltinShaders.AlphaFill));
+        fill.Material.SetFloat("_FillAmount", 0.65f);
+
+        // A small egg recoloured by a left-to-right hue gradient.
+        var tinted = Picture("Rainbow Egg", DemoArt.Ellipse("pink egg", 90, 112, new Color(0.96f, 0.46f, 0.60f), new Color(0.55f, 0.25f, 0.35f), 5f), new Vector3(1.35f, -3.25f, 0), 4);
+        var recolor = new Material(BuiltinShaders.Recolor("Horizontal"));
+        recolor.SetInt("_GradientA", 0);
+        recolor.SetInt("_GradientB", 220);
+        recolor.SetFloat("_Saturation", 1.1f);
+        recolor.SetFloat("_Brightness", 0f);
+        recolor.SetFloat("_Boost", 0.7f);
+        recolor.SetVector("_UV2", new Vector4(0, 0, 1, 1));
+        tinted.GetComponent<SpriteRenderer>()!.SharedMaterial = recolor;
+
         var lineObject = new SceneObject("Line");
         var line = lineObject.AddComponent<LineRenderer>();
         line.PositionCount = 9;
@@ -77,6 +97,17 @@ internal static class DemoScene
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
 
         DemoRig.Build(new Vector3(0.4f, -3.75f, 0), new Vector3(0f, -0.2f, 0));
+    }
+
+    private static SpriteRenderer Bar(string name, Sprite sprite, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(0, 1.25f, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = "gameui";
+        r.SortingOrder = order;
+        return r;
     }
 
     private static SceneObject Picture(string name, Texture2D texture, Vector3 position, int order)

@@ -36,14 +36,22 @@ public static class Program
             FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
         });
         if (!loop.Open()) return 1;
+        Text.DefaultFont ??= SystemFonts.Default;
+        new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
+        {
+            VideoOutcome = options.VideoOutcome,
+        }).Install();
         if (options.Scene is not null && options.Scene != DemoScene.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         DemoScene.Build();
+        NativeDemo.Build();
         var captures = new Captures(options);
+        var injector = options.Taps.Count > 0 ? host.GetOrAddSystem<InputSystem>().Injector : null;
         var code = loop.Run(options.Frames, frame =>
         {
+            if (injector is not null) ScriptedTaps.Apply(injector, options.Taps, frame);
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;

@@ -224,7 +224,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 return existing;
             }
             if (existing is not null) RL.UnloadTexture(existing.Texture);
-            var img = new Image { Data = data, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = data, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gl = RL.LoadTextureFromImage(img);
             if (gl.Id == 0)
             {

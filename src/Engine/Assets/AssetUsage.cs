@@ -55,7 +55,7 @@ internal static class AssetUsage
             foreach (var item in e) Visit(item, depth + 1, used, seen);
             return;
         }
-        if (t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true && !t.IsGenericType) return;
+        if ((t.Namespace is "System" || t.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true) && !t.IsGenericType) return;
         VisitFields(v, depth + 1, used, seen);
     }
 

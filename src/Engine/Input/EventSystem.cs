@@ -130,8 +130,8 @@ public sealed class EventSystem : Behaviour
         {
             var set = sets[s];
             if (!set.Canvas.IsAlive() || !set.Canvas.IsActiveAndEnabled) continue;
-            // World canvases are hit through a camera's ray; that needs a camera raycaster.
-            if (set.Root.RenderMode == RenderMode.WorldSpace) continue;
+            // World canvases are hit through a camera's ray; without any camera they cannot be hit.
+            if (set.Root.RenderMode == RenderMode.WorldSpace && set.Canvas.EventCamera is null) continue;
             for (var i = set.Graphics.Count - 1; i >= 0; i--)
             {
                 var g = set.Graphics[i];

@@ -39,10 +39,22 @@ public sealed class InputSystem : EngineSystem
 
     public override int Order => -1000;
 
-    /// <summary>The device sampled each frame; none means no input at all.</summary>
+    private DeviceInputSource? _deviceSource;
+
+    /// <summary>
+    /// The source sampled each frame: one set here, else the injector once asked for, else the host's window
+    /// input device (<see cref="HostDevices.Input"/>); none means no input at all.
+    /// </summary>
     public IRawInputSource? Source
     {
-        get => _source;
+        get
+        {
+            if (_source is not null) return _source;
+            var device = Host?.GetSystem<HostDevices>()?.Input;
+            if (device is null) return null;
+            if (_deviceSource is null || !ReferenceEquals(_deviceSource.Device, device)) _deviceSource = new DeviceInputSource(device);
+            return _deviceSource;
+        }
         set => _source = value;
     }
 
@@ -95,7 +107,7 @@ public sealed class InputSystem : EngineSystem
 
     internal void Sample(float delta, float now)
     {
-        var src = _source;
+        var src = Source;
         MousePresent = src?.MousePresent ?? false;
         if (src is not null) MousePosition = src.MousePosition;
         for (var b = 0; b < 3; b++)

@@ -86,7 +86,7 @@ internal sealed class SceneLoader : EngineSystem
             {
                 if (unload.RequestFrame >= frame) return;
                 _queue.RemoveAt(0);
-                RunUnload(unload);
+                Guard(unload, () => RunUnload(unload), $"unloading {unload.Scene}");
                 continue;
             }
             var load = (SceneLoadOperation)head;
@@ -99,7 +99,21 @@ internal sealed class SceneLoader : EngineSystem
             // A held activation blocks the requests behind it, as they may depend on this scene.
             if (!load.Synchronous && (!load.AllowActivation || load.PreparedFrame >= frame)) return;
             _queue.RemoveAt(0);
-            Activate(load);
+            Guard(load, () => Activate(load), $"activating scene '{load.SceneName}'");
+        }
+    }
+
+    // A fault in one request is logged and ends that request, so waiters are released and later requests still run.
+    private static void Guard(AsyncOperation op, Action work, string what)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"SceneManager: {what}");
+            op.Complete();
         }
     }
 

@@ -15,6 +15,7 @@ internal sealed class DocumentReader
     private readonly GameHost _host;
     private readonly Dictionary<int, EngineObject> _ids = [];
     private readonly List<PendingComponent> _pending = [];
+    private readonly List<SceneObject> _roots = [];
     private string _where = string.Empty;
 
     private readonly record struct PendingComponent(Component Component, JsonElement Fields, string Where);
@@ -51,6 +52,12 @@ internal sealed class DocumentReader
             {
                 return reader.Run(parsed.RootElement);
             }
+            catch (Exception ex)
+            {
+                // A fault while reading must not take the frame down; what was built so far is kept.
+                Log.Exception(ex, $"{documentName}: reading stopped");
+                return reader._roots;
+            }
             finally
             {
                 host.EndConstruction();
@@ -84,7 +91,7 @@ internal sealed class DocumentReader
             created.Add((CreateObject(e), e));
         }
 
-        var roots = new List<SceneObject>();
+        var roots = _roots;
         foreach (var (obj, e) in created)
         {
             if (!e.TryGetProperty("parent", out var p) || p.ValueKind == JsonValueKind.Null)
@@ -307,7 +314,10 @@ internal sealed class DocumentReader
         if (t == typeof(float) || t == typeof(double))
         {
             double d;
-            if (e.ValueKind == JsonValueKind.Number) d = e.GetDouble();
+            if (e.ValueKind == JsonValueKind.Number)
+            {
+                if (!e.TryGetDouble(out d) || (t == typeof(float) && !float.IsFinite((float)d))) return Fail($"{e.GetRawText()} does not fit a {t.Name}");
+            }
             else if (e.ValueKind != JsonValueKind.String || !TryParseSpecial(e.GetString()!, out d)) return Fail($"expected a number, found {e.ValueKind}");
             value = t == typeof(float) ? (object)(float)d : d;
             return true;
@@ -353,7 +363,7 @@ internal sealed class DocumentReader
         var i = 0;
         foreach (var x in e.EnumerateArray())
         {
-            if (x.ValueKind == JsonValueKind.Number) f[i++] = x.GetSingle();
+            if (x.ValueKind == JsonValueKind.Number && x.TryGetSingle(out var single) && float.IsFinite(single)) f[i++] = single;
             else if (x.ValueKind == JsonValueKind.String && TryParseSpecial(x.GetString()!, out var d)) f[i++] = (float)d;
             else return Fail($"expected an array of {count} numbers");
         }

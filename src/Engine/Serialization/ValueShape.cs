@@ -72,7 +72,7 @@ internal sealed class ValueShape
         if (t.IsAbstract || t.IsInterface || t.IsGenericTypeDefinition || t.IsPointer || t.IsByRef) return false;
         if (typeof(Delegate).IsAssignableFrom(t) || typeof(IEnumerable).IsAssignableFrom(t)) return false;
         if (Nullable.GetUnderlyingType(t) is not null) return false;
-        if (t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) return false;
+        if (t.Namespace is "System" || t.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true) return false;
         return t.IsValueType || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
     }
 

@@ -6,15 +6,15 @@ namespace Hatchling.Engine;
 /// under it are screen pixels (origin bottom-left). Graphics draw in hierarchy order; a nested canvas with
 /// <see cref="OverrideSorting"/> draws and raycasts by its own sorting layer and order.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, ICanvasDrawSource
 {
     private float _scaleFactor = 1f;
     private string _sortingLayerName = "Default";
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    /// <summary>The camera a screen-space-camera or world canvas is seen through (none: the main camera, or overlay behaviour).</summary>
-    public object? WorldCamera { get; set; }
+    /// <summary>The camera a screen-space-camera canvas is placed in front of (none: drawn as an overlay), or the camera a world canvas is seen and hit through (none: the main camera).</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>How far in front of its camera a screen-space-camera canvas sits, in world units.</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -99,7 +99,25 @@ public sealed class Canvas : Behaviour
                 var r = ((RectTransform)root.Transform).Rect;
                 return new Rect(0, 0, r.Width, r.Height);
             }
-            return new Rect(0, 0, ScreenMetrics.Width, ScreenMetrics.Height);
+            if (root.RenderMode == RenderMode.ScreenSpaceCamera && root.LiveCamera is { } cam) return cam.PixelRect;
+            return new Rect(0, 0, Screen.Width, Screen.Height);
+        }
+    }
+
+    private Camera? LiveCamera => WorldCamera is { } c && c.IsAlive() && c.IsActiveAndEnabled ? c : null;
+
+    /// <summary>The camera screen points are turned into rays with: none for overlays.</summary>
+    internal Camera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode switch
+            {
+                RenderMode.ScreenSpaceOverlay => null,
+                RenderMode.ScreenSpaceCamera => root.LiveCamera,
+                _ => root.LiveCamera ?? Camera.Main,
+            };
         }
     }
 
@@ -117,41 +135,132 @@ public sealed class Canvas : Behaviour
     private protected override void EngineEnable()
     {
         UiSystem.Of(SceneObject.Host).Register(this);
+        SceneObject.Host.GetOrAddSystem<RenderSystem>().AddCanvas(this);
         if (IsRootCanvas) UpdateRootRect();
     }
 
-    private protected override void EngineDisable() => UiSystem.Of(SceneObject.Host).Unregister(this);
+    private protected override void EngineDisable()
+    {
+        UiSystem.Of(SceneObject.Host).Unregister(this);
+        SceneObject.Host.GetSystem<RenderSystem>()?.RemoveCanvas(this);
+    }
 
-    /// <summary>Fits a screen-space root canvas to the screen; world-space canvases keep their own rectangle.</summary>
+    // ---- drawing: the render system asks sorting canvases for their quads ----
+
+    internal CanvasDrawSet? DrawSet { get; set; }
+
+    bool ICanvasDrawSource.IsDrawable =>
+        IsAlive() && IsActiveAndEnabled && (IsRootCanvas || OverrideSorting) && DrawSet is { Batches.Count: > 0 } &&
+        (RenderMode != RenderMode.WorldSpace || EventCamera is not null);
+
+    Camera? ICanvasDrawSource.RenderCamera => RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : EventCamera;
+
+    int ICanvasDrawSource.Layer => SceneObject.Layer;
+
+    Vector3 ICanvasDrawSource.SortPosition => Transform.Position;
+
+    long ICanvasDrawSource.SortSequence => InstanceId;
+
+    void ICanvasDrawSource.AppendDrawCommands(DrawList list)
+    {
+        var set = DrawSet;
+        if (set is null) return;
+        var root = set.Root.Transform.LocalToWorldMatrix;
+        var pass = list.CurrentPass;
+        foreach (var b in set.Batches)
+        {
+            list.Scissor = b.HasClip ? ClipToPixels(root, b.Clip, pass) : null;
+            list.AddTriangles(b.Texture, b.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Vertices), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Indices));
+        }
+        list.Scissor = null;
+    }
+
+    /// <summary>A root-canvas-space clip rectangle as pixels of the pass's target.</summary>
+    private static Rect ClipToPixels(Matrix4x4 rootToWorld, Rect clip, DrawPass pass)
+    {
+        Span<Vector3> corners =
+        [
+            new(clip.XMin, clip.YMin, 0f), new(clip.XMin, clip.YMax, 0f), new(clip.XMax, clip.YMax, 0f), new(clip.XMax, clip.YMin, 0f),
+        ];
+        float xmin = float.MaxValue, ymin = float.MaxValue, xmax = float.MinValue, ymax = float.MinValue;
+        foreach (var c in corners)
+        {
+            var w = rootToWorld.MultiplyPoint3x4(c);
+            Vector2 px;
+            if (pass.Camera is null)
+            {
+                px = new Vector2(w.X, w.Y);
+            }
+            else
+            {
+                var ndc = pass.ViewProjection.MultiplyPoint(w);
+                px = new Vector2(pass.Viewport.X + (ndc.X + 1f) * 0.5f * pass.Viewport.Width, pass.Viewport.Y + (ndc.Y + 1f) * 0.5f * pass.Viewport.Height);
+            }
+            xmin = MathF.Min(xmin, px.X); ymin = MathF.Min(ymin, px.Y);
+            xmax = MathF.Max(xmax, px.X); ymax = MathF.Max(ymax, px.Y);
+        }
+        return Rect.MinMaxRect(xmin, ymin, xmax, ymax);
+    }
+
+    /// <summary>Fits a screen-space root canvas to the screen (or its camera's view); world-space canvases keep their own rectangle.</summary>
     internal void UpdateRootRect()
     {
         if (RenderMode == RenderMode.WorldSpace) return;
         var rt = RectTransform;
-        var w = ScreenMetrics.Width;
-        var h = ScreenMetrics.Height;
+        var px = PixelRect;
         var s = _scaleFactor;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(w / s, h / s);
-        if (rt.LocalScale != new Vector3(s, s, s)) rt.LocalScale = new Vector3(s, s, s);
-        if (rt.Parent is null) rt.Position = new Vector3(w * 0.5f, h * 0.5f, 0f);
-        rt.LocalRotation = Quaternion.Identity;
+        rt.SizeDelta = new Vector2(px.Width / s, px.Height / s);
+        var cam = RenderMode == RenderMode.ScreenSpaceCamera ? LiveCamera : null;
+        if (cam is null)
+        {
+            SetPlacement(rt, new Vector3(px.X + px.Width * 0.5f, px.Y + px.Height * 0.5f, 0f), Quaternion.Identity, s);
+            return;
+        }
+        // In front of the camera at the plane distance, scaled so the rectangle just fills the view.
+        var d = PlaneDistance;
+        var viewHeight = cam.Orthographic ? 2f * cam.OrthographicSize : 2f * d * MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var unit = px.Height > 0f ? viewHeight / px.Height * s : 1f;
+        var ct = cam.Transform;
+        SetPlacement(rt, ct.Position + ct.Forward * d, ct.Rotation, unit);
     }
 
-    /// <summary>The point of <paramref name="rect"/>'s plane under a screen point, in its local space.</summary>
+    private static void SetPlacement(RectTransform rt, Vector3 position, Quaternion rotation, float scale)
+    {
+        var ls = new Vector3(scale, scale, scale);
+        var parentScale = rt.Parent?.LossyScale ?? Vector3.One;
+        if (rt.Parent is not null) ls = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
+        if (rt.LocalScale != ls) rt.LocalScale = ls;
+        if (rt.Rotation != rotation) rt.Rotation = rotation;
+        if (rt.Position != position) rt.Position = position;
+    }
+
+    /// <summary>The point of <paramref name="rect"/>'s plane under a screen point, in its local space; false when the view ray misses it.</summary>
     internal bool ScreenToLocal(RectTransform rect, Vector2 screenPoint, out Vector2 local)
     {
-        // Screen-space canvases map world units to screen pixels, so the view ray runs straight along z.
-        var m = rect.WorldToLocalMatrix;
-        var o = m.MultiplyPoint3x4(new Vector3(screenPoint.X, screenPoint.Y, -1000f));
-        var d = m.MultiplyVector(new Vector3(0f, 0f, 1f));
-        if (MathF.Abs(d.Z) < 1e-6f)
+        local = default;
+        Vector3 origin, direction;
+        var cam = EventCamera;
+        if (cam is null)
         {
-            local = default;
-            return false;
+            // Screen-space overlays map world units to screen pixels, so the view ray runs straight along z.
+            origin = new Vector3(screenPoint.X, screenPoint.Y, -1000f);
+            direction = new Vector3(0f, 0f, 1f);
         }
+        else
+        {
+            var ray = cam.ScreenPointToRay(new Vector3(screenPoint.X, screenPoint.Y, 0f));
+            origin = ray.Origin;
+            direction = ray.Direction;
+        }
+        var m = rect.WorldToLocalMatrix;
+        var o = m.MultiplyPoint3x4(origin);
+        var d = m.MultiplyVector(direction);
+        if (MathF.Abs(d.Z) < 1e-9f) return false;
         var t = -o.Z / d.Z;
+        if (cam is not null && t < 0f) return false;
         local = new Vector2(o.X + d.X * t, o.Y + d.Y * t);
         return true;
     }

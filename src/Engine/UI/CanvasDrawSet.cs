@@ -2,7 +2,7 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// One sorting canvas's share of a refresh: its graphics in draw order and, after drawing, the meshes of
-/// those graphics in the root canvas's local space, batched by texture, material and clip.
+/// those graphics in world space (screen pixels for overlays), batched by texture, material and clip.
 /// </summary>
 internal sealed class CanvasDrawSet
 {
@@ -20,13 +20,13 @@ internal sealed class CanvasDrawSet
     public List<UiBatch> Batches { get; } = [];
 }
 
-/// <summary>Triangles that share a texture, material and clip rectangle, in root-canvas space.</summary>
+/// <summary>Triangles that share a texture, material and clip rectangle: world positions, clip in root-canvas space.</summary>
 internal sealed class UiBatch
 {
     public Texture2D? Texture;
     public Material Material = Graphic.DefaultMaterial;
     public bool HasClip;
     public Rect Clip;
-    public readonly List<UIVertex> Vertices = [];
+    public readonly List<DrawVertex> Vertices = [];
     public readonly List<int> Indices = [];
 }

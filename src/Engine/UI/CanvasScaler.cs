@@ -69,7 +69,7 @@ public sealed class CanvasScaler : Behaviour
     {
         var c = GetComponent<Canvas>();
         if (c is null || !c.IsRootCanvas || c.RenderMode == RenderMode.WorldSpace) return;
-        var s = ComputeScale(ScreenMetrics.Width, ScreenMetrics.Height);
+        var s = ComputeScale(Screen.Width, Screen.Height);
         if (MathF.Abs(c.ScaleFactor - s) > 1e-6f) c.ScaleFactor = s;
         else c.UpdateRootRect();
         c.ReferencePixelsPerUnit = ReferencePixelsPerUnit;

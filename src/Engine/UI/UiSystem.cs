@@ -101,7 +101,12 @@ public sealed class UiSystem : EngineSystem
             c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
             return c != 0 ? c : a.TreeOrder.CompareTo(b.TreeOrder);
         });
-        for (var i = 0; i < _sets.Count; i++) _sets[i].Canvas.RenderOrder = i;
+        foreach (var c in _canvases) c.DrawSet = null;
+        for (var i = 0; i < _sets.Count; i++)
+        {
+            _sets[i].Canvas.RenderOrder = i;
+            _sets[i].Canvas.DrawSet = _sets[i];
+        }
     }
 
     private void Walk(Transform t, CanvasDrawSet set, Canvas root, bool hasClip, Rect clip, float alpha, bool blocks, ref int order)
@@ -182,7 +187,7 @@ public sealed class UiSystem : EngineSystem
     internal static bool InsideClip(Graphic g, Vector2 screenPoint)
     {
         if (!g.HasClip || g.DrawRoot is null) return true;
-        var p = g.DrawRoot.Transform.WorldToLocalMatrix.MultiplyPoint3x4(new Vector3(screenPoint.X, screenPoint.Y, 0f));
+        if (!g.DrawRoot.ScreenToLocal(g.DrawRoot.RectTransform, screenPoint, out var p)) return false;
         var c = g.ClipRect;
         return p.X >= c.XMin && p.X <= c.XMax && p.Y >= c.YMin && p.Y <= c.YMax;
     }
@@ -190,7 +195,6 @@ public sealed class UiSystem : EngineSystem
     private static void BuildBatches(CanvasDrawSet set)
     {
         set.Batches.Clear();
-        var rootInv = set.Root.Transform.WorldToLocalMatrix;
         UiBatch? current = null;
         foreach (var g in set.Graphics)
         {
@@ -200,21 +204,37 @@ public sealed class UiSystem : EngineSystem
             var tint = g.TintColor;
             tint.A *= g.InheritedAlpha;
             if (tint.A <= 0f) continue;
-            var tex = g.MainTexture;
             var mat = g.MaterialForRendering;
-            if (current is null || !ReferenceEquals(current.Texture, tex) || !ReferenceEquals(current.Material, mat) ||
-                current.HasClip != g.HasClip || (g.HasClip && !current.Clip.Equals(g.ClipRect)))
+            var m = g.Transform.LocalToWorldMatrix;
+            var runs = mesh.TextureRuns;
+            if (runs.Count == 0)
             {
-                current = new UiBatch { Texture = tex, Material = mat, HasClip = g.HasClip, Clip = g.ClipRect };
-                set.Batches.Add(current);
+                Append(set, ref current, g, mat, g.MainTexture, mesh, 0, mesh.CurrentIndexCount, m, tint);
+                continue;
             }
-            var m = rootInv * g.Transform.LocalToWorldMatrix;
-            var baseIndex = current.Vertices.Count;
-            foreach (var v in mesh.Vertices)
+            for (var r = 0; r < runs.Count; r++)
             {
-                current.Vertices.Add(new UIVertex(m.MultiplyPoint3x4(v.Position), v.Color * tint, v.Uv));
+                var end = r + 1 < runs.Count ? runs[r + 1].FirstIndex : mesh.CurrentIndexCount;
+                Append(set, ref current, g, mat, runs[r].Texture, mesh, runs[r].FirstIndex, end, m, tint);
             }
-            foreach (var i in mesh.Indices) current.Indices.Add(baseIndex + i);
         }
+    }
+
+    private static void Append(CanvasDrawSet set, ref UiBatch? current, Graphic g, Material mat, Texture2D? tex, VertexHelper mesh,
+        int firstIndex, int endIndex, Matrix4x4 m, Color tint)
+    {
+        if (endIndex <= firstIndex) return;
+        if (current is null || !ReferenceEquals(current.Texture, tex) || !ReferenceEquals(current.Material, mat) ||
+            current.HasClip != g.HasClip || (g.HasClip && !current.Clip.Equals(g.ClipRect)))
+        {
+            current = new UiBatch { Texture = tex, Material = mat, HasClip = g.HasClip, Clip = g.ClipRect };
+            set.Batches.Add(current);
+        }
+        // Vertices are copied per run; a run's indices refer to the mesh's shared vertex list.
+        var baseIndex = current.Vertices.Count;
+        var vertices = mesh.Vertices;
+        foreach (var v in vertices) current.Vertices.Add(new DrawVertex(m.MultiplyPoint3x4(v.Position), v.Uv, v.Color * tint));
+        var indices = mesh.Indices;
+        for (var i = firstIndex; i < endIndex; i++) current.Indices.Add(baseIndex + indices[i]);
     }
 }

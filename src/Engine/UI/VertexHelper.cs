@@ -5,6 +5,7 @@ public sealed class VertexHelper
 {
     private readonly List<UIVertex> _vertices = [];
     private readonly List<int> _indices = [];
+    private readonly List<(int FirstIndex, Texture2D? Texture)> _textureRuns = [];
 
     public int CurrentVertCount => _vertices.Count;
     public int CurrentIndexCount => _indices.Count;
@@ -12,10 +13,22 @@ public sealed class VertexHelper
     internal List<UIVertex> Vertices => _vertices;
     internal List<int> Indices => _indices;
 
+    /// <summary>Texture changes by index position; empty when the whole mesh uses the graphic's texture.</summary>
+    internal List<(int FirstIndex, Texture2D? Texture)> TextureRuns => _textureRuns;
+
     public void Clear()
     {
         _vertices.Clear();
         _indices.Clear();
+        _textureRuns.Clear();
+    }
+
+    /// <summary>Triangles added from now on sample <paramref name="texture"/> (text whose glyphs sit on several atlas pages).</summary>
+    public void SetTexture(Texture2D? texture)
+    {
+        if (_textureRuns.Count > 0 && ReferenceEquals(_textureRuns[^1].Texture, texture)) return;
+        if (_textureRuns.Count > 0 && _textureRuns[^1].FirstIndex == _indices.Count) _textureRuns[^1] = (_indices.Count, texture);
+        else _textureRuns.Add((_indices.Count, texture));
     }
 
     public void AddVert(Vector3 position, Color color, Vector2 uv) => _vertices.Add(new UIVertex(position, color, uv));

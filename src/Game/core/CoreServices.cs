@@ -4,15 +4,16 @@ using Hatchling.Engine;
 /// <summary>
 /// The doors of the core folder: what it needs from the resource store, the settings record, the native
 /// bridge, the HUD and the page base, which are built elsewhere. Each is a delegate with a working default;
-/// the owning folder points it at the real thing at start-up, tests point it at fixtures.
+/// the owning folder points it at the real thing at start-up, tests point it at fixtures. Tables and twins come
+/// from the engine's built-in resources by default.
 /// </summary>
 public static class CoreServices
 {
     /// <summary>Bytes of a configuration table resource ("Config/&lt;Name&gt;"), or null when there is none.</summary>
-    public static Func<string, byte[]?> ConfigSource { get; set; } = ReadStreamingBytes;
+    public static Func<string, byte[]?> ConfigSource { get; set; } = ReadResourceBytes;
 
     /// <summary>A twin data asset of the given class at a resource path, or null when there is none.</summary>
-    public static Func<string, Type, Asset?> DataAssetSource { get; set; } = ReadStreamingDataAsset;
+    public static Func<string, Type, Asset?> DataAssetSource { get; set; } = ReadResourceDataAsset;
 
     /// <summary>The enumerator name of the settings record's language ("English", "Chinese", ...).</summary>
     public static Func<string> Language { get; set; } = () => "English";
@@ -29,54 +30,44 @@ public static class CoreServices
     /// <summary>Puts every door back to its default.</summary>
     public static void Reset()
     {
-        ConfigSource = ReadStreamingBytes;
-        DataAssetSource = ReadStreamingDataAsset;
+        ConfigSource = ReadResourceBytes;
+        DataAssetSource = ReadResourceDataAsset;
         Language = () => "English";
         ChannelName = () => "GOOGLE_PLAY";
         RefreshAchievementNew = () => { };
         LastGameNumber = () => 0;
     }
 
-    /// <summary>Until the resource store serves them, table bytes are read from "&lt;streaming assets&gt;/Resources/&lt;path&gt;.bytes".</summary>
-    public static byte[]? ReadStreamingBytes(string path)
+    /// <summary>Table bytes from the built-in resources (the file "Resources/&lt;path&gt;.bytes" of the built content).</summary>
+    public static byte[]? ReadResourceBytes(string path)
     {
-        var file = StreamingFile(path, ".bytes");
-        if (file is null || !File.Exists(file)) return null;
-        try
-        {
-            return File.ReadAllBytes(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot read {file}: {ex.Message}");
-            return null;
-        }
+        if (GameHost.Current is null || !Resources.Exists<TextAsset>(path)) return null;
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset is null) return null;
+        var bytes = asset.Bytes;
+        // The table keeps its decoded rows; the raw bytes need not stay loaded.
+        Resources.Unload(asset);
+        return bytes;
     }
 
-    /// <summary>Twin data assets are read as JSON records from "&lt;streaming assets&gt;/Resources/&lt;path&gt;.json".</summary>
-    public static Asset? ReadStreamingDataAsset(string path, Type type)
+    /// <summary>A twin from the built-in resources: the JSON data record at the path, read into the twin's class.</summary>
+    public static Asset? ReadResourceDataAsset(string path, Type type)
     {
-        var file = StreamingFile(path, ".json");
-        if (file is null || !File.Exists(file)) return null;
+        if (GameHost.Current is null || !Resources.Exists<DataAsset>(path)) return null;
+        var record = Resources.Load<DataAsset>(path);
+        if (record is null) return null;
         try
         {
-            var asset = JsonSerializer.Deserialize(File.ReadAllText(file), type, JsonOptions) as Asset;
+            var asset = JsonSerializer.Deserialize(record.Json, type, JsonOptions) as Asset;
             if (asset is not null) asset.Name = Path.GetFileName(path);
             return asset;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error($"cannot read data asset {file}: {ex.Message}");
+            Log.Error($"data asset {path}: not a {type.Name} record ({ex.Message})");
             return null;
         }
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
-    private static string? StreamingFile(string path, string extension)
-    {
-        var root = GameHost.Current?.StreamingAssetsPath;
-        if (root is null || path.Contains("..", StringComparison.Ordinal)) return null;
-        return Path.Combine(root, "Resources", path + extension);
-    }
 }

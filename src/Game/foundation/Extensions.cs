@@ -6,6 +6,34 @@ namespace ContainerCoreMain;
 /// <summary>Extension helpers on scene objects, textures, strings, directories and collections.</summary>
 public static class Extensions
 {
+    public const string ButtonTweenId = "common_button_rotate";
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneObject, Tween> PressTweens = new();
+
+    /// <summary>
+    /// Makes the object a button that shrinks while pressed, springs back on release and then reports the
+    /// click. A click is dropped only while this same object's press tween runs again (it was pressed anew),
+    /// so quick taps on different buttons are all delivered.
+    /// </summary>
+    public static void OnUpClick(this SceneObject go, Action<SceneObject, PointerEventData>? onClick, bool doScale = true)
+    {
+        var listener = ZORVY.MODULE.EventTriggerListener.Get(go);
+        listener.OnDown = (obj, _) =>
+        {
+            if (!doScale) return;
+            var t = obj.Transform.TweenScale(0.8f, 0.1f).SetEase(Ease.InBack).SetId(ButtonTweenId);
+            PressTweens.AddOrUpdate(obj, t);
+        };
+        listener.OnUp = (obj, data) =>
+        {
+            obj.Transform.TweenScale(1f, 0.1f).SetEase(Ease.OutBack).SetDelay(0.1f).SetId(ButtonTweenId).OnComplete(() =>
+            {
+                if (PressTweens.TryGetValue(obj, out var press) && press.IsPlaying) return;
+                onClick?.Invoke(obj, data);
+            });
+        };
+    }
+
     /// <summary>
     /// A rectangle with the texture's aspect fitted into a width × height box, scaled and centred.
     /// Fits by height when width ≤ 0 or the box is at least as wide as the aspect; otherwise by width.

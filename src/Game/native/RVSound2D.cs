@@ -26,6 +26,7 @@ public sealed partial class RVSound2D : Behaviour
             {
                 s_instance = null;
                 ResetMuteCache();
+                ResetPlayerStatics();
             });
         }
         if (Instance is not null) return;

@@ -85,8 +85,19 @@ internal sealed class SourceReader
                 items.Add(_planner.Plan(s, assetRoot, packName, name, BundleEntryKind.Scene, level));
             }
         }
+        var listed = new List<(string Name, SourceNode Node)>();
         foreach (var b in root.OptionalArray("bundles"))
         {
+            var name = b.RequireString("name");
+            // A bundle is a file in the pack folder, so no bundle name may also be another bundle's folder.
+            foreach (var (other, _) in listed)
+            {
+                if (name.StartsWith(other + "/", StringComparison.Ordinal) || other.StartsWith(name + "/", StringComparison.Ordinal))
+                {
+                    throw b.Get("name")!.Error($"bundle \"{name}\" and bundle \"{other}\" need the same path as a file and as a folder");
+                }
+            }
+            listed.Add((name, b));
             foreach (var d in b.OptionalArray("dependencies"))
             {
                 if (!pack.Bundles.ContainsKey(d.AsString())) throw d.Error($"dependency \"{d.AsString()}\" is not a bundle of pack \"{packName}\"");

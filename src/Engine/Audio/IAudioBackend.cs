@@ -1,0 +1,16 @@
+namespace Hatchling.Engine;
+
+/// <summary>Where sound goes: a device (the Raylib backend) or nowhere (<see cref="SilentAudioBackend"/>).</summary>
+public interface IAudioBackend : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>False for the silent backend.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>A voice for <paramref name="clip"/>, or null when the clip cannot be played here (then timing runs silently).</summary>
+    IAudioVoice? CreateVoice(AudioClip clip);
+
+    /// <summary>Once per frame in phase 6, after the sources were updated.</summary>
+    void Update();
+}

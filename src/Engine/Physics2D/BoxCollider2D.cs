@@ -1,0 +1,35 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+
+namespace Hatchling.Engine;
+
+/// <summary>A rectangle of <see cref="Size"/> centred on the offset, scaled and turned with the object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = new Vector2(ClampSize(value.X, _size.X, "box width", Name), ClampSize(value.Y, _size.Y, "box height", Name));
+            MarkGeometryDirty();
+        }
+    }
+
+    internal override void BuildShapes(in ShapeFrame2D frame, List<Shape> shapes)
+    {
+        var hx = _size.X * 0.5f;
+        var hy = _size.Y * 0.5f;
+        var o = Offset;
+        var v = new Vertices(4)
+        {
+            frame.Map(new Vector2(o.X - hx, o.Y - hy)),
+            frame.Map(new Vector2(o.X + hx, o.Y - hy)),
+            frame.Map(new Vector2(o.X + hx, o.Y + hy)),
+            frame.Map(new Vector2(o.X - hx, o.Y + hy)),
+        };
+        AddPolygon(v, shapes, Name);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>
+/// Loads a settings-like record once by resource name and caches it: the sub-game name first, then the main
+/// name. A missing record logs and is asked for again on the next read.
+/// </summary>
+public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectReader<R, A>, new() where A : class
+{
+    private static readonly R s_reader = new();
+    private static A? s_asset;
+
+    protected abstract string ScriptableObjectAssetNameInResources { get; }
+    protected abstract string SubGameScriptableObjectAssetNameInResources { get; }
+
+    public static A? ScriptableObject
+    {
+        get
+        {
+            if (s_asset is not null) return s_asset;
+            s_asset = Load(s_reader.SubGameScriptableObjectAssetNameInResources);
+            if (s_asset is null)
+            {
+                s_asset = Load(s_reader.ScriptableObjectAssetNameInResources);
+                if (s_asset is null) Log.Error("Resources 资源目录中无法找到 配置文件 -> " + s_reader.ScriptableObjectAssetNameInResources);
+            }
+            return s_asset;
+        }
+    }
+
+    /// <summary>Forgets the cached record (a new run, or a test).</summary>
+    public static void Reset() => s_asset = null;
+
+    private static A? Load(string name) =>
+        GameHost.Current is null || !Resources.Exists<DataAsset>(name) ? null : Resources.Load<DataAsset>(name)?.As<A>();
+
+    /// <summary>Overwrites the cached record's fields from "settingasset.json" of the streaming assets (fields missing from the JSON keep their values).</summary>
+    public static void ResetToStreamingAssetJson()
+    {
+        if (s_asset is null) return;
+        var path = Path.Combine(Application.StreamingAssetsPath, "settingasset.json");
+        if (!File.Exists(path)) return;
+        var text = File.ReadAllText(path);
+        if (string.IsNullOrEmpty(text)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                var f = typeof(A).GetField(prop.Name);
+                if (f is null) continue;
+                f.SetValue(s_asset, prop.Value.Deserialize(f.FieldType, JsonFieldOptions));
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"settingasset.json: {ex.Message}");
+        }
+    }
+
+    private static readonly JsonSerializerOptions JsonFieldOptions = new() { IncludeFields = true };
+}

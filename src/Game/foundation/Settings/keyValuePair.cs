@@ -1,0 +1,7 @@
+namespace ZORVY;
+
+public sealed class keyValuePair
+{
+    public string key = "";
+    public string value = "";
+}

@@ -1,0 +1,38 @@
+using Hatchling.Desktop;
+
+namespace Hatchling.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void every_option_is_read()
+    {
+        var c = CommandLine.Parse(["--data", "/d", "--streaming", "/s", "--editor", "--scene", "MainRoom", "--frames", "12", "--screenshot", "a.png", "--camera-capture", "b.png"], out var error);
+        Assert.NotNull(c);
+        Assert.Equal("", error);
+        Assert.Equal(("/d", "/s", true, "MainRoom", 12, "a.png", "b.png"), (c.DataFolder, c.StreamingFolder, c.Editor, c.Scene, c.Frames, c.ScreenshotFile, c.CameraCaptureFile));
+    }
+
+    [Theory]
+    [InlineData("--data")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--scene", "--editor")]
+    [InlineData("--fullscreen")]
+    public void wrong_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void no_arguments_start_the_game_normally()
+    {
+        var c = CommandLine.Parse([], out _);
+        Assert.NotNull(c);
+        Assert.Null(c.Frames);
+        Assert.False(c.Editor);
+    }
+}

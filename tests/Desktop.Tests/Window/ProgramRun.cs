@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>Runs the real program in a window: on the current display, or under a fresh Xvfb when there is none.</summary>
+public static class ProgramRun
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Start(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Hatchling.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var psi = new ProcessStartInfo(headless ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (headless)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+    }
+}
