@@ -88,9 +88,14 @@ public static class Program
                 {
                     if (!ok) Failed = true;
                     else Log.Info($"screenshot saved to {shot}");
+                    // Drawn right after the frame the screenshot shows, so moving skeletons and particles match.
+                    if (options.CameraCaptureFile is { } after) CaptureMainCamera(after);
                 });
             }
-            if (options.CameraCaptureFile is { } cap) CaptureMainCamera(cap);
+            else if (options.CameraCaptureFile is { } cap)
+            {
+                CaptureMainCamera(cap);
+            }
         }
 
         private void CaptureMainCamera(string path)
