@@ -17,7 +17,7 @@ public sealed class DemoRunFixture
         Directory.CreateDirectory(Folder);
         Run = ProgramRun.Start("--data", Path.Combine(Folder, "data"), "--frames", "30",
             "--screenshot", Path.Combine(Folder, "screen.png"), "--camera-capture", Path.Combine(Folder, "camera.png"));
-        TapRun = ProgramRun.Start("--data", Path.Combine(Folder, "data"), "--frames", "30", "--tap", $"{ButtonX},{ButtonY},5",
+        TapRun = ProgramRun.Start("--data", Path.Combine(Folder, "data"), "--frames", "30", "--tap", $"{ButtonX},{ButtonY}@5",
             "--screenshot", Path.Combine(Folder, "tapped.png"));
     }
 
