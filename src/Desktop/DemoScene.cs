@@ -4,8 +4,8 @@ namespace Hatchling.Desktop;
 
 /// <summary>
 /// The scene the program shows until the game's own boot replaces it: an egg on a hill under the sun, a
-/// sliced panel, a line, stars in sorting order, and a picture drawn live by a second camera into a render
-/// texture. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
+/// sliced panel, a line, stars in sorting order, a picture drawn live by a second camera into a render
+/// texture, a walking skeleton and a burst of star particles. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
 /// </summary>
 internal static class DemoScene
 {
@@ -96,6 +96,7 @@ internal static class DemoScene
         previewStar.AddComponent<Spin>();
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
 
+        DemoRig.Build(new Vector3(0.4f, -3.75f, 0), new Vector3(0f, -0.2f, 0));
         BuildUi(panelTexture);
     }
 

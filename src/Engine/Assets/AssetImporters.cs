@@ -26,6 +26,8 @@ public static class AssetImporters
         Register(".sprites", typeof(SpriteSheet), SpriteSheetImporter.Import);
         Register(".wav", typeof(AudioClip), (b, p) => AudioClip.FromBytes(b, ResourcePaths.LastSegment(p)));
         Register(".ogg", typeof(AudioClip), (b, p) => AudioClip.FromBytes(b, ResourcePaths.LastSegment(p)));
+        Register(".json", typeof(SkeletonDataAsset), SkeletonDataAsset.Import);
+        Register(".json", typeof(AtlasAsset), AtlasAsset.Import);
         foreach (var ext in new[] { ".json", ".txt", ".csv", ".xml", ".md", ".html", ".yaml", ".bytes", ".bin" })
         {
             Register(ext, typeof(TextAsset), (b, _) => new TextAsset(b));
