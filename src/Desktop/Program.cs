@@ -72,7 +72,13 @@ public static class Program
                     else Log.Info($"screenshot saved to {shot}");
                 });
             }
-            if (options.CameraCaptureFile is { } cap) CaptureMainCamera(cap);
+            // Requested before the last frame runs; drawing the camera once that frame is drawn shows the same moment
+            // as the screenshot, also for things that move every frame.
+            if (options.CameraCaptureFile is { } cap) ScreenCapture.CaptureScreenshotAsTexture(tex =>
+            {
+                if (tex is not null) EngineObject.DestroyImmediate(tex);
+                CaptureMainCamera(cap);
+            });
         }
 
         private void CaptureMainCamera(string path)
