@@ -40,6 +40,7 @@ public static class Program
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
+        ZORVY.ContentBootstrap.Launch(options.Editor);
         DemoScene.Build();
         var captures = new Captures(options);
         var code = loop.Run(options.Frames, frame =>
