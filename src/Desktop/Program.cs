@@ -90,7 +90,15 @@ public static class Program
                     else Log.Info($"screenshot saved to {shot}");
                 });
             }
-            if (options.CameraCaptureFile is { } cap) CaptureMainCamera(cap);
+            if (options.CameraCaptureFile is { } cap)
+            {
+                // Drawn once the frame is on screen, so the camera sees exactly what the screenshot shows.
+                ScreenCapture.CaptureScreenshotAsTexture(shot =>
+                {
+                    EngineObject.DestroyImmediate(shot);
+                    CaptureMainCamera(cap);
+                });
+            }
         }
 
         private void CaptureMainCamera(string path)
