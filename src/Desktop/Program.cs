@@ -88,16 +88,13 @@ public static class Program
                 {
                     if (!ok) Failed = true;
                     else Log.Info($"screenshot saved to {shot}");
+                    // Drawn right after the frame the screenshot shows, so moving skeletons and particles match.
+                    if (options.CameraCaptureFile is { } after) CaptureMainCamera(after);
                 });
             }
-            if (options.CameraCaptureFile is { } cap)
+            else if (options.CameraCaptureFile is { } cap)
             {
-                // Drawn once the frame is on screen, so the camera sees exactly what the screenshot shows.
-                ScreenCapture.CaptureScreenshotAsTexture(shot =>
-                {
-                    EngineObject.DestroyImmediate(shot);
-                    CaptureMainCamera(cap);
-                });
+                CaptureMainCamera(cap);
             }
         }
 
