@@ -69,7 +69,7 @@ internal static class DemoRig
             sa.AnimationName = "walk";
             walker.AddComponent<Stroll>();
             walker.SetActive(true);
-            sa.MeshRenderer!.SortingOrder = 2;
+            sa.MeshRenderer!.SortingOrder = 9;
         }
 
         var burst = new SceneObject("Star Burst");
@@ -78,7 +78,7 @@ internal static class DemoRig
         var ps = burst.AddComponent<ParticleSystem>();
         ps.Duration = 1.2f;
         ps.StartLifetime = new MinMaxCurve(0.9f, 1.4f);
-        ps.StartSpeed = new MinMaxCurve(1.5f, 3f);
+        ps.StartSpeed = new MinMaxCurve(1f, 2f);
         ps.StartSize = new MinMaxCurve(0.18f, 0.34f);
         ps.StartRotation = new MinMaxCurve(0f, 360f);
         ps.StartColor = new MinMaxGradient(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.55f, 0.75f));
@@ -108,7 +108,7 @@ internal static class DemoRig
         {
             var p = Transform.Position;
             p.X += _direction * 0.9f * Time.DeltaTime;
-            if (MathF.Abs(p.X - _startX) > 1.2f) _direction = -_direction;
+            if (MathF.Abs(p.X - _startX) > 0.6f) _direction = -_direction;
             Transform.Position = p;
             Transform.LocalScale = new Vector3(_direction, 1f, 1f);
         }

@@ -96,7 +96,7 @@ internal static class DemoScene
         previewStar.AddComponent<Spin>();
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
 
-        DemoRig.Build(new Vector3(0.4f, -3.75f, 0), new Vector3(0f, -0.2f, 0));
+        DemoRig.Build(new Vector3(-1.1f, -3.65f, 0), new Vector3(1.35f, -1.1f, 0));
         BuildUi(panelTexture);
     }
 

@@ -81,6 +81,7 @@ public sealed class DemoWindowTests(DemoRunFixture run) : IClassFixture<DemoRunF
         { "bar empty part", 340, 355, 0.85f, 0.88f, 0.95f },
         { "egg middle", 216, 610, 1f, 0.96f, 0.86f },
         { "hill", 216, 940, 0.55f, 0.83f, 0.42f },
+        { "walking skeleton's body", 150, 790, 1f, 0.62f, 0.78f },
     };
 
     [Theory]
