@@ -44,28 +44,10 @@ public static class ProgramRun
             psi.ArgumentList.Add(content);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // The built content sits beside the program's own build, not beside this test's copy of it.
-        if (!args.Contains("--streaming") && BuiltContent() is { } content)
-        {
-            psi.ArgumentList.Add("--streaming");
-            psi.ArgumentList.Add(content);
-        }
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
-    }
-
-    /// <summary>The repository's built/StreamingAssets (the content build's output), found above the test's folder.</summary>
-    private static string? BuiltContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Hatchling.sln"))) continue;
-            var built = Path.Combine(dir.FullName, "built", "StreamingAssets");
-            return Directory.Exists(built) ? built : null;
-        }
-        return null;
     }
 }
