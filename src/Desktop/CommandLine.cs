@@ -14,11 +14,11 @@ internal sealed class CommandLine
     public string? CameraCaptureFile { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
+    public List<(float X, float Y, int Frame)> Taps { get; } = [];
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
-
-    /// <summary>Scripted taps (window pixels from the top-left, and the frame to press on), for tests and demos.</summary>
-    public List<(int X, int Y, int Frame)> Taps { get; } = [];
 
     /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
     public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
@@ -33,7 +33,7 @@ internal sealed class CommandLine
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
           --video <outcome>      desktop adverts: watch (default), close-early or none
-          --tap <x,y,frame>      press and release at window pixel x,y (from the top-left) on that frame; repeatable
+          --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
           --help                 show this text
         """;
 
@@ -55,18 +55,6 @@ internal sealed class CommandLine
                 case "--data": c.DataFolder = Value(); if (c.DataFolder is null) { error = "--data needs a folder"; return null; } break;
                 case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
                 case "--editor": c.Editor = true; break;
-                case "--tap":
-                    var tap = Value()?.Split(',');
-                    if (tap is not { Length: 3 }
-                        || !int.TryParse(tap[0], NumberStyles.None, CultureInfo.InvariantCulture, out var tx)
-                        || !int.TryParse(tap[1], NumberStyles.None, CultureInfo.InvariantCulture, out var ty)
-                        || !int.TryParse(tap[2], NumberStyles.None, CultureInfo.InvariantCulture, out var tf) || tf < 1)
-                    {
-                        error = "--tap needs x,y,frame (whole numbers, frame from 1)";
-                        return null;
-                    }
-                    c.Taps.Add((tx, ty, tf));
-                    break;
                 case "--video":
                     var outcome = Value();
                     switch (outcome)
@@ -89,6 +77,14 @@ internal sealed class CommandLine
                     }
                     c.Frames = n;
                     break;
+                case "--tap":
+                    if (!TryParseTap(Value(), out var tap))
+                    {
+                        error = "--tap needs <x>,<y>@<frame>, for example 216,700@10";
+                        return null;
+                    }
+                    c.Taps.Add(tap);
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
                     error = $"unknown option '{a}'";
@@ -101,5 +97,20 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static bool TryParseTap(string? text, out (float X, float Y, int Frame) tap)
+    {
+        tap = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2) return false;
+        const NumberStyles style = NumberStyles.Float;
+        if (!float.TryParse(xy[0], style, CultureInfo.InvariantCulture, out var x) || !float.TryParse(xy[1], style, CultureInfo.InvariantCulture, out var y)) return false;
+        if (!int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+        tap = (x, y, frame);
+        return true;
     }
 }

@@ -30,13 +30,15 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
             FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
         });
         if (!loop.Open()) return 1;
-        Text.DefaultFont ??= SystemFonts.Default;
+        host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
+        Text.DefaultFont = SystemFonts.Default;
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
@@ -48,13 +50,29 @@ public static class Program
         DemoScene.Build();
         NativeDemo.Build();
         var captures = new Captures(options);
-        var injector = options.Taps.Count > 0 ? host.GetOrAddSystem<InputSystem>().Injector : null;
+        var taps = new Taps(host, options.Taps);
         var code = loop.Run(options.Frames, frame =>
         {
-            if (injector is not null) ScriptedTaps.Apply(injector, options.Taps, frame);
+            taps.BeforeFrame(frame);
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;
+    }
+
+    /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>
+    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps)
+    {
+        public void BeforeFrame(int frame)
+        {
+            foreach (var t in taps)
+            {
+                if (frame != t.Frame && frame != t.Frame + 2) continue;
+                var injector = host.GetOrAddSystem<InputSystem>().Injector;
+                var at = new Vector2(t.X, Screen.Height - t.Y);
+                if (frame == t.Frame) injector.PressTouch(0, at);
+                else injector.ReleaseTouch(0);
+            }
+        }
     }
 
     /// <summary>The screenshot and camera capture asked for on the command line, taken in the last frame.</summary>
@@ -70,15 +88,14 @@ public static class Program
                 {
                     if (!ok) Failed = true;
                     else Log.Info($"screenshot saved to {shot}");
+                    // Drawn right after the frame the screenshot shows, so moving skeletons and particles match.
+                    if (options.CameraCaptureFile is { } after) CaptureMainCamera(after);
                 });
             }
-            // Requested before the last frame runs; drawing the camera once that frame is drawn shows the same moment
-            // as the screenshot, also for things that move every frame.
-            if (options.CameraCaptureFile is { } cap) ScreenCapture.CaptureScreenshotAsTexture(tex =>
+            else if (options.CameraCaptureFile is { } cap)
             {
-                if (tex is not null) EngineObject.DestroyImmediate(tex);
                 CaptureMainCamera(cap);
-            });
+            }
         }
 
         private void CaptureMainCamera(string path)

@@ -92,7 +92,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, n.GetDeviceUID());
         Assert.Equal(SystemLanguage.English, RVChannelUtils.GetLanguageByChannel());
-        _layer.Settings.NetworkReachable = false;
+        _layer.SetNetworkReachable(false);
         Assert.False(n.IsNetworkAvailable());
     }
 

@@ -4,7 +4,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class RewardedVideoWindowTests
 {
     // The button sits in the middle of the bottom of the 432 x 960 window.
-    private const string ButtonTap = "216,891,10";
+    private const string ButtonTap = "216,891@10";
 
     [Theory]
     [InlineData("watch", 400, "rewarded video watched to the end: hearts 1")]
