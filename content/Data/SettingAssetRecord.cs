@@ -1,14 +1,14 @@
 namespace Hatchling.Content.Data;
 
 /// <summary>
-/// The build's settings record, shipped as the built-in resource "SettingAsset". Field names are the game's;
-/// enumerations are written by name.
+/// The build's settings record, shipped as the built-in resource "SettingAsset". Field names and defaults are
+/// the game's; this build sets its game folder and name. Enumerations are written by name.
 /// </summary>
 public sealed class SettingAssetRecord
 {
     public string Language = "English";
     public bool isSingleGameApp;
-    public bool isLoadFromAssetBundle = true;
+    public bool isLoadFromAssetBundle;
     public string GameName = "Tobbles";
     public string MainAppName = "Hatchling";
     public bool isUseProductionServerInDebug;
@@ -19,15 +19,15 @@ public sealed class SettingAssetRecord
     public bool IsEducationalApp;
     public bool IsUsingServer;
     public bool IsClearCache;
-    public List<KeyValueRecord> PromoteGames = [];
+    public List<KeyValueRecord>? PromoteGames;
     public bool IsLogEnabled;
-    public List<string> CommandPostions = [];
-    public bool IsParentControlEnable = true;
+    public List<string>? CommandPostions;
+    public bool IsParentControlEnable;
     public bool showHealthNotice;
-    public string ResLoadFrom = "LocalStreamingAssets";
+    public string ResLoadFrom = "LocalServer";
     public string LocalBaseUrl = "http://127.0.0.1:8080";
     public string CDNBaseUrl = "http://127.0.0.1:8080";
-    public string InstantGameCDN = string.Empty;
+    public string? InstantGameCDN;
     public string RootFolder = string.Empty;
     public string BuildTime = string.Empty;
     public string DeployTarget = "WebHtml";

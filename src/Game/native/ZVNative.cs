@@ -363,9 +363,9 @@ public abstract partial class ZVNative
 
     // ---- network ----
 
-    public bool IsNetworkAvailable() => NativeNetwork.Reachability != NativeNetworkReachability.NotReachable;
+    public bool IsNetworkAvailable() => Network.Reachability != NetworkReachability.NotReachable;
 
-    public bool IsWifiNetworkAvailable() => NativeNetwork.Reachability == NativeNetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool IsWifiNetworkAvailable() => Network.Reachability == NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public void InvokeMoreGameEvent(bool isShow)
     {

@@ -118,6 +118,15 @@ public sealed class TableBuilderTests : IDisposable
         Assert.Equal(3, rows["Main:024"].Name!.Split(':').Length);
     }
 
+    [Fact]
+    public void every_clip_a_sound_row_names_is_made_by_the_sound_kit()
+    {
+        var kit = Hatchling.ContentBuilder.Build.RecipeBook.Discover().SoundNames.ToHashSet(StringComparer.Ordinal);
+        var table = SoundTemplateByte.Instance!;
+        var clips = table.data.Concat(table.data_chinese!).SelectMany(r => r.Name!.Split(':')).Distinct().ToList();
+        Assert.All(clips, c => Assert.Contains(c, kit));
+    }
+
     public static TheoryData<string, string, string> BadSources => new()
     {
         { "missing key", """{ "table": "PetConfigByte", "english": [ { "key": "pet001" }, { "type": 2 } ] }""", "english row 1 has no key" },

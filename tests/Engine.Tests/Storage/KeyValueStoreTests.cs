@@ -214,6 +214,20 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void a_path_no_file_can_be_made_at_keeps_values_for_the_run_and_reports_each_save()
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(StorePath);
+        using var store = KeyValueStore.Open(StorePath);
+        Assert.False(store.IsPersistent);
+        store.SetInt("k", 1);
+        Assert.Equal(1, store.GetInt("k"));
+        Assert.False(store.Save());
+        Assert.True(store.HasPendingWrites);
+        Assert.Contains(log.Errors, m => m.Contains("kept in memory only", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void empty_file_opens_as_an_empty_store_without_moving_it()
     {
         File.WriteAllBytes(StorePath, []);

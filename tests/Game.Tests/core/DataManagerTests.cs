@@ -69,10 +69,38 @@ public sealed class DataManagerTests : CoreFixture
     }
 
     [Fact]
-    public void the_blackboard_hooks_into_the_engine_scene_events()
+    public void page_tables_live_and_die_with_their_scenes_through_a_page_change()
     {
-        _ = Board;
-        Assert.NotNull(Host.GetSystem<DataManagerSceneEvents>());
+        foreach (var name in (string[])["Main", "Loading", "p002_jump"]) SceneManager.Register(name, _ => { });
+        SceneManager.LoadScene("Main");
+        Host.Step();
+        var o = new SceneObject("touch area");
+        DataManagerShortcuts.SaveUserData(o, "ActorBaby", "baby");
+        Board.SaveSceneData("page", 1);
+        Board.SaveGlobleData("TrackNewHand", true);
+
+        // The loading scene comes on top additively and leaves the page's tables alone.
+        SceneManager.LoadScene("Loading", LoadSceneMode.Additive);
+        Host.Step();
+        Assert.Equal("baby", DataManagerShortcuts.GetUserData(o, "ActorBaby"));
+
+        // The page being left is unloaded, then the next page loads as the single scene with empty tables.
+        SceneManager.UnloadSceneAsync("Main");
+        Host.Step();
+        SceneManager.LoadScene("p002_jump");
+        Host.Step();
+        Assert.Equal("p002_jump", Active.Name);
+        Assert.False(Board.ContainsSceneData("page"));
+        Assert.Equal(true, Board.GetGlobleData("TrackNewHand"));
+
+        // Coming back to the same page starts empty as well.
+        Board.SaveUserData("u", 1);
+        SceneManager.LoadScene("Main");
+        Host.Step();
+        SceneManager.LoadScene("p002_jump");
+        Host.Step();
+        Assert.False(Board.ContainsUserData("u"));
+        Assert.False(Board.ContainsSceneData("page"));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public static class TableBuilder
                 throw new TableSourceException(fileName, $"{tableName} needs 'chinese' rows");
             }
             var name = Path.GetFileNameWithoutExtension(fileName);
-            return new BuiltTable("Config/" + name, tableType, ConfigTableWriter.Write(tableType, english, chinese), english.Count, chinese?.Count);
+            return new BuiltTable("Config/" + name, tableType, ConfigTableWriter.Write(tableType, english, chinese), english, chinese);
         }
     }
 

@@ -1,0 +1,265 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Desktop.Native;
+
+/// <summary>
+/// The desktop's native side. It answers the bridge's three entry points in-process and sends its answers
+/// and notices back as "Native_Callback" engine messages to "_ZVLibraryOrvane_" through one queue, delivered
+/// at the start of a later frame on the main thread — the same path a phone's native layer takes.
+/// </summary>
+public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils, IAdUtils
+{
+    private readonly GameHost _host;
+    private readonly ConcurrentQueue<(string Message, string? Argument)> _inbound = new();
+    private readonly NotificationStore _notifications;
+    private BannerStrip? _banner;
+    private AdvertCard? _advert;
+
+    public DesktopNativeLayer(GameHost host, DesktopNativeSettings? settings = null)
+    {
+        _host = host;
+        Settings = settings ?? new DesktopNativeSettings();
+        _notifications = new NotificationStore(Path.Combine(host.PersistentDataPath, "notifications.json"));
+    }
+
+    public DesktopNativeSettings Settings { get; }
+
+    /// <summary>Every request the game sent, in order (kind, action, tag, parameter).</summary>
+    public List<(string Kind, int Action, int Tag, string Param)> Requests { get; } = [];
+
+    public NotificationStore Notifications => _notifications;
+
+    public bool IsBannerShown => _banner is not null && _banner.IsAlive();
+
+    public bool IsAdvertShown => _advert is not null && _advert.IsAlive();
+
+    internal AdvertCard? CurrentAdvert => IsAdvertShown ? _advert : null;
+
+    /// <summary>Installs this layer behind the bridge and makes it deliver its queue every frame.</summary>
+    public void Install()
+    {
+        NativeLayers.Android = this;
+        NativeLayers.ChannelUtils = this;
+        NativeLayers.AdUtils = this;
+        SetNetworkReachable(Settings.NetworkReachable);
+        var system = _host.GetOrAddSystem<NativeMessageSystem>();
+        system.Layer = this;
+    }
+
+    /// <summary>What the machine reports as reachability from now on (the setting "network reachable").</summary>
+    public void SetNetworkReachable(bool reachable)
+    {
+        Settings.NetworkReachable = reachable;
+        Network.Reachability = reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    }
+
+    // ---- inbound ----
+
+    /// <summary>Queues "tag#$#value#$#action" for the receiver; it arrives at the start of a later frame.</summary>
+    public void Send(int tag, string value, int action) =>
+        _inbound.Enqueue(("Native_Callback", string.Join(ZVNative.SEPARATOR, tag.ToString(CultureInfo.InvariantCulture), value, action.ToString(CultureInfo.InvariantCulture))));
+
+    /// <summary>Queues a message without argument ("ApplicationDidEnterBackground"...).</summary>
+    public void SendLifecycle(string message) => _inbound.Enqueue((message, null));
+
+    internal void Deliver()
+    {
+        var count = _inbound.Count;
+        for (var i = 0; i < count && _inbound.TryDequeue(out var m); i++)
+        {
+            var target = SceneObject.Find(RVApplication.ObjectName);
+            if (target is null)
+            {
+                Log.Warning($"native message '{m.Message}' dropped: there is no '{RVApplication.ObjectName}' object");
+                continue;
+            }
+            target.SendMessage(m.Message, m.Argument);
+        }
+    }
+
+    // ---- outbound ----
+
+    public void android_callaction_void(int action, string param)
+    {
+        Requests.Add(("void", action, 0, param));
+        switch (action)
+        {
+            case ZVNativeAction.ACTION_VOID_OPENURL:
+                var url = param.EndsWith("|||1", StringComparison.Ordinal) ? param[..^4] : param;
+                if (Settings.OpenLinks) LinkOpener.Open(url);
+                break;
+            case ZVNativeAction.ACTION_VOID_CONFIRM_QUIT:
+                PromptCard.Show("Leave the game?", "Your pets will wait for you!", true, yes =>
+                {
+                    if (yes) Send(0, string.Empty, ZVNativeAction.ACTION_VOID_CONFIRM_QUIT);
+                });
+                break;
+            case ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY:
+                PlayRewardedVideo();
+                break;
+            case ZVNativeAction.ACTION_VOID_INTERSTITIAL:
+                PlayInterstitial();
+                break;
+            case ZVNativeAction._ACTION_VOID_SHOW_BANNER:
+                ShowBanner(param);
+                break;
+            case ZVNativeAction._ACTION_VOID_HIDE_BANNER:
+            case ZVNativeAction._ACTION_VOID_REMOVE_BANNER:
+                HideBanner();
+                break;
+            case ZVNativeAction._ACTION_VOID_LOCAL_NOTIFI_ADD:
+                AddNotification(param);
+                break;
+            case ZVNativeAction._ACTION_VOID_LOCAL_NOTIFI_CLEARALL:
+                _notifications.Clear();
+                break;
+        }
+    }
+
+    public string? android_callaction_retstring(int action, string param)
+    {
+        Requests.Add(("ret", action, 0, param));
+        return action switch
+        {
+            ZVNativeAction._ACTION_RETSTR_GET_ZORVY_CHANNEL_NAME => Settings.ChannelName,
+            ZVNativeAction._ACTION_RETSTR_GET_ANDROID_PACKAGENAME => Settings.PackageName,
+            ZVNativeAction._ACTION_RETSTR_GET_PLATFORM_STORE_NAME => Settings.StoreName,
+            ZVNativeAction.ACTION_RETSTR_GET_IDFA_ORIGINAL => string.Empty,
+            ZVNativeAction.ACTION_RETSTR_GET_IDFV_ORIGINAL => DeviceIdentity.GetOrCreate(),
+            ZVNativeAction.ACTION_RETSTR_GET_DEVICE_TYPE => "desktop",
+            ZVNativeAction._ACTION_RETSTR_GET_DEVICE_OS_FULLNAME => RuntimeInformation.OSDescription,
+            ZVNativeAction._ACTION_RETSTR_GET_VECTABI_STYLE_DEVICE => "desktop",
+            ZVNativeAction.ACTION_RETSTR_GET_DEVICE_MODEL => "Desktop|PC",
+            ZVNativeAction._ACTION_RETSTR_LOCALE_COUNTRY_CODE => Settings.CountryCode,
+            ZVNativeAction._ACTION_RETSTR_ZORVY_ANDROID_NATIVE_VERSION => ZVNativeAction.ACTION_RESULT_YES,
+            ZVNativeAction._ACTION_RETSTR_BANNER_VISIBLE or ZVNativeAction._ACTION_RETSTR_BANNER_REALLY_VISIBLE =>
+                IsBannerShown ? ZVNativeAction.ACTION_RESULT_YES : ZVNativeAction.ACTION_RESULT_NO,
+            ZVNativeAction._ACTION_RETSTR_GET_BANNER_REAL_SIZE =>
+                string.Create(CultureInfo.InvariantCulture, $"({Screen.Width},{BannerStrip.HeightFor(Screen.Width)})"),
+            ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY =>
+                Settings.VideoOutcome != RewardedVideoOutcome.NotAvailable && Settings.NetworkReachable && !IsAdvertShown ? "1" : "0",
+            ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY => Settings.InterstitialAvailable && !IsAdvertShown ? "1" : "0",
+            ZVNativeAction.ACTION_RETSTR_GET_ALBUM_PATH => Path.Combine(_host.PersistentDataPath, "Album", SafeFolder(param)),
+            ZVNativeAction._ACTION_RETSTR_GET_MOREGAME_ENABLED => "0",
+            ZVNativeAction._ACTION_RETSTR_REVIEW_STATUS => "0",
+            ZVNativeAction._ACTION_RETSTR_USER_INFO => "0",
+            ZVNativeAction._ACTION_RETSTR_HAS_PERMISSION => ZVNativeAction.ACTION_RESULT_NO,
+            ZVNativeAction._ACTION_GET_PRAISE_REWARD_PARAMS => "{}",
+            _ => string.Empty,
+        };
+    }
+
+    /// <summary>A folder name the game passes for the album, kept to one plain path segment.</summary>
+    private static string SafeFolder(string name)
+    {
+        var n = string.Concat((name ?? string.Empty).Where(c => char.IsLetterOrDigit(c) || c is '_' or '-' or ' '));
+        return n.Length == 0 ? "Hatchling" : n;
+    }
+
+    public void android_callaction_void_callback(int action, int callbackTag, string param)
+    {
+        Requests.Add(("cb", action, callbackTag, param));
+        switch (action)
+        {
+            case ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_YESNO:
+            case ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_OK:
+                var sep = param.IndexOf('|', StringComparison.Ordinal);
+                var title = sep >= 0 ? param[..sep] : param;
+                var message = sep >= 0 ? param[(sep + 1)..] : string.Empty;
+                var yesNo = action == ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_YESNO;
+                PromptCard.Show(title, message, yesNo, yes =>
+                {
+                    // A dialog without a callback (tag -1) is only shown; nobody waits for its answer.
+                    if (yesNo || callbackTag != -1) Send(callbackTag, yes ? "1" : "0", action);
+                });
+                break;
+            default:
+                // Camera and other callback services are not on the desktop: answer "cancelled" so no caller waits forever.
+                Send(callbackTag, "0", action);
+                break;
+        }
+    }
+
+    public string? android_call_action_return_string(int action, string param)
+    {
+        Requests.Add(("channel", action, 0, param));
+        return action switch
+        {
+            RVChannelUtils.ACTION_RETURN_STR_GET_SYSTEM_LANGUAGE => Settings.Language,
+            RVChannelUtils.ACTION_RETURN_STR_GET_NOTCH_WIDTH => "0",
+            RVChannelUtils.ACTION_RETURN_STR_IS_NOTCHSCREEN => ZVNativeAction.ACTION_RESULT_NO,
+            RVChannelUtils.ACTION_RETURN_STR_IS_ALLOW_MOREGAME => ZVNativeAction.ACTION_RESULT_NO,
+            _ => ZVNativeAction.ACTION_RESULT_YES,
+        };
+    }
+
+    public void android_call_action_void(int action, string param) => Requests.Add(("ad", action, 0, param));
+
+    // ---- adverts ----
+
+    private void PlayRewardedVideo()
+    {
+        if (IsAdvertShown) return;
+        if (Settings.VideoOutcome == RewardedVideoOutcome.NotAvailable)
+        {
+            Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START);
+            Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
+            return;
+        }
+        Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START);
+        var closeEarly = Settings.VideoOutcome == RewardedVideoOutcome.CloseEarly;
+        _advert = AdvertCard.Show("A little video break!", Settings.AdvertSeconds, closeWhenFinished: !Settings.WaitForCloseButton);
+        var card = _advert;
+        card.Finished = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
+        card.Closed = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
+        if (closeEarly) card.DelayCall(card.Close, MathF.Min(0.5f, Settings.AdvertSeconds / 2f), unscaled: true);
+    }
+
+    private void PlayInterstitial()
+    {
+        if (IsAdvertShown) return;
+        if (!Settings.InterstitialAvailable)
+        {
+            Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_FAIL);
+            return;
+        }
+        Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_START);
+        _advert = AdvertCard.Show("Time for a stretch!", Settings.AdvertSeconds, closeWhenFinished: true);
+        _advert.Closed = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_INTERSTITIAL_STOP);
+    }
+
+    /// <summary>Closes the advert on screen as the close button would.</summary>
+    public void CloseAdvert() => _advert?.Close();
+
+    private void ShowBanner(string param)
+    {
+        if (IsBannerShown) return;
+        var parts = param.Split(',');
+        var top = parts.Length > 2 && parts[2] == ZVNativeConstants.ADPOS_Y_TOP.ToString(CultureInfo.InvariantCulture);
+        _banner = BannerStrip.Show(top);
+        Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_START);
+    }
+
+    private void HideBanner()
+    {
+        if (!IsBannerShown) return;
+        EngineObject.Destroy(_banner!.SceneObject);
+        _banner = null;
+        Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_STOP);
+    }
+
+    private void AddNotification(string param)
+    {
+        var p = param.Split('|');
+        if (p.Length != 4 || !float.TryParse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var wait))
+        {
+            Log.Warning($"notification request not understood: {param}");
+            return;
+        }
+        _notifications.Add(p[0], wait, p[2] == "1", p[3]);
+    }
+}

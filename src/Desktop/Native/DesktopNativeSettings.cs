@@ -1,0 +1,28 @@
+namespace Hatchling.Desktop.Native;
+
+/// <summary>The desktop native layer's answers that a phone would take from its platform.</summary>
+public sealed class DesktopNativeSettings
+{
+    public string ChannelName { get; set; } = "GOOGLE_PLAY";
+    public string PackageName { get; set; } = "com.hatchling.game";
+    public string StoreName { get; set; } = "GooglePlay";
+    public string CountryCode { get; set; } = "US";
+
+    /// <summary>"english" or "chinese", as the store reports the language.</summary>
+    public string Language { get; set; } = "english";
+
+    public bool NetworkReachable { get; set; } = true;
+
+    /// <summary>Seconds an advert card counts down before it can end by itself.</summary>
+    public float AdvertSeconds { get; set; } = 5f;
+
+    public RewardedVideoOutcome VideoOutcome { get; set; } = RewardedVideoOutcome.WatchToEnd;
+
+    /// <summary>When true the card waits for the close button instead of closing itself at the end.</summary>
+    public bool WaitForCloseButton { get; set; }
+
+    public bool InterstitialAvailable { get; set; } = true;
+
+    /// <summary>Whether outside links may be handed to xdg-open (tests turn it off).</summary>
+    public bool OpenLinks { get; set; } = true;
+}
