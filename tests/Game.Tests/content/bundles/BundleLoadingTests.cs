@@ -4,6 +4,8 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
 
+using AssetBundle = AssetBundlePacker.AssetBundle;
+
 public sealed class BundleLoadingTests : BundleTestHost
 {
     private TestPack _main = null!;
@@ -78,7 +80,7 @@ public sealed class BundleLoadingTests : BundleTestHost
     [Fact]
     public void An_offline_start_with_everything_on_the_device_loads_and_preloads()
     {
-        NativeNetwork.Bind(() => NativeNetworkReachability.NotReachable);
+        Network.Reachability = NetworkReachability.NotReachable;
         var m = StartMain();
         Assert.True(m.IsReady);
         Assert.NotNull(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon"));

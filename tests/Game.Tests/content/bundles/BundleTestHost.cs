@@ -99,7 +99,7 @@ public abstract class BundleTestHost : IDisposable
         SingletonRegistry.ResetAll();
         SettingReader.Reset();
         ContentSettings.Reset();
-        NativeNetwork.Bind(() => NativeNetworkReachability.ReachableViaLocalAreaNetwork);
+        Network.ClearReachabilityOverride();
         AssetBundleDelegates.OnClickRetry = null;
         AssetBundleDelegates.IsAssetBundleShouldBeCached = null;
         Common.GetAssetBundleDownloadURLBySubGameFunc = null;
