@@ -15,7 +15,7 @@ public sealed class SettingAssetRecord
     public List<string> nativeInstallGame = [];
     public bool IsNeedHotFix = true;
     public bool IsRealtimeHotFix;
-    public bool IsStaging = true;
+    public bool IsStaging;
     public bool IsEducationalApp;
     public bool IsUsingServer;
     public bool IsClearCache;
@@ -30,8 +30,26 @@ public sealed class SettingAssetRecord
     public string? InstantGameCDN;
     public string RootFolder = string.Empty;
     public string BuildTime = string.Empty;
-    public string DeployTarget = "Oppo";
-    public List<object>? channels;
+    public string DeployTarget = "WebHtml";
+    public List<ChannelRecord> channels = [new ChannelRecord()];
+
+    // The hidden developer tap sequences (screen corners and edge midpoints); values chosen for this build.
+    public List<string> DefaultLogCommandPositions = ["LeftTop", "RightTop", "RightBottom", "LeftBottom", "LeftTop"];
+    public List<string> ConsoleServerCommandPositions = ["Top", "Right", "Bottom", "Left", "Top"];
+    public List<string> DebugToolCommandPositions =
+        ["LeftBottom", "RightBottom", "LeftBottom", "RightBottom", "Top", "Bottom", "Top", "Bottom", "LeftTop", "RightTop"];
+
+    /// <summary>The desktop channel; its secret ships empty and is set privately by a store build.</summary>
+    public sealed class ChannelRecord
+    {
+        public string channelNameRemark = "desktop";
+        public string channelType = "WebHtml";
+        public string appID = string.Empty;
+        public string appSecret = string.Empty;
+        public List<string> ads = [];
+        public bool IsKeepDataOrvaneWebFile;
+        public bool IsKeepCodeOrvaneWebFile;
+    }
 
     public sealed class KeyValueRecord
     {

@@ -47,6 +47,7 @@ public static class Program
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
+        ZORVY.ContentBootstrap.Launch(options.Editor);
         DemoScene.Build();
         NativeDemo.Build();
         var captures = new Captures(options);

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--tap", "10@5")]
     [InlineData("--tap", "a,b@5")]
     [InlineData("--tap", "10,20@0")]
+    [InlineData("--video", "sometimes")]
     public void wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

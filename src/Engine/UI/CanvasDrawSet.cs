@@ -54,14 +54,3 @@ internal sealed class CanvasDrawSet
         return b;
     }
 }
-
-/// <summary>Triangles that share a texture, material and clip rectangle: world positions, clip in root-canvas space.</summary>
-internal sealed class UiBatch
-{
-    public Texture2D? Texture;
-    public Material Material = Graphic.DefaultMaterial;
-    public bool HasClip;
-    public Rect Clip;
-    public readonly List<DrawVertex> Vertices = [];
-    public readonly List<int> Indices = [];
-}

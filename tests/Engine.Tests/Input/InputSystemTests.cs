@@ -128,6 +128,16 @@ public sealed class InputSystemTests : IDisposable
     }
 
     [Fact]
+    public void the_first_query_starts_sampling_the_window_device_on_a_host_without_an_input_system()
+    {
+        using var host = new HeadlessHost();
+        host.GetOrAddSystem<HostDevices>().Input = new FakeDevice { Left = true };
+        Assert.False(Engine.Input.GetMouseButton(0));
+        host.Step();
+        Assert.True(Engine.Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void get_touch_out_of_range_throws_with_the_count()
     {
         _host.Step();

@@ -237,6 +237,27 @@ public sealed class SelectableWidgetTests : IDisposable
     }
 
     [Fact]
+    public void the_caret_shows_after_the_text_while_focused_and_blinks()
+    {
+        var field = MakeField(InputField.ContentKind.Standard);
+        field.TextComponent!.FontSize = 20;
+        _ui.Step();
+        _ui.Tap(new Vector2(290, 20));
+        _ui.Input.Type("abc");
+        _ui.Step();
+        var caret = field.TextComponent.Transform.Find("Caret")!.SceneObject.GetComponent<Image>()!;
+        Assert.True(caret.Enabled);
+        var c = new Vector3[4];
+        caret.RectTransform.GetWorldCorners(c);
+        // Three 10-pixel glyphs from the left edge of the 300-wide label.
+        Assert.Equal(30f, (c[0].X + c[2].X) / 2f, 2);
+        _ui.Host.StepSeconds(0.55f);
+        Assert.False(caret.Enabled);
+        _ui.Tap(new Vector2(350, 700));
+        Assert.False(caret.Enabled);
+    }
+
+    [Fact]
     public void arrows_and_delete_edit_at_the_caret()
     {
         var field = MakeField(InputField.ContentKind.Standard);

@@ -1,0 +1,314 @@
+using System.Collections;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace AssetBundlePacker;
+
+/// <summary>
+/// Base of the two bundle managers: one pack's manifests, its launch (copying the shipped pack into the
+/// store when the store is missing, older or half copied) and its error state. Loading is in the Loading part,
+/// fetching in the Fetch part. Routines run on the manager's own object; nothing throws to callers.
+/// </summary>
+public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> where T : AssetBundleBaseGameManager<T>
+{
+    public static Dictionary<string, AssetBundle> sceneAssetBundleDic = new(StringComparer.Ordinal);
+    public static int MAX_RETRY_COUNT = 2;
+    public static AssetBundle? currentSceneAssetBundle;
+    private static bool s_resetRegistered;
+
+    public string GamePackName = string.Empty;
+    public uint Version;
+    public bool IsLaunching;
+    public bool hasInput;
+
+    public bool IsReady { get; set; }
+    public emErrorCode ErrorCode { get; protected set; }
+    public AssetBundleManifest? MainManifest { get; protected set; }
+    public ResourcesManifest? ResourcesManifest { get; protected set; }
+    public ResourcesPackages? ResourcesPackages { get; protected set; }
+
+    public bool IsFailed => ErrorCode != emErrorCode.None;
+
+    /// <summary>The pack folder in the writable store, whatever the hot-fix setting says.</summary>
+    public string ResRoot => Common.PATH + "/" + GamePackName.ToLowerInvariant() + "/";
+
+    public string IsCacheClearedKey => "IsCleared_" + Application.Version;
+    public string IsCopiedAllInitialFilesKey => GamePackName + "_CopyAllInitialFiles_IsFinished";
+    public string CopiedVersionKey => "Copied_Version_" + GamePackName;
+
+    protected string Pack => GamePackName.ToLowerInvariant();
+
+    protected static KeyValueStore Store => GameHost.RequireCurrent().Store;
+
+    public override void Init()
+    {
+        base.Init();
+        if (s_resetRegistered) return;
+        s_resetRegistered = true;
+        SingletonRegistry.Register(() =>
+        {
+            sceneAssetBundleDic = new(StringComparer.Ordinal);
+            currentSceneAssetBundle = null;
+        });
+    }
+
+    public bool WaitForLaunch() => IsReady || IsFailed;
+
+    public bool LaunchAndWait()
+    {
+        if (IsReady || IsFailed) return true;
+        if (!IsLaunching) Launch();
+        return false;
+    }
+
+    /// <summary>Empty: each manager has its own launch operation.</summary>
+    public virtual void Launch() { }
+
+    /// <summary>The launch proper: decides whether to copy the shipped pack, copies, then opens the manifests.</summary>
+    public virtual IEnumerator Preprocess(bool isSkipAssetBundle)
+    {
+        TryCreateDirectory(ResRoot);
+        var full_name = Common.GetFileFullName(Common.ResourcesManifestName, Pack);
+        ResourcesManifest? current = null;
+        ResourcesManifest? shipped = null;
+        var do_initial_copy = false;
+        if (!File.Exists(full_name))
+        {
+            do_initial_copy = true;
+        }
+        else
+        {
+            var cache_full_name = Common.GetCacheFileFullName(Common.ResourcesManifestName, Pack);
+            yield return Common.StartCopyFile(Common.GetInitialFileFullName(Common.ResourcesManifestName, Pack), cache_full_name);
+            shipped = ResourcesManifest.Load(cache_full_name);
+            if (shipped is not null)
+            {
+                current = ResourcesManifest.Load(full_name);
+                var shippedVersion = shipped.RawData.Version;
+                if (current is null)
+                {
+                    Log.Info(GamePackName + "  COPY TRUE: ResourcesManifest Null");
+                    do_initial_copy = true;
+                }
+                else if (current.RawData.Version < shippedVersion)
+                {
+                    Log.Info(GamePackName + "  COPY TRUE: Current Version smaller than Resource Version :" + current.RawData.Version + "  <  " + shippedVersion);
+                    do_initial_copy = true;
+                }
+                else if (current.RawData.Version == shippedVersion && Store.GetInt(IsCopiedAllInitialFilesKey, 1) == 0)
+                {
+                    Log.Info(GamePackName + "  COPY TRUE: Current Version == Resource Version :" + current.RawData.Version + "  ==  " + shippedVersion + "     " + IsCopiedAllInitialFilesKey + ":0");
+                    do_initial_copy = true;
+                }
+                else if (ContentSettings.Current.isSingleGameApp && Application.Version != Store.GetString(CopiedVersionKey, string.Empty))
+                {
+                    Log.Info(GamePackName + "  do_initial_copy ===> Sub true");
+                    do_initial_copy = true;
+                    ContentSettings.Current.IsNeedHotFix = true;
+                }
+            }
+            TryDeleteFile(cache_full_name);
+        }
+        if (do_initial_copy)
+        {
+            // The shipped list drives the copy, and the copied manifest is the one the launch opens afterwards.
+            shipped ??= ResourcesManifest.Load(Common.GetInitialFileFullName(Common.ResourcesManifestName, Pack));
+            yield return CopyAllInitialFiles(shipped, isSkipAssetBundle);
+            current = null;
+        }
+        if (!PreprocessFinished(current)) Log.Error(GamePackName + "  assetbundle manager Launch Fail!");
+    }
+
+    /// <summary>
+    /// Copies the shipped configuration files and the pack's bundles into the store. The copy flag is set only
+    /// when every copy succeeded, so an interrupted or failed copy is redone at the next start.
+    /// </summary>
+    public virtual IEnumerator CopyAllInitialFiles(ResourcesManifest? current, bool isSkipAssetBundle)
+    {
+        Log.Info(GamePackName + "  Start => CopyAllInitialFiles");
+        Store.SetInt(IsCopiedAllInitialFilesKey, 0);
+        Store.Save();
+        var ok = true;
+        foreach (var name in Common.MAIN_CONFIG_NAME_ARRAY)
+        {
+            ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), Common.GetFileFullName(name, Pack));
+            yield return null;
+        }
+        // The package list travels with the pack too; without it the store would never know the pack's packages.
+        var packages = Common.GetInitialFileFullName(Common.ResourcesPackageName, Pack);
+        if (File.Exists(packages)) ok &= Common.CopyFile(packages, Common.GetFileFullName(Common.ResourcesPackageName, Pack));
+        current ??= Common.LoadResourcesManifest(Pack);
+        if (current is null)
+        {
+            Log.Warning(GamePackName + "  Can't load ResourcesManifest file!");
+            yield break;
+        }
+        if (isSkipAssetBundle || !ContentSettings.Current.IsNeedHotFix)
+        {
+            if (ok) SetCopied(false);
+            yield break;
+        }
+        Log.Info(GamePackName + "   => CopyAllInitialFiles : copy assetbundle");
+        var packFolder = Path.GetFullPath(Common.GetFileFullName(string.Empty, Pack));
+        var newDirectories = new List<string>();
+        foreach (var bundle in current.RawData.AssetBundles.Values)
+        {
+            var name = bundle.AssetBundleName;
+            if (name is null || !name.ToLowerInvariant().StartsWith(Pack, StringComparison.Ordinal)) continue;
+            var target = BundlePaths.ResolveInside(packFolder, name, GamePackName + " CopyAllInitialFiles");
+            if (target is null)
+            {
+                ok = false;
+                continue;
+            }
+            Log.Info(GamePackName + "    => CopyAllInitialFiles : " + name);
+            var folder = Path.GetDirectoryName(target)!;
+            // The pack folder itself is never emptied: it holds the configuration files copied above.
+            var isPackFolder = Path.TrimEndingDirectorySeparator(folder) == Path.TrimEndingDirectorySeparator(packFolder);
+            if (!isPackFolder && Directory.Exists(folder) && !newDirectories.Contains(folder))
+            {
+                Log.Info(GamePackName + "   Delete directory:" + folder);
+                TryDeleteDirectory(folder);
+            }
+            if (!Directory.Exists(folder))
+            {
+                TryCreateDirectory(folder);
+                newDirectories.Add(folder);
+            }
+            if (ContentSettings.Current.IsRealtimeHotFix)
+            {
+                yield return null;
+                continue;
+            }
+            ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), target);
+            yield return null;
+        }
+        if (!ok)
+        {
+            Log.Error(GamePackName + " => CopyAllInitialFiles failed; the copy is redone at the next start");
+            yield break;
+        }
+        SetCopied(true);
+        Log.Info(GamePackName + " => CopyAllInitialFiles End");
+    }
+
+    private void SetCopied(bool withVersion)
+    {
+        Store.SetInt(IsCopiedAllInitialFilesKey, 1);
+        if (withVersion) Store.SetString(CopiedVersionKey, Application.Version);
+        Store.Save();
+    }
+
+    /// <summary>Opens the pack's manifests from the store; false (error code set) when one cannot be read.</summary>
+    public bool PreprocessFinished(ResourcesManifest? current)
+    {
+        MainManifest = Common.LoadMainManifest(Pack);
+        if (MainManifest is null)
+        {
+            Error(emErrorCode.LoadMainManifestFailed, GamePackName + " Can't load MainManifest file!");
+            IsLaunching = false;
+            return false;
+        }
+        ResourcesManifest = current ?? Common.LoadResourcesManifest(Pack);
+        if (ResourcesManifest is null)
+        {
+            Error(emErrorCode.LoadResourcesManiFestFailed, GamePackName + " Can't load ResourcesInfo file!");
+            IsLaunching = false;
+            return false;
+        }
+        ResourcesPackages = Common.LoadResourcesPackages(Pack);
+        Version = ResourcesManifest.RawData.Version;
+        IsReady = ErrorCode == emErrorCode.None;
+        IsLaunching = false;
+        Log.Info(GamePackName + " AssetbundleSubGameManager launch finish:" + Pack);
+        return true;
+    }
+
+    /// <summary>
+    /// Ends once the internet is reachable. Without a retry prompt, or when the player gives up, it ends at once
+    /// with <see cref="emErrorCode.ServerNoResponse"/> rather than waiting for ever.
+    /// </summary>
+    public IEnumerator CheckNetwork()
+    {
+        while (!ContentNetwork.IsReachable)
+        {
+            var prompt = AssetBundleDelegates.OnClickRetry;
+            if (prompt is null)
+            {
+                Error(emErrorCode.ServerNoResponse, "the internet is not reachable and there is no retry prompt");
+                yield break;
+            }
+            var answer = false;
+            hasInput = false;
+            prompt(yes =>
+            {
+                answer = yes;
+                hasInput = true;
+                Log.Info("Clicked: " + (yes ? "True" : "False"));
+            });
+            while (!hasInput) yield return null;
+            hasInput = false;
+            if (!answer)
+            {
+                Error(emErrorCode.ServerNoResponse, "the player gave up waiting for the internet");
+                yield break;
+            }
+        }
+    }
+
+    public void Error(emErrorCode ec, string? message)
+    {
+        ErrorCode = ec;
+        Log.Warning("[AssetBundleError] - " + ec + (string.IsNullOrEmpty(message) ? string.Empty : "\n" + message));
+    }
+
+    public static void Error(string msg, Action<Exception>? onError, bool logError)
+    {
+        onError?.Invoke(new InvalidOperationException(msg));
+        if (logError) Log.Error(msg);
+    }
+
+    protected void ResetForLaunch()
+    {
+        IsReady = false;
+        ErrorCode = emErrorCode.None;
+        MainManifest = null;
+        ResourcesManifest = null;
+    }
+
+    private static void TryCreateDirectory(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"could not create the folder {folder}: {ex.Message}");
+        }
+    }
+
+    internal static void TryDeleteFile(string file)
+    {
+        try
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not delete {file}: {ex.Message}");
+        }
+    }
+
+    internal static void TryDeleteDirectory(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not delete the folder {folder}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Hatchling.Engine;
+using ZORVY;
+
+namespace AssetBundlePacker;
+
+/// <summary>The bundle manager of the main pack "mainapp".</summary>
+public sealed class AssetBundleManager : AssetBundleBaseGameManager<AssetBundleManager>
+{
+    /// <summary>Game names whose temporary cache folders the store clear also removes; the game-state record fills it.</summary>
+    public static Func<IEnumerable<string>>? LocalGameNames;
+
+    public new void Launch()
+    {
+        ResetForLaunch();
+        IsLaunching = true;
+        GamePackName = Common.MainPackName;
+        StopAllRoutines();
+        ClearErrorCache();
+        StartRoutine(Preprocess(false));
+    }
+
+    public bool Relaunch()
+    {
+        Launch();
+        return true;
+    }
+
+    /// <summary>Clears the whole store once per app version when the settings ask for it.</summary>
+    public void ClearErrorCache()
+    {
+        if (!ContentSettings.Current.IsClearCache || Store.GetInt(IsCacheClearedKey, 0) != 0) return;
+        var exists = Directory.Exists(Common.PATH);
+        Log.Info("Delete cached assetbundle: " + (exists ? "True" : "False"));
+        if (exists) TryDeleteDirectory(Common.PATH);
+        foreach (var game in LocalGameNames?.Invoke() ?? [])
+        {
+            var folder = BundlePaths.ResolveInside(Application.TemporaryCachePath, game, "ClearErrorCache");
+            if (folder is not null) TryDeleteDirectory(folder);
+        }
+        Store.SetInt(IsCacheClearedKey, 1);
+        Store.Save();
+    }
+}

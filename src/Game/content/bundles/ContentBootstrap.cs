@@ -1,0 +1,21 @@
+using AssetBundlePacker;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>Start-up of content loading: installs the load patterns and launches the main pack's manager.</summary>
+public static class ContentBootstrap
+{
+    /// <summary>
+    /// A device build (and the desktop) loads from bundles; the editor, unless its settings ask for bundles,
+    /// uses the default pattern that falls back to the built-in resources.
+    /// </summary>
+    public static void Launch(bool editor)
+    {
+        var bundles = !editor || ContentSettings.Current.isLoadFromAssetBundle;
+        ResourcesManager.LoadPattern = bundles ? new AssetBundleLoadPattern() : new DefaultLoadPattern();
+        SceneResourcesManager.LoadPattern = bundles ? new AssetBundleLoadPattern() : new DefaultLoadPattern();
+        Log.Info($"content: {(bundles ? "bundle" : "default")} load pattern; launching the main pack");
+        AssetBundleManager.Instance!.Launch();
+    }
+}

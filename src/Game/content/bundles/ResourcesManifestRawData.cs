@@ -1,0 +1,65 @@
+using ZORVY;
+
+namespace AssetBundlePacker;
+
+/// <summary>"ResourcesManifest.cfg" as written by the content build; members absent from the file keep these defaults.</summary>
+public sealed class ResourcesManifestRawData
+{
+    public uint Version;
+
+    /// <summary>Bundle name to record, in file order.</summary>
+    public Dictionary<string, AssetBundle> AssetBundles = new(StringComparer.Ordinal);
+
+    /// <summary>Scene level name to record.</summary>
+    public Dictionary<string, Scene> Scenes = new(StringComparer.Ordinal);
+
+    public sealed class AssetBundle
+    {
+        public string AssetBundleName = string.Empty;
+        public List<string> Assets = [];
+        public List<string> Scenes = [];
+        public long Size;
+        public int LoadOrder = 255;
+        public bool IsEmbeded;
+        public long CompressSize;
+        public bool IsCompress;
+        public uint Crc;
+
+        public override string ToString() => "\n" + AssetBundleName + "\nSize:" + Size + "\nCrc:" + Crc.ToString("X", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public sealed class Scene
+    {
+        public string SceneLevelName = string.Empty;
+        public string ScenePath = string.Empty;
+        public string SceneConfigPath = string.Empty;
+    }
+
+    /// <summary>Reads a manifest file; none when the path is empty, the file is absent or the JSON does not parse (logged).</summary>
+    public static ResourcesManifestRawData? Load(string? file_name) => SimpleJsonReader.ReadFromFile<ResourcesManifestRawData>(file_name);
+
+    public static ResourcesManifestRawData? LoadContent(string? content) =>
+        content is null ? null : SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim());
+
+    /// <summary>Builds the lookup tables: every bundle per asset key in file order; the first bundle per scene path.</summary>
+    public ResourcesManifestData Build()
+    {
+        var data = new ResourcesManifestData();
+        if (AssetBundles is null) return data;
+        foreach (var bundle in AssetBundles.Values)
+        {
+            if (bundle is null) continue;
+            foreach (var asset in bundle.Assets ?? [])
+            {
+                if (asset is null) continue;
+                if (!data.AssetTable.TryGetValue(asset, out var list)) data.AssetTable[asset] = list = [];
+                list.Add(bundle.AssetBundleName);
+            }
+            foreach (var scene in bundle.Scenes ?? [])
+            {
+                if (scene is not null) data.SceneTable.TryAdd(scene, bundle.AssetBundleName);
+            }
+        }
+        return data;
+    }
+}
