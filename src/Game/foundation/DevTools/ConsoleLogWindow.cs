@@ -180,6 +180,9 @@ public sealed class ConsoleLogWindow : Behaviour
             _clearing.Add(t);
             Destroy(t.SceneObject);
         }
+        // Entries still waiting were logged before the clear (the click line among them): they go too.
+        m_logEntries.Clear();
+        m_logTypeEntries.Clear();
         currentLogText = null;
         if (ReferenceEquals(btn, closeBtn)) SetVisible(false);
     }

@@ -68,7 +68,7 @@ public sealed class ZorvyDebugPanelScript : Behaviour
         SetState();
     }
 
-    internal enum Edge
+    public enum Edge
     {
         Bottom,
         Left,
