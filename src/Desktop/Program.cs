@@ -51,6 +51,7 @@ public static class Program
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
+        ZORVY.DevToolsBootstrap.Install();
         DemoScene.Build();
         NativeDemo.Build();
         var captures = new Captures(options);
