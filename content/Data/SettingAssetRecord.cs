@@ -1,37 +1,55 @@
 namespace Hatchling.Content.Data;
 
 /// <summary>
-/// The build's settings record, shipped as the built-in resource "SettingAsset". Field names are the game's;
-/// enumerations are written by name.
+/// The build's settings record, shipped as the built-in resource "SettingAsset". Field names and defaults are
+/// the game's; this build sets its game folder and name. Enumerations are written by name.
 /// </summary>
 public sealed class SettingAssetRecord
 {
     public string Language = "English";
     public bool isSingleGameApp;
-    public bool isLoadFromAssetBundle = true;
+    public bool isLoadFromAssetBundle;
     public string GameName = "Tobbles";
     public string MainAppName = "Hatchling";
     public bool isUseProductionServerInDebug;
     public List<string> nativeInstallGame = [];
     public bool IsNeedHotFix = true;
     public bool IsRealtimeHotFix;
-    public bool IsStaging = true;
+    public bool IsStaging;
     public bool IsEducationalApp;
     public bool IsUsingServer;
     public bool IsClearCache;
-    public List<KeyValueRecord> PromoteGames = [];
+    public List<KeyValueRecord>? PromoteGames;
     public bool IsLogEnabled;
-    public List<string> CommandPostions = [];
-    public bool IsParentControlEnable = true;
+    public List<string>? CommandPostions;
+    public bool IsParentControlEnable;
     public bool showHealthNotice;
-    public string ResLoadFrom = "LocalStreamingAssets";
+    public string ResLoadFrom = "LocalServer";
     public string LocalBaseUrl = "http://127.0.0.1:8080";
     public string CDNBaseUrl = "http://127.0.0.1:8080";
-    public string InstantGameCDN = string.Empty;
+    public string? InstantGameCDN;
     public string RootFolder = string.Empty;
     public string BuildTime = string.Empty;
     public string DeployTarget = "WebHtml";
-    public List<object> channels = [];
+    public List<ChannelRecord> channels = [new ChannelRecord()];
+
+    // The hidden developer tap sequences (screen corners and edge midpoints); values chosen for this build.
+    public List<string> DefaultLogCommandPositions = ["LeftTop", "RightTop", "RightBottom", "LeftBottom", "LeftTop"];
+    public List<string> ConsoleServerCommandPositions = ["Top", "Right", "Bottom", "Left", "Top"];
+    public List<string> DebugToolCommandPositions =
+        ["LeftBottom", "RightBottom", "LeftBottom", "RightBottom", "Top", "Bottom", "Top", "Bottom", "LeftTop", "RightTop"];
+
+    /// <summary>The desktop channel; its secret ships empty and is set privately by a store build.</summary>
+    public sealed class ChannelRecord
+    {
+        public string channelNameRemark = "desktop";
+        public string channelType = "WebHtml";
+        public string appID = string.Empty;
+        public string appSecret = string.Empty;
+        public List<string> ads = [];
+        public bool IsKeepDataOrvaneWebFile;
+        public bool IsKeepCodeOrvaneWebFile;
+    }
 
     public sealed class KeyValueRecord
     {

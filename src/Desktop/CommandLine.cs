@@ -14,8 +14,14 @@ internal sealed class CommandLine
     public string? CameraCaptureFile { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
+    public List<(float X, float Y, int Frame)> Taps { get; } = [];
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
+    public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
 
     public const string Usage = """
         Hatchling [options]
@@ -26,6 +32,8 @@ internal sealed class CommandLine
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
+          --video <outcome>      desktop adverts: watch (default), close-early or none
+          --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
           --help                 show this text
         """;
 
@@ -47,6 +55,16 @@ internal sealed class CommandLine
                 case "--data": c.DataFolder = Value(); if (c.DataFolder is null) { error = "--data needs a folder"; return null; } break;
                 case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
                 case "--editor": c.Editor = true; break;
+                case "--video":
+                    var outcome = Value();
+                    switch (outcome)
+                    {
+                        case "watch": c.VideoOutcome = Native.RewardedVideoOutcome.WatchToEnd; break;
+                        case "close-early": c.VideoOutcome = Native.RewardedVideoOutcome.CloseEarly; break;
+                        case "none": c.VideoOutcome = Native.RewardedVideoOutcome.NotAvailable; break;
+                        default: error = "--video needs watch, close-early or none"; return null;
+                    }
+                    break;
                 case "--scene": c.Scene = Value(); if (c.Scene is null) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": c.ScreenshotFile = Value(); if (c.ScreenshotFile is null) { error = "--screenshot needs a file"; return null; } break;
                 case "--camera-capture": c.CameraCaptureFile = Value(); if (c.CameraCaptureFile is null) { error = "--camera-capture needs a file"; return null; } break;
@@ -58,6 +76,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.Frames = n;
+                    break;
+                case "--tap":
+                    if (!TryParseTap(Value(), out var tap))
+                    {
+                        error = "--tap needs <x>,<y>@<frame>, for example 216,700@10";
+                        return null;
+                    }
+                    c.Taps.Add(tap);
                     break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
@@ -71,5 +97,20 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static bool TryParseTap(string? text, out (float X, float Y, int Frame) tap)
+    {
+        tap = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2) return false;
+        const NumberStyles style = NumberStyles.Float;
+        if (!float.TryParse(xy[0], style, CultureInfo.InvariantCulture, out var x) || !float.TryParse(xy[1], style, CultureInfo.InvariantCulture, out var y)) return false;
+        if (!int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+        tap = (x, y, frame);
+        return true;
     }
 }

@@ -4,8 +4,8 @@ namespace Hatchling.Desktop;
 
 /// <summary>
 /// The scene the program shows until the game's own boot replaces it: an egg on a hill under the sun, a
-/// sliced panel, a line, stars in sorting order, and a picture drawn live by a second camera into a render
-/// texture. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
+/// sliced panel, a line, stars in sorting order, a picture drawn live by a second camera into a render
+/// texture, a walking skeleton and a burst of star particles. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
 /// </summary>
 internal static class DemoScene
 {
@@ -95,6 +95,65 @@ internal static class DemoScene
         previewStar.Layer = PreviewLayer;
         previewStar.AddComponent<Spin>();
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
+
+        DemoRig.Build(new Vector3(-1.1f, -3.65f, 0), new Vector3(1.35f, -1.1f, 0));
+        BuildUi(panelTexture);
+    }
+
+    public static readonly Color ButtonColor = new(1f, 0.62f, 0.28f);
+    public static readonly Color ButtonDoneColor = new(0.40f, 0.78f, 0.40f);
+
+    /// <summary>
+    /// Text over the panel (Chinese and English) and a button that hatches the egg: clicking turns it green
+    /// and changes the title. The canvas scales from the game's 1080 x 2400 reference.
+    /// </summary>
+    private static void BuildUi(Texture2D roundTexture)
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 2400);
+        scaler.MatchWidthOrHeight = 0.5f;
+
+        // Reference units are 2.5 window pixels at 432 x 960; positions count from the canvas centre.
+        var title = Label(canvasObject, "Title", "你好，小宝贝！", 64, new Vector2(0, 505), new Vector2(860, 100), new Color(0.20f, 0.25f, 0.45f));
+        Label(canvasObject, "Subtitle", "Hello, little one!", 52, new Vector2(0, 385), new Vector2(860, 90), new Color(0.30f, 0.40f, 0.70f));
+
+        var buttonObject = new SceneObject("Hatch Button");
+        var rt = buttonObject.AddComponent<RectTransform>();
+        rt.SetParent(canvasObject.Transform, worldPositionStays: false);
+        rt.AnchoredPosition = new Vector2(0, -25);
+        rt.SizeDelta = new Vector2(540, 140);
+        var image = buttonObject.AddComponent<Image>();
+        image.Sprite = Sprite.Create(roundTexture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, new Vector4(24, 24, 24, 24));
+        image.Type = Image.ImageType.Sliced;
+        image.Color = ButtonColor;
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label(buttonObject, "Label", "孵化 Hatch!", 64, Vector2.Zero, new Vector2(520, 130), Color.White);
+        button.OnClick.AddListener(() =>
+        {
+            image.Color = ButtonDoneColor;
+            title.Value = "蛋壳裂开啦！";
+        });
+    }
+
+    private static Text Label(SceneObject parent, string name, string value, int size, Vector2 position, Vector2 box, Color color)
+    {
+        var o = new SceneObject(name);
+        var rt = o.AddComponent<RectTransform>();
+        rt.SetParent(parent.Transform, worldPositionStays: false);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = box;
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        return text;
     }
 
     private static SpriteRenderer Bar(string name, Sprite sprite, int order)

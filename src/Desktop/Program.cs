@@ -30,24 +30,50 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
             FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
         });
         if (!loop.Open()) return 1;
+        host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
+        Text.DefaultFont = SystemFonts.Default;
+        new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
+        {
+            VideoOutcome = options.VideoOutcome,
+        }).Install();
         if (options.Scene is not null && options.Scene != DemoScene.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
         DemoScene.Build();
+        NativeDemo.Build();
         var captures = new Captures(options);
+        var taps = new Taps(host, options.Taps);
         var code = loop.Run(options.Frames, frame =>
         {
+            taps.BeforeFrame(frame);
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;
+    }
+
+    /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>
+    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps)
+    {
+        public void BeforeFrame(int frame)
+        {
+            foreach (var t in taps)
+            {
+                if (frame != t.Frame && frame != t.Frame + 2) continue;
+                var injector = host.GetOrAddSystem<InputSystem>().Injector;
+                var at = new Vector2(t.X, Screen.Height - t.Y);
+                if (frame == t.Frame) injector.PressTouch(0, at);
+                else injector.ReleaseTouch(0);
+            }
+        }
     }
 
     /// <summary>The screenshot and camera capture asked for on the command line, taken in the last frame.</summary>
@@ -63,9 +89,14 @@ public static class Program
                 {
                     if (!ok) Failed = true;
                     else Log.Info($"screenshot saved to {shot}");
+                    // Drawn right after the frame the screenshot shows, so moving skeletons and particles match.
+                    if (options.CameraCaptureFile is { } after) CaptureMainCamera(after);
                 });
             }
-            if (options.CameraCaptureFile is { } cap) CaptureMainCamera(cap);
+            else if (options.CameraCaptureFile is { } cap)
+            {
+                CaptureMainCamera(cap);
+            }
         }
 
         private void CaptureMainCamera(string path)

@@ -41,7 +41,7 @@ internal sealed class ShaderLibrary : IDisposable
     public GpuProgram For(Shader? shader)
     {
         var name = shader?.Name ?? BuiltinShaders.Sprite;
-        if (name == BuiltinShaders.Sprite) return Sprite;
+        if (name is BuiltinShaders.Sprite or BuiltinShaders.UiDefault) return Sprite;
         if (_programs.TryGetValue(name, out var p)) return p;
         var made = name == BuiltinShaders.AlphaFill
             ? Compile(name, ShaderSources.AlphaFill, FillDefaults, true)

@@ -21,10 +21,23 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--scene", "--editor")]
     [InlineData("--fullscreen")]
+    [InlineData("--tap", "10,20")]
+    [InlineData("--tap", "10@5")]
+    [InlineData("--tap", "a,b@5")]
+    [InlineData("--tap", "10,20@0")]
+    [InlineData("--video", "sometimes")]
     public void wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void taps_are_collected_in_order()
+    {
+        var c = CommandLine.Parse(["--tap", "216,700@10", "--tap", "1.5,2@3"], out _);
+        Assert.NotNull(c);
+        Assert.Equal([(216f, 700f, 10), (1.5f, 2f, 3)], c.Taps);
     }
 
     [Fact]

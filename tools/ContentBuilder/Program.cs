@@ -3,7 +3,7 @@ using Hatchling.ContentBuilder.Build;
 namespace Hatchling.ContentBuilder;
 
 /// <summary>
-/// Command line: <c>Hatchling.ContentBuilder --content &lt;dir&gt; --out &lt;dir&gt; [--review &lt;dir&gt;] [--force]</c>.
+/// Command line: <c>Hatchling.ContentBuilder --content &lt;dir&gt; --out &lt;dir&gt; [--review &lt;dir&gt;] [--force] [--version-from-file-times]</c>.
 /// Exit code 0 on success (built or up to date), 1 when a source is bad, 2 on wrong arguments.
 /// </summary>
 public static class Program
@@ -12,6 +12,7 @@ public static class Program
     {
         string? content = null, output = null, review = null;
         var force = false;
+        var versionFromFileTimes = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -20,6 +21,7 @@ public static class Program
                 case "--out" when i + 1 < args.Length: output = args[++i]; break;
                 case "--review" when i + 1 < args.Length: review = args[++i]; break;
                 case "--force": force = true; break;
+                case "--version-from-file-times": versionFromFileTimes = true; break;
                 default:
                     Console.Error.WriteLine($"unknown argument '{args[i]}'");
                     return Usage();
@@ -34,6 +36,7 @@ public static class Program
                 OutputRoot = output,
                 ReviewRoot = review,
                 Force = force,
+                VersionFromFileTimes = versionFromFileTimes,
                 Log = Console.Out,
             });
             return 0;
@@ -45,11 +48,16 @@ public static class Program
             Console.Error.WriteLine($"{at}: error CB0001: {ex.Problem}");
             return 1;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{output}: error CB0002: could not write the built content: {ex.Message}");
+            return 1;
+        }
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Hatchling.ContentBuilder --content <dir> --out <dir> [--review <dir>] [--force]");
+        Console.Error.WriteLine("usage: Hatchling.ContentBuilder --content <dir> --out <dir> [--review <dir>] [--force] [--version-from-file-times]");
         return 2;
     }
 }

@@ -45,9 +45,16 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         NativeLayers.Android = this;
         NativeLayers.ChannelUtils = this;
         NativeLayers.AdUtils = this;
-        NativeNetwork.Bind(() => Settings.NetworkReachable ? NativeNetworkReachability.ReachableViaLocalAreaNetwork : NativeNetworkReachability.NotReachable);
+        SetNetworkReachable(Settings.NetworkReachable);
         var system = _host.GetOrAddSystem<NativeMessageSystem>();
         system.Layer = this;
+    }
+
+    /// <summary>What the machine reports as reachability from now on (the setting "network reachable").</summary>
+    public void SetNetworkReachable(bool reachable)
+    {
+        Settings.NetworkReachable = reachable;
+        Network.Reachability = reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     }
 
     // ---- inbound ----

@@ -20,6 +20,14 @@ public static class AssetImporters
         Register(".mould", typeof(Mould), (b, p) => new Mould(TextAsset.Decode(b), ResourcePaths.LastSegment(p)));
         Register(".scene", typeof(SceneDocument), (b, p) => new SceneDocument(TextAsset.Decode(b)));
         Register(".json", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
+        // Data records the content build writes (settings, sheet records "x.png.asset") are JSON under ".asset".
+        Register(".asset", typeof(DataAsset), (b, _) => new DataAsset(TextAsset.Decode(b)));
+        Register(".png", typeof(Texture2D), (b, p) => Texture2D.FromEncoded(b, ResourcePaths.LastSegment(p)));
+        Register(".sprites", typeof(SpriteSheet), SpriteSheetImporter.Import);
+        Register(".wav", typeof(AudioClip), (b, p) => AudioClip.FromBytes(b, ResourcePaths.LastSegment(p)));
+        Register(".ogg", typeof(AudioClip), (b, p) => AudioClip.FromBytes(b, ResourcePaths.LastSegment(p)));
+        Register(".json", typeof(SkeletonDataAsset), SkeletonDataAsset.Import);
+        Register(".json", typeof(AtlasAsset), AtlasAsset.Import);
         foreach (var ext in new[] { ".json", ".txt", ".csv", ".xml", ".md", ".html", ".yaml", ".bytes", ".bin" })
         {
             Register(ext, typeof(TextAsset), (b, _) => new TextAsset(b));

@@ -57,6 +57,18 @@ public abstract partial class Behaviour
         return false;
     }
 
+    /// <summary>Whether an active, enabled behaviour of <paramref name="target"/> overrides <paramref name="hook"/>.</summary>
+    internal static bool HasContactReceiver(SceneObject target, ContactHooks hook)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour { IsDestroyed: false, Enabled: true } b && (ContactHooksOf(b.GetType()) & hook) != 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Calls <paramref name="hook"/> on every active and enabled behaviour of <paramref name="target"/> that
     /// overrides it. An exception in one hook is logged and the others still run.

@@ -4,6 +4,7 @@ namespace Hatchling.Engine;
 internal sealed class DeviceInputSource : IRawInputSource
 {
     private static readonly (DeviceKey Device, KeyCode Key)[] Map = BuildMap();
+    private static readonly Dictionary<KeyCode, DeviceKey> ByKey = Map.ToDictionary(m => m.Key, m => m.Device);
 
     private readonly List<int> _codepoints = [];
     private readonly System.Text.StringBuilder _text = new();
@@ -21,14 +22,7 @@ internal sealed class DeviceInputSource : IRawInputSource
 
     public Vector2 ReadScrollDelta() => Device.MouseWheelDelta;
 
-    public bool IsKeyDown(KeyCode key)
-    {
-        foreach (var (d, k) in Map)
-        {
-            if (k == key) return Device.IsKeyDown(d);
-        }
-        return false;
-    }
+    public bool IsKeyDown(KeyCode key) => ByKey.TryGetValue(key, out var d) && Device.IsKeyDown(d);
 
     public string ReadText()
     {

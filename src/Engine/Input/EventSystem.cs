@@ -101,8 +101,10 @@ public sealed class EventSystem : Behaviour
         var ui = UiSystem.Of(SceneObject.Host);
         RaycastUi(ui, screenPosition, results);
         _world.Clear();
-        foreach (var r in ui.WorldRaycasters.ToArray())
+        var raycasters = ui.WorldRaycasters;
+        for (var i = 0; i < raycasters.Count; i++)
         {
+            var r = raycasters[i];
             try
             {
                 if (r.IsActive) r.Raycast(screenPosition, _world);
@@ -330,6 +332,11 @@ public sealed class EventSystem : Behaviour
     {
         if (target is null || data.PointerEnter is null)
         {
+            // Leave everything, innermost first.
+            for (var t = data.PointerEnter?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.IsAlive() && data.Hovered.Remove(t.SceneObject)) ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerExitHandler);
+            }
             foreach (var h in data.Hovered.ToArray()) ExecuteEvents.Execute(h, data, ExecuteEvents.PointerExitHandler);
             data.Hovered.Clear();
             if (target is null)

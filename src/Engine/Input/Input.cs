@@ -2,12 +2,13 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// The current frame's input, sampled in phase 2 by the running host's <see cref="InputSystem"/>. Screen
-/// positions are pixels with the origin at the bottom-left. The mouse's left button is touch 0. With no
-/// host (or no input system yet) every query answers "nothing pressed".
+/// positions are pixels with the origin at the bottom-left. The mouse's left button is touch 0. The first
+/// query adds the input system to the host, so sampling starts with the next frame; with no host every
+/// query answers "nothing pressed".
 /// </summary>
 public static class Input
 {
-    private static InputSystem? System => GameHost.Current?.GetSystem<InputSystem>();
+    private static InputSystem? System => GameHost.Current is { } h ? InputSystem.Of(h) : null;
 
     public static bool GetMouseButton(int button) => System?.GetMouseButton(button) ?? false;
     public static bool GetMouseButtonDown(int button) => System?.GetMouseButtonDown(button) ?? false;

@@ -58,6 +58,14 @@ public sealed class PointerEventData : BaseEventData
 
     public RaycastResult PointerPressRaycast { get; set; }
 
+    /// <summary>The camera the press was raycast through (null for overlay canvases and hits without one).</summary>
+    public Camera? PressEventCamera => CameraOf(PointerPressRaycast);
+
+    /// <summary>The camera the current hit was raycast through.</summary>
+    public Camera? EnterEventCamera => CameraOf(PointerCurrentRaycast);
+
+    private static Camera? CameraOf(RaycastResult r) => r.Module is Canvas c && c.IsAlive() ? c.EventCamera : null;
+
     public bool IsPointerMoving() => Delta.SqrMagnitude > 0f;
 
     public bool IsScrolling() => ScrollDelta.SqrMagnitude > 0f;

@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Multiplies each particle's start colour by a gradient over its life.</summary>
+[Serializable]
 public sealed class ColorOverLifetimeModule
 {
     public bool Enabled;

@@ -5,6 +5,7 @@ namespace Hatchling.Engine;
 /// <see cref="Multiplier"/>) or a random value between two curves. "Random" is a fraction chosen by the caller:
 /// per emission for start values, fixed per particle for values over its lifetime.
 /// </summary>
+[Serializable]
 public sealed class MinMaxCurve
 {
     public MinMaxCurveMode Mode;

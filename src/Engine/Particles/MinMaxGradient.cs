@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>A colour that is fixed, a gradient over normalised time, or a random pick between two colours or gradients.</summary>
+[Serializable]
 public sealed class MinMaxGradient
 {
     public MinMaxGradientMode Mode;

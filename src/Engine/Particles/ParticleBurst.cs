@@ -2,6 +2,7 @@ namespace Hatchling.Engine;
 
 /// <summary>A number of particles emitted at once at <see cref="Time"/> seconds into each cycle, repeated
 /// <see cref="Cycles"/> times (0: every <see cref="Interval"/> until the cycle ends).</summary>
+[Serializable]
 public sealed class ParticleBurst
 {
     public float Time;

@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>A piecewise-linear curve over 0..1 (keys sorted by time); before the first and after the last key it holds.</summary>
+[Serializable]
 public sealed class ParticleCurve
 {
     public List<ParticleCurveKey> Keys = [];

@@ -1,5 +1,6 @@
 namespace Hatchling.Engine;
 
+[Serializable]
 public struct ParticleCurveKey
 {
     public float Time;

@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Colour keys over 0..1 (sorted by time), blended linearly; holds before the first and after the last key.</summary>
+[Serializable]
 public sealed class ParticleGradient
 {
     public List<ParticleGradientKey> Keys = [];

@@ -1,5 +1,6 @@
 namespace Hatchling.Engine;
 
+[Serializable]
 public struct ParticleGradientKey
 {
     public float Time;

@@ -139,24 +139,6 @@ public sealed class ParticleSystem : Behaviour
         if (s._state == RunState.Playing) s._state = RunState.Paused;
     });
 
-    /// <summary>Emits <paramref name="count"/> particles now, whatever the state.</summary>
-    public void Emit(int count)
-    {
-        EnsureStarted();
-        EmitParticles(count, Duration > 0f ? _time / Duration : 0f);
-    }
-
-    /// <summary>Advances the simulation now by <paramref name="seconds"/> (in steps of at most 1/30 s).</summary>
-    public void Simulate(float seconds)
-    {
-        while (seconds > 1e-6f)
-        {
-            var dt = MathF.Min(seconds, 1f / 30f);
-            Step(dt / MathF.Max(SimulationSpeed, 1e-6f));
-            seconds -= dt;
-        }
-    }
-
     private void PlaySelf()
     {
         if (_state == RunState.Paused)

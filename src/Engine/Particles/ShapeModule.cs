@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Where particles are born and their start direction, in the emitter's space (see <see cref="ParticleShapeType"/>).</summary>
+[Serializable]
 public sealed class ShapeModule
 {
     public bool Enabled = true;

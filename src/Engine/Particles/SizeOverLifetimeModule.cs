@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Multiplies each particle's start size by a curve over its life.</summary>
+[Serializable]
 public sealed class SizeOverLifetimeModule
 {
     public bool Enabled;

@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Plays a grid of frames of the texture over each particle's life (rows top to bottom, left to right).</summary>
+[Serializable]
 public sealed class TextureSheetAnimationModule
 {
     public bool Enabled;

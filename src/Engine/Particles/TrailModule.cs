@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Each particle leaves a ribbon of its recent positions, so moving emitters draw streaks.</summary>
+[Serializable]
 public sealed class TrailModule
 {
     public bool Enabled;

@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>A velocity added to each particle's own over its life (units per second, in the simulation space).</summary>
+[Serializable]
 public sealed class VelocityOverLifetimeModule
 {
     public bool Enabled;

@@ -30,6 +30,9 @@ public abstract class Collider2D : Behaviour
     internal Quaternion StaticRotation = Quaternion.Identity;
     internal int MaterialVersion = -1;
     internal long RegistrationOrder;
+    internal int BuiltLayer;
+    internal Transform? BuiltParent;
+    internal Transform? BuiltRoot;
 
     /// <summary>A trigger reports enter, stay and exit but does not push. Changing it ends the current contacts.</summary>
     public bool IsTrigger
@@ -51,7 +54,7 @@ public abstract class Collider2D : Behaviour
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"'{Name}': non-finite collider offset {value} refused"); return; }
             _offset = value;
-            GeometryDirty = true;
+            MarkGeometryDirty();
         }
     }
 
@@ -99,7 +102,11 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's shapes, in the body's frame, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(in ShapeFrame2D frame, List<Shape> shapes);
 
-    private protected void MarkGeometryDirty() => GeometryDirty = true;
+    private protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        World?.RebuildShape(this);
+    }
 
     private protected static float ClampSize(float value, float previous, string what, string name)
     {

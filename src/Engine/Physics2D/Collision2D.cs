@@ -34,6 +34,6 @@ public sealed class Collision2D
 
     public ContactPoint2D GetContact(int index) => _contacts[index];
 
-    /// <summary>Velocity of the other body relative to this one (other minus this), at the last step.</summary>
+    /// <summary>Velocity of the other body relative to this one (other minus this), as the step began: the impact speed on enter.</summary>
     public Vector2 RelativeVelocity { get; }
 }

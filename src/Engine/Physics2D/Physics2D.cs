@@ -37,7 +37,10 @@ public static class Physics2D
 
     public static void Simulate(float step) => World.Simulate(step);
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Matrix.SetIgnore(layer1, layer2, ignore);
+    /// <inheritdoc cref="PhysicsWorld2D.SyncTransforms"/>
+    public static void SyncTransforms() => World.SyncTransforms();
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.SetIgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Matrix.IsIgnored(layer1, layer2);
 

@@ -66,6 +66,17 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     internal LayerCollisionMatrix Matrix { get; } = new();
 
+    /// <summary>Changes the collision matrix; colliders on the two layers rebuild at the next step so touching pairs re-check it.</summary>
+    internal void SetIgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        Matrix.SetIgnore(layer1, layer2, ignore);
+        foreach (var c in _colliders)
+        {
+            var layer = c.SceneObject.Layer;
+            if (layer == layer1 || layer == layer2) c.GeometryDirty = true;
+        }
+    }
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Global gravity; each dynamic body gets it times its gravity scale. Non-finite values are refused.</summary>
@@ -272,6 +283,12 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
+    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
+    internal void RebuildShape(Collider2D c)
+    {
+        if (c.InWorld) Reattach(c);
+    }
+
     private void Reattach(Collider2D c)
     {
         Detach(c);
@@ -302,6 +319,9 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
         var scale = t.LossyScale;
         c.BuiltScale = scale;
+        c.BuiltLayer = c.SceneObject.Layer;
+        c.BuiltParent = c.Transform.Parent;
+        c.BuiltRoot = c.Transform.Root;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeAngle = relAngle;
         c.GeometryDirty = false;
@@ -323,6 +343,8 @@ public sealed class PhysicsWorld2D : EngineSystem
         {
             rb.Colliders.Add(c);
             UpdateMass(rb);
+            // A changed shape may no longer rest where it slept.
+            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.Simulated) n.Awake = true;
         }
     }
 
@@ -365,6 +387,12 @@ public sealed class PhysicsWorld2D : EngineSystem
         UpdateContacts();
     }
 
+    /// <summary>
+    /// Applies transform moves, scale and layer changes made since the last step to the bodies and shapes now.
+    /// Steps do this themselves; queries otherwise see the poses of the last step.
+    /// </summary>
+    public void SyncTransforms() => SyncFromTransforms();
+
     private void SyncFromTransforms()
     {
         foreach (var rb in _bodies)
@@ -373,11 +401,19 @@ public sealed class PhysicsWorld2D : EngineSystem
             if (t.Position.Equals(rb.SyncedPosition) && t.Rotation.Equals(rb.SyncedRotation)) continue;
             TeleportFromTransform(rb);
         }
-        foreach (var c in _colliders.ToArray())
+        foreach (var c in _colliders)
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
-            var rebuild = c.GeometryDirty || !t.LossyScale.Equals(c.BuiltScale);
+            // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
+            var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
+            // Reparenting can put a collider under another body (or take it away from one).
+            if (!rebuild && (!ReferenceEquals(t.Parent, c.BuiltParent) || !ReferenceEquals(t.Root, c.BuiltRoot))) rebuild = FindBody(c) != c.Body;
+            if (!rebuild)
+            {
+                c.BuiltParent = t.Parent;
+                c.BuiltRoot = t.Root;
+            }
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var (relPos, relAngle) = RelativePose(rb.Transform, t);
@@ -414,6 +450,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private void ApplyMotion(Rigidbody2D rb, float dt)
     {
         var n = rb.Native!;
+        rb.StepStartVelocity = Vector2.Zero;
         if (!rb.Simulated || rb.BodyType == RigidbodyType2D.Static) return;
         if (rb.BodyType == RigidbodyType2D.Kinematic)
         {
@@ -429,11 +466,13 @@ public sealed class PhysicsWorld2D : EngineSystem
                 n.LinearVelocity = ToA((rb.MoveTarget - ToVector(n.Position)) / dt);
                 n.Awake = true;
             }
+            rb.StepStartVelocity = ToVector(n.LinearVelocity);
             return;
         }
         var hasPending = rb.PendingVelocityChange != Vector2.Zero || rb.PendingAcceleration != Vector2.Zero;
         var gravity = _gravity * rb.GravityScale;
         if (!n.Awake && !hasPending) return;
+        rb.StepStartVelocity = ToVector(n.LinearVelocity);
         var v = ToVector(n.LinearVelocity) + rb.PendingVelocityChange + (rb.PendingAcceleration + gravity) * dt;
         rb.PendingVelocityChange = rb.PendingAcceleration = Vector2.Zero;
         v *= 1f / (1f + rb.Drag * dt);
@@ -445,7 +484,8 @@ public sealed class PhysicsWorld2D : EngineSystem
             w = 0f;
         }
         n.LinearVelocity = ToA(v);
-        if (!rb.FreezeRotation) n.AngularVelocity = w;
+        n.AngularVelocity = rb.FreezeRotation ? 0f : w;
+        rb.StepStartVelocity = v;
         if (hasPending) n.Awake = true;
     }
 
@@ -704,6 +744,10 @@ public sealed class PhysicsWorld2D : EngineSystem
             (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay2D,
             _ => Behaviour.ContactHooks.OnCollisionExit2D,
         };
+        var own = self.SceneObject;
+        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
+        // Most pairs have no listener; they cost no allocation.
+        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
         object argument;
         if (p.Trigger)
         {
@@ -714,12 +758,12 @@ public sealed class PhysicsWorld2D : EngineSystem
             var contacts = phase == Phase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
             argument = new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
         }
-        var own = self.SceneObject;
         Behaviour.DispatchContact(own, hook, argument);
-        if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
+        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
     }
 
-    private static Vector2 VelocityOf(Collider2D c) => c.Body is { } rb && !rb.IsDestroyed ? rb.Velocity : Vector2.Zero;
+    /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
+    private static Vector2 VelocityOf(Collider2D c) => c.Body is { } rb && !rb.IsDestroyed ? rb.StepStartVelocity : Vector2.Zero;
 
     // ---- queries ----
 
@@ -876,15 +920,17 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     // ---- helpers ----
 
+    /// <summary>World bounds of the fixtures, from their shapes (a fixture's own cached box can lag behind a teleport).</summary>
     internal static AABB FixtureBounds(List<Fixture> fixtures)
     {
         var first = true;
         var total = new AABB();
         foreach (var f in fixtures)
         {
+            f.Body.GetTransform(out var xf);
             for (var i = 0; i < f.Shape.ChildCount; i++)
             {
-                f.GetAABB(out var box, i);
+                f.Shape.ComputeAABB(out var box, ref xf, i);
                 if (first)
                 {
                     total = box;

@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Behaviour
     internal bool HasRotateTarget;
     internal float RotateTarget;
     internal Vector2 VelocityBeforeMove;
+    internal Vector2 StepStartVelocity;
     internal long RegistrationOrder;
     internal readonly List<Collider2D> Colliders = [];
 
@@ -99,7 +100,9 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _freezeRotation = value;
-            if (Native is not null) Native.FixedRotation = value;
+            if (Native is null) return;
+            Native.FixedRotation = value;
+            if (value) Native.AngularVelocity = 0f;
         }
     }
 
@@ -147,7 +150,7 @@ public sealed class Rigidbody2D : Behaviour
         {
             if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite angular velocity {value} refused"); return; }
             _angularVelocity = value;
-            if (Native is null || _bodyType == RigidbodyType2D.Static) return;
+            if (Native is null || _bodyType == RigidbodyType2D.Static || _freezeRotation) return;
             Native.AngularVelocity = value * Mathf.Deg2Rad;
             Native.Awake = true;
         }

@@ -25,6 +25,13 @@ public abstract class Collider : Behaviour
     internal Quaternion StaticRotation = Quaternion.Identity;
     internal int MaterialVersion = -1;
     internal long RegistrationOrder;
+    internal int BuiltLayer;
+    internal ShapeKind3D Kind;
+    internal Vector3 ShapeOffset;
+    internal Quaternion ShapeRotation = Quaternion.Identity;
+    internal Vector3 ShapeExtents;
+    internal Transform? BuiltParent;
+    internal Transform? BuiltRoot;
 
     /// <summary>A trigger reports enter, stay and exit but does not push. Changing it ends the current contacts.</summary>
     public bool IsTrigger
@@ -57,7 +64,7 @@ public abstract class Collider : Behaviour
         {
             if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite collider centre {value} refused"); return; }
             _center = value;
-            GeometryDirty = true;
+            MarkGeometryDirty();
         }
     }
 
@@ -91,7 +98,11 @@ public abstract class Collider : Behaviour
     internal virtual Vector3 PrimitiveOffset => Vector3.Zero;
 
     /// <summary>Marks the geometry to be rebuilt at the next step (size setters call it).</summary>
-    private protected void MarkGeometryDirty() => GeometryDirty = true;
+    private protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        World?.RebuildShape(this);
+    }
 
     private protected static float ClampSize(float value, float previous, string what, string name)
     {

@@ -34,6 +34,6 @@ public sealed class Collision
 
     public ContactPoint GetContact(int index) => _contacts[index];
 
-    /// <summary>Velocity of the other collider's body relative to this one's (other minus this), at the last step.</summary>
+    /// <summary>Velocity of the other collider's body relative to this one's (other minus this), as the step began: the impact speed on enter.</summary>
     public Vector3 RelativeVelocity { get; }
 }

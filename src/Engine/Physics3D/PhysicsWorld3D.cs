@@ -49,6 +49,8 @@ public sealed class PhysicsWorld3D : EngineSystem
         {
             AllowDeactivation = true,
             BroadPhaseFilter = new LayerFilter(this),
+            // Extra manifold points help stacked boxes; the room is spheres on static shapes, and they cost half the step.
+            EnableAuxiliaryContactPoints = false,
         };
         _world.PreSubStep += ApplyMaterials;
         Gravity = DefaultGravity;
@@ -59,6 +61,17 @@ public sealed class PhysicsWorld3D : EngineSystem
     public Vector3 DefaultGravity { get; set; } = new(0f, -9.81f, 0f);
 
     internal LayerCollisionMatrix Matrix { get; } = new();
+
+    /// <summary>Changes the collision matrix; colliders on the two layers rebuild at the next step so touching pairs re-check it.</summary>
+    internal void SetIgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        Matrix.SetIgnore(layer1, layer2, ignore);
+        foreach (var c in _colliders)
+        {
+            var layer = c.SceneObject.Layer;
+            if (layer == layer1 || layer == layer2) c.GeometryDirty = true;
+        }
+    }
 
     /// <summary>Whether queries report triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -310,6 +323,12 @@ public sealed class PhysicsWorld3D : EngineSystem
         }
     }
 
+    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
+    internal void RebuildShape(Collider c)
+    {
+        if (c.InWorld) Reattach(c);
+    }
+
     private void Reattach(Collider c)
     {
         Detach(c);
@@ -326,6 +345,8 @@ public sealed class PhysicsWorld3D : EngineSystem
             rb.Native!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             UpdateMass(rb);
+            // A changed shape may no longer rest where it slept.
+            if (!rb.IsKinematic) rb.Native.SetActivationState(true);
         }
         else
         {
@@ -378,12 +399,23 @@ public sealed class PhysicsWorld3D : EngineSystem
             relPos = inv * (t.Position - bt.Position);
         }
         c.BuiltScale = scale;
+        c.BuiltLayer = c.SceneObject.Layer;
+        c.BuiltParent = c.Transform.Parent;
+        c.BuiltRoot = c.Transform.Root;
         c.BuiltRelativePosition = relPos;
         c.BuiltRelativeRotation = relRot;
         c.GeometryDirty = false;
         var primitive = c.CreatePrimitive(scale);
         var offset = relPos + relRot * (Vector3.Scale(c.Center, scale) + c.PrimitiveOffset);
         var rot = (relRot * c.PrimitiveRotation).Normalized;
+        c.ShapeOffset = offset;
+        c.ShapeRotation = rot;
+        (c.Kind, c.ShapeExtents) = primitive switch
+        {
+            SphereShape sphere => (ShapeKind3D.Sphere, new Vector3(sphere.Radius, sphere.Radius, sphere.Radius)),
+            BoxShape box => (ShapeKind3D.Box, ToVector(box.Size) * 0.5f),
+            _ => (ShapeKind3D.Other, Vector3.Zero),
+        };
         if (offset.SqrMagnitude < 1e-12f && rot == Quaternion.Identity) return primitive;
         return new TransformedShape(primitive, ToJ(offset), JMatrix.CreateFromQuaternion(ToJ(rot)));
     }
@@ -409,6 +441,12 @@ public sealed class PhysicsWorld3D : EngineSystem
         UpdateContacts();
     }
 
+    /// <summary>
+    /// Applies transform moves, scale and layer changes made since the last step to the bodies and shapes now.
+    /// Steps do this themselves; queries otherwise see the poses of the last step.
+    /// </summary>
+    public void SyncTransforms() => SyncFromTransforms();
+
     private void SyncFromTransforms()
     {
         foreach (var rb in _bodies)
@@ -419,11 +457,19 @@ public sealed class PhysicsWorld3D : EngineSystem
             if (pos.Equals(rb.SyncedPosition) && rot.Equals(rb.SyncedRotation)) continue;
             TeleportFromTransform(rb);
         }
-        foreach (var c in _colliders.ToArray())
+        foreach (var c in _colliders)
         {
             if (!c.InWorld) continue;
             var t = c.Transform;
-            var rebuild = c.GeometryDirty || !t.LossyScale.Equals(c.BuiltScale);
+            // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
+            var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
+            // Reparenting can put a collider under another body (or take it away from one).
+            if (!rebuild && (!ReferenceEquals(t.Parent, c.BuiltParent) || !ReferenceEquals(t.Root, c.BuiltRoot))) rebuild = FindBody(c) != c.Body;
+            if (!rebuild)
+            {
+                c.BuiltParent = t.Parent;
+                c.BuiltRoot = t.Root;
+            }
             if (!rebuild && c.Body is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject))
             {
                 var inv = Quaternion.Inverse(rb.Transform.Rotation);
@@ -465,12 +511,14 @@ public sealed class PhysicsWorld3D : EngineSystem
                 rb.HasRotateTarget = false;
             }
             rb.KinematicVelocity = v;
+            rb.StepStartVelocity = v;
             n.Velocity = ToJ(v);
             n.AngularVelocity = JVector.Zero;
             if (rb.HasMoveTarget) n.SetActivationState(true);
             return;
         }
         var hasPending = rb.PendingVelocityChange != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero;
+        rb.StepStartVelocity = n.IsActive ? ToVector(n.Velocity) : Vector3.Zero;
         if (!n.IsActive && !hasPending) return;
         var vel = ToVector(n.Velocity) + rb.PendingVelocityChange + rb.PendingAcceleration * dt;
         rb.PendingVelocityChange = rb.PendingAcceleration = Vector3.Zero;
@@ -491,6 +539,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         if (hasPending && !n.IsActive) n.SetActivationState(true);
         // Rewriting a resting body's tiny velocities every step would keep it from ever falling asleep.
         if (!hasPending && vel.SqrMagnitude < 1e-6f && ang.SqrMagnitude < 1e-6f) return;
+        rb.StepStartVelocity = vel;
         n.Velocity = ToJ(vel);
         n.AngularVelocity = ToJ(ang);
     }
@@ -570,21 +619,112 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     private static bool Touch(Collider a, Collider b, out ContactPair3D pair)
     {
-        var na = a.StaticBody ?? a.Body!.Native!;
-        var nb = b.StaticBody ?? b.Body!.Native!;
-        var sa = a.Shape!;
-        var sb = b.Shape!;
-        var qa = na.Orientation;
-        var qb = nb.Orientation;
-        var pa = na.Position;
-        var pb = nb.Position;
-        NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration);
         var trigger = a.IsTrigger || b.IsTrigger;
-        var touching = trigger ? penetration > 0f : penetration > -ContactOffset;
-        pair = touching
-            ? new ContactPair3D(a, b, trigger, ToVector((pointA + pointB) * 0.5f), ToVector(normal), penetration)
-            : default;
-        return touching && float.IsFinite(penetration);
+        if (!Analytic(a, b, out var point, out var normal, out var penetration))
+        {
+            var na = a.StaticBody ?? a.Body!.Native!;
+            var nb = b.StaticBody ?? b.Body!.Native!;
+            var sa = a.Shape!;
+            var sb = b.Shape!;
+            var qa = na.Orientation;
+            var qb = nb.Orientation;
+            var pa = na.Position;
+            var pb = nb.Position;
+            NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var n, out penetration);
+            point = ToVector((pointA + pointB) * 0.5f);
+            normal = ToVector(n);
+        }
+        var touching = float.IsFinite(penetration) && (trigger ? penetration > 0f : penetration > -ContactOffset);
+        pair = touching ? new ContactPair3D(a, b, trigger, point, normal, penetration) : default;
+        return touching;
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) ShapePose(Collider c)
+    {
+        var n = c.StaticBody ?? c.Body!.Native!;
+        var bodyRotation = ToQuaternion(n.Orientation);
+        return (ToVector(n.Position) + bodyRotation * c.ShapeOffset, bodyRotation * c.ShapeRotation);
+    }
+
+    /// <summary>Closed-form sphere–sphere and sphere–box tests, the room's common pairs; false for other shapes.</summary>
+    private static bool Analytic(Collider a, Collider b, out Vector3 point, out Vector3 normal, out float penetration)
+    {
+        point = normal = Vector3.Zero;
+        penetration = float.NegativeInfinity;
+        if (a.Kind == ShapeKind3D.Sphere && b.Kind == ShapeKind3D.Sphere)
+        {
+            var (ca, _) = ShapePose(a);
+            var (cb, _) = ShapePose(b);
+            var ra = a.ShapeExtents.X;
+            var rb = b.ShapeExtents.X;
+            var d = cb - ca;
+            var dist = d.Magnitude;
+            normal = dist > 1e-6f ? d / dist : Vector3.Up;
+            penetration = ra + rb - dist;
+            point = ((ca + normal * ra) + (cb - normal * rb)) * 0.5f;
+            return true;
+        }
+        if (a.Kind == ShapeKind3D.Sphere && b.Kind == ShapeKind3D.Box)
+        {
+            var (cs, _) = ShapePose(a);
+            var (cb, qb) = ShapePose(b);
+            SphereBox(cs, a.ShapeExtents.X, cb, qb, b.ShapeExtents, out point, out var boxToSphere, out penetration);
+            normal = -boxToSphere;
+            return true;
+        }
+        if (a.Kind == ShapeKind3D.Box && b.Kind == ShapeKind3D.Sphere)
+        {
+            var (cb, qb) = ShapePose(a);
+            var (cs, _) = ShapePose(b);
+            SphereBox(cs, b.ShapeExtents.X, cb, qb, a.ShapeExtents, out point, out normal, out penetration);
+            return true;
+        }
+        return false;
+    }
+
+    private static void SphereBox(Vector3 sphere, float radius, Vector3 box, Quaternion rotation, Vector3 half, out Vector3 point, out Vector3 boxToSphere, out float penetration)
+    {
+        var local = Quaternion.Inverse(rotation) * (sphere - box);
+        var closest = new Vector3(Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y), Math.Clamp(local.Z, -half.Z, half.Z));
+        Vector3 normalLocal;
+        Vector3 surface;
+        if (closest.Equals(local))
+        {
+            // Centre inside the box: push out through the nearest face.
+            var dx = half.X - MathF.Abs(local.X);
+            var dy = half.Y - MathF.Abs(local.Y);
+            var dz = half.Z - MathF.Abs(local.Z);
+            surface = local;
+            if (dx <= dy && dx <= dz)
+            {
+                normalLocal = new Vector3(local.X >= 0f ? 1f : -1f, 0f, 0f);
+                surface.X = normalLocal.X * half.X;
+                penetration = radius + dx;
+            }
+            else if (dy <= dz)
+            {
+                normalLocal = new Vector3(0f, local.Y >= 0f ? 1f : -1f, 0f);
+                surface.Y = normalLocal.Y * half.Y;
+                penetration = radius + dy;
+            }
+            else
+            {
+                normalLocal = new Vector3(0f, 0f, local.Z >= 0f ? 1f : -1f);
+                surface.Z = normalLocal.Z * half.Z;
+                penetration = radius + dz;
+            }
+        }
+        else
+        {
+            var delta = local - closest;
+            var dist = delta.Magnitude;
+            normalLocal = delta / dist;
+            surface = closest;
+            penetration = radius - dist;
+        }
+        boxToSphere = rotation * normalLocal;
+        var onBox = box + rotation * surface;
+        point = (onBox + (sphere - boxToSphere * radius)) * 0.5f;
     }
 
     private void DispatchCallbacks(Dictionary<long, ContactPair3D> previous, Dictionary<long, ContactPair3D> current)
@@ -647,6 +787,10 @@ public sealed class PhysicsWorld3D : EngineSystem
             (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay,
             _ => Behaviour.ContactHooks.OnCollisionExit,
         };
+        var own = self.SceneObject;
+        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
+        // Most pairs have no listener; they cost no allocation.
+        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
         object argument;
         if (p.Trigger)
         {
@@ -660,12 +804,12 @@ public sealed class PhysicsWorld3D : EngineSystem
             var relative = VelocityOf(other) - VelocityOf(self);
             argument = new Collision(self, other, contacts, relative);
         }
-        var own = self.SceneObject;
         Behaviour.DispatchContact(own, hook, argument);
-        if (self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own)) Behaviour.DispatchContact(rb.SceneObject, hook, argument);
+        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
     }
 
-    private static Vector3 VelocityOf(Collider c) => c.Body is { } rb && !rb.IsDestroyed ? rb.Velocity : Vector3.Zero;
+    /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
+    private static Vector3 VelocityOf(Collider c) => c.Body is { } rb && !rb.IsDestroyed ? rb.StepStartVelocity : Vector3.Zero;
 
     // ---- queries ----
 

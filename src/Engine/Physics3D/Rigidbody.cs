@@ -34,6 +34,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasRotateTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
     internal Vector3 KinematicVelocity;
+    internal Vector3 StepStartVelocity;
     internal long RegistrationOrder;
     internal readonly List<Collider> Colliders = [];
 

@@ -94,6 +94,8 @@ public sealed class Promise
     internal void Subscribe(Action onResolved, Action<Exception> onRejected)
     {
         _handled = true;
+        // Callbacks always run on the main thread, also when attached from a worker.
+        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(onResolved, onRejected))) return;
         switch (State)
         {
             case PromiseState.Resolved:

@@ -87,6 +87,7 @@ public sealed class Promise<T>
     internal void Subscribe(Action<T> onResolved, Action<Exception> onRejected)
     {
         _handled = true;
+        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(onResolved, onRejected))) return;
         switch (State)
         {
             case PromiseState.Resolved:

@@ -9,7 +9,13 @@ public static class BuiltinShaders
     /// <summary>Texture times vertex colour times "_Color".</summary>
     public const string Sprite = Shader.DefaultSpriteName;
 
-    /// <summary>Like the sprite shader, but only the part of the picture left of "_FillAmount" (0..1) shows.</summary>
+    /// <summary>Canvas graphics; the same program as <see cref="Sprite"/>.</summary>
+    public const string UiDefault = "UI/Default";
+
+    /// <summary>
+    /// Like the sprite shader, but only the part of the picture left of "_FillAmount" (0..1) shows, measured
+    /// across the picture's rectangle in its texture (so a sliced picture fills by texture, not drawn width).
+    /// </summary>
     public const string AlphaFill = "Hatchling/AlphaFill";
 
     /// <summary>Prefix of the recolour family; the variant name follows ("Hatchling/Recolor/Horizontal").</summary>

@@ -65,8 +65,11 @@ public sealed class Camera : Behaviour
     /// <summary>Enabled cameras in draw order.</summary>
     public static IReadOnlyList<Camera> AllCameras => GameHost.Current?.GetSystem<RenderSystem>()?.CamerasInDrawOrder() ?? [];
 
-    /// <summary>Size of what the camera draws into: its target texture, else the screen.</summary>
-    public Vector2 TargetSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);
+    /// <summary>Size of what the camera draws into: its target texture, else (also when that was destroyed) the screen.</summary>
+    public Vector2 TargetSize => LiveTarget is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);
+
+    /// <summary>The target texture while it is alive; a destroyed one sends the camera back to the screen.</summary>
+    internal RenderTexture? LiveTarget => TargetTexture is { } t && t.IsAlive() ? t : null;
 
     /// <summary>The viewport in target pixels.</summary>
     public Rect PixelRect

@@ -11,20 +11,25 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     private byte[] _screen = [];
     private int _screenWidth;
     private int _screenHeight;
+    private readonly List<DrawPass> _passes = [];
+    private readonly List<DrawCommand> _commands = [];
 
     /// <summary>Passes of the last rendered list (copied, so tests can look after the list was reused).</summary>
-    public IReadOnlyList<DrawPass> LastPasses { get; private set; } = [];
+    public IReadOnlyList<DrawPass> LastPasses => _passes;
 
     /// <summary>Commands of the last rendered list, in draw order.</summary>
-    public IReadOnlyList<DrawCommand> LastCommands { get; private set; } = [];
+    public IReadOnlyList<DrawCommand> LastCommands => _commands;
 
     public int FramesRendered { get; private set; }
 
     public void Render(DrawList list)
     {
         FramesRendered++;
-        LastPasses = [.. list.Passes];
-        LastCommands = list.Commands.ToArray();
+        // Copied into kept lists: a fresh array per frame would be a large-object allocation at this size.
+        _passes.Clear();
+        _passes.AddRange(list.Passes);
+        _commands.Clear();
+        foreach (var c in list.Commands) _commands.Add(c);
         var w = Screen.Width;
         var h = Screen.Height;
         if (w != _screenWidth || h != _screenHeight)

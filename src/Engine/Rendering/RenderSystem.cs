@@ -75,8 +75,8 @@ public sealed class RenderSystem : EngineSystem
         var list = _cameras.Where(c => c.IsActiveAndEnabled).ToList();
         list.Sort(static (a, b) =>
         {
-            var ta = a.TargetTexture is null ? 1 : 0;
-            var tb = b.TargetTexture is null ? 1 : 0;
+            var ta = a.LiveTarget is null ? 1 : 0;
+            var tb = b.LiveTarget is null ? 1 : 0;
             if (ta != tb) return ta.CompareTo(tb);
             var d = a.Depth.CompareTo(b.Depth);
             return d != 0 ? d : a.CreationSequence.CompareTo(b.CreationSequence);
@@ -119,7 +119,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var cam in CamerasInDrawOrder())
         {
             AppendCameraPass(list, cam);
-            if (cam.TargetTexture is null) drewScreen = true;
+            if (cam.LiveTarget is null) drewScreen = true;
         }
         var w = Screen.Width;
         var h = Screen.Height;
@@ -151,7 +151,7 @@ public sealed class RenderSystem : EngineSystem
         list.BeginPass(new DrawPass
         {
             Camera = cam,
-            Target = cam.TargetTexture is { } t && t.IsAlive() ? t : null,
+            Target = cam.LiveTarget,
             Viewport = cam.PixelRect,
             ClearFlags = cam.ClearFlags,
             ClearColor = cam.BackgroundColor,

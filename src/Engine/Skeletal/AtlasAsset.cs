@@ -27,6 +27,10 @@ public sealed class AtlasAsset : Asset
         _atlas = atlas;
     }
 
+    /// <summary>Makes the asset of an atlas file in the resource store; page textures load through <see cref="Resources"/> on first use.</summary>
+    public static AtlasAsset Import(byte[] bytes, string path) =>
+        new(ResourcePaths.LastSegment(path), TextAsset.Decode(bytes), texturePath => Resources.Load<Texture2D>(texturePath)) { ResourcePath = path };
+
     /// <summary>The atlas, or null (logged once) when the file was refused.</summary>
     public Atlas? GetAtlas()
     {

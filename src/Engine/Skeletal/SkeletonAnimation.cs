@@ -31,6 +31,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     [NonSerializedField] private SkeletonSystem? _system;
     [NonSerializedField] private MeshRenderer? _renderer;
     [NonSerializedField] private Material?[] _rendererMaterials = [];
+    [NonSerializedField] private Func<Material, SlotBlendMode, Material>? _resolve;
 
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? AnimationState { get; private set; }
@@ -138,7 +139,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     public void RebuildMesh()
     {
         if (Skeleton is null) return;
-        _builder.Build(Skeleton, Mesh, ResolveMaterial, ZSpacing);
+        _builder.Build(Skeleton, Mesh, _resolve ??= ResolveMaterial, ZSpacing);
         OnMeshBuilt();
     }
 

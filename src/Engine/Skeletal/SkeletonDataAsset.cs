@@ -32,6 +32,49 @@ public sealed class SkeletonDataAsset : Asset
 
     public IReadOnlyList<AtlasAsset> AtlasAssets { get; }
 
+    /// <summary>
+    /// Makes the asset of a skeleton file in the resource store: its "atlases" member names the atlas assets by
+    /// store path, loaded through <see cref="Resources"/>. A missing atlas or unreadable file logs and gives null.
+    /// </summary>
+    public static SkeletonDataAsset? Import(byte[] bytes, string path)
+    {
+        var json = TextAsset.Decode(bytes);
+        var atlasPaths = new List<string>();
+        float mix;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != System.Text.Json.JsonValueKind.Object) throw new System.Text.Json.JsonException("the root is not an object");
+            if (root.TryGetProperty("atlases", out var list) && list.ValueKind == System.Text.Json.JsonValueKind.Array)
+            {
+                foreach (var a in list.EnumerateArray())
+                {
+                    if (a.ValueKind == System.Text.Json.JsonValueKind.String && a.GetString() is { Length: > 0 } s) atlasPaths.Add(s);
+                }
+            }
+            mix = root.TryGetProperty("skeleton", out var info) && info.ValueKind == System.Text.Json.JsonValueKind.Object &&
+                  info.TryGetProperty("defaultMix", out var m) && m.TryGetSingle(out var f) && float.IsFinite(f) ? MathF.Max(0f, f) : 0f;
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            Log.Error($"skeleton refused: {path}: not valid JSON: {ex.Message}");
+            return null;
+        }
+        var atlases = new List<AtlasAsset>();
+        foreach (var p in atlasPaths)
+        {
+            var atlas = Resources.Load<AtlasAsset>(p);
+            if (atlas is null)
+            {
+                Log.Error($"skeleton refused: {path}: atlas '{p}' was not found");
+                return null;
+            }
+            atlases.Add(atlas);
+        }
+        return new SkeletonDataAsset(ResourcePaths.LastSegment(path), json, atlases) { DefaultMix = mix, ResourcePath = path };
+    }
+
     /// <summary>Mix seconds between animations without a pair entry.</summary>
     public float DefaultMix { get; set; }
 

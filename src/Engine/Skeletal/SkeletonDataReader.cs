@@ -6,7 +6,8 @@ namespace Hatchling.Engine;
 /// Reads our skeleton files (JSON). Units are skeleton units (multiplied by "scale" when given), angles degrees,
 /// times seconds, colours "RRGGBB" or "RRGGBBAA". Layout:
 /// <code>
-/// { "skeleton": { "name": "pet", "scale": 1, "width": 2, "height": 3 },
+/// { "skeleton": { "name": "pet", "scale": 1, "width": 2, "height": 3, "defaultMix": 0 },
+///   "atlases": [ "Skeletons/pet_atlas" ],     store paths of its atlases (read by the resource store's importer)
 ///   "bones": [ { "name": "root" },
 ///              { "name": "body", "parent": "root", "length": 1, "x": 0, "y": 0.5, "rotation": 0,
 ///                "scaleX": 1, "scaleY": 1, "shearX": 0, "shearY": 0 } ],          any order; parents are resolved
@@ -15,7 +16,8 @@ namespace Hatchling.Engine;
 ///   "skins": [ { "name": "default",                              "default" is the fallback skin
 ///                "attachments": { "&lt;slot&gt;": { "&lt;attachment&gt;": {
 ///       "type": "region", "path": "pet/body", "x": 0, "y": 0, "rotation": 0, "scaleX": 1, "scaleY": 1,
-///                 "width": 1, "height": 1, "color": "FFFFFFFF" }                    path defaults to the name
+///                 "width": 1, "height": 1, "color": "FFFFFFFF" }                    path defaults to the name;
+///                                           width and height default to the region's untrimmed pixels (times "scale")
 ///     | "type": "mesh", "path": ..., "uvs": [u, v, ...], "triangles": [i, ...], "hull": 4, "color": ...,
 ///                 "vertices": [x, y, ...]                        unweighted: one x, y per uv pair
 ///                          | [n, bone, x, y, weight, ..., n, ...]          weighted: per vertex n bone entries

@@ -180,6 +180,11 @@ public sealed class Sequence : Tween
                 }
                 var child = it.Tween!;
                 if (child.IsKilled) continue;
+                if (child.TargetIsDead)
+                {
+                    child.KillNow(fireCallback: false);
+                    continue;
+                }
                 if (from >= it.End && child.IsComplete) continue;
                 var childTime = to - it.Start - child.DelayValue;
                 if (childTime < 0) continue;

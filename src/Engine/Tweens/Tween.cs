@@ -19,7 +19,7 @@ public abstract class Tween
     private bool _hasRendered;
 
     internal TweenSystem? System;
-    internal long Sequence;
+    internal long CreationOrder;
     internal float DurationValue;
     internal int LoopsValue = 1;
     internal LoopType LoopTypeValue;
@@ -285,6 +285,8 @@ public abstract class Tween
             return;
         }
 
+        // A frame spanning a huge number of tiny loops replays only the last thousand of them.
+        if (loop - CompletedLoopsValue > 1000) CompletedLoopsValue = loop - 1000;
         while (CompletedLoopsValue < loop)
         {
             ApplyAt(CompletedLoopsValue, duration, duration, backwards: false);

@@ -3,7 +3,8 @@ namespace Hatchling.Engine;
 /// <summary>
 /// Runs a host's tweens: advances every playing top-level tween once per frame in phase 6, on scaled time (or
 /// unscaled for tweens set so), in creation order. Tweens created during the advance join the next frame.
-/// Dead tweens leave the list at the end of the advance.
+/// Dead tweens leave the list at the end of the advance. Lookups by id or target see top-level tweens only;
+/// a tween inside a sequence is controlled through its sequence.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
@@ -30,7 +31,7 @@ public sealed class TweenSystem : EngineSystem
     internal T Register<T>(T tween) where T : Tween
     {
         tween.System = this;
-        tween.Sequence = ++_sequence;
+        tween.CreationOrder = ++_sequence;
         if (_advancing) _added.Add(tween);
         else _tweens.Add(tween);
         return tween;

@@ -19,8 +19,6 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource
     /// <summary>How far in front of its camera a screen-space-camera canvas sits, in world units.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
-    public bool PixelPerfect { get; set; }
-
     /// <summary>On a nested canvas: sort by this canvas's own layer and order instead of the parent's.</summary>
     public bool OverrideSorting { get; set; }
 

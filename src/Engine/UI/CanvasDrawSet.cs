@@ -14,19 +14,43 @@ internal sealed class CanvasDrawSet
     }
 
     public Canvas Canvas { get; }
-    public Canvas Root { get; }
-    public int TreeOrder { get; }
+    public Canvas Root { get; set; }
+    public int TreeOrder { get; set; }
     public List<Graphic> Graphics { get; } = [];
     public List<UiBatch> Batches { get; } = [];
-}
 
-/// <summary>Triangles that share a texture, material and clip rectangle: world positions, clip in root-canvas space.</summary>
-internal sealed class UiBatch
-{
-    public Texture2D? Texture;
-    public Material Material = Graphic.DefaultMaterial;
-    public bool HasClip;
-    public Rect Clip;
-    public readonly List<DrawVertex> Vertices = [];
-    public readonly List<int> Indices = [];
+    // Batches are kept between frames so their vertex lists keep their capacity.
+    private readonly List<UiBatch> _spare = [];
+
+    public void ClearBatches()
+    {
+        foreach (var b in Batches)
+        {
+            b.Vertices.Clear();
+            b.Indices.Clear();
+            b.Texture = null;
+            _spare.Add(b);
+        }
+        Batches.Clear();
+    }
+
+    public UiBatch NewBatch(Texture2D? texture, Material material, bool hasClip, Rect clip)
+    {
+        UiBatch b;
+        if (_spare.Count > 0)
+        {
+            b = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            b = new UiBatch();
+        }
+        b.Texture = texture;
+        b.Material = material;
+        b.HasClip = hasClip;
+        b.Clip = clip;
+        Batches.Add(b);
+        return b;
+    }
 }

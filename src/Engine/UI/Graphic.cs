@@ -22,7 +22,7 @@ public abstract class Graphic : Behaviour
     private bool _fadeUnscaled;
 
     /// <summary>The material canvases draw with when a graphic sets none.</summary>
-    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.Find("UI/Default")) { Name = "UI Default" };
+    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.DefaultSprite) { Name = "UI Default" };
 
     public virtual Color Color
     {
@@ -99,6 +99,7 @@ public abstract class Graphic : Behaviour
 
     public virtual void SetVerticesDirty() => _verticesDirty = true;
 
+    /// <summary>Materials are read every time the canvas batches, so nothing is cached to refresh here.</summary>
     public virtual void SetMaterialDirty() { }
 
     /// <summary>Layout reads sizes every frame, so this only asks for a new mesh.</summary>

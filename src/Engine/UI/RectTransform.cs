@@ -40,19 +40,19 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Sync(); if (_anchorMin.Equals(value)) return; _anchorMin = value; Changed(true); }
+        set { if (!Finite(value, nameof(AnchorMin))) return; Sync(); if (_anchorMin.Equals(value)) return; _anchorMin = value; Changed(true); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Sync(); if (_anchorMax.Equals(value)) return; _anchorMax = value; Changed(true); }
+        set { if (!Finite(value, nameof(AnchorMax))) return; Sync(); if (_anchorMax.Equals(value)) return; _anchorMax = value; Changed(true); }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Sync(); if (_pivot.Equals(value)) return; _pivot = value; Changed(true); }
+        set { if (!Finite(value, nameof(Pivot))) return; Sync(); if (_pivot.Equals(value)) return; _pivot = value; Changed(true); }
     }
 
     public Vector2 AnchoredPosition
@@ -60,6 +60,7 @@ public class RectTransform : Transform
         get { Sync(); return _anchoredPosition; }
         set
         {
+            if (!Finite(value, nameof(AnchoredPosition))) return;
             Sync();
             if (_anchoredPosition.Equals(value)) return;
             _anchoredPosition = value;
@@ -81,7 +82,7 @@ public class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Sync(); if (_sizeDelta.Equals(value)) return; _sizeDelta = value; Changed(true); }
+        set { if (!Finite(value, nameof(SizeDelta))) return; Sync(); if (_sizeDelta.Equals(value)) return; _sizeDelta = value; Changed(true); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -110,8 +111,16 @@ public class RectTransform : Transform
         }
     }
 
+    private bool Finite(Vector2 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y)) return true;
+        Log.Warning($"'{Name}': non-finite {what} {v} refused");
+        return false;
+    }
+
     private void SetSizeAndPosition(Vector2 size, Vector2 pos)
     {
+        if (!Finite(size, nameof(SizeDelta)) || !Finite(pos, nameof(AnchoredPosition))) return;
         Sync();
         if (_sizeDelta.Equals(size) && _anchoredPosition.Equals(pos)) return;
         _sizeDelta = size;
@@ -169,6 +178,7 @@ public class RectTransform : Transform
     /// <summary>Makes the rectangle <paramref name="size"/> long on <paramref name="axis"/>, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
+        if (!float.IsFinite(size)) { Log.Warning($"'{Name}': non-finite size {size} refused"); return; }
         var i = (int)axis;
         var parent = ParentRect.Size;
         var sd = SizeDelta;
@@ -179,6 +189,7 @@ public class RectTransform : Transform
     /// <summary>Anchors the rectangle to one edge of its parent, <paramref name="inset"/> in from it and <paramref name="size"/> long.</summary>
     public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
     {
+        if (!float.IsFinite(inset) || !float.IsFinite(size)) { Log.Warning($"'{Name}': non-finite inset {inset} or size {size} refused"); return; }
         Sync();
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         var end = edge is Edge.Top or Edge.Right;

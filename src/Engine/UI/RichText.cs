@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Hatchling.Engine;
 
-/// <summary>One character of parsed text with the style in force at its place.</summary>
-public readonly record struct StyledChar(int Codepoint, Color Color, int Size, bool Bold, int SourceIndex);
-
 /// <summary>
 /// Parses the rich-text subset: &lt;color=#RRGGBB[AA]&gt; or &lt;color=name&gt;, &lt;size=N&gt; and &lt;b&gt;, each closed
 /// by its end tag. Tags nest; a tag that is malformed, unknown or closes something not open is shown as text.

@@ -72,6 +72,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private protected override void EngineEnable()
     {
+        // The graphic may have been added after the widget.
+        TargetGraphic ??= GetComponent<Graphic>();
         _shown = (SelectionState)(-1);
         UpdateVisual(instant: true);
     }

@@ -24,6 +24,8 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _layoutDirty = true;
     private Rect _layoutRect;
     private bool _warnedNoFont;
+    private float? _preferredWidth;
+    private (float Width, float Height)? _preferredHeight;
 
     /// <summary>The font texts use when they set none (the desktop sets the system's CJK-capable font).</summary>
     public static Font? DefaultFont { get; set; }
@@ -77,6 +79,8 @@ public sealed class Text : Graphic, ILayoutElement
     private void Dirty()
     {
         _layoutDirty = true;
+        _preferredWidth = null;
+        _preferredHeight = null;
         SetVerticesDirty();
     }
 
@@ -137,10 +141,20 @@ public sealed class Text : Graphic, ILayoutElement
     public void CalculateLayoutInputVertical() { }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => _measure.GetPreferredWidth(_text, Settings);
+    public float PreferredWidth => _preferredWidth ??= _measure.GetPreferredWidth(_text, Settings);
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => _measure.GetPreferredHeight(_text, Settings, RectTransform.Rect.Width);
+    public float PreferredHeight
+    {
+        get
+        {
+            var w = RectTransform.Rect.Width;
+            if (_preferredHeight is { } c && c.Width == w) return c.Height;
+            var h = _measure.GetPreferredHeight(_text, Settings, w);
+            _preferredHeight = (w, h);
+            return h;
+        }
+    }
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 }

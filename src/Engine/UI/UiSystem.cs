@@ -9,6 +9,9 @@ public sealed class UiSystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasDrawSet> _sets = [];
+    private readonly Dictionary<Canvas, CanvasDrawSet> _setCache = [];
+    private readonly List<Canvas> _roots = [];
+    private readonly List<Canvas> _gone = [];
     private readonly List<Graphic> _fading = [];
     private readonly List<IWorldRaycaster> _worldRaycasters = [];
     private int _stamp;
@@ -63,14 +66,28 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>Root canvases in the order they were enabled, live ones only.</summary>
-    internal List<Canvas> RootCanvases()
+    private List<Canvas> RootCanvases()
     {
-        var roots = new List<Canvas>();
+        _roots.Clear();
         foreach (var c in _canvases)
         {
-            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas) _roots.Add(c);
         }
-        return roots;
+        return _roots;
+    }
+
+    private CanvasDrawSet SetFor(Canvas canvas, Canvas root, int order)
+    {
+        if (!_setCache.TryGetValue(canvas, out var set))
+        {
+            set = new CanvasDrawSet(canvas, root, order);
+            _setCache[canvas] = set;
+        }
+        set.Root = root;
+        set.TreeOrder = order;
+        set.Graphics.Clear();
+        _sets.Add(set);
+        return set;
     }
 
     /// <summary>Fits, lays out and orders every canvas now.</summary>
@@ -78,6 +95,12 @@ public sealed class UiSystem : EngineSystem
     {
         _stamp++;
         _sets.Clear();
+        _gone.Clear();
+        foreach (var c in _setCache.Keys)
+        {
+            if (!c.IsAlive()) _gone.Add(c);
+        }
+        foreach (var c in _gone) _setCache.Remove(c);
         var roots = RootCanvases();
         var order = 0;
         foreach (var root in roots)
@@ -86,11 +109,10 @@ public sealed class UiSystem : EngineSystem
             if (scaler is not null && scaler.IsActiveAndEnabled) scaler.Apply();
             else root.UpdateRootRect();
             LayoutRebuilder.Rebuild(root.RectTransform);
-            var set = new CanvasDrawSet(root, root, order++);
-            _sets.Add(set);
+            var set = SetFor(root, root, order++);
             Walk(root.Transform, set, root, false, default, 1f, true, ref order);
         }
-        // Draw order: sorting layer, then order, then tree order; overlays after camera canvases.
+        // Draw order: sorting layer, then order, then creation; overlays after camera canvases.
         _sets.Sort(static (a, b) =>
         {
             var oa = a.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
@@ -99,7 +121,8 @@ public sealed class UiSystem : EngineSystem
             var c = a.Canvas.SortingLayerValue.CompareTo(b.Canvas.SortingLayerValue);
             if (c != 0) return c;
             c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return c != 0 ? c : a.TreeOrder.CompareTo(b.TreeOrder);
+            // Ties go by creation, as the render system orders canvases, so hits match what is drawn on top.
+            return c != 0 ? c : a.Canvas.InstanceId.CompareTo(b.Canvas.InstanceId);
         });
         foreach (var c in _canvases) c.DrawSet = null;
         for (var i = 0; i < _sets.Count; i++)
@@ -118,9 +141,7 @@ public sealed class UiSystem : EngineSystem
             var nested = so.GetComponent<Canvas>();
             if (nested is not null && nested.IsActiveAndEnabled && nested.OverrideSorting)
             {
-                var own = new CanvasDrawSet(nested, root, order++);
-                _sets.Add(own);
-                set = own;
+                set = SetFor(nested, root, order++);
             }
         }
         var group = so.GetComponent<CanvasGroup>();
@@ -194,7 +215,7 @@ public sealed class UiSystem : EngineSystem
 
     private static void BuildBatches(CanvasDrawSet set)
     {
-        set.Batches.Clear();
+        set.ClearBatches();
         UiBatch? current = null;
         foreach (var g in set.Graphics)
         {
@@ -227,8 +248,7 @@ public sealed class UiSystem : EngineSystem
         if (current is null || !ReferenceEquals(current.Texture, tex) || !ReferenceEquals(current.Material, mat) ||
             current.HasClip != g.HasClip || (g.HasClip && !current.Clip.Equals(g.ClipRect)))
         {
-            current = new UiBatch { Texture = tex, Material = mat, HasClip = g.HasClip, Clip = g.ClipRect };
-            set.Batches.Add(current);
+            current = set.NewBatch(tex, mat, g.HasClip, g.ClipRect);
         }
         // Vertices are copied per run; a run's indices refer to the mesh's shared vertex list.
         var baseIndex = current.Vertices.Count;

@@ -75,6 +75,22 @@ public sealed class ByteImageTests : IDisposable
     }
 
     [Fact]
+    public void The_engine_image_codec_decodes_the_written_pictures()
+    {
+        var (bundle, read) = OpenUi();
+        using (bundle)
+        {
+            foreach (var path in new[] { "UI/box.png.bytes", "UI/sheet.png.bytes", "UI/plain.png" })
+            {
+                Assert.True(Hatchling.Engine.ImageCodec.TryDecode(read(path), out var w, out var h, out var rgba, out var error), $"{path}: {error}");
+                using var skia = SKBitmap.Decode(read(path));
+                Assert.Equal((skia.Width, skia.Height), (w, h));
+                Assert.Equal(w * h * 4, rgba.Length);
+            }
+        }
+    }
+
+    [Fact]
     public void A_plain_sheet_is_a_texture_with_a_sprite_list_beside_it()
     {
         var (bundle, read) = OpenUi();

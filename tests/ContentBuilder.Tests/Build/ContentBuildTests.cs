@@ -128,10 +128,35 @@ public sealed class ContentBuildTests : IDisposable
         _fixture.Write("Packs/test.json", ContentFixture.FullPack);
         Assert.False(_fixture.Build().UpToDate);
         Assert.True(_fixture.Build().UpToDate);
+        File.Delete(Path.Combine(_fixture.Review, ContentReport.FileName));
+        Assert.False(_fixture.Build().UpToDate);
+        Assert.True(File.Exists(Path.Combine(_fixture.Review, ContentReport.FileName)));
         _fixture.Write("Packs/test.json", ContentFixture.FullPack.Replace("\"loadOrder\": 3", "\"loadOrder\": 4", StringComparison.Ordinal));
         var rebuilt = _fixture.Build();
         Assert.False(rebuilt.UpToDate);
         Assert.Contains("\"LoadOrder\": 4", System.Text.Encoding.UTF8.GetString(_fixture.ReadOutput("AssetBundle/test/ResourcesManifest.cfg")));
+    }
+
+    [Fact]
+    public void Versions_follow_file_times_only_when_asked()
+    {
+        _fixture.Write("Packs/test.json", ContentFixture.FullPack);
+        uint Version() => JsonDocument.Parse(_fixture.ReadOutput("AssetBundle/test/ResourcesManifest.cfg")).RootElement.GetProperty("Version").GetUInt32();
+        var source = Path.Combine(_fixture.Content, "Packs", "test.json");
+        var later = new DateTimeOffset(2031, 5, 1, 0, 0, 0, TimeSpan.Zero);
+        File.SetLastWriteTimeUtc(source, later.UtcDateTime);
+
+        _fixture.Build();
+        Assert.Equal(7u, Version());
+
+        ContentBuild.Run(new ContentBuildOptions { ContentRoot = _fixture.Content, OutputRoot = _fixture.Output, VersionFromFileTimes = true, Assemblies = [typeof(ContentFixture).Assembly] });
+        Assert.Equal((uint)later.ToUnixTimeSeconds(), Version());
+
+        // An edit saved later gives a higher version, so the game replaces its stored copy.
+        _fixture.Write("Packs/test.json", ContentFixture.FullPack.Replace("\"loadOrder\": 3", "\"loadOrder\": 5", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(source, later.AddDays(1).UtcDateTime);
+        ContentBuild.Run(new ContentBuildOptions { ContentRoot = _fixture.Content, OutputRoot = _fixture.Output, VersionFromFileTimes = true, Assemblies = [typeof(ContentFixture).Assembly] });
+        Assert.Equal((uint)later.AddDays(1).ToUnixTimeSeconds(), Version());
     }
 
     [Fact]

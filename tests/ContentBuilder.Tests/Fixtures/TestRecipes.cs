@@ -28,6 +28,21 @@ public sealed class TestRecipes : IRecipeSource
         book.Layout("test/doc-ok", ctx => Encoding.UTF8.GetBytes($"{{\"image\": \"{ctx.GamePath("UI/box.png.bytes")}\"}}"));
         book.Layout("test/doc-missing", ctx => Encoding.UTF8.GetBytes($"{{\"image\": \"{ctx.GamePath("UI/nothing.png.bytes")}\"}}"));
         book.Layout("test/doc-case", ctx => Encoding.UTF8.GetBytes($"{{\"image\": \"{ctx.GamePath("ui/BOX.png.bytes")}\"}}"));
+        book.Layout("test/mould-assets", ctx =>
+        {
+            var root = new Hatchling.Engine.SceneObject("Holder");
+            var holder = root.AddComponent<PictureHolder>();
+            holder.Picture = ctx.Load<Hatchling.Engine.TextAsset>(ctx.GamePath("UI/box.png.bytes"));
+            holder.Record = ctx.Load<Hatchling.Engine.DataAsset>(ctx.GamePath("UI/box.png.asset"));
+            return ctx.SaveMould(root);
+        });
+        book.Layout("test/mould-loads-missing", ctx =>
+        {
+            var root = new Hatchling.Engine.SceneObject("Holder");
+            root.AddComponent<PictureHolder>().Picture = ctx.Load<Hatchling.Engine.TextAsset>(ctx.GamePath("UI/gone.png.bytes"));
+            return ctx.SaveMould(root);
+        });
+        book.Layout("test/doc-store-missing", _ => Encoding.UTF8.GetBytes("{\"x\": {\"$asset\": \"Assets/Game/Test/UI/gone\"}}"));
         book.Layout("test/doc-other-bundle", ctx => Encoding.UTF8.GetBytes($"{{\"image\": \"{ctx.GamePath("Sound/beep.wav")}\"}}"));
     }
 }

@@ -23,7 +23,7 @@ public sealed class SoundKitTests
     }
 
     [Fact]
-    public void Wav_holds_16_bit_mono_pcm_that_reads_back()
+    public void Wav_holds_16_bit_mono_pcm_that_the_engine_reads_back()
     {
         var clip = new SoundClip(SoundKit.Tone(440, 0.1));
         var wav = WavWriter.Encode(clip);
@@ -31,8 +31,8 @@ public sealed class SoundKitTests
         Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
         Assert.Equal(16, BitConverter.ToInt16(wav, 34));
         Assert.Equal(1, BitConverter.ToInt16(wav, 22));
-        var back = WavWriter.Decode(wav);
-        Assert.Equal(clip.SampleRate, back.SampleRate);
+        var back = Hatchling.Engine.WavDecoder.Decode(wav)!;
+        Assert.Equal((1, clip.SampleRate), (back.Channels, back.Frequency));
         Assert.All(clip.Samples.Zip(back.Samples), p => Assert.InRange(p.Second, p.First - 1e-4f, p.First + 1e-4f));
     }
 

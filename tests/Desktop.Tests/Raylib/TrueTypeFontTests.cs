@@ -89,6 +89,20 @@ public sealed class TrueTypeFontTests : IDisposable
         Assert.True(font.AtlasPageCount(24) >= 2);
     }
 
+    [Fact]
+    public void font_files_in_content_load_through_the_resource_store()
+    {
+        using var host = new HeadlessHost();
+        RaylibPlatform.RegisterImporters();
+        var root = Path.Combine(host.PersistentDataPath, "content", "Fonts");
+        Directory.CreateDirectory(root);
+        File.Copy(SystemFonts.FindLatinFontFile()!, Path.Combine(root, "Body.ttf"));
+        Resources.AddProvider(new FolderResourceProvider(Path.GetDirectoryName(root)!));
+        var font = Resources.Load<Font>("Fonts/Body");
+        Assert.IsType<TrueTypeFont>(font);
+        Assert.True(font.TryGetGlyph('a', 18, out _));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 })]

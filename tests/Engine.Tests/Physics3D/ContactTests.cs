@@ -76,6 +76,34 @@ public sealed class ContactTests : IDisposable
         Assert.True(c.RelativeVelocity.Y > 1f, $"relative velocity {c.RelativeVelocity}");
     }
 
+    private const float Diagonal2 = 0.24f / 1.41421356f;
+    private const float Diagonal3 = 0.24f / 1.73205081f;
+
+    /// <summary>A kinematic ball of radius 0.25 against a unit box turned 30 degrees about y: faces, an edge, a corner, and its centre inside.</summary>
+    [Theory]
+    [InlineData(0.74f, 0f, 0f, 1f, 0f, 0f, -0.01f)]
+    [InlineData(0f, 0.74f, 0f, 0f, 1f, 0f, -0.01f)]
+    [InlineData(0f, 0f, -0.74f, 0f, 0f, -1f, -0.01f)]
+    [InlineData(0.5f + Diagonal2, 0.5f + Diagonal2, 0f, 1f, 1f, 0f, -0.01f)]
+    [InlineData(0.5f + Diagonal3, 0.5f + Diagonal3, 0.5f + Diagonal3, 1f, 1f, 1f, -0.01f)]
+    [InlineData(0.3f, 0.1f, 0f, 1f, 0f, 0f, -0.45f)]
+    public void the_contact_normal_points_from_the_box_to_the_ball(float x, float y, float z, float nx, float ny, float nz, float separation)
+    {
+        var turn = Quaternion.Euler(0f, 30f, 0f);
+        var box = Box("Box", Vector3.Zero, Vector3.One);
+        box.Transform.Rotation = turn;
+        var ball = Ball("Ball", turn * new Vector3(x, y, z), radius: 0.25f);
+        ball.IsKinematic = true;
+        var r = Record(ball);
+
+        _host.Step(1, Step);
+
+        var contact = Assert.Single(r.Collisions).GetContact(0);
+        var expected = turn * new Vector3(nx, ny, nz).Normalized;
+        Assert.True(Vector3.Dot(contact.Normal, expected) > 0.999f, $"normal {contact.Normal} expected {expected}");
+        Assert.Equal(separation, contact.Separation, 3);
+    }
+
     [Fact]
     public void a_disabled_collider_ends_its_contacts_with_exits_at_the_next_step()
     {
@@ -218,6 +246,55 @@ public sealed class ContactTests : IDisposable
         Assert.DoesNotContain(_log, l => l.Contains("Ghost", StringComparison.Ordinal));
         Physics.IgnoreLayerCollision(8, 9, false);
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_resting_ball_falls_through_once_its_layers_stop_colliding(bool byLayerChange)
+    {
+        var floor = Floor(layer: 9);
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f), layer: 8);
+        Record(floor);
+        _host.StepSeconds(1.5f, 0.02f);
+        Assert.True(ball.IsSleeping);
+        _log.Clear();
+
+        if (byLayerChange)
+        {
+            Physics.IgnoreLayerCollision(9, 10);
+            ball.SceneObject.Layer = 10;
+        }
+        else
+        {
+            Physics.IgnoreLayerCollision(8, 9);
+        }
+        _host.StepSeconds(0.5f, 0.02f);
+
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
+        Assert.Equal(["CollisionExit Floor Ball"], _log);
+        Physics.IgnoreLayerCollision(8, 9, false);
+        Physics.IgnoreLayerCollision(9, 10, false);
+    }
+
+    [Fact]
+    public void a_body_with_collision_detection_off_passes_through_silently_until_it_is_on_again()
+    {
+        var floor = Floor();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        Record(floor);
+        _host.StepSeconds(0.3f, Step);
+        _log.Clear();
+
+        ball.DetectCollisions = false;
+        _host.StepSeconds(0.6f, Step);
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
+        Assert.Equal(["CollisionExit Floor Ball"], _log);
+
+        _log.Clear();
+        ball.DetectCollisions = true;
+        _host.Step(1, Step);
+        Assert.Equal(["CollisionEnter Floor Ball"], _log);
     }
 
     [Fact]

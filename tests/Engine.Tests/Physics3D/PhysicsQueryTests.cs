@@ -90,12 +90,80 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(expected.Split(',')[0], capped[0].Collider.Name);
     }
 
+    public enum Shape { CapsuleY, CapsuleX, SphereWithCentre, TiltedPlane, ScaledBox }
+
+    /// <summary>Where each collider shape is solid, probed with a tiny sphere around an object at (0, 20, 0).</summary>
+    [Theory]
+    [InlineData(Shape.CapsuleY, 0f, 0.95f, 0f, true)]
+    [InlineData(Shape.CapsuleY, 0.55f, 0f, 0f, false)]
+    [InlineData(Shape.CapsuleY, 0.45f, 0f, 0f, true)]
+    [InlineData(Shape.CapsuleX, 0.95f, 0f, 0f, true)]
+    [InlineData(Shape.CapsuleX, 0f, 0.95f, 0f, false)]
+    [InlineData(Shape.SphereWithCentre, 0f, 1.1f, 0f, true)]
+    [InlineData(Shape.SphereWithCentre, 0f, -0.2f, 0f, false)]
+    [InlineData(Shape.TiltedPlane, 0f, 0.9f, 2f, false)]
+    [InlineData(Shape.TiltedPlane, 0f, 0.6f, 2f, true)]
+    [InlineData(Shape.TiltedPlane, 0f, -0.4f, 0f, true)]
+    [InlineData(Shape.ScaledBox, 1.9f, 0f, 0f, true)]
+    [InlineData(Shape.ScaledBox, 0f, 0.6f, 0f, false)]
+    public void collider_shapes_are_solid_where_expected(Shape shape, float x, float y, float z, bool solid)
+    {
+        var o = new SceneObject("Shape") { Layer = 12 };
+        o.Transform.Position = new Vector3(0f, 20f, 0f);
+        switch (shape)
+        {
+            case Shape.CapsuleY:
+            case Shape.CapsuleX:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Height = 2f;
+                capsule.Radius = 0.5f;
+                capsule.Direction = shape == Shape.CapsuleX ? 0 : 1;
+                break;
+            case Shape.SphereWithCentre:
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = 1f;
+                sphere.Center = new Vector3(0f, 1.1f, 0f);
+                break;
+            case Shape.TiltedPlane:
+                // Rises 1 in y per 2.7475 in z, like the room's floor: at z = 2 the surface is at y = 0.728.
+                o.Transform.Rotation = Quaternion.Euler(-MathF.Atan(1f / 2.7475f) * Mathf.Rad2Deg, 0f, 0f);
+                o.AddComponent<PlaneCollider>();
+                break;
+            case Shape.ScaledBox:
+                o.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+                o.AddComponent<BoxCollider>();
+                break;
+        }
+        var hit = Physics.CheckSphere(new Vector3(x, 20f + y, z), 0.01f, 1 << 12);
+        Assert.Equal(solid, hit);
+    }
+
     [Fact]
     public void queries_refuse_non_finite_input_and_answer_nothing()
     {
         Assert.Empty(Physics.OverlapSphere(new Vector3(float.NaN, 0f, 0f), 1f));
         Assert.False(Physics.Raycast(new Vector3(0f, 0f, 0f), new Vector3(float.PositiveInfinity, 0f, 0f), out _));
         Assert.False(Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.Zero, out _));
+    }
+
+    [Fact]
+    public void queries_see_a_moved_transform_after_the_next_step_or_an_explicit_sync()
+    {
+        var box = Box("Moved", new Vector3(0f, 30f, 0f), Vector3.One);
+        box.Transform.Position = new Vector3(0f, 40f, 0f);
+        Assert.Equal("Moved", Names(Physics.OverlapSphere(new Vector3(0f, 30f, 0f), 0.1f)));
+
+        Physics.SyncTransforms();
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0f, 30f, 0f), 0.1f));
+        Assert.Equal("Moved", Names(Physics.OverlapSphere(new Vector3(0f, 40f, 0f), 0.1f)));
+
+        var flat = new SceneObject("Flat2D");
+        flat.Transform.Position = new Vector3(0f, 30f, 0f);
+        flat.AddComponent<BoxCollider2D>();
+        flat.Transform.Position = new Vector3(0f, 40f, 0f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 40f)));
+        Physics2D.SyncTransforms();
+        Assert.Equal("Flat2D", Physics2D.OverlapPoint(new Vector2(0f, 40f))?.Name);
     }
 
     [Fact]

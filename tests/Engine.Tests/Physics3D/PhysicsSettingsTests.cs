@@ -19,6 +19,41 @@ public sealed class PhysicsSettingsTests : IDisposable
         return next;
     }
 
+    /// <summary>A page that switches both worlds the way the elimination game does, in its creation work.</summary>
+    private sealed class GamePage : Behaviour
+    {
+        protected override void Awake()
+        {
+            Physics.Gravity = new Vector3(0f, -1f, 0f);
+            Physics.AutoSimulation = false;
+            Physics2D.Gravity = new Vector2(0f, -19.6f);
+            Physics2D.SimulationMode = SimulationMode2D.Script;
+        }
+    }
+
+    [Fact]
+    public void settings_made_while_a_scene_loads_hold_in_that_scene_and_are_restored_by_the_next_load()
+    {
+        SceneManager.Register("Game", _ => new SceneObject("Page").AddComponent<GamePage>());
+        SceneManager.Register("Room", _ => new SceneObject("Room"));
+
+        SceneManager.LoadScene("Game");
+        _host.Step(2, 0.02f);
+        Assert.Equal("Game", SceneManager.GetActiveScene().Name);
+        Assert.Equal(new Vector3(0f, -1f, 0f), Physics.Gravity);
+        Assert.False(Physics.AutoSimulation);
+        Assert.Equal(new Vector2(0f, -19.6f), Physics2D.Gravity);
+        Assert.Equal(SimulationMode2D.Script, Physics2D.SimulationMode);
+
+        SceneManager.LoadScene("Room");
+        _host.Step(2, 0.02f);
+        Assert.Equal("Room", SceneManager.GetActiveScene().Name);
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), Physics.Gravity);
+        Assert.True(Physics.AutoSimulation);
+        Assert.Equal(new Vector2(0f, -9.81f), Physics2D.Gravity);
+        Assert.Equal(SimulationMode2D.FixedUpdate, Physics2D.SimulationMode);
+    }
+
     [Fact]
     public void gravity_and_stepping_changed_by_a_page_are_restored_when_the_next_page_becomes_active()
     {

@@ -7,22 +7,12 @@ public sealed class RigidbodyTests : IDisposable
 {
     private const float Step = 0.02f;
     private readonly HeadlessHost _host = new();
-    private readonly List<string> _warnings = [];
-
-    public RigidbodyTests()
-    {
-        Log.AddHandler(Capture);
-    }
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        Log.RemoveHandler(Capture);
+        _log.Dispose();
         _host.Dispose();
-    }
-
-    private void Capture(LogEntry e)
-    {
-        if (e.Level >= LogLevel.Warning) _warnings.Add(e.Message);
     }
 
     private static readonly PhysicMaterial Ice = new("ice") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
@@ -142,7 +132,7 @@ public sealed class RigidbodyTests : IDisposable
         var rb = Ball("B", new Vector3(1f, 2f, 3f));
         rb.UseGravity = false;
         rb.Velocity = new Vector3(1f, 0f, 0f);
-        _warnings.Clear();
+        _log.Clear();
 
         rb.Velocity = new Vector3(float.NaN, 0f, 0f);
         rb.AddForce(new Vector3(float.PositiveInfinity, 0f, 0f), ForceMode.Impulse);
@@ -150,7 +140,7 @@ public sealed class RigidbodyTests : IDisposable
         rb.AngularVelocity = new Vector3(0f, 0f, float.NegativeInfinity);
         rb.Mass = float.NaN;
 
-        Assert.Equal(5, _warnings.Count);
+        Assert.Equal(5, _log.Messages.Count);
         _host.Step(1, Step);
         Assert.Equal(new Vector3(1f, 0f, 0f), rb.Velocity);
         Assert.Equal(1f, rb.Mass);
@@ -164,12 +154,12 @@ public sealed class RigidbodyTests : IDisposable
         var o = new SceneObject("S");
         var sphere = o.AddComponent<SphereCollider>();
         var box = new SceneObject("X").AddComponent<BoxCollider>();
-        _warnings.Clear();
+        _log.Clear();
 
         sphere.Radius = 0f;
         box.Size = new Vector3(-1f, 1f, 1f);
 
-        Assert.Equal(2, _warnings.Count);
+        Assert.Equal(2, _log.Messages.Count);
         Assert.True(sphere.Radius > 0f);
         Assert.True(box.Size.X > 0f);
         Assert.Equal(1f, box.Size.Y);
@@ -225,6 +215,28 @@ public sealed class RigidbodyTests : IDisposable
         }
         Assert.Equal(new Vector3(0.5f, 0f, 0f), pusher.Transform.Position);
         Assert.True(pushed.Transform.Position.X > 1.3f, $"pushed to {pushed.Transform.Position}");
+    }
+
+    [Fact]
+    public void a_collider_reparented_under_a_body_moves_with_it_and_leaves_it_when_taken_out()
+    {
+        var body = new SceneObject("Body");
+        body.Transform.Position = new Vector3(0f, 5f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        var box = Box("Box", new Vector3(10f, 0f, 0f), Vector3.One);
+
+        box.Transform.SetParent(body.Transform, false);
+        box.Transform.LocalPosition = Vector3.Zero;
+        _host.Step(25, Step);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.Equal(box, Assert.Single(Physics.OverlapSphere(new Vector3(0.5f, 5f, 0f), 0.1f)));
+
+        box.Transform.SetParent(null, true);
+        _host.Step(25, Step);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(box, Assert.Single(Physics.OverlapSphere(new Vector3(0.5f, 5f, 0f), 0.1f)));
     }
 
     [Fact]

@@ -149,6 +149,14 @@ public sealed class PromiseTests : IDisposable
         Assert.Equal(-1, thread);
         _host.Step();
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
+
+        var lateThread = -1;
+        var attach = new Thread(() => p.Then(_ => lateThread = Environment.CurrentManagedThreadId));
+        attach.Start();
+        attach.Join();
+        Assert.Equal(-1, lateThread);
+        _host.Step();
+        Assert.Equal(Environment.CurrentManagedThreadId, lateThread);
     }
 
     [Theory]

@@ -146,8 +146,15 @@ public sealed class DrawOrderTests : IDisposable
         _host.Step();
         Assert.Equal([rtCam, early, late], Backend.LastPasses.Select(p => p.Camera));
 
+        // A destroyed target sends its camera back to the screen, in depth order there.
+        EngineObject.DestroyImmediate(rtCam.TargetTexture!);
+        _host.Step();
+        Assert.Equal([early, late, rtCam], Backend.LastPasses.Select(p => p.Camera));
+        Assert.All(Backend.LastPasses, p => Assert.Null(p.Target));
+
         late.Enabled = false;
         early.SceneObject.SetActive(false);
+        rtCam.TargetTexture = new RenderTexture(8, 8);
         _host.Step();
         Assert.Equal(2, Backend.LastPasses.Count);
         var clear = Backend.LastPasses[1];

@@ -64,19 +64,18 @@ public sealed class AnimationStateTests
     }
 
     [Theory]
-    [InlineData(0.3f, 1.2f, false)]   // a running loop: the queued entry waits for the end of the current loop (2 s)
-    [InlineData(0.3f, 2.1f, true)]
-    [InlineData(0.5f, 0.4f, false)]   // a positive delay counts from the start of the previous entry
-    [InlineData(0.5f, 0.6f, true)]
-    public void queued_animation_after_a_loop_or_a_set_delay(float delay, float secondsPlayed, bool expectSwitched)
+    [InlineData(true, 0f, 0.1f, false)]   // a running loop in its second pass: the queued entry waits for its end (2 s)
+    [InlineData(true, 0f, 1f, true)]
+    [InlineData(false, 0.5f, 0.4f, false)] // a positive delay counts from the start of the previous entry
+    [InlineData(false, 0.5f, 0.6f, true)]
+    public void queued_animation_after_a_loop_or_a_set_delay(bool inSecondLoop, float delay, float secondsAfterQueueing, bool expectSwitched)
     {
         var (skeleton, state) = SkeletonFixture.NewRig();
         state.SetAnimation(0, "walk", true);
-        if (delay == 0.3f) SkeletonFixture.Pose(skeleton, state, 1.1f); // already in the second loop
-        var queued = state.AddAnimation(0, "eat", false, delay == 0.3f ? 0f : delay)!;
-        var already = delay == 0.3f ? 1.1f : 0f;
+        if (inSecondLoop) SkeletonFixture.Pose(skeleton, state, 1.1f);
+        var queued = state.AddAnimation(0, "eat", false, delay)!;
 
-        SkeletonFixture.Pose(skeleton, state, secondsPlayed - already);
+        SkeletonFixture.Pose(skeleton, state, secondsAfterQueueing);
 
         Assert.Equal(expectSwitched, ReferenceEquals(queued, state.GetCurrent(0)));
     }
@@ -136,18 +135,22 @@ public sealed class AnimationStateTests
         Assert.Equal(45f, Rot(skeleton, "body"), 3);
     }
 
-    [Fact]
-    public void mixing_between_two_animations_cross_fades_what_both_key()
+    [Theory]
+    [InlineData(0.4f, -1f, 30f, 15f)]    // default mix: a quarter of the way after 0.1 s
+    [InlineData(0.4f, 0.2f, 50f, 10f)]   // the pair's own mix wins over the default
+    [InlineData(0f, -1f, 90f, 0f)]       // no mix: the new animation at once
+    public void mixing_between_two_animations_cross_fades_what_both_key(float defaultMix, float pairMix, float body, float head)
     {
-        var (skeleton, state) = SkeletonFixture.NewRig(defaultMix: 0.4f);
-        state.SetAnimation(0, "walk", true);  // body 10
+        var (skeleton, state) = SkeletonFixture.NewRig(defaultMix);
+        if (pairMix >= 0f) Assert.True(state.Data.SetMix("walk", "eat", pairMix));
+        state.SetAnimation(0, "walk", true);  // body 10, head 20
         SkeletonFixture.Pose(skeleton, state, 0.1f);
 
-        state.SetAnimation(0, "eat", true);   // body 90
+        state.SetAnimation(0, "eat", true);   // body 90; only walk keys the head, so it fades back towards setup
         SkeletonFixture.Pose(skeleton, state, 0.1f);
 
-        Assert.Equal(30f, Rot(skeleton, "body"), 3);
-        Assert.Equal(15f, Rot(skeleton, "head"), 3); // only walk keys the head: it fades back towards setup
+        Assert.Equal(body, Rot(skeleton, "body"), 3);
+        Assert.Equal(head, Rot(skeleton, "head"), 3);
     }
 
     [Fact]

@@ -128,4 +128,34 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(1f, first.Duration);
         Assert.Equal(0f, second.Duration);
     }
+
+    [Fact]
+    public void sequence_killed_from_its_own_callback_stops_there_and_runs_on_kill_once()
+    {
+        var log = new List<string>();
+        Sequence seq = null!;
+        seq = Tweens.Sequence().SetEase(Ease.Linear)
+            .Append(A(1f, 0.5f))
+            .AppendCallback(() => { log.Add("callback"); seq.Kill(); })
+            .Append(B(1f, 0.5f))
+            .OnComplete(() => log.Add("complete"))
+            .OnKill(() => log.Add("kill"));
+        _host.Step(8, 0.25f);
+        Assert.Equal(["callback", "kill"], log);
+        Assert.Equal(1f, _a, 4);
+        Assert.Equal(0f, _b);
+    }
+
+    [Fact]
+    public void complete_by_id_jumps_every_step_to_its_end()
+    {
+        var completed = 0;
+        Tweens.Sequence().Append(A(3f, 1f)).Append(B(4f, 1f)).SetId("s").OnComplete(() => completed++);
+        _host.Step(1, 0.25f);
+        Assert.Equal(1, Tweens.Complete("s"));
+        Assert.Equal(3f, _a, 4);
+        Assert.Equal(4f, _b, 4);
+        Assert.Equal(1, completed);
+        Assert.False(Tweens.IsTweening("s"));
+    }
 }

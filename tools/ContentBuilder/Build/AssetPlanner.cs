@@ -78,7 +78,8 @@ internal sealed class AssetPlanner
         {
             throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, or \"file\")");
         }
-        return new WorkItem(source, projectPath, pack, bundle, produce);
+        var hosted = kind == BundleEntryKind.Scene || (file is null && projectPath.EndsWith(".mould", StringComparison.Ordinal));
+        return new WorkItem(source, projectPath, pack, bundle, produce, hosted);
     }
 
     private static void CheckRelativePath(SourceNode node, string relative)
@@ -122,15 +123,17 @@ internal sealed class AssetPlanner
             var picture = draw();
             var cut = Cut(picture, trim);
             var sprite = SpriteFor(LastSegment(name), picture, cut, 0, 0);
-            sprite.rect = new RectData(0, 0, cut.Bitmap.Width, cut.Bitmap.Height);
             var record = new DynamicAssetData
             {
                 path = projectPath,
                 trimInfo = cut.Trimmed ? TrimFor(picture, cut.Bounds) : null,
                 sprites = [sprite],
             };
-            var png = new Picture(cut.Bitmap).EncodePng();
-            _context.AddReviewPicture(projectPath, picture);
+            // The review shows what ships: the trimmed picture.
+            var shipped = new Picture(cut.Bitmap);
+            var png = shipped.EncodePng();
+            _context.AddReviewPicture(projectPath, shipped);
+            picture.Dispose();
             return
             [
                 new BuiltAsset(projectPath, BundleEntryKind.Asset, BundleAssetTypes.Bytes, png, source),
@@ -193,10 +196,10 @@ internal sealed class AssetPlanner
                 var cut = cuts[i];
                 var sprite = SpriteFor(pictures[i].Name, pictures[i].Picture, cut, x, height - y - cut.Bitmap.Height);
                 sprites.Add(sprite);
-                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", pictures[i].Picture);
+                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap));
+                pictures[i].Picture.Dispose();
             }
             var png = new Picture(bitmap).EncodePng();
-            foreach (var cut in cuts) cut.Bitmap.Dispose();
             if (byteImage)
             {
                 var record = new DynamicAssetData { path = projectPath, sprites = sprites };

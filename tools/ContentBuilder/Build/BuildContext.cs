@@ -88,6 +88,12 @@ public sealed class BuildContext
         lock (_references) _references.Add(new ContentReference(projectPath, source, fromPack, fromBundle));
     }
 
+    /// <summary>Records a store-path reference (a saved document's <c>{"$asset": path}</c>).</summary>
+    public void ReferenceStorePath(string storePath, SourceRef source, string? fromPack = null, string? fromBundle = null)
+    {
+        lock (_references) _references.Add(new ContentReference(storePath, source, fromPack, fromBundle, IsStorePath: true));
+    }
+
     internal void AddReviewPicture(string label, Art.Picture picture)
     {
         lock (_reviewPictures) _reviewPictures.Add((label, picture));

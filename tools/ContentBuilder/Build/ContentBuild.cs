@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Hatchling.Engine;
 
 namespace Hatchling.ContentBuilder.Build;
 
@@ -19,22 +20,31 @@ public static class ContentBuild
         Assembly[] assemblies = options.Assemblies.Count > 0 ? [.. options.Assemblies] : [typeof(ContentBuild).Assembly];
         if (!Directory.Exists(contentRoot)) throw new ContentBuildException(contentRoot, 0, "content folder does not exist");
 
-        var stamp = InputStamp.Compute(contentRoot, assemblies.Append(typeof(Hatchling.Engine.BundleWriter).Assembly));
+        var stamp = InputStamp.Compute(contentRoot, assemblies, options.VersionFromFileTimes ? "version-from-file-times" : "version-from-project");
         var stampFile = Path.Combine(outputRoot, InputStamp.FileName);
-        if (!options.Force && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
+        var reviewPresent = options.ReviewRoot is null || File.Exists(Path.Combine(options.ReviewRoot, ContentReport.FileName));
+        if (!options.Force && reviewPresent && File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == stamp)
         {
             options.Log?.WriteLine($"content is up to date ({outputRoot})");
             return new ContentBuildResult { UpToDate = true, Stamp = stamp };
         }
 
         var project = ContentProject.Read(contentRoot);
+        if (options.VersionFromFileTimes) project = project with { Version = Math.Max(project.Version, InputStamp.NewestFileTime(contentRoot, assemblies)) };
         var context = new BuildContext(contentRoot, project, RecipeBook.Discover(assemblies));
         var work = new SourceReader(context).ReadAll();
         options.Log?.WriteLine($"building {work.Count} content items from {contentRoot}");
         Produce(context, work);
         foreach (var step in RecipeBook.Instances<IContentStep>(assemblies).OrderBy(s => s.Order))
         {
-            step.Run(context);
+            try
+            {
+                step.Run(context);
+            }
+            catch (Exception ex) when (ex is not ContentBuildException)
+            {
+                throw new ContentBuildException(step.GetType().Name, 0, $"content step failed: {ex.GetType().Name}: {ex.Message}");
+            }
         }
         ReferenceCheck.Run(context);
 
@@ -76,19 +86,35 @@ public static class ContentBuild
         var failures = new ContentBuildException?[work.Count];
         Parallel.For(0, work.Count, i =>
         {
+            if (!work[i].Hosted) RunItem(work, i, results, failures);
+        });
+        var hosted = Enumerable.Range(0, work.Count).Where(i => work[i].Hosted).ToList();
+        if (hosted.Count > 0 && failures.All(f => f is null))
+        {
+            // Layouts build real objects, so they need an engine host; it serves everything built so far.
+            var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r));
+            // A caller's own host (a test that builds content) is current again once the layouts are done.
+            var callersHost = GameHost.Current;
             try
             {
-                results[i] = work[i].Produce();
+                using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") });
+                Resources.AddProvider(provider);
+                foreach (var i in hosted)
+                {
+                    RunItem(work, i, results, failures);
+                    foreach (var scene in host.Scenes.Loaded)
+                    {
+                        foreach (var root in scene.GetRootObjects()) EngineObject.DestroyImmediate(root);
+                    }
+                    if (failures[i] is not null) break;
+                    foreach (var asset in results[i]) provider.Add(asset);
+                }
             }
-            catch (ContentBuildException ex)
+            finally
             {
-                failures[i] = ex;
+                callersHost?.MakeCurrent();
             }
-            catch (Exception ex)
-            {
-                failures[i] = work[i].Source.Error($"recipe for \"{work[i].ProjectPath}\" failed: {ex.GetType().Name}: {ex.Message}");
-            }
-        });
+        }
         // Report the first failure in source order, whichever thread hit it first.
         var failure = failures.FirstOrDefault(f => f is not null);
         if (failure is not null) throw failure;
@@ -99,6 +125,22 @@ public static class ContentBuild
                 if (work[i].Pack is null) context.Resources.Add(asset);
                 else context.AddToBundle(work[i].Pack!, work[i].Bundle!, asset);
             }
+        }
+    }
+
+    private static void RunItem(List<WorkItem> work, int i, IReadOnlyList<BuiltAsset>[] results, ContentBuildException?[] failures)
+    {
+        try
+        {
+            results[i] = work[i].Produce();
+        }
+        catch (ContentBuildException ex)
+        {
+            failures[i] = ex;
+        }
+        catch (Exception ex)
+        {
+            failures[i] = work[i].Source.Error($"recipe for \"{work[i].ProjectPath}\" failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -19,6 +19,14 @@ public sealed class ContentBuildOptions
     /// <summary>Assemblies searched for recipe sources and content steps; empty means the builder itself.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
 
+    /// <summary>
+    /// Raises the manifest version of every pack to the newest input file time (Unix seconds) when that is above
+    /// content.json's version. The game copies shipped packs over its stored copy only when the shipped version
+    /// is higher, so a development build that edits content needs a version that grows with each edit; output
+    /// then depends on file times, so release and test builds leave this off.
+    /// </summary>
+    public bool VersionFromFileTimes { get; init; }
+
     /// <summary>Progress lines; null is silent.</summary>
     public TextWriter? Log { get; init; }
 }

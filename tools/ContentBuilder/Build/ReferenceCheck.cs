@@ -26,21 +26,37 @@ public static class ReferenceCheck
             folded.Add(asset.ProjectPath, asset);
         }
 
+        // Store paths drop the last extension, so "x.png.bytes" and its record "x.png.asset" share one.
+        var byStorePath = exact.Values.ToLookup(o => BuiltContentProvider.StorePath(o.Asset.ProjectPath), StringComparer.Ordinal);
+        var byStorePathFolded = exact.Values.ToLookup(o => BuiltContentProvider.StorePath(o.Asset.ProjectPath), StringComparer.OrdinalIgnoreCase);
+
         foreach (var reference in context.References.OrderBy(r => r.Source.File, StringComparer.Ordinal).ThenBy(r => r.Source.Line))
         {
-            if (exact.TryGetValue(reference.Path, out var target))
+            var what = reference.IsStorePath ? "store path" : "asset";
+            var targets = reference.IsStorePath
+                ? byStorePath[reference.Path].ToList()
+                : exact.TryGetValue(reference.Path, out var t) ? [t] : [];
+            if (targets.Count > 0)
             {
-                if (reference.Pack is not null && reference.Pack == target.Pack && target.Bundle is not null && reference.Bundle != target.Bundle)
-                {
-                    context.Packs[reference.Pack].Bundles[reference.Bundle!].Dependencies.Add(target.Bundle);
-                }
+                foreach (var target in targets) AddDependency(context, reference, target.Pack, target.Bundle);
                 continue;
             }
-            if (folded.TryGetValue(reference.Path, out var near))
+            var near = reference.IsStorePath
+                ? byStorePathFolded[reference.Path].Select(o => BuiltContentProvider.StorePath(o.Asset.ProjectPath)).FirstOrDefault()
+                : folded.TryGetValue(reference.Path, out var n) ? n.ProjectPath : null;
+            if (near is not null)
             {
-                throw reference.Source.Error($"names \"{reference.Path}\" but the asset is \"{near.ProjectPath}\"; the letter case differs");
+                throw reference.Source.Error($"names {what} \"{reference.Path}\" but the asset is \"{near}\"; the letter case differs");
             }
-            throw reference.Source.Error($"names \"{reference.Path}\", which no source builds");
+            throw reference.Source.Error($"names {what} \"{reference.Path}\", which no source builds");
+        }
+    }
+
+    private static void AddDependency(BuildContext context, ContentReference reference, string? pack, string? bundle)
+    {
+        if (reference.Pack is not null && reference.Pack == pack && bundle is not null && reference.Bundle != bundle)
+        {
+            context.Packs[reference.Pack].Bundles[reference.Bundle!].Dependencies.Add(bundle);
         }
     }
 

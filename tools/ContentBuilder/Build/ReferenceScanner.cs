@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Hatchling.ContentBuilder.Build;
 
 /// <summary>
-/// Finds the asset paths a saved document names: every JSON string that starts with "Assets/" is taken as a
-/// project path and recorded as a reference, so a document pointing at a missing asset fails the build.
+/// Finds the assets a saved document names: each <c>{"$asset": "store path"}</c> value, and every other JSON
+/// string that starts with "Assets/" (taken as a project path with extension). Each becomes a reference, so a
+/// document pointing at a missing asset fails the build.
 /// </summary>
 public static class ReferenceScanner
 {
@@ -14,11 +15,24 @@ public static class ReferenceScanner
         var reader = new Utf8JsonReader(document, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         try
         {
+            var assetMember = false;
             while (reader.Read())
             {
-                if (reader.TokenType != JsonTokenType.String) continue;
+                if (reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    assetMember = reader.ValueTextEquals("$asset"u8);
+                    continue;
+                }
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    assetMember = false;
+                    continue;
+                }
                 var text = reader.GetString();
-                if (text is not null && text.StartsWith("Assets/", StringComparison.Ordinal)) context.Reference(text, source, pack, bundle);
+                if (text is null) continue;
+                if (assetMember) context.ReferenceStorePath(text, source, pack, bundle);
+                else if (text.StartsWith("Assets/", StringComparison.Ordinal)) context.Reference(text, source, pack, bundle);
+                assetMember = false;
             }
         }
         catch (JsonException ex)

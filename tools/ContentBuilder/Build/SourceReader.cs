@@ -51,7 +51,11 @@ internal sealed class SourceReader
         }
         if (_context.Packs.ContainsKey(packName)) throw root.Error($"pack \"{packName}\" is described by two files");
         var pack = _context.GetOrAddPack(packName);
-        pack.Version = (uint)Math.Max(0, root.OptionalInt("version", (int)_context.Project.Version));
+        if (root.Get("version") is { } version)
+        {
+            var v = root.OptionalInt("version", 0);
+            pack.Version = v >= 0 ? (uint)v : throw version.Error("version cannot be negative");
+        }
         var assetRoot = root.OptionalString("root") switch
         {
             null => packName == BuildContext.MainPack ? BuildContext.MainAppRoot : _context.GameRoot,

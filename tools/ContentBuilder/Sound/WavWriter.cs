@@ -31,20 +31,4 @@ public static class WavWriter
         }
         return bytes;
     }
-
-    /// <summary>Reads back what <see cref="Encode"/> writes (16-bit mono PCM only); for checks and tests.</summary>
-    public static SoundClip Decode(byte[] wav)
-    {
-        ArgumentNullException.ThrowIfNull(wav);
-        var s = wav.AsSpan();
-        if (wav.Length < 44 || !s[..4].SequenceEqual("RIFF"u8) || !s[8..12].SequenceEqual("WAVE"u8) || !s[36..40].SequenceEqual("data"u8))
-        {
-            throw new FormatException("not a 16-bit mono WAV written by this kit");
-        }
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(s[24..]);
-        var length = BinaryPrimitives.ReadInt32LittleEndian(s[40..]) / 2;
-        var samples = new float[length];
-        for (var i = 0; i < length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(s[(44 + i * 2)..]) / 32767f;
-        return new SoundClip(samples, rate);
-    }
 }

@@ -11,9 +11,6 @@ public static class Crc32
     /// <summary>CRC-32 of <paramref name="data"/>; 0 for an empty span.</summary>
     public static uint Compute(ReadOnlySpan<byte> data) => data.IsEmpty ? 0u : Append(0u, data);
 
-    /// <summary>CRC-32 of <paramref name="first"/> followed by <paramref name="second"/> (PNG chunks hash type and body together).</summary>
-    public static uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second) => Append(Compute(first), second);
-
     /// <summary>Continues a running CRC: <c>Append(Compute(a), b) == Compute(a + b)</c>.</summary>
     public static uint Append(uint crc, ReadOnlySpan<byte> data)
     {

@@ -119,6 +119,45 @@ public static class ImGui
         PopClip();
     }
 
+    /// <summary>
+    /// Starts a movable window: a box with a title bar that can be dragged. Returns the rectangle moved by this
+    /// pass's drag; keep it for the next pass. Controls lay out below the title until <see cref="EndWindow"/>.
+    /// </summary>
+    public static Rect BeginWindow(Rect rect, string? title, ImGuiStyle? style = null)
+    {
+        var sys = Sys;
+        style ??= BoxStyle;
+        const float titleHeight = 28f;
+        var id = NextId();
+        var bar = new Rect(rect.X, rect.Y, rect.Width, titleHeight);
+        var ev = CurrentEvent;
+        if (Enabled && ev.Type == ImGuiEventType.MouseDown && bar.Contains(ev.MousePosition) && ClipContains(ev.MousePosition))
+        {
+            sys.ActiveControl = id;
+            ev.Use();
+        }
+        else if (ev.Type == ImGuiEventType.MouseDrag && sys.ActiveControl == id)
+        {
+            rect.X += ev.Delta.X;
+            rect.Y += ev.Delta.Y;
+            ev.Use();
+        }
+        DrawBackground(rect, style);
+        Fill(new Rect(rect.X, rect.Y, rect.Width, titleHeight), new Color(0.2f, 0.3f, 0.5f, 0.9f));
+        var titleStyle = new ImGuiStyle(style) { Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+        DrawText(new Rect(rect.X, rect.Y, rect.Width, titleHeight), title, titleStyle, Enabled ? 1f : 0.5f);
+        var pad = style.Padding;
+        PushClip(rect);
+        Groups.Add(new Group
+        {
+            Rect = new Rect(rect.X + pad.Left, rect.Y + titleHeight + pad.Top, rect.Width - pad.Horizontal, rect.Height - titleHeight - pad.Vertical),
+            IsArea = true,
+        });
+        return rect;
+    }
+
+    public static void EndWindow() => EndArea();
+
     public static void BeginHorizontal(params ImGuiOption[] options) => BeginGroup(true, options);
     public static void EndHorizontal() => EndGroup();
     public static void BeginVertical(params ImGuiOption[] options) => BeginGroup(false, options);
@@ -212,12 +251,24 @@ public static class ImGui
             scrollPosition.Y += ev.ScrollDelta.Y * 20f;
             ev.Use();
         }
-        var max = MathF.Max(0f, content - (lastView > 0f ? lastView : view.Height));
-        scrollPosition = new Vector2(0f, float.IsNaN(scrollPosition.Y) ? 0f : Math.Clamp(scrollPosition.Y, 0f, max));
+        var requested = float.IsNaN(scrollPosition.Y) ? 0f : MathF.Max(0f, scrollPosition.Y);
+        float shown;
+        if (sys.ScrollState.ContainsKey(id))
+        {
+            var max = MathF.Max(0f, content - (lastView > 0f ? lastView : view.Height));
+            shown = Math.Clamp(requested, 0f, max);
+            scrollPosition = new Vector2(0f, shown);
+        }
+        else
+        {
+            // The content's height is known from the end of the first pass; keep the request until then.
+            shown = float.IsFinite(requested) ? requested : 0f;
+            scrollPosition = new Vector2(0f, requested);
+        }
         PushClip(view);
         Groups.Add(new Group
         {
-            Rect = new Rect(view.X, view.Y - scrollPosition.Y, view.Width, float.MaxValue / 4f),
+            Rect = new Rect(view.X, view.Y - shown, view.Width, float.MaxValue / 4f),
             IsScroll = true,
             ScrollId = id,
             ScrollPosition = scrollPosition,

@@ -33,8 +33,28 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
     /// <summary>Forgets the cached record (a new run, or a test).</summary>
     public static void Reset() => s_asset = null;
 
-    private static A? Load(string name) =>
-        GameHost.Current is null || !Resources.Exists<DataAsset>(name) ? null : Resources.Load<DataAsset>(name)?.As<A>();
+    private static A? Load(string name)
+    {
+        if (GameHost.Current is null || !Resources.Exists<DataAsset>(name) || Resources.Load<DataAsset>(name) is not { } data) return null;
+        // The shipped record writes enumerations by name, so read it with names allowed.
+        try
+        {
+            return JsonSerializer.Deserialize<A>(data.Json, RecordOptions);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"{name}: not a valid {typeof(A).Name} record ({ex.Message})");
+            return null;
+        }
+    }
+
+    private static readonly JsonSerializerOptions RecordOptions = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
 
     /// <summary>Overwrites the cached record's fields from "settingasset.json" of the streaming assets (fields missing from the JSON keep their values).</summary>
     public static void ResetToStreamingAssetJson()

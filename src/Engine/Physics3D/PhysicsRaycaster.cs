@@ -1,0 +1,40 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// Lets the event system find objects with 3D colliders under the pointer. Put it on an object with a
+/// <see cref="Camera"/>; it casts the camera's pointer ray through the 3D world (triggers as
+/// <see cref="Physics.QueriesHitTriggers"/> says) and reports every hit, nearest first.
+/// </summary>
+public sealed class PhysicsRaycaster : Behaviour, IWorldRaycaster
+{
+    /// <summary>Layers whose colliders receive pointer events.</summary>
+    public int EventMask { get; set; } = Physics.AllLayers;
+
+    public bool IsActive => IsActiveAndEnabled && GetComponent<Camera>() is { IsActiveAndEnabled: true };
+
+    public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var camera = GetComponent<Camera>();
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(new Vector3(screenPosition.X, screenPosition.Y, 0f));
+        var length = MathF.Max(camera.FarClipPlane - camera.NearClipPlane, 0f);
+        var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
+        foreach (var hit in world.RaycastAllSorted(ray.Origin, ray.Direction, length, EventMask & camera.CullingMask, QueryTriggerInteraction.UseGlobal, int.MaxValue))
+        {
+            results.Add(new RaycastResult
+            {
+                SceneObject = hit.Collider.SceneObject,
+                Module = this,
+                Distance = camera.NearClipPlane + hit.Distance,
+                WorldPosition = hit.Point,
+                WorldNormal = hit.Normal,
+                ScreenPosition = screenPosition,
+            });
+        }
+    }
+
+    private protected override void EngineEnable() => UiSystem.Of(SceneObject.Host).AddWorldRaycaster(this);
+
+    private protected override void EngineDisable() => UiSystem.Of(SceneObject.Host).RemoveWorldRaycaster(this);
+}

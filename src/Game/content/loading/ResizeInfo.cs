@@ -1,0 +1,9 @@
+using Hatchling.Engine;
+
+/// <summary>How a picture was scaled when it was authored; kept with the sheet, not read at run time.</summary>
+public sealed class ResizeInfo
+{
+    public int originWidth;
+    public int originHeight;
+    public Rect resizedRect;
+}

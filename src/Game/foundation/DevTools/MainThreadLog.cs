@@ -1,0 +1,39 @@
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>
+/// Feeds engine log lines to a developer window on the main thread: lines logged there arrive at once, lines
+/// from pool threads are queued to the host and delivered at the start of the next frame.
+/// </summary>
+internal sealed class MainThreadLog : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly Action<LogEntry> _deliver;
+    private readonly Action<LogEntry> _handler;
+    private volatile bool _closed;
+
+    public MainThreadLog(GameHost host, Action<LogEntry> deliver)
+    {
+        _host = host;
+        _deliver = deliver;
+        _handler = OnLog;
+        Log.AddHandler(_handler);
+    }
+
+    private void OnLog(LogEntry e)
+    {
+        if (_closed) return;
+        if (_host.IsMainThread) _deliver(e);
+        else _host.Post(() =>
+        {
+            if (!_closed) _deliver(e);
+        });
+    }
+
+    public void Dispose()
+    {
+        _closed = true;
+        Log.RemoveHandler(_handler);
+    }
+}

@@ -1,0 +1,155 @@
+using Hatchling.Desktop.Native;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Desktop.Tests.Native;
+
+public sealed class DesktopNativeLayerTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly DesktopNativeLayer _layer;
+    private readonly List<string> _events = [];
+
+    public DesktopNativeLayerTests()
+    {
+        SingletonRegistry.ResetAll();
+        _host = new HeadlessHost();
+        _layer = new DesktopNativeLayer(_host, new DesktopNativeSettings { AdvertSeconds = 1f, OpenLinks = false });
+        _layer.Install();
+        RVApplication.Ensure();
+        var n = ZVNative.Instance;
+        n.OnRewardedVideoStart += (k, _) => _events.Add("start " + k);
+        n.OnRewardedVideoReward += (k, _) => _events.Add("reward " + k);
+        n.OnRewardedVideoClose += (k, _) => _events.Add("close " + k + " unlocked=" + n.IsRewardItemUnlocked(k));
+        n.OnInterstitialStart += () => _events.Add("inter start");
+        n.OnInterstitialClose += () => _events.Add("inter close");
+        n.OnBannerShow += () => _events.Add("banner show");
+        n.OnBannerHide += () => _events.Add("banner hide");
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        NativeLayers.Reset();
+        _host.Dispose();
+        SingletonRegistry.ResetAll();
+    }
+
+    [Fact]
+    public void a_video_watched_to_the_end_sends_start_reward_close_on_later_frames_and_unlocks_the_key()
+    {
+        ZVNative.Instance.ShowRewardedVideo("hearts", true);
+        Assert.Empty(_events); // answers never arrive inside the request
+        Assert.True(_layer.IsAdvertShown);
+        _host.StepSeconds(1.5f);
+        Assert.Equal(["start hearts", "reward hearts", "close hearts unlocked=True"], _events);
+        Assert.False(_layer.IsAdvertShown);
+    }
+
+    [Fact]
+    public void closing_early_sends_no_reward()
+    {
+        ZVNative.Instance.ShowRewardedVideo("hearts", true);
+        _host.Step(2);
+        _layer.CloseAdvert();
+        _host.Step(2);
+        Assert.Equal(["start hearts", "close hearts unlocked=False"], _events);
+    }
+
+    [Fact]
+    public void configured_outcomes_for_tests()
+    {
+        _layer.Settings.VideoOutcome = RewardedVideoOutcome.CloseEarly;
+        ZVNative.Instance.ShowRewardedVideo("a", true);
+        _host.StepSeconds(1.5f);
+        Assert.Equal(["start a", "close a unlocked=False"], _events);
+        _layer.Settings.VideoOutcome = RewardedVideoOutcome.NotAvailable;
+        Assert.False(ZVNative.Instance.IsRewardedVideoReady(""));
+    }
+
+    [Fact]
+    public void interstitial_and_banner_notices()
+    {
+        ZVNative.Instance.Start("pkg");
+        ZVNative.Instance.ShowInterstitial(InterstitialLocation.HomeScreen);
+        _host.StepSeconds(1.5f);
+        ZVNative.Instance.ShowBanner("", ZVNativeConstants.ADSIZE_BANNER_AUTO, ZVNativeConstants.ADPOS_X_CENTER, ZVNativeConstants.ADPOS_Y_BOTTOM);
+        _host.Step(2);
+        Assert.True(ZVNative.Instance.IsBannerVisible());
+        var size = ZVNative.Instance.GetBannerRealSize(ZVNativeConstants.ADSIZE_BANNER_AUTO);
+        Assert.Equal(new Vector2(Screen.Width, BannerStrip.HeightFor(Screen.Width)), size);
+        ZVNative.Instance.HideBanner();
+        _host.Step(2);
+        Assert.Equal(["inter start", "inter close", "banner show", "banner hide"], _events);
+    }
+
+    [Fact]
+    public void device_facts_come_from_settings_and_the_data_folder()
+    {
+        var n = ZVNative.Instance;
+        Assert.Equal("GOOGLE_PLAY", n.GetChannelName());
+        var id = n.GetDeviceUID();
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.Equal(id, n.GetDeviceUID());
+        Assert.Equal(SystemLanguage.English, RVChannelUtils.GetLanguageByChannel());
+        _layer.SetNetworkReachable(false);
+        Assert.False(n.IsNetworkAvailable());
+    }
+
+    [Fact]
+    public void notifications_are_recorded_in_the_data_folder_and_cleared()
+    {
+        ZVNative.Instance.AddCommonLocalNotifications("tomorrow", "noon", "evening");
+        var saved = _layer.Notifications.Load();
+        Assert.Equal(7, saved.Count);
+        Assert.Equal("tomorrow", saved[0].Text);
+        Assert.True(File.Exists(Path.Combine(_host.PersistentDataPath, "notifications.json")));
+        ZVNative.Instance.ClearAllLocalNotifications();
+        Assert.Empty(_layer.Notifications.Load());
+    }
+
+    [Fact]
+    public void a_yes_no_dialog_answers_its_own_callback_once()
+    {
+        var answers = new List<(int, string)>();
+        ZVNative.Instance.ShowMessageBoxYesNo("Quit", "Leave the game?", 7, (t, v) => answers.Add((t, v)));
+        var prompt = SceneObject.FindAllOfType<PromptCard>().Single();
+        prompt.Answer(true);
+        prompt.Answer(false);
+        _host.Step(2);
+        Assert.Equal([(7, "1")], answers);
+    }
+
+    [Fact]
+    public void focus_changes_arrive_as_background_and_foreground_messages()
+    {
+        var app = RVApplication.AppInstance!;
+        var seen = new List<string>();
+        app.onApplicationDidEnterBackground += () => seen.Add("bg");
+        app.onApplicationWillEnterForeground += () => seen.Add("fg");
+        _host.SetFocus(false);
+        _host.SetFocus(true);
+        Assert.Empty(seen);
+        _host.Step();
+        Assert.Equal(["bg", "fg"], seen);
+    }
+
+    [Fact]
+    public void back_key_asks_before_quitting()
+    {
+        ZVNative.Instance.CallAction_Void(ZVNativeAction.ACTION_VOID_CONFIRM_QUIT, "");
+        Assert.False(_host.IsQuitRequested);
+        SceneObject.FindAllOfType<PromptCard>().Single().Answer(true);
+        _host.Step(2);
+        Assert.True(_host.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("mailto:hello@example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a url", false)]
+    public void only_web_mail_and_store_links_are_opened(string url, bool allowed) =>
+        Assert.Equal(allowed, LinkOpener.IsAllowed(url));
+}

@@ -1,0 +1,232 @@
+using Hatchling.Engine;
+using Hatchling.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Hatchling.Desktop.Tests.Raylib;
+
+[Collection(GpuCollection.Name)]
+public sealed class RaylibRenderBackendTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RaylibRenderBackend _backend = new();
+    private readonly RenderTexture _target = new(32, 32) { FilterMode = FilterMode.Point };
+    private readonly Camera _camera;
+    private readonly List<LogEntry> _log = [];
+
+    public RaylibRenderBackendTests(GpuContext gpu)
+    {
+        _ = gpu;
+        _host.GetOrAddSystem<RenderSystem>().Backend = _backend;
+        // A 32 x 32 target seen by an orthographic camera of size 1.6: one world unit is 10 pixels.
+        var o = new SceneObject("cam");
+        o.Transform.Position = new Vector3(0, 0, -10);
+        _camera = o.AddComponent<Camera>();
+        _camera.OrthographicSize = 1.6f;
+        _camera.TargetTexture = _target;
+        _camera.BackgroundColor = Color.Black;
+        Log.AddHandler(_log.Add);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveHandler(_log.Add);
+        _host.Dispose();
+        _backend.Dispose();
+    }
+
+    private Texture2D Frame()
+    {
+        RL.BeginDrawing();
+        _host.Step();
+        RL.EndDrawing();
+        return _target.ReadPixels()!;
+    }
+
+    private static Texture2D Solid(Color c, int w = 4, int h = 4)
+    {
+        var t = new Texture2D(w, h) { FilterMode = FilterMode.Point };
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++) t.SetPixel(x, y, c);
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A sprite of <paramref name="tex"/> scaled to cover a world rectangle.</summary>
+    private static SpriteRenderer Cover(Texture2D tex, float x0, float y0, float x1, float y1, int order = 0)
+    {
+        var r = new SceneObject("sprite").AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, tex.Width);
+        r.SortingOrder = order;
+        r.Transform.Position = new Vector3(x0, y0, 0);
+        var size = r.Sprite.WorldSize;
+        r.Transform.LocalScale = new Vector3((x1 - x0) / size.X, (y1 - y0) / size.Y, 1);
+        return r;
+    }
+
+    private static void Near(Color expected, Color actual, string where)
+    {
+        var off = MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Max(MathF.Abs(expected.G - actual.G), MathF.Abs(expected.B - actual.B)));
+        Assert.True(off < 0.04f, $"{where}: {actual}, expected {expected}");
+    }
+
+    [Fact]
+    public void later_sorting_orders_draw_over_earlier_ones_and_the_clear_shows_elsewhere()
+    {
+        Cover(Solid(Color.Blue), -0.5f, -1.6f, 1.6f, 1.6f, order: 1);
+        Cover(Solid(Color.Red), -1.6f, -1.6f, 0.5f, 1.6f, order: 0);
+        Cover(Solid(Color.Green), -1.6f, 1.0f, 1.6f, 1.6f, order: -1);
+        var px = Frame();
+        Near(Color.Red, px.GetPixel(3, 16), "left");
+        Near(Color.Blue, px.GetPixel(16, 16), "overlap");
+        Near(Color.Blue, px.GetPixel(28, 16), "right");
+        // The green strip was drawn first, so the later sprites cover it.
+        Near(Color.Blue, px.GetPixel(28, 30), "top right");
+        Near(Color.Red, px.GetPixel(3, 30), "top left");
+    }
+
+    [Fact]
+    public void textures_and_render_textures_keep_their_top_row_on_top()
+    {
+        var tex = new Texture2D(1, 2) { FilterMode = FilterMode.Point };
+        tex.SetPixel(0, 1, Color.Red);
+        tex.SetPixel(0, 0, Color.Green);
+        tex.Apply();
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        var px = Frame();
+        Near(Color.Red, px.GetPixel(16, 28), "top");
+        Near(Color.Green, px.GetPixel(16, 3), "bottom");
+
+        // Drawn again from the render texture into a second one, the picture stays upright.
+        var second = new RenderTexture(32, 32) { FilterMode = FilterMode.Point };
+        var o = new SceneObject("cam2");
+        o.Transform.Position = new Vector3(100, 0, -10);
+        var cam2 = o.AddComponent<Camera>();
+        cam2.OrthographicSize = 1.6f;
+        cam2.TargetTexture = second;
+        cam2.Depth = 5;
+        cam2.CullingMask = 1 << 9;
+        var copy = Cover(_target, 100 - 1.6f, -1.6f, 100 + 1.6f, 1.6f);
+        copy.SceneObject.Layer = 9;
+        _camera.CullingMask = ~(1 << 9);
+        Frame();
+        var again = second.ReadPixels()!;
+        Near(Color.Red, again.GetPixel(16, 28), "copy top");
+        Near(Color.Green, again.GetPixel(16, 3), "copy bottom");
+    }
+
+    [Fact]
+    public void changed_pixels_are_uploaded_on_the_next_frame()
+    {
+        var tex = Solid(Color.Red);
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Near(Color.Red, Frame().GetPixel(16, 16), "first");
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++) tex.SetPixel(x, y, Color.Cyan);
+        }
+        tex.Apply();
+        Near(Color.Cyan, Frame().GetPixel(16, 16), "after Apply");
+    }
+
+    [Theory]
+    [InlineData(0.25f, 7, 9)]
+    [InlineData(0.75f, 23, 25)]
+    public void alpha_fill_cuts_the_picture_at_its_fill_amount(float fill, int lastDrawn, int firstCut)
+    {
+        var r = Cover(Solid(Color.White), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(Shader.Find(BuiltinShaders.AlphaFill));
+        r.Material.SetFloat("_FillAmount", fill);
+        var px = Frame();
+        Near(Color.White, px.GetPixel(lastDrawn, 16), "inside the fill");
+        Near(Color.Black, px.GetPixel(firstCut, 16), "past the fill");
+    }
+
+    [Fact]
+    public void recolour_turns_hue_inside_its_region_only()
+    {
+        var r = Cover(Solid(Color.Red), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(BuiltinShaders.Recolor("Rotate"));
+        r.Material.SetInt("_Hue", 120);
+        r.Material.SetFloat("_Saturation", 1f);
+        r.Material.SetFloat("_Brightness", 0f);
+        r.Material.SetFloat("_Boost", 0f);
+        r.Material.SetVector("_UV2", new Vector4(0, 0, 0.5f, 1f));
+        var px = Frame();
+        Near(Color.Green, px.GetPixel(4, 16), "inside the region");
+        Near(Color.Red, px.GetPixel(28, 16), "outside the region");
+    }
+
+    [Fact]
+    public void horizontal_gradient_runs_from_gradient_a_to_b_across_the_region()
+    {
+        var r = Cover(Solid(Color.Red), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(BuiltinShaders.Recolor("Horizontal"));
+        r.Material.SetInt("_GradientA", 0);
+        r.Material.SetInt("_GradientB", 240);
+        var px = Frame();
+        // Pixel centres sit half a pixel inside the ends: hue 3.75 and 236.25 degrees.
+        Near(Color.HsvToRgb(3.75f / 360f, 1f, 1f), px.GetPixel(0, 16), "left end");
+        Near(Color.HsvToRgb(236.25f / 360f, 1f, 1f), px.GetPixel(31, 16), "right end");
+        var mid = px.GetPixel(16, 16);
+        Assert.True(mid.G > 0.8f && mid.R < 0.2f, $"middle {mid}, expected green");
+    }
+
+    [Fact]
+    public void canvas_scissor_clips_its_quads_to_target_pixels()
+    {
+        var canvas = new ClipCanvas(_camera, new Rect(0, 0, 16, 32));
+        _host.GetOrAddSystem<RenderSystem>().AddCanvas(canvas);
+        var px = Frame();
+        Near(Color.White, px.GetPixel(8, 16), "inside the clip");
+        Near(Color.Black, px.GetPixel(24, 16), "outside the clip");
+    }
+
+    [Fact]
+    public void an_unknown_shader_draws_like_a_sprite_after_one_warning_and_a_broken_program_falls_back()
+    {
+        var r = Cover(Solid(Color.Yellow), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(Shader.Find("Nobody/Has/This"));
+        Near(Color.Yellow, Frame().GetPixel(16, 16), "unknown shader");
+        Frame();
+        Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.Contains("Nobody/Has/This"));
+
+        var library = new ShaderLibrary();
+        Assert.Null(library.Compile("broken", "#version 330\nthis is not a shader", new Dictionary<string, Vector4>(), false));
+        Assert.Contains(_log, e => e.Level == LogLevel.Error && e.Message.Contains("broken"));
+        library.Dispose();
+    }
+
+    [Fact]
+    public void sprites_sharing_texture_and_material_go_out_as_one_batch()
+    {
+        var shared = Solid(Color.White);
+        for (var i = 0; i < 10; i++) Cover(shared, -1.6f + i * 0.2f, -1f, -1.4f + i * 0.2f, 1f);
+        Frame();
+        Assert.Equal(1, _backend.LastBatchCount);
+        Cover(Solid(Color.Red), 0, 0, 1, 1, order: 5);
+        Frame();
+        Assert.Equal(2, _backend.LastBatchCount);
+    }
+
+    private sealed class ClipCanvas(Camera camera, Rect clip) : ICanvasDrawSource
+    {
+        public bool IsDrawable => true;
+        public Camera? RenderCamera => camera;
+        public int Layer => 0;
+        public int SortingLayerValue => 0;
+        public int SortingOrder => 0;
+        public Vector3 SortPosition => Vector3.Zero;
+        public long SortSequence => 0;
+
+        public void AppendDrawCommands(DrawList list)
+        {
+            list.Scissor = clip;
+            var c = Color.White;
+            list.AddQuad(null, null, new DrawVertex(new Vector3(-2, -2, 0), default, c), new DrawVertex(new Vector3(-2, 2, 0), default, c),
+                new DrawVertex(new Vector3(2, 2, 0), default, c), new DrawVertex(new Vector3(2, -2, 0), default, c));
+            list.Scissor = null;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Hatchling.Engine;
+using Hatchling.Engine.Tests.Physics3D;
+using static Hatchling.Engine.Tests.Physics2DTests.Physics2DTestScene;
+
+namespace Hatchling.Engine.Tests.Physics2DTests;
+
+public sealed class Physics2DRaycasterTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Physics2DRaycaster _raycaster;
+
+    public Physics2DRaycasterTests()
+    {
+        var cam = new SceneObject("Camera");
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>();
+        _raycaster = cam.AddComponent<Physics2DRaycaster>();
+        new SceneObject("Events").AddComponent<EventSystem>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
+
+    [Fact]
+    public void reports_2d_colliders_under_the_pointer_by_depth()
+    {
+        StaticBox("Far", Vector2.Zero, Vector2.One, z: 3f);
+        StaticBox("Near", Vector2.Zero, Vector2.One, z: 1f);
+        StaticBox("Behind", Vector2.Zero, Vector2.One, z: -20f);
+        var results = new List<RaycastResult>();
+        _raycaster.Raycast(Centre, results);
+        Assert.Equal(["Near", "Far"], results.Select(r => r.SceneObject!.Name));
+        Assert.True(results[0].Distance < results[1].Distance);
+    }
+
+    [Fact]
+    public void a_touch_on_a_2d_collider_reaches_its_pointer_handler()
+    {
+        var pet = Circle("Pet", Vector2.Zero, type: RigidbodyType2D.Kinematic).SceneObject.AddComponent<PointerProbe>();
+        var input = InputSystem.Of(_host).Injector;
+        input.PressTouch(0, Centre + new Vector2(300f, 0f));
+        _host.Step(1);
+        input.ReleaseTouch(0);
+        _host.Step(1);
+        Assert.Equal(0, pet.Downs);
+
+        input.PressTouch(0, Centre);
+        _host.Step(1);
+        Assert.Equal(1, pet.Downs);
+    }
+}

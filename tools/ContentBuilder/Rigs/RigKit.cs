@@ -1,0 +1,255 @@
+using Hatchling.ContentBuilder.Art;
+using SkiaSharp;
+
+namespace Hatchling.ContentBuilder.Rigs;
+
+/// <summary>
+/// Generates the shared rigs: skeleton file, atlas file and atlas page for a kind, with one skin per look and the
+/// generated animations ("aniIdle", "aniWalk", "aniRun", "aniJump", "aniEat", "aniDrink", "aniSleep", "aniHappy",
+/// "aniSad", "aniSurprise", "aniTalk", "aniWave" and the rest of the game's list; eggs: "aniIdle".."aniIdle3",
+/// "aniJump".."aniJump3"). Animal rigs name their head bone "Atou". The output depends only on the arguments.
+/// </summary>
+public static class RigKit
+{
+    /// <param name="name">File name of the rig ("petadult").</param>
+    /// <param name="looks">One skin per look; the first also fills the default skin. A look named "default" adds no skin of its own.</param>
+    /// <param name="folder">Store folder the three files are written under.</param>
+    /// <param name="scale">Multiplies the rig's size (a child is a smaller human).</param>
+    public static RigFiles Build(RigKind kind, string name, IReadOnlyList<RigLook> looks, string folder = "Skeletons", float scale = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(looks);
+        if (looks.Count == 0) throw new ArgumentException("a rig needs at least one look", nameof(looks));
+        if (looks.Select(l => l.SkinName).Distinct(StringComparer.Ordinal).Count() != looks.Count) throw new ArgumentException("skin names must be unique", nameof(looks));
+        if (!(scale > 0f)) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be above 0");
+        var doc = new RigDocument();
+        switch (kind)
+        {
+            case RigKind.Egg: Egg(doc, scale); break;
+            case RigKind.Newborn: Animal(doc, scale * 0.75f, headScale: 1.15f, tail: false); break;
+            case RigKind.AdultPet: Animal(doc, scale, headScale: 1f, tail: true); break;
+            case RigKind.Human: Human(doc, scale); break;
+            case RigKind.Robot: Robot(doc, scale); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind));
+        }
+        return doc.Write(folder, name, looks);
+    }
+
+    private static int Px(float units) => Math.Max(4, (int)MathF.Round(units * RigDocument.PixelsPerUnit));
+
+    private static void Egg(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("egg", "root", 0f, 0.45f * s, length: 0.5f * s);
+        doc.Slot("egg", "egg", "egg");
+        int size = Px(1.2f * s);
+        doc.Part("egg", size, size, (ink, look) => RigParts.Egg(ink, look, size, size));
+        doc.Attach("egg", "egg", "egg", 0f, 0.1f * s);
+        RigAnimations.AddEgg(doc, "egg");
+    }
+
+    private static void Face(RigDocument doc, string headBone, float s, float eyeSpread, float eyeY, float mouthY, Func<RigLook, SKColor> iris)
+    {
+        doc.Slot("eyeL", headBone, RigAnimations.Eye);
+        doc.Slot("eyeR", headBone, RigAnimations.Eye);
+        doc.Slot("mouth", headBone, RigAnimations.Mouth);
+        int eye = Px(0.3f * s), mw = Px(0.38f * s), mh = Px(0.3f * s);
+        foreach (var kind in new[] { RigAnimations.Eye, RigAnimations.EyeShut, RigAnimations.EyeHappy, RigAnimations.EyeWide, RigAnimations.EyeHeart, RigAnimations.EyeSad })
+        {
+            doc.Part(kind, eye, eye, (ink, look) => RigParts.Eye(ink, kind, eye, eye, iris(look)), shared: true);
+            doc.Attach("eyeL", kind, kind, -eyeSpread * s, eyeY * s);
+            doc.Attach("eyeR", kind, kind, eyeSpread * s, eyeY * s);
+        }
+        foreach (var kind in new[] { RigAnimations.Mouth, RigAnimations.MouthOpen, RigAnimations.MouthTongue, RigAnimations.MouthSad, RigAnimations.MouthO })
+        {
+            doc.Part(kind, mw, mh, (ink, _) => RigParts.Mouth(ink, kind, mw, mh), shared: true);
+            doc.Attach("mouth", kind, kind, 0f, mouthY * s);
+        }
+    }
+
+    private static void Animal(RigDocument doc, float s, float headScale, bool tail)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("body", "root", 0f, 0.5f * s, length: 0.4f * s);
+        doc.Bone("Atou", "body", 0f, 0.42f * s, length: 0.5f * s);
+        doc.Bone("earL", "Atou", -0.27f * s * headScale, 0.34f * s * headScale, rotation: 12f);
+        doc.Bone("earR", "Atou", 0.27f * s * headScale, 0.34f * s * headScale, rotation: -12f);
+        doc.Bone("legL", "body", -0.22f * s, -0.3f * s);
+        doc.Bone("legR", "body", 0.22f * s, -0.3f * s);
+        doc.Bone("armL", "body", -0.38f * s, 0.02f * s);
+        doc.Bone("armR", "body", 0.38f * s, 0.02f * s);
+        if (tail) doc.Bone("tail", "body", 0.42f * s, -0.12f * s);
+
+        if (tail) doc.Slot("tail", "tail", "tail");
+        doc.Slot("legL", "legL", "foot");
+        doc.Slot("legR", "legR", "foot");
+        doc.Slot("body", "body", "body");
+        doc.Slot("armL", "armL", "paw");
+        doc.Slot("armR", "armR", "paw");
+        doc.Slot("earL", "earL", "ear");
+        doc.Slot("earR", "earR", "ear");
+        doc.Slot("head", "Atou", "head");
+
+        int bw = Px(1f * s), bh = Px(0.9f * s);
+        int hw = Px(1.1f * s * headScale), hh = Px(0.95f * s * headScale);
+        int ew = Px(0.42f * s * headScale), eh = Px(0.5f * s * headScale);
+        int fw = Px(0.4f * s), fh = Px(0.28f * s);
+        int pw = Px(0.28f * s);
+        int tw = Px(0.45f * s), th = Px(0.5f * s);
+        doc.Part("body", bw, bh, (ink, look) => RigParts.Body(ink, look, bw, bh));
+        doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look, hw, hh));
+        doc.Part("earL", ew, eh, (ink, look) => RigParts.Ear(ink, look, ew, eh, left: true));
+        doc.Part("earR", ew, eh, (ink, look) => RigParts.Ear(ink, look, ew, eh, left: false));
+        doc.Part("foot", fw, fh, (ink, look) => RigParts.Foot(ink, look.AccentColor, fw, fh));
+        doc.Part("paw", pw, pw, (ink, look) => RigParts.Foot(ink, look.Color, pw, pw));
+        if (tail) doc.Part("tail", tw, th, (ink, look) => RigParts.Tail(ink, look, tw, th));
+
+        doc.Attach("body", "body", "body");
+        doc.Attach("head", "head", "head", 0f, 0.1f * s);
+        doc.Attach("earL", "ear", "earL", 0f, 0.15f * s * headScale);
+        doc.Attach("earR", "ear", "earR", 0f, 0.15f * s * headScale);
+        doc.Attach("legL", "foot", "foot", 0f, -0.14f * s);
+        doc.Attach("legR", "foot", "foot", 0f, -0.14f * s);
+        doc.Attach("armL", "paw", "paw", 0f, -0.08f * s);
+        doc.Attach("armR", "paw", "paw", 0f, -0.08f * s);
+        if (tail) doc.Attach("tail", "tail", "tail", 0.15f * s, 0.12f * s);
+        Face(doc, "Atou", s * headScale, 0.2f, 0.14f, -0.14f, look => Palette.Mix(look.AccentColor, Palette.Ocean, 0.5f));
+
+        RigAnimations.AddCreature(doc, new RigRoles
+        {
+            Body = "body", Head = "Atou", EarL = "earL", EarR = "earR", LegL = "legL", LegR = "legR",
+            ArmL = "armL", ArmR = "armR", Tail = tail ? "tail" : null, EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
+        });
+    }
+
+    private static void Human(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("shen", "root", 0f, 0.95f * s, length: 0.4f * s);
+        doc.Bone("head", "shen", 0f, 0.5f * s, length: 0.5f * s);
+        doc.Bone("tuiL", "shen", -0.13f * s, -0.3f * s, rotation: 0f, length: 0.6f * s);
+        doc.Bone("tuiR", "shen", 0.13f * s, -0.3f * s, length: 0.6f * s);
+        doc.Bone("armUL", "shen", -0.3f * s, 0.24f * s);
+        doc.Bone("armDL", "armUL", 0f, -0.3f * s);
+        doc.Bone("handL", "armDL", 0f, -0.26f * s);
+        doc.Bone("armUR", "shen", 0.3f * s, 0.24f * s);
+        doc.Bone("armDR", "armUR", 0f, -0.3f * s);
+        doc.Bone("handR", "armDR", 0f, -0.26f * s);
+
+        doc.Slot("fahou", "head", "fahou");
+        doc.Slot("tuiL", "tuiL", "tui");
+        doc.Slot("tuiR", "tuiR", "tui");
+        doc.Slot("shoeL", "tuiL", "shoe");
+        doc.Slot("shoeR", "tuiR", "shoe");
+        doc.Slot("shen", "shen", "shen");
+        foreach (var side in new[] { "L", "R" })
+        {
+            doc.Slot("armU" + side, "armU" + side, "armU");
+            doc.Slot("armD" + side, "armD" + side, "armD");
+            doc.Slot("hand" + side, "hand" + side, "hand");
+        }
+        doc.Slot("head", "head", "head");
+        doc.Slot("fading", "head", "fading");
+        doc.Slot("hat", "head", null);
+
+        int tw = Px(0.7f * s), th = Px(0.78f * s);
+        int lw = Px(0.24f * s), lh = Px(0.62f * s);
+        int uw = Px(0.22f * s), uh = Px(0.36f * s);
+        int dw = Px(0.2f * s), dh = Px(0.32f * s);
+        int hand = Px(0.22f * s);
+        int hw = Px(1f * s), hh = Px(1.02f * s);
+        int fw = Px(1.08f * s), fh = Px(0.45f * s);
+        int bw = Px(1.16f * s), bh = Px(1.05f * s);
+        int sw = Px(0.32f * s), sh = Px(0.18f * s);
+        doc.Part("shen", tw, th, (ink, look) => RigParts.Block(ink, look.Color, tw, th, 0.35f));
+        doc.Part("tui", lw, lh, (ink, look) => RigParts.Block(ink, look.AccentColor, lw, lh, 0.45f));
+        doc.Part("shoe", sw, sh, (ink, look) => RigParts.Block(ink, Palette.Darken(look.AccentColor, 0.4f), sw, sh, 0.5f));
+        doc.Part("armU", uw, uh, (ink, look) => RigParts.Block(ink, look.Color, uw, uh, 0.45f));
+        doc.Part("armD", dw, dh, (ink, look) => RigParts.Block(ink, look.Skin, dw, dh, 0.45f));
+        doc.Part("hand", hand, hand, (ink, look) => RigParts.Foot(ink, look.Skin, hand, hand));
+        doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look with { Color = look.Skin, Belly = look.Skin, Pattern = PatternStyle.None }, hw, hh));
+        doc.Part("fading", fw, fh, (ink, look) => RigParts.Block(ink, look.Hair, fw, fh, 0.5f));
+        doc.Part("fahou", bw, bh, (ink, look) => RigParts.Block(ink, Palette.Darken(look.Hair, 0.1f), bw, bh, 0.48f));
+
+        doc.Attach("shen", "shen", "shen");
+        doc.Attach("tuiL", "tui", "tui", 0f, -0.28f * s);
+        doc.Attach("tuiR", "tui", "tui", 0f, -0.28f * s);
+        doc.Attach("shoeL", "shoe", "shoe", 0f, -0.6f * s);
+        doc.Attach("shoeR", "shoe", "shoe", 0f, -0.6f * s);
+        foreach (var side in new[] { "L", "R" })
+        {
+            doc.Attach("armU" + side, "armU", "armU", 0f, -0.14f * s);
+            doc.Attach("armD" + side, "armD", "armD", 0f, -0.12f * s);
+            doc.Attach("hand" + side, "hand", "hand", 0f, -0.06f * s);
+        }
+        doc.Attach("head", "head", "head", 0f, 0.3f * s);
+        doc.Attach("fading", "fading", "fading", 0f, 0.66f * s);
+        doc.Attach("fahou", "fahou", "fahou", 0f, 0.38f * s);
+        Face(doc, "head", s, 0.2f, 0.3f, 0.05f, look => look.Hair);
+
+        RigAnimations.AddCreature(doc, new RigRoles
+        {
+            Body = "shen", Head = "head", LegL = "tuiL", LegR = "tuiR", ArmL = "armUL", ArmR = "armUR",
+            EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
+        });
+    }
+
+    private static void Robot(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("body", "root", 0f, 0.62f * s, length: 0.4f * s);
+        doc.Bone("head", "body", 0f, 0.5f * s, length: 0.4f * s);
+        doc.Bone("antenna", "head", 0f, 0.32f * s);
+        doc.Bone("armL", "body", -0.46f * s, 0.12f * s);
+        doc.Bone("armR", "body", 0.46f * s, 0.12f * s);
+        doc.Bone("wheel", "body", 0f, -0.4f * s);
+
+        doc.Slot("wheel", "wheel", "wheel");
+        doc.Slot("armL", "armL", "arm");
+        doc.Slot("armR", "armR", "arm");
+        doc.Slot("body", "body", "body");
+        doc.Slot("antenna", "antenna", "antenna");
+        doc.Slot("head", "head", "head");
+
+        int bw = Px(0.9f * s), bh = Px(0.8f * s);
+        int hw = Px(0.9f * s), hh = Px(0.66f * s);
+        int aw = Px(0.2f * s), ah = Px(0.4f * s);
+        int mw = Px(0.22f * s), mh = Px(0.5f * s);
+        int ww = Px(0.46f * s);
+        doc.Part("body", bw, bh, (ink, look) => RigParts.Block(ink, look.Color, bw, bh, 0.25f));
+        doc.Part("head", hw, hh, (ink, look) =>
+        {
+            RigParts.Block(ink, Palette.Cloud, hw, hh, 0.3f);
+            using var screen = Shapes.RoundRect(new SKRect(hw * 0.12f, hh * 0.16f, hw * 0.88f, hh * 0.84f), hh * 0.18f);
+            ink.Flat(screen, Palette.Darken(look.Color, 0.6f));
+        });
+        doc.Part("antenna", aw, ah, (ink, look) =>
+        {
+            using var stalk = Shapes.Curve(new SKPoint(aw / 2f, ah), new SKPoint(aw / 2f, ah * 0.3f));
+            ink.Stroke(stalk, Palette.Outline, ink.Line);
+            using var ball = Shapes.Circle(aw / 2f, ah * 0.25f, aw * 0.38f);
+            ink.Shape(ball, look.AccentColor);
+        });
+        doc.Part("arm", mw, mh, (ink, look) => RigParts.Block(ink, look.AccentColor, mw, mh, 0.45f));
+        doc.Part("wheel", ww, ww, (ink, _) =>
+        {
+            using var tyre = Shapes.Circle(ww / 2f, ww / 2f, ww / 2f - ink.Line);
+            ink.Shape(tyre, Palette.Darken(Palette.Cloud, 0.55f));
+            ink.Dot(ww / 2f, ww / 2f, ww * 0.16f, Palette.Lemon);
+            ink.Dot(ww / 2f, ww * 0.2f, ww * 0.06f, Palette.Cloud);
+        });
+        doc.Attach("body", "body", "body");
+        doc.Attach("head", "head", "head", 0f, 0.2f * s);
+        doc.Attach("antenna", "antenna", "antenna", 0f, 0.12f * s);
+        doc.Attach("armL", "arm", "arm", 0f, -0.18f * s);
+        doc.Attach("armR", "arm", "arm", 0f, -0.18f * s);
+        doc.Attach("wheel", "wheel", "wheel");
+        Face(doc, "head", s, 0.18f, 0.25f, 0.06f, look => look.Hair);
+
+        RigAnimations.AddCreature(doc, new RigRoles
+        {
+            Body = "body", Head = "head", ArmL = "armL", ArmR = "armR", Antenna = "antenna", Wheel = "wheel",
+            EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
+        });
+    }
+}
