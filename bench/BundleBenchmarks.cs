@@ -17,8 +17,7 @@ public class BundleBenchmarks
     private string _pack = null!;
     private HeadlessHost _host = null!;
     private AssetBundle _bundle = null!;
-    private BundleEntry[] _entries = [];
-    private int _next;
+    private byte[] _bundleBytes = [];
 
     [GlobalSetup]
     public void Setup()
@@ -54,12 +53,13 @@ public class BundleBenchmarks
 
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = Path.Combine(_root, "data"), StreamingAssetsPath = Path.Combine(_root, "streaming") });
         _bundle = AssetBundle.LoadFromFile(Path.Combine(_pack, "mainapp/group1/bundle1"))!;
-        _entries = [.. _bundle.File.Entries];
+        _bundleBytes = File.ReadAllBytes(Path.Combine(_pack, "mainapp/group2/bundle2"));
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _bundle.Unload(true);
         _host.Dispose();
         Directory.Delete(_root, recursive: true);
     }
@@ -73,12 +73,17 @@ public class BundleBenchmarks
         return manifest.Data.AssetTable.Count + main.GetAllAssetBundles().Length;
     }
 
-    /// <summary>First load of a 4 KB entry from an open bundle: read from the file and made into an asset.</summary>
+    /// <summary>
+    /// First load of a 4 KB entry: the bundle is opened from memory (10 entries, no CRC check) so nothing is
+    /// cached, the asset is read and made, then the bundle is closed with it. An upper bound of a first load.
+    /// </summary>
     [Benchmark]
-    public Asset? SyncLoadFromOpenBundle()
+    public string SyncLoadFromOpenBundle()
     {
-        var entry = _entries[_next++ % _entries.Length];
-        return BundleAssetReader.Read(_bundle.File, entry, typeof(TextAsset));
+        var bundle = AssetBundle.LoadFromMemory(_bundleBytes)!;
+        var text = bundle.LoadAsset<TextAsset>("assets/mainapp/ui/b2/asset3.txt")!.Text;
+        bundle.Unload(true);
+        return text;
     }
 
     /// <summary>A load the bundle already answered once: found again by path and type.</summary>
