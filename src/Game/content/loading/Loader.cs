@@ -6,7 +6,6 @@ public static class Loader
 {
     public static void InitLoader()
     {
-        ContentImporters.EnsureRegistered();
         DynamicAssetManager.LoadTextureBytesDelegate ??= LoadBytes;
     }
 
