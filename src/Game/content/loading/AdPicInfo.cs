@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 /// <summary>One advert picture of a game in the local game-state record.</summary>
 public sealed class AdPicInfo
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 public sealed partial class AssetBundleTaskDownloader
 {
     /// <summary>One queued bundle request: its key, the request, and the routine to run once it has finished.</summary>

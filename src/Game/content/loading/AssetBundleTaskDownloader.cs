@@ -1,6 +1,8 @@
 using System.Collections;
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// Runs the bundle managers' web requests two at a time, the most recently queued first. Entries are keyed by the
 /// bundle's path or address; each runs its routine once its request has finished and then leaves the queue.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace ZORVY;
+
 public sealed partial class BackgroundResManager
 {
     /// <summary>The hot-fix tasks in the order they were added.</summary>

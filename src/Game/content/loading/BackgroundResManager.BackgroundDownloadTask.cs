@@ -1,7 +1,9 @@
 using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
-using ZORVY;
+
+
+namespace ZORVY;
 
 public sealed partial class BackgroundResManager
 {

@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 public sealed partial class BackgroundResManager
 {
     public sealed partial class BackgroundDownloadTask

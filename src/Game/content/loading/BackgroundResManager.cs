@@ -3,7 +3,9 @@ using System.Text;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
-using ZORVY;
+
+
+namespace ZORVY;
 
 /// <summary>
 /// Hot-fix packages named by the per-launch summary, kept as tasks in "task_info.json". During play a package is

@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 /// <summary>One banner of the local game-state record.</summary>
 public sealed class BannerInfo
 {

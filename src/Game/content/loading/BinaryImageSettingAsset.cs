@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// Settings of the dynamic texture library, shipped as the built-in data record "BinaryImageSetting". Only
 /// <see cref="dataMode"/>, <see cref="isCreateSpriteWhenNullInfo"/>, <see cref="isAutoSetOffset"/> and the loader

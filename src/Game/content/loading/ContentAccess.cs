@@ -1,6 +1,7 @@
 using Hatchling.Engine;
 using ZORVY;
 
+
 namespace Hatchling.Game.content.loading;
 
 /// <summary>

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Hatchling.Game.content.loading;
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// A sheet record: which byte image it describes (<see cref="path"/>, the full project path), how the picture
 /// was trimmed, and the sprites cut from it, in authored order. Built sprites are cached by name.

@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 /// <summary>A hot-fix package named by the summary: its full zip address and an optional command text.</summary>
 public sealed class HotfixInfo
 {

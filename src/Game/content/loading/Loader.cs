@@ -1,6 +1,8 @@
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>Start-up hook that gives the texture cache the game's byte loader: byte assets by full project path.</summary>
 public static class Loader
 {

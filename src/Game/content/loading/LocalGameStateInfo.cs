@@ -3,6 +3,8 @@ using AssetBundlePacker;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>
 /// The local game-state record "localgamestateinfo.json" in the data folder, read once per run and never written.
 /// Its game names drive which cached data the main bundle manager clears, so only plain names are handed out.

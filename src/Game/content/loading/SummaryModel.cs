@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Hatchling.Engine;
-using ZORVY;
+
+
+namespace ZORVY;
 
 /// <summary>
 /// The per-launch summary of server-side switches: features to hide and an optional hot-fix package. Asked of the
