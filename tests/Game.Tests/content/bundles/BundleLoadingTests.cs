@@ -4,7 +4,6 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
 
-using AssetBundle = AssetBundlePacker.AssetBundle;
 
 public sealed class BundleLoadingTests : BundleTestHost
 {
