@@ -4,7 +4,6 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
 
-using AssetBundle = AssetBundlePacker.AssetBundle;
 
 public sealed class BundleLoadingTests : BundleTestHost
 {
@@ -13,7 +12,10 @@ public sealed class BundleLoadingTests : BundleTestHost
     private AssetBundleManager StartMain(Action<TestPack>? shape = null)
     {
         _main = new TestPack("mainapp", 3)
-            .Bundle("mainapp/ui/common", "assets/mainapp/ui/icon.png", "assets/mainapp/ui/panel.png.bytes", "assets/mainapp/ui/both.txt")
+            .BundleOf("mainapp/ui/common", [
+                ("assets/mainapp/ui/icon.png", TestPack.Png),
+                ("assets/mainapp/ui/panel.png.bytes", "text of assets/mainapp/ui/panel.png.bytes"u8.ToArray()),
+                ("assets/mainapp/ui/both.txt", "text of assets/mainapp/ui/both.txt"u8.ToArray())])
             .Bundle("mainapp/ui/second", "assets/mainapp/ui/both.txt", "assets/mainapp/ui/other.txt");
         shape?.Invoke(_main);
         _main.WriteTo(ShippedRoot);
@@ -25,16 +27,15 @@ public sealed class BundleLoadingTests : BundleTestHost
     private string ShippedBundle(string name) => Path.Combine(ShippedRoot, "mainapp", name);
 
     [Theory]
-    [InlineData("Assets/MainApp/UI/Icon", "assets/mainapp/ui/icon.png")]
-    [InlineData("Assets/MainApp/UI/Panel.png", "assets/mainapp/ui/panel.png.bytes")]
-    [InlineData("assets/mainapp/ui/both.txt", "assets/mainapp/ui/both.txt")]
-    public void Assets_load_by_path_in_any_letter_case_through_the_fuzzy_keys(string asked, string stored)
+    [InlineData("Assets/MainApp/UI/Icon", typeof(Texture2D))]
+    [InlineData("Assets/MainApp/UI/Panel.png", typeof(TextAsset))]
+    [InlineData("assets/mainapp/ui/both.txt", typeof(TextAsset))]
+    public void Assets_load_by_path_in_any_letter_case_through_the_fuzzy_keys(string asked, Type kind)
     {
         var m = StartMain();
-        var asset = m.LoadAsset<TextAsset>(asked);
-        Assert.NotNull(asset);
-        Assert.Equal("text of " + stored, asset.Text);
-        Assert.Same(asset, m.LoadAsset<TextAsset>(asked));
+        var asset = m.LoadAsset(typeof(Asset), asked);
+        Assert.IsType(kind, asset);
+        Assert.Same(asset, m.LoadAsset(typeof(Asset), asked));
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         File.WriteAllBytes(StoreBundle("mainapp/ui/common"), [1, 2, 3]);
         File.WriteAllBytes(ShippedBundle("mainapp/ui/common"), [1, 2, 3]);
         Assert.Equal("text of assets/mainapp/ui/both.txt", m.LoadAsset<TextAsset>("assets/mainapp/ui/both.txt")?.Text);
-        Assert.Null(m.LoadAsset<TextAsset>("assets/mainapp/ui/icon.png"));
+        Assert.Null(m.LoadAsset<Texture2D>("assets/mainapp/ui/icon.png"));
     }
 
     public static TheoryData<string, Action<string>> DamagedStoreFiles => new()
@@ -60,7 +61,7 @@ public sealed class BundleLoadingTests : BundleTestHost
     {
         var m = StartMain();
         damage(StoreBundle("mainapp/ui/common"));
-        Assert.True(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon") is not null, how);
+        Assert.True(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon") is not null, how);
         Assert.Equal(File.ReadAllBytes(ShippedBundle("mainapp/ui/common")), File.ReadAllBytes(StoreBundle("mainapp/ui/common")));
     }
 
@@ -73,7 +74,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         File.WriteAllBytes(StoreBundle("mainapp/ui/common"), bytes);
         File.WriteAllBytes(ShippedBundle("mainapp/ui/common"), bytes[..^5]);
 
-        Assert.Null(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon"));
+        Assert.Null(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon"));
         Assert.Contains(Logged, l => l.Contains("CRC mismatch", StringComparison.Ordinal));
     }
 
@@ -83,7 +84,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         Network.Reachability = NetworkReachability.NotReachable;
         var m = StartMain();
         Assert.True(m.IsReady);
-        Assert.NotNull(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon"));
+        Assert.NotNull(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon"));
         AssetBundle[]? got = null;
         Exception? error = null;
         var progress = new List<float>();
@@ -144,7 +145,7 @@ public sealed class BundleLoadingTests : BundleTestHost
     public void A_promise_load_resolves_from_the_device_and_a_declined_retry_rejects()
     {
         var m = StartMain();
-        var ok = m.LoadAssetPromise<TextAsset>("Assets/MainApp/UI/Icon");
+        var ok = m.LoadAssetPromise<Texture2D>("Assets/MainApp/UI/Icon");
         Assert.Equal(PromiseState.Resolved, ok.State);
         Assert.NotNull(ok.Value);
 
