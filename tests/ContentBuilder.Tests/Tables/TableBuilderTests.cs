@@ -172,6 +172,24 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
+    public void two_sources_whose_names_differ_only_in_case_are_refused()
+    {
+        var folder = Directory.CreateTempSubdirectory("tables").FullName;
+        try
+        {
+            const string source = """{ "table": "PetConfigByte", "english": [ { "key": "pet001" } ] }""";
+            File.WriteAllText(Path.Combine(folder, "PetConfigByte.json"), source);
+            File.WriteAllText(Path.Combine(folder, "petconfigbyte.json"), source);
+            var ex = Assert.Throws<TableSourceException>(() => TableBuilder.BuildFolder(folder));
+            Assert.Contains("differ only in letter case", ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void fields_a_row_leaves_out_are_empty_texts_zero_and_false()
     {
         var built = TableBuilder.Build("PetConfigByte.json", """{ "table": "PetConfigByte", "english": [ { "key": "pet001" } ] }""");
