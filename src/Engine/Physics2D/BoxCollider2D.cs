@@ -32,4 +32,11 @@ public sealed class BoxCollider2D : Collider2D
         };
         AddPolygon(v, shapes, Name);
     }
+
+    private protected override void RecheckSavedValues()
+    {
+        var size = _size;
+        _size = Vector2.One;
+        Size = size;
+    }
 }

@@ -21,4 +21,11 @@ public sealed class CircleCollider2D : Collider2D
         };
         shapes.Add(circle);
     }
+
+    private protected override void RecheckSavedValues()
+    {
+        var radius = _radius;
+        _radius = 0.5f;
+        Radius = radius;
+    }
 }

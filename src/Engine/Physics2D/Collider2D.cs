@@ -11,7 +11,7 @@ namespace Hatchling.Engine;
 /// disabling, deactivating and destroying add it to and remove it from the world; removal ends its contacts
 /// with exit callbacks at the next physics step.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private bool _isTrigger;
     [SerializeField] private Vector2 _offset;
@@ -101,6 +101,20 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Adds this collider's shapes, in the body's frame, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(in ShapeFrame2D frame, List<Shape> shapes);
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks, starting from the defaults.
+        var offset = _offset;
+        _offset = Vector2.Zero;
+        Offset = offset;
+        RecheckSavedValues();
+    }
+
+    /// <summary>Puts the subclass's saved sizes through their setters after a document or clone set them.</summary>
+    private protected virtual void RecheckSavedValues() { }
 
     private protected void MarkGeometryDirty()
     {

@@ -39,4 +39,12 @@ public sealed class EdgeCollider2D : Collider2D
             shapes.Add(new EdgeShape(a, b));
         }
     }
+
+    private protected override void RecheckSavedValues()
+    {
+        var points = _points;
+        _points = [new(-0.5f, 0f), new(0.5f, 0f)];
+        if (points is null) Log.Warning($"'{Name}': saved edge has no points; the default line is used");
+        else Points = points;
+    }
 }

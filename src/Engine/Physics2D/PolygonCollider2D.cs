@@ -31,4 +31,12 @@ public sealed class PolygonCollider2D : Collider2D
         foreach (var p in _points) v.Add(frame.Map(p + Offset));
         AddPolygon(v, shapes, Name);
     }
+
+    private protected override void RecheckSavedValues()
+    {
+        var points = _points;
+        _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+        if (points is null) Log.Warning($"'{Name}': saved polygon has no points; the default square is used");
+        else Points = points;
+    }
 }

@@ -8,7 +8,7 @@ namespace Hatchling.Engine;
 /// Moving the transform between steps teleports the body. A sleeping body reports exactly zero velocities.
 /// Non-finite inputs are refused with a log line.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private RigidbodyType2D _bodyType;
     [SerializeField] private float _mass = 1f;
@@ -253,4 +253,17 @@ public sealed class Rigidbody2D : Behaviour
     private protected override void EngineEnable() => World?.AddBody(this);
 
     private protected override void EngineDisable() => World?.RemoveBody(this);
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks, starting from the defaults.
+        var (mass, drag, angularDrag, gravityScale) = (_mass, _drag, _angularDrag, _gravityScale);
+        (_mass, _drag, _angularDrag, _gravityScale) = (1f, 0f, 0.05f, 1f);
+        Mass = mass;
+        Drag = drag;
+        AngularDrag = angularDrag;
+        GravityScale = gravityScale;
+    }
 }

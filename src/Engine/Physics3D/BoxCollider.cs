@@ -25,4 +25,11 @@ public sealed class BoxCollider : Collider
         MathF.Max(MathF.Abs(_size.X * s.X), PhysicsWorld3D.MinimumSize),
         MathF.Max(MathF.Abs(_size.Y * s.Y), PhysicsWorld3D.MinimumSize),
         MathF.Max(MathF.Abs(_size.Z * s.Z), PhysicsWorld3D.MinimumSize)));
+
+    private protected override void RecheckSavedValues()
+    {
+        var size = _size;
+        _size = Vector3.One;
+        Size = size;
+    }
 }

@@ -57,4 +57,13 @@ public sealed class CapsuleCollider : Collider
         var length = MathF.Max(_height * along - 2f * radius, 0f);
         return new CapsuleShape(radius, length);
     }
+
+    private protected override void RecheckSavedValues()
+    {
+        var (radius, height, direction) = (_radius, _height, _direction);
+        (_radius, _height, _direction) = (0.5f, 2f, 1);
+        Radius = radius;
+        Height = height;
+        Direction = direction;
+    }
 }

@@ -7,7 +7,7 @@ namespace Hatchling.Engine;
 /// a parent; without one it is static. Enabling, disabling, deactivating and destroying add it to and remove it
 /// from the world; removal ends its contacts with exit callbacks at the next physics step.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private bool _isTrigger;
     private PhysicMaterial? _material;
@@ -96,6 +96,20 @@ public abstract class Collider : Behaviour
 
     /// <summary>Offset of the primitive's origin from <see cref="Center"/>, in the collider's unscaled local axes.</summary>
     internal virtual Vector3 PrimitiveOffset => Vector3.Zero;
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks, starting from the defaults.
+        var center = _center;
+        _center = Vector3.Zero;
+        Center = center;
+        RecheckSavedValues();
+    }
+
+    /// <summary>Puts the subclass's saved sizes through their setters after a document or clone set them.</summary>
+    private protected virtual void RecheckSavedValues() { }
 
     /// <summary>Marks the geometry to be rebuilt at the next step (size setters call it).</summary>
     private protected void MarkGeometryDirty()

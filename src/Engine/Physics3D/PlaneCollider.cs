@@ -36,4 +36,12 @@ public sealed class PlaneCollider : Collider
         MathF.Max(MathF.Abs(_size.X * s.X), PhysicsWorld3D.MinimumSize),
         _thickness,
         MathF.Max(MathF.Abs(_size.Y * s.Z), PhysicsWorld3D.MinimumSize)));
+
+    private protected override void RecheckSavedValues()
+    {
+        var (size, thickness) = (_size, _thickness);
+        (_size, _thickness) = (new Vector2(10f, 10f), 1f);
+        Size = size;
+        Thickness = thickness;
+    }
 }

@@ -8,7 +8,7 @@ namespace Hatchling.Engine;
 /// body's pose. Moving the transform between steps teleports the body. A sleeping body reports exactly zero
 /// velocities. Non-finite inputs are refused with a log line and the body keeps its last good state.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private float _mass = 1f;
     [SerializeField] private float _drag;
@@ -274,4 +274,16 @@ public sealed class Rigidbody : Behaviour
     private protected override void EngineEnable() => World?.AddBody(this);
 
     private protected override void EngineDisable() => World?.RemoveBody(this);
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks, starting from the defaults.
+        var (mass, drag, angularDrag) = (_mass, _drag, _angularDrag);
+        (_mass, _drag, _angularDrag) = (1f, 0f, 0.05f);
+        Mass = mass;
+        Drag = drag;
+        AngularDrag = angularDrag;
+    }
 }

@@ -17,4 +17,11 @@ public sealed class SphereCollider : Collider
         new SphereShape(MathF.Max(_radius * MaxAbs(s), PhysicsWorld3D.MinimumSize));
 
     internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+
+    private protected override void RecheckSavedValues()
+    {
+        var radius = _radius;
+        _radius = 0.5f;
+        Radius = radius;
+    }
 }

@@ -219,4 +219,27 @@ public sealed class Rigidbody2DTests : IDisposable
         Assert.Contains(copy.GetComponent<EdgeCollider2D>()!, Physics2D.OverlapCircleAll(new Vector2(31f, 3f), 0.1f));
         Assert.Contains(copy.GetComponent<PolygonCollider2D>()!, Physics2D.OverlapPointAll(new Vector2(30.2f, -2.8f)));
     }
+
+    [Fact]
+    public void bad_values_in_a_saved_document_are_clamped_or_refused_with_a_log_line()
+    {
+        var template = new SceneObject("Block");
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 3f);
+        template.AddComponent<Rigidbody2D>().GravityScale = 2f;
+        var json = ObjectDocument.Write([template])
+            .Replace("\"_gravityScale\": 2", "\"_gravityScale\": \"NaN\"", StringComparison.Ordinal)
+            .Replace("\"_mass\": 1", "\"_mass\": -5", StringComparison.Ordinal);
+        EngineObject.DestroyImmediate(template);
+        _log.Clear();
+
+        var read = ObjectDocument.Read(json)[0];
+        _host.Step(5, Step);
+
+        var body = read.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(new Vector2(2f, 3f), read.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Equal(1f, body.GravityScale);
+        Assert.True(body.Mass > 0f);
+        Assert.Equal(2, _log.Messages.Count);
+        Assert.True(float.IsFinite(body.Position.Y) && body.Velocity.Y < 0f, "the body falls");
+    }
 }

@@ -346,4 +346,26 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Contains(c, Physics.OverlapSphere(new Vector3(47.6f, 0f, 0f), 0.1f));
         Assert.DoesNotContain(c, Physics.OverlapSphere(new Vector3(50f, 0.6f, 0f), 0.1f));
     }
+
+    [Fact]
+    public void bad_values_in_a_saved_document_are_clamped_or_refused_with_a_log_line()
+    {
+        var template = new SceneObject("Ball");
+        template.AddComponent<SphereCollider>().Radius = 0.75f;
+        template.AddComponent<Rigidbody>().Drag = 3f;
+        var json = ObjectDocument.Write([template])
+            .Replace("\"_radius\": 0.75", "\"_radius\": -1", StringComparison.Ordinal)
+            .Replace("\"_mass\": 1", "\"_mass\": \"NaN\"", StringComparison.Ordinal);
+        EngineObject.DestroyImmediate(template);
+        _log.Clear();
+
+        var read = ObjectDocument.Read(json)[0];
+        _host.Step(5, Step);
+
+        Assert.True(read.GetComponent<SphereCollider>()!.Radius > 0f);
+        var body = read.GetComponent<Rigidbody>()!;
+        Assert.Equal((1f, 3f), (body.Mass, body.Drag));
+        Assert.Equal(2, _log.Messages.Count);
+        Assert.True(body.Velocity.Y < 0f, "the body falls");
+    }
 }
