@@ -13,7 +13,12 @@ public sealed class AudioLowPassFilter : Behaviour
         set => _cutoff = float.IsFinite(value) ? Math.Clamp(value, 10f, 22000f) : _cutoff;
     }
 
-    private float _cutoff = 5000f;
+    [SerializeField] private float _cutoff = 5000f;
+    [SerializeField] private float _resonanceQ = 1f;
 
-    public float LowpassResonanceQ { get; set; } = 1f;
+    public float LowpassResonanceQ
+    {
+        get => _resonanceQ;
+        set => _resonanceQ = value;
+    }
 }

@@ -7,8 +7,14 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class PhysicsRaycaster : Behaviour, IWorldRaycaster
 {
+    [SerializeField] private int _eventMask = Physics.AllLayers;
+
     /// <summary>Layers whose colliders receive pointer events.</summary>
-    public int EventMask { get; set; } = Physics.AllLayers;
+    public int EventMask
+    {
+        get => _eventMask;
+        set => _eventMask = value;
+    }
 
     public bool IsActive => IsActiveAndEnabled && GetComponent<Camera>() is { IsActiveAndEnabled: true };
 

@@ -248,4 +248,14 @@ public sealed class AudioSourceTests : IDisposable
         _host.Step(1, 0.5f);
         Assert.False(s.IsPlaying);
     }
+
+    [Fact]
+    public void a_low_pass_filter_keeps_its_settings_in_a_clone()
+    {
+        var filter = new SceneObject("Muffled").AddComponent<AudioLowPassFilter>();
+        filter.CutoffFrequency = 800f;
+        filter.LowpassResonanceQ = 2f;
+        var clone = EngineObject.Instantiate(filter.SceneObject).GetComponent<AudioLowPassFilter>()!;
+        Assert.Equal((800f, 2f), (clone.CutoffFrequency, clone.LowpassResonanceQ));
+    }
 }

@@ -49,4 +49,13 @@ public sealed class Physics2DRaycasterTests : IDisposable
         _host.Step(1);
         Assert.Equal(1, pet.Downs);
     }
+
+    [Fact]
+    public void its_event_mask_is_kept_in_a_clone_and_a_document()
+    {
+        _raycaster.EventMask = 1 << 9;
+        var clone = EngineObject.Instantiate(_raycaster.SceneObject).GetComponent<Physics2DRaycaster>()!;
+        var read = ObjectDocument.Read(ObjectDocument.Write([_raycaster.SceneObject]))[0].GetComponent<Physics2DRaycaster>()!;
+        Assert.Equal((1 << 9, 1 << 9), (clone.EventMask, read.EventMask));
+    }
 }

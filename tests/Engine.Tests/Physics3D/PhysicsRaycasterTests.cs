@@ -58,4 +58,13 @@ public sealed class PhysicsRaycasterTests : IDisposable
         _host.Step(1);
         Assert.Equal(1, target.Downs);
     }
+
+    [Fact]
+    public void its_event_mask_is_kept_in_a_clone_and_a_document()
+    {
+        _raycaster.EventMask = 1 << 9;
+        var clone = EngineObject.Instantiate(_raycaster.SceneObject).GetComponent<PhysicsRaycaster>()!;
+        var read = ObjectDocument.Read(ObjectDocument.Write([_raycaster.SceneObject]))[0].GetComponent<PhysicsRaycaster>()!;
+        Assert.Equal((1 << 9, 1 << 9), (clone.EventMask, read.EventMask));
+    }
 }
