@@ -15,7 +15,7 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private bool _isTrigger;
     [SerializeField] private Vector2 _offset;
-    private PhysicsMaterial2D? _material;
+    [SerializeField] private PhysicsMaterial2D? _material;
 
     internal PhysicsWorld2D? World;
     internal Rigidbody2D? Body;

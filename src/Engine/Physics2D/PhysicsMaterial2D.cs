@@ -1,16 +1,25 @@
 namespace Hatchling.Engine;
 
-/// <summary>Surface of a 2D collider. Touching pairs use the geometric mean of the frictions and the larger bounciness.</summary>
-public sealed class PhysicsMaterial2D
+/// <summary>
+/// Surface of a 2D collider. Touching pairs use the geometric mean of the frictions and the larger bounciness.
+/// Saved with the collider that uses it; a clone of that collider gets a copy.
+/// </summary>
+[Serializable]
+public sealed class PhysicsMaterial2D : ISerializationCallbacks
 {
-    private float _friction = 0.4f;
-    private float _bounciness;
+    [SerializeField] private string _name = string.Empty;
+    [SerializeField] private float _friction = 0.4f;
+    [SerializeField] private float _bounciness;
 
     public PhysicsMaterial2D() { }
 
     public PhysicsMaterial2D(string name) { Name = name; }
 
-    public string Name { get; set; } = string.Empty;
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? string.Empty;
+    }
 
     /// <summary>0 or more; NaN is refused.</summary>
     public float Friction
@@ -37,4 +46,16 @@ public sealed class PhysicsMaterial2D
     }
 
     internal int Version { get; private set; }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks, starting from the defaults.
+        var (friction, bounciness) = (_friction, _bounciness);
+        (_friction, _bounciness) = (0.4f, 0f);
+        _name ??= string.Empty;
+        Friction = friction;
+        Bounciness = bounciness;
+    }
 }

@@ -10,7 +10,7 @@ namespace Hatchling.Engine;
 public abstract class Collider : Behaviour, ISerializationCallbacks
 {
     [SerializeField] private bool _isTrigger;
-    private PhysicMaterial? _material;
+    [SerializeField] private PhysicMaterial? _material;
     [SerializeField] private Vector3 _center;
 
     internal PhysicsWorld3D? World;

@@ -193,6 +193,7 @@ public sealed class Rigidbody2DTests : IDisposable
         box.Size = new Vector2(4f, 0.5f);
         box.Offset = new Vector2(1f, 0f);
         box.IsTrigger = true;
+        box.SharedMaterial = new PhysicsMaterial2D("ice") { Friction = 0f, Bounciness = 0.5f };
         template.AddComponent<CircleCollider2D>().Radius = 0.25f;
         template.AddComponent<EdgeCollider2D>().Points = [new(0f, 3f), new(2f, 3f)];
         template.AddComponent<PolygonCollider2D>().Points = [new(0f, -3f), new(1f, -3f), new(0f, -2f)];
@@ -214,6 +215,7 @@ public sealed class Rigidbody2DTests : IDisposable
         var x = copy.GetComponent<BoxCollider2D>()!;
         Assert.Equal((RigidbodyType2D.Kinematic, 3f, 2f, 1f, 0.5f, true), (b.BodyType, b.Mass, b.Drag, b.AngularDrag, b.GravityScale, b.FreezeRotation));
         Assert.Equal((new Vector2(4f, 0.5f), new Vector2(1f, 0f), true), (x.Size, x.Offset, x.IsTrigger));
+        Assert.Equal(("ice", 0f, 0.5f), (x.SharedMaterial!.Name, x.SharedMaterial.Friction, x.SharedMaterial.Bounciness));
         Assert.Equal(0.25f, copy.GetComponent<CircleCollider2D>()!.Radius);
         Assert.Contains(x, Physics2D.OverlapPointAll(new Vector2(32.8f, 0f)));
         Assert.Contains(copy.GetComponent<EdgeCollider2D>()!, Physics2D.OverlapCircleAll(new Vector2(31f, 3f), 0.1f));

@@ -314,6 +314,7 @@ public sealed class RigidbodyTests : IDisposable
         sphere.Radius = 2f;
         sphere.Center = new Vector3(3f, 0f, 0f);
         sphere.IsTrigger = true;
+        sphere.Material = new PhysicMaterial("rubber") { Bounciness = 0.9f, DynamicFriction = 0.1f, BounceCombine = PhysicMaterialCombine.Maximum };
         var capsule = template.AddComponent<CapsuleCollider>();
         capsule.Height = 5f;
         capsule.Radius = 0.25f;
@@ -337,6 +338,7 @@ public sealed class RigidbodyTests : IDisposable
         var c = copy.GetComponent<CapsuleCollider>()!;
         var b = copy.GetComponent<Rigidbody>()!;
         Assert.Equal((2f, new Vector3(3f, 0f, 0f), true), (s.Radius, s.Center, s.IsTrigger));
+        Assert.Equal(("rubber", 0.9f, 0.1f, PhysicMaterialCombine.Maximum), (s.Material!.Name, s.Material.Bounciness, s.Material.DynamicFriction, s.Material.BounceCombine));
         Assert.Equal((5f, 0.25f, 0), (c.Height, c.Radius, c.Direction));
         Assert.Equal((4f, 25f, 2f, true, false), (b.Mass, b.Drag, b.AngularDrag, b.IsKinematic, b.UseGravity));
         Assert.Equal((RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY, RigidbodyInterpolation.Interpolate), (b.Constraints, b.Interpolation));
@@ -351,11 +353,14 @@ public sealed class RigidbodyTests : IDisposable
     public void bad_values_in_a_saved_document_are_clamped_or_refused_with_a_log_line()
     {
         var template = new SceneObject("Ball");
-        template.AddComponent<SphereCollider>().Radius = 0.75f;
+        var sphere = template.AddComponent<SphereCollider>();
+        sphere.Radius = 0.75f;
+        sphere.Material = new PhysicMaterial { Bounciness = 0.5f };
         template.AddComponent<Rigidbody>().Drag = 3f;
         var json = ObjectDocument.Write([template])
             .Replace("\"_radius\": 0.75", "\"_radius\": -1", StringComparison.Ordinal)
-            .Replace("\"_mass\": 1", "\"_mass\": \"NaN\"", StringComparison.Ordinal);
+            .Replace("\"_mass\": 1", "\"_mass\": \"NaN\"", StringComparison.Ordinal)
+            .Replace("\"_bounciness\": 0.5", "\"_bounciness\": \"NaN\"", StringComparison.Ordinal);
         EngineObject.DestroyImmediate(template);
         _log.Clear();
 
@@ -363,9 +368,10 @@ public sealed class RigidbodyTests : IDisposable
         _host.Step(5, Step);
 
         Assert.True(read.GetComponent<SphereCollider>()!.Radius > 0f);
+        Assert.Equal(0f, read.GetComponent<SphereCollider>()!.Material!.Bounciness);
         var body = read.GetComponent<Rigidbody>()!;
         Assert.Equal((1f, 3f), (body.Mass, body.Drag));
-        Assert.Equal(2, _log.Messages.Count);
+        Assert.Equal(3, _log.Messages.Count);
         Assert.True(body.Velocity.Y < 0f, "the body falls");
     }
 }
