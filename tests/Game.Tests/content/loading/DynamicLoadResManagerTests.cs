@@ -110,10 +110,13 @@ public sealed class DynamicLoadResManagerTests : LoadingFixture
         b.Transform.Position = new Vector3(30, 0, 0);
         Host.Step(); // a loads; b's load still waits
         Host.Step(); // b's load runs, then the same frame's test finds it away and queues the unload
-        Assert.True(b.mLoadRes);
+        var entry = DynamicAssetManager.Instance!.mCached[Pic + "_False"];
+        var tag = b.GetComponent<DynamicAsset>()!.ReferenceTag;
+        Assert.Contains(tag, entry.referenceTag);
         Assert.Equal(ResLoadState.UnLoadingRes, b.mResLoadState);
         Host.Step();
         Assert.Equal(ResLoadState.UnLoaded, b.mResLoadState);
+        Assert.DoesNotContain(tag, entry.referenceTag);
         Assert.Equal(ResLoadState.LoadedRes, a.mResLoadState);
     }
 
