@@ -170,7 +170,7 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
                     Log.Warning($"hot-fix {t.fileName}: unknown stored state {state}; it is fetched again");
                     state = 0;
                 }
-                t.state = (BackgroundDownloadTask.TaskState)state;
+                t.RestoreState((BackgroundDownloadTask.TaskState)state);
                 list.Add(t);
             }
         }
