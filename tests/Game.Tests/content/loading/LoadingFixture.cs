@@ -77,6 +77,7 @@ public abstract class LoadingFixture : IDisposable
         BinaryImageSettingAsset.Reset();
         SettingReader.Reset();
         SummaryModel.Reset();
+        SummaryModel.ServerBaseUrl = "https://content.hatchling.example";
         LocalGameStateInfo.Reset();
         HotfixAddress.AllowLoopbackHttp = false;
         DynamicAssetManager.LoadTextureBytesDelegate = null;
