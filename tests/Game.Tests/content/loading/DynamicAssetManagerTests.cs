@@ -139,6 +139,33 @@ public sealed class DynamicAssetManagerTests : LoadingFixture
     }
 
     [Fact]
+    public void Leaving_a_page_of_pictures_releases_every_texture_after_one_sweep()
+    {
+        var page = new SceneObject("page");
+        var paths = Enumerable.Range(0, 5).Select(i => $"Assets/Game/Tobbles/Page/p{i}.png.bytes").ToList();
+        foreach (var path in paths)
+        {
+            ServePicture(path, 16, 16);
+            var o = new SceneObject("picture");
+            o.Transform.SetParent(page.Transform);
+            o.AddComponent<Image>();
+            o.SetActive(false);
+            o.AddComponent<DynamicAsset>().targetPath = path;
+            o.SetActive(true);
+        }
+        Host.Step();
+        var textures = paths.Select(p => Manager.mCached[p + "_False"].texture!).ToList();
+        Sweep();
+        Assert.All(textures, t => Assert.True(t.IsAlive()));
+
+        EngineObject.Destroy(page);
+        Host.Step();
+        Sweep();
+        Assert.All(textures, t => Assert.False(t.IsAlive()));
+        Assert.Equal(0, Manager.GetUsedMemories());
+    }
+
+    [Fact]
     public void Transparent_sprite_is_shared_and_see_through()
     {
         var s = DynamicAssetManager.transparentSprite;
