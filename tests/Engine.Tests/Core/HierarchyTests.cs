@@ -83,6 +83,12 @@ public sealed class HierarchyTests : IDisposable
         // (1,0,0) scaled by 2, turned 90 degrees about Y gives (0,0,-2), then moved by (10,0,0).
         Assert.True(d.Transform.Position == new Vector3(10, 0, -2), d.Transform.Position.ToString());
         Assert.True(p.Transform.InverseTransformPoint(d.Transform.Position) == new Vector3(1, 0, 0));
+        Assert.True(d.Transform.LossyScale == new Vector3(2, 2, 2));
+
+        var e = new SceneObject("E");
+        e.Transform.LocalScale = new Vector3(0.5f, 3, 1);
+        e.Transform.SetParent(d.Transform, worldPositionStays: false);
+        Assert.True(e.Transform.LossyScale == new Vector3(1, 6, 2), e.Transform.LossyScale.ToString());
     }
 
     [Fact]
