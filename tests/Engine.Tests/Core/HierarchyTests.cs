@@ -61,6 +61,15 @@ public sealed class HierarchyTests : IDisposable
         Assert.Single(root.GetComponentsInChildren<Marker>(true));
         Assert.Same(m, m.GetComponentInParent<Marker>(includeInactive: true));
         Assert.Same(m, a.GetOrAddComponent<Marker>());
+
+        var top1 = root.AddComponent<Marker>();
+        var top2 = root.AddComponent<Marker>();
+        Assert.Equal([top1, top2], root.GetComponents<Marker>());
+        Assert.Same(top1, b.GetComponentInParent<Marker>());
+        Assert.Equal([m, top1, top2], m.SceneObject.GetComponentsInParent<Marker>(includeInactive: true));
+        Assert.Equal([top1, top2], m.SceneObject.GetComponentsInParent<Marker>()); // the inactive object itself is skipped
+        EngineObject.DestroyImmediate(top1);
+        Assert.Equal([top2], root.GetComponents<Marker>());
     }
 
     [Fact]

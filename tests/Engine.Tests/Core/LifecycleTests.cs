@@ -58,6 +58,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void deactivating_a_parent_disables_its_children_and_reactivating_enables_them_without_a_second_awake()
+    {
+        var parent = new SceneObject("P");
+        parent.AddComponent<LifecycleProbe>();
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<LifecycleProbe>();
+        var off = new SceneObject("Off");
+        off.Transform.SetParent(parent.Transform);
+        off.AddComponent<LifecycleProbe>().Enabled = false;
+        _host.Step(1, 0.1f);
+        _log.Clear();
+
+        parent.SetActive(false);
+        _host.Step(1, 0.1f);
+        parent.SetActive(true);
+        _host.Step(1, 0.1f);
+        Assert.Equal(["OnDisable P", "OnDisable C", "OnEnable P", "OnEnable C", "Update P", "Update C", "LateUpdate P", "LateUpdate C"], _log);
+    }
+
+    [Fact]
     public void add_component_during_awake_wakes_the_new_one_too()
     {
         var o = new SceneObject("A");
