@@ -69,4 +69,30 @@ public sealed class LogTests : IDisposable
         Assert.Contains("[Exception] InvalidOperationException: loud", text, StringComparison.Ordinal);
         Assert.Contains("[Log] back on", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void a_handler_that_logs_does_not_recurse_and_its_line_still_reaches_the_file()
+    {
+        var path = Path.Combine(_dir.Path, "log.txt");
+        Log.OpenFile(path);
+        var calls = 0;
+        void Chatty(LogEntry e)
+        {
+            calls++;
+            Log.Warning($"seen: {e.Message}");
+        }
+        Log.AddHandler(Chatty);
+        try
+        {
+            Log.Info("hello");
+        }
+        finally
+        {
+            Log.RemoveHandler(Chatty);
+            Log.CloseFile();
+        }
+        Assert.Equal(1, calls);
+        Assert.Equal(["hello"], _seen.Select(e => e.Message));
+        Assert.Contains("[Warning] seen: hello", File.ReadAllText(path), StringComparison.Ordinal);
+    }
 }
