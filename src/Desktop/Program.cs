@@ -42,6 +42,9 @@ public static class Program
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
+            // The store reports the build's language, as the settings record names it.
+            Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
+                or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
         if (options.Scene is not null && options.Scene != DemoScene.Name)
         {

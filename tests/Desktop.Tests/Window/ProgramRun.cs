@@ -7,6 +7,20 @@ public static class ProgramRun
 {
     public sealed record Result(int ExitCode, string Output);
 
+    /// <summary>The content build's output folder, found from the repository root above the test binaries.</summary>
+    private static string? BuiltContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Hatchling.sln")))
+            {
+                var built = Path.Combine(dir.FullName, "built", "StreamingAssets");
+                return Directory.Exists(built) ? built : null;
+            }
+        }
+        return null;
+    }
+
     public static Result Start(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hatchling.dll");
@@ -23,6 +37,12 @@ public static class ProgramRun
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
         }
         psi.ArgumentList.Add(dll);
+        if (!args.Contains("--streaming") && BuiltContent() is { } content)
+        {
+            // The content build writes beside the repository; the test's own output folder has no copy of it.
+            psi.ArgumentList.Add("--streaming");
+            psi.ArgumentList.Add(content);
+        }
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
         var stderr = p.StandardError.ReadToEndAsync();

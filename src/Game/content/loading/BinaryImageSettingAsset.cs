@@ -1,0 +1,92 @@
+using System.Text.Json.Serialization;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>
+/// Settings of the dynamic texture library, shipped as the built-in data record "BinaryImageSetting". Only
+/// <see cref="dataMode"/>, <see cref="isCreateSpriteWhenNullInfo"/>, <see cref="isAutoSetOffset"/> and the loader
+/// factory are read at run time; the rest is for the authoring tool.
+/// </summary>
+public sealed class BinaryImageSettingAsset
+{
+    public const string ResourceName = "BinaryImageSetting";
+
+    private static BinaryImageSettingAsset? s_instance;
+    private static DataAsset? s_source;
+    private static GameHost? s_host;
+
+    public BinaryDataMode dataMode = BinaryDataMode.Binary;
+    public BinaryDataFormat formatMode = BinaryDataFormat.PNG;
+    public TextureSize limitSize = TextureSize.Int2048;
+    public bool isCreateSpriteWhenNullInfo = true;
+    public bool isAutoSetOffset;
+    public bool isLimitSizeOfOriginal = true;
+    public bool isBackupOriginPictures;
+    public bool isIgnoreBackupFolderInOrvane = true;
+    public string backupFolderName = "[TexturesBackup]";
+    public string backupFolderIgnoredName = "[TexturesBackup]~";
+
+    /// <summary>Picks the loader of a texture component; filled at run time.</summary>
+    [JsonIgnore]
+    public Func<DynamicAsset, ILoader?>? CreateLoaderDelegate;
+
+    [JsonIgnore]
+    public string backupFolderPath => "Assets/" + backupFolderName;
+
+    [JsonIgnore]
+    public string backupFolderIgnoredPath => "Assets/" + backupFolderIgnoredName;
+
+    /// <summary>
+    /// The record of the current run, read from the built-in resources the first time and again whenever the
+    /// read asset is gone. Without the resource the defaults of a new record are used (after one error line).
+    /// </summary>
+    public static BinaryImageSettingAsset Instance
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var stale = s_instance is null || !ReferenceEquals(s_host, host) || (s_source is not null && !s_source.IsAlive());
+            if (stale)
+            {
+                s_host = host;
+                s_source = null;
+                s_instance = null;
+                if (host is not null)
+                {
+                    if (Resources.Exists<DataAsset>(ResourceName)) s_source = Resources.Load<DataAsset>(ResourceName);
+                    s_instance = s_source?.As<BinaryImageSettingAsset>();
+                }
+                if (s_instance is null)
+                {
+                    Log.Error("No BinaryImageSetting in Resources");
+                    s_instance = new BinaryImageSettingAsset();
+                }
+            }
+            s_instance!.CreateLoaderDelegate ??= CreateLoaderDefault;
+            return s_instance;
+        }
+    }
+
+    /// <summary>The loader for the first supported visible component on the object; none when it has none.</summary>
+    public static ILoader? CreateLoaderDefault(DynamicAsset component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        var o = component.SceneObject;
+        var id = component.nameId;
+        if (o.GetComponent<Image>() is not null) return new ImageLoader(component, id);
+        if (o.GetComponent<RawImage>() is not null) return new RawImageLoader(component, id);
+        if (o.GetComponent<MeshRenderer>() is not null) return new MeshRendererLoader(component, id);
+        if (o.GetComponent<SpriteRenderer>() is not null) return new SpriteRendererLoader(component, id);
+        if (o.GetComponent<SetTextureScript>() is not null) return new CustomizeScriptLoader(component, id);
+        return null;
+    }
+
+    /// <summary>Forgets the record (a new run, or a test).</summary>
+    internal static void Reset()
+    {
+        s_instance = null;
+        s_source = null;
+        s_host = null;
+    }
+}

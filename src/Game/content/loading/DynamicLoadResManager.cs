@@ -1,0 +1,133 @@
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>
+/// Per-frame visibility loading of the room: runs the "immediate" queue empty, then at most one action of the
+/// named queues, then tests every registered object against the camera. Caps how many dress-up characters hold a
+/// loaded skeleton. The most recently woken manager is <see cref="Instance"/>.
+/// </summary>
+public sealed class DynamicLoadResManager : Behaviour
+{
+    public const string IMMEDIATE_TASK = "immediate";
+    private const int QueueCapacity = 128;
+
+    /// <summary>The room's visible width in canvas pixels; the room installs its own measure (the screen width until then).</summary>
+    public static Func<float> ScaleScreenWidth { get; set; } = static () => Screen.Width;
+
+    /// <summary>Whether the launch marked this device as a low-end phone; the launch installs its flag.</summary>
+    public static Func<bool> IsLowPhone { get; set; } = static () => false;
+
+    public static DynamicLoadResManager? Instance { get; private set; }
+
+    public Camera? camera;
+    public float CameraSafeWidth = 300f;
+    public int MaxSpineCountInView = 3;
+
+    [NonSerializedField] private readonly List<DynamicLoadResBase> mDynamicLoadResList = [];
+    [NonSerializedField] private readonly Dictionary<string, Queue<Action>> mQueuedActions = new(StringComparer.Ordinal);
+    [NonSerializedField] private readonly List<string> _queueOrder = [];
+    [NonSerializedField] private bool mDestroy;
+
+    public IReadOnlyList<DynamicLoadResBase> Registered => mDynamicLoadResList;
+
+    protected override void Awake()
+    {
+        if (!IsLowPhone()) MaxSpineCountInView = 5;
+        mDestroy = false;
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        mDynamicLoadResList.Clear();
+        mDestroy = true;
+        mQueuedActions.Clear();
+        _queueOrder.Clear();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    public void AddDynamicLoadRes(DynamicLoadResBase? obj)
+    {
+        if (obj is null || !obj.IsAlive() || mDynamicLoadResList.Contains(obj)) return;
+        mDynamicLoadResList.Add(obj);
+    }
+
+    public void RemoveDynamicLoadRes(DynamicLoadResBase? obj)
+    {
+        if (obj is not null) mDynamicLoadResList.Remove(obj);
+    }
+
+    public void ClearmDynamicLoadResList() => mDynamicLoadResList.Clear();
+
+    public int GetMaxSpineCountInView() => MaxSpineCountInView;
+
+    public int GetShowNpcSpineCountInView() => mDynamicLoadResList.Count(IsShownCharacter);
+
+    public bool IsShow() => GetShowNpcSpineCountInView() < MaxSpineCountInView;
+
+    public bool HasAdultTobb() => mDynamicLoadResList.Any(o => IsShownCharacter(o) && o.actor!.actortype == ActorType.Human);
+
+    private static bool IsShownCharacter(DynamicLoadResBase o) =>
+        o.IsAlive() && o.GetComponent<IDynamicLoadModel>() is not null && o.actor is { } a && a.IsAlive() && a.isCompleteInit
+        && o.mResLoadState is ResLoadState.LoadingRes or ResLoadState.LoadedRes;
+
+    public void QueueAction(string taskName, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (mDestroy) return;
+        if (!mQueuedActions.TryGetValue(taskName, out var queue))
+        {
+            queue = new Queue<Action>(QueueCapacity);
+            mQueuedActions[taskName] = queue;
+            _queueOrder.Add(taskName);
+        }
+        queue.Enqueue(action);
+    }
+
+    public void ClearQueue(string? taskName)
+    {
+        if (string.IsNullOrEmpty(taskName)) return;
+        if (mQueuedActions.TryGetValue(taskName, out var queue)) queue.Clear();
+    }
+
+    public void ImmediateAction(Action action) => QueueAction(IMMEDIATE_TASK, action);
+
+    /// <summary>Actions waiting in the named queue (for tests and the overlay).</summary>
+    public int QueuedCount(string taskName) => mQueuedActions.TryGetValue(taskName, out var q) ? q.Count : 0;
+
+    protected override void Update()
+    {
+        if (!mDestroy)
+        {
+            if (mQueuedActions.TryGetValue(IMMEDIATE_TASK, out var immediate))
+            {
+                while (immediate.Count > 0 && !mDestroy) Run(immediate.Dequeue());
+            }
+            foreach (var name in _queueOrder.ToArray())
+            {
+                if (name == IMMEDIATE_TASK || !mQueuedActions.TryGetValue(name, out var queue) || queue.Count == 0) continue;
+                Run(queue.Dequeue());
+                break;
+            }
+        }
+        var width = ScaleScreenWidth();
+        foreach (var o in mDynamicLoadResList.ToArray())
+        {
+            if (!o.IsAlive()) continue;
+            if (!o.mDontUseDynamicLoad) o.checkRes(camera, width, CameraSafeWidth);
+        }
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "visibility loading action");
+        }
+    }
+}

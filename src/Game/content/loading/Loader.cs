@@ -1,0 +1,15 @@
+using Hatchling.Engine;
+using Hatchling.Game.content.loading;
+
+namespace ZORVY;
+
+/// <summary>Start-up hook that gives the texture cache the game's byte loader: byte assets by full project path.</summary>
+public static class Loader
+{
+    public static void InitLoader()
+    {
+        DynamicAssetManager.LoadTextureBytesDelegate ??= LoadBytes;
+    }
+
+    public static byte[]? LoadBytes(string path) => (ContentAccess.Load(typeof(TextAsset), path, false) as TextAsset)?.Bytes;
+}
