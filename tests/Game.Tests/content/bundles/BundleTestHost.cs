@@ -101,7 +101,8 @@ public abstract class BundleTestHost : IDisposable
         SingletonRegistry.ResetAll();
         SettingReader.Reset();
         ContentSettings.Reset();
-                AssetBundleDelegates.OnClickRetry = null;
+        Network.ClearReachabilityOverride();
+        AssetBundleDelegates.OnClickRetry = null;
         AssetBundleDelegates.IsAssetBundleShouldBeCached = null;
         Common.GetAssetBundleDownloadURLBySubGameFunc = null;
         ResourcesManager.LoadPattern = new DefaultLoadPattern();
