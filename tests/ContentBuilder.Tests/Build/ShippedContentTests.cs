@@ -34,6 +34,7 @@ public sealed class ShippedContentTests : IDisposable
         }
         Assert.True(File.Exists(Path.Combine(output, "Resources", "SettingAsset.asset")));
         Assert.True(File.Exists(Path.Combine(output, "Resources", "BinaryImageSetting.asset")));
+        foreach (var summary in new[] { "summary_en.json", "summary_zh.json", "summary.json" }) Assert.True(File.Exists(Path.Combine(output, summary)), $"{summary} missing");
         Assert.Contains(result.Assets, a => a.Asset.ProjectPath.EndsWith(".wav", StringComparison.Ordinal));
         Assert.True(result.Assets.Count(a => a.Asset.ProjectPath.Contains("/Actors/pets/", StringComparison.Ordinal) && a.Asset.ProjectPath.EndsWith(".png.bytes", StringComparison.Ordinal)) >= 3);
     }
