@@ -8,7 +8,7 @@ namespace ZORVY;
 /// as "Native_Callback" messages ("tag#$#value#$#action") through the receiver object, and become events,
 /// built-in reactions or the call of a pending callback. <see cref="Instance"/> always makes the Android variant.
 /// </summary>
-public abstract partial class ZVNative
+public abstract partial class ZVNative : INative
 {
     public delegate void RewardedVideoCallbackDelegate(string getFreeLockKey, int rewarded);
     public delegate void ShareResultCallbackDelegate(bool result, string msg);

@@ -37,6 +37,9 @@ public sealed class BuildContext
 
     public SortedDictionary<string, PackModel> Packs { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Files copied as they are to the top of the streaming-assets folder, by relative path.</summary>
+    public SortedDictionary<string, byte[]> StreamingFiles { get; } = new(StringComparer.Ordinal);
+
     internal IReadOnlyList<ContentReference> References => _references;
     internal IReadOnlyList<(string Label, Art.Picture Picture)> ReviewPictures => _reviewPictures;
 

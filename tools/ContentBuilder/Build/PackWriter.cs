@@ -6,7 +6,8 @@ namespace Hatchling.ContentBuilder.Build;
 /// <summary>
 /// Writes the built content into a folder: "Resources/&lt;path&gt;" for built-in resources and, per pack,
 /// "AssetBundle/&lt;pack&gt;/" with one file per bundle, the main bundle "AssetBundle" holding the
-/// "AssetBundleManifest" object, "ResourcesManifest.cfg" and "ResourcesPackage.cfg".
+/// "AssetBundleManifest" object, "ResourcesManifest.cfg" and "ResourcesPackage.cfg", and the listed streaming
+/// files at the top of the folder.
 /// </summary>
 public static class PackWriter
 {
@@ -26,6 +27,7 @@ public static class PackWriter
             Save(folder, relative, r.Bytes, $"resource {r.Type}", written);
         }
         foreach (var pack in context.Packs.Values) WritePack(pack, folder, written);
+        foreach (var (path, bytes) in context.StreamingFiles) Save(folder, path, bytes, "streaming file", written);
         return written;
     }
 

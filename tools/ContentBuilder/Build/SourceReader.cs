@@ -3,13 +3,15 @@ using Hatchling.Engine;
 namespace Hatchling.ContentBuilder.Build;
 
 /// <summary>
-/// Reads the hand-written sources that say what is built: content/Resources.json (built-in resources) and one
-/// content/Packs/&lt;pack&gt;.json per pack (bundles, their assets and scenes, and named packages).
+/// Reads the hand-written sources that say what is built: content/Resources.json (built-in resources), one
+/// content/Packs/&lt;pack&gt;.json per pack (bundles, their assets and scenes, and named packages) and
+/// content/Streaming.json (files copied to the top of the streaming-assets folder).
 /// </summary>
 internal sealed class SourceReader
 {
     public const string ResourcesFile = "Resources.json";
     public const string PacksFolder = "Packs";
+    public const string StreamingFile = "Streaming.json";
 
     private readonly BuildContext _context;
     private readonly AssetPlanner _planner;
@@ -24,6 +26,7 @@ internal sealed class SourceReader
     {
         var items = new List<WorkItem>();
         if (File.Exists(Path.Combine(_context.ContentRoot, ResourcesFile))) items.AddRange(ReadResources(ResourcesFile));
+        if (File.Exists(Path.Combine(_context.ContentRoot, StreamingFile))) ReadStreaming(StreamingFile);
         var packs = Path.Combine(_context.ContentRoot, PacksFolder);
         if (Directory.Exists(packs))
         {
@@ -39,6 +42,29 @@ internal sealed class SourceReader
     {
         var root = SourceJson.ParseFile(_context.ContentRoot, file).ExpectMembers("assets");
         return root.OptionalArray("assets").Select(a => _planner.Plan(a, BuildContext.ResourcesRoot, null, null)).ToList();
+    }
+
+    private void ReadStreaming(string file)
+    {
+        var root = SourceJson.ParseFile(_context.ContentRoot, file).ExpectMembers("files");
+        foreach (var f in root.OptionalArray("files"))
+        {
+            f.ExpectMembers("path", "file");
+            var path = f.RequireString("path");
+            var source = f.RequireString("file");
+            foreach (var (value, name) in new[] { (path, "path"), (source, "file") })
+            {
+                if (value.Length == 0 || value.StartsWith('/') || value.Contains('\\') || value.Split('/').Any(s => s is "" or "." or ".."))
+                {
+                    throw f.Get(name)!.Error($"\"{value}\" is not a clean relative path (forward slashes, no empty, \".\" or \"..\" segments)");
+                }
+            }
+            var first = path.Split('/')[0];
+            if (first is PackWriter.ResourcesFolder or PackWriter.BundlesFolder) throw f.Get("path")!.Error($"\"{path}\" would land in the {first} folder the build writes itself");
+            var full = Path.Combine(_context.ContentRoot, source);
+            if (!File.Exists(full)) throw f.Get("file")!.Error($"file \"{source}\" does not exist in the content folder");
+            if (!_context.StreamingFiles.TryAdd(path, File.ReadAllBytes(full))) throw f.Get("path")!.Error($"\"{path}\" is listed twice");
+        }
     }
 
     private List<WorkItem> ReadPack(string file)

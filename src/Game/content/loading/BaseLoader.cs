@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>A loader whose target is the <typeparamref name="T"/> component on the texture component's object.</summary>
 public abstract class BaseLoader<T> : ILoader where T : Component
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace ZORVY;
+
 /// <summary>How the texture cache releases a texture: destroy it (Binary) or leave it to the engine's asset unload.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<BinaryDataMode>))]
 public enum BinaryDataMode

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Hatchling.Engine;
-using Hatchling.Game.content.loading;
+
+namespace ZORVY;
 
 /// <summary>
 /// Settings of the dynamic texture library, shipped as the built-in data record "BinaryImageSetting". Only
@@ -53,7 +54,6 @@ public sealed class BinaryImageSettingAsset
                 s_instance = null;
                 if (host is not null)
                 {
-                    ContentImporters.EnsureRegistered();
                     if (Resources.Exists<DataAsset>(ResourceName)) s_source = Resources.Load<DataAsset>(ResourceName);
                     s_instance = s_source?.As<BinaryImageSettingAsset>();
                 }

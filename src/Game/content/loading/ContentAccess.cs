@@ -1,30 +1,26 @@
 using Hatchling.Engine;
+using ZORVY;
+
 
 namespace Hatchling.Game.content.loading;
 
 /// <summary>
-/// How this folder asks for assets by full project path ("Assets/Game/…/x.png.bytes"). Until the resource facade
-/// is on this branch it reads the built-in resources, whose paths drop the last extension; tests replace it.
+/// How this folder asks for assets: through the resource facade, by full project path
+/// ("Assets/Game/…/x.png.bytes") or by a path relative to the current game folder. Tests replace the functions.
 /// </summary>
 internal static class ContentAccess
 {
-    public static Func<Type, string, bool, Asset?> Load { get; set; } = LoadBuiltIn;
+    public static Func<Type, string, bool, Asset?> Load { get; set; } = DefaultLoad;
 
-    /// <summary>Loads by a path relative to the current game folder.</summary>
-    public static Func<Type, string, Asset?> LoadByRelativePath { get; set; } = (type, relative) => Load(type, "Assets/Game/" + relative, false);
+    public static Func<Type, string, Asset?> LoadByRelativePath { get; set; } = DefaultLoadByRelativePath;
 
     public static void Reset()
     {
-        Load = LoadBuiltIn;
-        LoadByRelativePath = (type, relative) => Load(type, "Assets/Game/" + relative, false);
+        Load = DefaultLoad;
+        LoadByRelativePath = DefaultLoadByRelativePath;
     }
 
-    private static Asset? LoadBuiltIn(Type type, string path, bool isMainApp)
-    {
-        if (GameHost.Current is null || string.IsNullOrEmpty(path)) return null;
-        var slash = path.LastIndexOf('/');
-        var dot = path.LastIndexOf('.');
-        var storePath = dot > slash + 1 ? path[..dot] : path;
-        return Resources.Exists<Asset>(storePath) ? Resources.Load(storePath, type) : null;
-    }
+    private static Asset? DefaultLoad(Type type, string path, bool isMainApp) => ResourcesManager.Load(type, path, isMainApp);
+
+    private static Asset? DefaultLoadByRelativePath(Type type, string path) => ResourcesManager.LoadByRelativePath(type, path);
 }

@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 /// <summary>Hands the texture to a <see cref="SetTextureScript"/>'s material for the chosen slot.</summary>
 public sealed class CustomizeScriptLoader(DynamicAsset host, string nameId) : BaseLoader<SetTextureScript>(host, nameId)
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>
 /// Shows a picture stored as a byte image: from a sheet and a sprite name, or from a direct byte image path. The
 /// texture comes from the texture cache under this component's tag (its instance id) and a loader puts it on

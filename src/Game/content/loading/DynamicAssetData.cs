@@ -1,5 +1,9 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Hatchling.Game.content.loading;
 using Hatchling.Engine;
+
+namespace ZORVY;
 
 /// <summary>
 /// A sheet record: which byte image it describes (<see cref="path"/>, the full project path), how the picture
@@ -154,14 +158,24 @@ public sealed class DynamicAssetData : Asset
         }
     }
 
-    /// <summary>A sheet from a loaded asset: a sheet itself, or a data record holding one.</summary>
-    public static DynamicAssetData? From(Asset? asset) => asset switch
+    /// <summary>
+    /// A sheet from a loaded asset: a sheet itself, or a data record holding one. The same record gives the same
+    /// sheet while it is alive, so built sprites stay cached.
+    /// </summary>
+    public static DynamicAssetData? From(Asset? asset)
     {
-        DynamicAssetData d => d,
-        DataAsset data => FromJson(data.Json, data.Name),
-        TextAsset text => FromJson(text.Text, text.Name),
-        _ => null,
-    };
+        if (asset is DynamicAssetData d) return d;
+        if (asset is not DataAsset data || !data.IsAlive()) return null;
+        if (s_read.TryGetValue(data, out var known) && known.IsAlive()) return known;
+        var made = FromJson(data.Json, data.Name);
+        if (made is not null) s_read.AddOrUpdate(data, made);
+        return made;
+    }
+
+    /// <summary>The sheet record at a full project path ("….png.asset"), through the resource facade; none when missing.</summary>
+    public static DynamicAssetData? LoadSheet(string fullPath) => From(ContentAccess.Load(typeof(DataAsset), fullPath, false));
+
+    private static readonly ConditionalWeakTable<DataAsset, DynamicAssetData> s_read = new();
 
     private static JsonElement? Obj(JsonElement e, string key) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Object ? v : null;

@@ -2,6 +2,8 @@ using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 public sealed partial class DynamicAssetManager
 {
     /// <summary>One cache entry: a byte image path and readability, its texture (none after a release) and its holders' tags.</summary>

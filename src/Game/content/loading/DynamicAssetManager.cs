@@ -1,7 +1,9 @@
 using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
-using ZORVY;
+
+
+namespace ZORVY;
 
 /// <summary>
 /// The one place where byte images become textures: each picture is decoded once per readability, shared by

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// An object whose skeleton and dynamic texture are loaded only while it stands near the visible part of the
 /// room. <see cref="DynamicLoadResManager"/> tests it every frame (<see cref="checkRes"/>) and calls

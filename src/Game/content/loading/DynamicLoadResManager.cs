@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// Per-frame visibility loading of the room: runs the "immediate" queue empty, then at most one action of the
 /// named queues, then tests every registered object against the camera. Caps how many dress-up characters hold a

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Hatchling.Engine;
+using ZORVY;
 
 namespace Hatchling.Game.content.loading;
 

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// What visibility loading needs of the character shown by an object: its kind, whether it finished its set-up,
 /// and showing or hiding its skeleton. The characters implement it; this folder does not know them.

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Puts a texture component's picture on one kind of visible component.</summary>
 public interface ILoader
 {

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Shows the picture's sprite on a UI image.</summary>
 public sealed class ImageLoader(DynamicAsset host, string nameId) : BaseLoader<Image>(host, nameId)
 {

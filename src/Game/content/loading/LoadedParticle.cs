@@ -1,6 +1,8 @@
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>
 /// One particle effect of a page or room object: its template is loaded once per scene (by path) through the
 /// resource facade, an instance is made under the parent, kept stopped and hidden until <see cref="Play"/>.

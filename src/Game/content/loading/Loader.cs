@@ -1,12 +1,13 @@
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>Start-up hook that gives the texture cache the game's byte loader: byte assets by full project path.</summary>
 public static class Loader
 {
     public static void InitLoader()
     {
-        ContentImporters.EnsureRegistered();
         DynamicAssetManager.LoadTextureBytesDelegate ??= LoadBytes;
     }
 

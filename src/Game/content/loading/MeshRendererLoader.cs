@@ -1,6 +1,8 @@
 using Hatchling.Engine;
 using Hatchling.Game.content.loading;
 
+namespace ZORVY;
+
 /// <summary>
 /// Puts the texture on a mesh renderer's material slot <see cref="DynamicAsset.materialIndex"/>. It changes the
 /// renderer's own material copy (made once, then reused), so renderers sharing the material keep their picture.

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Shows the whole texture on a UI raw image, sized to the picture when asked.</summary>
 public sealed class RawImageLoader(DynamicAsset host, string nameId) : BaseLoader<RawImage>(host, nameId)
 {

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using ZORVY;
 
 namespace Hatchling.Game.content.loading;
 

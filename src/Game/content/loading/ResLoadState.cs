@@ -1,3 +1,5 @@
+namespace ZORVY;
+
 /// <summary>Where a visibility-loaded object's resources stand.</summary>
 public enum ResLoadState
 {

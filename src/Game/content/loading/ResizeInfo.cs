@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>How a picture was scaled when it was authored; kept with the sheet, not read at run time.</summary>
 public sealed class ResizeInfo
 {

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Extension point for custom scripts that show a dynamic texture: they hand out their materials by index.</summary>
 public class SetTextureScript : Behaviour
 {

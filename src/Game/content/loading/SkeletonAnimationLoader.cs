@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// Draws one atlas page of a world skeleton with the dynamic texture: a copy of the page material carrying the
 /// texture is put in the skeleton's material override map. The copy is made once and reused for later pictures.

@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Draws a UI skeleton with the dynamic texture in place of its atlas page.</summary>
 public sealed class SkeletonGraphicLoader(DynamicAsset host, string nameId) : BaseLoader<SkeletonGraphic>(host, nameId)
 {

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace ZORVY;
+
 /// <summary>
 /// Visibility loading of a character's skeleton object. A dress-up character loads only while fewer than the cap
 /// are shown, unless it is flagged for preloading; loads wait their turn at one per frame, unloads run next frame.

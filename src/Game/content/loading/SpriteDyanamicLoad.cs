@@ -1,6 +1,8 @@
 using System.Globalization;
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Visibility loading of a plain picture object: its dynamic texture is fetched when it nears the view, given back when it leaves.</summary>
 public class SpriteDyanamicLoad : DynamicLoadResBase
 {

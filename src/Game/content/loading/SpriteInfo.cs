@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>
 /// One entry of a sheet: a sprite's area in the picture (pixels, origin lower left; a zero width or height means
 /// the whole picture), its borders, pivot and scale, and the sprite last built from it.

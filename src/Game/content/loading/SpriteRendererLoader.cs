@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>Shows the picture's sprite on a world sprite renderer; the trim offset is in pixels at 100 per unit.</summary>
 public sealed class SpriteRendererLoader(DynamicAsset host, string nameId) : BaseLoader<SpriteRenderer>(host, nameId)
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace ZORVY;
+
 /// <summary>The largest picture side the authoring tool allows.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<TextureSize>))]
 public enum TextureSize

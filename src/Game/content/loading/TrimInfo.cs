@@ -1,5 +1,7 @@
 using Hatchling.Engine;
 
+namespace ZORVY;
+
 /// <summary>How a picture's fully transparent border was cut away: its size before, and the kept area inside it.</summary>
 public sealed class TrimInfo
 {

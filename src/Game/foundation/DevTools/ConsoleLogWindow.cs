@@ -54,10 +54,7 @@ public sealed class ConsoleLogWindow : Behaviour
         panelGo!.SetActive(false);
         m_IsVisible = false;
         KeepAcrossScenes(SceneObject);
-    }
-
-    protected override void Start()
-    {
+        // Listening from creation rather than from the first frame also keeps the line that opened the window.
         _feed = new MainThreadLog(GameHost.RequireCurrent(), e => HandleLog(e.Message, e.StackTrace ?? string.Empty, LogTypes.Of(e.Level)));
     }
 

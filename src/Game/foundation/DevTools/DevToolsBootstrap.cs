@@ -90,7 +90,7 @@ public static class DevToolsBootstrap
             {
                 s_badge = new SceneObject("ConsoleServerBadge");
                 EngineObject.KeepAcrossScenes(s_badge);
-                s_badge.AddComponent<ConsoleServerBadge>().Text = $"console {s_server.Prefix}log?token={s_server.Token}";
+                s_badge.AddComponent<ConsoleServerBadge>().Text = $"console {s_server.Prefix}log\ntoken={s_server.Token}";
             }
             if (Daddy.Instance is { } d) d.isOpen = true;
         }

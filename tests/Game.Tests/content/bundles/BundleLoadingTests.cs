@@ -4,8 +4,6 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
 
-using AssetBundle = AssetBundlePacker.AssetBundle;
-
 public sealed class BundleLoadingTests : BundleTestHost
 {
     private TestPack _main = null!;
@@ -13,7 +11,10 @@ public sealed class BundleLoadingTests : BundleTestHost
     private AssetBundleManager StartMain(Action<TestPack>? shape = null)
     {
         _main = new TestPack("mainapp", 3)
-            .Bundle("mainapp/ui/common", "assets/mainapp/ui/icon.png", "assets/mainapp/ui/panel.png.bytes", "assets/mainapp/ui/both.txt")
+            .BundleOf("mainapp/ui/common", [
+                ("assets/mainapp/ui/icon.png", TestPack.Png),
+                ("assets/mainapp/ui/panel.png.bytes", "text of assets/mainapp/ui/panel.png.bytes"u8.ToArray()),
+                ("assets/mainapp/ui/both.txt", "text of assets/mainapp/ui/both.txt"u8.ToArray())])
             .Bundle("mainapp/ui/second", "assets/mainapp/ui/both.txt", "assets/mainapp/ui/other.txt");
         shape?.Invoke(_main);
         _main.WriteTo(ShippedRoot);
@@ -25,16 +26,15 @@ public sealed class BundleLoadingTests : BundleTestHost
     private string ShippedBundle(string name) => Path.Combine(ShippedRoot, "mainapp", name);
 
     [Theory]
-    [InlineData("Assets/MainApp/UI/Icon", "assets/mainapp/ui/icon.png")]
-    [InlineData("Assets/MainApp/UI/Panel.png", "assets/mainapp/ui/panel.png.bytes")]
-    [InlineData("assets/mainapp/ui/both.txt", "assets/mainapp/ui/both.txt")]
-    public void Assets_load_by_path_in_any_letter_case_through_the_fuzzy_keys(string asked, string stored)
+    [InlineData("Assets/MainApp/UI/Icon", typeof(Texture2D))]
+    [InlineData("Assets/MainApp/UI/Panel.png", typeof(TextAsset))]
+    [InlineData("assets/mainapp/ui/both.txt", typeof(TextAsset))]
+    public void Assets_load_by_path_in_any_letter_case_through_the_fuzzy_keys(string asked, Type kind)
     {
         var m = StartMain();
-        var asset = m.LoadAsset<TextAsset>(asked);
-        Assert.NotNull(asset);
-        Assert.Equal("text of " + stored, asset.Text);
-        Assert.Same(asset, m.LoadAsset<TextAsset>(asked));
+        var asset = m.LoadAsset(typeof(Asset), asked);
+        Assert.IsType(kind, asset);
+        Assert.Same(asset, m.LoadAsset(typeof(Asset), asked));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         File.WriteAllBytes(StoreBundle("mainapp/ui/common"), [1, 2, 3]);
         File.WriteAllBytes(ShippedBundle("mainapp/ui/common"), [1, 2, 3]);
         Assert.Equal("text of assets/mainapp/ui/both.txt", m.LoadAsset<TextAsset>("assets/mainapp/ui/both.txt")?.Text);
-        Assert.Null(m.LoadAsset<TextAsset>("assets/mainapp/ui/icon.png"));
+        Assert.Null(m.LoadAsset<Texture2D>("assets/mainapp/ui/icon.png"));
     }
 
     public static TheoryData<string, Action<string>> DamagedStoreFiles => new()
@@ -60,7 +60,7 @@ public sealed class BundleLoadingTests : BundleTestHost
     {
         var m = StartMain();
         damage(StoreBundle("mainapp/ui/common"));
-        Assert.True(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon") is not null, how);
+        Assert.True(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon") is not null, how);
         Assert.Equal(File.ReadAllBytes(ShippedBundle("mainapp/ui/common")), File.ReadAllBytes(StoreBundle("mainapp/ui/common")));
     }
 
@@ -73,7 +73,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         File.WriteAllBytes(StoreBundle("mainapp/ui/common"), bytes);
         File.WriteAllBytes(ShippedBundle("mainapp/ui/common"), bytes[..^5]);
 
-        Assert.Null(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon"));
+        Assert.Null(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon"));
         Assert.Contains(Logged, l => l.Contains("CRC mismatch", StringComparison.Ordinal));
     }
 
@@ -83,7 +83,7 @@ public sealed class BundleLoadingTests : BundleTestHost
         Network.Reachability = NetworkReachability.NotReachable;
         var m = StartMain();
         Assert.True(m.IsReady);
-        Assert.NotNull(m.LoadAsset<TextAsset>("Assets/MainApp/UI/Icon"));
+        Assert.NotNull(m.LoadAsset<Texture2D>("Assets/MainApp/UI/Icon"));
         AssetBundle[]? got = null;
         Exception? error = null;
         var progress = new List<float>();
@@ -144,7 +144,7 @@ public sealed class BundleLoadingTests : BundleTestHost
     public void A_promise_load_resolves_from_the_device_and_a_declined_retry_rejects()
     {
         var m = StartMain();
-        var ok = m.LoadAssetPromise<TextAsset>("Assets/MainApp/UI/Icon");
+        var ok = m.LoadAssetPromise<Texture2D>("Assets/MainApp/UI/Icon");
         Assert.Equal(PromiseState.Resolved, ok.State);
         Assert.NotNull(ok.Value);
 
@@ -196,5 +196,39 @@ public sealed class BundleLoadingTests : BundleTestHost
         var missing = m.StartRoutine(m.PreloadAssetBundleCoroutine("mainapp/gone", server.BaseUrl + "gone", null, null, e => error = e, false, 0, true, false));
         Pump(() => missing.IsDone);
         Assert.Contains("Check Fetch PATH:", error?.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Preloading_the_whole_pack_reports_other_packs_bundles_as_done_without_a_request()
+    {
+        var m = StartMain(p => p.Bundle("tobbles/extra", "assets/game/tobbles/x.txt").Bundle("other/thing", "assets/other/y.txt"));
+        var updates = new List<(int Index, int Count, float Progress)>();
+        var routine = m.StartRoutine(m.PreloadAllAssetBundles(null, (i, n, t) => updates.Add((i, n, t)), null));
+        Host.RunUntil(() => routine.IsDone, 50);
+        Assert.Equal(4, updates.Count);
+        Assert.All(updates, u => Assert.Equal((4, 1f), (u.Count, u.Progress)));
+        Assert.Equal([1, 2, 3, 4], updates.Select(u => u.Index));
+        Assert.NotNull(AssetBundleManager.GetCachedAssetBundle("mainapp/ui/second", string.Empty));
+        Assert.Null(AssetBundleManager.GetCachedAssetBundle("tobbles/extra", string.Empty));
+    }
+
+    [Fact]
+    public void Extra_files_land_only_inside_the_data_folder()
+    {
+        using var server = new LoopbackFileServer();
+        server.Serve("extra.bin", [1, 2, 3]);
+        var extra = ExtendResManager.Instance!;
+        extra.ExtendResInfoDic["ok"] = new ExtendResInfo { url = server.BaseUrl + "extra.bin", localPath = "extras/extra.bin" };
+        extra.ExtendResInfoDic["escape"] = new ExtendResInfo { url = server.BaseUrl + "extra.bin", localPath = "../escaped.bin" };
+        var progress = 0f;
+        var ok = extra.StartRoutine(extra.DownloadOne("ok", p => progress = p));
+        Pump(() => ok.IsDone);
+        var escape = extra.StartRoutine(extra.DownloadOne("escape", null));
+        Pump(() => escape.IsDone);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(DataFolder, "extras", "extra.bin")));
+        Assert.Equal(1f, progress);
+        Assert.False(File.Exists(Path.Combine(DataFolder, "..", "escaped.bin")));
+        Assert.Single(server.Requests);
     }
 }

@@ -96,6 +96,8 @@ public abstract class BundleTestHost : IDisposable
 
     private static void Reset()
     {
+        // Open bundles are the engine's, shared by every host of the process: close those of the previous host.
+        foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
         SingletonRegistry.ResetAll();
         SettingReader.Reset();
         ContentSettings.Reset();

@@ -35,7 +35,6 @@ public sealed class ResourcesManagerTests : BundleTestHost
     [Theory]
     [InlineData("UI/shared.txt", "assets/game/tobbles/ui/shared.txt")]
     [InlineData("UI/only_main.txt", "assets/mainapp/ui/only_main.txt")]
-    [InlineData("ui/POPUP", "assets/game/tobbles/ui/popup.mould")]
     public void Relative_loads_prefer_the_sub_game_pack_and_fall_back_to_the_main_pack(string relative, string stored)
     {
         StartPacks();
@@ -45,11 +44,19 @@ public sealed class ResourcesManagerTests : BundleTestHost
     }
 
     [Fact]
+    public void A_relative_path_without_extension_and_in_other_letter_case_finds_its_mould()
+    {
+        StartPacks();
+        ResourcesManager.LoadPattern = new AssetBundleLoadPattern();
+        Assert.IsType<Mould>(ResourcesManager.LoadByRelativePath("ui/POPUP"));
+    }
+
+    [Fact]
     public void Main_app_paths_go_to_the_main_pack()
     {
         StartPacks();
         ResourcesManager.LoadPattern = new AssetBundleLoadPattern();
-        Assert.NotNull(ResourcesManager.LoadMainAppResource(typeof(TextAsset), "UI/button"));
+        Assert.NotNull(ResourcesManager.LoadMainAppResource(typeof(TextAsset), "UI/only_main.txt"));
         Assert.NotNull(ResourcesManager.Load<TextAsset>("Assets/MainApp/UI/shared.txt"));
     }
 

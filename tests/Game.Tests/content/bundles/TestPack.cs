@@ -21,10 +21,17 @@ internal sealed class TestPack
 
     /// <summary>Adds a bundle with text assets (path to content) and optional scenes.</summary>
     public TestPack Bundle(string name, IEnumerable<(string Path, string Text)> assets, string[]? deps = null, int loadOrder = 255, bool embedded = false,
+        IEnumerable<(string Level, string Path, string Json)>? scenes = null) =>
+        BundleOf(name, assets.Select(a => (a.Path, System.Text.Encoding.UTF8.GetBytes(a.Text))), deps, loadOrder, embedded, scenes);
+
+    /// <summary>A 1×1 PNG picture, for assets that must decode as textures.</summary>
+    public static readonly byte[] Png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
+
+    public TestPack BundleOf(string name, IEnumerable<(string Path, byte[] Bytes)> assets, string[]? deps = null, int loadOrder = 255, bool embedded = false,
         IEnumerable<(string Level, string Path, string Json)>? scenes = null)
     {
         var w = new BundleWriter();
-        foreach (var (path, text) in assets) w.AddAsset(path, BundleAssetTypes.Bytes, System.Text.Encoding.UTF8.GetBytes(text));
+        foreach (var (path, bytes) in assets) w.AddAsset(path, BundleAssetTypes.Bytes, bytes);
         var sceneList = new List<(string, string)>();
         foreach (var (level, path, json) in scenes ?? [])
         {

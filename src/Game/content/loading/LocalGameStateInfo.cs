@@ -1,0 +1,72 @@
+using System.Text.Json;
+using AssetBundlePacker;
+using Hatchling.Engine;
+using Hatchling.Game.content.loading;
+
+namespace ZORVY;
+
+/// <summary>
+/// The local game-state record "localgamestateinfo.json" in the data folder, read once per run and never written.
+/// Its game names drive which cached data the main bundle manager clears, so only plain names are handed out.
+/// </summary>
+public sealed class LocalGameStateInfo
+{
+    public const string FileName = "localgamestateinfo.json";
+
+    private static LocalGameStateInfo? s_instance;
+    private static GameHost? s_host;
+
+    public Dictionary<string, GameStateInfo> mLocalGameStateInfo = new(StringComparer.Ordinal);
+    public Dictionary<string, BannerInfo> mLocalBannerInfoDic = new(StringComparer.Ordinal);
+
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    public static LocalGameStateInfo Instance => Load();
+
+    public static LocalGameStateInfo Load()
+    {
+        var host = GameHost.Current;
+        if (s_instance is not null && ReferenceEquals(s_host, host)) return s_instance;
+        s_host = host;
+        s_instance = Read(FilePath) ?? new LocalGameStateInfo();
+        return s_instance;
+    }
+
+    /// <summary>The game names of the record that are plain folder names inside the cache folder; others are left out with a log line.</summary>
+    public static List<string> GetGameList()
+    {
+        var cache = Path.GetFullPath(Common.CACHE_PATH);
+        var list = new List<string>();
+        foreach (var name in Instance.mLocalGameStateInfo.Keys)
+        {
+            var inside = HotfixAddress.IsPlainName(name)
+                && Path.GetFullPath(Path.Combine(cache, name)).StartsWith(cache + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+            if (inside) list.Add(name);
+            else Log.Error($"{FileName}: the game name \"{name}\" is not a plain folder name; ignored");
+        }
+        return list;
+    }
+
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    private static LocalGameStateInfo? Read(string file)
+    {
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var info = JsonSerializer.Deserialize<LocalGameStateInfo>(File.ReadAllText(file), Options);
+            if (info is null) return null;
+            info.mLocalGameStateInfo ??= new Dictionary<string, GameStateInfo>(StringComparer.Ordinal);
+            info.mLocalBannerInfoDic ??= new Dictionary<string, BannerInfo>(StringComparer.Ordinal);
+            return info;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"{FileName}: could not be read ({ex.Message}); using an empty record");
+            return null;
+        }
+    }
+
+    /// <summary>Forgets the record (a new run, or a test).</summary>
+    internal static void Reset() => s_instance = null;
+}
