@@ -2,13 +2,14 @@ namespace Hatchling.Content.Data;
 
 /// <summary>
 /// The build's settings record, shipped as the built-in resource "SettingAsset". Field names and defaults are
-/// the game's; this build sets its game folder and name. Enumerations are written by name.
+/// the game's; this build sets its game folder and name, loads from bundles, runs without a content server
+/// (IsUsingServer off) and carries the developer tap sequences. Enumerations are written by name.
 /// </summary>
 public sealed class SettingAssetRecord
 {
     public string Language = "English";
     public bool isSingleGameApp;
-    public bool isLoadFromAssetBundle;
+    public bool isLoadFromAssetBundle = true;
     public string GameName = "Tobbles";
     public string MainAppName = "Hatchling";
     public bool isUseProductionServerInDebug;

@@ -42,12 +42,16 @@ public static class Program
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
+            // The store reports the build's language, as the settings record names it.
+            Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
+                or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
         if (options.Scene is not null && options.Scene != DemoScene.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
+        ZORVY.DevToolsBootstrap.Install();
         DemoScene.Build();
         NativeDemo.Build();
         var captures = new Captures(options);

@@ -32,9 +32,12 @@ public sealed partial class RVSound2D
     private static string s_lastPlayingBgMusicName = string.Empty;
     private static SoundBaseInfo? s_lastPlayingBgInfo;
 
-    /// <summary>Loads a clip by resource path; the content layer's loader replaces the default once it runs.</summary>
-    public static Func<string, AudioClip?> ClipLoader { get; set; } =
-        path => Resources.Exists<AudioClip>(path) ? Resources.Load<AudioClip>(path) : null;
+    /// <summary>Loads a clip by relative path through the resource manager (tests may point it elsewhere).</summary>
+    public static Func<string, AudioClip?> ClipLoader { get; set; } = DefaultClipLoader;
+
+    private static AudioClip? DefaultClipLoader(string path) =>
+        ResourcesManager.LoadByRelativePath<AudioClip>(path)
+        ?? (Resources.Exists<AudioClip>(path) ? Resources.Load<AudioClip>(path) : null);
 
     /// <summary>The language folder name for localised clips ("English", "Chinese"...).</summary>
     public static Func<string> LanguageFolder { get; set; } = () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";

@@ -8,7 +8,7 @@ namespace ZORVY;
 /// as "Native_Callback" messages ("tag#$#value#$#action") through the receiver object, and become events,
 /// built-in reactions or the call of a pending callback. <see cref="Instance"/> always makes the Android variant.
 /// </summary>
-public abstract partial class ZVNative
+public abstract partial class ZVNative : INative
 {
     public delegate void RewardedVideoCallbackDelegate(string getFreeLockKey, int rewarded);
     public delegate void ShareResultCallbackDelegate(bool result, string msg);
@@ -26,7 +26,7 @@ public abstract partial class ZVNative
 
     private static ZVNative? _native;
     private static bool s_registered;
-    private static readonly Dictionary<string, float> s_canClickLastTimeMap = new(StringComparer.Ordinal);
+    private static readonly ClickThrottle s_clickThrottle = new();
 
     protected readonly string[] ACTION_MESSAGE_SEPARATOR;
     protected bool s_started;
@@ -82,7 +82,7 @@ public abstract partial class ZVNative
                 SingletonRegistry.Register(() =>
                 {
                     _native = null;
-                    lock (s_canClickLastTimeMap) s_canClickLastTimeMap.Clear();
+                    s_clickThrottle.Clear();
                 });
             }
             return _native ??= new ZVNative_Android();
@@ -342,22 +342,39 @@ public abstract partial class ZVNative
 
     public abstract void ShowRewardedVideo(string rvLockKey, bool resetItemLocked);
 
-    /// <summary>Records that a video was asked for, so its reward message is accepted once.</summary>
-    protected void MarkRewardRequested() => _rewardRequestPending = true;
+    /// <summary>
+    /// Asks for the video: records the key as the last one, clears its flag when asked, and remembers that a
+    /// request is pending so its reward message is accepted once.
+    /// </summary>
+    protected void RequestRewardedVideo(string rvLockKey, bool resetItemLocked)
+    {
+        s_lastRewardedVideoKey = rvLockKey;
+        if (resetItemLocked) SetRewardItemUnlocked(rvLockKey, false);
+        _rewardRequestPending = true;
+        CallAction_Void(ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY, rvLockKey);
+    }
+
+    /// <summary>The start-up interstitial on the play button: never on the very first press after install, at most once a run.</summary>
+    protected void ShowStartupInterstitialOnce(Func<string, float, bool> canClick)
+    {
+        if (!canClick("playClick", 3f)) return;
+        var store = GameHost.RequireCurrent().Store;
+        if (!mIsShowChartboostOnPlayButtonPlayed && store.GetInt("isFirstPlay", 1) != 1)
+        {
+            ShowInterstitial(InterstitialLocation.Startup);
+            mIsShowChartboostOnPlayButtonPlayed = true;
+        }
+        if (store.GetInt("isFirstPlay", 1) == 1)
+        {
+            store.SetInt("isFirstPlay", 0);
+            store.Save();
+        }
+    }
 
     // ---- click throttle ----
 
     /// <summary>True for the first call with a key, then only when more than <paramref name="t"/> real seconds passed since the last true.</summary>
-    public static bool CanClick(string key, float t)
-    {
-        var now = Time.RealtimeSinceStartup;
-        lock (s_canClickLastTimeMap)
-        {
-            if (s_canClickLastTimeMap.TryGetValue(key, out var last) && !(now - last > t)) return false;
-            s_canClickLastTimeMap[key] = now;
-            return true;
-        }
-    }
+    public static bool CanClick(string key, float t) => s_clickThrottle.CanClick(key, t);
 
     public static bool CanClick(float t) => CanClick("_default_", t);
 

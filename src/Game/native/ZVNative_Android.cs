@@ -104,21 +104,7 @@ public sealed class ZVNative_Android : ZVNative
 
     public override bool IsInterstitialReady() => CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY, string.Empty) == "1";
 
-    public override void ShowInterstitialOnPlayButton()
-    {
-        if (!CanClick("playClick", 3f)) return;
-        var store = GameHost.RequireCurrent().Store;
-        if (!mIsShowChartboostOnPlayButtonPlayed && store.GetInt("isFirstPlay", 1) != 1)
-        {
-            ShowInterstitial(InterstitialLocation.Startup);
-            mIsShowChartboostOnPlayButtonPlayed = true;
-        }
-        if (store.GetInt("isFirstPlay", 1) == 1)
-        {
-            store.SetInt("isFirstPlay", 0);
-            store.Save();
-        }
-    }
+    public override void ShowInterstitialOnPlayButton() => ShowStartupInterstitialOnce(CanClick);
 
     public override void FirstTimeRating(string title, string msg, string rateUrl) => CallRating(false, title, msg, rateUrl, false);
 
@@ -163,10 +149,7 @@ public sealed class ZVNative_Android : ZVNative
                 return;
             }
         }
-        s_lastRewardedVideoKey = rvLockKey;
-        if (resetItemLocked) SetRewardItemUnlocked(rvLockKey, false);
-        MarkRewardRequested();
-        CallAction_Void(ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY, rvLockKey);
+        RequestRewardedVideo(rvLockKey, resetItemLocked);
     }
 
     public override void SetGDPRAdsConsent(bool consent) => _ = consent;

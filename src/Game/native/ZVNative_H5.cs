@@ -126,11 +126,5 @@ public sealed class ZVNative_H5 : ZVNative
     public override bool IsRewardedVideoReady(string rvLockKey) =>
         CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, rvLockKey) == "1";
 
-    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked)
-    {
-        s_lastRewardedVideoKey = rvLockKey;
-        if (resetItemLocked) SetRewardItemUnlocked(rvLockKey, false);
-        MarkRewardRequested();
-        CallAction_Void(ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY, rvLockKey);
-    }
+    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked) => RequestRewardedVideo(rvLockKey, resetItemLocked);
 }

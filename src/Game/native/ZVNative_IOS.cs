@@ -67,21 +67,7 @@ public sealed class ZVNative_IOS : ZVNative
 
     public override bool IsInterstitialReady() => CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY, string.Empty) == "1";
 
-    public override void ShowInterstitialOnPlayButton()
-    {
-        if (!CanClick("playClick", 3f)) return;
-        var store = GameHost.RequireCurrent().Store;
-        if (!mIsShowChartboostOnPlayButtonPlayed && store.GetInt("isFirstPlay", 1) != 1)
-        {
-            ShowInterstitial(InterstitialLocation.Startup);
-            mIsShowChartboostOnPlayButtonPlayed = true;
-        }
-        if (store.GetInt("isFirstPlay", 1) == 1)
-        {
-            store.SetInt("isFirstPlay", 0);
-            store.Save();
-        }
-    }
+    public override void ShowInterstitialOnPlayButton() => ShowStartupInterstitialOnce(CanClick);
 
     public override void FirstTimeRating(string title, string msg, string rateUrl) =>
         SendJoined(ZVNativeAction._ACTION_VOID_FIRST_TIME_RATE, JoinParts(",", title, msg, rateUrl));
@@ -117,10 +103,7 @@ public sealed class ZVNative_IOS : ZVNative
 
     public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked)
     {
-        s_lastRewardedVideoKey = rvLockKey;
-        if (resetItemLocked) SetRewardItemUnlocked(rvLockKey, false);
-        MarkRewardRequested();
-        CallAction_Void(ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY, rvLockKey);
+        RequestRewardedVideo(rvLockKey, resetItemLocked);
     }
 
     public override void SetGDPRAdsConsent(bool consent) => CallAction_Void(ZVNativeAction._ACTION_VOID_SET_GDPR_CONSENT, consent ? "1" : "0");

@@ -7,7 +7,7 @@ namespace ZORVY;
 /// <summary>Static engine helpers of the bridge library: date strings, a click throttle, size-string parsing, density conversion, nested dictionary reads and file listing.</summary>
 public static class ZVOrvaneHelper
 {
-    private static readonly Dictionary<string, float> s_canClickLastTimeMap = new(StringComparer.Ordinal);
+    private static readonly ClickThrottle s_canClickLastTimeMap = new();
     private static readonly List<string> s_filePaths = [];
 
     public static string ReadFileAllText(string fullPath) => ReadFileAllText(fullPath, Encoding.UTF8);
@@ -36,16 +36,8 @@ public static class ZVOrvaneHelper
 
     public static int RandomInt(int count) => Hatchling.Engine.Random.Range(0, count);
 
-    public static bool CanClick(string key, float t)
-    {
-        var now = Time.RealtimeSinceStartup;
-        lock (s_canClickLastTimeMap)
-        {
-            if (s_canClickLastTimeMap.TryGetValue(key, out var last) && !(now - last > t)) return false;
-            s_canClickLastTimeMap[key] = now;
-            return true;
-        }
-    }
+    /// <summary>The bridge's throttle rule over this helper's own map.</summary>
+    public static bool CanClick(string key, float t) => s_canClickLastTimeMap.CanClick(key, t);
 
     public static bool CanClick(float t) => CanClick("_default_", t);
 

@@ -34,6 +34,12 @@ public sealed class ShippedContentTests : IDisposable
         }
         Assert.True(File.Exists(Path.Combine(output, "Resources", "SettingAsset.asset")));
         Assert.True(File.Exists(Path.Combine(output, "Resources", "BinaryImageSetting.asset")));
+        foreach (var rig in new[] { "egg", "newborn", "pet", "human", "robot" })
+        {
+            var folder = Path.Combine(output, "Resources", "Skeletons");
+            Assert.True(Directory.EnumerateFiles(folder, rig + "*.json").Count() >= 2, $"rig {rig}: skeleton and atlas files missing");
+            Assert.True(Directory.EnumerateFiles(folder, rig + "*.png").Any(), $"rig {rig}: atlas page missing");
+        }
         foreach (var summary in new[] { "summary_en.json", "summary_zh.json", "summary.json" }) Assert.True(File.Exists(Path.Combine(output, summary)), $"{summary} missing");
         Assert.Contains(result.Assets, a => a.Asset.ProjectPath.EndsWith(".wav", StringComparison.Ordinal));
         Assert.True(result.Assets.Count(a => a.Asset.ProjectPath.Contains("/Actors/pets/", StringComparison.Ordinal) && a.Asset.ProjectPath.EndsWith(".png.bytes", StringComparison.Ordinal)) >= 3);

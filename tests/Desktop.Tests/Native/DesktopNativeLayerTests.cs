@@ -144,6 +144,51 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.True(_host.IsQuitRequested);
     }
 
+    public static TheoryData<int, string> Answers => new()
+    {
+        { ZVNativeAction._ACTION_RETSTR_GET_ZORVY_CHANNEL_NAME, "GOOGLE_PLAY" },
+        { ZVNativeAction._ACTION_RETSTR_GET_ANDROID_PACKAGENAME, "com.hatchling.game" },
+        { ZVNativeAction.ACTION_RETSTR_GET_IDFA_ORIGINAL, "" },
+        { ZVNativeAction._ACTION_RETSTR_ZORVY_ANDROID_NATIVE_VERSION, "Y" },
+        { ZVNativeAction._ACTION_RETSTR_BANNER_VISIBLE, "N" },
+        { ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, "1" },
+        { ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY, "1" },
+        { ZVNativeAction._ACTION_RETSTR_GET_MOREGAME_ENABLED, "0" },
+        { ZVNativeAction._ACTION_RETSTR_REVIEW_STATUS, "0" },
+        { ZVNativeAction._ACTION_RETSTR_USER_INFO, "0" },
+        { ZVNativeAction._ACTION_RETSTR_HAS_PERMISSION, "N" },
+        { ZVNativeAction._ACTION_GET_PRAISE_REWARD_PARAMS, "{}" },
+        { ZVNativeAction._ACTION_RETSTR_LOCALE_COUNTRY_CODE, "US" },
+        { ZVNativeAction.ACTION_RETSTR_GET_DEVICE_MODEL, "Desktop|PC" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void questions_get_the_desktop_answers(int action, string expected) =>
+        Assert.Equal(expected, ZVNative.Instance.CallAction_Retstr(action, ""));
+
+    [Fact]
+    public void every_request_is_recorded_and_album_folders_stay_plain()
+    {
+        var n = ZVNative.Instance;
+        n.PlayUIImpactFeedback(2);
+        n.GameCenterSubmitScore(10, "best");
+        Assert.Contains(("void", 133, 0, "2"), _layer.Requests);
+        Assert.Contains(("void", 61, 0, "10,best"), _layer.Requests);
+        var album = n.CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_GET_ALBUM_PATH, "../../etc")!;
+        Assert.StartsWith(Path.Combine(_host.PersistentDataPath, "Album"), album, StringComparison.Ordinal);
+        Assert.DoesNotContain("..", album, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void reminders_fire_at_times_from_the_injected_clock()
+    {
+        _host.ManualClock!.UtcNow = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        ZVNative.Instance.AddLocalNotification("hi", 3600, false, "notifi.mp3");
+        var saved = _layer.Notifications.Load().Single();
+        Assert.Equal("2030-05-01T09:00:00.0000000Z", saved.FireTimeUtc);
+    }
+
     [Theory]
     [InlineData("https://example.com/privacy", true)]
     [InlineData("mailto:hello@example.com", true)]

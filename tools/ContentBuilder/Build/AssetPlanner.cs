@@ -7,6 +7,13 @@ using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Build;
 
+// The game declares records of the same names in the global namespace; the builder writes its own copies.
+using BinaryImageSettingAsset = Hatchling.ContentBuilder.Images.BinaryImageSettingAsset;
+using DynamicAssetData = Hatchling.ContentBuilder.Images.DynamicAssetData;
+using ResizeInfo = Hatchling.ContentBuilder.Images.ResizeInfo;
+using SpriteInfo = Hatchling.ContentBuilder.Images.SpriteInfo;
+using TrimInfo = Hatchling.ContentBuilder.Images.TrimInfo;
+
 /// <summary>
 /// Turns one asset line of a source into a <see cref="WorkItem"/>. The path's extension picks the kind:
 /// ".png.bytes" byte image (with its ".png.asset" sheet record), ".png" texture (with a ".png.sprites" list when

@@ -5,20 +5,23 @@ namespace AssetBundlePacker;
 
 public abstract partial class AssetBundleBaseGameManager<T>
 {
+    /// <summary>True while the engine still has the bundle open.</summary>
+    public static bool IsOpen(AssetBundle? bundle) => bundle is not null && AssetBundle.GetAllLoadedAssetBundles().Contains(bundle);
+
     /// <summary>An open bundle by name, else a scene bundle by name, else (with an asset name) the first open bundle holding it.</summary>
     public static AssetBundle? GetCachedAssetBundle(string assetbundleName, string? assetName)
     {
         var open = AssetBundle.GetAllLoadedAssetBundles();
         foreach (var b in open)
         {
-            if (b.IsOpen && b.Name == assetbundleName) return b;
+            if (b.Name == assetbundleName) return b;
         }
-        if (sceneAssetBundleDic.TryGetValue(assetbundleName, out var scene) && scene.IsOpen) return scene;
+        if (sceneAssetBundleDic.TryGetValue(assetbundleName, out var scene) && IsOpen(scene)) return scene;
         if (!string.IsNullOrEmpty(assetName))
         {
             foreach (var b in open)
             {
-                if (b.IsOpen && b.Contains(assetName)) return b;
+                if (b.Contains(assetName)) return b;
             }
         }
         return null;
@@ -41,7 +44,7 @@ public abstract partial class AssetBundleBaseGameManager<T>
     private static AssetBundle Register(string name, AssetBundle bundle)
     {
         bundle.Name = name;
-        if (bundle.isStreamedSceneAssetBundle) sceneAssetBundleDic[name] = bundle;
+        if (bundle.GetAllScenePaths().Length > 0) sceneAssetBundleDic[name] = bundle;
         return bundle;
     }
 
@@ -361,8 +364,8 @@ public abstract partial class AssetBundleBaseGameManager<T>
                 return null;
             }
             currentSceneAssetBundle = bundle;
-            var scenePath = ResourcesManifest!.FindScene(scene_name)!.ScenePath;
-            SceneManager.RegisterDocument(scene_name, OpenBundles.SceneResourcePath(scenePath));
+            // The open bundle serves its scenes as "Scenes/<file name>"; the level name may differ from the file name.
+            SceneManager.RegisterDocument(scene_name, SceneDocumentPath(ResourcesManifest!.FindScene(scene_name)!.ScenePath));
             var op = SceneManager.LoadSceneAsync(scene_name, mode);
             SceneManager.SceneLoaded += OnSceneLoaded;
             return op;
@@ -372,6 +375,14 @@ public abstract partial class AssetBundleBaseGameManager<T>
             Log.Error("AssetBundleManager.LoadAsset is falid!\n" + ex.Message);
             return null;
         }
+    }
+
+    private static string SceneDocumentPath(string scenePath)
+    {
+        var file = scenePath.Replace('\\', '/');
+        file = file[(file.LastIndexOf('/') + 1)..].ToLowerInvariant();
+        var dot = file.LastIndexOf('.');
+        return "Scenes/" + (dot > 0 ? file[..dot] : file);
     }
 
     public bool CheckIsSceneReady(string sceneName)
@@ -385,7 +396,7 @@ public abstract partial class AssetBundleBaseGameManager<T>
 
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (currentSceneAssetBundle is { IsOpen: true } b) DisposeAssetBundle(b, false);
+        if (IsOpen(currentSceneAssetBundle)) DisposeAssetBundle(currentSceneAssetBundle!, false);
     }
 
     public void DisposeAssetBundle(string assetbundleName, bool unloadAllAssets)

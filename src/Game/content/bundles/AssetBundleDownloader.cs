@@ -126,7 +126,7 @@ public sealed class AssetBundleDownloader
             var worker = new Worker(file, name, entry.IsCompress ? entry.CompressSize : entry.Size, entry.Size, _generation);
             downloads_.Add(worker);
             Log.Info($"AssetBundleDownloader: {URL}{file} -> {Root}");
-            worker.Task = Task.Run(() => RunAsync(worker));
+            worker.Task = ContentTransfers.Track(Task.Run(() => RunAsync(worker)));
         }
     }
 

@@ -9,10 +9,10 @@ public sealed class AssetBundleSubGameManager : AssetBundleBaseGameManager<Asset
     public void Launch(string gamePackName, bool isSkipAssetBundle)
     {
         GamePackName = (gamePackName ?? string.Empty).ToLowerInvariant();
-        AssetBundle.UnloadAllAssetBundles(false);
+        foreach (var open in AssetBundle.GetAllLoadedAssetBundles()) open.Unload(false);
         foreach (var b in sceneAssetBundleDic.Values.ToArray())
         {
-            if (b.IsOpen) b.Unload(false);
+            if (IsOpen(b)) b.Unload(false);
         }
         sceneAssetBundleDic.Clear();
         ResetForLaunch();

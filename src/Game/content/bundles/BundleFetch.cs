@@ -1,5 +1,4 @@
 using System.Net;
-using Hatchling.Engine;
 
 namespace AssetBundlePacker;
 
@@ -26,7 +25,7 @@ internal sealed class BundleFetch
     public void Send()
     {
         if (_task is not null) return;
-        _task = Task.Run(RunAsync);
+        _task = ContentTransfers.Track(Task.Run(RunAsync));
     }
 
     public void Abort() => _cancel.Cancel();
@@ -69,6 +68,4 @@ internal sealed class BundleFetch
     }
 
     public override string ToString() => $"fetch {PathOrUrl}";
-
-    internal static void LogIgnored(Exception ex) => Log.Warning(ex.Message);
 }

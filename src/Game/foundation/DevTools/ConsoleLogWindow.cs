@@ -54,10 +54,7 @@ public sealed class ConsoleLogWindow : Behaviour
         panelGo!.SetActive(false);
         m_IsVisible = false;
         KeepAcrossScenes(SceneObject);
-    }
-
-    protected override void Start()
-    {
+        // Listening from creation rather than from the first frame also keeps the line that opened the window.
         _feed = new MainThreadLog(GameHost.RequireCurrent(), e => HandleLog(e.Message, e.StackTrace ?? string.Empty, LogTypes.Of(e.Level)));
     }
 
@@ -180,6 +177,9 @@ public sealed class ConsoleLogWindow : Behaviour
             _clearing.Add(t);
             Destroy(t.SceneObject);
         }
+        // Entries still waiting were logged before the clear (the click line among them): they go too.
+        m_logEntries.Clear();
+        m_logTypeEntries.Clear();
         currentLogText = null;
         if (ReferenceEquals(btn, closeBtn)) SetVisible(false);
     }

@@ -14,6 +14,9 @@ public static class DevToolsBootstrap
     public const string ConsoleServerSwitcherName = "ConsoleServerSwitcher";
     public const string DebugToolFont = "Res/B SDF";
 
+    /// <summary>The console server's port (tests move it off the fixed one).</summary>
+    internal static int ConsoleServerPort = ConsoleServer.DefaultPort;
+
     private static ConsoleServer? s_server;
     private static SceneObject? s_badge;
     private static ZorvyDebugPanelScript? s_panel;
@@ -82,12 +85,12 @@ public static class DevToolsBootstrap
         {
             Log.Enabled = true;
             s_server?.Dispose();
-            s_server = ConsoleServer.Start(ConsoleServer.DefaultPort, ZVNative.Instance.GetDeviceUID());
+            s_server = ConsoleServer.Start(ConsoleServerPort, ZVNative.Instance.GetDeviceUID());
             if (s_server is not null)
             {
                 s_badge = new SceneObject("ConsoleServerBadge");
                 EngineObject.KeepAcrossScenes(s_badge);
-                s_badge.AddComponent<ConsoleServerBadge>().Text = $"console {s_server.Prefix}log?token={s_server.Token}";
+                s_badge.AddComponent<ConsoleServerBadge>().Text = $"console {s_server.Prefix}log\ntoken={s_server.Token}";
             }
             if (Daddy.Instance is { } d) d.isOpen = true;
         }

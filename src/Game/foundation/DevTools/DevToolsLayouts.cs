@@ -118,6 +118,11 @@ public static class DevToolsLayouts
     /// <summary>Gives a log text block its text settings (also for a block made from its template).</summary>
     public static Text StyleLogText(SceneObject block)
     {
+        if (block.Transform is not RectTransform) block.AddComponent<RectTransform>();
+        var rt = (RectTransform)block.Transform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1f);
         var t = block.GetOrAddComponent<Text>();
         t.FontSize = 22;
         t.Color = Color.White;

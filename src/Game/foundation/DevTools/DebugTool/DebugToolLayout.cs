@@ -18,17 +18,27 @@ internal static class DebugToolLayout
         DevToolsLayouts.EnsureOverlayCanvas(root, DevToolsLayouts.DevCanvasOrder + 10);
         var floating = DevToolsLayouts.Fixed(root, "FloatingRoot", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(96, 96));
         s.floatingRoot = floating.SceneObject.AddComponent<FloatingGraphic>();
+        // Rest with the whole icon on screen, a little in from the edge.
+        s.floatingRoot.offset = new Vector4(56, -56, -56, 56);
 
-        var panel = DevToolsLayouts.Fixed(floating.SceneObject, "MainPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(620, 700));
+        // Sized for the screen it opens on, so it fits beside the icon on a narrow window.
+        var pw = Math.Clamp(Screen.Width - 120f, 240f, 620f);
+        var ph = Math.Clamp(Screen.Height * 0.45f, 320f, 700f);
+        var tabW = (pw - 30f) / 2f;
+        var panel = DevToolsLayouts.Fixed(floating.SceneObject, "MainPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(pw, ph));
         DevToolsLayouts.Fill(panel, Panel);
         s.mainPanel = panel;
 
-        var perfTab = DevToolsLayouts.Fixed(panel.SceneObject, "PerformanceTab", new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -10), new Vector2(290, 64));
+        var perfTab = DevToolsLayouts.Fixed(panel.SceneObject, "PerformanceTab", new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -10), new Vector2(tabW, 64));
         DevToolsLayouts.Fill(perfTab, Tab);
         s.performanceTabText = DevToolsLayouts.Label(DevToolsLayouts.Box(perfTab.SceneObject, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "性能", 28, Color.White, TextAnchor.MiddleCenter);
-        var debugTab = DevToolsLayouts.Fixed(panel.SceneObject, "DebugTab", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(290, 64));
+        // The titles take the presses: they carry the press-to-click handlers.
+        s.performanceTabText.RaycastTarget = true;
+        var debugTab = DevToolsLayouts.Fixed(panel.SceneObject, "DebugTab", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(tabW, 64));
         DevToolsLayouts.Fill(debugTab, Tab);
         s.debugTabText = DevToolsLayouts.Label(DevToolsLayouts.Box(debugTab.SceneObject, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "调试", 28, Color.White, TextAnchor.MiddleCenter);
+
+        s.debugTabText.RaycastTarget = true;
 
         var perf = DevToolsLayouts.Box(panel.SceneObject, "PerformancePanel", Vector2.Zero, Vector2.One, new Vector2(10, 10), new Vector2(-10, -84));
         var perfScript = perf.SceneObject.AddComponent<PerformanceScript>();
