@@ -145,6 +145,44 @@ public sealed class NativeHelpersTests : NativeFixture
     }
 
     [Theory]
+    [InlineData("(320,50)", 320f, 50f)]
+    [InlineData("320x50", 0f, 0f)]
+    [InlineData("(a,50)", 0f, 50f)]
+    [InlineData("(,50)", 0f, 50f)]
+    [InlineData(",50)", 0f, 0f)] // comma first
+    [InlineData("", 0f, 0f)]
+    public void position_strings(string text, float x, float y) => Assert.Equal(new Vector2(x, y), ZVOrvaneHelper.ParsePositionString(text));
+
+    [Theory]
+    [InlineData("(1.5, -2)", 1.5f, -2f)]
+    [InlineData("(1.5)", 0f, 0f)] // no comma
+    [InlineData("(1,", 0f, 0f)]
+    public void vector_strings_of_the_wrong_shape_read_as_zero(string text, float x, float y)
+    {
+        Assert.Equal(new Vector2(x, y), ZVOrvaneHelper.ParseVector2String(text));
+        Assert.Equal(new Vector3(1f, 2f, 0f), ZVOrvaneHelper.ParseVector3String("(1, 2)"));
+    }
+
+    [Fact]
+    public void file_listing_is_depth_first_skips_meta_and_excluded_folders_and_reuses_its_list()
+    {
+        var root = Path.Combine(Host.PersistentDataPath, "tree");
+        foreach (var f in new[] { "b.txt", "a.txt", "a.txt.meta", "sub.meta", "sub/c.txt", "skip/d.txt", "sub/deeper/e.txt" })
+        {
+            var full = Path.Combine(root, f);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, "x");
+        }
+        string Rel(string p) => Path.GetRelativePath(root, p).Replace('\\', '/');
+        var first = ZVOrvaneHelper.QueryAllFilePaths(root, false, "skip");
+        Assert.Equal(["a.txt", "b.txt", "sub/c.txt", "sub/deeper/e.txt"], first.Select(Rel));
+        var second = ZVOrvaneHelper.QueryAllFilePaths(root, true);
+        Assert.Same(first, second);
+        Assert.Equal(["a.txt", "a.txt.meta", "b.txt", "skip/d.txt", "sub/c.txt", "sub/deeper/e.txt"], second.Select(Rel));
+        Assert.Empty(ZVOrvaneHelper.QueryAllFilePaths(Path.Combine(root, "missing"), false));
+    }
+
+    [Theory]
     [InlineData(320f, 10f, 20f)]
     [InlineData(0f, 10f, 10f)]
     public void density_conversion(float dpi, float dp, float px)

@@ -176,6 +176,40 @@ public sealed class RVSound2DTests : NativeFixture
     }
 
     [Fact]
+    public void a_sounding_one_shot_keeps_its_source_and_its_clip_samples()
+    {
+        var clip = Resources.Load<AudioClip>("Audio/long")!;
+        clip.LoadAudioData();
+        RVSound2D.PlaySoundEffectOneShot(T("one", "long"));
+        Host.StepSeconds(0.5f, 0.05f);
+        var oneShotSource = _app.SceneObject.GetComponents<AudioSource>().Single(s => s.OneShotCount > 0);
+
+        var id = RVSound2D.PlaySoundEffect(T("q", "long"));
+        Assert.NotSame(oneShotSource, RVSound2D.FindEffect(id)!.Source);
+        RVSound2D.StopEffect(id, true);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+
+        Host.StepSeconds(2.5f, 0.05f); // the clean-up runs while the one-shot still sounds
+        Assert.Equal(1, oneShotSource.OneShotCount);
+        Assert.True(oneShotSource.IsAlive());
+    }
+
+    [Fact]
+    public void routine_forms_load_the_samples_before_playing()
+    {
+        var clip = Resources.Load<AudioClip>("Audio/long")!;
+        clip.UnloadAudioData();
+        _app.StartRoutine(RVSound2D.PlaySoundEffectAsync(T("k", "long"), -1));
+        _app.StartRoutine(RVSound2D.PlayBackgroundAsync(T("bg", "music")));
+        _app.StartRoutine(RVSound2D.PlaySoundEffectAsync(T("none", "missing"), -1));
+        Host.Step(2);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+        Assert.True(RVSound2D.IsPlaySoundEffect("k"));
+        Assert.False(RVSound2D.IsPlaySoundEffect("none"));
+        Assert.Equal("music", RVSound2D.Instance!.MusicSource!.Clip!.Name);
+    }
+
+    [Fact]
     public void removing_a_filter_fade_leaves_the_volume_and_a_volume_fade_restores_it()
     {
         RVSound2D.SetBackgroundMusicVolume(0.7f);
