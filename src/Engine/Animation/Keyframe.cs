@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes on either side.</summary>
+[Serializable]
 public struct Keyframe
 {
     public float Time;

@@ -236,7 +236,7 @@ public sealed class WebRequest : IDisposable
                 _stagedHeaders = headers;
                 _expected = stream.Length;
             }
-            if (handler?.Begin(stream.Length) is { } beginError)
+            if (handler?.Begin(stream.Length, 200) is { } beginError)
             {
                 Stage(WebRequestResult.DataProcessingError, beginError);
                 return;
@@ -285,7 +285,7 @@ public sealed class WebRequest : IDisposable
                 _stagedHeaders = headers;
                 _expected = length;
             }
-            if (handler?.Begin(Method == "HEAD" ? 0 : length) is { } beginError)
+            if (handler?.Begin(Method == "HEAD" ? 0 : length, (long)response.StatusCode) is { } beginError)
             {
                 Stage(WebRequestResult.DataProcessingError, beginError);
                 return;

@@ -6,7 +6,7 @@ namespace Hatchling.Engine;
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset, scaled and turned with the object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private Vector2 _size = Vector2.One;
+    [SerializeField] private Vector2 _size = Vector2.One;
 
     public Vector2 Size
     {

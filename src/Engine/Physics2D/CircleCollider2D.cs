@@ -5,7 +5,7 @@ namespace Hatchling.Engine;
 /// <summary>A circle; the radius scales with the larger of the object's X and Y scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    private float _radius = 0.5f;
+    [SerializeField] private float _radius = 0.5f;
 
     public float Radius
     {

@@ -13,8 +13,8 @@ namespace Hatchling.Engine;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    private bool _isTrigger;
-    private Vector2 _offset;
+    [SerializeField] private bool _isTrigger;
+    [SerializeField] private Vector2 _offset;
     private PhysicsMaterial2D? _material;
 
     internal PhysicsWorld2D? World;

@@ -5,7 +5,7 @@ namespace Hatchling.Engine;
 /// <summary>An open line through local points (one segment per neighbouring pair); it has no inside.</summary>
 public sealed class EdgeCollider2D : Collider2D
 {
-    private Vector2[] _points = [new(-0.5f, 0f), new(0.5f, 0f)];
+    [SerializeField] private Vector2[] _points = [new(-0.5f, 0f), new(0.5f, 0f)];
 
     /// <summary>At least two points; a copy is kept. Non-finite points are refused.</summary>
     public Vector2[] Points

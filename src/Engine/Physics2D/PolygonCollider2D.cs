@@ -6,7 +6,7 @@ namespace Hatchling.Engine;
 /// <summary>A simple polygon (convex or not) of local points; a concave outline is split into triangles.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    private Vector2[] _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    [SerializeField] private Vector2[] _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
 
     /// <summary>The outline in local space; a copy is kept. Non-finite points are refused.</summary>
     public Vector2[] Points

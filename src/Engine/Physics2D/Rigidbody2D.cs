@@ -10,13 +10,13 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
-    private RigidbodyType2D _bodyType;
-    private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private float _gravityScale = 1f;
-    private bool _freezeRotation;
-    private bool _simulated = true;
+    [SerializeField] private RigidbodyType2D _bodyType;
+    [SerializeField] private float _mass = 1f;
+    [SerializeField] private float _drag;
+    [SerializeField] private float _angularDrag = 0.05f;
+    [SerializeField] private float _gravityScale = 1f;
+    [SerializeField] private bool _freezeRotation;
+    [SerializeField] private bool _simulated = true;
     private Vector2 _velocity;
     private float _angularVelocity;
 

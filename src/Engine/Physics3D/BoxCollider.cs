@@ -6,7 +6,7 @@ namespace Hatchling.Engine;
 /// <summary>A box of <see cref="Size"/> in the object's local axes, scaled with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [SerializeField] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

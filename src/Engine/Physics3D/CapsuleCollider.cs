@@ -5,9 +5,9 @@ namespace Hatchling.Engine;
 /// <summary>A capsule along one local axis; <see cref="Height"/> includes both caps and never falls below twice the radius.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
+    [SerializeField] private float _radius = 0.5f;
+    [SerializeField] private float _height = 2f;
+    [SerializeField] private int _direction = 1;
 
     public float Radius
     {

@@ -9,9 +9,9 @@ namespace Hatchling.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private bool _isTrigger;
+    [SerializeField] private bool _isTrigger;
     private PhysicMaterial? _material;
-    private Vector3 _center;
+    [SerializeField] private Vector3 _center;
 
     internal PhysicsWorld3D? World;
     internal Rigidbody? Body;

@@ -10,8 +10,8 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class PlaneCollider : Collider
 {
-    private Vector2 _size = new(10f, 10f);
-    private float _thickness = 1f;
+    [SerializeField] private Vector2 _size = new(10f, 10f);
+    [SerializeField] private float _thickness = 1f;
 
     /// <summary>Width along local X and depth along local Z.</summary>
     public Vector2 Size

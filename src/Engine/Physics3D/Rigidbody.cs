@@ -10,14 +10,15 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
-    private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private bool _useGravity = true;
-    private bool _isKinematic;
-    private bool _detectCollisions = true;
-    private RigidbodyConstraints _constraints;
-    private CollisionDetectionMode _detectionMode;
+    [SerializeField] private float _mass = 1f;
+    [SerializeField] private float _drag;
+    [SerializeField] private float _angularDrag = 0.05f;
+    [SerializeField] private bool _useGravity = true;
+    [SerializeField] private bool _isKinematic;
+    [SerializeField] private bool _detectCollisions = true;
+    [SerializeField] private RigidbodyConstraints _constraints;
+    [SerializeField] private CollisionDetectionMode _detectionMode;
+    [SerializeField] private RigidbodyInterpolation _interpolation;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -102,7 +103,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public RigidbodyInterpolation Interpolation { get; set; }
+    public RigidbodyInterpolation Interpolation
+    {
+        get => _interpolation;
+        set => _interpolation = value;
+    }
 
     /// <summary>Continuous modes sweep fast bodies so they do not pass through thin colliders.</summary>
     public CollisionDetectionMode CollisionDetectionMode

@@ -5,7 +5,7 @@ namespace Hatchling.Engine;
 /// <summary>A sphere; the radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    [SerializeField] private float _radius = 0.5f;
 
     public float Radius
     {

@@ -51,12 +51,14 @@ public sealed class TweenSystem : EngineSystem
             for (var i = 0; i < count; i++)
             {
                 var t = _tweens[i];
-                if (t.IsKilled || t.IsNested || t.IsPaused || t.IsComplete) continue;
+                if (t.IsKilled || t.IsNested || t.IsComplete) continue;
+                // Paused tweens are checked too, so a destroyed target never leaves a tween behind.
                 if (t.TargetIsDead)
                 {
                     t.KillNow(fireCallback: false);
                     continue;
                 }
+                if (t.IsPaused) continue;
                 t.Advance(t.IsUnscaled ? unscaled : scaled);
             }
         }

@@ -1,3 +1,5 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Tables;
 using Hatchling.ContentBuilder.Tests.Fixtures;
 
 namespace Hatchling.ContentBuilder.Tests.Build;
@@ -77,5 +79,19 @@ public sealed class BadInputTests : IDisposable
         var error = _fixture.BuildFails();
         Assert.Equal(4, error.Line);
         Assert.Contains("folder", error.Problem);
+    }
+
+    [Fact]
+    public void A_bad_table_source_stops_the_build_at_the_line_of_its_row()
+    {
+        _fixture.Write("Tables/PetConfigByte.json", "{\n  \"table\": \"PetConfigByte\",\n  \"english\": [\n    { \"key\": \"pet001\" },\n    { \"key\": \"pet001\" }\n  ]\n}\n");
+        var error = Assert.Throws<ContentBuildException>(() => ContentBuild.Run(new ContentBuildOptions
+        {
+            ContentRoot = _fixture.Content,
+            OutputRoot = _fixture.Output,
+            Assemblies = [typeof(TableStep).Assembly],
+        }));
+        Assert.Equal("Tables/PetConfigByte.json(5): english key 'pet001' is repeated", error.Message);
+        Assert.False(Directory.Exists(_fixture.Output));
     }
 }

@@ -152,6 +152,43 @@ public sealed class TableBuilderTests : IDisposable
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
 
+    private static string Lines(params string[] lines) => string.Join("\n", lines);
+
+    public static TheoryData<string, string, int> BadSourceLines => new()
+    {
+        { "missing key", Lines("{", "  \"table\": \"PetConfigByte\",", "  \"english\": [", "    { \"key\": \"pet001\" },", "    { \"type\": 2 }", "  ]", "}"), 5 },
+        { "repeated key", Lines("{", "  \"table\": \"PetConfigByte\",", "  \"english\": [", "    { \"key\": \"pet001\" },", "", "    { \"key\": \"pet002\" }, { \"key\": \"pet003\" },", "    { \"key\": \"pet001\" }", "  ]", "}"), 7 },
+        { "wrong kind in a chinese row", Lines("{ \"table\": \"SoundTemplateByte\",", "  \"english\": [ { \"key\": \"A:001\" } ],", "  \"chinese\": [", "    { \"key\": \"A:001\",", "      \"Volume\": \"loud\" }", "  ] }"), 4 },
+        { "unknown property", Lines("{", "  \"table\": \"PetConfigByte\",", "  \"english\": [],", "  \"rows\": []", "}"), 4 },
+        { "malformed", Lines("{", "  \"table\": \"PetConfigByte\",", "  \"english\": [ { \"key\": \"a\" }", "    { \"key\": \"b\" } ]", "}"), 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSourceLines))]
+    public void a_bad_source_names_the_line_of_the_row_at_fault(string label, string json, int line)
+    {
+        var ex = Assert.Throws<TableSourceException>(() => TableBuilder.Build("Broken.json", json));
+        Assert.True(ex.Line == line, $"{label}: line {ex.Line}, expected {line} ({ex.Problem})");
+    }
+
+    [Fact]
+    public void two_sources_whose_names_differ_only_in_case_are_refused()
+    {
+        var folder = Directory.CreateTempSubdirectory("tables").FullName;
+        try
+        {
+            const string source = """{ "table": "PetConfigByte", "english": [ { "key": "pet001" } ] }""";
+            File.WriteAllText(Path.Combine(folder, "PetConfigByte.json"), source);
+            File.WriteAllText(Path.Combine(folder, "petconfigbyte.json"), source);
+            var ex = Assert.Throws<TableSourceException>(() => TableBuilder.BuildFolder(folder));
+            Assert.Contains("differ only in letter case", ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void fields_a_row_leaves_out_are_empty_texts_zero_and_false()
     {

@@ -81,4 +81,27 @@ public sealed class AnimationFilesTests : IDisposable
         Assert.Null(AnimationFiles.ReadController("[1,2]", "wrong"));
         Assert.Equal(2, log.Messages.Count(m => m.Contains("cannot be read")));
     }
+
+    private sealed class CurveHolder : Behaviour
+    {
+        public AnimationCurve Curve = new();
+    }
+
+    [Fact]
+    public void a_curve_field_keeps_its_keys_through_a_document_and_a_clone()
+    {
+        var so = new SceneObject("Holder");
+        var curve = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(2f, 3f, 0.5f, 0f)) { PostWrapMode = WrapMode.PingPong };
+        so.AddComponent<CurveHolder>().Curve = curve;
+
+        var read = ObjectDocument.Read(ObjectDocument.Write([so]))[0].GetComponent<CurveHolder>()!.Curve;
+        var cloned = EngineObject.Instantiate(so).GetComponent<CurveHolder>()!.Curve;
+
+        foreach (var back in new[] { read, cloned })
+        {
+            Assert.Equal(curve.Keys, back.Keys);
+            Assert.Equal(WrapMode.PingPong, back.PostWrapMode);
+            Assert.Equal(curve.Evaluate(1.5f), back.Evaluate(1.5f));
+        }
+    }
 }

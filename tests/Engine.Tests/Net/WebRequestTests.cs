@@ -189,6 +189,26 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(partial));
     }
 
+    [Theory]
+    [InlineData("error answer", WebRequestResult.ProtocolError, false)]
+    [InlineData("range ignored", WebRequestResult.Success, true)]
+    public void appending_keeps_the_partial_file_whole_when_the_answer_is_not_the_rest(string label, WebRequestResult result, bool gotWholeBody)
+    {
+        var content = Bytes(3000);
+        if (gotWholeBody) _server.Map("file", new CannedResponse { Body = content });
+        else _server.Map("file", CannedResponse.Text("gone", 404, "Not Found"));
+        var partial = Path.Combine(Application.PersistentDataPath, "resume.bin.download");
+        File.WriteAllBytes(partial, content[..1200]);
+
+        var r = WebRequest.Get(_server.Url("file"));
+        r.SetRange(1200);
+        r.DownloadHandler = new DownloadHandlerFile(partial, append: true);
+        Finish(r);
+
+        Assert.True(r.Result == result, $"{label}: {r.Result}");
+        Assert.Equal(gotWholeBody ? content : content[..1200], File.ReadAllBytes(partial));
+    }
+
     [Fact]
     public void texture_download_decodes_through_the_hook_and_bad_bytes_fail_cleanly()
     {

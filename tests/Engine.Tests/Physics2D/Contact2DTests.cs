@@ -156,4 +156,35 @@ public sealed class Contact2DTests : IDisposable
         Assert.Equal(["CollisionEnter Wheel Ground", "CollisionEnter Root Ground"], _log[..2]);
         Assert.InRange(root.Transform.Position.Y, 1.2f, 1.3f);
     }
+
+    [Theory]
+    [InlineData(0f, 0.4f, false, false)]
+    [InlineData(1f, 0.4f, true, false)]
+    [InlineData(0f, 0f, false, true)]
+    public void material_bounciness_and_friction_decide_how_a_body_meets_the_ground(float bounciness, float friction, bool bouncesBack, bool keepsSliding)
+    {
+        var ground = Ground();
+        var surface = new PhysicsMaterial2D("surface") { Bounciness = bounciness, Friction = friction };
+        ground.SharedMaterial = surface;
+        var drop = Circle("Drop", new Vector2(-20f, 2f));
+        drop.SceneObject.GetComponent<CircleCollider2D>()!.SharedMaterial = surface;
+        var slide = new SceneObject("Slide");
+        slide.Transform.Position = new Vector3(20f, 0.5f, 0f);
+        slide.AddComponent<BoxCollider2D>().SharedMaterial = surface;
+        var slider = slide.AddComponent<Rigidbody2D>();
+        slider.FreezeRotation = true;
+        slider.Velocity = new Vector2(3f, 0f);
+
+        var landed = false;
+        var highest = float.MinValue;
+        for (var i = 0; i < 75; i++)
+        {
+            _host.Step(1, Step);
+            if (drop.Velocity.Y > 0.5f) landed = true;
+            if (landed) highest = MathF.Max(highest, drop.Position.Y);
+        }
+
+        Assert.True(bouncesBack == highest > 1f, $"bounced to {highest}");
+        Assert.True(keepsSliding == slider.Velocity.X > 2.5f, $"slide speed {slider.Velocity.X}");
+    }
 }

@@ -111,6 +111,24 @@ public sealed class Physics2DQueryTests : IDisposable
     }
 
     [Fact]
+    public void a_collider_offset_moves_its_shape_and_scales_with_its_object()
+    {
+        var o = new SceneObject("Shifted");
+        o.Transform.Position = new Vector3(0f, -10f, 0f);
+        o.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var circle = o.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.25f;
+        circle.Offset = new Vector2(1f, 0f);
+
+        Assert.Equal("Shifted", Physics2D.OverlapPoint(new Vector2(2f, -10f))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, -10f)));
+
+        circle.Offset = new Vector2(0f, -1f);
+        Assert.Equal("Shifted", Physics2D.OverlapPoint(new Vector2(0f, -12f))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2f, -10f)));
+    }
+
+    [Fact]
     public void queries_hit_triggers_unless_switched_off()
     {
         Assert.Equal("Zone", Physics2D.OverlapPoint(new Vector2(6f, 0f))?.Name);

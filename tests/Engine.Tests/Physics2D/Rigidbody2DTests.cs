@@ -181,4 +181,42 @@ public sealed class Rigidbody2DTests : IDisposable
         var second = Run();
         for (var i = 0; i < first.Length; i++) Assert.True(first[i].Equals(second[i]), $"body {i}: {first[i]:F6} vs {second[i]:F6}");
     }
+
+    /// <summary>A template's 2D body and collider settings survive Instantiate and a saved document, and the copy's shapes are built from them.</summary>
+    [Theory]
+    [InlineData("clone")]
+    [InlineData("document")]
+    public void body_and_collider_settings_survive_a_copy(string how)
+    {
+        var template = new SceneObject("Board");
+        var box = template.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(4f, 0.5f);
+        box.Offset = new Vector2(1f, 0f);
+        box.IsTrigger = true;
+        template.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        template.AddComponent<EdgeCollider2D>().Points = [new(0f, 3f), new(2f, 3f)];
+        template.AddComponent<PolygonCollider2D>().Points = [new(0f, -3f), new(1f, -3f), new(0f, -2f)];
+        var body = template.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.Mass = 3f;
+        body.Drag = 2f;
+        body.AngularDrag = 1f;
+        body.GravityScale = 0.5f;
+        body.FreezeRotation = true;
+        template.SetActive(false);
+
+        var copy = how == "clone" ? EngineObject.Instantiate(template) : ObjectDocument.Read(ObjectDocument.Write([template]))[0];
+        copy.SetActive(true);
+        copy.Transform.Position = new Vector3(30f, 0f, 0f);
+        _host.Step(1, Step);
+
+        var b = copy.GetComponent<Rigidbody2D>()!;
+        var x = copy.GetComponent<BoxCollider2D>()!;
+        Assert.Equal((RigidbodyType2D.Kinematic, 3f, 2f, 1f, 0.5f, true), (b.BodyType, b.Mass, b.Drag, b.AngularDrag, b.GravityScale, b.FreezeRotation));
+        Assert.Equal((new Vector2(4f, 0.5f), new Vector2(1f, 0f), true), (x.Size, x.Offset, x.IsTrigger));
+        Assert.Equal(0.25f, copy.GetComponent<CircleCollider2D>()!.Radius);
+        Assert.Contains(x, Physics2D.OverlapPointAll(new Vector2(32.8f, 0f)));
+        Assert.Contains(copy.GetComponent<EdgeCollider2D>()!, Physics2D.OverlapCircleAll(new Vector2(31f, 3f), 0.1f));
+        Assert.Contains(copy.GetComponent<PolygonCollider2D>()!, Physics2D.OverlapPointAll(new Vector2(30.2f, -2.8f)));
+    }
 }

@@ -298,4 +298,52 @@ public sealed class RigidbodyTests : IDisposable
         var second = Run();
         for (var i = 0; i < first.Length; i++) Assert.True(first[i].Equals(second[i]), $"body {i}: {first[i]:F6} vs {second[i]:F6}");
     }
+
+    private static SceneObject Copy(SceneObject template, string how) =>
+        how == "clone" ? EngineObject.Instantiate(template) : ObjectDocument.Read(ObjectDocument.Write([template]))[0];
+
+    /// <summary>A template's body and collider settings survive Instantiate and a saved document, and the copy's shape is built from them.</summary>
+    [Theory]
+    [InlineData("clone")]
+    [InlineData("document")]
+    public void body_and_collider_settings_survive_a_copy(string how)
+    {
+        var template = new SceneObject("Toy");
+        template.Transform.Position = new Vector3(0f, 20f, 0f);
+        var sphere = template.AddComponent<SphereCollider>();
+        sphere.Radius = 2f;
+        sphere.Center = new Vector3(3f, 0f, 0f);
+        sphere.IsTrigger = true;
+        var capsule = template.AddComponent<CapsuleCollider>();
+        capsule.Height = 5f;
+        capsule.Radius = 0.25f;
+        capsule.Direction = 0;
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = 4f;
+        body.Drag = 25f;
+        body.AngularDrag = 2f;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        template.SetActive(false);
+
+        var copy = Copy(template, how);
+        copy.SetActive(true);
+        copy.Transform.Position = new Vector3(50f, 0f, 0f);
+        _host.Step(1, Step);
+
+        var s = copy.GetComponent<SphereCollider>()!;
+        var c = copy.GetComponent<CapsuleCollider>()!;
+        var b = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal((2f, new Vector3(3f, 0f, 0f), true), (s.Radius, s.Center, s.IsTrigger));
+        Assert.Equal((5f, 0.25f, 0), (c.Height, c.Radius, c.Direction));
+        Assert.Equal((4f, 25f, 2f, true, false), (b.Mass, b.Drag, b.AngularDrag, b.IsKinematic, b.UseGravity));
+        Assert.Equal((RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY, RigidbodyInterpolation.Interpolate), (b.Constraints, b.Interpolation));
+        Assert.Equal(new Vector3(50f, 0f, 0f), copy.Transform.Position);
+        // The trigger sphere sits 3 to the right with radius 2; the thin capsule lies along x, 2.5 each way.
+        Assert.Contains(s, Physics.OverlapSphere(new Vector3(54.8f, 0f, 0f), 0.1f));
+        Assert.Contains(c, Physics.OverlapSphere(new Vector3(47.6f, 0f, 0f), 0.1f));
+        Assert.DoesNotContain(c, Physics.OverlapSphere(new Vector3(50f, 0.6f, 0f), 0.1f));
+    }
 }

@@ -121,14 +121,17 @@ public sealed class TweenKillTests : IDisposable
         Assert.Equal(Vector3.One, tr.LocalScale);
     }
 
-    [Fact]
-    public void destroyed_target_kills_the_tween_silently()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void destroyed_target_kills_the_tween_silently(bool paused)
     {
         var so = new SceneObject("Gone");
         var calls = 0;
         var t = so.Transform.TweenMoveX(5f, 1f).OnUpdate(() => calls++).OnComplete(() => calls++).OnKill(() => calls++);
         _host.Step(1, 0.25f);
         Assert.Equal(1, calls);
+        if (paused) t.Pause();
         EngineObject.DestroyImmediate(so);
         _host.Step(5, 0.25f);
         Assert.Equal(1, calls);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 
 namespace Hatchling.ContentBuilder.Tables;
@@ -7,7 +8,8 @@ namespace Hatchling.ContentBuilder.Tables;
 /// Turns the table sources (content/Tables/*.json) into configuration table streams. A source names its
 /// table class and lists its rows per language; the output is "Config/" followed by the file name. Rows are
 /// checked against the game's row class: unknown fields, values of the wrong kind, and a missing or repeated
-/// key fail the build with the file and the key named. Fields a row leaves out are empty texts, 0 or false.
+/// key fail the build with the file, the row's line and the key named. Fields a row leaves out are empty texts,
+/// 0 or false.
 /// </summary>
 public static class TableBuilder
 {
@@ -35,8 +37,9 @@ public static class TableBuilder
         }
         catch (JsonException ex)
         {
-            throw new TableSourceException(fileName, $"not valid JSON: {ex.Message}");
+            throw new TableSourceException(fileName, $"not valid JSON: {ex.Message}", (int)(ex.LineNumber ?? -1) + 1);
         }
+        var lines = SourceLines.Of(json);
         using (doc)
         {
             var root = doc.RootElement;
@@ -47,14 +50,14 @@ public static class TableBuilder
             var hasChinese = tableType.GetField("data_chinese") is not null;
             foreach (var p in root.EnumerateObject())
             {
-                if (p.Name is not ("table" or "english" or "chinese")) throw new TableSourceException(fileName, $"unknown property '{p.Name}'");
+                if (p.Name is not ("table" or "english" or "chinese")) throw new TableSourceException(fileName, $"unknown property '{p.Name}'", lines.Member(p.Name));
             }
-            var english = root.TryGetProperty("english", out var en) ? Rows(fileName, "english", en, rowType) : throw new TableSourceException(fileName, "no 'english' rows");
+            var english = root.TryGetProperty("english", out var en) ? Rows(fileName, "english", en, rowType, lines.Rows("english")) : throw new TableSourceException(fileName, "no 'english' rows");
             List<object?>? chinese = null;
             if (root.TryGetProperty("chinese", out var zh))
             {
-                if (!hasChinese) throw new TableSourceException(fileName, $"{tableName} has no chinese rows");
-                chinese = Rows(fileName, "chinese", zh, rowType);
+                if (!hasChinese) throw new TableSourceException(fileName, $"{tableName} has no chinese rows", lines.Member("chinese"));
+                chinese = Rows(fileName, "chinese", zh, rowType, lines.Rows("chinese"));
             }
             else if (hasChinese)
             {
@@ -65,7 +68,7 @@ public static class TableBuilder
         }
     }
 
-    private static List<object?> Rows(string file, string language, JsonElement array, Type rowType)
+    private static List<object?> Rows(string file, string language, JsonElement array, Type rowType, IReadOnlyList<int> rowLines)
     {
         if (array.ValueKind != JsonValueKind.Array) throw new TableSourceException(file, $"'{language}' must be an array of rows");
         var fields = ConfigTableWriter.FieldsOf(rowType).ToDictionary(f => f.Name, StringComparer.Ordinal);
@@ -75,13 +78,14 @@ public static class TableBuilder
         foreach (var element in array.EnumerateArray())
         {
             var where = $"{language} row {index}";
-            if (element.ValueKind != JsonValueKind.Object) throw new TableSourceException(file, $"{where} is not an object");
+            var line = index < rowLines.Count ? rowLines[index] : 0;
+            if (element.ValueKind != JsonValueKind.Object) throw new TableSourceException(file, $"{where} is not an object", line);
             if (!element.TryGetProperty("key", out var keyValue) || keyValue.ValueKind != JsonValueKind.String)
             {
-                throw new TableSourceException(file, $"{where} has no key");
+                throw new TableSourceException(file, $"{where} has no key", line);
             }
             var key = keyValue.GetString()!;
-            if (!keys.Add(key)) throw new TableSourceException(file, $"{language} key '{key}' is repeated");
+            if (!keys.Add(key)) throw new TableSourceException(file, $"{language} key '{key}' is repeated", line);
             var row = Activator.CreateInstance(rowType)!;
             foreach (var f in fields.Values)
             {
@@ -89,8 +93,8 @@ public static class TableBuilder
             }
             foreach (var p in element.EnumerateObject())
             {
-                if (!fields.TryGetValue(p.Name, out var field)) throw new TableSourceException(file, $"{language} key '{key}': unknown field '{p.Name}'");
-                field.SetValue(row, Value(file, language, key, field, p.Value));
+                if (!fields.TryGetValue(p.Name, out var field)) throw new TableSourceException(file, $"{language} key '{key}': unknown field '{p.Name}'", line);
+                field.SetValue(row, Value(file, language, key, field, p.Value, line));
             }
             rows.Add(row);
             index++;
@@ -98,7 +102,7 @@ public static class TableBuilder
         return rows;
     }
 
-    private static object? Value(string file, string language, string key, FieldInfo field, JsonElement v)
+    private static object? Value(string file, string language, string key, FieldInfo field, JsonElement v, int line)
     {
         var type = field.FieldType;
         if (type == typeof(string) && v.ValueKind == JsonValueKind.String) return v.GetString();
@@ -106,6 +110,52 @@ public static class TableBuilder
         if (type == typeof(float) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f)) return f;
         if (type == typeof(bool) && v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
         var kind = type == typeof(string) ? "a text" : type == typeof(int) ? "a 32-bit integer" : type == typeof(float) ? "a number" : "true or false";
-        throw new TableSourceException(file, $"{language} key '{key}': field '{field.Name}' must be {kind}, not {v.GetRawText()}");
+        throw new TableSourceException(file, $"{language} key '{key}': field '{field.Name}' must be {kind}, not {v.GetRawText()}", line);
+    }
+
+    /// <summary>Where the top-level members and the rows of each language start in the source text (1-based lines).</summary>
+    private sealed class SourceLines
+    {
+        private readonly Dictionary<string, int> _members = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, List<int>> _rows = new(StringComparer.Ordinal);
+
+        public int Member(string name) => _members.GetValueOrDefault(name);
+
+        public IReadOnlyList<int> Rows(string language) => _rows.TryGetValue(language, out var list) ? list : [];
+
+        /// <summary>Reads a text that already parsed as JSON; the line is counted up to each token's start.</summary>
+        public static SourceLines Of(string json)
+        {
+            var result = new SourceLines();
+            var bytes = Encoding.UTF8.GetBytes(json);
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var line = 1;
+            long counted = 0;
+            string? member = null;
+            int LineAt(long index)
+            {
+                for (; counted < index; counted++)
+                {
+                    if (bytes[counted] == (byte)'\n') line++;
+                }
+                return line;
+            }
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1)
+                {
+                    member = reader.GetString()!;
+                    result._members.TryAdd(member, LineAt(reader.TokenStartIndex));
+                }
+                else if (reader.CurrentDepth == 2 && member is not null && reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray))
+                {
+                    // Every value directly inside a language array is one row.
+                    if (!result._rows.TryGetValue(member, out var rows)) result._rows[member] = rows = [];
+                    rows.Add(LineAt(reader.TokenStartIndex));
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+                }
+            }
+            return result;
+        }
     }
 }

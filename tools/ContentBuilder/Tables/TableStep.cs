@@ -20,7 +20,7 @@ public sealed class TableStep : IContentStep
         }
         catch (TableSourceException ex)
         {
-            throw new ContentBuildException($"{TableBuilder.SourceFolder}/{ex.File}", 0, ex.Message[(ex.File.Length + 2)..]);
+            throw new ContentBuildException($"{TableBuilder.SourceFolder}/{ex.File}", ex.Line, ex.Problem);
         }
         foreach (var t in tables)
         {
