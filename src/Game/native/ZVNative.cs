@@ -83,6 +83,8 @@ public abstract partial class ZVNative : INative
                 {
                     _native = null;
                     s_clickThrottle.Clear();
+                    ZVNative_Android.ResetStatics();
+                    ZVCaptureHelper.ResetStatics();
                 });
             }
             return _native ??= new ZVNative_Android();
