@@ -1,4 +1,3 @@
-using System.Text;
 using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
@@ -13,20 +12,18 @@ namespace Hatchling.Content.DevTools;
 /// </summary>
 public sealed class DevToolsContent : IRecipeSource
 {
-    private static readonly object HostGate = new();
-
     public void Register(RecipeBook book)
     {
         book.Picture("devtools/icon_plus", () => Icon(plus: true));
         book.Picture("devtools/icon_minus", () => Icon(plus: false));
-        book.Layout("devtools/ConsoleLogWindow", _ => Template("ConsoleLogWindow", root => root.AddComponent<ConsoleLogWindow>()));
-        book.Layout("devtools/LogText", _ => Template("LogText", root =>
+        book.Layout("devtools/ConsoleLogWindow", ctx => Template(ctx, "ConsoleLogWindow", root => root.AddComponent<ConsoleLogWindow>()));
+        book.Layout("devtools/LogText", ctx => Template(ctx, "LogText", root =>
         {
             root.AddComponent<RectTransform>();
             root.AddComponent<Text>();
         }));
-        book.Layout("devtools/DaddyMould", _ => Template("Daddy", root => root.AddComponent<Daddy>()));
-        book.Layout("devtools/ZorvyDebugPanel", _ => Template("ZorvyDebugPanel", root => root.AddComponent<ZorvyDebugPanelScript>()));
+        book.Layout("devtools/DaddyMould", ctx => Template(ctx, "Daddy", root => root.AddComponent<Daddy>()));
+        book.Layout("devtools/ZorvyDebugPanel", ctx => Template(ctx, "ZorvyDebugPanel", root => root.AddComponent<ZorvyDebugPanelScript>()));
     }
 
     private static Picture Icon(bool plus) => ArtKit.DrawSquare(128, ink =>
@@ -43,27 +40,21 @@ public sealed class DevToolsContent : IRecipeSource
         ink.Stroke(bar, Palette.White, 64);
     });
 
-    // The template is written from objects built without running their hooks, so only the root and its
-    // component's own fields are saved. Hosts are process-wide, hence the lock.
-    private static byte[] Template(string name, Action<SceneObject> build)
+    // The template is written from objects built without running their hooks (on the build's engine host),
+    // so only the root and its component's own fields are saved.
+    private static byte[] Template(LayoutContext ctx, string name, Action<SceneObject> build)
     {
-        lock (HostGate)
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
         {
-            var previous = GameHost.Current;
-            using var host = new HeadlessHost();
-            try
-            {
-                host.BeginConstruction();
-                var root = new SceneObject(name);
-                build(root);
-                var json = Mould.FromHierarchy(root).Json;
-                host.EndConstruction();
-                return Encoding.UTF8.GetBytes(json);
-            }
-            finally
-            {
-                previous?.MakeCurrent();
-            }
+            var root = new SceneObject(name);
+            build(root);
+            return ctx.SaveMould(root);
+        }
+        finally
+        {
+            host.EndConstruction();
         }
     }
 }

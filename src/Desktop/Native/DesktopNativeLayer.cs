@@ -39,12 +39,16 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     internal AdvertCard? CurrentAdvert => IsAdvertShown ? _advert : null;
 
-    /// <summary>Installs this layer behind the bridge and makes it deliver its queue every frame.</summary>
+    /// <summary>
+    /// Installs this layer behind the bridge and makes it deliver its queue every frame. The saved-state
+    /// layer's channel question is pointed at the bridge, which asks this layer anew at every call.
+    /// </summary>
     public void Install()
     {
         NativeLayers.Android = this;
         NativeLayers.ChannelUtils = this;
         NativeLayers.AdUtils = this;
+        CoreServices.ChannelName = () => ZVNative.Instance.GetChannelName() ?? string.Empty;
         SetNetworkReachable(Settings.NetworkReachable);
         var system = _host.GetOrAddSystem<NativeMessageSystem>();
         system.Layer = this;

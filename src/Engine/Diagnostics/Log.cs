@@ -14,6 +14,11 @@ public static class Log
     private static readonly List<Action<LogEntry>> Handlers = [];
     private static StreamWriter? s_file;
 
+    // Set while this thread runs the handlers: a line a handler logs goes to the console and file only, so a
+    // handler that logs cannot recurse into itself until the stack runs out.
+    [ThreadStatic]
+    private static bool t_inHandlers;
+
     /// <summary>When false only exceptions are written.</summary>
     public static bool Enabled { get; set; } = true;
 
@@ -102,18 +107,27 @@ public static class Log
         {
             Console.Error.WriteLine($"[{level}] {message}");
         }
-        foreach (var h in handlers)
+        if (t_inHandlers || handlers.Length == 0) return;
+        t_inHandlers = true;
+        try
         {
-            try
+            foreach (var h in handlers)
             {
-                h(entry);
+                try
+                {
+                    h(entry);
+                }
+                catch (Exception ex)
+                {
+                    // A failing handler must not take logging down; report it on the console only.
+                    Console.Error.WriteLine($"[Error] log handler failed: {ex.Message}");
+                    Debug.WriteLine(ex);
+                }
             }
-            catch (Exception ex)
-            {
-                // A failing handler must not take logging down; report it on the console only.
-                Console.Error.WriteLine($"[Error] log handler failed: {ex.Message}");
-                Debug.WriteLine(ex);
-            }
+        }
+        finally
+        {
+            t_inHandlers = false;
         }
     }
 }

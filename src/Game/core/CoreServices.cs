@@ -15,8 +15,8 @@ public static class CoreServices
     /// <summary>A twin data asset of the given class at a resource path, or null when there is none.</summary>
     public static Func<string, Type, Asset?> DataAssetSource { get; set; } = ReadResourceDataAsset;
 
-    /// <summary>The enumerator name of the settings record's language ("English", "Chinese", ...).</summary>
-    public static Func<string> Language { get; set; } = () => "English";
+    /// <summary>The enumerator name of the settings record's language ("English", "Chinese", ...), read anew at every call.</summary>
+    public static Func<string> Language { get; set; } = SettingsLanguage;
 
     /// <summary>The distribution channel the native side reports.</summary>
     public static Func<string> ChannelName { get; set; } = () => "GOOGLE_PLAY";
@@ -32,11 +32,14 @@ public static class CoreServices
     {
         ConfigSource = ReadResourceBytes;
         DataAssetSource = ReadResourceDataAsset;
-        Language = () => "English";
+        Language = SettingsLanguage;
         ChannelName = () => "GOOGLE_PLAY";
         RefreshAchievementNew = () => { };
         LastGameNumber = () => 0;
     }
+
+    /// <summary>The settings record's language; "English" while there is no record.</summary>
+    public static string SettingsLanguage() => ZORVY.SettingReader.ScriptableObject?.Language.ToString() ?? "English";
 
     /// <summary>Table bytes from the built-in resources (the file "Resources/&lt;path&gt;.bytes" of the built content).</summary>
     public static byte[]? ReadResourceBytes(string path)

@@ -59,6 +59,100 @@ public static class Extensions
         return new Rect((width - w) / 2f, (height - h) / 2f, w, h);
     }
 
+    /// <summary>The texture scaled down by <paramref name="scale"/>; 1 or more gives the source itself (above 1 logs).</summary>
+    public static Texture2D? Scale(Texture2D? src, float scale, Material? mat = null)
+    {
+        if (src is null) return null;
+        if (scale >= 1f)
+        {
+            if (scale > 1f) Log.Error("Error scale");
+            return src;
+        }
+        return Resize(src, (int)(src.Width * scale), (int)(src.Height * scale), mat);
+    }
+
+    /// <summary>
+    /// A new texture of the given size with the source drawn into it (bilinear), named like the source. A render
+    /// texture is read back first. Resampling runs on the CPU, so a material's shader is not applied.
+    /// </summary>
+    public static Texture2D? Resize(Texture2D? src, int targetX, int targetY, Material? mat = null)
+    {
+        if (src is null) return null;
+        if (targetX <= 0 || targetY <= 0)
+        {
+            Log.Error($"Resize: {targetX}x{targetY} is not a texture size");
+            return null;
+        }
+        if (mat is not null) Log.Warning($"Resize: the material '{mat.Name}' is not applied when resampling '{src.Name}'");
+        var readable = Readable(src);
+        if (readable is null) return null;
+        var dst = new Texture2D(targetX, targetY) { Name = src.Name };
+        for (var y = 0; y < targetY; y++)
+        {
+            var v = (y + 0.5f) * readable.Height / targetY - 0.5f;
+            for (var x = 0; x < targetX; x++)
+            {
+                var u = (x + 0.5f) * readable.Width / targetX - 0.5f;
+                dst.SetPixel(x, y, Bilinear(readable, u, v));
+            }
+        }
+        dst.Apply();
+        return dst;
+    }
+
+    private static Color Bilinear(Texture2D t, float u, float v)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(u), 0, t.Width - 1);
+        var y0 = Math.Clamp((int)MathF.Floor(v), 0, t.Height - 1);
+        var x1 = Math.Min(x0 + 1, t.Width - 1);
+        var y1 = Math.Min(y0 + 1, t.Height - 1);
+        var fx = Math.Clamp(u - x0, 0f, 1f);
+        var fy = Math.Clamp(v - y0, 0f, 1f);
+        var top = Color.Lerp(t.GetPixel(x0, y0), t.GetPixel(x1, y0), fx);
+        var bottom = Color.Lerp(t.GetPixel(x0, y1), t.GetPixel(x1, y1), fx);
+        return Color.Lerp(top, bottom, fy);
+    }
+
+    // A render texture has no CPU copy: read it back; a texture whose pixels were discarded cannot be read.
+    private static Texture2D? Readable(Texture2D src)
+    {
+        if (src is RenderTexture rt) return rt.ReadPixels();
+        if (src.IsReadable) return src;
+        Log.Error($"texture '{src.Name}' is not readable");
+        return null;
+    }
+
+    /// <summary>PNG bytes of a fresh copy of the texture's pixels, so textures that cannot be encoded directly still can be.</summary>
+    public static byte[]? SafeEncodePNG(Texture2D tex)
+    {
+        var readable = Readable(tex);
+        if (readable?.RawPixels is not { } pixels) return null;
+        var copy = Texture2D.FromPixels(readable.Width, readable.Height, (byte[])pixels.Clone());
+        return copy.EncodeToPng();
+    }
+
+    /// <summary>Each element that is a texture, none for the others.</summary>
+    public static Texture2D?[] ToTextureArray(IList<EngineObject?> list) => [.. list.Select(o => o as Texture2D)];
+
+    /// <summary>How many of the element's four world corners the camera sees inside the screen (maximum edges outside). Without a camera the corners are taken as screen points.</summary>
+    public static int CountCornersVisibleFrom(this RectTransform rectTransform, Camera? camera)
+    {
+        var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        var corners = new Vector3[4];
+        rectTransform.GetWorldCorners(corners);
+        var count = 0;
+        foreach (var c in corners)
+        {
+            var p = camera is null ? c : camera.WorldToScreenPoint(c);
+            if (screen.Contains(new Vector2(p.X, p.Y))) count++;
+        }
+        return count;
+    }
+
+    public static bool IsFullyVisibleFrom(this RectTransform rectTransform, Camera? camera) => rectTransform.CountCornersVisibleFrom(camera) == 4;
+
+    public static bool IsVisibleFrom(this RectTransform rectTransform, Camera? camera) => rectTransform.CountCornersVisibleFrom(camera) > 0;
+
     /// <summary>Counts of fully transparent rows/columns around the visible pixels: (top, bottom, left, right); rows count from the bottom.</summary>
     public static (int top, int bottom, int left, int right) GetTrimMaxValue(Texture2D texture)
     {

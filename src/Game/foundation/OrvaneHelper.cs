@@ -45,6 +45,76 @@ public static class OrvaneHelper
     public static T? FindComponent<T>(SceneObject? go, string name) where T : class =>
         FindGameObjectByNameInAllChildren(go, name)?.GetComponent<T>();
 
+    /// <summary>Loads the template at <paramref name="path"/> from the resources and instantiates it; none when the path holds no template.</summary>
+    public static SceneObject? InstantiateMould(string path) =>
+        LoadMould(path) is { } m ? EngineObject.Instantiate(m) : null;
+
+    public static SceneObject? InstantiateMould(string path, Transform? parent) =>
+        LoadMould(path) is { } m ? EngineObject.Instantiate(m, parent) : null;
+
+    public static SceneObject? InstantiateDump(string path, Transform? parent) => InstantiateMould(path, parent);
+
+    public static SceneObject? InstantiateMould(string path, Vector3 position, Quaternion rotation, Transform? parent) =>
+        LoadMould(path) is { } m ? EngineObject.Instantiate(m, position, rotation, parent) : null;
+
+    private static Mould? LoadMould(string path) => Resources.Load<Mould>(path);
+
+    /// <summary>Gives the object of every active renderer under <paramref name="go"/> (itself included) the named layer.</summary>
+    public static void SetAllRenderersLayer(SceneObject go, string layerName)
+    {
+        var layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Log.Error($"SetAllRenderersLayer: no layer named '{layerName}'");
+            return;
+        }
+        foreach (var r in go.GetComponentsInChildren<Renderer>())
+        {
+            if (r.Enabled && r.SceneObject.ActiveInHierarchy) r.SceneObject.Layer = layer;
+        }
+    }
+
+    /// <summary>Gives the object's own material and, recursively, every child's material the shader.</summary>
+    public static void SetShader(SceneObject go, Shader shader)
+    {
+        if (go.GetComponent<Renderer>() is { } r) r.Material.Shader = shader;
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) SetShader(t.GetChild(i).SceneObject, shader);
+    }
+
+    /// <summary>World bounds of the object's mesh and of all its children's; an inactive object gives empty bounds.</summary>
+    public static Bounds CalcGamaObjectBoundsInWorld(SceneObject go)
+    {
+        if (!go.ActiveInHierarchy) return new Bounds(Vector3.Zero, Vector3.Zero);
+        var local = new Bounds(Vector3.Zero, Vector3.Zero);
+        if (go.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
+        {
+            mesh.RecalculateBounds();
+            local = mesh.Bounds;
+        }
+        var m = go.Transform.LocalToWorldMatrix;
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? local.Min.X : local.Max.X,
+                (i & 2) == 0 ? local.Min.Y : local.Max.Y,
+                (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var w = m.MultiplyPoint(corner);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        var bounds = new Bounds((min + max) / 2f, max - min);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy) bounds.Encapsulate(CalcGamaObjectBoundsInWorld(child));
+        }
+        return bounds;
+    }
+
     public static SceneObject AddChild(SceneObject parent, SceneObject child, bool layerFollowParent)
     {
         if (layerFollowParent) child.Layer = parent.Layer;

@@ -32,9 +32,12 @@ public sealed partial class RVSound2D
     private static string s_lastPlayingBgMusicName = string.Empty;
     private static SoundBaseInfo? s_lastPlayingBgInfo;
 
-    /// <summary>Loads a clip by resource path; the content layer's loader replaces the default once it runs.</summary>
-    public static Func<string, AudioClip?> ClipLoader { get; set; } =
-        path => Resources.Exists<AudioClip>(path) ? Resources.Load<AudioClip>(path) : null;
+    /// <summary>Loads a clip by relative path through the resource manager (tests may point it elsewhere).</summary>
+    public static Func<string, AudioClip?> ClipLoader { get; set; } = DefaultClipLoader;
+
+    private static AudioClip? DefaultClipLoader(string path) =>
+        ResourcesManager.LoadByRelativePath<AudioClip>(path)
+        ?? (Resources.Exists<AudioClip>(path) ? Resources.Load<AudioClip>(path) : null);
 
     /// <summary>The language folder name for localised clips ("English", "Chinese"...).</summary>
     public static Func<string> LanguageFolder { get; set; } = () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";
@@ -157,6 +160,32 @@ public sealed partial class RVSound2D
     }
 
     public static void PlaySoundEffectOneShot(SoundBaseInfo st) => PlaySoundEffect(st, true, -1);
+
+    /// <summary>
+    /// The routine form of <see cref="PlaySoundEffect(SoundBaseInfo, bool, int)"/>: the same choice, refusals and
+    /// stops, but the clip's samples are loaded (waiting frame by frame) before it plays. Gives no id.
+    /// </summary>
+    public static IEnumerator PlaySoundEffectAsync(SoundBaseInfo st, int index)
+    {
+        var name = ChooseClipName(st, index);
+        var key = st.Key ?? string.Empty;
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Warning("没有指定的音效资源-播放失败:" + key);
+            yield break;
+        }
+        if (!PassesMutex(st)) yield break;
+        AudioClip? clip = null;
+        yield return LoadAudioClip(name, c => clip = c);
+        if (clip is null)
+        {
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "未找到  Audio Clip :{0} 和 {1}",
+                s_localization_audio_path + name, audioClipPathPrefix + name));
+            yield break;
+        }
+        var id = PlayEffect(clip, st);
+        if (id != -1) s_soundIds[key] = id;
+    }
 
     /// <summary>The exclusion rules: refuse while a listed key plays; stop the keys listed to stop.</summary>
     private static bool PassesMutex(SoundBaseInfo st)
@@ -281,9 +310,15 @@ public sealed partial class RVSound2D
     {
         if (Instance is not { } p || MuteSoundEffect) return;
         var record = p.TakeIdleRecord(Time.RealtimeSinceStartup) ?? p.NewRecord();
-        record.Source!.Loop = false;
-        record.Source.Volume = 1f;
-        record.Source.PlayOneShot(clip, st.Volume);
+        var source = record.Source!;
+        Tweens.Kill(source);
+        // The source keeps the clip while the one-shot sounds, so no other stop frees its samples.
+        var old = source.Clip;
+        source.Clip = clip;
+        if (!ReferenceEquals(old, clip)) p.ReleaseClipIfUnused(old, source);
+        source.Loop = false;
+        source.Volume = 1f;
+        source.PlayOneShot(clip, st.Volume);
         record.StartTime = Time.RealtimeSinceStartup;
         p.m_lastEffectId++;
         record.KeyEffectId = p.m_lastEffectId;
@@ -317,12 +352,15 @@ public sealed partial class RVSound2D
     {
         foreach (var (id, r) in m_allEffectDict)
         {
-            if (r.Source is not { } s || !s.IsAlive() || s.IsPlaying || r.IsPause || !(now - r.StartTime > EFFECT_MIN_PLAY_TIME)) continue;
+            if (r.Source is not { } s || !s.IsAlive() || IsSounding(s) || r.IsPause || !(now - r.StartTime > EFFECT_MIN_PLAY_TIME)) continue;
             m_allEffectDict.Remove(id);
             return r;
         }
         return null;
     }
+
+    /// <summary>A source is busy while its clip plays or a one-shot on it still sounds.</summary>
+    private static bool IsSounding(AudioSource s) => s.IsPlaying || s.OneShotCount > 0;
 
     private PlayingEffectInfo NewRecord()
     {
@@ -388,7 +426,7 @@ public sealed partial class RVSound2D
         var now = Time.RealtimeSinceStartup;
         foreach (var (id, r) in m_allEffectDict.ToArray())
         {
-            if (r.IsInPool || r.IsPause || r.Source is not { } s || !s.IsAlive() || s.IsPlaying || !(now - r.StartTime > EFFECT_MIN_PLAY_TIME)) continue;
+            if (r.IsInPool || r.IsPause || r.Source is not { } s || !s.IsAlive() || IsSounding(s) || !(now - r.StartTime > EFFECT_MIN_PLAY_TIME)) continue;
             var clip = s.Clip;
             s.Clip = null;
             ReleaseClipIfUnused(clip, s);
@@ -432,6 +470,25 @@ public sealed partial class RVSound2D
     {
         var parts = (st.Name ?? string.Empty).Split(':');
         PlayBackgroundMusic(parts[Hatchling.Engine.Random.Range(0, parts.Length)], st);
+    }
+
+    /// <summary>The routine form of <see cref="PlayBackground"/>: the clip's samples are loaded before the music changes.</summary>
+    public static IEnumerator PlayBackgroundAsync(SoundBaseInfo st)
+    {
+        var parts = (st.Name ?? string.Empty).Split(':');
+        var name = parts[Hatchling.Engine.Random.Range(0, parts.Length)];
+        if (name == s_lastPlayingBgMusicName) yield break;
+        AudioClip? clip = null;
+        yield return LoadAudioClip(name, c => clip = c);
+        Log.Info("PlayBackgroundMusic " + audioClipPathPrefix + name);
+        if (clip is null)
+        {
+            Log.Warning("RVSound2D: not found audio clip " + name);
+            yield break;
+        }
+        s_lastPlayingBgMusicName = name;
+        s_lastPlayingBgInfo = st;
+        PlayBackgroundMusic(clip, st);
     }
 
     public static void PlayBackgroundMusic(string audioClip, SoundBaseInfo st)

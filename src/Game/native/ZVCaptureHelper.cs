@@ -63,7 +63,8 @@ public sealed class ZVCaptureHelper : Behaviour
             Log.Error($"CaptureScreen: size {w}x{h} is empty");
             return null;
         }
-        s_lastCSRender ??= new RenderTexture(w, h, 24);
+        // Kept for the run; one left from an earlier run (its objects are gone) is made again.
+        if (s_lastCSRender is null || !s_lastCSRender.IsAlive()) s_lastCSRender = new RenderTexture(w, h, 24);
         var oldTarget = camera.TargetTexture;
         camera.TargetTexture = s_lastCSRender;
         camera.Render();

@@ -83,6 +83,8 @@ public abstract partial class ZVNative : INative
                 {
                     _native = null;
                     s_clickThrottle.Clear();
+                    ZVNative_Android.ResetStatics();
+                    ZVCaptureHelper.ResetStatics();
                 });
             }
             return _native ??= new ZVNative_Android();
@@ -341,6 +343,28 @@ public abstract partial class ZVNative : INative
     public abstract bool IsRewardedVideoReady(string rvLockKey);
 
     public abstract void ShowRewardedVideo(string rvLockKey, bool resetItemLocked);
+
+    /// <summary>
+    /// The variants' video request: outside the test channel "AUDIT", a not-ready handler (when one is set)
+    /// hears 1 without network or 2 without a ready video, and nothing is asked for.
+    /// </summary>
+    protected void ShowRewardedVideoWhenReady(string rvLockKey, bool resetItemLocked)
+    {
+        if (CachedChannelName != "AUDIT" && OnRewardedVideoNotReady is not null)
+        {
+            if (!IsNetworkAvailable())
+            {
+                OnRewardedVideoNotReady(1);
+                return;
+            }
+            if (!IsRewardedVideoReady(string.Empty))
+            {
+                OnRewardedVideoNotReady(2);
+                return;
+            }
+        }
+        RequestRewardedVideo(rvLockKey, resetItemLocked);
+    }
 
     /// <summary>
     /// Asks for the video: records the key as the last one, clears its flag when asked, and remembers that a

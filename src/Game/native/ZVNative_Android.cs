@@ -134,23 +134,7 @@ public sealed class ZVNative_Android : ZVNative
     public override bool IsRewardedVideoReady(string rvLockKey) =>
         CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, rvLockKey) == "1";
 
-    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked)
-    {
-        if (CachedChannelName != "AUDIT" && OnRewardedVideoNotReady is not null)
-        {
-            if (!IsNetworkAvailable())
-            {
-                OnRewardedVideoNotReady(1);
-                return;
-            }
-            if (!IsRewardedVideoReady(string.Empty))
-            {
-                OnRewardedVideoNotReady(2);
-                return;
-            }
-        }
-        RequestRewardedVideo(rvLockKey, resetItemLocked);
-    }
+    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked) => ShowRewardedVideoWhenReady(rvLockKey, resetItemLocked);
 
     public override void SetGDPRAdsConsent(bool consent) => _ = consent;
 

@@ -126,5 +126,5 @@ public sealed class ZVNative_H5 : ZVNative
     public override bool IsRewardedVideoReady(string rvLockKey) =>
         CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, rvLockKey) == "1";
 
-    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked) => RequestRewardedVideo(rvLockKey, resetItemLocked);
+    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked) => ShowRewardedVideoWhenReady(rvLockKey, resetItemLocked);
 }

@@ -101,10 +101,7 @@ public sealed class ZVNative_IOS : ZVNative
     public override bool IsRewardedVideoReady(string rvLockKey) =>
         CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, rvLockKey) == "1";
 
-    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked)
-    {
-        RequestRewardedVideo(rvLockKey, resetItemLocked);
-    }
+    public override void ShowRewardedVideo(string rvLockKey, bool resetItemLocked) => ShowRewardedVideoWhenReady(rvLockKey, resetItemLocked);
 
     public override void SetGDPRAdsConsent(bool consent) => CallAction_Void(ZVNativeAction._ACTION_VOID_SET_GDPR_CONSENT, consent ? "1" : "0");
 

@@ -54,17 +54,20 @@ public static class ZVOrvaneHelper
         return new Vector2(ParseOr0(x), ParseOr0(y));
     }
 
-    /// <summary>"(x, y)" with a blank after the comma.</summary>
-    public static Vector2 ParseVector2String(string str)
+    /// <summary>"(x, y)" with a blank after the comma; text of another shape gives (0, 0).</summary>
+    public static Vector2 ParseVector2String(string? str)
     {
-        var i = str.IndexOf(',', StringComparison.Ordinal);
+        var i = str?.IndexOf(',', StringComparison.Ordinal) ?? -1;
+        if (i < 1 || str!.Length < i + 3) return Vector2.Zero;
         return new Vector2(ParseOr0(str[1..i]), ParseOr0(str[(i + 2)..^1]));
     }
 
-    public static Vector3 ParseVector3String(string str)
+    /// <summary>"(x, y, z)"; a missing component is 0.</summary>
+    public static Vector3 ParseVector3String(string? str)
     {
-        var parts = str.Trim('(', ')').Split(", ");
-        return new Vector3(ParseOr0(parts[0]), ParseOr0(parts[1]), ParseOr0(parts[2]));
+        var parts = (str ?? string.Empty).Trim('(', ')').Split(", ");
+        string At(int n) => n < parts.Length ? parts[n] : string.Empty;
+        return new Vector3(ParseOr0(At(0)), ParseOr0(At(1)), ParseOr0(At(2)));
     }
 
     public static float Dp2Pixel(float dp) => Screen.Dpi == 0f ? dp : dp * Screen.Dpi / 160f;

@@ -31,6 +31,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
     public void Dispose()
     {
         NativeLayers.Reset();
+        CoreServices.Reset();
         _host.Dispose();
         SingletonRegistry.ResetAll();
     }
@@ -94,6 +95,17 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.Equal(SystemLanguage.English, RVChannelUtils.GetLanguageByChannel());
         _layer.SetNetworkReachable(false);
         Assert.False(n.IsNetworkAvailable());
+    }
+
+    [Theory]
+    [InlineData("AUDIT", 9999)]
+    [InlineData("audit", 12)]
+    [InlineData("GOOGLE_PLAY", 12)]
+    public void the_heart_balance_follows_the_channel_the_layer_reports(string channel, int hearts)
+    {
+        GameDataManager.SetHeatNumber(12);
+        _layer.Settings.ChannelName = channel;
+        Assert.Equal(hearts, GameDataManager.GetHeartNumber());
     }
 
     [Fact]

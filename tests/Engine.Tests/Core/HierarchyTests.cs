@@ -61,6 +61,15 @@ public sealed class HierarchyTests : IDisposable
         Assert.Single(root.GetComponentsInChildren<Marker>(true));
         Assert.Same(m, m.GetComponentInParent<Marker>(includeInactive: true));
         Assert.Same(m, a.GetOrAddComponent<Marker>());
+
+        var top1 = root.AddComponent<Marker>();
+        var top2 = root.AddComponent<Marker>();
+        Assert.Equal([top1, top2], root.GetComponents<Marker>());
+        Assert.Same(top1, b.GetComponentInParent<Marker>());
+        Assert.Equal([m, top1, top2], m.SceneObject.GetComponentsInParent<Marker>(includeInactive: true));
+        Assert.Equal([top1, top2], m.SceneObject.GetComponentsInParent<Marker>()); // the inactive object itself is skipped
+        EngineObject.DestroyImmediate(top1);
+        Assert.Equal([top2], root.GetComponents<Marker>());
     }
 
     [Fact]
@@ -83,6 +92,12 @@ public sealed class HierarchyTests : IDisposable
         // (1,0,0) scaled by 2, turned 90 degrees about Y gives (0,0,-2), then moved by (10,0,0).
         Assert.True(d.Transform.Position == new Vector3(10, 0, -2), d.Transform.Position.ToString());
         Assert.True(p.Transform.InverseTransformPoint(d.Transform.Position) == new Vector3(1, 0, 0));
+        Assert.True(d.Transform.LossyScale == new Vector3(2, 2, 2));
+
+        var e = new SceneObject("E");
+        e.Transform.LocalScale = new Vector3(0.5f, 3, 1);
+        e.Transform.SetParent(d.Transform, worldPositionStays: false);
+        Assert.True(e.Transform.LossyScale == new Vector3(1, 6, 2), e.Transform.LossyScale.ToString());
     }
 
     [Fact]

@@ -19,4 +19,7 @@ public sealed class LifecycleProbe : Behaviour
     protected override void FixedUpdate() => Add("FixedUpdate");
     protected override void OnDisable() => Add("OnDisable");
     protected override void OnDestroy() => Add("OnDestroy");
+    protected override void OnApplicationFocus(bool hasFocus) => Add($"Focus {hasFocus}");
+    protected override void OnApplicationPause(bool paused) => Add($"Pause {paused}");
+    protected override void OnApplicationQuit() => Add("Quit");
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hatchling.Engine;
 
 namespace Hatchling.Engine.Tests.Core;
@@ -57,6 +58,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void deactivating_a_parent_disables_its_children_and_reactivating_enables_them_without_a_second_awake()
+    {
+        var parent = new SceneObject("P");
+        parent.AddComponent<LifecycleProbe>();
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<LifecycleProbe>();
+        var off = new SceneObject("Off");
+        off.Transform.SetParent(parent.Transform);
+        off.AddComponent<LifecycleProbe>().Enabled = false;
+        _host.Step(1, 0.1f);
+        _log.Clear();
+
+        parent.SetActive(false);
+        _host.Step(1, 0.1f);
+        parent.SetActive(true);
+        _host.Step(1, 0.1f);
+        Assert.Equal(["OnDisable P", "OnDisable C", "OnEnable P", "OnEnable C", "Update P", "Update C", "LateUpdate P", "LateUpdate C"], _log);
+    }
+
+    [Fact]
     public void add_component_during_awake_wakes_the_new_one_too()
     {
         var o = new SceneObject("A");
@@ -102,5 +124,75 @@ public sealed class LifecycleTests : IDisposable
         _log.Clear();
         _host.Step(1, 1f);
         Assert.Equal(8, _log.Count(l => l == "FixedUpdate A"));
+    }
+
+    private sealed class RoutineStart : Behaviour
+    {
+        protected override IEnumerator? StartRoutine()
+        {
+            ProbeLog.Current.Add($"Start {Time.FrameCount}");
+            yield return new WaitForSeconds(0.2f);
+            ProbeLog.Current.Add($"Start resumed {Time.FrameCount}");
+        }
+
+        protected override void Update() => ProbeLog.Current.Add($"Update {Time.FrameCount}");
+    }
+
+    [Fact]
+    public void start_as_a_routine_runs_to_its_first_wait_before_the_first_update_and_resumes_later()
+    {
+        new SceneObject("A").AddComponent<RoutineStart>();
+        _host.Step(3, 0.1f);
+        Assert.Equal(["Start 1", "Update 1", "Update 2", "Update 3", "Start resumed 3"], _log);
+    }
+
+    [ExecutionOrder(-5)]
+    private sealed class Early : Behaviour
+    {
+        protected override void Update() => ProbeLog.Current.Add($"Update early {Name}");
+    }
+
+    [ExecutionOrder(5)]
+    private sealed class Late : Behaviour
+    {
+        protected override void Update() => ProbeLog.Current.Add($"Update late {Name}");
+    }
+
+    [Fact]
+    public void execution_order_goes_before_creation_order_and_ties_keep_creation_order()
+    {
+        new SceneObject("1").AddComponent<Late>();
+        new SceneObject("2").AddComponent<LifecycleProbe>();
+        new SceneObject("3").AddComponent<Early>();
+        new SceneObject("4").AddComponent<Early>();
+        _host.Step(1, 0.1f);
+        Assert.Equal(["Update early 3", "Update early 4", "Update 2", "Update late 1"], _log.Where(l => l.StartsWith("Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void focus_pause_and_quit_reach_active_enabled_behaviours_once_per_change()
+    {
+        new SceneObject("A").AddComponent<LifecycleProbe>();
+        var hidden = new SceneObject("H");
+        hidden.AddComponent<LifecycleProbe>();
+        hidden.SetActive(false);
+        new SceneObject("D").AddComponent<LifecycleProbe>().Enabled = false;
+        var quitEvents = 0;
+        _host.QuitRequested += () => quitEvents++;
+        _host.Step(1, 0.1f);
+        _log.Clear();
+
+        _host.SetFocus(false);
+        _host.SetFocus(false);
+        _host.SetPaused(true);
+        _host.SetPaused(false);
+        _host.SetFocus(true);
+        Application.Quit();
+        Assert.Equal(["Focus False A", "Pause True A", "Pause False A", "Focus True A"], _log);
+        _host.Step(2, 0.1f);
+
+        Assert.Equal(["Focus False A", "Pause True A", "Pause False A", "Focus True A", "Update A", "LateUpdate A", "Quit A", "Update A", "LateUpdate A"], _log);
+        Assert.Equal(1, quitEvents);
+        Assert.True(_host.IsQuitRequested);
     }
 }

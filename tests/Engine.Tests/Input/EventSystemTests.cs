@@ -53,6 +53,17 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void a_drag_carried_onto_another_object_drops_there_and_ends_on_the_one_it_began_on()
+    {
+        Probe(_ui.Box("from", 0, 0, 100, 100));
+        Probe(_ui.Box("to", 200, 0, 100, 100));
+        Drag(new Vector2(50, 50), new Vector2(120, 50), new Vector2(250, 50));
+        Assert.Equal(["Down from", "BeginDrag from", "Drag from", "Drag from", "Up from", "Drop to", "EndDrag from"],
+            _log.Where(l => !l.StartsWith("Enter", StringComparison.Ordinal) && !l.StartsWith("Exit", StringComparison.Ordinal) && !l.StartsWith("Potential", StringComparison.Ordinal)));
+        Assert.Contains("Enter to", _log);
+    }
+
+    [Fact]
     public void events_bubble_to_the_first_parent_that_handles_them()
     {
         var parent = _ui.Box("parent", 0, 0, 200, 200);

@@ -102,4 +102,44 @@ public sealed class MathTests
         var p = new Vector3(5, -1, 2);
         Assert.True(m.Inverse.MultiplyPoint(m.MultiplyPoint(p)) == p);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(9.99f, 4.99f, true)]
+    [InlineData(10f, 2f, false)] // the far edges are outside
+    [InlineData(2f, 5f, false)]
+    [InlineData(-0.01f, 2f, false)]
+    public void rect_contains_its_near_edges_only(float x, float y, bool inside)
+    {
+        Assert.Equal(inside, new Rect(0, 0, 10, 5).Contains(new Vector2(x, y)));
+        // A negative size describes the same area.
+        Assert.Equal(inside, new Rect(10, 5, -10, -5).Contains(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void rects_overlap_only_with_shared_area_and_normalised_points_round_trip()
+    {
+        var r = new Rect(0, 0, 10, 5);
+        Assert.True(r.Overlaps(new Rect(9, 4, 5, 5)));
+        Assert.False(r.Overlaps(new Rect(10, 0, 5, 5))); // touching edges share no area
+        Assert.True(Rect.NormalizedToPoint(r, new Vector2(0.5f, 0.2f)) == new Vector2(5, 1));
+        Assert.True(Rect.PointToNormalized(r, new Vector2(5, 1)) == new Vector2(0.5f, 0.2f));
+        Assert.Equal(new Rect(1, 2, 3, 4), Rect.MinMaxRect(1, 2, 4, 6));
+    }
+
+    [Fact]
+    public void bounds_grow_to_hold_points_and_boxes_and_test_overlap_edges_inclusive()
+    {
+        var b = new Bounds(Vector3.Zero, new Vector3(2, 2, 2));
+        b.Encapsulate(new Vector3(3, 0, 0));
+        Assert.True(b.Min == new Vector3(-1, -1, -1) && b.Max == new Vector3(3, 1, 1), b.ToString());
+        Assert.True(b.Center == new Vector3(1, 0, 0));
+        b.Encapsulate(new Bounds(new Vector3(0, 5, 0), new Vector3(1, 1, 1)));
+        Assert.True(b.Max == new Vector3(3, 5.5f, 1), b.ToString());
+        Assert.True(b.Contains(new Vector3(3, 5.5f, 1)));
+        Assert.False(b.Contains(new Vector3(3.01f, 0, 0)));
+        Assert.True(b.Intersects(new Bounds(new Vector3(4, 0, 0), new Vector3(2, 2, 2)))); // touching at x = 3
+        Assert.False(b.Intersects(new Bounds(new Vector3(5, 0, 0), new Vector3(2, 2, 2))));
+        Assert.True(b.ClosestPoint(new Vector3(10, 0, -10)) == new Vector3(3, 0, -1));
+    }
 }

@@ -88,6 +88,28 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void finding_by_type_and_tag_looks_through_every_loaded_scene_and_the_kept_objects()
+    {
+        var kept = new SceneObject("Kept") { Tag = "Pet" };
+        kept.AddComponent<SceneProbe>();
+        EngineObject.KeepAcrossScenes(kept);
+        SceneManager.LoadScene("Meadow");
+        SceneManager.LoadScene("Pond", LoadSceneMode.Additive);
+        _host.Step();
+        var water = SceneObject.Find("Water")!;
+        water.Tag = "Pet";
+        var hiddenWater = new SceneObject("Hidden") { Tag = "Pet" };
+        hiddenWater.AddComponent<SceneProbe>();
+        hiddenWater.SetActive(false);
+
+        Assert.Equal(["Grass", "Water", "Kept"], SceneObject.FindAllOfType<SceneProbe>().Select(p => p.Name));
+        Assert.Equal(["Grass", "Hidden", "Water", "Kept"], SceneObject.FindAllOfType<SceneProbe>(includeInactive: true).Select(p => p.Name));
+        Assert.Equal("Grass", SceneObject.FindFirstOfType<SceneProbe>()!.Name);
+        Assert.Equal(["Water", "Kept"], SceneObject.FindWithTag("Pet").Select(o => o.Name));
+        Assert.Same(kept, SceneObject.Find("Kept"));
+    }
+
+    [Fact]
     public void additive_load_keeps_loaded_scenes_and_the_active_one()
     {
         SceneManager.LoadScene("Meadow");

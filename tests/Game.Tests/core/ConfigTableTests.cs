@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using Hatchling.Engine.Nrbf;
 using Sound = SoundTemplateByte.SoundTemplate;
 using Pet = PetConfigByte.PetConfig;
@@ -28,6 +29,25 @@ public sealed class ConfigTableTests : CoreFixture
         ServeSounds();
         Language = language;
         Assert.Equal(name, SoundTemplateByte.Instance!.Tem(key)!.Name);
+    }
+
+    [Theory]
+    [InlineData("Chinese", "zh-pick")]
+    [InlineData("English", "en-pick")]
+    public void by_default_the_language_comes_from_the_settings_record(string language, string name)
+    {
+        ServeSounds();
+        CoreServices.Language = CoreServices.SettingsLanguage;
+        Resources.AddInMemory("SettingAsset", new DataAsset($$"""{ "Language": "{{language}}" }"""));
+        ZORVY.SettingReader.Reset();
+        try
+        {
+            Assert.Equal(name, SoundTemplateByte.Instance!.Tem("Common:008")!.Name);
+        }
+        finally
+        {
+            ZORVY.SettingReader.Reset();
+        }
     }
 
     [Fact]

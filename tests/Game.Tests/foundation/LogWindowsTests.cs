@@ -170,6 +170,25 @@ public sealed class DaddyTests : GameHostFixture
     }
 
     [Fact]
+    public void choosing_a_grid_command_runs_it_and_clears_the_selection()
+    {
+        Host.GetOrAddSystem<HostDevices>().Headless!.SetSize(800, 600);
+        var d = Closed();
+        d.isOpen = true;
+        Host.Step();
+        // The first cell of the grid, just inside the window's padding (GUI rows count from the top).
+        var input = InputSystem.Of(Host).Injector;
+        input.MoveMouse(new Vector2(40, 600 - 30));
+        Host.Step();
+        input.SetMouseButton(0, true);
+        Host.Step();
+        input.SetMouseButton(0, false);
+        Host.Step(2);
+        Assert.True(d.isLogWindowOpen);
+        Assert.Equal(-1, d.mSelect);
+    }
+
+    [Fact]
     public void a_second_window_destroys_itself_and_the_first_keeps_its_logs()
     {
         var first = Daddy.Instance!;

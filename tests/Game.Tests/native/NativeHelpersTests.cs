@@ -17,15 +17,18 @@ public sealed class NativeHelpersTests : NativeFixture
         Assert.Equal(wait, s[0].WaitSeconds);
     }
 
-    [Fact]
-    public void daytime_week_puts_noon_on_days_2_4_6_and_evenings_on_3_5_7()
+    [Theory]
+    [InlineData(14, 1)] // daytime: noon on days 2, 4, 6 and evenings on 3, 5, 7
+    [InlineData(23, 1)]
+    [InlineData(3, 0)] // before six the week starts a day earlier
+    public void the_week_of_noons_and_evenings(int hour, int shift)
     {
-        var now = new DateTime(2024, 1, 1, 14, 30, 0);
+        var now = new DateTime(2024, 1, 1, hour, 30, 0);
         var s = LocalNotifications.Schedule(now, "a", "b", "c");
         var targets = s.Select(x => now.AddSeconds(x.WaitSeconds)).ToList();
+        int[] noons = [1, 3, 5], evenings = [2, 4, 6];
         Assert.Equal(
-            [new(2024, 1, 3, 12, 0, 0), new(2024, 1, 5, 12, 0, 0), new(2024, 1, 7, 12, 0, 0),
-             new(2024, 1, 4, 18, 0, 0), new(2024, 1, 6, 18, 0, 0), new(2024, 1, 8, 18, 0, 0)],
+            [.. noons.Select(d => new DateTime(2024, 1, 1 + d + shift, 12, 0, 0)), .. evenings.Select(d => new DateTime(2024, 1, 1 + d + shift, 18, 0, 0))],
             targets.Skip(1).ToList());
         Assert.Equal(["a", "b", "b", "b", "c", "c", "c"], s.Select(x => x.Text));
     }
@@ -142,6 +145,80 @@ public sealed class NativeHelpersTests : NativeFixture
         Assert.True(ZVCaptureHelper.SaveLastScreenshot(target, false));
         Assert.Equal(File.ReadAllBytes(src), File.ReadAllBytes(target));
         Assert.Null(ZVCaptureHelper.CaptureScreenFromFile("http://example.invalid/x.png"));
+    }
+
+    [Theory]
+    [InlineData("(320,50)", 320f, 50f)]
+    [InlineData("320x50", 0f, 0f)]
+    [InlineData("(a,50)", 0f, 50f)]
+    [InlineData("(,50)", 0f, 50f)]
+    [InlineData(",50)", 0f, 0f)] // comma first
+    [InlineData("", 0f, 0f)]
+    public void position_strings(string text, float x, float y) => Assert.Equal(new Vector2(x, y), ZVOrvaneHelper.ParsePositionString(text));
+
+    [Theory]
+    [InlineData("(1.5, -2)", 1.5f, -2f)]
+    [InlineData("(1.5)", 0f, 0f)] // no comma
+    [InlineData("(1,", 0f, 0f)]
+    public void vector_strings_of_the_wrong_shape_read_as_zero(string text, float x, float y)
+    {
+        Assert.Equal(new Vector2(x, y), ZVOrvaneHelper.ParseVector2String(text));
+        Assert.Equal(new Vector3(1f, 2f, 0f), ZVOrvaneHelper.ParseVector3String("(1, 2)"));
+    }
+
+    [Fact]
+    public void file_listing_is_depth_first_skips_meta_and_excluded_folders_and_reuses_its_list()
+    {
+        var root = Path.Combine(Host.PersistentDataPath, "tree");
+        foreach (var f in new[] { "b.txt", "a.txt", "a.txt.meta", "sub.meta", "sub/c.txt", "skip/d.txt", "sub/deeper/e.txt" })
+        {
+            var full = Path.Combine(root, f);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, "x");
+        }
+        string Rel(string p) => Path.GetRelativePath(root, p).Replace('\\', '/');
+        var first = ZVOrvaneHelper.QueryAllFilePaths(root, false, "skip");
+        Assert.Equal(["a.txt", "b.txt", "sub/c.txt", "sub/deeper/e.txt"], first.Select(Rel));
+        var second = ZVOrvaneHelper.QueryAllFilePaths(root, true);
+        Assert.Same(first, second);
+        Assert.Equal(["a.txt", "a.txt.meta", "b.txt", "skip/d.txt", "sub/c.txt", "sub/deeper/e.txt"], second.Select(Rel));
+        Assert.Empty(ZVOrvaneHelper.QueryAllFilePaths(Path.Combine(root, "missing"), false));
+    }
+
+    [Fact]
+    public void watermark_pass_waits_its_time_then_renders_once_and_restores_the_camera()
+    {
+        ZVCaptureHelper.ReleaseLastScreenshot();
+        var mark = new SceneObject("mark");
+        mark.SetActive(false);
+        var done = new List<Texture2D>();
+        ZVCaptureHelper.AppendWatermarkTemplate(mark, done.Add, 1f, 9); // nothing captured yet: refused
+        Assert.False(mark.ActiveSelf);
+        Assert.Null(ZVCaptureHelper.ClipCaptureScreenTexture(0, 0, 1, 1, false));
+
+        var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Depth = 2;
+        ZVCaptureHelper.SetCaptureScreenParm(false, 8, 4);
+        Assert.Equal((8, 4), ZVCaptureHelper.CaptureScreen(false, -1) is { } shot ? (shot.Width, shot.Height) : (0, 0));
+        Assert.Equal((2, 2), ZVCaptureHelper.ClipCaptureScreenTexture(1, 1, 2, 2, false) is { } cut ? (cut.Width, cut.Height) : (0, 0));
+
+        ZVCaptureHelper.AppendWatermarkTemplate(mark, done.Add, 1f, 9);
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(9f, cam.Depth);
+        var calls = 0;
+        while (done.Count == 0 && calls < 20)
+        {
+            Host.Step(1, 0.25f);
+            ZVCaptureHelper.LateUpdateAppendWatermark();
+            calls++;
+        }
+        Assert.Equal(6, calls); // 1 s in 0.25 s frames goes below zero on the fifth frame; the sixth renders
+        Assert.Equal(2f, cam.Depth);
+        Assert.False(mark.ActiveSelf);
+        Host.Step(1, 0.25f);
+        ZVCaptureHelper.LateUpdateAppendWatermark();
+        Assert.Single(done);
+        ZVCaptureHelper.SetCaptureScreenParm(true, 0, 0);
     }
 
     [Theory]

@@ -176,6 +176,89 @@ public sealed class RVSound2DTests : NativeFixture
     }
 
     [Fact]
+    public void a_sounding_one_shot_keeps_its_source_and_its_clip_samples()
+    {
+        var clip = Resources.Load<AudioClip>("Audio/long")!;
+        clip.LoadAudioData();
+        RVSound2D.PlaySoundEffectOneShot(T("one", "long"));
+        Host.StepSeconds(0.5f, 0.05f);
+        var oneShotSource = _app.SceneObject.GetComponents<AudioSource>().Single(s => s.OneShotCount > 0);
+
+        var id = RVSound2D.PlaySoundEffect(T("q", "long"));
+        Assert.NotSame(oneShotSource, RVSound2D.FindEffect(id)!.Source);
+        RVSound2D.StopEffect(id, true);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+
+        Host.StepSeconds(2.5f, 0.05f); // the clean-up runs while the one-shot still sounds
+        Assert.Equal(1, oneShotSource.OneShotCount);
+        Assert.True(oneShotSource.IsAlive());
+    }
+
+    [Fact]
+    public void a_paused_effect_is_not_reused_and_stop_all_fades_with_each_sounds_own_time()
+    {
+        var paused = RVSound2D.PlaySoundEffect(T("p", "a"));
+        RVSound2D.PauseEffect("p");
+        Host.StepSeconds(0.5f, 0.05f);
+        Assert.True(RVSound2D.FindEffect(paused)!.IsPause);
+        var other = RVSound2D.PlaySoundEffect(T("o", "a"));
+        Assert.NotSame(RVSound2D.FindEffect(paused)!.Source, RVSound2D.FindEffect(other)!.Source);
+        RVSound2D.ResumeEffect(paused);
+        Assert.False(RVSound2D.FindEffect(paused)!.IsPause);
+
+        var slow = T("slow", "long");
+        slow.FadeOutTime = 1f;
+        var fast = T("fast", "long");
+        fast.FadeOutTime = 0.2f;
+        var s1 = RVSound2D.PlaySoundEffect(slow);
+        var s2 = RVSound2D.PlaySoundEffect(fast);
+        Host.Step();
+        var slowSource = RVSound2D.FindEffect(s1)!.Source!;
+        RVSound2D.StopAllEffect(false);
+        Host.StepSeconds(0.4f, 0.05f);
+        Assert.False(RVSound2D.IsPlaying(s2));
+        Assert.True(RVSound2D.IsPlaying(s1));
+        Assert.InRange(slowSource.Volume, 0.4f, 0.8f);
+        Host.StepSeconds(0.8f, 0.05f);
+        Assert.False(RVSound2D.IsPlaying(s1));
+        Assert.Null(RVSound2D.FindEffect(s1)); // not a pool source: gone once stopped
+    }
+
+    [Fact]
+    public void positional_sounds_use_the_given_source_index_or_a_new_one()
+    {
+        var go = new SceneObject("kit");
+        var st = T("Main:029", "a:b");
+        RVSound2D.PlaySoundEffect3D(go, st, 1f, 20f, 0); // no source 0 yet: one is added
+        RVSound2D.PlaySoundEffect3D(go, st, 1f, 20f, 0); // now it exists and is reused
+        Assert.Single(go.GetComponents<AudioSource>());
+        RVSound2D.PlaySoundEffect3D(go, st, 1f, 20f, 1);
+        var sources = go.GetComponents<AudioSource>();
+        Assert.Equal(2, sources.Length);
+        Assert.All(sources, s => Assert.Equal((AudioRolloffMode.Linear, 1f, 20f), (s.RolloffMode, s.MinDistance, s.MaxDistance)));
+        Host.Step();
+        RVSound2D.StopSoundEffect3D(go, 5);
+        Assert.True(sources[1].IsPlaying);
+        RVSound2D.StopSoundEffect3D(go, -1);
+        Assert.DoesNotContain(sources, s => s.IsPlaying);
+    }
+
+    [Fact]
+    public void routine_forms_load_the_samples_before_playing()
+    {
+        var clip = Resources.Load<AudioClip>("Audio/long")!;
+        clip.UnloadAudioData();
+        _app.StartRoutine(RVSound2D.PlaySoundEffectAsync(T("k", "long"), -1));
+        _app.StartRoutine(RVSound2D.PlayBackgroundAsync(T("bg", "music")));
+        _app.StartRoutine(RVSound2D.PlaySoundEffectAsync(T("none", "missing"), -1));
+        Host.Step(2);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+        Assert.True(RVSound2D.IsPlaySoundEffect("k"));
+        Assert.False(RVSound2D.IsPlaySoundEffect("none"));
+        Assert.Equal("music", RVSound2D.Instance!.MusicSource!.Clip!.Name);
+    }
+
+    [Fact]
     public void removing_a_filter_fade_leaves_the_volume_and_a_volume_fade_restores_it()
     {
         RVSound2D.SetBackgroundMusicVolume(0.7f);

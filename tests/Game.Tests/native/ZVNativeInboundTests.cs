@@ -84,6 +84,18 @@ public sealed class ZVNativeInboundTests : NativeFixture
         Assert.Equal(volume, ListenerVolume.Value);
     }
 
+    [Theory]
+    [InlineData("42", new[] { 42 })]
+    [InlineData("-3", new[] { -3 })]
+    [InlineData("x", new int[0])] // not a number: dropped
+    public void advert_clicks_carry_their_number(string value, int[] expected)
+    {
+        var got = new List<int>();
+        Native.OnAdsClick += got.Add;
+        Native.Native_Callback($"0#$#{value}#$#122");
+        Assert.Equal(expected, got);
+    }
+
     private sealed class PauseReceiver : Behaviour, INativeBroadcastReceiver
     {
         public readonly List<string> Got = [];

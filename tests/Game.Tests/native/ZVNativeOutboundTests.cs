@@ -91,6 +91,80 @@ public sealed class ZVNativeOutboundTests : NativeFixture
         Assert.Equal("GOOGLE_PLAY", Native.CachedChannelName);
     }
 
+    [Theory]
+    [InlineData("UserLevel", 155, "2", "2")]
+    [InlineData("UserLevel", 155, "7", "0")]
+    [InlineData("MoreGameEnabled", 79, "", "True")]
+    [InlineData("MoreGameEnabled", 79, null, "True")]
+    [InlineData("MoreGameEnabled", 79, "0", "False")]
+    [InlineData("ReviewStatus", 151, "1", "InReview")]
+    [InlineData("ReviewStatus", 151, "-1", "Uninitialized")]
+    [InlineData("ReviewStatus", 151, "", "NotInReview")]
+    [InlineData("ReviewStatus", 151, "5", "NotInReview")]
+    [InlineData("InterstitialReady", 118, "1", "True")]
+    [InlineData("InterstitialReady", 118, "Y", "False")]
+    [InlineData("VideoReady", 52, "1", "True")]
+    [InlineData("Permission", 6000, "Y", "True")]
+    [InlineData("BannerVisible", 36, "Y", "True")]
+    [InlineData("BannerVisible", 36, "N", "False")]
+    public void answers_are_read_as_the_protocol_says(string op, int code, string? answer, string expected)
+    {
+        Layer.Answers[code] = answer;
+        object result = op switch
+        {
+            "UserLevel" => Native.GetUserLevel(),
+            "MoreGameEnabled" => Native.IsMoreGameEnabled(),
+            "ReviewStatus" => Native.IsInReviewStatus(),
+            "InterstitialReady" => Native.IsInterstitialReady(),
+            "VideoReady" => Native.IsRewardedVideoReady("k"),
+            "Permission" => Native.CheckPermission("android.permission.CAMERA"),
+            _ => Native.IsBannerVisible(),
+        };
+        Assert.Equal(expected, result.ToString());
+        Assert.Equal(code, Layer.Last.Action);
+    }
+
+    [Theory]
+    [InlineData("GOOGLE_PLAY", true, "1", 0)]
+    [InlineData("GOOGLE_PLAY", false, "1", 1)]
+    [InlineData("GOOGLE_PLAY", true, "0", 2)]
+    [InlineData("AUDIT", false, "0", 0)] // the test channel skips the checks
+    public void a_not_ready_handler_hears_why_no_video_was_asked_for(string channel, bool reachable, string ready, int reason)
+    {
+        Layer.Answers[126] = channel;
+        Layer.Answers[52] = ready;
+        var heard = new List<int>();
+        Native.OnRewardedVideoNotReady = heard.Add;
+        var before = Network.Reachability;
+        Network.Reachability = reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        try
+        {
+            Native.ShowRewardedVideo("k", true);
+        }
+        finally
+        {
+            Network.Reachability = before;
+        }
+        Assert.Equal(reason == 0 ? [] : [reason], heard);
+        Assert.Equal(reason == 0, Layer.Calls.Contains(("void", 51, 0, "k")));
+    }
+
+    [Fact]
+    public void play_button_interstitial_skips_the_first_press_after_install_and_shows_once_a_run()
+    {
+        int Shown() => Layer.Calls.Count(c => c.Action == 31);
+        Native.ShowInterstitialOnPlayButton();
+        Assert.Equal(0, Shown());
+        Assert.Equal(0, Host.Store.GetInt("isFirstPlay", 1));
+        Host.StepSeconds(3.5f);
+        Native.ShowInterstitialOnPlayButton();
+        Assert.Equal(1, Shown());
+        Assert.Equal(("void", 31, 0, "1"), Layer.Calls.Last(c => c.Action == 31));
+        Host.StepSeconds(3.5f);
+        Native.ShowInterstitialOnPlayButton();
+        Assert.Equal(1, Shown());
+    }
+
     [Fact]
     public void first_run_flag_survives_one_start_and_clears_on_the_second()
     {

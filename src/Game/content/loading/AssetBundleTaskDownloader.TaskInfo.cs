@@ -16,6 +16,9 @@ public sealed partial class AssetBundleTaskDownloader
 
         private WebRequest? _sent;
 
+        /// <summary>The routine that waits for this entry while it runs.</summary>
+        internal Routine? wrapper;
+
         /// <summary>The recorded request was sent (a send of an earlier request of this entry does not count).</summary>
         public bool isStarted => request is not null && webRequestResult is not null && ReferenceEquals(_sent, request);
 

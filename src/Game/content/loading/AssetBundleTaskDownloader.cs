@@ -102,6 +102,11 @@ public sealed partial class AssetBundleTaskDownloader
         if (_scheduler is { IsDone: false } && hoster is not null && hoster.IsAlive()) hoster.StopRoutine(_scheduler);
         hoster = runner;
         _scheduler = runner.StartRoutine(Schedule());
+        // Entries whose waiting routine ended with the old host object go on under the new one.
+        foreach (var entry in runningTask.ToArray())
+        {
+            if (entry.wrapper is null || entry.wrapper.IsDone) entry.wrapper = runner.StartRoutine(Wrap(entry));
+        }
     }
 
     /// <summary>Stops the scheduling routine; entries stay.</summary>
@@ -122,7 +127,7 @@ public sealed partial class AssetBundleTaskDownloader
                 if (top.request is not null && !top.isStartImmediate)
                 {
                     runningTask.Add(top);
-                    hoster!.StartRoutine(Wrap(top));
+                    top.wrapper = hoster!.StartRoutine(Wrap(top));
                 }
             }
             yield return null;
@@ -133,7 +138,7 @@ public sealed partial class AssetBundleTaskDownloader
     {
         if (!entry.isStartImmediate)
         {
-            entry.SendWebRequest();
+            if (!entry.isStarted) entry.SendWebRequest();
             while (IsCurrent(entry) && entry.request is { IsDone: false }) yield return null;
         }
         // Removed while it waited: the remover already took it out of every list.

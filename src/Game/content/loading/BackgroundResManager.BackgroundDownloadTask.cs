@@ -31,6 +31,9 @@ public sealed partial class BackgroundResManager
         internal int failedRuns;
         internal float retryAt;
 
+        /// <summary>The download in progress, if any (tests wait on it).</summary>
+        internal WebRequestDownload? download;
+
         public BackgroundDownloadTask()
         {
         }
@@ -55,6 +58,9 @@ public sealed partial class BackgroundResManager
         }
 
         public string FileFullName => BG_RES_ROOT + fileName;
+
+        /// <summary>Sets the state read from the task file, without the change log line.</summary>
+        internal void RestoreState(TaskState stored) => _state = stored;
 
         public string Address => url + fileName;
 
@@ -101,7 +107,8 @@ public sealed partial class BackgroundResManager
                 yield break;
             }
             Directory.CreateDirectory(BG_RES_ROOT);
-            var download = new WebRequestDownload(Address);
+            // The download appends the file name to the folder address it is given.
+            download = new WebRequestDownload(url);
             yield return download.StartYield(BG_RES_ROOT, fileName, 400, null, null);
             if (download.errorCode != WebRequestDownload.ErrorCodeEnum.None)
             {
@@ -185,8 +192,8 @@ public sealed partial class BackgroundResManager
 
         private static void MoveStagedFiles()
         {
-            var staging = Path.GetFullPath(UNZIPPED_ROOT);
-            var store = Path.GetFullPath(STORE_ROOT);
+            var staging = Path.GetFullPath(UNZIPPED_ROOT).TrimEnd(Path.DirectorySeparatorChar);
+            var store = Path.GetFullPath(STORE_ROOT).TrimEnd(Path.DirectorySeparatorChar);
             var packs = KnownPackFolders();
             foreach (var file in Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList())
             {

@@ -49,7 +49,7 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
             HotfixAddress.Refuse("package file name", task.fileName);
             return;
         }
-        var manager = Instance!;
+        if (Instance is not { } manager) return;
         if (manager.tasks.Any(t => t.Address == task.Address)) return;
         manager.tasks.Add(task);
     }
@@ -57,13 +57,12 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
     /// <summary>Starts the background pass unless it is already running.</summary>
     public static void Run()
     {
-        var manager = Instance!;
-        if (manager._pass is { IsDone: false } || !manager.IsAlive()) return;
+        if (Instance is not { } manager || manager._pass is { IsDone: false } || !manager.IsAlive()) return;
         manager._pass = manager.StartRoutine(manager.BackgroundPass());
     }
 
     /// <summary>True while some task can still make progress in play: not finished, not waiting for the next start, attempts left.</summary>
-    public static bool HasTaskToRun() => Instance!.tasks.Any(IsRunnable);
+    public static bool HasTaskToRun() => Instance?.tasks.Any(IsRunnable) ?? false;
 
     private static bool IsRunnable(BackgroundDownloadTask t) =>
         t.state is not BackgroundDownloadTask.TaskState.Finished and not BackgroundDownloadTask.TaskState.ToBeCopied && t.CanRetry;
@@ -71,8 +70,8 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
     /// <summary>The start-up pass: staged packages move into the store. A failing task ends its run; the launch goes on.</summary>
     public static IEnumerator CheckTaskFinished()
     {
-        var manager = Instance!;
-        foreach (var task in manager.tasks.ToArray())
+        var manager = Instance;
+        foreach (var task in manager?.tasks.ToArray() ?? [])
         {
             if (task.state != BackgroundDownloadTask.TaskState.ToBeCopied) continue;
             yield return task.Run(BackgroundDownloadTask.TaskState.Finished);
@@ -99,7 +98,7 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
     /// <summary>Writes "task_info.json" with every task (through a temporary file, so a crash leaves the old list).</summary>
     public static void Save()
     {
-        var manager = Instance!;
+        if (Instance is not { } manager) return;
         try
         {
             Directory.CreateDirectory(BG_RES_ROOT);
@@ -170,7 +169,7 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
                     Log.Warning($"hot-fix {t.fileName}: unknown stored state {state}; it is fetched again");
                     state = 0;
                 }
-                t.state = (BackgroundDownloadTask.TaskState)state;
+                t.RestoreState((BackgroundDownloadTask.TaskState)state);
                 list.Add(t);
             }
         }

@@ -180,12 +180,8 @@ internal sealed class DynamicTextureCache : EngineSystem
         return total;
     }
 
-    /// <summary>What a texture costs: its drawn copy, plus the readable pixel copy while one is kept.</summary>
-    public static long MemorySize(Texture2D t)
-    {
-        long size = (long)t.Width * t.Height * 4;
-        return t.IsReadable ? size * 2 : size;
-    }
+    /// <summary>What a texture costs once drawn: four bytes a pixel.</summary>
+    public static long MemorySize(Texture2D t) => (long)t.Width * t.Height * 4;
 
     public string LogStatusInfo()
     {

@@ -31,6 +31,9 @@ public sealed class SummaryModel
 
     public static bool isLoadFinish { get; private set; }
 
+    /// <summary>The request of the running <see cref="Load"/>, if any (tests wait on it).</summary>
+    internal static WebRequest? PendingRequest { get; private set; }
+
     public bool DisabledThisInReview(string featureName) =>
         !string.IsNullOrEmpty(disableInReview) && disableInReview.Contains(featureName, StringComparison.Ordinal);
 
@@ -62,6 +65,7 @@ public sealed class SummaryModel
             var content = string.Empty;
             using (var request = WebRequest.Get(address))
             {
+                PendingRequest = request;
                 request.Timeout = RequestTimeout;
                 yield return request.Send();
                 if (request.Result == WebRequestResult.Success) content = request.Text ?? string.Empty;
@@ -159,5 +163,6 @@ public sealed class SummaryModel
     {
         Instance = null;
         isLoadFinish = false;
+        PendingRequest = null;
     }
 }

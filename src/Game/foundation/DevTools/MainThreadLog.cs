@@ -24,6 +24,12 @@ internal sealed class MainThreadLog : IDisposable
     private void OnLog(LogEntry e)
     {
         if (_closed) return;
+        // The window's host has ended (a new run took over): stop listening.
+        if (!ReferenceEquals(GameHost.Current, _host))
+        {
+            Dispose();
+            return;
+        }
         if (_host.IsMainThread) _deliver(e);
         else _host.Post(() =>
         {

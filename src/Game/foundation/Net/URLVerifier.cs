@@ -10,6 +10,7 @@ public sealed class URLVerifier(IReadOnlyList<string>? url_group)
     private Thread? thread_;
     private volatile string? _url;
     private volatile bool _isDone;
+    private int _run;
 
     public string? URL => _url;
 
@@ -29,8 +30,11 @@ public sealed class URLVerifier(IReadOnlyList<string>? url_group)
         _isDone = false;
         _url = null;
         var group = url_group_;
+        var run = Interlocked.Increment(ref _run);
         thread_ = new Thread(() =>
         {
+            // A worker that was aborted meanwhile leaves the answer alone.
+            if (Volatile.Read(ref _run) != run) return;
             _url = group[0];
             _isDone = true;
         }) { IsBackground = true, Name = "URLVerifier" };
@@ -40,6 +44,7 @@ public sealed class URLVerifier(IReadOnlyList<string>? url_group)
     /// <summary>Forgets the worker (it ends on its own) and reports done with no address.</summary>
     public void Abort()
     {
+        Interlocked.Increment(ref _run);
         thread_ = null;
         _url = null;
         _isDone = true;

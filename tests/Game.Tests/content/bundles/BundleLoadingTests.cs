@@ -4,7 +4,6 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
 
-
 public sealed class BundleLoadingTests : BundleTestHost
 {
     private TestPack _main = null!;
@@ -197,5 +196,39 @@ public sealed class BundleLoadingTests : BundleTestHost
         var missing = m.StartRoutine(m.PreloadAssetBundleCoroutine("mainapp/gone", server.BaseUrl + "gone", null, null, e => error = e, false, 0, true, false));
         Pump(() => missing.IsDone);
         Assert.Contains("Check Fetch PATH:", error?.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Preloading_the_whole_pack_reports_other_packs_bundles_as_done_without_a_request()
+    {
+        var m = StartMain(p => p.Bundle("tobbles/extra", "assets/game/tobbles/x.txt").Bundle("other/thing", "assets/other/y.txt"));
+        var updates = new List<(int Index, int Count, float Progress)>();
+        var routine = m.StartRoutine(m.PreloadAllAssetBundles(null, (i, n, t) => updates.Add((i, n, t)), null));
+        Host.RunUntil(() => routine.IsDone, 50);
+        Assert.Equal(4, updates.Count);
+        Assert.All(updates, u => Assert.Equal((4, 1f), (u.Count, u.Progress)));
+        Assert.Equal([1, 2, 3, 4], updates.Select(u => u.Index));
+        Assert.NotNull(AssetBundleManager.GetCachedAssetBundle("mainapp/ui/second", string.Empty));
+        Assert.Null(AssetBundleManager.GetCachedAssetBundle("tobbles/extra", string.Empty));
+    }
+
+    [Fact]
+    public void Extra_files_land_only_inside_the_data_folder()
+    {
+        using var server = new LoopbackFileServer();
+        server.Serve("extra.bin", [1, 2, 3]);
+        var extra = ExtendResManager.Instance!;
+        extra.ExtendResInfoDic["ok"] = new ExtendResInfo { url = server.BaseUrl + "extra.bin", localPath = "extras/extra.bin" };
+        extra.ExtendResInfoDic["escape"] = new ExtendResInfo { url = server.BaseUrl + "extra.bin", localPath = "../escaped.bin" };
+        var progress = 0f;
+        var ok = extra.StartRoutine(extra.DownloadOne("ok", p => progress = p));
+        Pump(() => ok.IsDone);
+        var escape = extra.StartRoutine(extra.DownloadOne("escape", null));
+        Pump(() => escape.IsDone);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(DataFolder, "extras", "extra.bin")));
+        Assert.Equal(1f, progress);
+        Assert.False(File.Exists(Path.Combine(DataFolder, "..", "escaped.bin")));
+        Assert.Single(server.Requests);
     }
 }

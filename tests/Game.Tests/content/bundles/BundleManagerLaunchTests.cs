@@ -151,4 +151,54 @@ public sealed class BundleManagerLaunchTests : BundleTestHost
         Assert.Null(sub.LoadAssetBundle("tobbles/room"));
         Assert.False(sub.IsExist("tobbles/room"));
     }
+
+    public static TheoryData<string, Action<Action<bool>>?> Prompts => new()
+    {
+        { "no prompt", null },
+        { "declined", answer => answer(false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prompts))]
+    public void Waits_without_a_way_forward_end_and_report_the_failure(string why, Action<Action<bool>>? prompt)
+    {
+        AssetBundleDelegates.OnClickRetry = prompt;
+        Network.Reachability = NetworkReachability.NotReachable;
+        var m = AssetBundleManager.Instance!;
+        var network = m.StartRoutine(m.CheckNetwork());
+        Host.RunUntil(() => network.IsDone, 20);
+        Assert.Equal(emErrorCode.ServerNoResponse, m.ErrorCode);
+
+        m.GamePackName = "mainapp";
+        var web = m.StartRoutine(m.PreloadInitialFiles());
+        Pump(() => web.IsDone, 200);
+        Assert.True(m.WaitForLaunch(), why);
+        Assert.False(m.IsReady);
+    }
+
+    [Fact]
+    public void A_launch_by_request_reads_the_manifests_from_the_store()
+    {
+        MainPack(4).WriteTo(StoreRoot);
+        var m = AssetBundleManager.Instance!;
+        m.GamePackName = "mainapp";
+        var web = m.StartRoutine(m.PreloadInitialFiles());
+        Pump(() => web.IsDone, 200);
+        Assert.True(m.IsReady);
+        Assert.Equal(4u, m.Version);
+        Assert.Contains("mainapp/ui/common", m.MainManifest!.GetAllAssetBundles());
+    }
+
+    [Fact]
+    public void Cancelling_an_unknown_pack_ends_a_new_downloader_at_once()
+    {
+        var manager = GameDownloaderManager.Instance!;
+        var done = new List<string>();
+        manager.OnDone = d => done.Add(d.GamePackName + ":" + d.CurrentState);
+        manager.CancelDownload("tobbles");
+        var d = manager.GetDownloader("tobbles")!;
+        Assert.True(d.IsDone);
+        Assert.Equal(GameDownloader.emState.Cancel, d.CurrentState);
+        Assert.Single(done);
+    }
 }

@@ -25,12 +25,14 @@ public sealed class ZorvyDebugPanelScript : Behaviour
     public RectTransform? debugPanel;
     public bool isPerformance;
 
-    public static ZorvyDebugPanelScript Create(string fontName) => Create(LoadFont(fontName));
+    public static ZorvyDebugPanelScript Create(string fontName) => Make(LoadFont(fontName));
 
     /// <summary>Makes the overlay from its template (or lays it out here when the template is missing) with the font for all its texts.</summary>
-    public static ZorvyDebugPanelScript Create(Font? font)
+    public static ZorvyDebugPanelScript Create(Font? font) => Make(font ?? LoadFont(DefaultFontName));
+
+    // Without the font the texts keep the default font.
+    private static ZorvyDebugPanelScript Make(Font? font)
     {
-        font ??= LoadFont(DefaultFontName);
         fontAsset = font;
         var mould = Resources.Exists<Mould>(MouldName) ? Resources.Load<Mould>(MouldName) : null;
         var made = mould is null ? null : Instantiate(mould);

@@ -1,0 +1,98 @@
+using Hatchling.Engine.Tests.Storage;
+
+namespace Hatchling.Engine.Tests.Diagnostics;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly List<LogEntry> _seen = [];
+    private readonly LogLevel _consoleLevel = Log.ConsoleLevel;
+
+    public LogTests()
+    {
+        Log.ConsoleLevel = LogLevel.Exception;
+        Log.AddHandler(Seen);
+    }
+
+    private void Seen(LogEntry e) => _seen.Add(e);
+
+    public void Dispose()
+    {
+        Log.Enabled = true;
+        Log.RemoveHandler(Seen);
+        Log.ConsoleLevel = _consoleLevel;
+        Log.CloseFile();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void handlers_get_each_level_and_a_throwing_handler_does_not_stop_the_others()
+    {
+        static void Broken(LogEntry _) => throw new InvalidOperationException("handler broke");
+        Log.AddHandler(Broken);
+        try
+        {
+            Log.Info("i");
+            Log.Warning("w");
+            Log.Error("e");
+            Log.Exception(new InvalidOperationException("x"), "ctx");
+        }
+        finally
+        {
+            Log.RemoveHandler(Broken);
+        }
+        Assert.Equal(
+            [(LogLevel.Log, "i"), (LogLevel.Warning, "w"), (LogLevel.Error, "e"), (LogLevel.Exception, "ctx: InvalidOperationException: x")],
+            _seen.Select(e => (e.Level, e.Message)));
+        Log.RemoveHandler(Seen);
+        Log.Info("after removal");
+        Assert.Equal(4, _seen.Count);
+    }
+
+    [Fact]
+    public void switching_logging_off_silences_handlers_and_the_file_except_for_exceptions()
+    {
+        var path = Path.Combine(_dir.Path, "log.txt");
+        Log.OpenFile(path);
+        Log.Enabled = false;
+        Log.Info("quiet info");
+        Log.Warning("quiet warning");
+        Log.Error("quiet error");
+        Log.Exception(new InvalidOperationException("loud"));
+        Log.Enabled = true;
+        Log.Info("back on");
+        Log.CloseFile();
+
+        Assert.Equal(["InvalidOperationException: loud", "back on"], _seen.Select(e => e.Message));
+        var text = File.ReadAllText(path);
+        Assert.DoesNotContain("quiet", text, StringComparison.Ordinal);
+        Assert.Contains("[Exception] InvalidOperationException: loud", text, StringComparison.Ordinal);
+        Assert.Contains("[Log] back on", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void a_handler_that_logs_does_not_recurse_and_its_line_still_reaches_the_file()
+    {
+        var path = Path.Combine(_dir.Path, "log.txt");
+        Log.OpenFile(path);
+        var calls = 0;
+        void Chatty(LogEntry e)
+        {
+            calls++;
+            Log.Warning($"seen: {e.Message}");
+        }
+        Log.AddHandler(Chatty);
+        try
+        {
+            Log.Info("hello");
+        }
+        finally
+        {
+            Log.RemoveHandler(Chatty);
+            Log.CloseFile();
+        }
+        Assert.Equal(1, calls);
+        Assert.Equal(["hello"], _seen.Select(e => e.Message));
+        Assert.Contains("[Warning] seen: hello", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+}
