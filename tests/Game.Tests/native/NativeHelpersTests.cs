@@ -113,6 +113,22 @@ public sealed class NativeHelpersTests : NativeFixture
         Assert.Equal(Vector2.Zero, new ZVNative_IOS().GetBannerRealSize('5'));
     }
 
+    private sealed class BusyProbe : Behaviour
+    {
+        public RVApplication? App;
+        public readonly List<bool> Seen = [];
+        protected override void Update() => Seen.Add(App!.Busy);
+    }
+
+    [Fact]
+    public void busy_is_measured_from_this_frames_start_also_for_behaviours_updating_before_the_receiver()
+    {
+        var probe = new SceneObject("early").AddComponent<BusyProbe>();
+        probe.App = new SceneObject("app").AddComponent<RVApplication>();
+        Host.Step(3, 0.1f);
+        Assert.Equal([false, false, false], probe.Seen);
+    }
+
     [Fact]
     public void receiver_is_unique_and_busy_follows_real_time_in_the_frame()
     {
