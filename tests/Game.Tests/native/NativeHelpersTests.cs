@@ -182,6 +182,29 @@ public sealed class NativeHelpersTests : NativeFixture
         Assert.Equal(new Vector3(1f, 2f, 0f), ZVOrvaneHelper.ParseVector3String("(1, 2)"));
     }
 
+    [Theory]
+    [InlineData("plain", "hello")]
+    [InlineData("file-url", "hello")]
+    [InlineData("missing", "")]
+    [InlineData("web", "")] // local files only
+    [InlineData("file://", "")] // a malformed address is refused, not thrown
+    [InlineData("file://host%zz/x", "")]
+    public void read_file_all_text_reads_local_files_only(string form, string expected)
+    {
+        var path = Path.Combine(Host.PersistentDataPath, "note.txt");
+        File.WriteAllText(path, "hello");
+        var input = form switch
+        {
+            "plain" => path,
+            "file-url" => new Uri(path).AbsoluteUri,
+            "missing" => path + ".none",
+            "web" => "http://example.invalid/note.txt",
+            _ => form,
+        };
+        Assert.Equal(expected, ZVOrvaneHelper.ReadFileAllText(input));
+        if (form.StartsWith("file://", StringComparison.Ordinal)) Assert.Null(ZVCaptureHelper.CaptureScreenFromFile(input));
+    }
+
     [Fact]
     public void file_listing_is_depth_first_skips_meta_and_excluded_folders_and_reuses_its_list()
     {
