@@ -224,4 +224,23 @@ public sealed class DynamicAssetTests : LoadingFixture
         Assert.IsType<MeshRendererLoader>(AddAsset(Make<MeshRenderer>()).currentLoader);
         Assert.IsType<ImageLoader>(AddAsset(Make<Image>()).currentLoader);
     }
+
+    [Fact]
+    public void Byte_loader_reads_through_the_resource_facade()
+    {
+        Hatchling.Game.content.loading.ContentAccess.Reset();
+        var pattern = ResourcesManager.LoadPattern;
+        ResourcesManager.LoadPattern = new OriginalResourcesLoadPattern();
+        try
+        {
+            var png = Png(12, 10);
+            Resources.AddInMemory("Assets/Game/Tobbles/UI/facade.png", new TextAsset(png));
+            Assert.Equal(png, Loader.LoadBytes("Assets/Game/Tobbles/UI/facade.png.bytes"));
+            Assert.Null(Loader.LoadBytes("Assets/Game/Tobbles/UI/absent.png.bytes"));
+        }
+        finally
+        {
+            ResourcesManager.LoadPattern = pattern;
+        }
+    }
 }
