@@ -39,6 +39,8 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     internal AdvertCard? CurrentAdvert => IsAdvertShown ? _advert : null;
 
+    internal BannerStrip? CurrentBanner => IsBannerShown ? _banner : null;
+
     /// <summary>
     /// Installs this layer behind the bridge and makes it deliver its queue every frame. The saved-state
     /// layer's channel question is pointed at the bridge, which asks this layer anew at every call.

@@ -32,8 +32,8 @@ public class RVApplication : Behaviour
 
     public static RVApplication? AppInstance => s_instance is not null && s_instance.IsAlive() ? s_instance : null;
 
-    /// <summary>More than 16 ms of real time have passed since this frame began.</summary>
-    public bool Busy => Time.RealtimeSinceStartupNow - RealTimeAtFrameStartSinceStartup > 0.016f;
+    /// <summary>More than 16 ms of real time have passed since this frame began (also for behaviours that update before this one).</summary>
+    public bool Busy => Time.RealtimeSinceStartupNow - MathF.Max(RealTimeAtFrameStartSinceStartup, Time.RealtimeSinceStartup) > 0.016f;
 
     protected sealed override void Awake()
     {

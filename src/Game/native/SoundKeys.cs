@@ -8,19 +8,24 @@ namespace ZORVY;
 /// </summary>
 public static class SoundKeys
 {
-    /// <summary>The template of a key from the sound table's current-language rows; none (logged) when the key is unknown.</summary>
+    /// <summary>
+    /// The template of a key from one language's sound rows (the build's language when the table has it, else
+    /// "english"; no fallback per key); none, logged, when that language lacks the key.
+    /// </summary>
     public static SoundBaseInfo? ToSoundInfo(string key)
     {
-        var row = SoundTemplateByte.Instance?.Tem(key);
-        if (row is null)
+        var table = SoundTemplateByte.Instance;
+        if (table is null || !ConfigLanguage.Pick(table.Dic).TryGetValue(key, out var row))
         {
-            Log.Warning($"sound key '{key}' is not in the sound table");
+            Log.Warning("not found SoundEffect key:" + key);
             return null;
         }
         return new SoundBaseInfo
         {
             Key = row.key,
+            Category = row.Category,
             Name = row.Name,
+            Duration = row.Duration,
             Delay = row.Delay,
             IsLoop = row.IsLoop,
             MutexSoundID = row.MutexSoundID,

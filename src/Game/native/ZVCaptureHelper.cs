@@ -96,22 +96,27 @@ public sealed class ZVCaptureHelper : Behaviour
     public static Texture2D? CaptureScreenFromFile(string fullPath)
     {
         ReleaseLastScreenshot();
-        var path = fullPath;
-        if (path.Contains("://", StringComparison.Ordinal))
+        if (!ZVOrvaneHelper.TryLocalPath(fullPath, out var path))
         {
-            if (!path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
-            {
-                Log.Error("CaptureScreenFromFile reads local files only: " + fullPath);
-                return null;
-            }
-            path = new Uri(path).LocalPath;
+            Log.Error("CaptureScreenFromFile reads local files only: " + fullPath);
+            return null;
         }
         if (!File.Exists(path))
         {
             Log.Error("CaptureScreenFromFile: file not found: " + fullPath);
             return null;
         }
-        if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba, out var err))
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"CaptureScreenFromFile {fullPath}: {ex.Message}");
+            return null;
+        }
+        if (!ImageCodec.TryDecode(bytes, out var w, out var h, out var rgba, out var err))
         {
             Log.Error($"CaptureScreenFromFile: {err}");
             return null;

@@ -17,7 +17,7 @@ public abstract partial class ZVNative
             Log.Error($"GetWritableFolderPath: '{folder}' is outside the data folder");
             return DataFolder + "/";
         }
-        Directory.CreateDirectory(full);
+        Guard(folder, () => Directory.CreateDirectory(full));
         return full.TrimEnd('/') + "/";
     }
 
@@ -36,7 +36,7 @@ public abstract partial class ZVNative
             Log.Error("FILE NOT EXIST:" + path);
             return null;
         }
-        return File.ReadAllText(full, Encoding.UTF8);
+        return Guard(path, () => File.ReadAllText(full, Encoding.UTF8));
     }
 
     public string GetCachesFolderPath(string folder) => GetWritableFolderPath(folder);
@@ -44,7 +44,7 @@ public abstract partial class ZVNative
     /// <summary>Creates the folder when it is missing; always true (a refused path is logged).</summary>
     public bool CreatePath(string path, bool useDefault = false)
     {
-        if (!IsPathExist(path, useDefault) && TryResolveInData(path, out var full)) Directory.CreateDirectory(full);
+        if (!IsPathExist(path, useDefault) && TryResolveInData(path, out var full)) Guard(path, () => Directory.CreateDirectory(full));
         return true;
     }
 
@@ -52,9 +52,13 @@ public abstract partial class ZVNative
     {
         _ = useDefault;
         if (!TryResolveInData(path, out var full)) return false;
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        WriteAtomically(full, bytes);
-        return true;
+        // A write that did not reach the disk is reported as failed, never as done.
+        return Guard(path, () =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            WriteAtomically(full, bytes);
+            return "";
+        }) is not null;
     }
 
     public bool WriteFileString(string path, string content) => WriteFile(path, new UTF8Encoding(false).GetBytes(content ?? string.Empty));
@@ -68,7 +72,7 @@ public abstract partial class ZVNative
             Log.Error("FILE NOT EXIST:" + path);
             return null;
         }
-        return File.ReadAllBytes(full);
+        return Guard(path, () => File.ReadAllBytes(full));
     }
 
     public void DeleteFile(string path)
@@ -104,6 +108,19 @@ public abstract partial class ZVNative
         if (resolved != root && !resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return Refuse(path);
         full = resolved;
         return true;
+    }
+
+    private static T? Guard<T>(string path, Func<T> io) where T : class
+    {
+        try
+        {
+            return io();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"data file {path}: {ex.Message}");
+            return null;
+        }
     }
 
     private static bool Refuse(string path)

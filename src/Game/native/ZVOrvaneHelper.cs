@@ -15,19 +15,37 @@ public static class ZVOrvaneHelper
     /// <summary>Local files only: a path with a scheme other than file:// is refused with a log line and "".</summary>
     public static string ReadFileAllText(string fullPath, Encoding encoding)
     {
-        var path = fullPath;
-        if (path.Contains("://", StringComparison.Ordinal))
+        if (!TryLocalPath(fullPath, out var path))
         {
-            if (!path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
-            {
-                Log.Error("ReadFileAllText reads local files only: " + fullPath);
-                return string.Empty;
-            }
-            path = new Uri(path).LocalPath;
+            Log.Error("ReadFileAllText reads local files only: " + fullPath);
+            return string.Empty;
         }
-        if (File.Exists(path)) return File.ReadAllText(path, encoding);
-        Log.Error("File not exist at: " + fullPath);
-        return string.Empty;
+        if (!File.Exists(path))
+        {
+            Log.Error("File not exist at: " + fullPath);
+            return string.Empty;
+        }
+        try
+        {
+            return File.ReadAllText(path, encoding);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ReadFileAllText {fullPath}: {ex.Message}");
+            return string.Empty;
+        }
+    }
+
+    /// <summary>A plain path, or a well-formed file:// address turned into one; any other scheme is refused.</summary>
+    internal static bool TryLocalPath(string? text, out string path)
+    {
+        path = text ?? string.Empty;
+        if (path.Length == 0) return false;
+        if (!path.Contains("://", StringComparison.Ordinal)) return true;
+        if (!path.StartsWith("file://", StringComparison.OrdinalIgnoreCase)
+            || !Uri.TryCreate(path, UriKind.Absolute, out var uri) || !uri.IsFile) return false;
+        path = uri.LocalPath;
+        return true;
     }
 
     public static string GetSystemYMDHMS() => Time.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

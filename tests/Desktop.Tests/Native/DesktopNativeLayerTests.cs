@@ -84,6 +84,20 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.Equal(["inter start", "inter close", "banner show", "banner hide"], _events);
     }
 
+    [Theory]
+    [InlineData(432, 960)] // the phone shape of the canvas
+    [InlineData(1280, 720)] // a wide window scales the canvas differently
+    public void the_banner_is_drawn_as_tall_as_the_size_it_answers(int width, int height)
+    {
+        _host.GetOrAddSystem<HostDevices>().Headless!.SetSize(width, height);
+        ZVNative.Instance.Start("pkg");
+        ZVNative.Instance.ShowBanner("", ZVNativeConstants.ADSIZE_BANNER_AUTO, ZVNativeConstants.ADPOS_X_CENTER, ZVNativeConstants.ADPOS_Y_BOTTOM);
+        _host.Step(2);
+        var answered = ZVNative.Instance.GetBannerRealSize(ZVNativeConstants.ADSIZE_BANNER_AUTO);
+        Assert.Equal(new Vector2(width, BannerStrip.HeightFor(width)), answered);
+        Assert.Equal(answered.Y, _layer.CurrentBanner!.DrawnHeight, 0.5f);
+    }
+
     [Fact]
     public void device_facts_come_from_settings_and_the_data_folder()
     {

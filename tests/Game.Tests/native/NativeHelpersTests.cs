@@ -113,6 +113,22 @@ public sealed class NativeHelpersTests : NativeFixture
         Assert.Equal(Vector2.Zero, new ZVNative_IOS().GetBannerRealSize('5'));
     }
 
+    private sealed class BusyProbe : Behaviour
+    {
+        public RVApplication? App;
+        public readonly List<bool> Seen = [];
+        protected override void Update() => Seen.Add(App!.Busy);
+    }
+
+    [Fact]
+    public void busy_is_measured_from_this_frames_start_also_for_behaviours_updating_before_the_receiver()
+    {
+        var probe = new SceneObject("early").AddComponent<BusyProbe>();
+        probe.App = new SceneObject("app").AddComponent<RVApplication>();
+        Host.Step(3, 0.1f);
+        Assert.Equal([false, false, false], probe.Seen);
+    }
+
     [Fact]
     public void receiver_is_unique_and_busy_follows_real_time_in_the_frame()
     {
@@ -164,6 +180,29 @@ public sealed class NativeHelpersTests : NativeFixture
     {
         Assert.Equal(new Vector2(x, y), ZVOrvaneHelper.ParseVector2String(text));
         Assert.Equal(new Vector3(1f, 2f, 0f), ZVOrvaneHelper.ParseVector3String("(1, 2)"));
+    }
+
+    [Theory]
+    [InlineData("plain", "hello")]
+    [InlineData("file-url", "hello")]
+    [InlineData("missing", "")]
+    [InlineData("web", "")] // local files only
+    [InlineData("file://", "")] // a malformed address is refused, not thrown
+    [InlineData("file://host%zz/x", "")]
+    public void read_file_all_text_reads_local_files_only(string form, string expected)
+    {
+        var path = Path.Combine(Host.PersistentDataPath, "note.txt");
+        File.WriteAllText(path, "hello");
+        var input = form switch
+        {
+            "plain" => path,
+            "file-url" => new Uri(path).AbsoluteUri,
+            "missing" => path + ".none",
+            "web" => "http://example.invalid/note.txt",
+            _ => form,
+        };
+        Assert.Equal(expected, ZVOrvaneHelper.ReadFileAllText(input));
+        if (form.StartsWith("file://", StringComparison.Ordinal)) Assert.Null(ZVCaptureHelper.CaptureScreenFromFile(input));
     }
 
     [Fact]

@@ -199,6 +199,16 @@ public sealed class ZVNativeOutboundTests : NativeFixture
     }
 
     [Fact]
+    public void a_data_file_write_that_cannot_reach_the_disk_reports_false()
+    {
+        Assert.True(Native.WriteFileString("block", "a file where a folder should be"));
+        Assert.False(Native.WriteFileString("block/inner.txt", "x"));
+        Assert.False(Native.WriteFile("block/inner.bin", [1, 2]));
+        Assert.Null(Native.ReadFileString("block/inner.txt"));
+        Assert.Equal("a file where a folder should be", Native.ReadFileString("block"));
+    }
+
+    [Fact]
     public void album_saves_within_one_second_get_distinct_names()
     {
         var album = Path.Combine(Host.PersistentDataPath, "album");
