@@ -28,8 +28,17 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public DesktopNativeSettings Settings { get; }
 
-    /// <summary>Every request the game sent, in order (kind, action, tag, parameter).</summary>
+    /// <summary>How many of the latest requests <see cref="Requests"/> keeps; older ones are dropped so a long session stays small.</summary>
+    public const int KeptRequests = 500;
+
+    /// <summary>The latest requests the game sent, oldest first (kind, action, tag, parameter).</summary>
     public List<(string Kind, int Action, int Tag, string Param)> Requests { get; } = [];
+
+    private void Record(string kind, int action, int tag, string param)
+    {
+        if (Requests.Count >= KeptRequests) Requests.RemoveRange(0, Requests.Count - KeptRequests + 1);
+        Requests.Add((kind, action, tag, param));
+    }
 
     public NotificationStore Notifications => _notifications;
 
@@ -91,7 +100,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public void android_callaction_void(int action, string param)
     {
-        Requests.Add(("void", action, 0, param));
+        Record("void", action, 0, param);
         switch (action)
         {
             case ZVNativeAction.ACTION_VOID_OPENURL:
@@ -128,7 +137,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public string? android_callaction_retstring(int action, string param)
     {
-        Requests.Add(("ret", action, 0, param));
+        Record("ret", action, 0, param);
         return action switch
         {
             ZVNativeAction._ACTION_RETSTR_GET_ZORVY_CHANNEL_NAME => Settings.ChannelName,
@@ -168,7 +177,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public void android_callaction_void_callback(int action, int callbackTag, string param)
     {
-        Requests.Add(("cb", action, callbackTag, param));
+        Record("cb", action, callbackTag, param);
         switch (action)
         {
             case ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_YESNO:
@@ -192,7 +201,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public string? android_call_action_return_string(int action, string param)
     {
-        Requests.Add(("channel", action, 0, param));
+        Record("channel", action, 0, param);
         return action switch
         {
             RVChannelUtils.ACTION_RETURN_STR_GET_SYSTEM_LANGUAGE => Settings.Language,
@@ -203,7 +212,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         };
     }
 
-    public void android_call_action_void(int action, string param) => Requests.Add(("ad", action, 0, param));
+    public void android_call_action_void(int action, string param) => Record("ad", action, 0, param);
 
     // ---- adverts ----
 

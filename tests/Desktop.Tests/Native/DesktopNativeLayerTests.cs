@@ -207,6 +207,14 @@ public sealed class DesktopNativeLayerTests : IDisposable
     }
 
     [Fact]
+    public void the_request_record_keeps_only_the_latest()
+    {
+        for (var i = 0; i < DesktopNativeLayer.KeptRequests + 20; i++) ZVNative.Instance.PlayUIImpactFeedback(i);
+        Assert.Equal(DesktopNativeLayer.KeptRequests, _layer.Requests.Count);
+        Assert.Equal(("void", 133, 0, (DesktopNativeLayer.KeptRequests + 19).ToString(System.Globalization.CultureInfo.InvariantCulture)), _layer.Requests[^1]);
+    }
+
+    [Fact]
     public void reminders_fire_at_times_from_the_injected_clock()
     {
         _host.ManualClock!.UtcNow = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);

@@ -2,8 +2,6 @@ using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Art;
 
-public enum EggPattern { None, Spots, Zigzag, Stars, Hearts }
-
 /// <summary>Draws eggs: a glossy shell with a pattern band or sprinkles.</summary>
 public static class Eggs
 {

@@ -2,16 +2,6 @@ using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Art;
 
-public enum BodyShape { Round, Pear, Bean, Tall }
-
-public enum EarStyle { None, Cat, Bunny, Bear, Floppy, Antennae, Horns }
-
-public enum TailStyle { None, Fluffy, Curly, Thin, Leaf }
-
-public enum PatternStyle { None, Spots, Stripes, Patch, Tummy }
-
-public enum FaceStyle { Happy, Grin, Sleepy, Wow }
-
 /// <summary>
 /// Everything that makes a pet look like itself. Start from <c>new PetLook { Body = ..., Color = ... }</c>; the
 /// other colours follow from the body colour unless they are set.

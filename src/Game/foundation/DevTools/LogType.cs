@@ -1,5 +1,3 @@
-using Hatchling.Engine;
-
 namespace ZORVY;
 
 /// <summary>Log levels as the developer windows number them.</summary>
@@ -10,15 +8,4 @@ public enum LogType
     Warning = 2,
     Log = 3,
     Exception = 4,
-}
-
-internal static class LogTypes
-{
-    public static LogType Of(LogLevel level) => level switch
-    {
-        LogLevel.Error => LogType.Error,
-        LogLevel.Warning => LogType.Warning,
-        LogLevel.Exception => LogType.Exception,
-        _ => LogType.Log,
-    };
 }

@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum BodyShape { Round, Pear, Bean, Tall }

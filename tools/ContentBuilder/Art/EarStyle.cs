@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum EarStyle { None, Cat, Bunny, Bear, Floppy, Antennae, Horns }

@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum EggPattern { None, Spots, Zigzag, Stars, Hearts }

@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum FaceStyle { Happy, Grin, Sleepy, Wow }

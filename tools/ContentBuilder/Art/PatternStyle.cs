@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum PatternStyle { None, Spots, Stripes, Patch, Tummy }

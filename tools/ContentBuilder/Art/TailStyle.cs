@@ -1,0 +1,3 @@
+namespace Hatchling.ContentBuilder.Art;
+
+public enum TailStyle { None, Fluffy, Curly, Thin, Leaf }
