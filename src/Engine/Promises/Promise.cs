@@ -8,36 +8,31 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class Promise
 {
-    private readonly GameHost? _host;
-    private List<(Action OnResolved, Action<Exception> OnRejected)>? _handlers;
-    private bool _handled;
+    // The shared state machine; a promise without a value settles its core with null.
+    private readonly PromiseCore<object?> _core = new();
 
     public Promise()
     {
-        _host = GameHost.Current;
     }
 
     /// <summary>Runs <paramref name="executor"/> now with the resolve and reject functions; an exception it throws rejects.</summary>
-    public Promise(Action<Action, Action<Exception>> executor) : this()
+    public Promise(Action<Action, Action<Exception>> executor)
     {
         ArgumentNullException.ThrowIfNull(executor);
-        try
-        {
-            executor(Resolve, Reject);
-        }
-        catch (Exception ex)
-        {
-            Reject(ex);
-        }
+        PromiseCore<object?>.RunExecutor(() => executor(Resolve, Reject), Reject);
     }
 
-    public PromiseState State { get; private set; }
+    public PromiseState State => _core.State;
 
     /// <summary>The rejection, once rejected.</summary>
-    public Exception? Error { get; private set; }
+    public Exception? Error => _core.Error;
 
     /// <summary>Shown in the unhandled-rejection log line.</summary>
-    public string? Name { get; set; }
+    public string? Name
+    {
+        get => _core.Name;
+        set => _core.Name = value;
+    }
 
     public static Promise Resolved()
     {
@@ -57,59 +52,24 @@ public sealed class Promise
 
     public static Promise<T> Rejected<T>(Exception error) => Promise<T>.Rejected(error);
 
-    public void Resolve()
-    {
-        if (PromiseRunner.PostIfOffMainThread(_host, Resolve)) return;
-        if (!TrySettle(PromiseState.Resolved, null)) Log.Warning($"Promise {Name} was settled already; Resolve ignored");
-    }
+    public void Resolve() => _core.Resolve(null);
 
-    public void Reject(Exception error)
-    {
-        error ??= new InvalidOperationException("rejected without an exception");
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Reject(error))) return;
-        if (!TrySettle(PromiseState.Rejected, error)) Log.Warning($"Promise {Name} was settled already; Reject ignored ({error.Message})");
-    }
+    public void Reject(Exception error) => _core.Reject(error);
 
-    internal bool TrySettle(PromiseState state, Exception? error)
-    {
-        if (State != PromiseState.Pending) return false;
-        State = state;
-        Error = error;
-        var handlers = _handlers;
-        _handlers = null;
-        if (state == PromiseState.Rejected && handlers is null) PromiseRunner.CheckUnhandled(_host, () => _handled, error!, Name);
-        if (handlers is null) return true;
-        PromiseRunner.Run(() =>
-        {
-            foreach (var (ok, fail) in handlers)
-            {
-                if (state == PromiseState.Resolved) PromiseRunner.Run(ok);
-                else PromiseRunner.Run(() => fail(error!));
-            }
-        });
-        return true;
-    }
+    internal bool TrySettle(PromiseState state, Exception? error) => _core.TrySettle(state, null, error);
 
     /// <summary>Registers raw callbacks; every public combinator goes through here.</summary>
-    internal void Subscribe(Action onResolved, Action<Exception> onRejected)
+    internal void Subscribe(Action onResolved, Action<Exception> onRejected) => _core.Subscribe(_ => onResolved(), onRejected);
+
+    /// <summary>Settles like the promise <paramref name="start"/> returns; rejects when it throws or returns null.</summary>
+    internal void Follow(Func<Promise> start) => _core.Follow(() => (start() ?? throw PromiseCore<object?>.NoPromise())._core);
+
+    /// <summary>Resolves after <paramref name="callback"/> ran, or rejects with what it threw.</summary>
+    internal void SettleAfter(Action callback) => _core.SettleWith(() =>
     {
-        _handled = true;
-        // Callbacks always run on the main thread, also when attached from a worker.
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(onResolved, onRejected))) return;
-        switch (State)
-        {
-            case PromiseState.Resolved:
-                PromiseRunner.Run(onResolved);
-                break;
-            case PromiseState.Rejected:
-                var e = Error!;
-                PromiseRunner.Run(() => onRejected(e));
-                break;
-            default:
-                (_handlers ??= []).Add((onResolved, onRejected));
-                break;
-        }
-    }
+        callback();
+        return null;
+    });
 
     // ---- chaining ----
 
@@ -121,11 +81,11 @@ public sealed class Promise
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
         Subscribe(
-            () => Invoke(onResolved, next),
+            () => next.SettleAfter(onResolved),
             e =>
             {
                 if (onRejected is null) next.TrySettle(PromiseState.Rejected, e);
-                else Invoke(() => onRejected(e), next);
+                else next.SettleAfter(() => onRejected(e));
             });
         return next;
     }
@@ -135,20 +95,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
-        Subscribe(() =>
-        {
-            Promise inner;
-            try
-            {
-                inner = onResolved() ?? throw new InvalidOperationException("Then callback returned no promise");
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, ex);
-                return;
-            }
-            inner.Subscribe(() => next.TrySettle(PromiseState.Resolved, null), e => next.TrySettle(PromiseState.Rejected, e));
-        }, e => next.TrySettle(PromiseState.Rejected, e));
+        Subscribe(() => next.Follow(onResolved), e => next.TrySettle(PromiseState.Rejected, e));
         return next;
     }
 
@@ -156,20 +103,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<T>();
-        Subscribe(() =>
-        {
-            Promise<T> inner;
-            try
-            {
-                inner = onResolved() ?? throw new InvalidOperationException("Then callback returned no promise");
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, default!, ex);
-                return;
-            }
-            inner.Subscribe(v => next.TrySettle(PromiseState.Resolved, v, null), e => next.TrySettle(PromiseState.Rejected, default!, e));
-        }, e => next.TrySettle(PromiseState.Rejected, default!, e));
+        Subscribe(() => next.Follow(onResolved), e => next.TrySettle(PromiseState.Rejected, default!, e));
         return next;
     }
 
@@ -178,7 +112,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onRejected);
         var next = new Promise();
-        Subscribe(() => next.TrySettle(PromiseState.Resolved, null), e => Invoke(() => onRejected(e), next));
+        Subscribe(() => next.TrySettle(PromiseState.Resolved, null), e => next.SettleAfter(() => onRejected(e)));
         return next;
     }
 
@@ -187,7 +121,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onSettled);
         var next = new Promise();
-        Subscribe(() => Invoke(onSettled, next), e =>
+        Subscribe(() => next.SettleAfter(onSettled), e =>
         {
             try
             {
@@ -203,25 +137,11 @@ public sealed class Promise
     }
 
     /// <summary>Ends a chain: a rejection reaching here is logged.</summary>
-    public void Done() => Subscribe(static () => { }, e => Log.Error($"Unhandled promise rejection{(Name is null ? string.Empty : $" ({Name})")}: {e.GetType().Name}: {e.Message}"));
+    public void Done() => _core.Done();
 
     public void Done(Action onResolved) => Then(onResolved).Done();
 
     public void Done(Action onResolved, Action<Exception> onRejected) => Then(onResolved, onRejected).Done();
-
-    private static void Invoke(Action callback, Promise next)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception ex)
-        {
-            next.TrySettle(PromiseState.Rejected, ex);
-            return;
-        }
-        next.TrySettle(PromiseState.Resolved, null);
-    }
 
     // ---- combinators ----
 

@@ -3,38 +3,31 @@ namespace Hatchling.Engine;
 /// <summary>A result of type <typeparamref name="T"/> that arrives later; the same rules as <see cref="Promise"/>.</summary>
 public sealed class Promise<T>
 {
-    private readonly GameHost? _host;
-    private List<(Action<T> OnResolved, Action<Exception> OnRejected)>? _handlers;
-    private bool _handled;
-    private T _value = default!;
+    private readonly PromiseCore<T> _core = new();
 
     public Promise()
     {
-        _host = GameHost.Current;
     }
 
     /// <summary>Runs <paramref name="executor"/> now with the resolve and reject functions; an exception it throws rejects.</summary>
-    public Promise(Action<Action<T>, Action<Exception>> executor) : this()
+    public Promise(Action<Action<T>, Action<Exception>> executor)
     {
         ArgumentNullException.ThrowIfNull(executor);
-        try
-        {
-            executor(Resolve, Reject);
-        }
-        catch (Exception ex)
-        {
-            Reject(ex);
-        }
+        PromiseCore<T>.RunExecutor(() => executor(Resolve, Reject), Reject);
     }
 
-    public PromiseState State { get; private set; }
+    public PromiseState State => _core.State;
 
     /// <summary>The value, once resolved (default before).</summary>
-    public T Value => _value;
+    public T Value => _core.Value;
 
-    public Exception? Error { get; private set; }
+    public Exception? Error => _core.Error;
 
-    public string? Name { get; set; }
+    public string? Name
+    {
+        get => _core.Name;
+        set => _core.Name = value;
+    }
 
     public static Promise<T> Resolved(T value)
     {
@@ -50,59 +43,16 @@ public sealed class Promise<T>
         return p;
     }
 
-    public void Resolve(T value)
-    {
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Resolve(value))) return;
-        if (!TrySettle(PromiseState.Resolved, value, null)) Log.Warning($"Promise {Name} was settled already; Resolve ignored");
-    }
+    public void Resolve(T value) => _core.Resolve(value);
 
-    public void Reject(Exception error)
-    {
-        error ??= new InvalidOperationException("rejected without an exception");
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Reject(error))) return;
-        if (!TrySettle(PromiseState.Rejected, default!, error)) Log.Warning($"Promise {Name} was settled already; Reject ignored ({error.Message})");
-    }
+    public void Reject(Exception error) => _core.Reject(error);
 
-    internal bool TrySettle(PromiseState state, T value, Exception? error)
-    {
-        if (State != PromiseState.Pending) return false;
-        State = state;
-        _value = value;
-        Error = error;
-        var handlers = _handlers;
-        _handlers = null;
-        if (state == PromiseState.Rejected && handlers is null) PromiseRunner.CheckUnhandled(_host, () => _handled, error!, Name);
-        if (handlers is null) return true;
-        PromiseRunner.Run(() =>
-        {
-            foreach (var (ok, fail) in handlers)
-            {
-                if (state == PromiseState.Resolved) PromiseRunner.Run(() => ok(value));
-                else PromiseRunner.Run(() => fail(error!));
-            }
-        });
-        return true;
-    }
+    internal bool TrySettle(PromiseState state, T value, Exception? error) => _core.TrySettle(state, value, error);
 
-    internal void Subscribe(Action<T> onResolved, Action<Exception> onRejected)
-    {
-        _handled = true;
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(onResolved, onRejected))) return;
-        switch (State)
-        {
-            case PromiseState.Resolved:
-                var v = _value;
-                PromiseRunner.Run(() => onResolved(v));
-                break;
-            case PromiseState.Rejected:
-                var e = Error!;
-                PromiseRunner.Run(() => onRejected(e));
-                break;
-            default:
-                (_handlers ??= []).Add((onResolved, onRejected));
-                break;
-        }
-    }
+    internal void Subscribe(Action<T> onResolved, Action<Exception> onRejected) => _core.Subscribe(onResolved, onRejected);
+
+    /// <summary>Settles like the promise <paramref name="start"/> returns; rejects when it throws or returns null.</summary>
+    internal void Follow(Func<Promise<T>> start) => _core.Follow(() => (start() ?? throw PromiseCore<T>.NoPromise())._core);
 
     public Promise Then(Action<T> onResolved) => Then(onResolved, null);
 
@@ -110,10 +60,10 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
-        Subscribe(v => Invoke(() => onResolved(v), next), e =>
+        Subscribe(v => next.SettleAfter(() => onResolved(v)), e =>
         {
             if (onRejected is null) next.TrySettle(PromiseState.Rejected, e);
-            else Invoke(() => onRejected(e), next);
+            else next.SettleAfter(() => onRejected(e));
         });
         return next;
     }
@@ -123,20 +73,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<TOut>();
-        Subscribe(v =>
-        {
-            TOut result;
-            try
-            {
-                result = onResolved(v);
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, default!, ex);
-                return;
-            }
-            next.TrySettle(PromiseState.Resolved, result, null);
-        }, e => next.TrySettle(PromiseState.Rejected, default!, e));
+        Subscribe(v => next._core.SettleWith(() => onResolved(v)), e => next.TrySettle(PromiseState.Rejected, default!, e));
         return next;
     }
 
@@ -145,20 +82,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<TOut>();
-        Subscribe(v =>
-        {
-            Promise<TOut> inner;
-            try
-            {
-                inner = onResolved(v) ?? throw new InvalidOperationException("Then callback returned no promise");
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, default!, ex);
-                return;
-            }
-            inner.Subscribe(r => next.TrySettle(PromiseState.Resolved, r, null), e => next.TrySettle(PromiseState.Rejected, default!, e));
-        }, e => next.TrySettle(PromiseState.Rejected, default!, e));
+        Subscribe(v => next.Follow(() => onResolved(v)), e => next.TrySettle(PromiseState.Rejected, default!, e));
         return next;
     }
 
@@ -166,20 +90,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
-        Subscribe(v =>
-        {
-            Promise inner;
-            try
-            {
-                inner = onResolved(v) ?? throw new InvalidOperationException("Then callback returned no promise");
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, ex);
-                return;
-            }
-            inner.Subscribe(() => next.TrySettle(PromiseState.Resolved, null), e => next.TrySettle(PromiseState.Rejected, e));
-        }, e => next.TrySettle(PromiseState.Rejected, e));
+        Subscribe(v => next.Follow(() => onResolved(v)), e => next.TrySettle(PromiseState.Rejected, e));
         return next;
     }
 
@@ -188,7 +99,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onRejected);
         var next = new Promise();
-        Subscribe(_ => next.TrySettle(PromiseState.Resolved, null), e => Invoke(() => onRejected(e), next));
+        Subscribe(_ => next.TrySettle(PromiseState.Resolved, null), e => next.SettleAfter(() => onRejected(e)));
         return next;
     }
 
@@ -197,20 +108,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(recover);
         var next = new Promise<T>();
-        Subscribe(v => next.TrySettle(PromiseState.Resolved, v, null), e =>
-        {
-            T v;
-            try
-            {
-                v = recover(e);
-            }
-            catch (Exception ex)
-            {
-                next.TrySettle(PromiseState.Rejected, default!, ex);
-                return;
-            }
-            next.TrySettle(PromiseState.Resolved, v, null);
-        });
+        Subscribe(v => next.TrySettle(PromiseState.Resolved, v, null), e => next._core.SettleWith(() => recover(e)));
         return next;
     }
 
@@ -237,7 +135,7 @@ public sealed class Promise<T>
     }
 
     /// <summary>Ends a chain: a rejection reaching here is logged.</summary>
-    public void Done() => Subscribe(static _ => { }, e => Log.Error($"Unhandled promise rejection{(Name is null ? string.Empty : $" ({Name})")}: {e.GetType().Name}: {e.Message}"));
+    public void Done() => _core.Done();
 
     public void Done(Action<T> onResolved) => Then(onResolved).Done();
 
@@ -245,20 +143,6 @@ public sealed class Promise<T>
 
     /// <summary>This promise without its value.</summary>
     public Promise AsPromise() => Then(static _ => { });
-
-    private static void Invoke(Action callback, Promise next)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception ex)
-        {
-            next.TrySettle(PromiseState.Rejected, ex);
-            return;
-        }
-        next.TrySettle(PromiseState.Resolved, null);
-    }
 
     public override string ToString() => $"Promise<{typeof(T).Name}>({Name ?? "unnamed"}, {State})";
 }
