@@ -108,31 +108,19 @@ public abstract partial class AssetBundleBaseGameManager<T>
 
     public TAsset? LoadAsset<TAsset>(string asset) where TAsset : Asset => LoadAsset(typeof(TAsset), asset) as TAsset;
 
-    public Asset? LoadAsset(Type type, string asset)
-    {
-        if (!IsReady || asset is null) return null;
-        try
-        {
-            asset = asset.ToLowerInvariant();
-            var names = FindAllAssetBundleNameByAsset(ref asset);
-            if (names is null) return null;
-            foreach (var name in names)
-            {
-                var bundle = LoadAssetBundleAndDependencies(name, true);
-                if (bundle is not null) return bundle.LoadAsset(asset, type);
-            }
-            return null;
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            Log.Error("AssetBundleSubGameManager.LoadAsset is falid!  " + ex.Message + "\n" + ex.StackTrace);
-            return null;
-        }
-    }
+    public Asset? LoadAsset(Type type, string asset) =>
+        FromFirstBundle(asset, (bundle, name) => bundle.LoadAsset(name, type),
+            ex => "AssetBundleSubGameManager.LoadAsset is falid!  " + ex.Message + "\n" + ex.StackTrace);
 
     public AssetBundleRequest? LoadAssetAsync<TAsset>(string asset) where TAsset : Asset => LoadAssetAsync(typeof(TAsset), asset);
 
-    public AssetBundleRequest? LoadAssetAsync(Type type, string asset)
+    public AssetBundleRequest? LoadAssetAsync(Type type, string asset) =>
+        FromFirstBundle(asset, (bundle, name) => bundle.LoadAssetAsync(name, type),
+            ex => "AssetBundleSubGameManager.LoadAsset is falid!\n" + ex.Message);
+
+    // The sync and async loads find the asset's bundle the same way; only the load call and the log line differ.
+    private TResult? FromFirstBundle<TResult>(string asset, Func<AssetBundle, string, TResult?> load, Func<Exception, string> failure)
+        where TResult : class
     {
         if (!IsReady || asset is null) return null;
         try
@@ -143,13 +131,13 @@ public abstract partial class AssetBundleBaseGameManager<T>
             foreach (var name in names)
             {
                 var bundle = LoadAssetBundleAndDependencies(name, true);
-                if (bundle is not null) return bundle.LoadAssetAsync(asset, type);
+                if (bundle is not null) return load(bundle, asset);
             }
             return null;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error("AssetBundleSubGameManager.LoadAsset is falid!\n" + ex.Message);
+            Log.Error(failure(ex));
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchling.Engine;
 
 namespace ZORVY;
@@ -23,6 +24,9 @@ public class DynamicLoadResBase : Behaviour
 
     public ResLoadState mResLoadState = ResLoadState.UnLoaded;
 
+    /// <summary>Key of this object's queue on <see cref="DynamicLoadResManager"/>, set when it wakes.</summary>
+    public string taskName = string.Empty;
+
     /// <summary>Only the width is used: the object's width in pixels at scale 1.</summary>
     public Rect VisibleRect
     {
@@ -40,13 +44,53 @@ public class DynamicLoadResBase : Behaviour
             asset.autoLoad = true;
             asset.LoadTexture(true, true);
         }
+        taskName = GetHashCode().ToString(CultureInfo.InvariantCulture) + "_" + SceneObject.Name;
     }
+
+    protected override void Start() => DynamicLoadResManager.Instance?.AddDynamicLoadRes(this);
 
     public virtual void LoadRes() => mLoadRes = true;
 
     public virtual void UnloadRes() => mLoadRes = false;
 
-    protected override void OnDestroy() { }
+    protected override void OnDestroy()
+    {
+        if (DynamicLoadResManager.Instance is not { } manager) return;
+        manager.ClearQueue(taskName);
+        manager.RemoveDynamicLoadRes(this);
+    }
+
+    /// <summary>
+    /// Queues <paramref name="loadContent"/> on this object's queue when it is unloaded (loads run one a frame); the
+    /// object may be gone by its turn, then nothing runs.
+    /// </summary>
+    protected void QueueLoad(Action loadContent)
+    {
+        if (mResLoadState != ResLoadState.UnLoaded || DynamicLoadResManager.Instance is not { } manager) return;
+        mResLoadState = ResLoadState.LoadingRes;
+        manager.QueueAction(taskName, () =>
+        {
+            if (!this.IsAlive()) return;
+            mLoadRes = true;
+            loadContent();
+            mResLoadState = ResLoadState.LoadedRes;
+        });
+    }
+
+    /// <summary>Drops this object's waiting loads and runs <paramref name="unloadContent"/> next frame, when it is loaded.</summary>
+    protected void QueueUnload(Action unloadContent)
+    {
+        if (mResLoadState != ResLoadState.LoadedRes || DynamicLoadResManager.Instance is not { } manager) return;
+        mResLoadState = ResLoadState.UnLoadingRes;
+        manager.ClearQueue(taskName);
+        manager.ImmediateAction(() =>
+        {
+            if (!this.IsAlive()) return;
+            mLoadRes = false;
+            unloadContent();
+            mResLoadState = ResLoadState.UnLoaded;
+        });
+    }
 
     public void LoadSpine()
     {
