@@ -1,49 +1,22 @@
-using Hatchling.Engine;
-
 namespace Utils;
 
 /// <summary>A stack pool of plain objects: the object released last is handed out first.</summary>
 public sealed class ObjectPool<T> where T : class, new()
 {
-    private readonly Stack<T> m_Stack = new();
-    private readonly Action<T>? m_ActionOnGet;
-    private readonly Action<T>? m_ActionOnRelease;
+    private static readonly Func<T> s_create = static () => new T();
+    private readonly PoolStack<T> m_Stack;
 
     public ObjectPool(Action<T>? actionOnGet, Action<T>? actionOnRelease)
     {
-        m_ActionOnGet = actionOnGet;
-        m_ActionOnRelease = actionOnRelease;
+        m_Stack = new PoolStack<T>(actionOnGet, actionOnRelease);
     }
 
-    public int countAll { get; private set; }
-    public int countInactive => m_Stack.Count;
+    public int countAll => m_Stack.CountAll;
+    public int countInactive => m_Stack.CountInactive;
     public int countActive => countAll - countInactive;
 
-    public T Get()
-    {
-        T element;
-        if (m_Stack.Count > 0)
-        {
-            element = m_Stack.Pop();
-        }
-        else
-        {
-            element = new T();
-            countAll++;
-        }
-        m_ActionOnGet?.Invoke(element);
-        return element;
-    }
+    public T Get() => m_Stack.Get(s_create, null);
 
     /// <summary>Returns an object to the pool. Releasing the object that was released last is an error and is ignored.</summary>
-    public void Release(T element)
-    {
-        if (m_Stack.Count > 0 && ReferenceEquals(m_Stack.Peek(), element))
-        {
-            Log.Error("Internal error. Trying to destroy object that is already released to pool.");
-            return;
-        }
-        m_ActionOnRelease?.Invoke(element);
-        m_Stack.Push(element);
-    }
+    public void Release(T element) => m_Stack.Release(element);
 }
