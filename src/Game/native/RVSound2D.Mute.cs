@@ -9,10 +9,8 @@ public sealed partial class RVSound2D
 
     public static event OnMuteDelegate? OnMuteCallback;
 
-    private static bool muteSoundEffect;
-    private static bool muteBackground;
-    private static bool muteSoundEffectGetted;
-    private static bool muteBackgroundGetted;
+    private static readonly SavedSwitch muteSoundEffect = new("isSound2DMuteSoundEffect", () => Store);
+    private static readonly SavedSwitch muteBackground = new("isSound2DMuteBackground", () => Store);
 
     private static KeyValueStore Store => GameHost.RequireCurrent().Store;
 
@@ -32,42 +30,17 @@ public sealed partial class RVSound2D
     /// <summary>Effects and one-shots do not start ("isSound2DMuteSoundEffect", read once).</summary>
     public static bool MuteSoundEffect
     {
-        get
-        {
-            if (!muteSoundEffectGetted)
-            {
-                muteSoundEffect = Store.GetInt("isSound2DMuteSoundEffect", 0) == 1;
-                muteSoundEffectGetted = true;
-            }
-            return muteSoundEffect;
-        }
-        set
-        {
-            muteSoundEffect = value;
-            muteSoundEffectGetted = true;
-            Store.SetInt("isSound2DMuteSoundEffect", value ? 1 : 0);
-            Store.Save();
-        }
+        get => muteSoundEffect.Value;
+        set => muteSoundEffect.Value = value;
     }
 
     /// <summary>The music source is muted ("isSound2DMuteBackground", read once).</summary>
     public static bool MuteBackground
     {
-        get
-        {
-            if (!muteBackgroundGetted)
-            {
-                muteBackground = Store.GetInt("isSound2DMuteBackground", 0) == 1;
-                muteBackgroundGetted = true;
-            }
-            return muteBackground;
-        }
+        get => muteBackground.Value;
         set
         {
-            muteBackground = value;
-            muteBackgroundGetted = true;
-            Store.SetInt("isSound2DMuteBackground", value ? 1 : 0);
-            Store.Save();
+            muteBackground.Value = value;
             ApplyBackgroundMute(value);
         }
     }
@@ -76,7 +49,7 @@ public sealed partial class RVSound2D
 
     internal static void ResetMuteCache()
     {
-        muteSoundEffectGetted = false;
-        muteBackgroundGetted = false;
+        muteSoundEffect.Forget();
+        muteBackground.Forget();
     }
 }
