@@ -5,22 +5,12 @@ namespace Hatchling.Engine;
 /// <see cref="UseWorldSpace"/> is off), its width and colour going from the start values to the end values
 /// along its length. The strip faces the camera drawing it.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : StripRenderer
 {
     private Vector3[] _positions = [];
-    private readonly List<DrawVertex> _verts = [];
-    private readonly List<int> _indices = [];
 
     public bool UseWorldSpace { get; set; } = true;
     public bool Loop { get; set; }
-    public float StartWidth { get; set; } = 0.1f;
-    public float EndWidth { get; set; } = 0.1f;
-    public float WidthMultiplier { get; set; } = 1f;
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = Color.White;
-
-    /// <summary>Texture drawn along the strip (u runs along it); null draws plain colour.</summary>
-    public Texture2D? Texture { get; set; }
 
     public int PositionCount
     {
@@ -58,23 +48,6 @@ public sealed class LineRenderer : Renderer
         var pts = new Vector3[_positions.Length + (Loop ? 1 : 0)];
         for (var i = 0; i < _positions.Length; i++) pts[i] = ToWorld(_positions[i]);
         if (Loop) pts[^1] = pts[0];
-        var widths = new float[pts.Length];
-        var colors = new Color[pts.Length];
-        var total = 0f;
-        var along = new float[pts.Length];
-        for (var i = 1; i < pts.Length; i++)
-        {
-            total += (pts[i] - pts[i - 1]).Magnitude;
-            along[i] = total;
-        }
-        for (var i = 0; i < pts.Length; i++)
-        {
-            var t = total > 0f ? along[i] / total : 0f;
-            widths[i] = Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
-            colors[i] = Color.Lerp(StartColor, EndColor, t);
-        }
-        StripBuilder.Build(pts, widths, colors, along, total, camera, _verts, _indices);
-        list.AddTriangles(Texture, MaterialForDrawing(0), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+        AppendStrip(list, camera, pts);
     }
 }

@@ -3,6 +3,32 @@ namespace Hatchling.Engine;
 /// <summary>Builds camera-facing triangle strips for lines and trails.</summary>
 internal static class StripBuilder
 {
+    /// <summary>
+    /// Builds a strip whose width and colour go from the start values at <c>pts[0]</c> to the end values at the
+    /// last point, by distance along it.
+    /// </summary>
+    public static void BuildGraded(Vector3[] pts, float startWidth, float endWidth, float widthMultiplier, Color startColor,
+        Color endColor, Camera camera, List<DrawVertex> verts, List<int> indices)
+    {
+        var n = pts.Length;
+        var along = new float[n];
+        var total = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            total += (pts[i] - pts[i - 1]).Magnitude;
+            along[i] = total;
+        }
+        var widths = new float[n];
+        var colors = new Color[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = total > 0f ? along[i] / total : 0f;
+            widths[i] = Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
+            colors[i] = Color.Lerp(startColor, endColor, t);
+        }
+        Build(pts, widths, colors, along, total, camera, verts, indices);
+    }
+
     public static void Build(Vector3[] pts, float[] widths, Color[] colors, float[] along, float total, Camera camera,
         List<DrawVertex> verts, List<int> indices)
     {

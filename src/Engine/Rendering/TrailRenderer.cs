@@ -5,22 +5,14 @@ namespace Hatchling.Engine;
 /// <see cref="MinVertexDistance"/>, and points older than <see cref="Time"/> seconds (scaled time) fade out.
 /// Width and colour go from the start values at the object to the end values at the oldest point.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : StripRenderer
 {
     private readonly List<(Vector3 Position, double Born)> _points = [];
-    private readonly List<DrawVertex> _verts = [];
-    private readonly List<int> _indices = [];
 
     /// <summary>Seconds a point stays.</summary>
     public float Time { get; set; } = 5f;
 
     public float MinVertexDistance { get; set; } = 0.1f;
-    public float StartWidth { get; set; } = 0.1f;
-    public float EndWidth { get; set; } = 0.1f;
-    public float WidthMultiplier { get; set; } = 1f;
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = Color.White;
-    public Texture2D? Texture { get; set; }
 
     /// <summary>While false no new points are recorded; the existing ones still age out.</summary>
     public bool Emitting { get; set; } = true;
@@ -67,24 +59,7 @@ public sealed class TrailRenderer : Renderer
         var k = 0;
         if (withHead) pts[k++] = head;
         for (var i = _points.Count - 1; i >= 0; i--) pts[k++] = _points[i].Position;
-        var along = new float[n];
-        var total = 0f;
-        for (var i = 1; i < n; i++)
-        {
-            total += (pts[i] - pts[i - 1]).Magnitude;
-            along[i] = total;
-        }
-        var widths = new float[n];
-        var colors = new Color[n];
-        for (var i = 0; i < n; i++)
-        {
-            var t = total > 0f ? along[i] / total : 0f;
-            widths[i] = Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
-            colors[i] = Color.Lerp(StartColor, EndColor, t);
-        }
-        StripBuilder.Build(pts, widths, colors, along, total, camera, _verts, _indices);
-        list.AddTriangles(Texture, MaterialForDrawing(0), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+        AppendStrip(list, camera, pts);
     }
 
     private protected override void EngineEnable()
