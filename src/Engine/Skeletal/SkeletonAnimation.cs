@@ -89,22 +89,9 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     {
         if (Skeleton is not null && !overwrite) return;
         ClearState();
-        var data = SkeletonDataAsset?.GetSkeletonData();
-        var stateData = SkeletonDataAsset?.GetAnimationStateData();
-        if (data is null || stateData is null)
-        {
-            if (SkeletonDataAsset is not null) Log.Error($"'{Name}': skeleton '{SkeletonDataAsset.Name}' is not usable; nothing is drawn");
-            return;
-        }
-        var skeleton = new Skeleton(data);
-        if (!string.IsNullOrEmpty(InitialSkinName) && InitialSkinName != SkeletonData.DefaultSkinName)
-        {
-            skeleton.SetSkin(InitialSkinName);
-            skeleton.SetSlotsToSetupPose();
-        }
+        if (!SkeletonSetup.TryCreate(SkeletonDataAsset, InitialSkinName, AnimationName, Loop, Name, out var skeleton, out var state)) return;
         Skeleton = skeleton;
-        AnimationState = new AnimationState(stateData);
-        if (!string.IsNullOrEmpty(AnimationName)) AnimationState.SetAnimation(0, AnimationName, Loop);
+        AnimationState = state;
         Advance(0f);
     }
 
@@ -124,7 +111,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
         var skeleton = Skeleton;
         var state = AnimationState;
         if (skeleton is null || state is null) return;
-        state.Update(deltaTime * (float.IsFinite(TimeScale) ? MathF.Max(0f, TimeScale) : 1f));
+        state.Update(SkeletonSetup.ScaledDelta(deltaTime, TimeScale));
         // A callback may have re-initialised or cleared the component.
         if (!ReferenceEquals(skeleton, Skeleton) || !ReferenceEquals(state, AnimationState)) return;
         state.Apply(skeleton);

@@ -74,23 +74,13 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent
         AnimationState = null;
         _mesh.Clear();
         _builder.Materials.Clear();
-        var data = SkeletonDataAsset?.GetSkeletonData();
-        var stateData = SkeletonDataAsset?.GetAnimationStateData();
-        if (data is null || stateData is null)
+        if (!SkeletonSetup.TryCreate(SkeletonDataAsset, InitialSkinName, StartingAnimation, StartingLoop, Name, out var skeleton, out var state))
         {
-            if (SkeletonDataAsset is not null) Log.Error($"'{Name}': skeleton '{SkeletonDataAsset.Name}' is not usable; nothing is drawn");
             SetVerticesDirty();
             return;
         }
-        var skeleton = new Skeleton(data);
-        if (!string.IsNullOrEmpty(InitialSkinName) && InitialSkinName != SkeletonData.DefaultSkinName)
-        {
-            skeleton.SetSkin(InitialSkinName);
-            skeleton.SetSlotsToSetupPose();
-        }
         Skeleton = skeleton;
-        AnimationState = new AnimationState(stateData);
-        if (!string.IsNullOrEmpty(StartingAnimation)) AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
+        AnimationState = state;
         Advance(0f);
     }
 
@@ -100,7 +90,7 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent
         var skeleton = Skeleton;
         var state = AnimationState;
         if (skeleton is null || state is null) return;
-        state.Update(deltaTime * (float.IsFinite(TimeScale) ? MathF.Max(0f, TimeScale) : 1f));
+        state.Update(SkeletonSetup.ScaledDelta(deltaTime, TimeScale));
         if (!ReferenceEquals(skeleton, Skeleton) || !ReferenceEquals(state, AnimationState)) return;
         state.Apply(skeleton);
         skeleton.UpdateWorldTransform();
