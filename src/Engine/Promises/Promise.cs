@@ -59,17 +59,25 @@ public sealed class Promise
     internal bool TrySettle(PromiseState state, Exception? error) => _core.TrySettle(state, null, error);
 
     /// <summary>Registers raw callbacks; every public combinator goes through here.</summary>
-    internal void Subscribe(Action onResolved, Action<Exception> onRejected) => _core.Subscribe(_ => onResolved(), onRejected);
+    internal void Subscribe(Action onResolved, Action<Exception> onRejected) => _core.Subscribe(onResolved, onRejected);
 
     /// <summary>Settles like the promise <paramref name="start"/> returns; rejects when it throws or returns null.</summary>
     internal void Follow(Func<Promise> start) => _core.Follow(() => (start() ?? throw PromiseCore<object?>.NoPromise())._core);
 
     /// <summary>Resolves after <paramref name="callback"/> ran, or rejects with what it threw.</summary>
-    internal void SettleAfter(Action callback) => _core.SettleWith(() =>
+    internal void SettleAfter(Action callback)
     {
-        callback();
-        return null;
-    });
+        try
+        {
+            callback();
+        }
+        catch (Exception ex)
+        {
+            TrySettle(PromiseState.Rejected, ex);
+            return;
+        }
+        TrySettle(PromiseState.Resolved, null);
+    }
 
     // ---- chaining ----
 

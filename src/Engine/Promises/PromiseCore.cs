@@ -7,7 +7,8 @@ namespace Hatchling.Engine;
 internal sealed class PromiseCore<T>
 {
     private readonly GameHost? _host = GameHost.Current;
-    private List<(Action<T> OnResolved, Action<Exception> OnRejected)>? _handlers;
+    // A handler takes the value or, for a promise without one, nothing; the latter needs no wrapping closure.
+    private List<(Action<T>? WithValue, Action? Plain, Action<Exception> OnRejected)>? _handlers;
     private bool _handled;
 
     public PromiseState State { get; private set; }
@@ -43,9 +44,9 @@ internal sealed class PromiseCore<T>
         if (handlers is null) return true;
         PromiseRunner.Run(() =>
         {
-            foreach (var (ok, fail) in handlers)
+            foreach (var (withValue, plain, fail) in handlers)
             {
-                if (state == PromiseState.Resolved) PromiseRunner.Run(() => ok(value));
+                if (state == PromiseState.Resolved) RunResolved(withValue, plain, value);
                 else PromiseRunner.Run(() => fail(error!));
             }
         });
@@ -53,34 +54,44 @@ internal sealed class PromiseCore<T>
     }
 
     /// <summary>Registers raw callbacks; every public combinator goes through here.</summary>
-    public void Subscribe(Action<T> onResolved, Action<Exception> onRejected)
+    public void Subscribe(Action<T> onResolved, Action<Exception> onRejected) => Subscribe(onResolved, null, onRejected);
+
+    /// <summary>Registers callbacks that do not take the value.</summary>
+    public void Subscribe(Action onResolved, Action<Exception> onRejected) => Subscribe(null, onResolved, onRejected);
+
+    private void Subscribe(Action<T>? withValue, Action? plain, Action<Exception> onRejected)
     {
         _handled = true;
         // Callbacks always run on the main thread, also when attached from a worker.
-        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(onResolved, onRejected))) return;
+        if (PromiseRunner.PostIfOffMainThread(_host, () => Subscribe(withValue, plain, onRejected))) return;
         switch (State)
         {
             case PromiseState.Resolved:
-                var v = Value;
-                PromiseRunner.Run(() => onResolved(v));
+                RunResolved(withValue, plain, Value);
                 break;
             case PromiseState.Rejected:
                 var e = Error!;
                 PromiseRunner.Run(() => onRejected(e));
                 break;
             default:
-                (_handlers ??= []).Add((onResolved, onRejected));
+                (_handlers ??= []).Add((withValue, plain, onRejected));
                 break;
         }
     }
 
-    /// <summary>Resolves with what <paramref name="compute"/> returns, or rejects with what it throws.</summary>
-    public void SettleWith(Func<T> compute)
+    private static void RunResolved(Action<T>? withValue, Action? plain, T value)
+    {
+        if (plain is not null) PromiseRunner.Run(plain);
+        else PromiseRunner.Run(() => withValue!(value));
+    }
+
+    /// <summary>Resolves with what <paramref name="compute"/> returns for <paramref name="input"/>, or rejects with what it throws.</summary>
+    public void SettleWith<TIn>(Func<TIn, T> compute, TIn input)
     {
         T value;
         try
         {
-            value = compute();
+            value = compute(input);
         }
         catch (Exception ex)
         {

@@ -73,7 +73,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<TOut>();
-        Subscribe(v => next._core.SettleWith(() => onResolved(v)), e => next.TrySettle(PromiseState.Rejected, default!, e));
+        Subscribe(v => next._core.SettleWith(onResolved, v), e => next.TrySettle(PromiseState.Rejected, default!, e));
         return next;
     }
 
@@ -108,7 +108,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(recover);
         var next = new Promise<T>();
-        Subscribe(v => next.TrySettle(PromiseState.Resolved, v, null), e => next._core.SettleWith(() => recover(e)));
+        Subscribe(v => next.TrySettle(PromiseState.Resolved, v, null), e => next._core.SettleWith(recover, e));
         return next;
     }
 
