@@ -36,6 +36,14 @@ internal static class SettingChecks
         return value;
     }
 
+    /// <summary>True for a positive finite step in seconds; anything else is logged for <paramref name="caller"/>.</summary>
+    public static bool Step(float step, string caller)
+    {
+        if (float.IsFinite(step) && step > 0f) return true;
+        Log.Warning($"{caller}({step}) refused; the step must be a positive finite number of seconds");
+        return false;
+    }
+
     private static bool Check<T>(bool finite, T value, string what, string name)
     {
         if (!finite) Log.Warning($"'{name}': non-finite {what} {value} refused");

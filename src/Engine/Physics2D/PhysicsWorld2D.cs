@@ -30,6 +30,10 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     internal static readonly PhysicsMaterial2D DefaultMaterial = new("Default");
 
+    private static readonly ContactHookSet Hooks = new(
+        Behaviour.ContactHooks.OnTriggerEnter2D, Behaviour.ContactHooks.OnTriggerStay2D, Behaviour.ContactHooks.OnTriggerExit2D,
+        Behaviour.ContactHooks.OnCollisionEnter2D, Behaviour.ContactHooks.OnCollisionStay2D, Behaviour.ContactHooks.OnCollisionExit2D);
+
     private readonly AWorld _world;
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _colliders = [];
@@ -105,12 +109,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     /// <summary>Runs one step of <paramref name="step"/> seconds now: simulation, transforms, callbacks.</summary>
     public void Simulate(float step)
     {
-        if (!float.IsFinite(step) || step <= 0f)
-        {
-            Log.Warning($"Physics2D.Simulate({step}) refused; the step must be a positive finite number of seconds");
-            return;
-        }
-        StepWorld(step);
+        if (SettingChecks.Step(step, "Physics2D.Simulate")) StepWorld(step);
     }
 
     protected internal override void FixedStep(float stepSeconds)
@@ -226,15 +225,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         if (rb.BodyType != RigidbodyType2D.Static && rb.Simulated) n.Awake = true;
     }
 
-    private static Rigidbody2D? FindBody(Collider2D c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var rb = t.SceneObject.GetComponent<Rigidbody2D>();
-            if (rb is { Native: not null }) return rb;
-        }
-        return null;
-    }
+    private static Rigidbody2D? FindBody(Collider2D c) => BodyLookup.Nearest<Rigidbody2D>(c.Transform, static rb => rb.Native is not null);
 
     // ---- colliders ----
 
@@ -659,10 +650,6 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private static float AVecDot(AVec a, AVec b) => a.X * b.X + a.Y * b.Y;
 
-    private static readonly ContactHookSet Hooks = new(
-        Behaviour.ContactHooks.OnTriggerEnter2D, Behaviour.ContactHooks.OnTriggerStay2D, Behaviour.ContactHooks.OnTriggerExit2D,
-        Behaviour.ContactHooks.OnCollisionEnter2D, Behaviour.ContactHooks.OnCollisionStay2D, Behaviour.ContactHooks.OnCollisionExit2D);
-
     private static void Send(ContactPair2D p, ContactPhase phase)
     {
         SendSide(p.A, p.B, p, phase, -p.Normal);
@@ -675,17 +662,13 @@ public sealed class PhysicsWorld2D : EngineSystem
         var hook = Hooks.Pick(p.Trigger, phase);
         var receivers = new ContactReceivers(self.SceneObject, self.Body);
         if (!receivers.Listen(hook)) return;
-        object argument;
-        if (p.Trigger)
-        {
-            argument = other;
-        }
-        else
-        {
-            var contacts = phase == ContactPhase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
-            argument = new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
-        }
-        receivers.Deliver(hook, argument);
+        receivers.Deliver(hook, p.Trigger ? other : NewCollision(self, other, p, phase, normal));
+    }
+
+    private static Collision2D NewCollision(Collider2D self, Collider2D other, ContactPair2D p, ContactPhase phase, Vector2 normal)
+    {
+        var contacts = phase == ContactPhase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
+        return new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>

@@ -26,6 +26,10 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     internal static readonly PhysicMaterial DefaultMaterial = new("Default");
 
+    private static readonly ContactHookSet Hooks = new(
+        Behaviour.ContactHooks.OnTriggerEnter, Behaviour.ContactHooks.OnTriggerStay, Behaviour.ContactHooks.OnTriggerExit,
+        Behaviour.ContactHooks.OnCollisionEnter, Behaviour.ContactHooks.OnCollisionStay, Behaviour.ContactHooks.OnCollisionExit);
+
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
@@ -106,12 +110,7 @@ public sealed class PhysicsWorld3D : EngineSystem
     /// <summary>Runs one step of <paramref name="step"/> seconds now: simulation, transforms, callbacks.</summary>
     public void Simulate(float step)
     {
-        if (!float.IsFinite(step) || step <= 0f)
-        {
-            Log.Warning($"Physics.Simulate({step}) refused; the step must be a positive finite number of seconds");
-            return;
-        }
-        StepWorld(step);
+        if (SettingChecks.Step(step, "Physics.Simulate")) StepWorld(step);
     }
 
     protected internal override void FixedStep(float stepSeconds)
@@ -265,15 +264,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         if (!rb.IsKinematic) n.SetActivationState(true);
     }
 
-    private static Rigidbody? FindBody(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var rb = t.SceneObject.GetComponent<Rigidbody>();
-            if (rb is { Native: not null }) return rb;
-        }
-        return null;
-    }
+    private static Rigidbody? FindBody(Collider c) => BodyLookup.Nearest<Rigidbody>(c.Transform, static rb => rb.Native is not null);
 
     // ---- colliders ----
 
@@ -700,10 +691,6 @@ public sealed class PhysicsWorld3D : EngineSystem
         point = (onBox + (sphere - boxToSphere * radius)) * 0.5f;
     }
 
-    private static readonly ContactHookSet Hooks = new(
-        Behaviour.ContactHooks.OnTriggerEnter, Behaviour.ContactHooks.OnTriggerStay, Behaviour.ContactHooks.OnTriggerExit,
-        Behaviour.ContactHooks.OnCollisionEnter, Behaviour.ContactHooks.OnCollisionStay, Behaviour.ContactHooks.OnCollisionExit);
-
     private static void Send(ContactPair3D p, ContactPhase phase)
     {
         SendSide(p.A, p.B, p, phase, -p.Normal);
@@ -716,20 +703,16 @@ public sealed class PhysicsWorld3D : EngineSystem
         var hook = Hooks.Pick(p.Trigger, phase);
         var receivers = new ContactReceivers(self.SceneObject, self.Body);
         if (!receivers.Listen(hook)) return;
-        object argument;
-        if (p.Trigger)
-        {
-            argument = other;
-        }
-        else
-        {
-            var contacts = phase == ContactPhase.Exit
-                ? []
-                : new[] { new ContactPoint(p.Point, normal, -p.Penetration, self, other) };
-            var relative = VelocityOf(other) - VelocityOf(self);
-            argument = new Collision(self, other, contacts, relative);
-        }
-        receivers.Deliver(hook, argument);
+        receivers.Deliver(hook, p.Trigger ? other : NewCollision(self, other, p, phase, normal));
+    }
+
+    private static Collision NewCollision(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
+    {
+        var contacts = phase == ContactPhase.Exit
+            ? []
+            : new[] { new ContactPoint(p.Point, normal, -p.Penetration, self, other) };
+        var relative = VelocityOf(other) - VelocityOf(self);
+        return new Collision(self, other, contacts, relative);
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>
