@@ -52,7 +52,7 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
         get => _offset;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"'{Name}': non-finite collider offset {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "collider offset", Name)) return;
             _offset = value;
             MarkGeometryDirty();
         }
@@ -122,20 +122,8 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
         World?.RebuildShape(this);
     }
 
-    private protected static float ClampSize(float value, float previous, string what, string name)
-    {
-        if (!float.IsFinite(value))
-        {
-            Log.Warning($"'{name}': non-finite {what} {value} refused");
-            return previous;
-        }
-        if (value < PhysicsWorld2D.MinimumSize)
-        {
-            Log.Warning($"'{name}': {what} {value} is not positive; clamped to {PhysicsWorld2D.MinimumSize}");
-            return PhysicsWorld2D.MinimumSize;
-        }
-        return value;
-    }
+    private protected static float ClampSize(float value, float previous, string what, string name) =>
+        SettingChecks.Positive(ref value, PhysicsWorld2D.MinimumSize, what, name) ? value : previous;
 
     /// <summary>Convex polygons of up to the solver's vertex limit become one shape; others are split into triangles.</summary>
     private protected static void AddPolygon(Vertices v, List<Shape> shapes, string name)

@@ -16,28 +16,18 @@ public sealed class Physics2DRaycaster : Behaviour, IWorldRaycaster
         set => _eventMask = value;
     }
 
-    public bool IsActive => IsActiveAndEnabled && GetComponent<Camera>() is { IsActiveAndEnabled: true };
+    public bool IsActive => PointerRay.CanCast(this);
 
     public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var camera = GetComponent<Camera>();
-        if (camera is null) return;
-        var ray = camera.ScreenPointToRay(new Vector3(screenPosition.X, screenPosition.Y, 0f));
-        var length = MathF.Max(camera.FarClipPlane - camera.NearClipPlane, 0f);
+        if (!PointerRay.TryFrom(this, screenPosition, out var pointer)) return;
+        var ray = pointer.Ray;
         var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
-        foreach (var hit in world.RayIntersection(ray, length, EventMask & camera.CullingMask, int.MaxValue))
+        foreach (var hit in world.RayIntersection(ray, pointer.Length, EventMask & pointer.CullingMask, int.MaxValue))
         {
             var point = ray.GetPoint(hit.Distance);
-            results.Add(new RaycastResult
-            {
-                SceneObject = hit.Collider!.SceneObject,
-                Module = this,
-                Distance = camera.NearClipPlane + hit.Distance,
-                WorldPosition = point,
-                WorldNormal = -ray.Direction,
-                ScreenPosition = screenPosition,
-            });
+            results.Add(pointer.Hit(hit.Collider!.SceneObject, hit.Distance, point, -ray.Direction));
         }
     }
 

@@ -30,20 +30,21 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     internal static readonly PhysicsMaterial2D DefaultMaterial = new("Default");
 
+    private static readonly ContactHookSet Hooks = new(
+        Behaviour.ContactHooks.OnTriggerEnter2D, Behaviour.ContactHooks.OnTriggerStay2D, Behaviour.ContactHooks.OnTriggerExit2D,
+        Behaviour.ContactHooks.OnCollisionEnter2D, Behaviour.ContactHooks.OnCollisionStay2D, Behaviour.ContactHooks.OnCollisionExit2D);
+
     private readonly AWorld _world;
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _colliders = [];
-    private Dictionary<long, ContactPair2D> _pairs = [];
-    private Dictionary<long, ContactPair2D> _nextPairs = [];
-    private readonly List<ContactPair2D> _pendingExits = [];
+    private readonly ContactBook<Collider2D, ContactPair2D> _contacts = new(c => c.InWorld, Send);
     private readonly List<Fixture> _candidates = [];
-    private readonly List<long> _keys = [];
     private readonly List<Shape> _shapeBuffer = [];
     private readonly QueryReportFixtureDelegate _collect;
     private long _sequence;
     private Vector2 _gravity;
     private SimulationMode2D _mode = SimulationMode2D.FixedUpdate;
-    private Scene? _settingsScene;
+    private readonly SceneSettingScope _settingsScope = new();
 
     public PhysicsWorld2D()
     {
@@ -91,7 +92,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             {
                 if (rb.BodyType == RigidbodyType2D.Dynamic && rb.Native is { Awake: false } n) n.Awake = true;
             }
-            MarkSceneSetting();
+            _settingsScope.Mark(Host);
         }
     }
 
@@ -101,47 +102,37 @@ public sealed class PhysicsWorld2D : EngineSystem
         set
         {
             _mode = value;
-            MarkSceneSetting();
+            _settingsScope.Mark(Host);
         }
     }
 
     /// <summary>Runs one step of <paramref name="step"/> seconds now: simulation, transforms, callbacks.</summary>
     public void Simulate(float step)
     {
-        if (!float.IsFinite(step) || step <= 0f)
-        {
-            Log.Warning($"Physics2D.Simulate({step}) refused; the step must be a positive finite number of seconds");
-            return;
-        }
-        StepWorld(step);
+        if (SettingChecks.Step(step, "Physics2D.Simulate")) StepWorld(step);
     }
 
     protected internal override void FixedStep(float stepSeconds)
     {
         if (_mode == SimulationMode2D.FixedUpdate) StepWorld(stepSeconds);
-        else FlushPendingExits();
+        else _contacts.FlushPendingExits();
     }
 
     protected internal override void ActiveSceneChanged(Scene previous, Scene next)
     {
-        if (_settingsScene is not null && !ReferenceEquals(_settingsScene, next)) RestoreSceneSettings();
+        if (_settingsScope.EndsOnActiveChange(next)) RestoreSceneSettings();
     }
 
     protected internal override void SceneUnloaded(Scene scene)
     {
-        if (ReferenceEquals(_settingsScene, scene)) RestoreSceneSettings();
-    }
-
-    private void MarkSceneSetting()
-    {
-        if (Host is not null) _settingsScene = Host.Scenes.Active;
+        if (_settingsScope.EndsOnUnload(scene)) RestoreSceneSettings();
     }
 
     private void RestoreSceneSettings()
     {
         Gravity = DefaultGravity;
         _mode = SimulationMode2D.FixedUpdate;
-        _settingsScene = null;
+        _settingsScope.Clear();
     }
 
     // ---- bodies ----
@@ -214,7 +205,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         n.Enabled = rb.Simulated;
         if (!rb.Simulated)
         {
-            foreach (var c in rb.Colliders) EndPairsOf(c);
+            foreach (var c in rb.Colliders) _contacts.EndPairsOf(c);
         }
         else
         {
@@ -234,15 +225,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         if (rb.BodyType != RigidbodyType2D.Static && rb.Simulated) n.Awake = true;
     }
 
-    private static Rigidbody2D? FindBody(Collider2D c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var rb = t.SceneObject.GetComponent<Rigidbody2D>();
-            if (rb is { Native: not null }) return rb;
-        }
-        return null;
-    }
+    private static Rigidbody2D? FindBody(Collider2D c) => BodyLookup.Nearest<Rigidbody2D>(c.Transform, static rb => rb.Native is not null);
 
     // ---- colliders ----
 
@@ -257,30 +240,15 @@ public sealed class PhysicsWorld2D : EngineSystem
     internal void RemoveCollider(Collider2D c)
     {
         if (!_colliders.Remove(c)) return;
-        EndPairsOf(c);
+        _contacts.EndPairsOf(c);
         Detach(c);
     }
 
     internal void OnColliderKindChanged(Collider2D c)
     {
         if (!c.InWorld) return;
-        EndPairsOf(c);
+        _contacts.EndPairsOf(c);
         foreach (var f in c.Fixtures) f.IsSensor = c.IsTrigger;
-    }
-
-    private void EndPairsOf(Collider2D c)
-    {
-        _keys.Clear();
-        foreach (var (key, pair) in _pairs)
-        {
-            if (ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c)) _keys.Add(key);
-        }
-        _keys.Sort();
-        foreach (var key in _keys)
-        {
-            _pendingExits.Add(_pairs[key]);
-            _pairs.Remove(key);
-        }
     }
 
     /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
@@ -536,8 +504,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private void UpdateContacts()
     {
-        var next = _nextPairs;
-        next.Clear();
+        _contacts.BeginPass();
         foreach (var c in _colliders)
         {
             if (!c.InWorld || c.Fixtures.Count == 0 || !IsSimulated(c)) continue;
@@ -554,15 +521,12 @@ public sealed class PhysicsWorld2D : EngineSystem
                 if (!IsMoving(o) && !IsMoving(c)) continue;
                 if (Matrix.IsIgnored(c.SceneObject.Layer, o.SceneObject.Layer)) continue;
                 var (a, b) = c.RegistrationOrder < o.RegistrationOrder ? (c, o) : (o, c);
-                var key = (a.RegistrationOrder << 32) | b.RegistrationOrder;
-                if (next.ContainsKey(key)) continue;
-                if (Touch(a, b, out var pair)) next[key] = pair;
+                var key = ContactBook<Collider2D, ContactPair2D>.KeyOf(a.RegistrationOrder, b.RegistrationOrder);
+                if (_contacts.Found(key)) continue;
+                if (Touch(a, b, out var pair)) _contacts.Add(key, pair);
             }
         }
-        var previous = _pairs;
-        _pairs = next;
-        _nextPairs = previous;
-        DispatchCallbacks(previous, next);
+        _contacts.Commit();
     }
 
     private static ATransform TransformOf(Collider2D c)
@@ -686,80 +650,25 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private static float AVecDot(AVec a, AVec b) => a.X * b.X + a.Y * b.Y;
 
-    private void DispatchCallbacks(Dictionary<long, ContactPair2D> previous, Dictionary<long, ContactPair2D> current)
-    {
-        FlushPendingExits();
-        _keys.Clear();
-        foreach (var (key, old) in previous)
-        {
-            if (!current.TryGetValue(key, out var now) || now.Trigger != old.Trigger) _keys.Add(key);
-        }
-        _keys.Sort();
-        var exits = new ContactPair2D[_keys.Count];
-        for (var i = 0; i < exits.Length; i++) exits[i] = previous[_keys[i]];
-        foreach (var p in exits) Send(p, Phase.Exit);
-
-        _keys.Clear();
-        _keys.AddRange(current.Keys);
-        _keys.Sort();
-        var list = new (ContactPair2D Pair, Phase Phase)[_keys.Count];
-        for (var i = 0; i < list.Length; i++)
-        {
-            var p = current[_keys[i]];
-            var stay = previous.TryGetValue(_keys[i], out var old) && old.Trigger == p.Trigger;
-            list[i] = (p, stay ? Phase.Stay : Phase.Enter);
-        }
-        foreach (var (p, phase) in list)
-        {
-            if (!p.A.InWorld || !p.B.InWorld) continue;
-            Send(p, phase);
-        }
-    }
-
-    private void FlushPendingExits()
-    {
-        if (_pendingExits.Count == 0) return;
-        var exits = _pendingExits.ToArray();
-        _pendingExits.Clear();
-        foreach (var p in exits) Send(p, Phase.Exit);
-    }
-
-    private enum Phase { Enter, Stay, Exit }
-
-    private static void Send(ContactPair2D p, Phase phase)
+    private static void Send(ContactPair2D p, ContactPhase phase)
     {
         SendSide(p.A, p.B, p, phase, -p.Normal);
         SendSide(p.B, p.A, p, phase, p.Normal);
     }
 
-    private static void SendSide(Collider2D self, Collider2D other, ContactPair2D p, Phase phase, Vector2 normal)
+    private static void SendSide(Collider2D self, Collider2D other, ContactPair2D p, ContactPhase phase, Vector2 normal)
     {
         if (self.IsDestroyed) return;
-        var hook = (p.Trigger, phase) switch
-        {
-            (true, Phase.Enter) => Behaviour.ContactHooks.OnTriggerEnter2D,
-            (true, Phase.Stay) => Behaviour.ContactHooks.OnTriggerStay2D,
-            (true, _) => Behaviour.ContactHooks.OnTriggerExit2D,
-            (false, Phase.Enter) => Behaviour.ContactHooks.OnCollisionEnter2D,
-            (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay2D,
-            _ => Behaviour.ContactHooks.OnCollisionExit2D,
-        };
-        var own = self.SceneObject;
-        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
-        // Most pairs have no listener; they cost no allocation.
-        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
-        object argument;
-        if (p.Trigger)
-        {
-            argument = other;
-        }
-        else
-        {
-            var contacts = phase == Phase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
-            argument = new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
-        }
-        Behaviour.DispatchContact(own, hook, argument);
-        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
+        var hook = Hooks.Pick(p.Trigger, phase);
+        var receivers = new ContactReceivers(self.SceneObject, self.Body);
+        if (!receivers.Listen(hook)) return;
+        receivers.Deliver(hook, p.Trigger ? other : NewCollision(self, other, p, phase, normal));
+    }
+
+    private static Collision2D NewCollision(Collider2D self, Collider2D other, ContactPair2D p, ContactPhase phase, Vector2 normal)
+    {
+        var contacts = phase == ContactPhase.Exit ? [] : new[] { new ContactPoint2D(p.Point, normal, p.Separation, self, other) };
+        return new Collision2D(self, other, contacts, VelocityOf(other) - VelocityOf(self));
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>

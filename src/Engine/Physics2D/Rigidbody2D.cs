@@ -58,12 +58,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         get => _mass;
         set
         {
-            if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite mass {value} refused"); return; }
-            if (value < PhysicsWorld2D.MinimumMass)
-            {
-                Log.Warning($"'{Name}': mass {value} is not positive; clamped to {PhysicsWorld2D.MinimumMass}");
-                value = PhysicsWorld2D.MinimumMass;
-            }
+            if (!SettingChecks.Positive(ref value, PhysicsWorld2D.MinimumMass, "mass", Name)) return;
             _mass = value;
             World?.UpdateMass(this);
         }
@@ -88,7 +83,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         get => _gravityScale;
         set
         {
-            if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite gravity scale {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "gravity scale", Name)) return;
             _gravityScale = value;
             if (Native is { Awake: false } n && _bodyType == RigidbodyType2D.Dynamic) n.Awake = true;
         }
@@ -129,7 +124,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         }
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"'{Name}': non-finite velocity {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "velocity", Name)) return;
             _velocity = value;
             if (Native is null || _bodyType == RigidbodyType2D.Static) return;
             Native.LinearVelocity = PhysicsWorld2D.ToA(value);
@@ -148,7 +143,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         }
         set
         {
-            if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite angular velocity {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "angular velocity", Name)) return;
             _angularVelocity = value;
             if (Native is null || _bodyType == RigidbodyType2D.Static || _freezeRotation) return;
             Native.AngularVelocity = value * Mathf.Deg2Rad;
@@ -162,7 +157,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         get => Native is null ? (Vector2)Transform.Position : PhysicsWorld2D.ToVector(Native.Position);
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"'{Name}': non-finite position {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "position", Name)) return;
             var p = Transform.Position;
             Transform.Position = new Vector3(value.X, value.Y, p.Z);
             World?.TeleportFromTransform(this);
@@ -175,7 +170,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         get => Native is null ? PhysicsWorld2D.AngleOf(Transform) * Mathf.Rad2Deg : Native.Rotation * Mathf.Rad2Deg;
         set
         {
-            if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite rotation {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "rotation", Name)) return;
             Transform.Rotation = Quaternion.Euler(0f, 0f, value);
             World?.TeleportFromTransform(this);
         }
@@ -196,7 +191,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
     /// <summary>Adds a force or an impulse; it takes effect in the next step. Only dynamic bodies respond.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y)) { Log.Warning($"'{Name}': non-finite force {force} refused"); return; }
+        if (!SettingChecks.Finite(force, "force", Name)) return;
         if (_bodyType != RigidbodyType2D.Dynamic) return;
         if (mode == ForceMode2D.Impulse) PendingVelocityChange += force / _mass;
         else PendingAcceleration += force / _mass;
@@ -206,7 +201,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
     /// <summary>Moves a kinematic body to the point during the next step, pushing dynamic bodies; other bodies are teleported.</summary>
     public void MovePosition(Vector2 position)
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) { Log.Warning($"'{Name}': non-finite position {position} refused"); return; }
+        if (!SettingChecks.Finite(position, "position", Name)) return;
         if (_bodyType != RigidbodyType2D.Kinematic || Native is null)
         {
             Position = position;
@@ -218,7 +213,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
 
     public void MoveRotation(float degrees)
     {
-        if (!float.IsFinite(degrees)) { Log.Warning($"'{Name}': non-finite rotation {degrees} refused"); return; }
+        if (!SettingChecks.Finite(degrees, "rotation", Name)) return;
         if (_bodyType != RigidbodyType2D.Kinematic || Native is null)
         {
             Rotation = degrees;
@@ -237,16 +232,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
     internal Vector2 StoredVelocity => _velocity;
     internal float StoredAngularVelocity => _angularVelocity;
 
-    private float NonNegative(float value, float previous, string what)
-    {
-        if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite {what} {value} refused"); return previous; }
-        if (value < 0f)
-        {
-            Log.Warning($"'{Name}': {what} {value} is negative; clamped to 0");
-            return 0f;
-        }
-        return value;
-    }
+    private float NonNegative(float value, float previous, string what) => SettingChecks.NonNegative(value, previous, what, Name);
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
 

@@ -62,7 +62,7 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
         get => _center;
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite collider centre {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "collider centre", Name)) return;
             _center = value;
             MarkGeometryDirty();
         }
@@ -118,20 +118,8 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
         World?.RebuildShape(this);
     }
 
-    private protected static float ClampSize(float value, float previous, string what, string name)
-    {
-        if (!float.IsFinite(value))
-        {
-            Log.Warning($"'{name}': non-finite {what} {value} refused");
-            return previous;
-        }
-        if (value < PhysicsWorld3D.MinimumSize)
-        {
-            Log.Warning($"'{name}': {what} {value} is not positive; clamped to {PhysicsWorld3D.MinimumSize}");
-            return PhysicsWorld3D.MinimumSize;
-        }
-        return value;
-    }
+    private protected static float ClampSize(float value, float previous, string what, string name) =>
+        SettingChecks.Positive(ref value, PhysicsWorld3D.MinimumSize, what, name) ? value : previous;
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
 

@@ -36,10 +36,10 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld3D.Simulate"/>
     public static void Simulate(float step) => World.Simulate(step);
 
-    /// <summary>Makes two layers pass through each other (or collide again); applies to contacts and callbacks.</summary>
     /// <inheritdoc cref="PhysicsWorld3D.SyncTransforms"/>
     public static void SyncTransforms() => World.SyncTransforms();
 
+    /// <summary>Makes two layers pass through each other (or collide again); applies to contacts and callbacks.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.SetIgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Matrix.IsIgnored(layer1, layer2);

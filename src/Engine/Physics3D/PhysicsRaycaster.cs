@@ -16,27 +16,17 @@ public sealed class PhysicsRaycaster : Behaviour, IWorldRaycaster
         set => _eventMask = value;
     }
 
-    public bool IsActive => IsActiveAndEnabled && GetComponent<Camera>() is { IsActiveAndEnabled: true };
+    public bool IsActive => PointerRay.CanCast(this);
 
     public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var camera = GetComponent<Camera>();
-        if (camera is null) return;
-        var ray = camera.ScreenPointToRay(new Vector3(screenPosition.X, screenPosition.Y, 0f));
-        var length = MathF.Max(camera.FarClipPlane - camera.NearClipPlane, 0f);
+        if (!PointerRay.TryFrom(this, screenPosition, out var pointer)) return;
+        var ray = pointer.Ray;
         var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
-        foreach (var hit in world.RaycastAllSorted(ray.Origin, ray.Direction, length, EventMask & camera.CullingMask, QueryTriggerInteraction.UseGlobal, int.MaxValue))
+        foreach (var hit in world.RaycastAllSorted(ray.Origin, ray.Direction, pointer.Length, EventMask & pointer.CullingMask, QueryTriggerInteraction.UseGlobal, int.MaxValue))
         {
-            results.Add(new RaycastResult
-            {
-                SceneObject = hit.Collider.SceneObject,
-                Module = this,
-                Distance = camera.NearClipPlane + hit.Distance,
-                WorldPosition = hit.Point,
-                WorldNormal = hit.Normal,
-                ScreenPosition = screenPosition,
-            });
+            results.Add(pointer.Hit(hit.Collider.SceneObject, hit.Distance, hit.Point, hit.Normal));
         }
     }
 

@@ -26,21 +26,22 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     internal static readonly PhysicMaterial DefaultMaterial = new("Default");
 
+    private static readonly ContactHookSet Hooks = new(
+        Behaviour.ContactHooks.OnTriggerEnter, Behaviour.ContactHooks.OnTriggerStay, Behaviour.ContactHooks.OnTriggerExit,
+        Behaviour.ContactHooks.OnCollisionEnter, Behaviour.ContactHooks.OnCollisionStay, Behaviour.ContactHooks.OnCollisionExit);
+
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
-    private Dictionary<long, ContactPair3D> _pairs = [];
-    private Dictionary<long, ContactPair3D> _nextPairs = [];
-    private readonly List<ContactPair3D> _pendingExits = [];
+    private readonly ContactBook<Collider, ContactPair3D> _contacts = new(c => c.InWorld, Send);
     private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<long> _keys = [];
     private readonly SphereShape _querySphere = new(1f);
     private readonly BoxShape _queryBox = new(1f);
     private long _sequence;
     private Vector3 _gravity;
     private bool _autoSimulation = true;
-    private Scene? _settingsScene;
+    private readonly SceneSettingScope _settingsScope = new();
     private bool _disposed;
 
     public PhysicsWorld3D()
@@ -54,7 +55,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         };
         _world.PreSubStep += ApplyMaterials;
         Gravity = DefaultGravity;
-        _settingsScene = null;
+        _settingsScope.Clear();
     }
 
     /// <summary>The gravity that scene changes restore.</summary>
@@ -89,7 +90,7 @@ public sealed class PhysicsWorld3D : EngineSystem
             {
                 if (!rb.IsKinematic && rb.Native is { IsActive: false } n) n.SetActivationState(true);
             }
-            MarkSceneSetting();
+            _settingsScope.Mark(Host);
         }
     }
 
@@ -100,7 +101,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         set
         {
             _autoSimulation = value;
-            MarkSceneSetting();
+            _settingsScope.Mark(Host);
         }
     }
 
@@ -109,18 +110,13 @@ public sealed class PhysicsWorld3D : EngineSystem
     /// <summary>Runs one step of <paramref name="step"/> seconds now: simulation, transforms, callbacks.</summary>
     public void Simulate(float step)
     {
-        if (!float.IsFinite(step) || step <= 0f)
-        {
-            Log.Warning($"Physics.Simulate({step}) refused; the step must be a positive finite number of seconds");
-            return;
-        }
-        StepWorld(step);
+        if (SettingChecks.Step(step, "Physics.Simulate")) StepWorld(step);
     }
 
     protected internal override void FixedStep(float stepSeconds)
     {
         if (_autoSimulation) StepWorld(stepSeconds);
-        else FlushPendingExits();
+        else _contacts.FlushPendingExits();
     }
 
     protected internal override void BeforeUpdate()
@@ -144,12 +140,12 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     protected internal override void ActiveSceneChanged(Scene previous, Scene next)
     {
-        if (_settingsScene is not null && !ReferenceEquals(_settingsScene, next)) RestoreSceneSettings();
+        if (_settingsScope.EndsOnActiveChange(next)) RestoreSceneSettings();
     }
 
     protected internal override void SceneUnloaded(Scene scene)
     {
-        if (ReferenceEquals(_settingsScene, scene)) RestoreSceneSettings();
+        if (_settingsScope.EndsOnUnload(scene)) RestoreSceneSettings();
     }
 
     protected internal override void Shutdown()
@@ -171,21 +167,15 @@ public sealed class PhysicsWorld3D : EngineSystem
         _bodies.Clear();
         _colliders.Clear();
         _byShape.Clear();
-        _pairs.Clear();
-        _pendingExits.Clear();
+        _contacts.Clear();
         _world.Dispose();
-    }
-
-    private void MarkSceneSetting()
-    {
-        if (Host is not null) _settingsScene = Host.Scenes.Active;
     }
 
     private void RestoreSceneSettings()
     {
         Gravity = DefaultGravity;
         _autoSimulation = true;
-        _settingsScene = null;
+        _settingsScope.Clear();
     }
 
     // ---- bodies ----
@@ -274,15 +264,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         if (!rb.IsKinematic) n.SetActivationState(true);
     }
 
-    private static Rigidbody? FindBody(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var rb = t.SceneObject.GetComponent<Rigidbody>();
-            if (rb is { Native: not null }) return rb;
-        }
-        return null;
-    }
+    private static Rigidbody? FindBody(Collider c) => BodyLookup.Nearest<Rigidbody>(c.Transform, static rb => rb.Native is not null);
 
     // ---- colliders ----
 
@@ -297,30 +279,15 @@ public sealed class PhysicsWorld3D : EngineSystem
     internal void RemoveCollider(Collider c)
     {
         if (!_colliders.Remove(c)) return;
-        EndPairsOf(c);
+        _contacts.EndPairsOf(c);
         Detach(c);
     }
 
     internal void OnColliderKindChanged(Collider c)
     {
         if (!c.InWorld) return;
-        EndPairsOf(c);
+        _contacts.EndPairsOf(c);
         c.GeometryDirty = true;
-    }
-
-    private void EndPairsOf(Collider c)
-    {
-        _keys.Clear();
-        foreach (var (key, pair) in _pairs)
-        {
-            if (ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c)) _keys.Add(key);
-        }
-        _keys.Sort();
-        foreach (var key in _keys)
-        {
-            _pendingExits.Add(_pairs[key]);
-            _pairs.Remove(key);
-        }
     }
 
     /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
@@ -586,8 +553,7 @@ public sealed class PhysicsWorld3D : EngineSystem
 
     private void UpdateContacts()
     {
-        var next = _nextPairs;
-        next.Clear();
+        _contacts.BeginPass();
         foreach (var c in _colliders)
         {
             if (c.Shape is not { } shape) continue;
@@ -607,14 +573,12 @@ public sealed class PhysicsWorld3D : EngineSystem
                 if (o.Body is { DetectCollisions: false }) continue;
                 if (Matrix.IsIgnored(c.SceneObject.Layer, o.SceneObject.Layer)) continue;
                 var (a, b) = c.RegistrationOrder < o.RegistrationOrder ? (c, o) : (o, c);
-                var key = (a.RegistrationOrder << 32) | b.RegistrationOrder;
-                if (next.ContainsKey(key)) continue;
-                if (Touch(a, b, out var pair)) next[key] = pair;
+                var key = ContactBook<Collider, ContactPair3D>.KeyOf(a.RegistrationOrder, b.RegistrationOrder);
+                if (_contacts.Found(key)) continue;
+                if (Touch(a, b, out var pair)) _contacts.Add(key, pair);
             }
         }
-        (_pairs, _nextPairs) = (next, _pairs);
-        var previous = _nextPairs;
-        DispatchCallbacks(previous, next);
+        _contacts.Commit();
     }
 
     private static bool Touch(Collider a, Collider b, out ContactPair3D pair)
@@ -727,85 +691,28 @@ public sealed class PhysicsWorld3D : EngineSystem
         point = (onBox + (sphere - boxToSphere * radius)) * 0.5f;
     }
 
-    private void DispatchCallbacks(Dictionary<long, ContactPair3D> previous, Dictionary<long, ContactPair3D> current)
-    {
-        FlushPendingExits();
-        _keys.Clear();
-        foreach (var (key, old) in previous)
-        {
-            if (!current.TryGetValue(key, out var now) || now.Trigger != old.Trigger) _keys.Add(key);
-        }
-        _keys.Sort();
-        var exits = new ContactPair3D[_keys.Count];
-        for (var i = 0; i < exits.Length; i++) exits[i] = previous[_keys[i]];
-        foreach (var p in exits) Send(p, Phase.Exit);
-
-        _keys.Clear();
-        _keys.AddRange(current.Keys);
-        _keys.Sort();
-        var list = new (ContactPair3D Pair, Phase Phase)[_keys.Count];
-        for (var i = 0; i < list.Length; i++)
-        {
-            var key = _keys[i];
-            var p = current[key];
-            var stay = previous.TryGetValue(key, out var old) && old.Trigger == p.Trigger;
-            list[i] = (p, stay ? Phase.Stay : Phase.Enter);
-        }
-        foreach (var (p, phase) in list)
-        {
-            // A callback earlier in this pass may have removed one side; its exit is queued instead.
-            if (!p.A.InWorld || !p.B.InWorld) continue;
-            Send(p, phase);
-        }
-    }
-
-    private void FlushPendingExits()
-    {
-        if (_pendingExits.Count == 0) return;
-        var exits = _pendingExits.ToArray();
-        _pendingExits.Clear();
-        foreach (var p in exits) Send(p, Phase.Exit);
-    }
-
-    private enum Phase { Enter, Stay, Exit }
-
-    private static void Send(ContactPair3D p, Phase phase)
+    private static void Send(ContactPair3D p, ContactPhase phase)
     {
         SendSide(p.A, p.B, p, phase, -p.Normal);
         SendSide(p.B, p.A, p, phase, p.Normal);
     }
 
-    private static void SendSide(Collider self, Collider other, ContactPair3D p, Phase phase, Vector3 normal)
+    private static void SendSide(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
     {
         if (self.IsDestroyed) return;
-        var hook = (p.Trigger, phase) switch
-        {
-            (true, Phase.Enter) => Behaviour.ContactHooks.OnTriggerEnter,
-            (true, Phase.Stay) => Behaviour.ContactHooks.OnTriggerStay,
-            (true, _) => Behaviour.ContactHooks.OnTriggerExit,
-            (false, Phase.Enter) => Behaviour.ContactHooks.OnCollisionEnter,
-            (false, Phase.Stay) => Behaviour.ContactHooks.OnCollisionStay,
-            _ => Behaviour.ContactHooks.OnCollisionExit,
-        };
-        var own = self.SceneObject;
-        var bodyObject = self.Body is { } rb && !rb.IsDestroyed && !ReferenceEquals(rb.SceneObject, own) ? rb.SceneObject : null;
-        // Most pairs have no listener; they cost no allocation.
-        if (!Behaviour.HasContactReceiver(own, hook) && (bodyObject is null || !Behaviour.HasContactReceiver(bodyObject, hook))) return;
-        object argument;
-        if (p.Trigger)
-        {
-            argument = other;
-        }
-        else
-        {
-            var contacts = phase == Phase.Exit
-                ? []
-                : new[] { new ContactPoint(p.Point, normal, -p.Penetration, self, other) };
-            var relative = VelocityOf(other) - VelocityOf(self);
-            argument = new Collision(self, other, contacts, relative);
-        }
-        Behaviour.DispatchContact(own, hook, argument);
-        if (bodyObject is not null) Behaviour.DispatchContact(bodyObject, hook, argument);
+        var hook = Hooks.Pick(p.Trigger, phase);
+        var receivers = new ContactReceivers(self.SceneObject, self.Body);
+        if (!receivers.Listen(hook)) return;
+        receivers.Deliver(hook, p.Trigger ? other : NewCollision(self, other, p, phase, normal));
+    }
+
+    private static Collision NewCollision(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
+    {
+        var contacts = phase == ContactPhase.Exit
+            ? []
+            : new[] { new ContactPoint(p.Point, normal, -p.Penetration, self, other) };
+        var relative = VelocityOf(other) - VelocityOf(self);
+        return new Collision(self, other, contacts, relative);
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>

@@ -44,12 +44,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         get => _mass;
         set
         {
-            if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite mass {value} refused"); return; }
-            if (value < PhysicsWorld3D.MinimumMass)
-            {
-                Log.Warning($"'{Name}': mass {value} is not positive; clamped to {PhysicsWorld3D.MinimumMass}");
-                value = PhysicsWorld3D.MinimumMass;
-            }
+            if (!SettingChecks.Positive(ref value, PhysicsWorld3D.MinimumMass, "mass", Name)) return;
             _mass = value;
             World?.UpdateMass(this);
         }
@@ -147,7 +142,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         }
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite velocity {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "velocity", Name)) return;
             _velocity = value;
             if (Native is null || _isKinematic) return;
             Native.Velocity = PhysicsWorld3D.ToJ(value);
@@ -166,7 +161,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         }
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite angular velocity {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "angular velocity", Name)) return;
             _angularVelocity = value;
             if (Native is null || _isKinematic) return;
             Native.AngularVelocity = PhysicsWorld3D.ToJ(value);
@@ -180,7 +175,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         get => Native is null ? Transform.Position : PhysicsWorld3D.ToVector(Native.Position);
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite position {value} refused"); return; }
+            if (!SettingChecks.Finite(value, "position", Name)) return;
             Transform.Position = value;
             World?.TeleportFromTransform(this);
         }
@@ -206,7 +201,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
     /// <summary>Adds a force, acceleration, impulse or velocity change; it takes effect in the next step. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!force.IsFinite) { Log.Warning($"'{Name}': non-finite force {force} refused"); return; }
+        if (!SettingChecks.Finite(force, "force", Name)) return;
         if (_isKinematic) return;
         switch (mode)
         {
@@ -223,7 +218,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
     /// <summary>Moves a kinematic body to <paramref name="position"/> during the next step, pushing dynamic bodies on its way; a dynamic body is teleported.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (!position.IsFinite) { Log.Warning($"'{Name}': non-finite position {position} refused"); return; }
+        if (!SettingChecks.Finite(position, "position", Name)) return;
         if (!_isKinematic || Native is null)
         {
             Position = position;
@@ -258,16 +253,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         if (Native is not null && !Native.IsActive && !_isKinematic) Native.SetActivationState(true);
     }
 
-    private float NonNegative(float value, float previous, string what)
-    {
-        if (!float.IsFinite(value)) { Log.Warning($"'{Name}': non-finite {what} {value} refused"); return previous; }
-        if (value < 0f)
-        {
-            Log.Warning($"'{Name}': {what} {value} is negative; clamped to 0");
-            return 0f;
-        }
-        return value;
-    }
+    private float NonNegative(float value, float previous, string what) => SettingChecks.NonNegative(value, previous, what, Name);
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
 

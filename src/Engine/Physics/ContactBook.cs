@@ -1,0 +1,94 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// The touching pairs of one world, keyed by the two colliders' registration orders, and the exits owed for
+/// pairs ended between steps. Callbacks go in key order, so the order colliders were added decides, never
+/// dictionary order.
+/// </summary>
+internal sealed class ContactBook<TCollider, TPair>(Func<TCollider, bool> inWorld, Action<TPair, ContactPhase> send)
+    where TCollider : class
+    where TPair : struct, IContactPair<TCollider>
+{
+    private Dictionary<long, TPair> _pairs = [];
+    private Dictionary<long, TPair> _next = [];
+    private readonly List<TPair> _pendingExits = [];
+    private readonly List<long> _keys = [];
+
+    /// <summary>The key of a pair from the orders of its colliders, the earlier first.</summary>
+    public static long KeyOf(long orderA, long orderB) => (orderA << 32) | orderB;
+
+    /// <summary>Starts a contact pass with an empty set; <see cref="Commit"/> ends it.</summary>
+    public void BeginPass() => _next.Clear();
+
+    public bool Found(long key) => _next.ContainsKey(key);
+
+    public void Add(long key, TPair pair) => _next[key] = pair;
+
+    /// <summary>Makes this pass's pairs current and sends owed exits, then separations, then enters and stays.</summary>
+    public void Commit()
+    {
+        var previous = _pairs;
+        var current = _next;
+        _pairs = current;
+        _next = previous;
+        FlushPendingExits();
+        _keys.Clear();
+        foreach (var (key, old) in previous)
+        {
+            if (!current.TryGetValue(key, out var now) || now.Trigger != old.Trigger) _keys.Add(key);
+        }
+        _keys.Sort();
+        var exits = new TPair[_keys.Count];
+        for (var i = 0; i < exits.Length; i++) exits[i] = previous[_keys[i]];
+        foreach (var p in exits) send(p, ContactPhase.Exit);
+
+        _keys.Clear();
+        _keys.AddRange(current.Keys);
+        _keys.Sort();
+        var list = new (TPair Pair, ContactPhase Phase)[_keys.Count];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var key = _keys[i];
+            var p = current[key];
+            var stay = previous.TryGetValue(key, out var old) && old.Trigger == p.Trigger;
+            list[i] = (p, stay ? ContactPhase.Stay : ContactPhase.Enter);
+        }
+        foreach (var (p, phase) in list)
+        {
+            // A callback earlier in this pass may have removed one side; its exit is queued instead.
+            if (!inWorld(p.A) || !inWorld(p.B)) continue;
+            send(p, phase);
+        }
+    }
+
+    /// <summary>Ends every current pair of <paramref name="collider"/>; their exits go out at the next flush.</summary>
+    public void EndPairsOf(TCollider collider)
+    {
+        _keys.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider)) _keys.Add(key);
+        }
+        _keys.Sort();
+        foreach (var key in _keys)
+        {
+            _pendingExits.Add(_pairs[key]);
+            _pairs.Remove(key);
+        }
+    }
+
+    public void FlushPendingExits()
+    {
+        if (_pendingExits.Count == 0) return;
+        var exits = _pendingExits.ToArray();
+        _pendingExits.Clear();
+        foreach (var p in exits) send(p, ContactPhase.Exit);
+    }
+
+    /// <summary>Forgets every pair and owed exit without sending them (the world is going away).</summary>
+    public void Clear()
+    {
+        _pairs.Clear();
+        _pendingExits.Clear();
+    }
+}

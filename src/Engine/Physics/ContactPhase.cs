@@ -1,0 +1,8 @@
+namespace Hatchling.Engine;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
