@@ -30,10 +30,6 @@ public sealed class SettingAssetRecord
     public string? InstantGameCDN;
     public string RootFolder = string.Empty;
     public string BuildTime = string.Empty;
-<<<<<<< HEAD
-    public string DeployTarget = "Oppo";
-    public List<object>? channels;
-=======
     public string DeployTarget = "WebHtml";
     public List<ChannelRecord> channels = [new ChannelRecord()];
 
@@ -54,7 +50,6 @@ public sealed class SettingAssetRecord
         public bool IsKeepDataOrvaneWebFile;
         public bool IsKeepCodeOrvaneWebFile;
     }
->>>>>>> s1-rest
 
     public sealed class KeyValueRecord
     {

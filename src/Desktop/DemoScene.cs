@@ -96,8 +96,7 @@ internal static class DemoScene
         previewStar.AddComponent<Spin>();
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
 
-<<<<<<< HEAD
-        DemoRig.Build(new Vector3(0.4f, -3.75f, 0), new Vector3(0f, -0.2f, 0));
+        DemoRig.Build(new Vector3(-1.1f, -3.65f, 0), new Vector3(1.35f, -1.1f, 0));
         BuildUi(panelTexture);
     }
 
@@ -155,9 +154,6 @@ internal static class DemoScene
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = color;
         return text;
-=======
-        DemoRig.Build(new Vector3(-1.1f, -3.65f, 0), new Vector3(1.35f, -1.1f, 0));
->>>>>>> e5-skeletal
     }
 
     private static SpriteRenderer Bar(string name, Sprite sprite, int order)

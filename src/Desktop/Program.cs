@@ -93,20 +93,10 @@ public static class Program
                     if (options.CameraCaptureFile is { } after) CaptureMainCamera(after);
                 });
             }
-<<<<<<< HEAD
             else if (options.CameraCaptureFile is { } cap)
             {
                 CaptureMainCamera(cap);
             }
-=======
-            // Requested before the last frame runs; drawing the camera once that frame is drawn shows the same moment
-            // as the screenshot, also for things that move every frame.
-            if (options.CameraCaptureFile is { } cap) ScreenCapture.CaptureScreenshotAsTexture(tex =>
-            {
-                if (tex is not null) EngineObject.DestroyImmediate(tex);
-                CaptureMainCamera(cap);
-            });
->>>>>>> e5-skeletal
         }
 
         private void CaptureMainCamera(string path)

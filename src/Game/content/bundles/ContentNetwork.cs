@@ -1,9 +1,9 @@
-using ZORVY;
+using Hatchling.Engine;
 
 namespace AssetBundlePacker;
 
-/// <summary>Whether the internet is reachable, as the native bridge reports it.</summary>
+/// <summary>Whether the internet is reachable, as the engine reports it (the desktop sets it from its settings).</summary>
 internal static class ContentNetwork
 {
-    public static bool IsReachable => NativeNetwork.Reachability != NativeNetworkReachability.NotReachable;
+    public static bool IsReachable => Network.Reachability != NetworkReachability.NotReachable;
 }
