@@ -123,6 +123,23 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     [Fact]
+    public void grid_with_a_fixed_row_count_adds_columns_and_reports_its_width()
+    {
+        var g = Group<GridLayoutGroup>(500, 500, out var grid);
+        grid.CellSize = new Vector2(50, 50);
+        grid.ConstraintMode = GridLayoutGroup.Constraint.FixedRowCount;
+        grid.ConstraintCount = 2;
+        var cells = Enumerable.Range(0, 5).Select(i => Child(g, i.ToString(), 1, 1)).ToArray();
+        g.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        _ui.Step();
+        // Two rows need three columns; rows still fill first, so the second row holds the last two.
+        Assert.Equal(150f, g.Rect.Width, 3);
+        Assert.Equal((100f, 0f, 50f, 50f), Box(g, cells[2]));
+        Assert.Equal((0f, 50f, 50f, 50f), Box(g, cells[3]));
+        Assert.Equal((50f, 50f, 50f, 50f), Box(g, cells[4]));
+    }
+
+    [Fact]
     public void grid_with_flexible_constraint_fits_as_many_columns_as_the_width_allows()
     {
         var g = Group<GridLayoutGroup>(130, 400, out var grid);
