@@ -184,7 +184,7 @@ internal sealed class DocumentWriter
                 var asset = (Asset)v;
                 if (string.IsNullOrEmpty(asset.ResourcePath))
                 {
-                    Log.Warning($"{_documentName}: {_where}: asset '{asset.Name}' was not loaded from the resource store; saved as null");
+                    if (!asset.Derived) Log.Warning($"{_documentName}: {_where}: asset '{asset.Name}' was not loaded from the resource store; saved as null");
                     _w.WriteNullValue();
                     break;
                 }

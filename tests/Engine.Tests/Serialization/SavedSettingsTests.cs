@@ -25,19 +25,12 @@ public sealed class SavedSettingsTests : IDisposable
     public static TheoryData<string> ComponentTypes()
     {
         var data = new TheoryData<string>();
-        foreach (var t in Engine.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && IsUi(t)).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        foreach (var t in Engine.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract).OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             data.Add(t.FullName!);
         }
         return data;
     }
-
-    // The UI types and transforms come first; the rest of the engine's components follow.
-    private static bool IsUi(Type t) => new[]
-    {
-        typeof(Transform), typeof(Graphic), typeof(Selectable), typeof(LayoutGroup), typeof(Canvas), typeof(CanvasScaler), typeof(CanvasGroup),
-        typeof(ContentSizeFitter), typeof(LayoutElement), typeof(RectMask2D), typeof(ToggleGroup), typeof(ScrollRect), typeof(EventSystem),
-    }.Any(b => b.IsAssignableFrom(t)) && t != typeof(SkeletonGraphic);
 
     [Theory]
     [MemberData(nameof(ComponentTypes))]

@@ -130,9 +130,9 @@ internal sealed class SettingValues
     private List<object?> ElementSamples(Type e, int depth)
     {
         var fresh = e.IsValueType ? Activator.CreateInstance(e) : null;
-        var first = Candidates(e, fresh, depth + 1).FirstOrDefault();
-        var last = Candidates(e, fresh, depth + 1).LastOrDefault();
-        return [first, last, first];
+        var tried = Candidates(e, fresh, depth + 1).ToList();
+        if (tried.Count == 0) tried = [fresh ?? Activator.CreateInstance(e)];
+        return [tried[0], tried[^1], tried[0]];
     }
 
     private static Array MakeArray(Type e, List<object?> items)
