@@ -242,6 +242,13 @@ public sealed class EventSystem : Behaviour
                 HandleEnterExit(data, over);
                 Drag(data);
                 break;
+            case TouchPhase.Canceled:
+                // The system took the finger away: the press ends (up, end of drag) but nothing is clicked or dropped.
+                data.EligibleForClick = false;
+                Release(data, null);
+                HandleEnterExit(data, null);
+                _pointers.Remove(touch.FingerId);
+                break;
             default:
                 Release(data, over);
                 HandleEnterExit(data, null);

@@ -126,6 +126,32 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(8, _log.Count(l => l == "FixedUpdate A"));
     }
 
+    private sealed class DeltaSums : Behaviour
+    {
+        public double Fixed;
+        public double Frame;
+        protected override void FixedUpdate() => Fixed += Time.DeltaTime;
+        protected override void Update() => Frame += Time.DeltaTime;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(0.25f)]
+    public void delta_time_read_in_fixed_update_moves_game_time_as_far_as_the_frames_do(float timeScale)
+    {
+        _host.Time.FixedDeltaTime = 0.02f;
+        _host.Time.TimeScale = timeScale;
+        var sums = new SceneObject("S").AddComponent<DeltaSums>();
+        _host.Step(1, 0.02f);
+        sums.Fixed = sums.Frame = 0;
+        _host.Step(100, 0.02f);
+        // A body integrating DeltaTime in FixedUpdate covers the same game time as one integrating it per frame.
+        Assert.Equal(sums.Frame, sums.Fixed, 0.021);
+        Assert.Equal(2.0 * timeScale, sums.Frame, 1e-3);
+    }
+
     private sealed class RoutineStart : Behaviour
     {
         protected override IEnumerator? StartRoutine()
