@@ -2,7 +2,7 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// Base of every engine object: scene objects, components and assets. A destroyed object stays a normal .NET
-/// reference (its fields remain readable) but <see cref="IsAlive"/> is false and scene-graph operations throw
+/// reference (its fields remain readable) but <see cref="EngineObjectExtensions.IsAlive"/> is false and scene-graph operations throw
 /// <see cref="ObjectDestroyedException"/>. Equality is reference equality.
 /// </summary>
 public abstract partial class EngineObject
@@ -20,8 +20,6 @@ public abstract partial class EngineObject
     public virtual string Name { get; set; } = string.Empty;
 
     internal bool IsDestroyed { get; set; }
-
-    public bool IsAlive() => !IsDestroyed;
 
     protected internal void ThrowIfDestroyed()
     {

@@ -325,12 +325,6 @@ public class GameHost : IDisposable
 
     // ---- objects and behaviours ----
 
-    internal void RegisterObject(SceneObject obj)
-    {
-        // Objects are reached through their scenes; nothing else to record yet.
-        _ = obj;
-    }
-
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.Sequence = ++_behaviourSeq;
@@ -465,8 +459,6 @@ public class GameHost : IDisposable
         ApplyActivation(o, true);
     }
 
-    internal void NotifyHierarchyChanged(SceneObject obj) => _ = obj;
-
     // ---- destruction ----
 
     internal void QueueDestroy(EngineObject obj, float delaySeconds)
@@ -569,7 +561,14 @@ public class GameHost : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Shuts the systems down, saves and closes the store and destroys every object; runs once.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed || !disposing) return;
         _disposed = true;
         ForSystems(s => s.Shutdown(), nameof(EngineSystem.Shutdown));
         if (_store is not null)
@@ -584,6 +583,5 @@ public class GameHost : IDisposable
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
         }
         if (ReferenceEquals(s_current, this)) s_current = null;
-        GC.SuppressFinalize(this);
     }
 }

@@ -10,6 +10,7 @@ public class HeadlessHost : GameHost
 {
     public const float DefaultDelta = 1f / 60f;
     private readonly string? _tempRoot;
+    private bool _tempRemoved;
 
     public HeadlessHost(HostOptions? options = null) : base(WithDefaults(options, out var temp))
     {
@@ -69,9 +70,11 @@ public class HeadlessHost : GameHost
         throw new TimeoutException($"condition '{description}' not met within {maxFrames} frames");
     }
 
-    protected virtual void Dispose(bool disposing)
+    protected override void Dispose(bool disposing)
     {
-        if (!disposing || _tempRoot is null) return;
+        base.Dispose(disposing);
+        if (!disposing || _tempRoot is null || _tempRemoved) return;
+        _tempRemoved = true;
         try
         {
             Directory.Delete(_tempRoot, recursive: true);
@@ -83,11 +86,5 @@ public class HeadlessHost : GameHost
         catch (UnauthorizedAccessException)
         {
         }
-    }
-
-    public new void Dispose()
-    {
-        base.Dispose();
-        Dispose(true);
     }
 }

@@ -40,7 +40,6 @@ public sealed class SceneObject : EngineObject
         _components.Add(_transform);
         _scene.AddRoot(this);
         _activeInHierarchy = !UnderConstruction;
-        host.RegisterObject(this);
     }
 
     internal GameHost Host { get; }

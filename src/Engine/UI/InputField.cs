@@ -258,7 +258,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void UpdateCaret()
     {
         var text = TextComponent;
-        if (text is null || !text.IsAlive() || !IsAttached)
+        if (!text.IsAlive() || !IsAttached)
         {
             return;
         }
@@ -269,7 +269,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         var caret = _caretImage;
-        if (caret is null || !caret.IsAlive())
+        if (!caret.IsAlive())
         {
             var o = new SceneObject("Caret");
             o.Transform.SetParent(text.Transform, false);

@@ -63,6 +63,27 @@ public sealed class DestructionTests : IDisposable
         Assert.Equal(2, _log.Count);
     }
 
+    [Theory]
+    [InlineData("missing", false)]
+    [InlineData("live", true)]
+    [InlineData("destroy queued, frame not ended", true)]
+    [InlineData("destroyed", false)]
+    [InlineData("component of a destroyed object", false)]
+    public void is_alive_answers_for_missing_live_and_destroyed_references(string what, bool alive)
+    {
+        var o = new SceneObject("A");
+        var c = o.AddComponent<LifecycleProbe>();
+        EngineObject? target = what switch
+        {
+            "missing" => null,
+            "component of a destroyed object" => c,
+            _ => o,
+        };
+        if (what == "destroy queued, frame not ended") EngineObject.Destroy(o);
+        if (what is "destroyed" or "component of a destroyed object") EngineObject.DestroyImmediate(o);
+        Assert.Equal(alive, target.IsAlive());
+    }
+
     [Fact]
     public void inactive_never_awoken_behaviour_gets_no_destroy_hooks()
     {

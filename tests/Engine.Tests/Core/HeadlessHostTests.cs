@@ -72,4 +72,24 @@ public sealed class HeadlessHostTests
         Application.TargetFrameRate = 30;
         Assert.Equal(30, host.TargetFrameRate);
     }
+
+    [Theory]
+    [InlineData("as a headless host")]
+    [InlineData("as a game host")]
+    [InlineData("as a disposable")]
+    [InlineData("twice")]
+    public void disposing_the_host_by_any_reference_closes_the_store_and_removes_its_temporary_folder(string how)
+    {
+        var host = new HeadlessHost();
+        var folder = host.PersistentDataPath;
+        host.Store.SetInt("kept", 1); // an open store file must be closed before the folder can go
+        switch (how)
+        {
+            case "as a headless host": host.Dispose(); break;
+            case "as a game host": ((GameHost)host).Dispose(); break;
+            case "as a disposable": ((IDisposable)host).Dispose(); break;
+            case "twice": host.Dispose(); ((GameHost)host).Dispose(); break;
+        }
+        Assert.False(Directory.Exists(folder), $"{folder} is left behind");
+    }
 }
