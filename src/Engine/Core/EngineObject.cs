@@ -30,7 +30,12 @@ public abstract partial class EngineObject
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        var host = GameHost.Current;
+        var host = obj switch
+        {
+            SceneObject so => so.Host,
+            Component { IsAttached: true } c => c.SceneObject.Host,
+            _ => GameHost.Current,
+        };
         if (host is null)
         {
             DestroyImmediate(obj);
@@ -57,7 +62,7 @@ public abstract partial class EngineObject
         };
         so.ThrowIfDestroyed();
         var root = so.Transform.Root.SceneObject;
-        GameHost.RequireCurrent().Scenes.MoveToPersistent(root);
+        root.Host.Scenes.MoveToPersistent(root);
     }
 
     /// <summary>Frees whatever the object holds; called once.</summary>

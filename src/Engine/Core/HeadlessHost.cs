@@ -42,6 +42,7 @@ public class HeadlessHost : GameHost
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each; a manual wall clock moves along.</summary>
     public void Step(int frames = 1, float delta = DefaultDelta)
     {
+        using var current = Enter();
         for (var i = 0; i < frames; i++)
         {
             ManualClock?.Advance(TimeSpan.FromSeconds(delta));
@@ -61,6 +62,8 @@ public class HeadlessHost : GameHost
     public int RunUntil(Func<bool> condition, int maxFrames = 1000, float delta = DefaultDelta,
         [CallerArgumentExpression(nameof(condition))] string? description = null)
     {
+        // The condition reads the engine the way the frames left it, so it runs with this host current too.
+        using var current = Enter();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;

@@ -5,11 +5,20 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class DestructionTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly List<string> _log = [];
 
-    public DestructionTests() => ProbeLog.Current = _log;
+    public DestructionTests()
+    {
+        _current = _host.MakeCurrent();
+        ProbeLog.Current = _log;
+    }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void destroy_takes_effect_at_end_of_frame_and_object_stays_readable()

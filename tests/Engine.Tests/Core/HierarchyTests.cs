@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class HierarchyTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public HierarchyTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private sealed class Receiver : Behaviour
     {

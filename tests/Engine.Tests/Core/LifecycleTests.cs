@@ -6,15 +6,21 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly List<string> _log = [];
 
     public LifecycleTests()
     {
+        _current = _host.MakeCurrent();
         ProbeLog.Current = _log;
         _host.Time.FixedDeltaTime = 1f; // keep fixed steps out of these sequences
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void active_object_runs_awake_and_enable_inside_add_component_and_start_before_first_update()
