@@ -82,6 +82,9 @@ public class GameHost : IDisposable
         if (ReferenceEquals(s_current.Value, entered)) s_current.Value = previous;
     }
 
+    /// <summary>True once <see cref="Dispose()"/> began: the host runs no more frames.</summary>
+    public bool IsDisposed => _disposed;
+
     public HostOptions Options { get; }
     public FrameTime Time { get; }
     public IClock Clock { get; set; }
