@@ -58,7 +58,7 @@ public partial class HWUtils
         u.LogList();
     }
 
-    private static int UseType(string key, ScrollItemsConfigByte.ScrollItemsConfig? row)
+    internal static int UseType(string key, ScrollItemsConfigByte.ScrollItemsConfig? row)
     {
         if (row is null) return (int)UnlockItemType.free;
         if (KQGameManagerLingo.isStarsGetItem(key)) return (int)UnlockItemType.dressStarsGet;

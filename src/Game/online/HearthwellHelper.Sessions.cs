@@ -16,9 +16,13 @@ public partial class HearthwellHelper
     /// </summary>
     private void OnBackground()
     {
-        if (SEND_JSON.Length > 0) HWBrokenNetworkLog.AddNewLog(SEND_JSON);
+        // While a batch is in flight the pending text is that batch; its post ends it (delivered or logged).
+        if (!IsSendIng && SEND_JSON.Length > 0)
+        {
+            HWBrokenNetworkLog.AddNewLog(SEND_JSON);
+            SEND_JSON = string.Empty;
+        }
         if (WAIT_JSON.Length > 0) HWBrokenNetworkLog.AddNewLog(WAIT_JSON);
-        SEND_JSON = string.Empty;
         WAIT_JSON = string.Empty;
         CostTime = 0;
         HWBrokenNetworkLog.Save();
