@@ -16,16 +16,7 @@ public partial class HearthwellHelper
     /// </summary>
     private void OnBackground()
     {
-        // While a batch is in flight the pending text is that batch; its post ends it (delivered or logged).
-        if (!IsSendIng && SEND_JSON.Length > 0)
-        {
-            HWBrokenNetworkLog.AddNewLog(SEND_JSON);
-            SEND_JSON = string.Empty;
-        }
-        if (WAIT_JSON.Length > 0) HWBrokenNetworkLog.AddNewLog(WAIT_JSON);
-        WAIT_JSON = string.Empty;
-        CostTime = 0;
-        HWBrokenNetworkLog.Save();
+        KeepUnsentBatches();
 
         var now = Time.UtcNow;
         var elapsed = (now - sessionStartTime).TotalSeconds;
@@ -36,6 +27,27 @@ public partial class HearthwellHelper
         store.Save();
         var whole = (long)Math.Floor(elapsed);
         if (whole > 0) TrackJust(EVENT_SESSION, whole, store.GetInt(KEY_SESSION_INDEX, 0));
+    }
+
+    /// <summary>Quitting: unsent batches and every later event (a running game's end) go to the saved log.</summary>
+    protected override void OnApplicationQuit()
+    {
+        _quitting = true;
+        KeepUnsentBatches();
+    }
+
+    private void KeepUnsentBatches()
+    {
+        // While a batch is in flight the pending text is that batch; its post ends it (delivered or logged).
+        if (!IsSendIng && SEND_JSON.Length > 0)
+        {
+            HWBrokenNetworkLog.AddNewLog(SEND_JSON);
+            SEND_JSON = string.Empty;
+        }
+        if (WAIT_JSON.Length > 0) HWBrokenNetworkLog.AddNewLog(WAIT_JSON);
+        WAIT_JSON = string.Empty;
+        CostTime = 0;
+        HWBrokenNetworkLog.Save();
     }
 
     private void OnResume()

@@ -53,6 +53,7 @@ public partial class HearthwellHelper : Behaviour
     private string _eventUrl = string.Empty;
     private string _installUrl = string.Empty;
     private float _tickTime;
+    private bool _quitting;
     private DateTime _lastLocalDate;
 
     public string SEND_JSON = string.Empty;
@@ -181,7 +182,7 @@ public partial class HearthwellHelper : Behaviour
             return;
         }
         var ev = t.BuildEvent(eventName, values);
-        if (t.Reachable && t.CanSend)
+        if (t.Reachable && t.CanSend && !t._quitting)
         {
             if (t.IsSendIng) t.WAIT_JSON = Join(t.WAIT_JSON, ev);
             else t.SEND_JSON = Join(t.SEND_JSON, ev);

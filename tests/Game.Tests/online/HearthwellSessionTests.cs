@@ -170,4 +170,19 @@ public sealed class HearthwellSessionTests : TrackerFixture
         Settle();
         Assert.Empty(Posts);
     }
+
+    [Fact]
+    public void quitting_keeps_the_unsent_batch_and_a_running_game_end_in_the_saved_log()
+    {
+        Start();
+        var utils = HWUtils.Instance!;
+        utils.StartGame("P002");
+        HearthwellHelper.Track("last", 2);
+        Host.RequestQuit();
+        Host.Step();
+        var stored = JsonSerializer.Deserialize<string[]>(Host.Store.GetString(HWBrokenNetworkLog.HWKeyName))!;
+        var actions = stored.SelectMany(EventsOfEntry).Select(e => e.GetProperty("$action").GetString()).ToList();
+        Assert.Contains("last", actions);
+        Assert.Contains("gameEnd", actions);
+    }
 }
