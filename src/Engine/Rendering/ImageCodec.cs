@@ -8,6 +8,9 @@ public static class ImageCodec
 {
     private static readonly List<IImageDecoder> Decoders = [];
 
+    /// <summary>Pictures with more pixels than this are refused from their header, before any pixel memory is taken.</summary>
+    public const long MaxPixels = 64L * 1024 * 1024;
+
     /// <summary>Adds a decoder for formats PNG does not cover; later registrations are asked first.</summary>
     public static void Register(IImageDecoder decoder)
     {
@@ -35,10 +38,52 @@ public static class ImageCodec
         foreach (var d in decoders)
         {
             if (!d.CanDecode(header)) continue;
-            if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
+            if (LooksLikeJpeg(header) && !CheckJpegSize(data, out error)) return false;
+            try
+            {
+                if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or IndexOutOfRangeException or OverflowException)
+            {
+                error = $"picture data could not be decoded ({ex.Message})";
+            }
+            width = height = 0;
+            rgba = [];
             return false;
         }
         error = LooksLikeJpeg(header) ? "JPEG pictures need a decoder from the drawing backend, none is registered" : "unknown picture format";
+        return false;
+    }
+
+    /// <summary>
+    /// Walks the JPEG segments up to the frame header and refuses the file when it has none or its declared size
+    /// is past <see cref="MaxPixels"/>, so a backend decoder is never asked to allocate for a hostile header.
+    /// </summary>
+    private static bool CheckJpegSize(ReadOnlySpan<byte> data, out string error)
+    {
+        var pos = 2;
+        while (pos + 4 <= data.Length)
+        {
+            if (data[pos] != 0xFF) { error = "JPEG segment does not start with a marker"; return false; }
+            var marker = data[pos + 1];
+            if (marker == 0xFF) { pos++; continue; }
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { pos += 2; continue; }
+            if (marker is 0xD9 or 0xDA) break;
+            var length = (data[pos + 2] << 8) | data[pos + 3];
+            if (length < 2 || pos + 2 + length > data.Length) { error = "JPEG segment runs past the end of the file"; return false; }
+            var isFrame = marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC);
+            if (isFrame)
+            {
+                if (length < 8) { error = "JPEG frame header is too short"; return false; }
+                var height = (data[pos + 5] << 8) | data[pos + 6];
+                var width = (data[pos + 7] << 8) | data[pos + 8];
+                if (width == 0 || height == 0 || (long)width * height > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
+                error = string.Empty;
+                return true;
+            }
+            pos += 2 + length;
+        }
+        error = "JPEG file has no frame header";
         return false;
     }
 
