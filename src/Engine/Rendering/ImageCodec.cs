@@ -56,21 +56,30 @@ public static class ImageCodec
     }
 
     /// <summary>
-    /// Walks the JPEG segments up to the frame header and refuses the file when it has none or its declared size
-    /// is past <see cref="MaxPixels"/>, so a backend decoder is never asked to allocate for a hostile header.
+    /// Walks the JPEG segments up to the picture data and refuses the file when a segment is cut off, there is no
+    /// frame header or its declared size is past <see cref="MaxPixels"/>, so a backend decoder is never asked to
+    /// allocate for a hostile header.
     /// </summary>
     private static bool CheckJpegSize(ReadOnlySpan<byte> data, out string error)
     {
         var pos = 2;
+        var sawFrame = false;
         while (pos + 4 <= data.Length)
         {
             if (data[pos] != 0xFF) { error = "JPEG segment does not start with a marker"; return false; }
             var marker = data[pos + 1];
             if (marker == 0xFF) { pos++; continue; }
             if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { pos += 2; continue; }
-            if (marker is 0xD9 or 0xDA) break;
+            if (marker == 0xD9) break;
             var length = (data[pos + 2] << 8) | data[pos + 3];
             if (length < 2 || pos + 2 + length > data.Length) { error = "JPEG segment runs past the end of the file"; return false; }
+            if (marker == 0xDA)
+            {
+                // The scan data follows; the backend reads it.
+                if (!sawFrame) break;
+                error = string.Empty;
+                return true;
+            }
             var isFrame = marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC);
             if (isFrame)
             {
@@ -78,12 +87,11 @@ public static class ImageCodec
                 var height = (data[pos + 5] << 8) | data[pos + 6];
                 var width = (data[pos + 7] << 8) | data[pos + 8];
                 if (width == 0 || height == 0 || (long)width * height > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
-                error = string.Empty;
-                return true;
+                sawFrame = true;
             }
             pos += 2 + length;
         }
-        error = "JPEG file has no frame header";
+        error = sawFrame ? "JPEG file ends before its picture data" : "JPEG file has no frame header";
         return false;
     }
 

@@ -49,11 +49,8 @@ internal static class PngCodec
         var pos = 8;
         while (true)
         {
-            if (pos + 12 > data.Length)
-            {
-                if (!sawHeader) { error = "no header chunk"; return false; }
-                break; // a missing end chunk is tolerated: everything before it checked out
-            }
+            if (pos == data.Length && sawHeader) break; // a missing end chunk is tolerated: everything before it checked out
+            if (pos + 12 > data.Length) { error = sawHeader ? "file ends inside a chunk" : "no header chunk"; return false; }
             var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
             if (len < 0 || pos + 12L + len > data.Length) { error = "chunk runs past the end of the file"; return false; }
             var type = data.AsSpan(pos + 4, 4);

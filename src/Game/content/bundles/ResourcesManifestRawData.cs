@@ -39,7 +39,7 @@ public sealed class ResourcesManifestRawData
     public static ResourcesManifestRawData? Load(string? file_name) => SimpleJsonReader.ReadFromFile<ResourcesManifestRawData>(file_name);
 
     public static ResourcesManifestRawData? LoadContent(string? content) =>
-        content is null ? null : SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim());
+        content is null ? null : SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim(), "resource manifest text");
 
     /// <summary>Builds the lookup tables: every bundle per asset key in file order; the first bundle per scene path.</summary>
     public ResourcesManifestData Build()

@@ -60,7 +60,7 @@ public sealed class LocalGameStateInfo
             info.mLocalBannerInfoDic ??= new Dictionary<string, BannerInfo>(StringComparer.Ordinal);
             return info;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (JsonInput.IsReadFailure(ex) || ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{FileName}: could not be read ({ex.Message}); using an empty record");
             return null;
