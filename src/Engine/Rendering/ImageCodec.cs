@@ -64,6 +64,8 @@ public static class ImageCodec
     {
         var pos = 2;
         var sawFrame = false;
+        int width = 0, height = 0;
+        long pixels = 0;
         while (pos + 4 <= data.Length)
         {
             if (data[pos] != 0xFF) { error = "JPEG segment does not start with a marker"; return false; }
@@ -75,8 +77,12 @@ public static class ImageCodec
             if (length < 2 || pos + 2 + length > data.Length) { error = "JPEG segment runs past the end of the file"; return false; }
             if (marker == 0xDA)
             {
-                // The scan data follows; the backend reads it.
                 if (!sawFrame) break;
+                // Huffman-coded scans spend at least one bit on every 8 x 8 block, so the data after the first scan
+                // header bounds the picture a file can hold; past that the header lies (or the file is cut) and the
+                // backend would fill a picture-sized buffer from nothing.
+                var scanBytes = data.Length - (pos + 2 + length);
+                if (pixels > 512L * scanBytes + 4096) { error = $"{scanBytes} bytes of picture data cannot hold a {width}x{height} picture"; return false; }
                 error = string.Empty;
                 return true;
             }
@@ -84,9 +90,10 @@ public static class ImageCodec
             if (isFrame)
             {
                 if (length < 8) { error = "JPEG frame header is too short"; return false; }
-                var height = (data[pos + 5] << 8) | data[pos + 6];
-                var width = (data[pos + 7] << 8) | data[pos + 8];
-                if (width == 0 || height == 0 || (long)width * height > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
+                height = (data[pos + 5] << 8) | data[pos + 6];
+                width = (data[pos + 7] << 8) | data[pos + 8];
+                pixels = (long)width * height;
+                if (width == 0 || height == 0 || pixels > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
                 sawFrame = true;
             }
             pos += 2 + length;

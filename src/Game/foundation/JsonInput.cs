@@ -86,6 +86,24 @@ public static class JsonInput
             ? v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => fallback }
             : fallback;
 
+    /// <summary>
+    /// A deserialized map without the entries a damaged file left null (the serializer takes null for any record),
+    /// so code walking the map meets only real records; an absent map becomes an empty one.
+    /// </summary>
+    public static Dictionary<string, T> WithoutNulls<T>(Dictionary<string, T>? map, string source) where T : class
+    {
+        if (map is null) return new Dictionary<string, T>(StringComparer.Ordinal);
+        var dropped = 0;
+        foreach (var (key, value) in map.ToList())
+        {
+            if (value is not null) continue;
+            map.Remove(key);
+            dropped++;
+        }
+        if (dropped > 0) Log.Warning($"{source}: {dropped} empty entries dropped");
+        return map;
+    }
+
     private static string Describe(JsonValueKind kind) => kind switch
     {
         JsonValueKind.Array => "an array",

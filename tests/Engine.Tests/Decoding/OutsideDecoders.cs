@@ -152,7 +152,7 @@ public static class OutsideDecoders
                 ]),
             new("jpeg", JpegFile(8, 8),
                 b => ImageCodec.TryDecode(b, out _, out _, out _, out _),
-                [("65535x65535 pixels", JpegFile(65535, 65535)), ("frame header past the end", JpegFile(8, 8)[..30])],
+                [("65535x65535 pixels", JpegFile(65535, 65535)), ("2000x2000 pixels over 4 bytes", JpegFile(2000, 2000)), ("frame header past the end", JpegFile(8, 8)[..30])],
                 // Cut scan data is the backend's to judge; the headers before it are checked here.
                 AcceptsCutsFrom: JpegFile(8, 8).Length - 4),
             new("wav", WavFile(2, 22050, 16, 64),

@@ -224,4 +224,25 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         Assert.True(Read("hot-fix task file", Oddify(sample, "comments")));
         Assert.True(Read("hot-fix task file", Oddify(sample, "trailing commas")));
     }
+
+    [Fact]
+    public void null_entries_in_stored_maps_are_dropped_so_walking_them_cannot_fail()
+    {
+        var cache = new DownloadCache();
+        Assert.True(cache.Load(InData("DownloadCache.cfg", """{"AssetBundles":{"room":null,"pets":{"AssetBundleName":"pets","Hash":"h"}}}""")));
+        Assert.Equal("h", Assert.Single(cache.Data.AssetBundles.Values).Hash);
+
+        var packages = new ResourcesPackages();
+        Assert.True(packages.Load(InData("ResourcesPackages.cfg", """{"Packages":{"a":null,"b":{"Name":"b","AssetList":[]}}}""")));
+        Assert.Equal("b", Assert.Single(packages.Data.Packages.Values).Name);
+
+        var manifest = ResourcesManifest.LoadContent("""{"AssetBundles":{"x":null,"room":{"AssetBundleName":"room","LoadOrder":1}},"Scenes":{"Main":null}}""");
+        Assert.Equal(["room"], manifest!.GetSameLoadOrderAssetBundles(1, false));
+        Assert.Empty(manifest.RawData.Scenes);
+
+        File.WriteAllText(LocalGameStateInfo.FilePath, """{"mLocalGameStateInfo":{"pond":null},"mLocalBannerInfoDic":null}""");
+        LocalGameStateInfo.Reset();
+        Assert.Empty(LocalGameStateInfo.Load().mLocalGameStateInfo);
+        Assert.Empty(LocalGameStateInfo.Load().mLocalBannerInfoDic);
+    }
 }
