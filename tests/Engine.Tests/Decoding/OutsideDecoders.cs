@@ -141,6 +141,17 @@ public static class OutsideDecoders
               {"id": 4, "name": "Child", "parent": 1, "components": []}]}
             """;
         var atlas = Utf8(SkeletonFixture.AtlasJson);
+        var clip = new AnimationClip
+        {
+            WrapMode = WrapMode.Loop,
+            Length = 1f,
+            Curves = [new ClipCurve("Body", "Transform", "LocalPosition.Y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 2f)))],
+            Events = [new ClipEvent(0.5f, "Cycle") { Argument = ClipEventArgument.String, StringParameter = "half" }],
+        };
+        const string Sheet = """
+            {"sprites": [{"name": "hat", "rect": {"x": 0, "y": 0, "width": 8, "height": 8}, "pivot": {"x": 0.5, "y": 0.5},
+                          "border": {"x": 1, "y": 1, "z": 1, "w": 1}, "pixelsPerUnit": 100}]}
+            """;
         return
         [
             new("png", PngFixture.Make(3, 2, 8, 6, [[1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], [13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24]]),
@@ -180,6 +191,21 @@ public static class OutsideDecoders
                 [("4 billion entries", BundleFileBytes(b => BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(8), uint.MaxValue))),
                  ("table of 4 GiB", BundleFileBytes(b => BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(12), uint.MaxValue))),
                  ("payload of 2^63 bytes", BundleFileBytes(b => BinaryPrimitives.WriteUInt64LittleEndian(b.AsSpan(16), 1UL << 63)))]),
+            new("sprite sheet", Utf8(Sheet),
+                b => SpriteSheet.FromJson(SkeletonFixture.MainTexture, Text(b), "damaged sheet").Sprites.Count > 0,
+                [("nesting 100000 deep", Utf8("""{"sprites": """ + Nest(100_000) + "}")),
+                 ("lone surrogate in a name", Utf8("""{"sprites": [{"name": "\ud800", "rect": {"x": 0, "y": 0, "width": 8, "height": 8}}]}""")),
+                 ("rectangle of 1e400", Utf8("""{"sprites": [{"name": "a", "rect": {"x": 0, "y": 0, "width": 1e400, "height": 8}}]}"""))]),
+            new("skeleton asset", Utf8("""{"skeleton": {"name": "pet", "defaultMix": 0.2}, "bones": [{"name": "root"}]}"""),
+                b => SkeletonDataAsset.Import(b, "Skeletons/damaged") is not null,
+                [("nesting 100000 deep", Utf8("""{"atlases": """ + Nest(100_000) + "}")),
+                 ("lone surrogate in an atlas path", Utf8("""{"atlases": ["\udfff"]}""")),
+                 ("mix of the wrong kind", Utf8("""{"skeleton": {"defaultMix": "slow"}, "atlases": ["missing"]}"""))]),
+            new("animation clip", Utf8(AnimationFiles.WriteClip(clip)),
+                b => AnimationFiles.ReadClip(Text(b), "damaged.anim") is not null,
+                [("nesting 100000 deep", Utf8("""{"curves": """ + Nest(100_000) + "}")),
+                 ("length of 1e400", Utf8("""{"length": 1e400}""")),
+                 ("length of -1", Utf8("""{"length": -1}"""))]),
             new("document", Utf8(document),
                 b => ObjectDocument.Read(Text(b), "damaged.doc").Count > 0,
                 [("nesting 100000 deep", Utf8("""{"objects": """ + Nest(100_000) + "}")),

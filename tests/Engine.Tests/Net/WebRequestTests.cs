@@ -256,6 +256,7 @@ public sealed class WebRequestTests : IDisposable
         Finish(damaged);
         Assert.Equal(WebRequestResult.DataProcessingError, damaged.Result);
         Assert.Null(((DownloadHandlerTexture)damaged.DownloadHandler).Texture);
+        Assert.Contains("compressed data", damaged.Error);
     }
 
     [Fact]
