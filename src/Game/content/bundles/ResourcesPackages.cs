@@ -13,6 +13,7 @@ public sealed class ResourcesPackages
         var data = SimpleJsonReader.ReadFromFile<ResourcesPackagesData>(file);
         if (data is null) return false;
         data.Packages = JsonInput.WithoutNulls(data.Packages, file);
+        foreach (var package in data.Packages.Values) package.AssetList = [.. (package.AssetList ?? []).Where(a => a is not null)];
         Data = data;
         return true;
     }

@@ -233,8 +233,10 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         Assert.Equal("h", Assert.Single(cache.Data.AssetBundles.Values).Hash);
 
         var packages = new ResourcesPackages();
-        Assert.True(packages.Load(InData("ResourcesPackages.cfg", """{"Packages":{"a":null,"b":{"Name":"b","AssetList":[]}}}""")));
-        Assert.Equal("b", Assert.Single(packages.Data.Packages.Values).Name);
+        Assert.True(packages.Load(InData("ResourcesPackages.cfg", """{"Packages":{"a":null,"b":{"Name":"b","AssetList":["x",null]},"c":{"Name":"c","AssetList":null}}}""")));
+        Assert.Equal(["b", "c"], packages.Data.Packages.Keys.Order());
+        Assert.Equal(["x"], packages.Find("b")!.AssetList);
+        Assert.Empty(packages.Find("c")!.AssetList);
 
         var manifest = ResourcesManifest.LoadContent("""{"AssetBundles":{"x":null,"room":{"AssetBundleName":"room","LoadOrder":1}},"Scenes":{"Main":null}}""");
         Assert.Equal(["room"], manifest!.GetSameLoadOrderAssetBundles(1, false));
@@ -244,5 +246,19 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         LocalGameStateInfo.Reset();
         Assert.Empty(LocalGameStateInfo.Load().mLocalGameStateInfo);
         Assert.Empty(LocalGameStateInfo.Load().mLocalBannerInfoDic);
+    }
+
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"tasks\": [{\"url\": \"\\ud800\", \"fileName\": \"a.zip\"}]}")]
+    public void hot_fix_manager_starts_with_no_tasks_over_a_damaged_task_file(string stored)
+    {
+        Directory.CreateDirectory(BackgroundResManager.BG_RES_ROOT);
+        File.WriteAllText(BackgroundResManager.TASK_INFO_FILE, stored);
+        var manager = BackgroundResManager.Instance;
+        Assert.NotNull(manager);
+        Assert.Empty(manager.tasks.tasks);
+        // The host contains a throwing start-up hook and reports it as a fault; a damaged file must not be one.
+        Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
     }
 }
