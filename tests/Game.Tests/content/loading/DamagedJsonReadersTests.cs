@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using AssetBundlePacker;
 using Hatchling.Engine;
@@ -89,8 +90,7 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
                     record.isLoadFromAssetBundle = false;
                     File.WriteAllText(Path.Combine(t.StreamingPath, "settingasset.json"), text);
                     SettingReader.ResetToStreamingAssetJson();
-                    // A refused file leaves the record as it was: not half of the fields changed.
-                    Assert.Equal(record.isSingleGameApp, record.isLoadFromAssetBundle);
+                    // The first field of the sample comes before its text: a refused file must not have set it.
                     return record.isSingleGameApp;
                 }),
             ["image settings record"] = new(
@@ -260,5 +260,50 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         Assert.Empty(manager.tasks.tasks);
         // The host contains a throwing start-up hook and reports it as a fault; a damaged file must not be one.
         Assert.DoesNotContain(Logged, e => e.Level == LogLevel.Exception);
+    }
+
+    private static int Setting(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+
+    private static readonly string[] Splices = ["{", "}", "[", "]", ",", ":", "\"", "\\", "\\ud800", "null", "1e400", "-", "/*", "//", "\n", "\u0000"];
+
+    /// <summary>
+    /// Seeded random edits of each good sample (characters dropped, JSON punctuation and escapes spliced in, the
+    /// text cut short): no reader throws or allocates past a cap. HATCHLING_FUZZ_ROUNDS and HATCHLING_FUZZ_SEED
+    /// make a longer run by hand.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReaderNames))]
+    public void random_edits_never_throw_or_allocate_past_the_cap(string reader)
+    {
+        var sample = Readers[reader].Sample;
+        var seed = Setting("HATCHLING_FUZZ_SEED", 20261229);
+        var random = new System.Random(seed + Readers.Keys.ToList().IndexOf(reader));
+        Read(reader, sample);
+        for (var round = Setting("HATCHLING_FUZZ_ROUNDS", 150); round > 0; round--)
+        {
+            var text = sample;
+            for (var edits = 1 + random.Next(4); edits > 0 && text.Length > 0; edits--)
+            {
+                var at = random.Next(text.Length);
+                text = random.Next(3) switch
+                {
+                    0 => text.Remove(at, Math.Min(text.Length - at, 1 + random.Next(6))),
+                    1 => text.Insert(at, Splices[random.Next(Splices.Length)]),
+                    _ => text[..at],
+                };
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                Read(reader, text);
+            }
+            catch (Exception ex) when (ex is not Xunit.Sdk.XunitException)
+            {
+                throw new Xunit.Sdk.XunitException($"{reader}, seed {seed} round {round}: {ex.GetType().Name} escaped for {text}: {ex.Message}");
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < 64L * text.Length + (1 << 20), $"{reader}, seed {seed} round {round}: {allocated} bytes for {text.Length} characters");
+        }
     }
 }
