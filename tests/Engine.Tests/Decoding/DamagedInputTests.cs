@@ -9,16 +9,19 @@ namespace Hatchling.Engine.Tests.Decoding;
 public sealed class DamagedInputTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
 
     public DamagedInputTests()
     {
+        _current = _host.MakeCurrent();
         OutsideDecoders.WarmUp();
     }
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 

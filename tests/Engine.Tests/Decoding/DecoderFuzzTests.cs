@@ -12,16 +12,19 @@ namespace Hatchling.Engine.Tests.Decoding;
 public sealed class DecoderFuzzTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
 
     public DecoderFuzzTests()
     {
+        _current = _host.MakeCurrent();
         OutsideDecoders.WarmUp();
     }
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 
