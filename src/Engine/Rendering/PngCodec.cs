@@ -40,7 +40,7 @@ internal static class PngCodec
         rgba = [];
         if (!IsPng(data)) { error = "not a PNG file"; return false; }
 
-        // First pass: check every chunk's length and checksum and the header, allocating nothing yet.
+        // First pass: check every chunk's length and checksum and the header before anything picture-sized is allocated.
         Header header = default;
         var sawHeader = false;
         var palette = ReadOnlySpan<byte>.Empty;
