@@ -59,6 +59,9 @@ public sealed class TrueTypeFont : Font
     /// <summary>Atlas pages made so far for one pixel size (for tests and diagnostics).</summary>
     public int AtlasPageCount(int pixelSize) => _atlases.TryGetValue(ClampSize(pixelSize), out var a) ? a.Pages.Count : 0;
 
+    /// <summary>Bytes of pixels held by the glyph atlas pages made so far (for diagnostics and benchmarks).</summary>
+    public long AtlasBytes => _atlases.Values.Sum(a => a.Pages.Sum(p => (long)p.Width * p.Height * 4));
+
     private float Scale(int pixelSize) => (float)pixelSize / (_metrics.Ascender - _metrics.Descender);
 
     public override float GetAscent(int pixelSize) => _metrics.Ascender * Scale(ClampSize(pixelSize));
