@@ -133,6 +133,15 @@ public static class WindowPeerRun
         var render = host.GetSystem<RenderSystem>()!;
         var build = Time(() => render.Build(render.LastFrame), 200);
         var gl = Time(() => { RL.BeginDrawing(); backend.Render(render.LastFrame); RL.EndDrawing(); }, 200);
+        var renderBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            RL.BeginDrawing();
+            render.Build(render.LastFrame);
+            backend.Render(render.LastFrame);
+            RL.EndDrawing();
+        }
+        Console.WriteLine($"  (render phase alone allocates {(GC.GetAllocatedBytesForCurrentThread() - renderBefore) / 100.0:F0} B per frame)");
         Console.WriteLine($"  (engine frame allocates {perFrame:F0} B at rest; of its frame, building the draw list takes {build:F3} ms and drawing it with the swap {gl:F3} ms)");
         RL.UnloadTexture(peerTex);
         backend.Dispose();
@@ -189,7 +198,12 @@ public static class WindowPeerRun
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) Frame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        var ui = UiSystem.Of(host);
+        var uiBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) ui.Refresh();
+        var uiPerFrame = (GC.GetAllocatedBytesForCurrentThread() - uiBefore) / 100.0;
         Console.WriteLine();
+        Console.WriteLine($"canvas refresh (fit, layout, ordering) at rest allocates {uiPerFrame:F0} B per call");
         Console.WriteLine($"100 icon+label rows: {backend.LastBatchCount} draw calls, {ms:F3} ms/frame, {perFrame:F0} B allocated per frame at rest");
         var shot = RL.LoadImageFromScreen();
         RL.ExportImage(shot, Path.Combine(Path.GetTempPath(), "hatchling-bench-rows.png"));

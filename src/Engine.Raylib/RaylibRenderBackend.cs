@@ -125,11 +125,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var resolvedVersion = int.MinValue;
         GpuProgram? resolvedProgram = null;
         var pendingStart = 0;
+        // Most neighbours share shader and texture: their lookups are reused.
+        Shader? lastShader = null;
+        GpuProgram? lastProgram = null;
+        Texture2D? lastTexture = null;
+        var lastVersion = -1;
+        (uint Id, float Flip) lastGpu = default;
         foreach (ref readonly var c in commands)
         {
             if (c.IndexCount < 3) continue;
-            var p = _shaders.For(c.Material?.Shader);
-            var (texId, texFlip) = TextureFor(c.Texture);
+            var shader = c.Material?.Shader;
+            var p = lastProgram is not null && ReferenceEquals(shader, lastShader) ? lastProgram : _shaders.For(shader);
+            lastShader = shader;
+            lastProgram = p;
+            if (lastTexture is null || !ReferenceEquals(c.Texture, lastTexture) || c.Texture.Version != lastVersion || !c.Texture.IsAlive())
+            {
+                lastGpu = TextureFor(c.Texture);
+                lastTexture = c.Texture;
+                lastVersion = c.Texture?.Version ?? -1;
+            }
+            var (texId, texFlip) = lastGpu;
             var n = p.UniformNames.Length;
             // Uniform values are resolved again only when the material (or its version) changes.
             if (p != resolvedProgram || !ReferenceEquals(c.Material, resolvedFor) || (c.Material?.Version ?? -1) != resolvedVersion)

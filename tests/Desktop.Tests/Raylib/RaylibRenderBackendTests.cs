@@ -213,6 +213,48 @@ public sealed class RaylibRenderBackendTests : IDisposable
         Assert.Equal(2, _backend.LastBatchCount);
     }
 
+    [Fact]
+    public void textures_and_material_colours_that_alternate_keep_their_draw_order_and_each_its_own_colour()
+    {
+        // Overlapping strips, each later one over the earlier: textures alternate, and two materials differ only in colour.
+        var red = Solid(Color.Red);
+        var white = Solid(Color.White);
+        Cover(red, -1.6f, -1.6f, 1.6f, 1.6f, order: 0);
+        Cover(white, -0.8f, -1.6f, 1.6f, 1.6f, order: 1).Material = Tinted(Color.Blue);
+        Cover(red, 0f, -1.6f, 1.6f, 1.6f, order: 2);
+        Cover(white, 0.8f, -1.6f, 1.6f, 1.6f, order: 3).Material = Tinted(Color.Green);
+        var px = Frame();
+        Near(Color.Red, px.GetPixel(3, 16), "first strip");
+        Near(Color.Blue, px.GetPixel(12, 16), "second strip over the first");
+        Near(Color.Red, px.GetPixel(20, 16), "third strip over the second");
+        Near(Color.Green, px.GetPixel(28, 16), "last strip over all");
+        Assert.Equal(4, _backend.LastBatchCount);
+    }
+
+    [Fact]
+    public void distinct_materials_with_equal_values_share_a_draw_call_and_a_changed_value_is_sent_next_frame()
+    {
+        var white = Solid(Color.White);
+        var left = Cover(white, -1.6f, -1.6f, 0f, 1.6f);
+        left.Material = Tinted(Color.Blue);
+        var right = Cover(white, 0f, -1.6f, 1.6f, 1.6f);
+        right.Material = Tinted(Color.Blue);
+        var px = Frame();
+        Assert.Equal(1, _backend.LastBatchCount);
+        Near(Color.Blue, px.GetPixel(28, 16), "right half");
+        right.Material.SetColor("_Color", Color.Red);
+        px = Frame();
+        Near(Color.Blue, px.GetPixel(3, 16), "left half");
+        Near(Color.Red, px.GetPixel(28, 16), "right half after its colour changed");
+    }
+
+    private static Material Tinted(Color c)
+    {
+        var m = new Material(Shader.DefaultSprite);
+        m.SetColor("_Color", c);
+        return m;
+    }
+
     private sealed class ClipCanvas(Camera camera, Rect clip) : ICanvasDrawSource
     {
         public bool IsDrawable => true;
