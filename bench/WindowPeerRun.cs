@@ -36,6 +36,7 @@ public static class WindowPeerRun
         foreach (var n in new[] { 1200, 2000 }) CompareQuads(n, sheet, rounds);
         IconRows();
         CjkBestFit();
+        IdlePeerCpu(sheet);
         // The host loop opens its own window.
         RL.CloseWindow();
         IdleCpu();
@@ -249,6 +250,40 @@ public static class WindowPeerRun
         var ms = sw.Elapsed.TotalMilliseconds;
         Console.WriteLine($"best-fit CJK paragraph: first frame {ms:F1} ms, size {text.FontSizeUsed}, atlas {font.AtlasBytes / 1024.0 / 1024.0:F2} MB");
         backend.Dispose();
+    }
+
+    /// <summary>The bare loop's CPU share at 60 fps with raylib's own pacing, drawing as much as the idle scene: the floor of software GL.</summary>
+    private static unsafe void IdlePeerCpu(Texture2D sheet)
+    {
+        Raylib_cs.Texture2D tex;
+        fixed (byte* p = sheet.RawPixels)
+        {
+            tex = RL.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = 128, Height = 128, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        RL.SetTargetFPS(60);
+        void Frame()
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(128, 179, 230, 255));
+            for (var i = 0; i < 40; i++) RL.DrawTexturePro(tex, new Rectangle(i % 4 * 32, i / 4 % 4 * 32, 32, 32), new Rectangle(200 + i % 8 * 50, 150 + i / 8 * 50, 50, 50), default, 0f, Raylib_cs.Color.White);
+            for (var i = 0; i < 12; i++)
+            {
+                RL.DrawTexturePro(tex, new Rectangle(i % 4 * 32, 0, 32, 32), new Rectangle(225 + i % 6 * 70, i < 6 ? 10 : 530, 60, 60), default, 0f, Raylib_cs.Color.White);
+                RL.DrawText("Button " + i, 225 + i % 6 * 70, i < 6 ? 30 : 550, 14, Raylib_cs.Color.Black);
+            }
+            RL.EndDrawing();
+        }
+        for (var i = 0; i < 30; i++) Frame();
+        var proc = Process.GetCurrentProcess();
+        var cpu0 = proc.TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < 300; i++) Frame();
+        proc.Refresh();
+        var cpu = (proc.TotalProcessorTime - cpu0).TotalSeconds;
+        var wall = sw.Elapsed.TotalSeconds;
+        Console.WriteLine($"bare loop, same drawing, 300 frames at 60 fps (raylib's own wait): {wall:F2} s wall, {cpu:F2} s CPU, {cpu / wall * 100:F0} % of one core");
+        RL.SetTargetFPS(0);
+        RL.UnloadTexture(tex);
     }
 
     /// <summary>CPU share of this process over a timed run of the host loop with a HUD-like canvas and nothing moving.</summary>
