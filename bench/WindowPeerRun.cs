@@ -134,6 +134,16 @@ public static class WindowPeerRun
         var render = host.GetSystem<RenderSystem>()!;
         var build = Time(() => render.Build(render.LastFrame), 200);
         var gl = Time(() => { RL.BeginDrawing(); backend.Render(render.LastFrame); RL.EndDrawing(); }, 200);
+        var submit = 0.0;
+        for (var i = 0; i < 200; i++)
+        {
+            RL.BeginDrawing();
+            var sw = Stopwatch.StartNew();
+            backend.Render(render.LastFrame);
+            submit += sw.Elapsed.TotalMilliseconds;
+            RL.EndDrawing();
+        }
+        Console.WriteLine($"  (the backend's own call, staging, upload and draw calls, without the swap: {submit / 200:F3} ms)");
         var renderBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
@@ -248,6 +258,9 @@ public static class WindowPeerRun
         host.RunFrame(1f / 60f);
         RL.EndDrawing();
         var ms = sw.Elapsed.TotalMilliseconds;
+        var shot = RL.LoadImageFromScreen();
+        RL.ExportImage(shot, Path.Combine(Path.GetTempPath(), "hatchling-bench-cjk.png"));
+        RL.UnloadImage(shot);
         Console.WriteLine($"best-fit CJK paragraph: first frame {ms:F1} ms, size {text.FontSizeUsed}, atlas {font.AtlasBytes / 1024.0 / 1024.0:F2} MB");
         backend.Dispose();
     }

@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ShaderLibrary _shaders = new();
     private readonly List<object> _released = [];
     private readonly HashSet<Texture2D> _warnedUnreadable = [];
+    private byte[] _region = new byte[64 * 64 * 4];
 
     // The frame, staged for upload: vertices in the GPU layout, batch-local indices, batches and their uniforms.
     private GpuVertex[] _vertices = new GpuVertex[8192];
@@ -33,11 +34,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _batchCount;
     private int _uniformCount;
 
+    // Two sets of buffers used in turn, so a frame's upload does not wait for the GPU to finish the last one.
+    private readonly uint[] _vaos = new uint[2];
+    private readonly uint[] _vbos = new uint[2];
+    private readonly uint[] _ebos = new uint[2];
+    private readonly int[] _vboCapacities = new int[2];
+    private readonly int[] _eboCapacities = new int[2];
+    private int _set;
     private uint _vao;
     private uint _vbo;
     private uint _ebo;
-    private int _vboCapacity;
-    private int _eboCapacity;
 
     /// <summary>Draw calls issued for the last list (after batching).</summary>
     public int LastBatchCount { get; private set; }
@@ -203,7 +209,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             EnsureStage(span, cmdIndices.Length);
             var gv = _vertices.AsSpan(_vertexCount, span);
             var src = vertices.Slice(min, span);
-            for (var k = 0; k < span; k++) gv[k] = ToGpu(src[k]);
+            for (var k = 0; k < span; k++) gv[k] = ToGpuCached(src[k]);
             _vertexCount += span;
             var offset = batch.VertexCount - min;
             var gi = _indices.AsSpan(_indexCount, cmdIndices.Length);
@@ -243,6 +249,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return p.UniformDefaults[k];
     }
 
+    // Neighbouring vertices mostly share a colour: its bytes are worked out once.
+    private Color _lastColor = new(-1f, -1f, -1f, -1f);
+    private uint _lastColorBytes;
+
+    private GpuVertex ToGpuCached(in DrawVertex v)
+    {
+        if (!v.Color.Equals(_lastColor))
+        {
+            _lastColor = v.Color;
+            _lastColorBytes = (uint)ToByte(v.Color.R) | (uint)ToByte(v.Color.G) << 8 | (uint)ToByte(v.Color.B) << 16 | (uint)ToByte(v.Color.A) << 24;
+        }
+        var c = _lastColorBytes;
+        return new GpuVertex
+        {
+            X = v.Position.X,
+            Y = v.Position.Y,
+            Z = v.Position.Z,
+            U = v.Uv.X,
+            V = v.Uv.Y,
+            R = (byte)c,
+            G = (byte)(c >> 8),
+            B = (byte)(c >> 16),
+            A = (byte)(c >> 24),
+        };
+    }
+
     private static GpuVertex ToGpu(in DrawVertex v) => new()
     {
         X = v.Position.X,
@@ -271,7 +303,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private unsafe void Upload()
     {
         if (_vertexCount == 0) return;
-        if (_vao == 0 || _vertexCount > _vboCapacity || _indexCount > _eboCapacity) MakeBuffers();
+        _set ^= 1;
+        if (_vaos[_set] == 0 || _vertexCount > _vboCapacities[_set] || _indexCount > _eboCapacities[_set]) MakeBuffers();
+        (_vao, _vbo, _ebo) = (_vaos[_set], _vbos[_set], _ebos[_set]);
         Rlgl.EnableVertexArray(_vao);
         fixed (GpuVertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * VertexStride, 0);
         fixed (ushort* ix = _indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, _indexCount * sizeof(ushort), 0);
@@ -280,18 +314,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private unsafe void MakeBuffers()
     {
-        FreeBuffers();
-        _vboCapacity = Math.Max(_vertices.Length, _vertexCount);
-        _eboCapacity = Math.Max(_indices.Length, _indexCount);
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _vboCapacity * VertexStride, true);
+        FreeBuffers(_set);
+        var vboCapacity = _vboCapacities[_set] = Math.Max(_vertices.Length, _vertexCount);
+        var eboCapacity = _eboCapacities[_set] = Math.Max(_indices.Length, _indexCount);
+        var vao = _vaos[_set] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        _vbos[_set] = Rlgl.LoadVertexBuffer(null, vboCapacity * VertexStride, true);
         var sprite = _shaders.Sprite.Shader;
         foreach (var loc in AttributeLocations(sprite))
         {
             if (loc >= 0) Rlgl.EnableVertexAttribute((uint)loc);
         }
-        _ebo = Rlgl.LoadVertexBufferElement(null, _eboCapacity * sizeof(ushort), true);
+        _ebos[_set] = Rlgl.LoadVertexBufferElement(null, eboCapacity * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
     }
 
@@ -305,13 +339,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return [a, b, c];
     }
 
-    private void FreeBuffers()
+    private void FreeBuffers(int set)
     {
-        if (_vao == 0) return;
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_ebo);
-        Rlgl.UnloadVertexArray(_vao);
-        _vao = _vbo = _ebo = 0;
+        if (_vaos[set] == 0) return;
+        Rlgl.UnloadVertexBuffer(_vbos[set]);
+        Rlgl.UnloadVertexBuffer(_ebos[set]);
+        Rlgl.UnloadVertexArray(_vaos[set]);
+        _vaos[set] = _vbos[set] = _ebos[set] = 0;
     }
 
     private unsafe void DrawBatches(int first, int end, Matrix4x4 viewProjection)
@@ -422,9 +456,27 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         fixed (byte* data = px)
         {
+            if (existing is not null && existing.Texture.Width == tex.Width && existing.Texture.Height == tex.Height
+                && tex.TryGetChangedRegion(existing.Version, out var rx, out var ry, out var rw, out var rh))
+            {
+                // Only rectangles changed (new glyphs in an atlas): their rows go up, not the whole picture.
+                if (rw > 0 && rh > 0)
+                {
+                    var need = rw * rh * 4;
+                    if (_region.Length < need) _region = new byte[Math.Max(need, _region.Length * 2)];
+                    for (var row = 0; row < rh; row++) Array.Copy(px, ((ry + row) * tex.Width + rx) * 4, _region, row * rw * 4, rw * 4);
+                    fixed (byte* r = _region) Rlgl.UpdateTexture(existing.Texture.Id, rx, ry, rw, rh, PixelFormat.UncompressedR8G8B8A8, r);
+                }
+                existing.Version = tex.Version;
+                tex.MarkUploaded();
+                ApplySampling(existing.Texture, tex);
+                DropIfAsked(tex);
+                return existing;
+            }
             if (existing is not null && existing.Texture.Width == tex.Width && existing.Texture.Height == tex.Height)
             {
                 RL.UpdateTexture(existing.Texture, data);
+                tex.MarkUploaded();
                 existing.Version = tex.Version;
                 ApplySampling(existing.Texture, tex);
                 DropIfAsked(tex);
@@ -439,6 +491,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 return null;
             }
             ApplySampling(gl, tex);
+            tex.MarkUploaded();
             var gpu = new GpuTexture(gl) { Version = tex.Version };
             tex.BackendHandle = gpu;
             DropIfAsked(tex);
@@ -539,7 +592,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         FreeReleased();
-        FreeBuffers();
+        FreeBuffers(0);
+        FreeBuffers(1);
         _shaders.Dispose();
     }
 

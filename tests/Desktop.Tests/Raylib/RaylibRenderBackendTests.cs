@@ -255,6 +255,33 @@ public sealed class RaylibRenderBackendTests : IDisposable
         return m;
     }
 
+    [Fact]
+    public void a_changed_rectangle_is_uploaded_alone_and_a_whole_change_after_it_uploads_everything()
+    {
+        var tex = Solid(Color.Red);
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        // The top-left quarter of the picture (rows count from the top) turns blue.
+        for (var y = 2; y < 4; y++)
+        {
+            for (var x = 0; x < 2; x++) tex.SetPixel(x, y, Color.Blue);
+        }
+        tex.ApplyRegion(0, 0, 2, 2);
+        var px = Frame();
+        Near(Color.Blue, px.GetPixel(4, 28), "changed corner");
+        Near(Color.Red, px.GetPixel(28, 28), "top right");
+        Near(Color.Red, px.GetPixel(4, 4), "bottom left");
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++) tex.SetPixel(x, y, Color.Green);
+        }
+        tex.ApplyRegion(3, 3, 1, 1);
+        tex.Apply();
+        px = Frame();
+        Near(Color.Green, px.GetPixel(4, 28), "corner after the whole change");
+        Near(Color.Green, px.GetPixel(28, 4), "far corner after the whole change");
+    }
+
     private sealed class ClipCanvas(Camera camera, Rect clip) : ICanvasDrawSource
     {
         public bool IsDrawable => true;
