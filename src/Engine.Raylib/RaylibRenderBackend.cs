@@ -162,6 +162,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 resolvedFor = c.Material;
                 resolvedVersion = c.Material?.Version ?? -1;
             }
+            // A white sprite material draws with the plain program: its rows are flipped here instead.
+            var flipRows = false;
+            if (p == _shaders.Sprite && _uniforms[pendingStart] == Vector4.One && _shaders.PlainSprite is { } plain)
+            {
+                p = plain;
+                n = 0;
+                flipRows = texFlip > 0.5f;
+                texFlip = 0f;
+            }
             var changed = !open;
             if (!changed)
             {
@@ -193,7 +202,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                     EnsureStage(3, 3);
                     for (var k = 0; k < 3; k++)
                     {
-                        _vertices[_vertexCount++] = ToGpu(vertices[cmdIndices[t + k]]);
+                        _vertices[_vertexCount] = ToGpu(vertices[cmdIndices[t + k]]);
+                        if (flipRows) _vertices[_vertexCount].V = 1f - _vertices[_vertexCount].V;
+                        _vertexCount++;
                         _indices[_indexCount++] = (ushort)bt.VertexCount++;
                     }
                     bt.IndexCount += 3;
@@ -210,6 +221,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var gv = _vertices.AsSpan(_vertexCount, span);
             var src = vertices.Slice(min, span);
             for (var k = 0; k < span; k++) gv[k] = ToGpuCached(src[k]);
+            if (flipRows)
+            {
+                for (var k = 0; k < span; k++) gv[k].V = 1f - gv[k].V;
+            }
             _vertexCount += span;
             var offset = batch.VertexCount - min;
             var gi = _indices.AsSpan(_indexCount, cmdIndices.Length);
