@@ -273,7 +273,8 @@ public sealed class UiSystem : EngineSystem
             for (var j = 0; j < i; j++)
             {
                 ref readonly var o = ref span[j];
-                if (o.XMin >= s.XMax || s.XMin >= o.XMax || o.YMin >= s.YMax || s.YMin >= o.YMax) continue;
+                // Edges that meet (within rounding of the canvas scale) are no overlap: a hundredth of a pixel draws nothing.
+                if (o.XMin >= s.XMax - Touch || s.XMin >= o.XMax - Touch || o.YMin >= s.YMax - Touch || s.YMin >= o.YMax - Touch) continue;
                 var d = o.Key == s.Key ? o.Depth : o.Depth + 1;
                 if (d > depth) depth = d;
             }
@@ -302,6 +303,8 @@ public sealed class UiSystem : EngineSystem
             for (var i = s.FirstIndex; i < s.EndIndex; i++) current.Indices.Add(baseIndex + indices[i]);
         }
     }
+
+    private const float Touch = 0.01f;
 
     private static void AddSegment(CanvasDrawSet set, UiSegment seg, Texture2D? texture, int firstIndex, int endIndex)
     {
