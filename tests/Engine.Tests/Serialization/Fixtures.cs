@@ -55,6 +55,7 @@ public sealed class AllKinds : Behaviour
     public Transform? TargetTransform;
     public AllKinds? Peer;
     public TextAsset? Text;
+    public Sprite? Picture;
     public List<SceneObject?>? Targets;
 
     [SerializeField] private int _secret;
