@@ -127,6 +127,9 @@ public sealed class SavedSettingsTests : IDisposable
         { typeof(GridLayoutGroup), "_constraintCount", "0", nameof(GridLayoutGroup.ConstraintCount), 1 },
         { typeof(InputField), "_limit", "-2", nameof(InputField.CharacterLimit), 0 },
         { typeof(InputField), "_text", "null", nameof(InputField.Value), "" },
+        { typeof(SkinnedMeshRenderer), "_bones", "null", nameof(SkinnedMeshRenderer.Bones), Array.Empty<Transform?>() },
+        { typeof(Camera), "_orthographicSize", "-1", nameof(Camera.OrthographicSize), 5f },
+        { typeof(SpriteRenderer), "_sortingLayerName", "null", nameof(SpriteRenderer.SortingLayerName), "Default" },
     };
 
     [Theory]
