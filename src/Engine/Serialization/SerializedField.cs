@@ -56,7 +56,11 @@ internal sealed class SerializedField
         var obj = Expression.Parameter(typeof(object));
         var value = Expression.Parameter(typeof(object));
         var field = Expression.Field(Expression.Convert(obj, Info.DeclaringType!), Info);
-        var assign = Expression.Assign(field, Expression.Convert(value, Info.FieldType));
+        // Like FieldInfo.SetValue, null gives a value-type field its default.
+        Expression converted = Info.FieldType.IsValueType
+            ? Expression.Condition(Expression.Equal(value, Expression.Constant(null)), Expression.Default(Info.FieldType), Expression.Convert(value, Info.FieldType))
+            : Expression.Convert(value, Info.FieldType);
+        var assign = Expression.Assign(field, converted);
         return Expression.Lambda<Action<object, object?>>(assign, obj, value).Compile();
     }
 

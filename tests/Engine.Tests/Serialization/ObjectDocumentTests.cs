@@ -214,6 +214,26 @@ public sealed class ObjectDocumentTests : IDisposable
         Assert.Empty(_log.Messages);
     }
 
+    [Fact]
+    public void plain_data_nested_past_the_depth_guard_is_cut_there_in_clones_and_documents()
+    {
+        var root = new SceneObject("Root");
+        var head = new Chain { Slot = new SlotRecord { Index = 1 } };
+        var last = head;
+        for (var i = 2; i <= 14; i++) last = last.Next = new Chain { Slot = new SlotRecord { Index = i } };
+        root.AddComponent<AllKinds>().Links = head;
+
+        var copies = new[] { EngineObject.Instantiate(root), ObjectDocument.Read(ObjectDocument.Write([root]))[0] };
+
+        foreach (var copy in copies)
+        {
+            var links = new List<Chain>();
+            for (var c = copy.GetComponent<AllKinds>()!.Links; c is not null; c = c.Next) links.Add(c);
+            Assert.Equal(Enumerable.Range(1, ObjectCloner.MaxPlainDepth - 1), links.Take(ObjectCloner.MaxPlainDepth - 1).Select(c => c.Slot.Index));
+            Assert.InRange(links.Count, ObjectCloner.MaxPlainDepth - 1, ObjectCloner.MaxPlainDepth);
+        }
+    }
+
     private static string Doc(string fields, string extraObjects = "", string extraComponents = "") => $$$"""
         {"version": 1, "objects": [
           {"id": 1, "name": "Keeper", "components": [
