@@ -95,6 +95,10 @@ public sealed class PopupMouldDrawTests : IDisposable
         var ok = Find(popup, "Panel/OkButton");
         Assert.Same(ok.GetComponent<Image>(), ok.GetComponent<Button>()!.TargetGraphic);
         Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Warning);
+
+        // Every saved value of every component came through: the clone writes the document it was made from.
+        var mould = Resources.Load<Mould>(MouldPath)!;
+        Assert.Equal(mould.Json, ObjectDocument.Write([popup], MouldPath).Replace("\"KitPopup(Clone)\"", "\"KitPopup\"", StringComparison.Ordinal));
     }
 
     [Fact]
