@@ -150,7 +150,7 @@ public static class PetLooks
         }),
         ("pet017", new PetLook
         {
-            Animal = "lamb", Body = BodyShape.Round, Color = Palette.Cream, Ears = EarStyle.Floppy, EarColor = Palette.Caramel, Crest = CrestStyle.Tuft,
+            Animal = "lamb", Body = BodyShape.Round, Color = Palette.Cream, Ears = EarStyle.Floppy, EarColor = Palette.Caramel, Crest = CrestStyle.Wool,
             CrestColor = Palette.White, LimbColor = Palette.Caramel, Face = FaceStyle.Sleepy, Belly = Palette.White,
             EggShell = Palette.Cream, EggPattern = EggPattern.Hearts, EggAccent = Palette.Caramel,
         }),

@@ -1,4 +1,4 @@
 namespace Hatchling.ContentBuilder.Art;
 
-/// <summary>Something growing from the top of the head: a feather tuft, a single horn or a leaf sprout.</summary>
-public enum CrestStyle { None, Tuft, Horn, Sprout }
+/// <summary>Something growing from the top of the head: a feather tuft, a single horn, a leaf sprout or a woolly cap.</summary>
+public enum CrestStyle { None, Tuft, Horn, Sprout, Wool }

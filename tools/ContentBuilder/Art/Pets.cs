@@ -44,9 +44,9 @@ public static class Pets
             ink.Canvas.Save();
             ink.Canvas.ClipPath(badge, antialias: true);
             // The face fills the badge; the body runs out of its bottom edge.
-            var focusY = f.EyeY + 24;
+            var focusY = f.EyeY + 10;
             ink.Canvas.Translate(256, 300);
-            ink.Canvas.Scale(1.18f);
+            ink.Canvas.Scale(1.06f);
             ink.Canvas.Translate(-256, -focusY);
             PaintLayers(ink, look, f);
             ink.Canvas.Restore();
@@ -223,6 +223,14 @@ public static class Pets
                     ink.Stroke(band, Palette.WithAlpha(Palette.Outline, 0.35f), 6);
                 }
                 ink.Canvas.Restore();
+                break;
+            }
+            case CrestStyle.Wool:
+            {
+                using var cap = new SKPath();
+                foreach (var (dx, dy, r) in new[] { (-74f, 14f, 42f), (-38f, -16f, 44f), (0f, -26f, 46f), (38f, -16f, 44f), (74f, 14f, 42f) }) cap.AddCircle(cx + dx, y + dy, r);
+                using var merged = cap.Simplify() ?? new SKPath(cap);
+                ink.Shape(merged, look.CrestTint);
                 break;
             }
             case CrestStyle.Sprout:
