@@ -95,7 +95,7 @@ public sealed class KitRigLookTests : IDisposable
         return shot;
     }
 
-    private static void Rig(SkeletonDataAsset data, string skin, Vector3 at)
+    private static void Rig(SkeletonDataAsset data, string skin, Vector3 at, string animation = "")
     {
         var o = new SceneObject("rig " + skin);
         o.Transform.Position = at;
@@ -103,7 +103,60 @@ public sealed class KitRigLookTests : IDisposable
         var sa = o.AddComponent<SkeletonAnimation>();
         sa.SkeletonDataAsset = data;
         sa.InitialSkinName = skin;
+        sa.AnimationName = animation;
         o.SetActive(true);
+    }
+
+    // Moods and moves the room plays most; each pose must still be the whole pet in its colours.
+    private static readonly string[] Poses = ["aniWalk", "aniHappy", "aniSurprise", "aniSad", "aniInLove", "aniSleep", "aniJump"];
+
+    [Fact]
+    public void each_kit_pet_keeps_its_shape_and_colours_in_the_rooms_moods_and_moves()
+    {
+        var target = new RenderTexture(Poses.Length * Cell, Pets.Length * Cell) { Name = "kit rig poses" };
+        var cam = new SceneObject("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = Pets.Length * Cell / 200f;
+        camera.TargetTexture = target;
+        camera.BackgroundColor = Background;
+        var adult = Resources.Load<SkeletonDataAsset>("Skeletons/pet");
+        Assert.NotNull(adult);
+        for (var row = 0; row < Pets.Length; row++)
+        {
+            for (var column = 0; column < Poses.Length; column++)
+            {
+                var at = new Vector3(-Poses.Length * Cell / 200f + (column + 0.5f) * Cell / 100f, Pets.Length * Cell / 200f - (row + 1) * Cell / 100f + 0.25f, 0);
+                Rig(adult!, Pets[row].Pet, at, Poses[column]);
+            }
+        }
+        RL.BeginDrawing();
+        _host.Step(20);
+        RL.EndDrawing();
+        var shot = target.ReadPixels()!;
+        var path = Path.Combine(Path.GetDirectoryName(ArtefactPath)!, "kit-rig-poses.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        ImageCodec.SavePng(shot, path);
+
+        var problems = new List<string>();
+        for (var row = 0; row < Pets.Length; row++)
+        {
+            for (var column = 0; column < Poses.Length; column++)
+            {
+                var drawn = new List<Color>();
+                for (var y = (Pets.Length - 1 - row) * Cell; y < (Pets.Length - row) * Cell; y++)
+                {
+                    for (var x = column * Cell; x < (column + 1) * Cell; x++)
+                    {
+                        var c = shot.GetPixel(x, y);
+                        if (Distance(c, Background) > 0.04f) drawn.Add(c);
+                    }
+                }
+                var share = drawn.Count == 0 ? 0 : drawn.Count(c => Distance(c, Pets[row].Body) < 0.14f) / (double)drawn.Count;
+                if (drawn.Count < 4000 || share < 0.25) problems.Add($"{Pets[row].Pet} in {Poses[column]}: {drawn.Count} drawn pixels, {share:P0} in the body colour");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + $"\nsee {path}");
     }
 
     /// <summary>The drawn (not background) pixels of one cell.</summary>

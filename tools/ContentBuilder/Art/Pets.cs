@@ -480,7 +480,8 @@ public static class Pets
                 break;
             case PetEye.Sad:
                 ink.Eye(cx, ey + r * 0.15f, r * 0.9f, look.EyeTint);
-                using (var lid = Shapes.Curve(new SKPoint(cx - side * r, ey - r * 0.75f), new SKPoint(cx + side * r * 0.9f, ey - r * 1.2f))) ink.Stroke(lid, Palette.Outline, ink.Line * 0.8f);
+                // A worried brow rises towards the middle of the face (sloping the other way reads as cross).
+                using (var lid = Shapes.Curve(new SKPoint(cx - side * r * 0.9f, ey - r * 1.25f), new SKPoint(cx + side * r * 0.9f, ey - r * 0.8f))) ink.Stroke(lid, Palette.Outline, ink.Line * 0.8f);
                 break;
         }
     }
