@@ -4,13 +4,19 @@ using Hatchling.ContentBuilder.Rigs;
 
 namespace Hatchling.Content.Rigs;
 
-/// <summary>The shared rigs and the first characters that wear them; pets wear the looks their pictures are drawn from.</summary>
+/// <summary>
+/// The shared rigs and the characters that wear them; pets wear the looks their pictures are drawn from. The pet
+/// table's pets are skinned by the names the game asks for: the egg by the two-digit number ("07"), newborns and
+/// adults by the key ("pet007").
+/// </summary>
 public sealed class KitRigs : IRigSource
 {
     public IEnumerable<(RigKind Kind, string Name, IReadOnlyList<RigLook> Looks)> Rigs()
     {
-        RigLook[] pets = [.. PetLooks.Kit.Select(k => new RigLook(k.Name) { Pet = k.Look })];
-        yield return (RigKind.Egg, "egg", pets);
+        RigLook[] kit = [.. PetLooks.Kit.Select(k => new RigLook(k.Name) { Pet = k.Look })];
+        RigLook[] pets = [.. kit, .. PetLooks.Table.Select(t => new RigLook(t.Key) { Pet = t.Look })];
+        RigLook[] eggs = [.. kit, .. PetLooks.Table.Select(t => new RigLook(t.Key[^2..]) { Pet = t.Look })];
+        yield return (RigKind.Egg, "egg", eggs);
         yield return (RigKind.Newborn, "newborn", pets);
         yield return (RigKind.AdultPet, "pet", pets);
         yield return (RigKind.Human, "human",

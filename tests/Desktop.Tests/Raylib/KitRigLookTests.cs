@@ -216,4 +216,89 @@ public sealed class KitRigLookTests : IDisposable
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems) + $"\nsee {ArtefactPath}");
     }
+
+    // The pet table's pets, as the built content skins them.
+    private static readonly string[] TablePets = [.. Enumerable.Range(1, 19).Select(n => $"pet{n:D3}")];
+    private const string TableBundle = "AssetBundle/tobbles/tobbles/actors/petlooks";
+
+    /// <summary>The "adult" picture of a table pet, cut from its sheet by the sheet's record.</summary>
+    private static Sprite TablePicture(AssetBundle bundle, string pet)
+    {
+        var path = $"Assets/Game/Tobbles/Actors/petlooks/{pet}";
+        var sheet = Texture2D.FromEncoded(bundle.LoadAsset<TextAsset>(path + ".png.bytes")!.Bytes, pet)!;
+        using var record = System.Text.Json.JsonDocument.Parse(bundle.LoadAsset<DataAsset>(path + ".png.asset")!.Json);
+        var sprite = record.RootElement.GetProperty("sprites").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "adult");
+        var r = sprite.GetProperty("rect");
+        var rect = new Rect(r.GetProperty("x").GetSingle(), r.GetProperty("y").GetSingle(), r.GetProperty("width").GetSingle(), r.GetProperty("height").GetSingle());
+        // 256-pixel pictures drawn at 0.86 of their size; rig parts at 0.42 pixels a design unit.
+        return Sprite.Create(sheet, rect, new Vector2(0.5f, 0f), 100f * 0.5f * 0.86f / 0.42f);
+    }
+
+    [Fact]
+    public void each_table_pet_rig_looks_most_like_its_own_picture()
+    {
+        using var table = new BundleScope(Path.Combine(_content, TableBundle));
+        const int columns = 10;
+        var rows = (TablePets.Length + columns - 1) / columns * 2;
+        var target = new RenderTexture(columns * Cell, rows * Cell) { Name = "table pet rigs" };
+        var cam = new SceneObject("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = rows * Cell / 200f;
+        camera.TargetTexture = target;
+        camera.BackgroundColor = Background;
+        var adult = Resources.Load<SkeletonDataAsset>("Skeletons/pet");
+        Assert.NotNull(adult);
+        Vector3 At(int column, int row) => new(-columns * Cell / 200f + (column + 0.5f) * Cell / 100f, rows * Cell / 200f - (row + 1) * Cell / 100f + 0.25f, 0);
+        for (var i = 0; i < TablePets.Length; i++)
+        {
+            var (column, row) = (i % columns, i / columns * 2);
+            var picture = new SceneObject("picture " + TablePets[i]).AddComponent<SpriteRenderer>();
+            picture.Sprite = TablePicture(table.Bundle, TablePets[i]);
+            picture.Transform.Position = At(column, row);
+            Rig(adult!, TablePets[i], At(column, row + 1));
+        }
+        RL.BeginDrawing();
+        _host.Step(2);
+        RL.EndDrawing();
+        var shot = target.ReadPixels()!;
+        var path = Path.Combine(Path.GetDirectoryName(ArtefactPath)!, "table-pet-rigs.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        ImageCodec.SavePng(shot, path);
+
+        List<Color> CellPixels(int i, int offset)
+        {
+            var (column, row) = (i % columns, i / columns * 2 + offset);
+            var list = new List<Color>();
+            for (var y = (rows - 1 - row) * Cell; y < (rows - row) * Cell; y++)
+            {
+                for (var x = column * Cell; x < (column + 1) * Cell; x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if (Distance(c, Background) > 0.04f) list.Add(c);
+                }
+            }
+            return list;
+        }
+        var pictures = Enumerable.Range(0, TablePets.Length).Select(i => Histogram(CellPixels(i, 0))).ToList();
+        var problems = new List<string>();
+        for (var i = 0; i < TablePets.Length; i++)
+        {
+            var rig = CellPixels(i, 1);
+            if (rig.Count < 4000) problems.Add($"{TablePets[i]} rig: only {rig.Count} drawn pixels");
+            var mine = Histogram(rig);
+            var scores = pictures.Select(p => Overlap(mine, p)).ToList();
+            var best = scores.IndexOf(scores.Max());
+            if (best != i) problems.Add($"{TablePets[i]} rig looks most like {TablePets[best]}'s picture ({scores[best]:0.00} against {scores[i]:0.00} for its own)");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + $"\nsee {path}");
+    }
+
+    /// <summary>A bundle opened for one test and closed after it.</summary>
+    private sealed class BundleScope(string path) : IDisposable
+    {
+        public AssetBundle Bundle { get; } = AssetBundle.LoadFromFile(path) ?? throw new InvalidOperationException($"no bundle at {path}");
+
+        public void Dispose() => Bundle.Unload(true);
+    }
 }

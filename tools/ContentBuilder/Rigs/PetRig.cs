@@ -86,11 +86,15 @@ internal static class PetRig
         }
         foreach (var (name, mouth) in Mouths) layers.Add(("mouth", "Atou", name, (i, l, f) => Pets.PaintMouth(i, l, f, mouth)));
 
+        // Trial drawings are independent; each layer's box lands in its own place, so the result does not depend on timing.
+        var areas = new SKRect?[layers.Count];
+        Parallel.For(0, layers.Count, i => areas[i] = Bounds(pets, frames, layers[i].Paint));
         var declared = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (slot, bone, attachment, paint) in layers)
+        for (var index = 0; index < layers.Count; index++)
         {
+            var (slot, bone, attachment, paint) = layers[index];
             // A layer no look draws (no pet here has a crest) gets no slot at all.
-            if (Bounds(pets, frames, paint) is not { } area) continue;
+            if (areas[index] is not { } area) continue;
             var w = Math.Max(4, (int)MathF.Ceiling(area.Width * density));
             var h = Math.Max(4, (int)MathF.Ceiling(area.Height * density));
             var part = $"{slot}_{attachment}";
