@@ -15,15 +15,15 @@ internal static class DemoRig
     /// <summary>A kit picture from the built-in resources, or null (warned) when the content was not built.</summary>
     public static Texture2D? Picture(string name)
     {
-        var texture = Resources.Load<Texture2D>("Demo/" + name);
-        if (texture is null) Log.Warning($"demo: kit picture Demo/{name} is missing; run the content build");
-        return texture;
+        if (Resources.Exists<Texture2D>("Demo/" + name)) return Resources.Load<Texture2D>("Demo/" + name);
+        Log.Warning($"demo: kit picture Demo/{name} is missing; run the content build");
+        return null;
     }
 
     /// <summary>A kit rig wearing <paramref name="skin"/> and playing <paramref name="animation"/>, or null when missing.</summary>
     public static SkeletonAnimation? Rig(string name, string skin, string animation, Vector3 at, float scale, int order)
     {
-        var data = Resources.Load<SkeletonDataAsset>("Skeletons/" + name);
+        var data = Resources.Exists<SkeletonDataAsset>("Skeletons/" + name) ? Resources.Load<SkeletonDataAsset>("Skeletons/" + name) : null;
         if (data is null)
         {
             Log.Warning($"demo: kit rig Skeletons/{name} is missing; run the content build");
