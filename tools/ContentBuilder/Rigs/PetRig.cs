@@ -43,23 +43,24 @@ internal static class PetRig
         (float X, float Y) Units(SKPoint p) => ((p.X - 256f) * density / RigDocument.PixelsPerUnit, (Ground - p.Y) * density / RigDocument.PixelsPerUnit);
 
         // Bones sit at the first look's joints; the body turns about its base so squashes keep the feet down.
-        var bones = new Dictionary<string, (string? Parent, SKPoint At)>
-        {
-            ["root"] = (null, new SKPoint(256, Ground)),
-            ["body"] = ("root", new SKPoint(256, f0.Bottom)),
-            ["Atou"] = ("body", new SKPoint(256, f0.MidY)),
-            ["earL"] = ("Atou", Pets.EarRoot(f0, -1f)),
-            ["earR"] = ("Atou", Pets.EarRoot(f0, 1f)),
-            ["legL"] = ("body", Pets.FootRoot(f0, -1f)),
-            ["legR"] = ("body", Pets.FootRoot(f0, 1f)),
-            ["armL"] = ("body", Pets.ArmRoot(f0, -1f)),
-            ["armR"] = ("body", Pets.ArmRoot(f0, 1f)),
-            ["tail"] = ("body", Pets.TailRoot(f0)),
-        };
-        foreach (var (name, (parent, at)) in bones)
+        (string Name, string? Parent, SKPoint At)[] joints =
+        [
+            ("root", null, new SKPoint(256, Ground)),
+            ("body", "root", new SKPoint(256, f0.Bottom)),
+            ("Atou", "body", new SKPoint(256, f0.MidY)),
+            ("earL", "Atou", Pets.EarRoot(f0, -1f)),
+            ("earR", "Atou", Pets.EarRoot(f0, 1f)),
+            ("legL", "body", Pets.FootRoot(f0, -1f)),
+            ("legR", "body", Pets.FootRoot(f0, 1f)),
+            ("armL", "body", Pets.ArmRoot(f0, -1f)),
+            ("armR", "body", Pets.ArmRoot(f0, 1f)),
+            ("tail", "body", Pets.TailRoot(f0)),
+        ];
+        var bones = joints.ToDictionary(j => j.Name, j => j.At, StringComparer.Ordinal);
+        foreach (var (name, parent, at) in joints)
         {
             var (x, y) = Units(at);
-            var (px, py) = parent is null ? (0f, 0f) : Units(bones[parent].At);
+            var (px, py) = parent is null ? (0f, 0f) : Units(bones[parent]);
             doc.Bone(name, parent, x - px, y - py);
         }
 
@@ -111,7 +112,7 @@ internal static class PetRig
             });
             if (declared.Add(slot)) doc.Slot(slot, bone, attachment);
             var (cx, cy) = Units(new SKPoint(left + w / density / 2f, top + h / density / 2f));
-            var (bx, by) = Units(bones[bone].At);
+            var (bx, by) = Units(bones[bone]);
             doc.Attach(slot, attachment, part, cx - bx, cy - by);
         }
 
