@@ -10,10 +10,13 @@ public sealed class ColliderEventChecker : Behaviour
 {
     [NonSerializedField] public ColliderEventTriggerListener? mListener;
 
-    protected override void Update()
+    protected override void Update() => Step(Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), Input.MousePosition);
+
+    /// <summary>One frame of the pointer's primary button: pressed and/or released in it, at a screen point.</summary>
+    internal void Step(bool pressed, bool released, Vector3 pointer)
     {
-        if (Input.GetMouseButtonDown(0) && !InputTool.CheckMouseOnUI()) Press();
-        if (Input.GetMouseButtonUp(0) && mListener is not null)
+        if (pressed && !InputTool.CheckMouseOnUI()) Press(pointer);
+        if (released && mListener is not null)
         {
             var l = mListener;
             mListener = null;
@@ -21,11 +24,11 @@ public sealed class ColliderEventChecker : Behaviour
         }
     }
 
-    private void Press()
+    private void Press(Vector3 pointer)
     {
         var cam = Camera.Main;
         if (cam is null) return;
-        var hits = Physics.RaycastAll(cam.ScreenPointToRay(Input.MousePosition), float.MaxValue, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        var hits = Physics.RaycastAll(cam.ScreenPointToRay(pointer), float.MaxValue, Physics.AllLayers, QueryTriggerInteraction.Collide);
         Array.Sort(hits, (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var hit in hits)
         {

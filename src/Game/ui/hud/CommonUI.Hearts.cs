@@ -152,7 +152,7 @@ public sealed partial class CommonUI
         var seq = Tweens.Sequence().SetId(id).AppendInterval(i * 0.05f);
         seq.OnKill(() =>
         {
-            if (copy.IsAlive()) Destroy(copy);
+            if (copy.IsAlive()) DestroyImmediate(copy);
             _flightIcons.Remove(seq);
         });
         _flightIcons.Add(seq);
