@@ -54,6 +54,7 @@ public sealed class AudioSource : Behaviour
     public int OneShotCount => _oneShots.Count;
 
     /// <summary>Position in the clip in seconds; setting it seeks.</summary>
+    [NotSaved("the play position")]
     public float Time
     {
         get => _time;

@@ -17,8 +17,10 @@ public class Transform : Component, IEnumerable<Transform>
     private bool _worldDirty = true;
 
     /// <summary>Set whenever the local or world placement changes; the game clears it when it has looked.</summary>
+    [NotSaved("a flag for whoever watches the transform")]
     public bool HasChanged { get; set; } = true;
 
+    [NotSaved("the hierarchy itself is saved")]
     public Transform? Parent
     {
         get => _parent;

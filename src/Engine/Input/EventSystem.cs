@@ -19,8 +19,9 @@ public sealed class EventSystem : Behaviour
     private SceneObject? _selected;
     private bool _selecting;
 
+    [SerializeField] private int _pixelDragThreshold = 10;
     /// <summary>Pixels a pointer must move from its press before a drag begins.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int PixelDragThreshold { get => _pixelDragThreshold; set => _pixelDragThreshold = value; }
 
     /// <summary>The event system that delivers events on the running host.</summary>
     public static EventSystem? Current
