@@ -80,6 +80,7 @@ internal static class HudReview
                 _hudMade = true;
                 var hud = CommonUI.Create();
                 Log.Info(hud is null ? "hud review: no HUD" : $"hud review: HUD shows {hud.ShownHearts} hearts at frame {Time.FrameCount}");
+                Log.Info("hud review: words say " + I18N.Get("TAP_TO_PLAY"));
             }
             switch (Time.FrameCount)
             {

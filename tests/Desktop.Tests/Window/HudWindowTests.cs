@@ -88,6 +88,7 @@ public sealed class HudWindowTests(HudRunFixture run) : IClassFixture<HudRunFixt
             Assert.Contains($"hud review: HUD shows {HudRunFixture.SavedHearts} hearts", r.Output);
         }
         Assert.Contains("hud review: popup opened", run.Runs[(language, "open")].Output);
+        Assert.Contains("hud review: words say " + (language == "chinese" ? "点击开始" : "Tap to play"), run.Runs[(language, "rest")].Output);
         Assert.Contains($"hud review: hearts arrived, counter {HudRunFixture.SavedHearts + 5}", run.Runs[(language, "closed")].Output);
         Assert.Contains("hud review: popup closed", run.Runs[(language, "closed")].Output);
     }
