@@ -63,7 +63,6 @@ public class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneObject.Host.NotifyHierarchyChanged(SceneObject);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -120,7 +119,6 @@ public class Transform : Component, IEnumerable<Transform>
                 ps.Z != 0f ? worldScale.Z / ps.Z : worldScale.Z);
         }
         MarkDirty();
-        SceneObject.Host.NotifyHierarchyChanged(SceneObject);
         SceneObject.UpdateActiveAfterReparent(wasActive);
     }
 

@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var m = Mesh ?? GetComponent<MeshFilter>()?.SharedMesh;
-            return m is not null && m.IsAlive() ? m : null;
+            return m.IsAlive() ? m : null;
         }
     }
 

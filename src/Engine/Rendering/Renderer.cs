@@ -99,7 +99,7 @@ public abstract class Renderer : Behaviour, ISerializationCallbacks
     {
         if (_materials.Length == 0) return DefaultMaterial;
         var m = _materials[Math.Min(index, _materials.Length - 1)];
-        return m is not null && m.IsAlive() ? m : DefaultMaterial;
+        return m.IsAlive() ? m : DefaultMaterial;
     }
 
     internal int MaterialCount => _materials.Length;

@@ -133,7 +133,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     private void OnMeshBuilt()
     {
         var r = _renderer;
-        if (r is null || !r.IsAlive()) return;
+        if (!r.IsAlive()) return;
         if (!ReferenceEquals(r.Mesh, Mesh)) r.Mesh = Mesh;
         var mats = _builder.Materials;
         var same = _rendererMaterials.Length == mats.Count;

@@ -153,7 +153,7 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
     internal CanvasDrawSet? DrawSet { get; set; }
 
     bool ICanvasDrawSource.IsDrawable =>
-        IsAlive() && IsActiveAndEnabled && (IsRootCanvas || OverrideSorting) && DrawSet is { Batches.Count: > 0 } &&
+        this.IsAlive() && IsActiveAndEnabled && (IsRootCanvas || OverrideSorting) && DrawSet is { Batches.Count: > 0 } &&
         (RenderMode != RenderMode.WorldSpace || EventCamera is not null);
 
     Camera? ICanvasDrawSource.RenderCamera => RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : EventCamera;

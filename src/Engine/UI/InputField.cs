@@ -266,7 +266,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
     private void UpdateCaret()
     {
         var text = TextComponent;
-        if (text is null || !text.IsAlive() || !IsAttached)
+        if (!text.IsAlive() || !IsAttached)
         {
             return;
         }
@@ -277,7 +277,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
             return;
         }
         var caret = _caretImage;
-        if (caret is null || !caret.IsAlive())
+        if (!caret.IsAlive())
         {
             var o = new SceneObject("Caret");
             o.Transform.SetParent(text.Transform, false);
