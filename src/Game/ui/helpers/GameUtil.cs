@@ -385,7 +385,7 @@ public static partial class GameUtil
                 foreach (var lang in new[] { "en", "zh" })
                 {
                     if (FindGameObject(lang, big) is not { } side) continue;
-                    AddClickEvent(FindGameObject("icon", side), (_, _) => UiServices.Instance.Analytics.Track("clickButton", 2), true);
+                    AddClickEvent(FindGameObject("icon", side), (_, _) => HearthwellHelper.Track("clickButton", 2), true);
                 }
             }
         }
