@@ -195,6 +195,39 @@ public sealed class BundleManagerLaunchTests : BundleTestHost
     }
 
     [Fact]
+    public void Clearing_the_store_also_clears_the_temporary_folders_of_the_games_the_local_record_lists()
+    {
+        UseSettings(new ZORVY.SettingAsset { IsClearCache = true });
+        MainPack(7).WriteTo(ShippedRoot);
+        var listed = "game-" + Guid.NewGuid().ToString("N");
+        var unlisted = "game-" + Guid.NewGuid().ToString("N");
+        var outside = "outside-" + Guid.NewGuid().ToString("N");
+        var temp = Application.TemporaryCachePath;
+        foreach (var folder in new[] { Path.Combine(temp, listed), Path.Combine(temp, unlisted), Path.Combine(temp, "..", outside) })
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "cached.bin"), "x");
+        }
+        File.WriteAllText(Path.Combine(DataFolder, ZORVY.LocalGameStateInfo.FileName),
+            "{\"mLocalGameStateInfo\": {\"" + listed + "\": {}, \"../" + outside + "\": {}}}");
+        try
+        {
+            LaunchMain();
+
+            Assert.False(Directory.Exists(Path.Combine(temp, listed)));
+            Assert.True(Directory.Exists(Path.Combine(temp, unlisted)));
+            Assert.True(File.Exists(Path.Combine(temp, "..", outside, "cached.bin")));
+        }
+        finally
+        {
+            foreach (var folder in new[] { Path.Combine(temp, listed), Path.Combine(temp, unlisted), Path.Combine(temp, "..", outside) })
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    [Fact]
     public void Sub_game_relaunch_compares_the_stored_lower_case_name_exactly()
     {
         new TestPack("tobbles", 1).Bundle("tobbles/room", "assets/game/tobbles/room/bowl.txt").WriteTo(ShippedRoot);
