@@ -12,6 +12,7 @@ public sealed class AssetBundleManager : AssetBundleBaseGameManager<AssetBundleM
         IsLaunching = true;
         GamePackName = Common.MainPackName;
         StopAllRoutines();
+        DropAbandonedFetches();
         ClearErrorCache();
         StartRoutine(Preprocess(false));
     }
