@@ -20,6 +20,7 @@ public class TexturePageBenchmarks
     private const int Visits = 30;
     private const string PackBundle = "mainapp/page/pictures";
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private string _root = null!;
     private readonly List<string> _paths = [];
 
@@ -30,6 +31,7 @@ public class TexturePageBenchmarks
         var streaming = Path.Combine(_root, "streaming");
         WritePack(Path.Combine(streaming, "AssetBundle", Common.MainPackName));
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = Path.Combine(_root, "data"), StreamingAssetsPath = streaming });
+        _current = _host.MakeCurrent();
         Resources.AddInMemory(BinaryImageSettingAsset.ResourceName, DataAsset.From(new BinaryImageSettingAsset()));
         ResourcesManager.LoadPattern = new AssetBundleLoadPattern();
         var manager = AssetBundleManager.Instance!;
@@ -90,6 +92,7 @@ public class TexturePageBenchmarks
     {
         foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
         ResourcesManager.LoadPattern = new DefaultLoadPattern();
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_root, recursive: true);
     }

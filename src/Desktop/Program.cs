@@ -30,6 +30,8 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        // The program's one host answers the engine's facades for the whole run, between frames too.
+        using var current = host.MakeCurrent();
         Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
