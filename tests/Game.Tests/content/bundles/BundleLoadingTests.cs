@@ -65,6 +65,19 @@ public sealed class BundleLoadingTests : BundleTestHost
     }
 
     [Fact]
+    public void A_manifest_crc_of_0_still_leaves_the_bundle_s_own_crc_to_refuse_a_corrupt_store_file()
+    {
+        var m = StartMain();
+        m.ResourcesManifest!.Find("mainapp/ui/common")!.Crc = 0;
+        var bytes = File.ReadAllBytes(StoreBundle("mainapp/ui/common"));
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(StoreBundle("mainapp/ui/common"), bytes);
+
+        Assert.Equal("text of assets/mainapp/ui/panel.png.bytes", m.LoadAsset<TextAsset>("assets/mainapp/ui/panel.png.bytes")?.Text);
+        Assert.Equal(File.ReadAllBytes(ShippedBundle("mainapp/ui/common")), File.ReadAllBytes(StoreBundle("mainapp/ui/common")));
+    }
+
+    [Fact]
     public void A_bundle_damaged_in_the_store_and_the_shipped_files_loads_nothing_and_logs()
     {
         var m = StartMain();
