@@ -18,22 +18,13 @@ public sealed class ResourcesManifest
         if (!File.Exists(fileName)) return null;
         var raw = ResourcesManifestRawData.Load(fileName);
         if (raw is null) Log.Error("could not read the resources manifest " + fileName);
-        return Wrap(raw, fileName);
+        return Wrap(raw);
     }
 
-    public static ResourcesManifest? LoadContent(string? content) => Wrap(ResourcesManifestRawData.LoadContent(content), "(text)");
+    public static ResourcesManifest? LoadContent(string? content) => Wrap(ResourcesManifestRawData.LoadContent(content));
 
-    private static ResourcesManifest? Wrap(ResourcesManifestRawData? raw, string source)
-    {
-        if (raw is null) return null;
-        if (raw.DamageIn() is { } damage)
-        {
-            // Every reader walks the bundle map and its records: a manifest with holes is refused as damaged.
-            Log.Error("the resources manifest " + source + " is damaged: " + damage);
-            return null;
-        }
-        return new ResourcesManifest { RawData = raw, Data = raw.Build() };
-    }
+    private static ResourcesManifest? Wrap(ResourcesManifestRawData? raw) =>
+        raw is null ? null : new ResourcesManifest { RawData = raw, Data = raw.Build() };
 
     public ResourcesManifestRawData.AssetBundle? Find(string? assetbundlename)
     {

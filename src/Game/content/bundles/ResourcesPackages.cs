@@ -17,7 +17,8 @@ public sealed class ResourcesPackages
             Log.Error("could not read the package list " + file);
             return false;
         }
-        data.Packages ??= new(StringComparer.Ordinal);
+        data.Packages = JsonInput.WithoutNulls(data.Packages, file);
+        foreach (var package in data.Packages.Values) package.AssetList = [.. (package.AssetList ?? []).Where(a => a is not null)];
         Data = data;
         return true;
     }
