@@ -83,6 +83,7 @@ public sealed class BinaryImageSettingAsset
         if (o.GetComponent<RawImage>() is not null) return new RawImageLoader(component, id);
         if (o.GetComponent<MeshRenderer>() is not null) return new MeshRendererLoader(component, id);
         if (o.GetComponent<SpriteRenderer>() is not null) return new SpriteRendererLoader(component, id);
+        if (o.GetComponent<SkinnedMeshRenderer>() is not null) return new SkinnedMeshRendererLoader(component, id);
         if (o.GetComponent<SetTextureScript>() is not null) return new CustomizeScriptLoader(component, id);
         return null;
     }
