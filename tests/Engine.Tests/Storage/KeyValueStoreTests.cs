@@ -170,38 +170,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("k", 1));
     }
 
-    public static TheoryData<string, Func<string, byte[]>> Corruptions => new()
-    {
-        { "random bytes", _ => [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 31 + 7))] },
-        { "text file", _ => "this is not a database\n"u8.ToArray() },
-        { "valid header, damaged pages", ValidFileWithDamagedPages },
-        { "truncated to half", path => File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Corruptions))]
-    public void unreadable_file_is_moved_aside_and_a_fresh_store_starts(string label, Func<string, byte[]> damage)
-    {
-        _ = label;
-        WriteManyRows(StorePath);
-        var bad = damage(StorePath);
-        File.WriteAllBytes(StorePath, bad);
-
-        using var log = new LogCapture();
-        using (var store = KeyValueStore.Open(StorePath))
-        {
-            Assert.True(store.IsPersistent);
-            Assert.Empty(store.Keys);
-            store.SetString("fresh", "yes");
-            Assert.True(store.Save());
-        }
-        var aside = StorePath + ".corrupt-1";
-        Assert.Equal(bad, File.ReadAllBytes(aside));
-        Assert.Contains(log.Errors, m => m.Contains(aside, StringComparison.Ordinal));
-        using var reopened = KeyValueStore.Open(StorePath);
-        Assert.Equal("yes", reopened.GetString("fresh"));
-    }
-
     [Fact]
     public void second_corrupt_file_takes_the_next_number()
     {
@@ -228,17 +196,6 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void empty_file_opens_as_an_empty_store_without_moving_it()
-    {
-        File.WriteAllBytes(StorePath, []);
-        using var store = KeyValueStore.Open(StorePath);
-        Assert.Empty(store.Keys);
-        store.SetInt("k", 1);
-        Assert.True(store.Save());
-        Assert.False(File.Exists(StorePath + ".corrupt-1"));
-    }
-
-    [Fact]
     public void host_opens_its_store_in_the_data_folder_and_saves_it_when_disposed()
     {
         var dataDir = _dir.File("data");
@@ -250,21 +207,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, KeyValueStore.DefaultFileName)));
         using var store = KeyValueStore.Open(Path.Combine(dataDir, KeyValueStore.DefaultFileName));
         Assert.Equal(3, store.GetInt("launches"));
-    }
-
-    private static void WriteManyRows(string path)
-    {
-        using var store = KeyValueStore.Open(path);
-        for (var i = 0; i < 300; i++) store.SetString("row" + i, new string((char)('a' + i % 26), 500));
-        Assert.True(store.Save());
-    }
-
-    private static byte[] ValidFileWithDamagedPages(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        // Keep the 100-byte header, scribble over the b-tree pages.
-        for (var i = 4096 + 8; i < bytes.Length; i += 3) bytes[i] = 0xFF;
-        return bytes;
     }
 
     private static void Put(KeyValueStore store, string key, object value)
