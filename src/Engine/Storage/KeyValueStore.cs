@@ -50,6 +50,12 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Set by tests to make the next commits fail as a full disk would (SQLite's page limit).</summary>
     internal long? MaxPageCountForTests { get; set; }
 
+    /// <summary>Set by tests to make SQLite refuse texts longer than this, as it refuses an oversized value.</summary>
+    internal int? MaxValueLengthForTests { get; set; }
+
+    /// <summary>Keys whose pending value the last <see cref="Save"/> dropped because SQLite refused that value.</summary>
+    public IReadOnlyList<string> LastRefusedKeys { get; private set; } = [];
+
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad file: a damaged one is
     /// moved aside and a fresh store starts; a locked or unwritable one is opened read-only; if no file can be
@@ -117,7 +123,17 @@ public sealed class KeyValueStore : IDisposable
 
     public void SetInt(string key, int value) => Put(key, new StoreEntry(StoreValueKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Put(key, new StoreEntry(StoreValueKind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN and the infinities are refused with a warning and the key keeps its value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"key-value store {FilePath}: refused {value.ToString(CultureInfo.InvariantCulture)} for '{key}'; the key keeps its value");
+            return;
+        }
+        Put(key, new StoreEntry(StoreValueKind.Float, 0, value, null));
+    }
 
     /// <summary>Stores a text; null is stored as the empty text.</summary>
     public void SetString(string key, string? value) => Put(key, new StoreEntry(StoreValueKind.String, 0, 0f, value ?? ""));
@@ -160,15 +176,17 @@ public sealed class KeyValueStore : IDisposable
                 Log.Error($"key-value store {FilePath}: Save after the store was closed; nothing written");
                 return false;
             }
+            LastRefusedKeys = [];
             if (!_clearAllPending && _pending.Count == 0) return true;
             if (_connection is null)
             {
                 Log.Error($"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only");
                 return false;
             }
+            List<string> refused;
             try
             {
-                Commit(_connection);
+                refused = Commit(_connection);
             }
             catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
             {
@@ -176,6 +194,8 @@ public sealed class KeyValueStore : IDisposable
                 return false;
             }
             if (_clearAllPending) _committed.Clear();
+            foreach (var k in refused) _pending.Remove(k);
+            LastRefusedKeys = refused;
             foreach (var (k, e) in _pending)
             {
                 if (e.Deleted) _committed.Remove(k);
@@ -187,9 +207,16 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void Commit(SqliteConnection connection)
+    /// <summary>
+    /// One transaction for every pending write. A value SQLite refuses on its own (too big, a type it cannot
+    /// take) is left out and named in the log, so one bad entry cannot keep every other key from being saved.
+    /// Returns the keys left out; failures of the file itself throw and leave the transaction uncommitted.
+    /// </summary>
+    private List<string> Commit(SqliteConnection connection)
     {
         if (MaxPageCountForTests is { } pages) Execute(connection, $"PRAGMA max_page_count = {pages.ToString(CultureInfo.InvariantCulture)}");
+        if (MaxValueLengthForTests is { } length) SQLitePCL.raw.sqlite3_limit(connection.Handle, SQLitePCL.raw.SQLITE_LIMIT_LENGTH, length);
+        var refused = new List<string>();
         using var tx = connection.BeginTransaction();
         if (_clearAllPending)
         {
@@ -230,10 +257,22 @@ public sealed class KeyValueStore : IDisposable
                 StoreValueKind.Float => SqliteType.Real,
                 _ => SqliteType.Text,
             };
-            upsert.ExecuteNonQuery();
+            try
+            {
+                upsert.ExecuteNonQuery();
+            }
+            catch (SqliteException ex) when (IsValueRefusal(ex))
+            {
+                // SQLite undid only this statement; the transaction goes on with the other keys.
+                refused.Add(key);
+                Log.Error($"key-value store {FilePath}: the value of '{key}' was refused ({ex.Message}); it is dropped and the key keeps its saved value");
+            }
         }
         tx.Commit();
+        return refused;
     }
+
+    private static bool IsValueRefusal(SqliteException ex) => ex.SqliteErrorCode is 18 or 19 or 20 or 25; // too big, constraint, mismatch, range
 
     // ---- opening ----
 

@@ -17,7 +17,6 @@ public sealed class KeyValueStoreTests : IDisposable
         { "float tiny", float.Epsilon },
         { "float max", float.MaxValue },
         { "float fraction", 0.1f },
-        { "float infinity", float.NegativeInfinity },
         { "empty text", "" },
         { "cjk text", "宠物的蛋 🐣" },
         { "text with nul and newline", "a\0b\nc" },
@@ -157,6 +156,59 @@ public sealed class KeyValueStoreTests : IDisposable
         using var after = KeyValueStore.Open(StorePath);
         Assert.Equal("changed", after.GetString("old"));
         Assert.Equal(2000, after.GetString("big199").Length);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void non_finite_float_is_refused_and_the_key_keeps_its_value(float bad)
+    {
+        using var log = new LogCapture();
+        using (var store = KeyValueStore.Open(StorePath))
+        {
+            store.SetFloat("meter", 0.75f);
+            Assert.True(store.Save());
+            store.SetFloat("meter", bad);
+            store.SetFloat("never", bad);
+            Assert.Equal(0.75f, store.GetFloat("meter", -1f));
+            Assert.False(store.HasKey("never"));
+            Assert.True(store.Save());
+        }
+        Assert.Contains(log.Messages, m => m.Contains("'meter'", StringComparison.Ordinal));
+        using var reopened = KeyValueStore.Open(StorePath);
+        Assert.Equal(0.75f, reopened.GetFloat("meter", -1f));
+        Assert.False(reopened.HasKey("never"));
+    }
+
+    [Fact]
+    public void value_refused_at_commit_is_dropped_by_name_and_every_other_key_commits()
+    {
+        using var log = new LogCapture();
+        using (var store = KeyValueStore.Open(StorePath))
+        {
+            store.SetString("note", "short");
+            Assert.True(store.Save());
+
+            store.MaxValueLengthForTests = 1000;
+            store.SetInt("hearts", 12);
+            store.SetString("note", new string('x', 5000));
+            store.SetString("name", "Pip");
+            Assert.True(store.Save());
+            Assert.Equal(["note"], store.LastRefusedKeys);
+            Assert.False(store.HasPendingWrites);
+            Assert.Equal("short", store.GetString("note"));
+
+            // Nothing is left to be retried: the next save has nothing pending and succeeds.
+            store.SetInt("hearts", 13);
+            Assert.True(store.Save());
+            Assert.Empty(store.LastRefusedKeys);
+        }
+        log.SingleErrorContaining("'note'", "refused");
+        using var reopened = KeyValueStore.Open(StorePath);
+        Assert.Equal(13, reopened.GetInt("hearts"));
+        Assert.Equal("Pip", reopened.GetString("name"));
+        Assert.Equal("short", reopened.GetString("note"));
     }
 
     [Fact]
