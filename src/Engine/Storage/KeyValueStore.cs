@@ -23,6 +23,7 @@ public sealed class KeyValueStore : IDisposable
     private bool _clearAllPending;
     private SqliteConnection? _connection;
     private bool _disposed;
+    private bool _reportedNoFile;
 
     private KeyValueStore(string path, int busyTimeoutSeconds)
     {
@@ -180,7 +181,9 @@ public sealed class KeyValueStore : IDisposable
             if (!_clearAllPending && _pending.Count == 0) return true;
             if (_connection is null)
             {
-                Log.Error($"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only");
+                // Said once: the page flush would otherwise repeat it every second for the whole run.
+                if (!_reportedNoFile) Log.Error($"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only for this run");
+                _reportedNoFile = true;
                 return false;
             }
             List<string> refused;

@@ -147,7 +147,8 @@ public static class PlayerPrefsEx
         }
         if (!committed)
         {
-            Log.Error($"PlayerPrefsEx: {written.Count} value(s) not committed; they stay dirty for the next flush");
+            // A store that is read-only for the run has said so itself; every flush would repeat it.
+            if (host.Store.ReadOnlyReason is null) Log.Error($"PlayerPrefsEx: {written.Count} value(s) not committed; they stay dirty for the next flush");
             return;
         }
         // A value the store refused is gone from it; the cache forgets it too, so reads agree with what is saved.

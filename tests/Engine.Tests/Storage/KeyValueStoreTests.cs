@@ -234,7 +234,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void a_path_no_file_can_be_made_at_keeps_values_for_the_run_and_reports_each_save()
+    public void a_path_no_file_can_be_made_at_keeps_values_for_the_run_and_says_so_at_the_save()
     {
         using var log = new LogCapture();
         Directory.CreateDirectory(StorePath);
