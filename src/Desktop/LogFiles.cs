@@ -22,6 +22,6 @@ public static class LogFiles
             notMoved = ex.Message;
         }
         Log.OpenFile(current);
-        if (notMoved is not null) Log.Warning($"the previous run's {Current} could not be kept as {Previous} ({notMoved}); this run appends to it");
+        if (notMoved is not null) Log.Warning($"the previous run's {Current} could not be kept as {Previous} ({notMoved})");
     }
 }
