@@ -16,6 +16,7 @@ public class BundleBenchmarks
     private string _root = null!;
     private string _pack = null!;
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private AssetBundle _bundle = null!;
     private byte[] _bundleBytes = [];
 
@@ -52,6 +53,7 @@ public class BundleBenchmarks
         SimpleJsonWriter.WriteToFile(raw, Path.Combine(_pack, "ResourcesManifest.cfg"));
 
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = Path.Combine(_root, "data"), StreamingAssetsPath = Path.Combine(_root, "streaming") });
+        _current = _host.MakeCurrent();
         _bundle = AssetBundle.LoadFromFile(Path.Combine(_pack, "mainapp/group1/bundle1"))!;
         _bundleBytes = File.ReadAllBytes(Path.Combine(_pack, "mainapp/group2/bundle2"));
     }
@@ -60,6 +62,7 @@ public class BundleBenchmarks
     public void Cleanup()
     {
         _bundle.Unload(true);
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_root, recursive: true);
     }

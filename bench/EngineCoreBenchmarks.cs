@@ -8,6 +8,7 @@ namespace Hatchling.Bench;
 public class EngineCoreBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private SceneObject _template = null!;
 
     public sealed class EmptyUpdate : Behaviour
@@ -30,6 +31,7 @@ public class EngineCoreBenchmarks
     public void SetupFrame()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         for (var i = 0; i < 2000; i++) new SceneObject("B").AddComponent<EmptyUpdate>();
         _host.Step();
     }
@@ -42,6 +44,7 @@ public class EngineCoreBenchmarks
     public void SetupInstantiate()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         // 1 root, 7 children, 42 grandchildren: 50 objects, each with a behaviour holding references inside the tree.
         _template = new SceneObject("Template");
         var rootPart = _template.AddComponent<Part>();
@@ -74,5 +77,10 @@ public class EngineCoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _current.Dispose();
+        _current.Dispose();
+        _host.Dispose();
+    }
 }

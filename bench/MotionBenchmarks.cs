@@ -8,12 +8,14 @@ namespace Hatchling.Bench;
 public class MotionBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private float[] _values = [];
 
     [GlobalSetup(Target = nameof(Frame10000FloatTweens))]
     public void SetupFloats()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         _values = new float[10_000];
         for (var i = 0; i < _values.Length; i++)
         {
@@ -31,6 +33,7 @@ public class MotionBenchmarks
     public void SetupTransforms()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         for (var i = 0; i < 10_000; i++)
         {
             var t = new SceneObject("T").Transform;
@@ -44,7 +47,11 @@ public class MotionBenchmarks
     public void Frame10000TransformTweens() => _host.RunFrame(1f / 60f);
 
     [GlobalSetup(Target = nameof(PromiseChain1000))]
-    public void SetupPromises() => _host = new HeadlessHost();
+    public void SetupPromises()
+    {
+        _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
+    }
 
     /// <summary>Builds a 1,000-link Then chain and settles it.</summary>
     [Benchmark]
@@ -60,5 +67,10 @@ public class MotionBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _current.Dispose();
+        _current.Dispose();
+        _host.Dispose();
+    }
 }

@@ -8,6 +8,7 @@ namespace Hatchling.Bench;
 public class PhysicsBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private PhysicsWorld3D _world3D = null!;
     private PhysicsWorld2D _world2D = null!;
     private readonly List<Rigidbody> _walkers = [];
@@ -17,6 +18,7 @@ public class PhysicsBenchmarks
     public void SetupRoom()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         _world3D = _host.GetOrAddSystem<PhysicsWorld3D>();
         // The room's tilted floor, then 30 static boxes (walls, toys, beds) around it.
         var floor = new SceneObject("Floor");
@@ -64,6 +66,7 @@ public class PhysicsBenchmarks
     public void SetupBoard()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         _world2D = _host.GetOrAddSystem<PhysicsWorld2D>();
         _world2D.Gravity = new Vector2(0f, -19.6f);
         // A closed container 10 wide and 14 high.
@@ -100,6 +103,7 @@ public class PhysicsBenchmarks
     public void Cleanup()
     {
         _walkers.Clear();
+        _current.Dispose();
         _host.Dispose();
     }
 }

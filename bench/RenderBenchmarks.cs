@@ -8,6 +8,7 @@ namespace Hatchling.Bench;
 public class RenderBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private RenderSystem _render = null!;
 
     /// <summary>A canvas that adds a fixed number of quads, as a laid-out UI page would.</summary>
@@ -38,6 +39,7 @@ public class RenderBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var sheet = new Texture2D(256, 256);
@@ -56,7 +58,12 @@ public class RenderBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _current.Dispose();
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>Builds the draw list (1,000 sprites in one camera, 200 overlay quads) and hands it to the headless backend.</summary>
     [Benchmark]

@@ -15,6 +15,7 @@ public class SaveAndTableBenchmarks
     private string _folder = null!;
     private KeyValueStore _store = null!;
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private int _round;
     private Action[] _loads = [];
     private SoundTemplateByte _sounds = null!;
@@ -26,12 +27,14 @@ public class SaveAndTableBenchmarks
         Directory.CreateDirectory(_folder);
         _store = KeyValueStore.Open(Path.Combine(_folder, "bench.sqlite"));
         _host = new HeadlessHost(new HostOptions { PersistentDataPath = _folder });
+        _current = _host.MakeCurrent();
     }
 
     [GlobalCleanup(Targets = [nameof(StoreSave500ChangedKeys), nameof(PrefsFlush500DirtyEntries)])]
     public void CleanupStore()
     {
         _store.Dispose();
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

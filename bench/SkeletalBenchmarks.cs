@@ -10,6 +10,7 @@ namespace Hatchling.Bench;
 public class SkeletalBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private readonly List<SkeletonAnimation> _skeletons = [];
     private ParticleSystem _particles = null!;
 
@@ -42,6 +43,7 @@ public class SkeletalBenchmarks
     public void SetupSkeletons()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         var texture = new Texture2D(64, 64);
         var atlasJson = """{ "pages": [ { "texture": "t", "regions": [ { "name": "p", "width": 32, "height": 32 }, { "name": "q", "x": 32, "width": 32, "height": 32 } ] } ] }""";
         var asset = new SkeletonDataAsset("bench", RigJson(), [new AtlasAsset("bench atlas", atlasJson, _ => texture)]);
@@ -71,6 +73,7 @@ public class SkeletalBenchmarks
     public void SetupParticles()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         var go = new SceneObject("particles");
         go.SetActive(false);
         _particles = go.AddComponent<ParticleSystem>();
@@ -95,6 +98,7 @@ public class SkeletalBenchmarks
     public void Cleanup()
     {
         _skeletons.Clear();
+        _current.Dispose();
         _host.Dispose();
     }
 }

@@ -17,12 +17,14 @@ public class TexturePageBenchmarks
     private const int Pictures = 50;
     private const int Visits = 30;
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private readonly Dictionary<string, TextAsset> _bytes = new(StringComparer.Ordinal);
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         Resources.AddInMemory(BinaryImageSettingAsset.ResourceName, DataAsset.From(new BinaryImageSettingAsset()));
         for (var i = 0; i < Pictures; i++)
         {
@@ -46,6 +48,7 @@ public class TexturePageBenchmarks
     public void Cleanup()
     {
         ContentAccess.Reset();
+        _current.Dispose();
         _host.Dispose();
     }
 

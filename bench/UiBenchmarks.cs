@@ -37,6 +37,7 @@ public class UiBenchmarks
     private TextSettings _settings;
     private TextSettings _bestFit;
     private HeadlessHost _host = null!;
+    private HostScope _current;
     private RectTransform _moving = null!;
     private int _frame;
 
@@ -57,6 +58,7 @@ public class UiBenchmarks
         _generator.Populate(Paragraph, _settings, new Rect(0, 0, 400, 800));
 
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         for (var i = 0; i < 100; i++)
         {
@@ -78,7 +80,12 @@ public class UiBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _current.Dispose();
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>Wrapping a 200-character Chinese paragraph (with a little English) at 400 pixels.</summary>
     [Benchmark]

@@ -43,6 +43,8 @@ public static class Program
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
+        // The program's one host answers the engine's facades for the whole run, between frames too.
+        using var current = host.MakeCurrent();
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.

@@ -193,7 +193,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private (uint Id, float Flip) TextureFor(Texture2D? tex)
     {
-        if (tex is null || !tex.IsAlive()) return (Rlgl.GetTextureIdDefault(), 0f);
+        if (!tex.IsAlive()) return (Rlgl.GetTextureIdDefault(), 0f);
         if (tex is RenderTexture rt) return (EnsureTarget(rt).Texture.Id, 0f);
         var gpu = tex.BackendHandle as GpuTexture;
         if (gpu is null || gpu.Version != tex.Version || gpu.Texture.Width != tex.Width || gpu.Texture.Height != tex.Height)

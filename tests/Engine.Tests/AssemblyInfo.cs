@@ -1,2 +1,3 @@
-// Tests share the process-wide current engine host, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's host is current only for that test's own flow, so test classes run in parallel. The few that
+// switch the process-wide log (its file, its on/off switch) sit in the ProcessWideState collection and run alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

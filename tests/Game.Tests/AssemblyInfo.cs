@@ -1,2 +1,3 @@
-// Tests share the process-wide current engine host, so they run one at a time.
+// The game keeps state process-wide (its singletons, settings readers, content and native statics, reset
+// between tests through SingletonRegistry and the fixtures), so these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -4,12 +4,29 @@ namespace Hatchling.ContentBuilder;
 
 /// <summary>
 /// Command line: <c>Hatchling.ContentBuilder --content &lt;dir&gt; --out &lt;dir&gt; [--review &lt;dir&gt;] [--force] [--version-from-file-times]</c>.
-/// Exit code 0 on success (built or up to date), 1 when a source is bad, 2 on wrong arguments.
+/// Exit code 0 on success (built or up to date) and for <c>--help</c>, 1 when a source is bad, 2 on wrong arguments.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    private const string UsageLine = "usage: Hatchling.ContentBuilder --content <dir> --out <dir> [--review <dir>] [--force] [--version-from-file-times]";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the command line writing to the given streams (tests pass their own).</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            stdout.WriteLine(UsageLine);
+            stdout.WriteLine("  --content <dir>             the content sources (tables, layouts, art and sound recipes)");
+            stdout.WriteLine("  --out <dir>                 where the built resources and bundle packs are written");
+            stdout.WriteLine("  --review <dir>              also write review pictures (contact sheets) there");
+            stdout.WriteLine("  --force                     rebuild even when the output is up to date");
+            stdout.WriteLine("  --version-from-file-times   derive the content version from the sources' file times");
+            stdout.WriteLine("exit codes: 0 built or up to date, 1 a source is bad or the output cannot be written, 2 wrong arguments");
+            return 0;
+        }
         string? content = null, output = null, review = null;
         var force = false;
         var versionFromFileTimes = false;
@@ -23,11 +40,11 @@ public static class Program
                 case "--force": force = true; break;
                 case "--version-from-file-times": versionFromFileTimes = true; break;
                 default:
-                    Console.Error.WriteLine($"unknown argument '{args[i]}'");
-                    return Usage();
+                    stderr.WriteLine($"unknown argument '{args[i]}'");
+                    return Usage(stderr);
             }
         }
-        if (content is null || output is null) return Usage();
+        if (content is null || output is null) return Usage(stderr);
         try
         {
             ContentBuild.Run(new ContentBuildOptions
@@ -37,7 +54,7 @@ public static class Program
                 ReviewRoot = review,
                 Force = force,
                 VersionFromFileTimes = versionFromFileTimes,
-                Log = Console.Out,
+                Log = stdout,
             });
             return 0;
         }
@@ -45,19 +62,19 @@ public static class Program
         {
             // "file(line): error CB0001: ..." is the form MSBuild shows as a build error pointing at the source.
             var at = ex.Line > 0 ? $"{Path.Combine(content, ex.File)}({ex.Line})" : Path.Combine(content, ex.File);
-            Console.Error.WriteLine($"{at}: error CB0001: {ex.Problem}");
+            stderr.WriteLine($"{at}: error CB0001: {ex.Problem}");
             return 1;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{output}: error CB0002: could not write the built content: {ex.Message}");
+            stderr.WriteLine($"{output}: error CB0002: could not write the built content: {ex.Message}");
             return 1;
         }
     }
 
-    private static int Usage()
+    private static int Usage(TextWriter stderr)
     {
-        Console.Error.WriteLine("usage: Hatchling.ContentBuilder --content <dir> --out <dir> [--review <dir>] [--force] [--version-from-file-times]");
+        stderr.WriteLine(UsageLine);
         return 2;
     }
 }

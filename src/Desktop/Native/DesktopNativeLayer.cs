@@ -42,9 +42,9 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     public NotificationStore Notifications => _notifications;
 
-    public bool IsBannerShown => _banner is not null && _banner.IsAlive();
+    public bool IsBannerShown => _banner.IsAlive();
 
-    public bool IsAdvertShown => _advert is not null && _advert.IsAlive();
+    public bool IsAdvertShown => _advert.IsAlive();
 
     internal AdvertCard? CurrentAdvert => IsAdvertShown ? _advert : null;
 

@@ -15,7 +15,7 @@ internal static class OverlayUi
     {
         get
         {
-            if (s_rounded is not null && s_rounded.IsAlive()) return s_rounded;
+            if (s_rounded.IsAlive()) return s_rounded;
             const int size = 64;
             const float radius = 24f;
             var px = new byte[size * size * 4];

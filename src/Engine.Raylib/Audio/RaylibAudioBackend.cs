@@ -39,7 +39,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public IAudioVoice? CreateVoice(AudioClip clip)
     {
-        if (_disposed || clip is null || !clip.IsAlive()) return null;
+        if (_disposed || !clip.IsAlive()) return null;
         if (!TryGetSound(clip, out var sound)) return null;
         var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
         var v = new Voice(this, alias);

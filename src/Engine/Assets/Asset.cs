@@ -9,6 +9,12 @@ public abstract class Asset : EngineObject
     /// <summary>The store path it was loaded from (no extension), or empty for assets made at run time.</summary>
     public string ResourcePath { get; internal set; } = string.Empty;
 
+    /// <summary>
+    /// Made by the engine from other things (a skeleton's mesh, an atlas page's material) and made again by its
+    /// owner, so documents leave it out without a warning.
+    /// </summary>
+    internal bool Derived { get; init; }
+
     internal override void DestroyNow()
     {
         if (IsDestroyed) return;

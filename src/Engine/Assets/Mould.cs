@@ -21,11 +21,11 @@ public sealed class Mould : Asset
     public static Mould FromHierarchy(SceneObject root) => new(ObjectDocument.Write([root], $"mould of '{root.Name}'"), root.Name);
 
     /// <summary>The built template while one exists (for the asset-usage walk).</summary>
-    internal SceneObject? Template => _template is not null && _template.IsAlive() ? _template : null;
+    internal SceneObject? Template => _template.IsAlive() ? _template : null;
 
     internal SceneObject? GetTemplate(GameHost host)
     {
-        if (_template is not null && _template.IsAlive() && ReferenceEquals(_template.Host, host)) return _template;
+        if (_template.IsAlive() && ReferenceEquals(_template.Host, host)) return _template;
         _template = null;
         var label = string.IsNullOrEmpty(ResourcePath) ? $"mould '{Name}'" : $"mould '{ResourcePath}'";
         // Templates live in a scene of their own that is not among the loaded ones: invisible to lookups and frames.

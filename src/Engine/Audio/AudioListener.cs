@@ -4,6 +4,7 @@ namespace Hatchling.Engine;
 /// The ears of the scene: 3D sources are heard from the first enabled listener's position and orientation.
 /// <see cref="Volume"/> scales every sound; <see cref="Pause"/> holds every source where it is.
 /// </summary>
+[NotSaved("it has no settings: it only marks where the ears are")]
 public sealed class AudioListener : Behaviour
 {
     /// <summary>Global volume 0..1 of the current host.</summary>

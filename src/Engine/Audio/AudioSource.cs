@@ -54,6 +54,7 @@ public sealed class AudioSource : Behaviour
     public int OneShotCount => _oneShots.Count;
 
     /// <summary>Position in the clip in seconds; setting it seeks.</summary>
+    [NotSaved("the play position")]
     public float Time
     {
         get => _time;
@@ -270,7 +271,7 @@ public sealed class AudioSource : Behaviour
         var gain = Mute ? 0f : Sanitize(Volume, 0f, 1f, 1f);
         var pan = Sanitize(PanStereo, -1f, 1f, 0f);
         var blend = Sanitize(SpatialBlend, 0f, 1f, 0f);
-        if (blend > 0f && listener is not null && listener.IsAlive())
+        if (blend > 0f && listener.IsAlive())
         {
             var offset = Transform.Position - listener.Transform.Position;
             var distance = offset.Magnitude;

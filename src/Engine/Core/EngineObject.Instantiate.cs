@@ -49,7 +49,7 @@ public abstract partial class EngineObject
     {
         ArgumentNullException.ThrowIfNull(mould);
         mould.ThrowIfDestroyed();
-        var host = GameHost.RequireCurrent();
+        var host = parent is not null ? parent.SceneObject.Host : GameHost.RequireCurrent();
         var template = mould.GetTemplate(host);
         if (template is null) return null;
         return CloneAndPlace(new ObjectCloner(), template, host, parent, worldPositionStays, position, rotation);

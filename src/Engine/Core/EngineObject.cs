@@ -2,7 +2,7 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// Base of every engine object: scene objects, components and assets. A destroyed object stays a normal .NET
-/// reference (its fields remain readable) but <see cref="IsAlive"/> is false and scene-graph operations throw
+/// reference (its fields remain readable) but <see cref="EngineObjectExtensions.IsAlive"/> is false and scene-graph operations throw
 /// <see cref="ObjectDestroyedException"/>. Equality is reference equality.
 /// </summary>
 public abstract partial class EngineObject
@@ -21,8 +21,6 @@ public abstract partial class EngineObject
 
     internal bool IsDestroyed { get; set; }
 
-    public bool IsAlive() => !IsDestroyed;
-
     protected internal void ThrowIfDestroyed()
     {
         if (IsDestroyed) throw new ObjectDestroyedException($"{GetType().Name} '{Name}' ({InstanceId}) has been destroyed; check IsAlive() before using it.");
@@ -32,7 +30,12 @@ public abstract partial class EngineObject
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        var host = GameHost.Current;
+        var host = obj switch
+        {
+            SceneObject so => so.Host,
+            Component { IsAttached: true } c => c.SceneObject.Host,
+            _ => GameHost.Current,
+        };
         if (host is null)
         {
             DestroyImmediate(obj);
@@ -59,7 +62,7 @@ public abstract partial class EngineObject
         };
         so.ThrowIfDestroyed();
         var root = so.Transform.Root.SceneObject;
-        GameHost.RequireCurrent().Scenes.MoveToPersistent(root);
+        root.Host.Scenes.MoveToPersistent(root);
     }
 
     /// <summary>Frees whatever the object holds; called once.</summary>

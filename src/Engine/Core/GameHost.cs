@@ -10,10 +10,14 @@ namespace Hatchling.Engine;
 /// 5 timed calls, then routines resume; 6 systems advance (tweens, skeletons, scene loads); 7 LateUpdate;
 /// 8 drawing; 9 end-of-frame routines, then deferred destruction.
 /// Work posted from other threads with <see cref="Post"/> runs at the start of the next frame.
+/// The static facades (Time, SceneManager, Physics, Tweens, ...) answer for <see cref="Current"/>: the host
+/// whose frame or other entry point is running, or the one made current by <see cref="MakeCurrent"/>.
 /// </summary>
 public class GameHost : IDisposable
 {
-    private static GameHost? s_current;
+    // Per flow of execution rather than per process, so hosts on parallel tests or tools never see each
+    // other; it follows awaits and work started from inside a frame.
+    private static readonly AsyncLocal<GameHost?> s_current = new();
 
     private readonly List<Behaviour> _behaviours = [];
     private Behaviour[] _snapshot = [];
@@ -26,6 +30,7 @@ public class GameHost : IDisposable
     private EngineSystem[] _systemSnapshot = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private bool _disposed;
+    private bool _closed;
     private readonly int _mainThreadId;
 
     public GameHost(HostOptions? options = null)
@@ -40,17 +45,45 @@ public class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         _mainThreadId = Environment.CurrentManagedThreadId;
-        s_current = this;
     }
 
-    /// <summary>The host whose frame is running (the last one created, until it is disposed).</summary>
-    public static GameHost? Current => s_current;
+    /// <summary>
+    /// The host running a frame (or another of its entry points) on this flow, else the one made current here
+    /// with <see cref="MakeCurrent"/>; null when there is neither or that host was disposed.
+    /// </summary>
+    public static GameHost? Current => s_current.Value is { _closed: false } h ? h : null;
 
     public static GameHost RequireCurrent() =>
-        s_current ?? throw new InvalidOperationException("No engine host is running; create a GameHost (or HeadlessHost in tests) first.");
+        Current ?? throw new InvalidOperationException(
+            "No engine host is current here. Engine calls outside a host's frame need a scope: using var scope = host.MakeCurrent();");
 
-    /// <summary>Makes this host the current one (when several exist in one process, as in tests).</summary>
-    public void MakeCurrent() => s_current = this;
+    /// <summary>
+    /// Makes this host <see cref="Current"/> for the calling code (and what it awaits or starts) until the scope
+    /// is disposed, which restores the host that was current before. For tools and tests that build objects
+    /// outside a frame; the program holds one for its whole run.
+    /// </summary>
+    public HostScope MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return Enter();
+    }
+
+    /// <summary>Current for the length of an entry point; free when this host is current already.</summary>
+    private protected HostScope Enter()
+    {
+        var previous = s_current.Value;
+        if (ReferenceEquals(previous, this)) return default;
+        s_current.Value = this;
+        return new HostScope(this, previous);
+    }
+
+    internal static void Restore(GameHost entered, GameHost? previous)
+    {
+        if (ReferenceEquals(s_current.Value, entered)) s_current.Value = previous;
+    }
+
+    /// <summary>True once <see cref="Dispose()"/> began: the host runs no more frames.</summary>
+    public bool IsDisposed => _disposed;
 
     public HostOptions Options { get; }
     public FrameTime Time { get; }
@@ -98,6 +131,7 @@ public class GameHost : IDisposable
         system.Host = this;
         _systems.Add(system);
         _systemSnapshot = [.. _systems.OrderBy(s => s.Order)];
+        using var current = Enter();
         system.OnAttached();
         return system;
     }
@@ -144,7 +178,7 @@ public class GameHost : IDisposable
     public void RunFrame(float unscaledDelta, float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        s_current = this;
+        using var current = Enter();
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
 
         // 1. time
@@ -283,6 +317,7 @@ public class GameHost : IDisposable
     public void SetFocus(bool hasFocus)
     {
         if (HasFocus == hasFocus) return;
+        using var current = Enter();
         HasFocus = hasFocus;
         CallAll(HookFlags.Focus, b => b.CallFocus(hasFocus), "OnApplicationFocus");
         ForSystems(s => s.FocusChanged(hasFocus), nameof(EngineSystem.FocusChanged));
@@ -291,6 +326,7 @@ public class GameHost : IDisposable
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
+        using var current = Enter();
         IsPaused = paused;
         CallAll(HookFlags.Pause, b => b.CallPause(paused), "OnApplicationPause");
         ForSystems(s => s.PauseChanged(paused), nameof(EngineSystem.PauseChanged));
@@ -324,12 +360,6 @@ public class GameHost : IDisposable
     }
 
     // ---- objects and behaviours ----
-
-    internal void RegisterObject(SceneObject obj)
-    {
-        // Objects are reached through their scenes; nothing else to record yet.
-        _ = obj;
-    }
 
     internal void OnBehaviourAdded(Behaviour b)
     {
@@ -447,6 +477,7 @@ public class GameHost : IDisposable
     /// <summary>Runs creation work for a finished hierarchy: every object active in hierarchy gets Awake and OnEnable, parents first.</summary>
     public void FinishConstruction(SceneObject root)
     {
+        using var current = Enter();
         ClearConstruction(root);
         var parentActive = root.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         ApplyActivationFresh(root, parentActive && root.ActiveSelf);
@@ -464,8 +495,6 @@ public class GameHost : IDisposable
         if (!active || o.IsDestroyed) return;
         ApplyActivation(o, true);
     }
-
-    internal void NotifyHierarchyChanged(SceneObject obj) => _ = obj;
 
     // ---- destruction ----
 
@@ -569,8 +598,16 @@ public class GameHost : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Shuts the systems down, saves and closes the store and destroys every object; runs once.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed || !disposing) return;
         _disposed = true;
+        using var current = Enter();
         ForSystems(s => s.Shutdown(), nameof(EngineSystem.Shutdown));
         if (_store is not null)
         {
@@ -583,7 +620,6 @@ public class GameHost : IDisposable
         {
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
         }
-        if (ReferenceEquals(s_current, this)) s_current = null;
-        GC.SuppressFinalize(this);
+        _closed = true;
     }
 }

@@ -10,6 +10,7 @@ public class HeadlessHost : GameHost
 {
     public const float DefaultDelta = 1f / 60f;
     private readonly string? _tempRoot;
+    private bool _tempRemoved;
 
     public HeadlessHost(HostOptions? options = null) : base(WithDefaults(options, out var temp))
     {
@@ -41,6 +42,7 @@ public class HeadlessHost : GameHost
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each; a manual wall clock moves along.</summary>
     public void Step(int frames = 1, float delta = DefaultDelta)
     {
+        using var current = Enter();
         for (var i = 0; i < frames; i++)
         {
             ManualClock?.Advance(TimeSpan.FromSeconds(delta));
@@ -60,6 +62,8 @@ public class HeadlessHost : GameHost
     public int RunUntil(Func<bool> condition, int maxFrames = 1000, float delta = DefaultDelta,
         [CallerArgumentExpression(nameof(condition))] string? description = null)
     {
+        // The condition reads the engine the way the frames left it, so it runs with this host current too.
+        using var current = Enter();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
@@ -69,9 +73,11 @@ public class HeadlessHost : GameHost
         throw new TimeoutException($"condition '{description}' not met within {maxFrames} frames");
     }
 
-    protected virtual void Dispose(bool disposing)
+    protected override void Dispose(bool disposing)
     {
-        if (!disposing || _tempRoot is null) return;
+        base.Dispose(disposing);
+        if (!disposing || _tempRoot is null || _tempRemoved) return;
+        _tempRemoved = true;
         try
         {
             Directory.Delete(_tempRoot, recursive: true);
@@ -83,11 +89,5 @@ public class HeadlessHost : GameHost
         catch (UnauthorizedAccessException)
         {
         }
-    }
-
-    public new void Dispose()
-    {
-        base.Dispose();
-        Dispose(true);
     }
 }

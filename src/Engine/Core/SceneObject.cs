@@ -40,7 +40,6 @@ public sealed class SceneObject : EngineObject
         _components.Add(_transform);
         _scene.AddRoot(this);
         _activeInHierarchy = !UnderConstruction;
-        host.RegisterObject(this);
     }
 
     internal GameHost Host { get; }
@@ -249,10 +248,14 @@ public sealed class SceneObject : EngineObject
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?[]> MessageCache = new();
 
-    /// <summary>Calls every component's method named <paramref name="methodName"/> (with no parameter or one matching <paramref name="argument"/>).</summary>
+    /// <summary>
+    /// Calls every component's method named <paramref name="methodName"/> (with no parameter or one matching
+    /// <paramref name="argument"/>). A destroyed object receives nothing: messages often arrive late (native
+    /// answers, clip events) for an object that is already gone.
+    /// </summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = false)
     {
-        ThrowIfDestroyed();
+        if (IsDestroyed) return;
         var received = false;
         foreach (var c in _components.ToArray())
         {
@@ -301,6 +304,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Calls <see cref="SendMessage"/> on this object and every descendant.</summary>
     public void BroadcastMessage(string methodName, object? argument = null)
     {
+        if (IsDestroyed) return;
         SendMessage(methodName, argument);
         foreach (var child in _transform.ChildList.ToArray()) child.SceneObject.BroadcastMessage(methodName, argument);
     }

@@ -14,7 +14,8 @@ public static class Time
         {
             var t = T;
             if (t is null) return 0f;
-            return t.InFixedStep ? t.FixedDeltaTime * t.TimeScale : t.DeltaTime;
+            // Fixed steps are taken from scaled time already, so each one is a full step of game time.
+            return t.InFixedStep ? t.FixedDeltaTime : t.DeltaTime;
         }
     }
 

@@ -17,8 +17,10 @@ public class Transform : Component, IEnumerable<Transform>
     private bool _worldDirty = true;
 
     /// <summary>Set whenever the local or world placement changes; the game clears it when it has looked.</summary>
+    [NotSaved("a flag for whoever watches the transform")]
     public bool HasChanged { get; set; } = true;
 
+    [NotSaved("the hierarchy itself is saved")]
     public Transform? Parent
     {
         get => _parent;
@@ -61,7 +63,6 @@ public class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneObject.Host.NotifyHierarchyChanged(SceneObject);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -118,7 +119,6 @@ public class Transform : Component, IEnumerable<Transform>
                 ps.Z != 0f ? worldScale.Z / ps.Z : worldScale.Z);
         }
         MarkDirty();
-        SceneObject.Host.NotifyHierarchyChanged(SceneObject);
         SceneObject.UpdateActiveAfterReparent(wasActive);
     }
 

@@ -19,8 +19,9 @@ public sealed class EventSystem : Behaviour
     private SceneObject? _selected;
     private bool _selecting;
 
+    [SerializeField] private int _pixelDragThreshold = 10;
     /// <summary>Pixels a pointer must move from its press before a drag begins.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int PixelDragThreshold { get => _pixelDragThreshold; set => _pixelDragThreshold = value; }
 
     /// <summary>The event system that delivers events on the running host.</summary>
     public static EventSystem? Current
@@ -32,7 +33,7 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    public SceneObject? CurrentSelectedObject => _selected is not null && _selected.IsAlive() ? _selected : null;
+    public SceneObject? CurrentSelectedObject => _selected.IsAlive() ? _selected : null;
 
     public bool AlreadySelecting => _selecting;
 
@@ -59,7 +60,7 @@ public sealed class EventSystem : Behaviour
 
     /// <summary>Whether the pointer (the mouse is 0) is over any object the event system can hit.</summary>
     public bool IsPointerOverGameObject(int pointerId = 0) =>
-        _pointers.TryGetValue(pointerId, out var p) && p.PointerEnter is not null && p.PointerEnter.IsAlive();
+        _pointers.TryGetValue(pointerId, out var p) && p.PointerEnter.IsAlive();
 
     /// <summary>Whether the pointer's current hit is a canvas graphic.</summary>
     public bool IsPointerOverUI(int pointerId = 0) =>
@@ -242,6 +243,13 @@ public sealed class EventSystem : Behaviour
                 HandleEnterExit(data, over);
                 Drag(data);
                 break;
+            case TouchPhase.Canceled:
+                // The system took the finger away: the press ends (up, end of drag) but nothing is clicked or dropped.
+                data.EligibleForClick = false;
+                Release(data, null);
+                HandleEnterExit(data, null);
+                _pointers.Remove(touch.FingerId);
+                break;
             default:
                 Release(data, over);
                 HandleEnterExit(data, null);
@@ -298,7 +306,7 @@ public sealed class EventSystem : Behaviour
 
     private void Drag(PointerEventData data)
     {
-        if (data.PointerDrag is null || !data.PointerDrag.IsAlive()) return;
+        if (!data.PointerDrag.IsAlive()) return;
         if (!data.IsPointerMoving()) return;
         if (!data.Dragging)
         {

@@ -33,7 +33,7 @@ public static class ExecuteEvents
     {
         ArgumentNullException.ThrowIfNull(eventData);
         ArgumentNullException.ThrowIfNull(functor);
-        if (target is null || !target.IsAlive()) return false;
+        if (!target.IsAlive()) return false;
         var handlers = new List<T>();
         foreach (var c in target.ComponentList)
         {
@@ -65,7 +65,7 @@ public static class ExecuteEvents
 
     public static bool CanHandleEvent<T>(SceneObject? target) where T : class, IEventSystemHandler
     {
-        if (target is null || !target.IsAlive()) return false;
+        if (!target.IsAlive()) return false;
         foreach (var c in target.ComponentList)
         {
             if (c is T && Receives(c)) return true;

@@ -39,7 +39,11 @@ public sealed class InputInjector : IRawInputSource
 
     public void GetContacts(List<RawContact> into)
     {
-        foreach (var id in _cancelledSent) _contacts.Remove(id);
+        foreach (var id in _cancelledSent)
+        {
+            // A finger pressed again since its cancel was reported is a new contact, not the cancelled one.
+            if (_contacts.TryGetValue(id, out var sent) && sent.Cancelled) _contacts.Remove(id);
+        }
         _cancelledSent.Clear();
         foreach (var c in _contacts.Values)
         {

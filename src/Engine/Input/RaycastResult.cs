@@ -23,7 +23,7 @@ public struct RaycastResult
     public Vector3 WorldNormal;
     public Vector2 ScreenPosition;
 
-    public readonly bool IsValid => SceneObject is not null && SceneObject.IsAlive();
+    public readonly bool IsValid => SceneObject.IsAlive();
 
     /// <summary>True for hits on canvas graphics.</summary>
     public readonly bool IsUi => Module is Canvas;

@@ -484,7 +484,7 @@ public sealed class ParticleSystem : Behaviour
         {
             Log.Exception(ex, $"particle system '{Name}' stopped callback");
         }
-        if (!IsAlive()) return;
+        if (!this.IsAlive()) return;
         switch (StopAction)
         {
             case ParticleStopAction.Disable:

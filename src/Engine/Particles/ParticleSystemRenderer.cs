@@ -11,7 +11,7 @@ public sealed class ParticleSystemRenderer : Renderer
     private int[] _indices = [];
     private ParticleSystem? _system;
 
-    private ParticleSystem? System => _system is not null && _system.IsAlive() ? _system : _system = GetComponent<ParticleSystem>();
+    private ParticleSystem? System => _system.IsAlive() ? _system : _system = GetComponent<ParticleSystem>();
 
     protected internal override bool HasContent => System is { ParticleCount: > 0 };
 

@@ -114,6 +114,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
     }
 
     /// <summary>Exactly zero while the body sleeps or is static. A kinematic body moves by its velocity.</summary>
+    [NotSaved("motion of the running simulation")]
     public Vector2 Velocity
     {
         get
@@ -133,6 +134,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
     }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
+    [NotSaved("motion of the running simulation")]
     public float AngularVelocity
     {
         get

@@ -132,6 +132,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
     }
 
     /// <summary>World velocity; exactly zero while the body sleeps. A kinematic body reports the speed of its last <see cref="MovePosition"/>.</summary>
+    [NotSaved("motion of the running simulation")]
     public Vector3 Velocity
     {
         get
@@ -151,6 +152,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
     }
 
     /// <summary>World angular velocity in radians per second; exactly zero while the body sleeps.</summary>
+    [NotSaved("motion of the running simulation")]
     public Vector3 AngularVelocity
     {
         get

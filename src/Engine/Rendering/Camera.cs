@@ -7,15 +7,16 @@ namespace Hatchling.Engine;
 /// bottom-left of the target, y up; viewport points are 0..1 over <see cref="Rect"/>; the z of both is the
 /// distance in world units in front of the camera.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ISerializationCallbacks
 {
     public const string MainCameraTag = "MainCamera";
 
-    private float _orthographicSize = 5f;
-    private float _fieldOfView = 60f;
-    private Rect _rect = new(0, 0, 1, 1);
+    [SerializeField] private float _orthographicSize = 5f;
+    [SerializeField] private float _fieldOfView = 60f;
+    [SerializeField] private Rect _rect = new(0, 0, 1, 1);
 
-    public bool Orthographic { get; set; } = true;
+    [SerializeField] private bool _orthographic = true;
+    public bool Orthographic { get => _orthographic; set => _orthographic = value; }
 
     /// <summary>Half the viewport's height in world units (orthographic cameras).</summary>
     public float OrthographicSize
@@ -31,18 +32,24 @@ public sealed class Camera : Behaviour
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
     }
 
-    public float NearClipPlane { get; set; } = 0.3f;
-    public float FarClipPlane { get; set; } = 1000f;
+    [SerializeField] private float _nearClipPlane = 0.3f;
+    public float NearClipPlane { get => _nearClipPlane; set => _nearClipPlane = value; }
+    [SerializeField] private float _farClipPlane = 1000f;
+    public float FarClipPlane { get => _farClipPlane; set => _farClipPlane = value; }
 
+    [SerializeField] private float _depth;
     /// <summary>Cameras draw from the lowest depth up; equal depths in creation order.</summary>
-    public float Depth { get; set; }
+    public float Depth { get => _depth; set => _depth = value; }
 
+    [SerializeField] private int _cullingMask = -1;
     /// <summary>Bit mask of object layers this camera draws.</summary>
-    public int CullingMask { get; set; } = -1;
+    public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
 
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
+    public CameraClearFlags ClearFlags { get => _clearFlags; set => _clearFlags = value; }
 
-    public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
+    [SerializeField] private Color _backgroundColor = new(0.19f, 0.30f, 0.47f, 1f);
+    public Color BackgroundColor { get => _backgroundColor; set => _backgroundColor = value; }
 
     /// <summary>The viewport in normalised target coordinates (0..1, origin bottom-left); clipped to the target.</summary>
     public Rect Rect
@@ -57,6 +64,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
+    [NotSaved("render targets are made at run time")]
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera" (oldest first), or null.</summary>
@@ -188,4 +196,16 @@ public sealed class Camera : Behaviour
     private protected override void EngineEnable() => SceneObject.Host.GetOrAddSystem<RenderSystem>().AddCamera(this);
 
     private protected override void EngineDisable() => SceneObject.Host.GetSystem<RenderSystem>()?.RemoveCamera(this);
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        var size = _orthographicSize;
+        _orthographicSize = 5f;
+        OrthographicSize = size;
+        FieldOfView = _fieldOfView;
+        Rect = _rect;
+    }
 }

@@ -7,10 +7,12 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class LineRenderer : StripRenderer
 {
-    private Vector3[] _positions = [];
+    [SerializeField] private Vector3[] _positions = [];
 
-    public bool UseWorldSpace { get; set; } = true;
-    public bool Loop { get; set; }
+    [SerializeField] private bool _useWorldSpace = true;
+    public bool UseWorldSpace { get => _useWorldSpace; set => _useWorldSpace = value; }
+    [SerializeField] private bool _loop;
+    public bool Loop { get => _loop; set => _loop = value; }
 
     public int PositionCount
     {

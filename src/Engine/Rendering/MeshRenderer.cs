@@ -10,15 +10,16 @@ public sealed class MeshRenderer : Renderer
 {
     private DrawVertex[] _scratch = [];
 
+    [SerializeField] private Mesh? _mesh;
     /// <summary>A mesh drawn instead of the MeshFilter's.</summary>
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh { get => _mesh; set => _mesh = value; }
 
     private Mesh? DrawnMesh
     {
         get
         {
             var m = Mesh ?? GetComponent<MeshFilter>()?.SharedMesh;
-            return m is not null && m.IsAlive() ? m : null;
+            return m.IsAlive() ? m : null;
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class RenderTexture : Texture2D
     /// <summary>Reads a rectangle (pixels, origin bottom-left) into a new readable texture; null when the backend cannot.</summary>
     public Texture2D? ReadPixels(int x, int y, int width, int height)
     {
-        if (!IsAlive())
+        if (!this.IsAlive())
         {
             Log.Error($"ReadPixels on destroyed render texture '{Name}'");
             return null;

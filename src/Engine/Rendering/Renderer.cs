@@ -6,12 +6,12 @@ namespace Hatchling.Engine;
 /// distance from the camera (farther first) and creation. <see cref="SharedMaterial"/> is the material as
 /// assigned; reading <see cref="Material"/> gives this renderer its own copy the first time.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ISerializationCallbacks
 {
     private static Material? s_defaultMaterial;
-    private Material?[] _materials = [null];
+    [SerializeField] private Material?[] _materials = [null];
     private bool _instanced;
-    private string _sortingLayerName = "Default";
+    [SerializeField] private string _sortingLayerName = "Default";
 
     /// <summary>The shared default-sprite material used when none is assigned.</summary>
     public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.DefaultSprite) { Name = "Sprites-Default" };
@@ -45,7 +45,8 @@ public abstract class Renderer : Behaviour
     /// <summary>Position of the sorting layer in draw order.</summary>
     public int SortingLayerValue { get; private set; }
 
-    public int SortingOrder { get; set; }
+    [SerializeField] private int _sortingOrder;
+    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
     /// <summary>The first material as assigned (shared with other renderers).</summary>
     public Material? SharedMaterial
@@ -70,6 +71,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>This renderer's own copy of its first material, made on first access.</summary>
+    [NotSaved("reading makes this renderer its own copy; the shared materials are saved")]
     public Material Material
     {
         get
@@ -81,6 +83,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>This renderer's own copies of all its materials, made on first access.</summary>
+    [NotSaved("reading makes this renderer its own copies; the shared materials are saved")]
     public Material[] Materials
     {
         get
@@ -96,7 +99,7 @@ public abstract class Renderer : Behaviour
     {
         if (_materials.Length == 0) return DefaultMaterial;
         var m = _materials[Math.Min(index, _materials.Length - 1)];
-        return m is not null && m.IsAlive() ? m : DefaultMaterial;
+        return m.IsAlive() ? m : DefaultMaterial;
     }
 
     internal int MaterialCount => _materials.Length;
@@ -130,4 +133,13 @@ public abstract class Renderer : Behaviour
     private protected override void EngineEnable() => SceneObject.Host.GetOrAddSystem<RenderSystem>().AddRenderer(this);
 
     private protected override void EngineDisable() => SceneObject.Host.GetSystem<RenderSystem>()?.RemoveRenderer(this);
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        SortingLayerName = _sortingLayerName;
+        SharedMaterials = _materials;
+    }
 }

@@ -7,19 +7,29 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private Vector2? _size;
+    [SerializeField] private Vector2 _size;
+    [SerializeField] private bool _sizeSet;
 
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-    public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
+    [SerializeField] private Sprite? _sprite;
+    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
+    [SerializeField] private Color _color = Color.White;
+    public Color Color { get => _color; set => _color = value; }
+    [SerializeField] private bool _flipX;
+    public bool FlipX { get => _flipX; set => _flipX = value; }
+    [SerializeField] private bool _flipY;
+    public bool FlipY { get => _flipY; set => _flipY = value; }
+    [SerializeField] private SpriteDrawMode _drawMode = SpriteDrawMode.Simple;
+    public SpriteDrawMode DrawMode { get => _drawMode; set => _drawMode = value; }
 
     /// <summary>Size in world units used by sliced drawing; defaults to the sprite's own size.</summary>
     public Vector2 Size
     {
-        get => _size ?? Sprite?.WorldSize ?? Vector2.Zero;
-        set => _size = new Vector2(MathF.Max(0f, value.X), MathF.Max(0f, value.Y));
+        get => _sizeSet ? _size : Sprite?.WorldSize ?? Vector2.Zero;
+        set
+        {
+            _size = new Vector2(MathF.Max(0f, value.X), MathF.Max(0f, value.Y));
+            _sizeSet = true;
+        }
     }
 
     protected internal override bool HasContent => Sprite is { } s && s.IsAlive() && s.Texture.IsAlive();

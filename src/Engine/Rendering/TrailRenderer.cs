@@ -9,13 +9,16 @@ public sealed class TrailRenderer : StripRenderer
 {
     private readonly List<(Vector3 Position, double Born)> _points = [];
 
+    [SerializeField] private float _time = 5f;
     /// <summary>Seconds a point stays.</summary>
-    public float Time { get; set; } = 5f;
+    public float Time { get => _time; set => _time = value; }
 
-    public float MinVertexDistance { get; set; } = 0.1f;
+    [SerializeField] private float _minVertexDistance = 0.1f;
+    public float MinVertexDistance { get => _minVertexDistance; set => _minVertexDistance = value; }
 
+    [SerializeField] private bool _emitting = true;
     /// <summary>While false no new points are recorded; the existing ones still age out.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting { get => _emitting; set => _emitting = value; }
 
     /// <summary>Recorded points, oldest first (the object's current position is added when drawn).</summary>
     public int PositionCount => _points.Count;

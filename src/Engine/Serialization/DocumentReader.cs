@@ -238,20 +238,9 @@ internal sealed class DocumentReader
 
     private bool ReadTransformKey(Transform t, JsonProperty p)
     {
-        switch (p.Name)
-        {
-            case TransformKeys.LocalPosition:
-                if (TryRead(p.Value, ValueShape.For(typeof(Vector3)), 0, out var pos)) t.LocalPosition = (Vector3)pos!;
-                return true;
-            case TransformKeys.LocalRotation:
-                if (TryRead(p.Value, ValueShape.For(typeof(Quaternion)), 0, out var rot)) t.LocalRotation = (Quaternion)rot!;
-                return true;
-            case TransformKeys.LocalScale:
-                if (TryRead(p.Value, ValueShape.For(typeof(Vector3)), 0, out var scale)) t.LocalScale = (Vector3)scale!;
-                return true;
-            default:
-                return false;
-        }
+        if (TransformState.Find(t, p.Name) is not { } entry) return false;
+        if (TryRead(p.Value, entry.Shape, 0, out var value)) entry.Set(t, value!);
+        return true;
     }
 
     private bool Fail(string message)

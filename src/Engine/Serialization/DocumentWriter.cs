@@ -105,12 +105,11 @@ internal sealed class DocumentWriter
         _w.WriteStartObject("fields");
         if (c is Transform t)
         {
-            _w.WritePropertyName(TransformKeys.LocalPosition);
-            WriteValue(t.LocalPosition, ValueShape.For(typeof(Vector3)), 0);
-            _w.WritePropertyName(TransformKeys.LocalRotation);
-            WriteValue(t.LocalRotation, ValueShape.For(typeof(Quaternion)), 0);
-            _w.WritePropertyName(TransformKeys.LocalScale);
-            WriteValue(t.LocalScale, ValueShape.For(typeof(Vector3)), 0);
+            foreach (var e in TransformState.For(t))
+            {
+                _w.WritePropertyName(e.Key);
+                WriteValue(e.Get(t), e.Shape, 0);
+            }
         }
         WriteFields(c, SerializedField.ForComponent(c.GetType()), 0);
         _w.WriteEndObject();
@@ -185,7 +184,7 @@ internal sealed class DocumentWriter
                 var asset = (Asset)v;
                 if (string.IsNullOrEmpty(asset.ResourcePath))
                 {
-                    Log.Warning($"{_documentName}: {_where}: asset '{asset.Name}' was not loaded from the resource store; saved as null");
+                    if (!asset.Derived) Log.Warning($"{_documentName}: {_where}: asset '{asset.Name}' was not loaded from the resource store; saved as null");
                     _w.WriteNullValue();
                     break;
                 }

@@ -55,7 +55,7 @@ internal sealed class ObjectCloner
         var srcTransform = src.Transform;
         if (srcTransform.GetType() != typeof(Transform)) clone.AddComponent(srcTransform.GetType());
         if (parent is not null) clone.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        clone.Transform.CopyLocalFrom(srcTransform);
+        TransformState.Copy(srcTransform, clone.Transform);
         _map[srcTransform] = clone.Transform;
         _components.Add((srcTransform, clone.Transform));
 

@@ -79,7 +79,7 @@ public sealed class Atlas
             };
             texture.FilterMode = filter;
             texture.WrapMode = wrap;
-            var material = new Material(shader ?? Shader.DefaultSprite) { Name = pageName, MainTexture = texture };
+            var material = new Material(shader ?? Shader.DefaultSprite) { Name = pageName, MainTexture = texture, Derived = true };
             var page = new AtlasPage(pageName, material, width, height)
             {
                 Filter = filter,

@@ -28,7 +28,7 @@ public sealed class AtlasPage
     public static AtlasPage FromTexture(Texture2D texture, Shader? shader = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var material = new Material(shader ?? Shader.DefaultSprite) { Name = texture.Name, MainTexture = texture };
+        var material = new Material(shader ?? Shader.DefaultSprite) { Name = texture.Name, MainTexture = texture, Derived = true };
         return new AtlasPage(texture.Name, material, texture.Width, texture.Height);
     }
 

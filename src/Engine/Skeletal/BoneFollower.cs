@@ -45,7 +45,7 @@ public class BoneFollower : Behaviour
     public void FollowNow()
     {
         var sa = SkeletonAnimation;
-        if (sa is null || !sa.IsAlive() || sa.Skeleton is null) return;
+        if (!sa.IsAlive() || sa.Skeleton is null) return;
         if (!ReferenceEquals(sa.Skeleton, _boundSkeleton) || _boundName != BoneName) Initialize();
         var bone = _bone;
         if (bone is null) return;

@@ -40,7 +40,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     public bool IsValid => Skeleton is not null;
 
     /// <summary>The triangles of the last pose, in this object's local space.</summary>
-    public Mesh Mesh { get; } = new() { Name = "skeleton mesh" };
+    public Mesh Mesh { get; } = new() { Name = "skeleton mesh", Derived = true };
 
     /// <summary>One material per sub-mesh of <see cref="Mesh"/>, after overrides.</summary>
     public IReadOnlyList<Material> Materials => _builder.Materials;
@@ -133,7 +133,7 @@ public class SkeletonAnimation : Behaviour, ISkeletonComponent
     private void OnMeshBuilt()
     {
         var r = _renderer;
-        if (r is null || !r.IsAlive()) return;
+        if (!r.IsAlive()) return;
         if (!ReferenceEquals(r.Mesh, Mesh)) r.Mesh = Mesh;
         var mats = _builder.Materials;
         var same = _rendererMaterials.Length == mats.Count;

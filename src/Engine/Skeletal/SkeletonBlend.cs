@@ -6,7 +6,7 @@ internal static class SkeletonBlend
 {
     public static Material CreateVariant(Material source, SlotBlendMode mode)
     {
-        var m = new Material(source) { Name = $"{source.Name} ({mode})" };
+        var m = new Material(source) { Name = $"{source.Name} ({mode})", Derived = true };
         var (src, dst) = mode switch
         {
             SlotBlendMode.Additive => (5, 1),

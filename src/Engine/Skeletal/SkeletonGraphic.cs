@@ -21,7 +21,7 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent
     [NonSerializedField] private readonly Mesh _mesh = new() { Name = "skeleton graphic mesh" };
     [NonSerializedField] private SkeletonSystem? _system;
     [NonSerializedField] private bool _warnedPages;
-    [NonSerializedField] private Texture2D? _overrideTexture;
+    [SerializeField] private Texture2D? _overrideTexture;
 
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? AnimationState { get; private set; }

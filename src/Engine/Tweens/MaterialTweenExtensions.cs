@@ -35,6 +35,6 @@ public static class MaterialTweenExtensions
     private static bool Dead(Material? material, out string why)
     {
         why = material is null ? "the material is null" : $"material '{material.Name}' has been destroyed";
-        return material is null || !material.IsAlive();
+        return !material.IsAlive();
     }
 }

@@ -198,13 +198,13 @@ public static class TransformTweenExtensions
 
     private static Tweener<Vector3> Vector(Transform transform, Vector3 end, float duration, Func<Transform, Vector3> get, Action<Transform, Vector3> set)
     {
-        if (transform is null || !transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
+        if (!transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
         return Tweens.To(() => get(transform), v => set(transform, v), end, duration).SetTarget(transform);
     }
 
     private static Tweener<float> Axis(Transform transform, float end, float duration, int axis, Func<Transform, Vector3> get, Action<Transform, Vector3> set)
     {
-        if (transform is null || !transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
+        if (!transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
         return Tweens.To(() => get(transform)[axis], v =>
         {
             var vec = get(transform);
@@ -218,7 +218,7 @@ public static class TransformTweenExtensions
 
     private static bool Invalid(Transform? transform, out Tween dead)
     {
-        if (transform is not null && transform.IsAlive())
+        if (transform.IsAlive())
         {
             dead = null!;
             return false;

@@ -62,6 +62,6 @@ public static class UiTweenExtensions
     private static bool Dead(Component? c, out string why)
     {
         why = c is null ? "the widget is null" : $"'{c.Name}' ({c.GetType().Name}) has been destroyed";
-        return c is null || !c.IsAlive();
+        return !c.IsAlive();
     }
 }

@@ -6,21 +6,25 @@ namespace Hatchling.Engine;
 /// under it are screen pixels (origin bottom-left). Graphics draw in hierarchy order; a nested canvas with
 /// <see cref="OverrideSorting"/> draws and raycasts by its own sorting layer and order.
 /// </summary>
-public sealed class Canvas : Behaviour, ICanvasDrawSource
+public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbacks
 {
-    private float _scaleFactor = 1f;
-    private string _sortingLayerName = "Default";
+    [SerializeField] private float _scaleFactor = 1f;
+    [SerializeField] private string _sortingLayerName = "Default";
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
 
+    [SerializeField] private Camera? _worldCamera;
     /// <summary>The camera a screen-space-camera canvas is placed in front of (none: drawn as an overlay), or the camera a world canvas is seen and hit through (none: the main camera).</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get => _worldCamera; set => _worldCamera = value; }
 
+    [SerializeField] private float _planeDistance = 100f;
     /// <summary>How far in front of its camera a screen-space-camera canvas sits, in world units.</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance { get => _planeDistance; set => _planeDistance = value; }
 
+    [SerializeField] private bool _overrideSorting;
     /// <summary>On a nested canvas: sort by this canvas's own layer and order instead of the parent's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
 
     public string SortingLayerName
     {
@@ -30,7 +34,7 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource
 
     public int SortingLayerValue => SortingLayers.GetLayerValue(SortingLayerName);
 
-    private int _sortingOrder;
+    [SerializeField] private int _sortingOrder;
 
     public int SortingOrder
     {
@@ -54,8 +58,9 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource
         }
     }
 
+    [SerializeField] private float _referencePixelsPerUnit = 100f;
     /// <summary>Sprite pixels that make one UI unit at the reference size (sliced borders and native sizes).</summary>
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit { get => _referencePixelsPerUnit; set => _referencePixelsPerUnit = value; }
 
     /// <summary>The nearest enabled canvas above this one, if any.</summary>
     public Canvas? ParentCanvas
@@ -148,7 +153,7 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource
     internal CanvasDrawSet? DrawSet { get; set; }
 
     bool ICanvasDrawSource.IsDrawable =>
-        IsAlive() && IsActiveAndEnabled && (IsRootCanvas || OverrideSorting) && DrawSet is { Batches.Count: > 0 } &&
+        this.IsAlive() && IsActiveAndEnabled && (IsRootCanvas || OverrideSorting) && DrawSet is { Batches.Count: > 0 } &&
         (RenderMode != RenderMode.WorldSpace || EventCamera is not null);
 
     Camera? ICanvasDrawSource.RenderCamera => RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : EventCamera;
@@ -267,5 +272,16 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource
     public static void ForceUpdateCanvases()
     {
         if (GameHost.Current is { } h) UiSystem.Of(h).Refresh();
+    }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        var scale = _scaleFactor;
+        _scaleFactor = 1f;
+        ScaleFactor = scale;
+        SortingLayerName = _sortingLayerName;
     }
 }

@@ -4,9 +4,9 @@ namespace Hatchling.Engine;
 /// Fades, locks or lets clicks through a whole UI subtree: alpha multiplies into every graphic below, and
 /// groups above combine unless <see cref="IgnoreParentGroups"/> is set.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, ISerializationCallbacks
 {
-    private float _alpha = 1f;
+    [SerializeField] private float _alpha = 1f;
 
     public float Alpha
     {
@@ -14,13 +14,16 @@ public sealed class CanvasGroup : Behaviour
         set => _alpha = Mathf.Clamp01(value);
     }
 
+    [SerializeField] private bool _interactable = true;
     /// <summary>False makes every selectable below non-interactable.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set => _interactable = value; }
 
+    [SerializeField] private bool _blocksRaycasts = true;
     /// <summary>False lets pointer rays pass through every graphic below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
 
-    public bool IgnoreParentGroups { get; set; }
+    [SerializeField] private bool _ignoreParentGroups;
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
 
     /// <summary>Combined alpha, interactability and raycast blocking of the groups over <paramref name="t"/>.</summary>
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Combined(Transform t)
@@ -38,5 +41,13 @@ public sealed class CanvasGroup : Behaviour
             if (g.IgnoreParentGroups) break;
         }
         return (alpha, interactable, blocks);
+    }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        Alpha = float.IsFinite(_alpha) ? _alpha : 1f;
     }
 }

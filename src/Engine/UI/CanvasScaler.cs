@@ -1,7 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Sets its canvas's scale factor from the screen size, so one layout fits many screens.</summary>
-public sealed class CanvasScaler : Behaviour
+public sealed class CanvasScaler : Behaviour, ISerializationCallbacks
 {
     public enum ScaleMode
     {
@@ -19,16 +19,20 @@ public sealed class CanvasScaler : Behaviour
         Shrink = 2,
     }
 
-    private float _match;
+    [SerializeField] private float _match;
 
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    [SerializeField] private ScaleMode _uiScaleMode = ScaleMode.ConstantPixelSize;
+    public ScaleMode UiScaleMode { get => _uiScaleMode; set => _uiScaleMode = value; }
 
+    [SerializeField] private float _scaleFactor = 1f;
     /// <summary>Scale used by <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get => _scaleFactor; set => _scaleFactor = value; }
 
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    [SerializeField] private Vector2 _referenceResolution = new(800f, 600f);
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
 
-    public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    [SerializeField] private ScreenMatchMode _matchMode = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenMatchMode MatchMode { get => _matchMode; set => _matchMode = value; }
 
     /// <summary>0 matches the width, 1 the height; clamped to 0..1.</summary>
     public float MatchWidthOrHeight
@@ -37,7 +41,8 @@ public sealed class CanvasScaler : Behaviour
         set => _match = Mathf.Clamp01(value);
     }
 
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    [SerializeField] private float _referencePixelsPerUnit = 100f;
+    public float ReferencePixelsPerUnit { get => _referencePixelsPerUnit; set => _referencePixelsPerUnit = value; }
 
     /// <summary>The scale this scaler gives a screen of the given size.</summary>
     public float ComputeScale(float screenWidth, float screenHeight)
@@ -73,5 +78,13 @@ public sealed class CanvasScaler : Behaviour
         if (MathF.Abs(c.ScaleFactor - s) > 1e-6f) c.ScaleFactor = s;
         else c.UpdateRootRect();
         c.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
+    }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        MatchWidthOrHeight = float.IsFinite(_match) ? _match : 0f;
     }
 }

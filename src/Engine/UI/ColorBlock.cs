@@ -1,6 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>The tints a selectable's target graphic takes in each state, and how fast it blends between them.</summary>
+[Serializable]
 public struct ColorBlock
 {
     public Color NormalColor;

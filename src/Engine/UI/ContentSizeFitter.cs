@@ -10,8 +10,10 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
         PreferredSize = 2,
     }
 
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    [SerializeField] private FitMode _horizontalFit;
+    public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
+    [SerializeField] private FitMode _verticalFit;
+    public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
     public void SetLayoutVertical() => Fit(1, VerticalFit);

@@ -9,8 +9,8 @@ public abstract class Graphic : Behaviour
 {
     private static Material? s_defaultMaterial;
 
-    private Color _color = Color.White;
-    private Material? _material;
+    [SerializeField] private Color _color = Color.White;
+    [SerializeField] private Material? _material;
     private readonly VertexHelper _mesh = new();
     private bool _verticesDirty = true;
     private Rect _builtRect;
@@ -48,10 +48,12 @@ public abstract class Graphic : Behaviour
     /// <summary>The texture the mesh samples; none draws the mesh in its vertex colours.</summary>
     public virtual Texture2D? MainTexture => null;
 
-    public bool RaycastTarget { get; set; } = true;
+    [SerializeField] private bool _raycastTarget = true;
+    public bool RaycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
 
+    [SerializeField] private Vector4 _raycastPadding;
     /// <summary>Moves the hit area's edges inwards (positive) or outwards: left, bottom, right, top.</summary>
-    public Vector4 RaycastPadding { get; set; }
+    public Vector4 RaycastPadding { get => _raycastPadding; set => _raycastPadding = value; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -1,7 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>Lays children out in cells of one size, filling rows (or columns) from a chosen corner.</summary>
-public sealed class GridLayoutGroup : LayoutGroup
+public sealed class GridLayoutGroup : LayoutGroup, ISerializationCallbacks
 {
     public enum Corner
     {
@@ -24,13 +24,18 @@ public sealed class GridLayoutGroup : LayoutGroup
         FixedRowCount = 2,
     }
 
-    private int _constraintCount = 2;
+    [SerializeField] private int _constraintCount = 2;
 
-    public Corner StartCorner { get; set; }
-    public Axis StartAxis { get; set; }
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
-    public Constraint ConstraintMode { get; set; }
+    [SerializeField] private Corner _startCorner;
+    public Corner StartCorner { get => _startCorner; set => _startCorner = value; }
+    [SerializeField] private Axis _startAxis;
+    public Axis StartAxis { get => _startAxis; set => _startAxis = value; }
+    [SerializeField] private Vector2 _cellSize = new(100f, 100f);
+    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
+    [SerializeField] private Vector2 _spacing;
+    public Vector2 Spacing { get => _spacing; set => _spacing = value; }
+    [SerializeField] private Constraint _constraintMode;
+    public Constraint ConstraintMode { get => _constraintMode; set => _constraintMode = value; }
 
     public int ConstraintCount
     {
@@ -152,5 +157,13 @@ public sealed class GridLayoutGroup : LayoutGroup
             SetChildAlongAxis(children[i], 0, start.X + (CellSize.X + Spacing.X) * posX, CellSize.X);
             SetChildAlongAxis(children[i], 1, start.Y + (CellSize.Y + Spacing.Y) * posY, CellSize.Y);
         }
+    }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        ConstraintCount = _constraintCount;
     }
 }

@@ -7,11 +7,16 @@ namespace Hatchling.Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; } = true;
+    [SerializeField] private float _spacing;
+    public float Spacing { get => _spacing; set => _spacing = value; }
+    [SerializeField] private bool _childForceExpandWidth = true;
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
+    [SerializeField] private bool _childForceExpandHeight = true;
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
+    [SerializeField] private bool _childControlWidth = true;
+    public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
+    [SerializeField] private bool _childControlHeight = true;
+    public bool ChildControlHeight { get => _childControlHeight; set => _childControlHeight = value; }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

@@ -5,7 +5,7 @@ namespace Hatchling.Engine;
 /// repeated at its native size (tiled; borders are not kept), or partly (filled) from one side or radially.
 /// Sprite pixels become UI units through the sprite's pixels per unit and the canvas's reference pixels per unit.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : Graphic, ILayoutElement, ISerializationCallbacks
 {
     public enum ImageType
     {
@@ -39,15 +39,15 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Values of <see cref="FillOrigin"/> for full-circle fills: where the sweep starts.</summary>
     public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
-    private Sprite? _sprite;
-    private ImageType _type;
-    private FillMethodKind _fillMethod = FillMethodKind.Radial360;
-    private float _fillAmount = 1f;
-    private bool _fillClockwise = true;
-    private int _fillOrigin;
-    private bool _preserveAspect;
-    private bool _fillCenter = true;
-    private float _pixelsPerUnitMultiplier = 1f;
+    [SerializeField] private Sprite? _sprite;
+    [SerializeField] private ImageType _type;
+    [SerializeField] private FillMethodKind _fillMethod = FillMethodKind.Radial360;
+    [SerializeField] private float _fillAmount = 1f;
+    [SerializeField] private bool _fillClockwise = true;
+    [SerializeField] private int _fillOrigin;
+    [SerializeField] private bool _preserveAspect;
+    [SerializeField] private bool _fillCenter = true;
+    [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
     private bool _warnedUnreadable;
 
     public Sprite? Sprite
@@ -62,6 +62,7 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     /// <summary>Shown instead of <see cref="Sprite"/> when set (the sprite swap of selectables).</summary>
+    [NotSaved("set by selectables for their current state")]
     public Sprite? OverrideSprite { get; set; }
 
     private Sprite? ActiveSprite => OverrideSprite is { } o && o.IsAlive() ? o : _sprite is { } s && s.IsAlive() ? s : null;
@@ -92,8 +93,9 @@ public sealed class Image : Graphic, ILayoutElement
         set { _pixelsPerUnitMultiplier = MathF.Max(0.01f, value); SetVerticesDirty(); }
     }
 
+    [SerializeField] private float _alphaHitTestMinimumThreshold;
     /// <summary>Above 0, pointer rays pass through pixels whose alpha is below it (the texture must be readable).</summary>
-    public float AlphaHitTestMinimumThreshold { get; set; }
+    public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
 
     public override Texture2D? MainTexture => ActiveSprite?.Texture is { } t && t.IsAlive() ? t : null;
 
@@ -349,4 +351,13 @@ public sealed class Image : Graphic, ILayoutElement
     public float PreferredHeight => ActiveSprite is { } s ? s.Rect.Height / PixelsPerUnit : 0f;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        FillAmount = _fillAmount;
+        PixelsPerUnitMultiplier = float.IsFinite(_pixelsPerUnitMultiplier) ? _pixelsPerUnitMultiplier : 1f;
+    }
 }

@@ -8,7 +8,7 @@ namespace Hatchling.Engine;
 /// of a single line) and the arrow, Home, End and Delete keys, filtered by <see cref="ContentType"/> and
 /// <see cref="CharacterLimit"/>. Escape ends the edit and restores the text it started with.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public sealed class InputField : Selectable, IPointerClickHandler, ISerializationCallbacks
 {
     public enum ContentKind
     {
@@ -27,28 +27,35 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private const float BlinkSeconds = 0.5f;
 
-    private string _text = string.Empty;
+    [SerializeField] private string _text = string.Empty;
     private string _original = string.Empty;
     private int _caret;
-    private int _limit;
+    [SerializeField] private int _limit;
     private bool _focused;
     private float _focusTime;
     private Image? _caretImage;
 
-    public Text? TextComponent { get; set; }
+    [SerializeField] private Text? _textComponent;
+    public Text? TextComponent { get => _textComponent; set => _textComponent = value; }
 
+    [SerializeField] private Graphic? _placeholder;
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder { get => _placeholder; set => _placeholder = value; }
 
-    public ContentKind ContentType { get; set; }
+    [SerializeField] private ContentKind _contentType;
+    public ContentKind ContentType { get => _contentType; set => _contentType = value; }
 
-    public LineKind LineType { get; set; }
+    [SerializeField] private LineKind _lineType;
+    public LineKind LineType { get => _lineType; set => _lineType = value; }
 
-    public char AsteriskChar { get; set; } = '*';
+    [SerializeField] private char _asteriskChar = '*';
+    public char AsteriskChar { get => _asteriskChar; set => _asteriskChar = value; }
 
-    public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);
+    [SerializeField] private Color _caretColor = new(0.2f, 0.2f, 0.2f, 1f);
+    public Color CaretColor { get => _caretColor; set => _caretColor = value; }
 
-    public float CaretWidth { get; set; } = 2f;
+    [SerializeField] private float _caretWidth = 2f;
+    public float CaretWidth { get => _caretWidth; set => _caretWidth = value; }
 
     /// <summary>0 for no limit.</summary>
     public int CharacterLimit
@@ -69,6 +76,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused => _focused;
 
+    [NotSaved("where the caret is while editing")]
     public int CaretPosition
     {
         get => _caret;
@@ -258,7 +266,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void UpdateCaret()
     {
         var text = TextComponent;
-        if (text is null || !text.IsAlive() || !IsAttached)
+        if (!text.IsAlive() || !IsAttached)
         {
             return;
         }
@@ -269,7 +277,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         var caret = _caretImage;
-        if (caret is null || !caret.IsAlive())
+        if (!caret.IsAlive())
         {
             var o = new SceneObject("Caret");
             o.Transform.SetParent(text.Transform, false);
@@ -335,5 +343,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
             }
         }
         return Math.Min(best, _text.Length);
+    }
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        SetTextWithoutNotify(_text);
+        CharacterLimit = _limit;
     }
 }

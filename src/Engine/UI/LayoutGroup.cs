@@ -11,9 +11,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
     private Vector2 _totalPreferred = Vector2.Zero;
     private Vector2 _totalFlexible = Vector2.Zero;
 
-    public RectOffset Padding { get; set; } = new();
+    [SerializeField] private RectOffset _padding = new();
+    public RectOffset Padding { get => _padding; set => _padding = value; }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    [SerializeField] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
 
     protected IReadOnlyList<RectTransform> RectChildren => _children;
 

@@ -3,8 +3,8 @@ namespace Hatchling.Engine;
 /// <summary>Draws a whole texture (or the <see cref="UvRect"/> part of it) over its rectangle.</summary>
 public sealed class RawImage : Graphic
 {
-    private Texture2D? _texture;
-    private Rect _uvRect = new(0, 0, 1, 1);
+    [SerializeField] private Texture2D? _texture;
+    [SerializeField] private Rect _uvRect = new(0, 0, 1, 1);
 
     public Texture2D? Texture
     {

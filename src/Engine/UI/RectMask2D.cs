@@ -3,8 +3,9 @@ namespace Hatchling.Engine;
 /// <summary>Clips the graphics below it to its rectangle, both when drawing and when pointer rays hit them.</summary>
 public sealed class RectMask2D : Behaviour
 {
+    [SerializeField] private Vector4 _padding;
     /// <summary>Shrinks the clip rectangle inwards: left, bottom, right, top.</summary>
-    public Vector4 Padding { get; set; }
+    public Vector4 Padding { get => _padding; set => _padding = value; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

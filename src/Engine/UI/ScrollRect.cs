@@ -24,25 +24,35 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private Vector2 _velocity;
     private Vector2 _lastNormalized = new(float.NaN, float.NaN);
 
-    public RectTransform? Content { get; set; }
-    public RectTransform? Viewport { get; set; }
-    public bool Horizontal { get; set; } = true;
-    public bool Vertical { get; set; } = true;
-    public MovementType Movement { get; set; } = MovementType.Elastic;
+    [SerializeField] private RectTransform? _content;
+    public RectTransform? Content { get => _content; set => _content = value; }
+    [SerializeField] private RectTransform? _viewport;
+    public RectTransform? Viewport { get => _viewport; set => _viewport = value; }
+    [SerializeField] private bool _horizontal = true;
+    public bool Horizontal { get => _horizontal; set => _horizontal = value; }
+    [SerializeField] private bool _vertical = true;
+    public bool Vertical { get => _vertical; set => _vertical = value; }
+    [SerializeField] private MovementType _movement = MovementType.Elastic;
+    public MovementType Movement { get => _movement; set => _movement = value; }
 
+    [SerializeField] private float _elasticity = 0.1f;
     /// <summary>Seconds-like smoothing of the spring back into bounds.</summary>
-    public float Elasticity { get; set; } = 0.1f;
+    public float Elasticity { get => _elasticity; set => _elasticity = value; }
 
-    public bool Inertia { get; set; } = true;
+    [SerializeField] private bool _inertia = true;
+    public bool Inertia { get => _inertia; set => _inertia = value; }
 
+    [SerializeField] private float _decelerationRate = 0.135f;
     /// <summary>Fraction of velocity kept after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
 
-    public float ScrollSensitivity { get; set; } = 1f;
+    [SerializeField] private float _scrollSensitivity = 1f;
+    public float ScrollSensitivity { get => _scrollSensitivity; set => _scrollSensitivity = value; }
 
     /// <summary>Raised with the normalised position when the content moved.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
+    [NotSaved("motion left from the last drag")]
     public Vector2 Velocity
     {
         get => _velocity;
@@ -126,6 +136,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     // ---- normalised position ----
 
     /// <summary>0 at the left/bottom end, 1 at the right/top end of the scrollable range.</summary>
+    [NotSaved("follows where the content is placed")]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -136,12 +147,14 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    [NotSaved("follows where the content is placed")]
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
+    [NotSaved("follows where the content is placed")]
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);

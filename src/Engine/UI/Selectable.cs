@@ -22,15 +22,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         Disabled = 4,
     }
 
-    private bool _interactable = true;
+    [SerializeField] private bool _interactable = true;
     private SelectionState _shown = (SelectionState)(-1);
 
-    public Transition TransitionMode { get; set; } = Transition.ColorTint;
+    [SerializeField] private Transition _transitionMode = Transition.ColorTint;
+    public Transition TransitionMode { get => _transitionMode; set => _transitionMode = value; }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    [SerializeField] private ColorBlock _colors = ColorBlock.Default;
+    public ColorBlock Colors { get => _colors; set => _colors = value; }
 
+    [SerializeField] private Graphic? _targetGraphic;
     /// <summary>The graphic the tint transition colours (usually the widget's own image).</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get => _targetGraphic; set => _targetGraphic = value; }
 
     public bool Interactable
     {

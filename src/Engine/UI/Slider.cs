@@ -15,13 +15,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         TopToBottom = 3,
     }
 
-    private float _min;
-    private float _max = 1f;
-    private float _value;
-    private bool _whole;
-    private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
-    private SliderDirection _direction;
+    [SerializeField] private float _min;
+    [SerializeField] private float _max = 1f;
+    [SerializeField] private float _value;
+    [SerializeField] private bool _whole;
+    [SerializeField] private RectTransform? _fillRect;
+    [SerializeField] private RectTransform? _handleRect;
+    [SerializeField] private SliderDirection _direction;
     private Vector2 _handleGrabOffset;
 
     public UIEvent<float> OnValueChanged { get; } = new();

@@ -5,22 +5,22 @@ namespace Hatchling.Engine;
 /// and the rich-text subset of <see cref="RichText"/>. Layout is cached until the text, a setting or the
 /// rectangle's size changes. Reports its preferred size to layout groups and size fitters.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public sealed class Text : Graphic, ILayoutElement, ISerializationCallbacks
 {
     private readonly TextGenerator _generator = new();
     private readonly TextGenerator _measure = new();
-    private string _text = string.Empty;
-    private Font? _font;
-    private int _fontSize = 14;
-    private float _lineSpacing = 1f;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
-    private VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
-    private bool _richText = true;
-    private bool _bold;
-    private bool _bestFit;
-    private int _minSize = 10;
-    private int _maxSize = 40;
+    [SerializeField] private string _text = string.Empty;
+    [SerializeField] private Font? _font;
+    [SerializeField] private int _fontSize = 14;
+    [SerializeField] private float _lineSpacing = 1f;
+    [SerializeField] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [SerializeField] private HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
+    [SerializeField] private VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
+    [SerializeField] private bool _richText = true;
+    [SerializeField] private bool _bold;
+    [SerializeField] private bool _bestFit;
+    [SerializeField] private int _minSize = 10;
+    [SerializeField] private int _maxSize = 40;
     private bool _layoutDirty = true;
     private Rect _layoutRect;
     private bool _warnedNoFont;
@@ -157,4 +157,15 @@ public sealed class Text : Graphic, ILayoutElement
     }
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
+
+    void ISerializationCallbacks.OnBeforeSerialize() { }
+
+    void ISerializationCallbacks.OnAfterDeserialize()
+    {
+        // Saved values come from files: they go through the setters' checks.
+        Value = _text;
+        FontSize = _fontSize;
+        ResizeTextMinSize = _minSize;
+        ResizeTextMaxSize = _maxSize;
+    }
 }

@@ -43,7 +43,7 @@ public sealed class TextGenerator
         Size = Vector2.Zero;
         FontSizeUsed = settings.FontSize;
         var font = settings.Font;
-        if (font is null || !font.IsAlive() || string.IsNullOrEmpty(text)) return font is not null;
+        if (!font.IsAlive() || string.IsNullOrEmpty(text)) return font is not null;
         var size = Math.Max(1, settings.FontSize);
         if (settings.BestFit)
         {

@@ -3,11 +3,12 @@ namespace Hatchling.Engine;
 /// <summary>An on/off selectable. A click flips it; in a <see cref="ToggleGroup"/> turning one on turns the others off.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
+    [SerializeField] private bool _isOn;
+    [SerializeField] private ToggleGroup? _group;
 
+    [SerializeField] private Graphic? _graphic;
     /// <summary>Shown while on (its alpha goes to 0 while off).</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic { get => _graphic; set => _graphic = value; }
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 

@@ -5,7 +5,8 @@ public sealed class ToggleGroup : Behaviour
 {
     private readonly List<Toggle> _toggles = [];
 
-    public bool AllowSwitchOff { get; set; }
+    [SerializeField] private bool _allowSwitchOff;
+    public bool AllowSwitchOff { get => _allowSwitchOff; set => _allowSwitchOff = value; }
 
     internal void Register(Toggle t)
     {

@@ -24,7 +24,7 @@ public abstract class ConfigTableData<TTable, TRow> : Asset
     {
         get
         {
-            if (_instance is null || !_instance.IsAlive()) Reload("Config/" + typeof(TTable).Name);
+            if (!_instance.IsAlive()) Reload("Config/" + typeof(TTable).Name);
             return _instance;
         }
     }

@@ -20,7 +20,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
         get
         {
             EnsureRegistered();
-            if (mInstance is not null && mInstance.IsAlive() && mInstance.SceneObject.IsAlive()) return mInstance;
+            if (mInstance.IsAlive() && mInstance.SceneObject.IsAlive()) return mInstance;
             if (applicationIsQuitting) return mInstance;
 
             var found = SceneObject.FindFirstOfType<T>();
@@ -31,7 +31,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
             var created = obj.AddComponent<T>();
             mInstance ??= created;
 
-            if (parent is null || !parent.IsAlive())
+            if (!parent.IsAlive())
             {
                 parent = SceneObject.Find("Boot") ?? new SceneObject("Boot");
             }

@@ -30,7 +30,7 @@ public class RVApplication : Behaviour
     public event OnApplicationWillEnterForeground? onApplicationWillEnterForeground;
     public event OnMoreGameEventCallback? onMoreGameEventCallback;
 
-    public static RVApplication? AppInstance => s_instance is not null && s_instance.IsAlive() ? s_instance : null;
+    public static RVApplication? AppInstance => s_instance.IsAlive() ? s_instance : null;
 
     /// <summary>More than 16 ms of real time have passed since this frame began (also for behaviours that update before this one).</summary>
     public bool Busy => Time.RealtimeSinceStartupNow - MathF.Max(RealTimeAtFrameStartSinceStartup, Time.RealtimeSinceStartup) > 0.016f;

@@ -117,7 +117,7 @@ public sealed partial class RVSound2D
     /// <summary>Frees a clip's samples unless another source still holds it.</summary>
     private void ReleaseClipIfUnused(AudioClip? clip, AudioSource except)
     {
-        if (clip is null || !clip.IsAlive()) return;
+        if (!clip.IsAlive()) return;
         foreach (var s in SceneObject.GetComponents<AudioSource>())
         {
             if (!ReferenceEquals(s, except) && ReferenceEquals(s.Clip, clip)) return;

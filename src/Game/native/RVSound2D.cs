@@ -15,7 +15,7 @@ public sealed partial class RVSound2D : Behaviour
     private static RVSound2D? s_instance;
     private static bool s_registered;
 
-    public static RVSound2D? Instance => s_instance is not null && s_instance.IsAlive() ? s_instance : null;
+    public static RVSound2D? Instance => s_instance.IsAlive() ? s_instance : null;
 
     protected override void Awake()
     {

@@ -64,7 +64,7 @@ public sealed class ZVCaptureHelper : Behaviour
             return null;
         }
         // Kept for the run; one left from an earlier run (its objects are gone) is made again.
-        if (s_lastCSRender is null || !s_lastCSRender.IsAlive()) s_lastCSRender = new RenderTexture(w, h, 24);
+        if (!s_lastCSRender.IsAlive()) s_lastCSRender = new RenderTexture(w, h, 24);
         var oldTarget = camera.TargetTexture;
         camera.TargetTexture = s_lastCSRender;
         camera.Render();
@@ -72,7 +72,7 @@ public sealed class ZVCaptureHelper : Behaviour
         var read = s_lastCSRender.ReadPixels();
         if (cullingMask != -1) camera.CullingMask = oldMask;
         if (read is null) return s_lastCSTexture;
-        if (s_lastCSTexture is not null && s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
+        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
         s_lastCSTexture = read;
         return s_lastCSTexture;
     }
@@ -87,7 +87,7 @@ public sealed class ZVCaptureHelper : Behaviour
         }
         var clip = s_lastCSRender.ReadPixels(x, y, w, h);
         if (clip is null) return null;
-        if (s_lastCSTexture is not null && s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
+        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
         s_lastCSTexture = clip;
         return clip;
     }
@@ -128,8 +128,8 @@ public sealed class ZVCaptureHelper : Behaviour
 
     public static void ReleaseLastScreenshot()
     {
-        if (s_lastCSRender is not null && s_lastCSRender.IsAlive()) DestroyImmediate(s_lastCSRender);
-        if (s_lastCSTexture is not null && s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
+        if (s_lastCSRender.IsAlive()) DestroyImmediate(s_lastCSRender);
+        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
         s_lastCSRender = null;
         s_lastCSTexture = null;
         s_lastCSFromFileName = null;
@@ -148,7 +148,7 @@ public sealed class ZVCaptureHelper : Behaviour
                 File.Copy(s_lastCSFromFileName, toFileNameFullPath, overwrite: true);
                 return true;
             }
-            if (s_lastCSTexture is not null && s_lastCSTexture.IsAlive()) return ImageCodec.SavePng(s_lastCSTexture, toFileNameFullPath);
+            if (s_lastCSTexture.IsAlive()) return ImageCodec.SavePng(s_lastCSTexture, toFileNameFullPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -240,7 +240,7 @@ public sealed class ZVCaptureHelper : Behaviour
             var read = s_lastCSRender.ReadPixels();
             if (read is not null)
             {
-                if (s_lastCSTexture is not null && s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
+                if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
                 s_lastCSTexture = read;
             }
         }

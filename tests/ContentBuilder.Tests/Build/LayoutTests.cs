@@ -59,6 +59,7 @@ public sealed class LayoutTests : IDisposable
     {
         _fixture.Write("Packs/test.json", Pack("      { \"path\": \"UI/holder.mould\", \"recipe\": \"test/mould-assets\" }"));
         using var mine = new HeadlessHost();
+        using var current = mine.MakeCurrent();
         _fixture.Build();
         Assert.Same(mine, GameHost.Current);
     }

@@ -6,12 +6,14 @@ namespace Hatchling.ContentBuilder.Tests.Bundles;
 public sealed class AssetBundleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly string _folder = Directory.CreateTempSubdirectory("asset-bundle-tests").FullName;
     private readonly string _path;
     private readonly byte[] _bytes;
 
     public AssetBundleTests()
     {
+        _current = _host.MakeCurrent();
         var writer = new BundleWriter();
         writer.AddAsset("Assets/Game/Test/UI/heart.png.bytes", BundleAssetTypes.Bytes, [0x89, 1, 2]);
         writer.AddAsset("Assets/Game/Test/UI/heart.png.asset", BundleAssetTypes.Data, Encoding.UTF8.GetBytes("{\"path\": \"x\"}"));
@@ -25,6 +27,7 @@ public sealed class AssetBundleTests : IDisposable
     public void Dispose()
     {
         foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

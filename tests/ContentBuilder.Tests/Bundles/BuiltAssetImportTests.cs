@@ -8,6 +8,7 @@ public sealed class BuiltAssetImportTests : IDisposable
 {
     private readonly ContentFixture _fixture = new();
     private readonly HeadlessHost _host;
+    private HostScope _current;
 
     public BuiltAssetImportTests()
     {
@@ -15,11 +16,13 @@ public sealed class BuiltAssetImportTests : IDisposable
         _fixture.Write("Resources.json", """{ "assets": [ { "path": "UI/icons.png", "sheet": ["test/dot", "test/frame"] } ] }""");
         _fixture.Build();
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _fixture.Output });
+        _current = _host.MakeCurrent();
     }
 
     public void Dispose()
     {
         foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
+        _current.Dispose();
         _host.Dispose();
         _fixture.Dispose();
     }

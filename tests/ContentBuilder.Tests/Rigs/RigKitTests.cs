@@ -120,6 +120,7 @@ public sealed class RigKitTests
             File.WriteAllText(Path.Combine(root, files.SkeletonPath + ".json"), files.SkeletonJson);
             File.WriteAllText(Path.Combine(root, files.AtlasPath + ".json"), files.AtlasJson);
             using var host = new HeadlessHost();
+            using var current = host.MakeCurrent();
             Assert.True(ImageCodec.TryDecode(files.PagePng, out var w, out var h, out var rgba, out _));
             Resources.AddInMemory(files.PagePath, Texture2D.FromPixels(w, h, rgba));
             Resources.AddProvider(new FolderResourceProvider(root));

@@ -11,17 +11,20 @@ public sealed class BuiltContentTablesTests : IDisposable
 {
     private readonly string _output = Path.Combine(Path.GetTempPath(), "hatchling-built-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
+    private HostScope _current;
 
     public BuiltContentTablesTests()
     {
         ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentFolder(), OutputRoot = _output, Force = true });
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _output });
+        _current = _host.MakeCurrent();
         CoreServices.Reset();
     }
 
     public void Dispose()
     {
         foreach (var t in ConfigTables.All) typeof(ConfigTableByte<,>).MakeGenericType(t, ConfigTableWriter.RowTypeOf(t)).GetMethod("Unload")!.Invoke(null, null);
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_output, recursive: true);
     }

@@ -8,9 +8,11 @@ public sealed class TableBuilderTests : IDisposable
 {
     private static readonly Lazy<List<BuiltTable>> Built = new(() => TableBuilder.BuildFolder(SourceFolder()));
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
     public TableBuilderTests()
     {
+        _current = _host.MakeCurrent();
         CoreServices.Reset();
         var streams = Built.Value.ToDictionary(b => b.ResourcePath, b => b.Bytes, StringComparer.Ordinal);
         CoreServices.ConfigSource = path => streams.GetValueOrDefault(path);
@@ -21,6 +23,7 @@ public sealed class TableBuilderTests : IDisposable
     {
         UnloadAll();
         CoreServices.Reset();
+        _current.Dispose();
         _host.Dispose();
     }
 

@@ -7,6 +7,7 @@ namespace Hatchling.Desktop.Tests.Native;
 public sealed class DesktopNativeLayerTests : IDisposable
 {
     private readonly HeadlessHost _host;
+    private HostScope _current;
     private readonly DesktopNativeLayer _layer;
     private readonly List<string> _events = [];
 
@@ -14,6 +15,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
     {
         SingletonRegistry.ResetAll();
         _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         _layer = new DesktopNativeLayer(_host, new DesktopNativeSettings { AdvertSeconds = 1f, OpenLinks = false });
         _layer.Install();
         RVApplication.Ensure();
@@ -32,6 +34,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
     {
         NativeLayers.Reset();
         CoreServices.Reset();
+        _current.Dispose();
         _host.Dispose();
         SingletonRegistry.ResetAll();
     }

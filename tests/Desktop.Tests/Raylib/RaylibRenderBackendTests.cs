@@ -8,6 +8,7 @@ namespace Hatchling.Desktop.Tests.Raylib;
 public sealed class RaylibRenderBackendTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly RaylibRenderBackend _backend = new();
     private readonly RenderTexture _target = new(32, 32) { FilterMode = FilterMode.Point };
     private readonly Camera _camera;
@@ -16,6 +17,7 @@ public sealed class RaylibRenderBackendTests : IDisposable
     public RaylibRenderBackendTests(GpuContext gpu)
     {
         _ = gpu;
+        _current = _host.MakeCurrent();
         _host.GetOrAddSystem<RenderSystem>().Backend = _backend;
         // A 32 x 32 target seen by an orthographic camera of size 1.6: one world unit is 10 pixels.
         var o = new SceneObject("cam");
@@ -30,6 +32,7 @@ public sealed class RaylibRenderBackendTests : IDisposable
     public void Dispose()
     {
         Log.RemoveHandler(_log.Add);
+        _current.Dispose();
         _host.Dispose();
         _backend.Dispose();
     }

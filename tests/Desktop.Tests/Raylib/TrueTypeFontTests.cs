@@ -93,6 +93,7 @@ public sealed class TrueTypeFontTests : IDisposable
     public void font_files_in_content_load_through_the_resource_store()
     {
         using var host = new HeadlessHost();
+        using var current = host.MakeCurrent();
         RaylibPlatform.RegisterImporters();
         var root = Path.Combine(host.PersistentDataPath, "content", "Fonts");
         Directory.CreateDirectory(root);

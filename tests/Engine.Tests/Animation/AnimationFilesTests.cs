@@ -6,8 +6,15 @@ namespace Hatchling.Engine.Tests.Animation;
 public sealed class AnimationFilesTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public AnimationFilesTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static AnimationClip Bounce() => new()
     {

@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Animation;
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public AnimatorTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>Receives clip events and exposes animatable members.</summary>
     private sealed class Receiver : Behaviour

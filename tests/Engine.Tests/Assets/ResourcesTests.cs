@@ -8,6 +8,7 @@ public sealed class ResourcesTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "hatchling-res-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
+    private HostScope _current;
     private readonly LogCapture _log = new();
 
     public ResourcesTests()
@@ -24,6 +25,7 @@ public sealed class ResourcesTests : IDisposable
         var egg = """{"version": 1, "objects": [{"id": 1, "name": "Egg", "components": [{"id": 2, "type": "TYPE", "fields": {"Count": 2, "Text": {"$asset": "Texts/Hello"}}}]}]}""";
         Write("Moulds/Egg.mould", egg.Replace("TYPE", typeof(AllKinds).FullName!, StringComparison.Ordinal));
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _content });
+        _current = _host.MakeCurrent();
         AssetImporters.Register(".dot", typeof(DotAsset), (bytes, path) =>
             int.TryParse(Encoding.UTF8.GetString(bytes), out var n) ? new DotAsset(n) : null);
     }
@@ -38,6 +40,7 @@ public sealed class ResourcesTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_content, recursive: true);
     }

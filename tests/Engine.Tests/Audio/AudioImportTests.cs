@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Audio;
 public sealed class AudioImportTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public AudioImportTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void resource_store_reads_wav_and_ogg_files_as_clips()

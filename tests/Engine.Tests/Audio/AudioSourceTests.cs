@@ -5,9 +5,16 @@ namespace Hatchling.Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly AudioClip _oneSecond = AudioClip.Create("beep", new float[100], 1, 100);
 
-    public void Dispose() => _host.Dispose();
+    public AudioSourceTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private AudioSource Source(bool playOnAwake = false)
     {

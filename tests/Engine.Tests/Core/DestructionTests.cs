@@ -5,11 +5,20 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class DestructionTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly List<string> _log = [];
 
-    public DestructionTests() => ProbeLog.Current = _log;
+    public DestructionTests()
+    {
+        _current = _host.MakeCurrent();
+        ProbeLog.Current = _log;
+    }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void destroy_takes_effect_at_end_of_frame_and_object_stays_readable()
@@ -61,6 +70,27 @@ public sealed class DestructionTests : IDisposable
         EngineObject.Destroy(p); // a second destroy is ignored
         _host.Step();
         Assert.Equal(2, _log.Count);
+    }
+
+    [Theory]
+    [InlineData("missing", false)]
+    [InlineData("live", true)]
+    [InlineData("destroy queued, frame not ended", true)]
+    [InlineData("destroyed", false)]
+    [InlineData("component of a destroyed object", false)]
+    public void is_alive_answers_for_missing_live_and_destroyed_references(string what, bool alive)
+    {
+        var o = new SceneObject("A");
+        var c = o.AddComponent<LifecycleProbe>();
+        EngineObject? target = what switch
+        {
+            "missing" => null,
+            "component of a destroyed object" => c,
+            _ => o,
+        };
+        if (what == "destroy queued, frame not ended") EngineObject.Destroy(o);
+        if (what is "destroyed" or "component of a destroyed object") EngineObject.DestroyImmediate(o);
+        Assert.Equal(alive, target.IsAlive());
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class HeadlessHostTests
     public void an_injected_manual_clock_is_the_wall_clock_and_moves_with_each_stepped_frame()
     {
         using var host = new HeadlessHost(new HostOptions { Clock = new ManualClock(Noon) });
+        using var current = host.MakeCurrent();
         Assert.Equal(Noon, Time.UtcNow);
         host.Step(4, 0.5f);
         Assert.Equal(Noon.AddSeconds(2), Time.UtcNow);
@@ -27,6 +28,7 @@ public sealed class HeadlessHostTests
     public void a_clock_of_ones_own_is_used_as_it_is()
     {
         using var host = new HeadlessHost(new HostOptions { Clock = new FixedClock(Noon) });
+        using var current = host.MakeCurrent();
         host.Step(10, 1f);
         Assert.Null(host.ManualClock);
         Assert.Equal(Noon, Time.UtcNow);
@@ -38,6 +40,7 @@ public sealed class HeadlessHostTests
         static int[] Draw(int seed)
         {
             using var host = new HeadlessHost(new HostOptions { RandomSeed = seed });
+            using var current = host.MakeCurrent();
             return [.. Enumerable.Range(0, 20).Select(_ => Hatchling.Engine.Random.Range(0, 1000))];
         }
         Assert.Equal(Draw(3), Draw(3));
@@ -48,6 +51,7 @@ public sealed class HeadlessHostTests
     public void run_until_fails_after_its_budget_naming_the_condition()
     {
         using var host = new HeadlessHost();
+        using var current = host.MakeCurrent();
         var frames = 0;
         Assert.Equal(3, host.RunUntil(() => Time.FrameCount == 3));
         var ex = Assert.Throws<TimeoutException>(() => host.RunUntil(() => frames > 100, maxFrames: 5));
@@ -66,10 +70,31 @@ public sealed class HeadlessHostTests
             Platform = "Desktop",
             StreamingAssetsPath = "/content/built",
         });
+        using var current = host.MakeCurrent();
         Assert.Equal(("2.3.4", "org.example.pets", true, "Desktop"), (Application.Version, Application.Identifier, Application.IsEditor, Application.Platform));
         Assert.Equal("/content/built", Application.StreamingAssetsPath);
         Assert.True(Directory.Exists(Application.PersistentDataPath));
         Application.TargetFrameRate = 30;
         Assert.Equal(30, host.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData("as a headless host")]
+    [InlineData("as a game host")]
+    [InlineData("as a disposable")]
+    [InlineData("twice")]
+    public void disposing_the_host_by_any_reference_closes_the_store_and_removes_its_temporary_folder(string how)
+    {
+        var host = new HeadlessHost();
+        var folder = host.PersistentDataPath;
+        host.Store.SetInt("kept", 1); // an open store file must be closed before the folder can go
+        switch (how)
+        {
+            case "as a headless host": host.Dispose(); break;
+            case "as a game host": ((GameHost)host).Dispose(); break;
+            case "as a disposable": ((IDisposable)host).Dispose(); break;
+            case "twice": host.Dispose(); ((GameHost)host).Dispose(); break;
+        }
+        Assert.False(Directory.Exists(folder), $"{folder} is left behind");
     }
 }

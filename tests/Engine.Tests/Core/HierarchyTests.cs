@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class HierarchyTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public HierarchyTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private sealed class Receiver : Behaviour
     {
@@ -132,6 +139,54 @@ public sealed class HierarchyTests : IDisposable
         o.SendMessage("Take", "x");
         o.SendMessage("Missing");
         Assert.Equal(["hello", "int 5", "string x"], r.Got);
+    }
+
+    private sealed class SelfDestroyingReceiver : Behaviour
+    {
+        public void Hello() => DestroyImmediate(SceneObject);
+    }
+
+    [Theory]
+    [InlineData("destroyed now")]
+    [InlineData("destroyed at the end of a frame")]
+    [InlineData("destroyed by an earlier receiver of the same message")]
+    [InlineData("parent destroyed, broadcast")]
+    public void a_message_to_a_destroyed_object_reaches_nobody_and_returns_quietly(string how)
+    {
+        using var log = new LogCapture();
+        var o = new SceneObject("M");
+        var child = Child(o, "C");
+        var late = child.AddComponent<Receiver>();
+        Receiver? r = null;
+        switch (how)
+        {
+            case "destroyed now":
+                r = o.AddComponent<Receiver>();
+                EngineObject.DestroyImmediate(o);
+                break;
+            case "destroyed at the end of a frame":
+                r = o.AddComponent<Receiver>();
+                EngineObject.Destroy(o);
+                _host.Step();
+                break;
+            case "destroyed by an earlier receiver of the same message":
+                o.AddComponent<SelfDestroyingReceiver>();
+                r = o.AddComponent<Receiver>();
+                break;
+            case "parent destroyed, broadcast":
+                r = o.AddComponent<Receiver>();
+                EngineObject.DestroyImmediate(o);
+                o.BroadcastMessage("Hello");
+                break;
+        }
+
+        o.SendMessage("Hello", null, requireReceiver: true);
+        o.SendMessage("Take", 5, requireReceiver: true);
+
+        Assert.False(o.IsAlive());
+        Assert.Empty(r!.Got);
+        Assert.Empty(late.Got);
+        Assert.Empty(log.Messages);
     }
 
     [Fact]

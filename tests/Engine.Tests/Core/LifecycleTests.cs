@@ -6,15 +6,21 @@ namespace Hatchling.Engine.Tests.Core;
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly List<string> _log = [];
 
     public LifecycleTests()
     {
+        _current = _host.MakeCurrent();
         ProbeLog.Current = _log;
         _host.Time.FixedDeltaTime = 1f; // keep fixed steps out of these sequences
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void active_object_runs_awake_and_enable_inside_add_component_and_start_before_first_update()
@@ -124,6 +130,32 @@ public sealed class LifecycleTests : IDisposable
         _log.Clear();
         _host.Step(1, 1f);
         Assert.Equal(8, _log.Count(l => l == "FixedUpdate A"));
+    }
+
+    private sealed class DeltaSums : Behaviour
+    {
+        public double Fixed;
+        public double Frame;
+        protected override void FixedUpdate() => Fixed += Time.DeltaTime;
+        protected override void Update() => Frame += Time.DeltaTime;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(0.25f)]
+    public void delta_time_read_in_fixed_update_moves_game_time_as_far_as_the_frames_do(float timeScale)
+    {
+        _host.Time.FixedDeltaTime = 0.02f;
+        _host.Time.TimeScale = timeScale;
+        var sums = new SceneObject("S").AddComponent<DeltaSums>();
+        _host.Step(1, 0.02f);
+        sums.Fixed = sums.Frame = 0;
+        _host.Step(100, 0.02f);
+        // A body integrating DeltaTime in FixedUpdate covers the same game time as one integrating it per frame.
+        Assert.Equal(sums.Frame, sums.Fixed, 0.021);
+        Assert.Equal(2.0 * timeScale, sums.Frame, 1e-3);
     }
 
     private sealed class RoutineStart : Behaviour

@@ -2,6 +2,7 @@ using Hatchling.Engine.Tests.Storage;
 
 namespace Hatchling.Engine.Tests.Diagnostics;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -210,6 +210,31 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["Enter a", "Down a", "Potential a", "Enter b", "Down b", "Potential b", "Up b", "Click b", "Exit b", "Up a", "Click a", "Exit a"], _log);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "Enter a", "Down a", "Potential a", "Up a", "Exit a" })]
+    [InlineData(true, new[] { "Enter a", "Down a", "Potential a", "Exit a", "Enter b", "BeginDrag a", "Drag a", "Up a", "EndDrag a", "Exit b" })]
+    public void a_cancelled_touch_ends_the_press_without_a_click_or_a_drop(bool dragOntoAnother, string[] expected)
+    {
+        Probe(_ui.Box("a", 0, 0, 100, 100));
+        Probe(_ui.Box("b", 200, 0, 100, 100));
+        _ui.Input.MoveMouse(new Vector2(390, 790));
+        _ui.Input.PressTouch(1, new Vector2(50, 50));
+        _ui.Step();
+        if (dragOntoAnother)
+        {
+            _ui.Input.MoveTouch(1, new Vector2(250, 50));
+            _ui.Step();
+        }
+        _ui.Input.CancelTouch(1);
+        _ui.Step();
+        Assert.Equal(expected, _log);
+
+        // The finger's state is gone: the next tap with it is an ordinary click.
+        _log.Clear();
+        _ui.Tap(new Vector2(50, 50), finger: 1);
+        Assert.Equal(["Enter a", "Down a", "Potential a", "Up a", "Click a", "Exit a"], _log);
+    }
+
     [Fact]
     public void pointer_data_carries_press_position_delta_and_the_pressed_raycast()
     {

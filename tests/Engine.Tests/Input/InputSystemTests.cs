@@ -5,11 +5,20 @@ namespace Hatchling.Engine.Tests.Input;
 public sealed class InputSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly InputInjector _input;
 
-    public InputSystemTests() => _input = InputSystem.Of(_host).Injector;
+    public InputSystemTests()
+    {
+        _current = _host.MakeCurrent();
+        _input = InputSystem.Of(_host).Injector;
+    }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static string Phases() => string.Join(",", Engine.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
 
@@ -131,6 +140,7 @@ public sealed class InputSystemTests : IDisposable
     public void the_first_query_starts_sampling_the_window_device_on_a_host_without_an_input_system()
     {
         using var host = new HeadlessHost();
+        using var current = host.MakeCurrent();
         host.GetOrAddSystem<HostDevices>().Input = new FakeDevice { Left = true };
         Assert.False(Engine.Input.GetMouseButton(0));
         host.Step();
@@ -162,6 +172,7 @@ public sealed class InputSystemTests : IDisposable
     public void the_window_device_is_read_when_no_injector_is_installed()
     {
         using var host = new HeadlessHost();
+        using var current = host.MakeCurrent();
         var device = new FakeDevice { MousePosition = new Vector2(7, 8), Left = true };
         device.Keys.Add(DeviceKey.Escape);
         device.Keys.Add(DeviceKey.Backspace);

@@ -61,6 +61,7 @@ public sealed class MathTests
     public void random_ranges_are_seeded_and_bounded()
     {
         using var host = new HeadlessHost(new HostOptions { RandomSeed = 7 });
+        using var current = host.MakeCurrent();
         var first = Enumerable.Range(0, 50).Select(_ => Hatchling.Engine.Random.Range(0, 3)).ToArray();
         Assert.All(first, v => Assert.InRange(v, 0, 2));
         Assert.Contains(2, first);

@@ -8,10 +8,14 @@ namespace Hatchling.Engine.Tests.Net;
 public sealed class WebRequestTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LoopbackHttpServer _server = new();
+
+    public WebRequestTests() => _current = _host.MakeCurrent();
 
     public void Dispose()
     {
+        _current.Dispose();
         _host.Dispose();
         _server.Dispose();
     }

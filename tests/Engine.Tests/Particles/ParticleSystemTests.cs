@@ -6,8 +6,15 @@ public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public ParticleSystemTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>A system configured before it wakes (as a template would be); long lives unless told otherwise.</summary>
     private static ParticleSystem Make(Action<ParticleSystem> configure, string name = "fx", Transform? parent = null)

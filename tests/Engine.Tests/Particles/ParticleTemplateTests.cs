@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Particles;
 public sealed class ParticleTemplateTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public ParticleTemplateTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static SceneObject Template()
     {

@@ -6,9 +6,11 @@ namespace Hatchling.Engine.Tests.Physics2DTests;
 public sealed class Physics2DQueryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
     public Physics2DQueryTests()
     {
+        _current = _host.MakeCurrent();
         // Overlapping unit boxes at the origin, added far, near, middle in depth; others along x.
         StaticBox("Far", Vector2.Zero, Vector2.One, z: 5f);
         StaticBox("Near", Vector2.Zero, Vector2.One, z: -1f);
@@ -17,7 +19,11 @@ public sealed class Physics2DQueryTests : IDisposable
         StaticBox("Zone", new Vector2(6f, 0f), Vector2.One, trigger: true);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static string Names(IEnumerable<Collider2D?> cs) => string.Join(",", cs.Select(c => c?.Name));
 

@@ -7,10 +7,12 @@ namespace Hatchling.Engine.Tests.Physics2DTests;
 public sealed class Physics2DRaycasterTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly Physics2DRaycaster _raycaster;
 
     public Physics2DRaycasterTests()
     {
+        _current = _host.MakeCurrent();
         var cam = new SceneObject("Camera");
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
         cam.AddComponent<Camera>();
@@ -18,7 +20,11 @@ public sealed class Physics2DRaycasterTests : IDisposable
         new SceneObject("Events").AddComponent<EventSystem>();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
 

@@ -7,11 +7,15 @@ public sealed class Rigidbody2DTests : IDisposable
 {
     private const float Step = 0.02f;
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
+
+    public Rigidbody2DTests() => _current = _host.MakeCurrent();
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 
@@ -165,6 +169,7 @@ public sealed class Rigidbody2DTests : IDisposable
         static Vector3[] Run()
         {
             using var host = new HeadlessHost();
+            using var current = host.MakeCurrent();
             Ground();
             var bodies = new List<Rigidbody2D>();
             for (var i = 0; i < 20; i++)

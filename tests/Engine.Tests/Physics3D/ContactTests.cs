@@ -7,9 +7,16 @@ public sealed class ContactTests : IDisposable
 {
     private const float Step = 0.02f;
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly List<string> _log = [];
 
-    public void Dispose() => _host.Dispose();
+    public ContactTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private ContactRecorder Record(Component c)
     {

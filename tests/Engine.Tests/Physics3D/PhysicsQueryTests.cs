@@ -6,9 +6,11 @@ namespace Hatchling.Engine.Tests.Physics3D;
 public sealed class PhysicsQueryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
     public PhysicsQueryTests()
     {
+        _current = _host.MakeCurrent();
         // A row of unit boxes along x at 0, 2, 4 on layers 0, 8, 9, and a trigger at 6.
         Box("A", new Vector3(0f, 0f, 0f), Vector3.One, layer: 0);
         Box("B", new Vector3(2f, 0f, 0f), Vector3.One, layer: 8);
@@ -16,7 +18,11 @@ public sealed class PhysicsQueryTests : IDisposable
         Box("T", new Vector3(6f, 0f, 0f), Vector3.One, layer: 0, trigger: true);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static string Names(IEnumerable<Collider> cs) => string.Join(",", cs.Select(c => c.Name));
 

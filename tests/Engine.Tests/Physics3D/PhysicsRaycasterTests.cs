@@ -6,10 +6,12 @@ namespace Hatchling.Engine.Tests.Physics3D;
 public sealed class PhysicsRaycasterTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly PhysicsRaycaster _raycaster;
 
     public PhysicsRaycasterTests()
     {
+        _current = _host.MakeCurrent();
         // An orthographic camera at z = -10 looking along +z; the screen centre is the world origin.
         var cam = new SceneObject("Camera");
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -18,7 +20,11 @@ public sealed class PhysicsRaycasterTests : IDisposable
         new SceneObject("Events").AddComponent<EventSystem>();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
 

@@ -6,8 +6,15 @@ namespace Hatchling.Engine.Tests.Physics3D;
 public sealed class PhysicsSettingsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public PhysicsSettingsTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private Scene OpenScene(string name)
     {

@@ -7,11 +7,15 @@ public sealed class RigidbodyTests : IDisposable
 {
     private const float Step = 0.02f;
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
+
+    public RigidbodyTests() => _current = _host.MakeCurrent();
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 
@@ -282,6 +286,7 @@ public sealed class RigidbodyTests : IDisposable
         static Vector3[] Run()
         {
             using var host = new HeadlessHost();
+            using var current = host.MakeCurrent();
             Floor();
             var bodies = new List<Rigidbody>();
             for (var i = 0; i < 12; i++)

@@ -6,8 +6,15 @@ namespace Hatchling.Engine.Tests.Promises;
 public sealed class PromiseTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public PromiseTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void then_chain_maps_values_and_runs_inside_the_resolving_call()

@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public CameraTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static Camera Ortho(float size = 4.8f, Vector3? position = null)
     {

@@ -5,9 +5,16 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class DrawOrderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly Texture2D _tex = new(4, 4) { Name = "white" };
 
-    public void Dispose() => _host.Dispose();
+    public DrawOrderTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private HeadlessRenderBackend Backend => (HeadlessRenderBackend)_host.GetOrAddSystem<RenderSystem>().Backend;
 
@@ -182,21 +189,12 @@ public sealed class DrawOrderTests : IDisposable
     {
         var cam = MakeCamera();
         var render = _host.GetOrAddSystem<RenderSystem>();
-        var errors = new List<string>();
-        void Handler(LogEntry e) { if (e.Level >= LogLevel.Error) errors.Add(e.Message); }
-        Log.AddHandler(Handler);
-        try
-        {
-            render.AddCanvas(new ThrowingCanvas { RenderCamera = cam });
-            MakeSprite("after", "pop");
-            _host.Step();
-        }
-        finally
-        {
-            Log.RemoveHandler(Handler);
-        }
+        using var log = new LogCapture();
+        render.AddCanvas(new ThrowingCanvas { RenderCamera = cam });
+        MakeSprite("after", "pop");
+        _host.Step();
         Assert.Equal(["after"], DrawnNames());
-        Assert.Single(errors);
+        Assert.Single(log.Errors);
     }
 
     private sealed class ThrowingCanvas : ICanvasDrawSource

@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class HeadlessTargetTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public HeadlessTargetTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static Camera MakeCamera(Color background, RenderTexture? target = null)
     {

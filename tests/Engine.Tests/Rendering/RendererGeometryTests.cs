@@ -5,25 +5,22 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class RendererGeometryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly Texture2D _sheet = new(200, 100) { Name = "sheet" };
-    private readonly List<string> _errors = [];
+    private readonly LogCapture _log = new();
 
     public RendererGeometryTests()
     {
+        _current = _host.MakeCurrent();
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
-        Log.AddHandler(OnLog);
     }
 
     public void Dispose()
     {
-        Log.RemoveHandler(OnLog);
+        _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        if (e.Level >= LogLevel.Error) _errors.Add(e.Message);
     }
 
     private DrawList Frame()
@@ -164,7 +161,7 @@ public sealed class RendererGeometryTests : IDisposable
         Assert.Same(texB, list.Commands[1].Texture);
         Assert.Equal(11f, VerticesOf(list, 1).Max(v => v.Position.X), 4);
         Assert.All(VerticesOf(list, 0), v => Assert.Equal(Color.White, v.Color));
-        Assert.Single(_errors);
+        Assert.Single(_log.Errors);
 
         // The mesh is read when drawn, so a skeleton rebuilding it each frame is seen at once.
         mesh.Vertices = [new(0, 0, 0), new(0, 5, 0), new(5, 5, 0), new(5, 0, 0)];
@@ -227,6 +224,6 @@ public sealed class RendererGeometryTests : IDisposable
         Assert.Same(egg, sheet.GetSprite("egg"));
         Assert.Null(sheet.GetSprite("Egg"));
         Assert.Equal(new Rect(150, 50, 50, 50), sheet.GetSprite("hat")!.Rect);
-        Assert.Single(_errors);
+        Assert.Single(_log.Errors);
     }
 }

@@ -5,19 +5,19 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class TextureDecodeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly List<string> _errors = [];
+    private readonly HostScope _current;
+    private readonly LogCapture _log = new();
 
-    public TextureDecodeTests() => Log.AddHandler(OnLog);
+    public TextureDecodeTests()
+    {
+        _current = _host.MakeCurrent();
+    }
 
     public void Dispose()
     {
-        Log.RemoveHandler(OnLog);
+        _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        if (e.Level >= LogLevel.Error) _errors.Add(e.Message);
     }
 
     private static string Top(Texture2D t, int x) => t.GetPixel(x, t.Height - 1).ToHtml();
@@ -42,7 +42,7 @@ public sealed class TextureDecodeTests : IDisposable
         var t = Texture2D.FromEncoded(png, "t");
         Assert.False(t.IsPlaceholder);
         Assert.Equal(topRow, Enumerable.Range(0, t.Width).Select(x => Top(t, x)));
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class TextureDecodeTests : IDisposable
         png[8 + 8 + 12] = 1;       // interlace flag in the header
         FixHeaderCrc(png);
         var t = Texture2D.FromEncoded(png, "interlaced");
-        Assert.False(t.IsPlaceholder, string.Join("; ", _errors));
+        Assert.False(t.IsPlaceholder, string.Join("; ", _log.Errors));
         var px = t.RawPixels!;
         Assert.Equal(new byte[] { 10, 20, 30, 40, 50, 60, 70, 80, 90 }, Enumerable.Range(0, 9).Select(i => px[i * 4]).ToArray());
     }
@@ -134,8 +134,8 @@ public sealed class TextureDecodeTests : IDisposable
         var t = Texture2D.FromEncoded(data, "pets/broken");
         Assert.True(t.IsPlaceholder);
         Assert.Equal(Color.Magenta, t.GetPixel(0, 0));
-        Assert.Single(_errors);
-        Assert.Contains("pets/broken", _errors[0]);
+        Assert.Single(_log.Errors);
+        Assert.Contains("pets/broken", _log.Errors[0]);
     }
 
     [Fact]

@@ -5,28 +5,25 @@ namespace Hatchling.Engine.Tests.Rendering;
 public sealed class TextureImportTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly string _root;
-    private readonly List<string> _errors = [];
+    private readonly LogCapture _log = new();
 
     public TextureImportTests()
     {
+        _current = _host.MakeCurrent();
         _root = Path.Combine(_host.PersistentDataPath, "content");
         Directory.CreateDirectory(Path.Combine(_root, "Pets"));
         File.WriteAllBytes(Path.Combine(_root, "Pets", "egg.png"), PngFixture.Make(2, 1, 8, 2, [[255, 0, 0, 0, 255, 0]]));
         File.WriteAllBytes(Path.Combine(_root, "Pets", "broken.png"), [137, 80, 78, 71, 1, 2, 3]);
         Resources.AddProvider(new FolderResourceProvider(_root));
-        Log.AddHandler(OnLog);
     }
 
     public void Dispose()
     {
-        Log.RemoveHandler(OnLog);
+        _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
-    }
-
-    private void OnLog(LogEntry e)
-    {
-        if (e.Level >= LogLevel.Error) _errors.Add(e.Message);
     }
 
     [Fact]
@@ -41,7 +38,7 @@ public sealed class TextureImportTests : IDisposable
         Assert.Same(tex, sprite.Texture);
         Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
         Assert.Equal(100f, sprite.PixelsPerUnit);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -66,7 +63,7 @@ public sealed class TextureImportTests : IDisposable
         var hat = sheet.GetSprite("hat")!;
         Assert.Equal((new Vector2(0.5f, 0), 50f, new Vector4(1, 0, 1, 0)), (hat.Pivot, hat.PixelsPerUnit, hat.Border));
         Assert.Equal(new Rect(0.5f, 0, 0.5f, 0.5f), sheet.GetSprite("bow")!.UvRect);
-        Assert.Single(_errors);
+        Assert.Single(_log.Errors);
     }
 
     [Fact]
@@ -75,7 +72,7 @@ public sealed class TextureImportTests : IDisposable
         var tex = Resources.Load<Texture2D>("Pets/broken");
         Assert.NotNull(tex);
         Assert.True(tex.IsPlaceholder);
-        Assert.Single(_errors);
-        Assert.Contains("broken", _errors[0]);
+        Assert.Single(_log.Errors);
+        Assert.Contains("broken", _log.Errors[0]);
     }
 }

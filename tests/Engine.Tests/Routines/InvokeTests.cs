@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Routines;
 public sealed class InvokeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public InvokeTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private sealed class Counter : Behaviour
     {

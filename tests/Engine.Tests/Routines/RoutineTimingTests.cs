@@ -6,8 +6,15 @@ namespace Hatchling.Engine.Tests.Routines;
 public sealed class RoutineTimingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public RoutineTimingTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private sealed class Runner : Behaviour;
 

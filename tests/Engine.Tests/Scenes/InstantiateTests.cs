@@ -6,13 +6,19 @@ namespace Hatchling.Engine.Tests.Scenes;
 public sealed class InstantiateTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
 
-    public InstantiateTests() => AwakeWitness.Record.Clear();
+    public InstantiateTests()
+    {
+        _current = _host.MakeCurrent();
+        AwakeWitness.Record.Clear();
+    }
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 

@@ -6,11 +6,13 @@ namespace Hatchling.Engine.Tests.Scenes;
 public sealed class SceneManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
     private readonly List<string> _events = [];
 
     public SceneManagerTests()
     {
+        _current = _host.MakeCurrent();
         SceneProbe.Events = _events;
         SceneManager.SceneLoaded += (s, m) => _events.Add($"Loaded {s.Name} {m}");
         SceneManager.SceneUnloaded += s => _events.Add($"Unloaded {s.Name}");
@@ -22,13 +24,20 @@ public sealed class SceneManagerTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 
     /// <summary>Records its hooks with the active scene's name at Awake.</summary>
     private sealed class SceneProbe : Behaviour
     {
-        public static List<string> Events { get; set; } = [];
+        private static readonly AsyncLocal<List<string>?> s_events = new();
+
+        public static List<string> Events
+        {
+            get => s_events.Value ?? [];
+            set => s_events.Value = value;
+        }
 
         protected override void Awake() => Events.Add($"Awake {Name} in active {SceneManager.GetActiveScene().Name}");
         protected override void OnEnable() => Events.Add($"OnEnable {Name}");

@@ -74,7 +74,10 @@ public sealed class AwakeWitness : Behaviour
 
     [NonSerializedField] public string? SeenAtAwake;
 
-    public static List<string> Record { get; } = [];
+    private static readonly AsyncLocal<List<string>?> s_record = new();
+
+    /// <summary>What the witnesses of the running test saw (each test's flow has its own list).</summary>
+    public static List<string> Record => s_record.Value ??= [];
 
     protected override void Awake()
     {

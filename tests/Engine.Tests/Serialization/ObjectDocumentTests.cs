@@ -5,14 +5,20 @@ namespace Hatchling.Engine.Tests.Serialization;
 public sealed class ObjectDocumentTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly LogCapture _log = new();
     private readonly TextAsset _hello = new("hello");
 
-    public ObjectDocumentTests() => Resources.AddInMemory("Texts/Hello", _hello);
+    public ObjectDocumentTests()
+    {
+        _current = _host.MakeCurrent();
+        Resources.AddInMemory("Texts/Hello", _hello);
+    }
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 

@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Skeletal;
 public sealed class SkeletonAnimationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public SkeletonAnimationTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static SkeletonAnimation Spawn(string animation = "walk", string skin = "red", SkeletonDataAsset? asset = null)
     {

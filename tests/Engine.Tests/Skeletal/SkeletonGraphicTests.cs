@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Skeletal;
 public sealed class SkeletonGraphicTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public SkeletonGraphicTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static SkeletonGraphic Spawn(SkeletonDataAsset asset)
     {

@@ -3,23 +3,36 @@ using Hatchling.Engine;
 namespace Hatchling.Engine.Tests;
 
 /// <summary>
-/// Collects log lines while alive and keeps them off the console. Thread-safe: web callbacks and store
-/// writes log from pool threads.
+/// Collects the log lines of the test that created it while alive, and keeps them off the console. Lines count
+/// when they are written from the test's own flow of execution (its frames, and the pool threads its web
+/// callbacks and store writes run on), so tests running in parallel do not see each other's lines.
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
+    private static readonly object ConsoleGate = new();
+    private static int s_quietCount;
+    private static LogLevel s_consoleLevel;
+
     private readonly List<LogEntry> _entries = [];
-    private readonly LogLevel _consoleLevel;
+    private readonly AsyncLocal<bool> _inFlow = new();
 
     public LogCapture()
     {
-        _consoleLevel = Log.ConsoleLevel;
-        Log.ConsoleLevel = LogLevel.Exception;
+        _inFlow.Value = true;
+        lock (ConsoleGate)
+        {
+            if (s_quietCount++ == 0)
+            {
+                s_consoleLevel = Log.ConsoleLevel;
+                Log.ConsoleLevel = LogLevel.Exception;
+            }
+        }
         Log.AddHandler(Add);
     }
 
     private void Add(LogEntry e)
     {
+        if (!_inFlow.Value) return;
         lock (_entries) _entries.Add(e);
     }
 
@@ -60,6 +73,9 @@ public sealed class LogCapture : IDisposable
     public void Dispose()
     {
         Log.RemoveHandler(Add);
-        Log.ConsoleLevel = _consoleLevel;
+        lock (ConsoleGate)
+        {
+            if (--s_quietCount == 0) Log.ConsoleLevel = s_consoleLevel;
+        }
     }
 }

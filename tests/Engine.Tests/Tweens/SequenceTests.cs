@@ -5,10 +5,17 @@ namespace Hatchling.Engine.Tests.Tweening;
 public sealed class SequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private float _a;
     private float _b;
 
-    public void Dispose() => _host.Dispose();
+    public SequenceTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private Tweener<float> A(float end, float d) => Tweens.To(() => _a, v => _a = v, end, d).SetEase(Ease.Linear);
     private Tweener<float> B(float end, float d) => Tweens.To(() => _b, v => _b = v, end, d).SetEase(Ease.Linear);

@@ -5,11 +5,20 @@ namespace Hatchling.Engine.Tests.Tweening;
 public sealed class TransformTweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private readonly Transform _t;
 
-    public TransformTweenTests() => _t = new SceneObject("Mover").Transform;
+    public TransformTweenTests()
+    {
+        _current = _host.MakeCurrent();
+        _t = new SceneObject("Mover").Transform;
+    }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
         Assert.True((expected - actual).Magnitude < tol, $"expected {expected}, got {actual}");

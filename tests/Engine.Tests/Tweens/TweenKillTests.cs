@@ -5,9 +5,16 @@ namespace Hatchling.Engine.Tests.Tweening;
 public sealed class TweenKillTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
     private float _v;
 
-    public void Dispose() => _host.Dispose();
+    public TweenKillTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private Tweener<float> T(float end = 1f, float d = 1f) => Tweens.To(() => _v, x => _v = x, end, d);
 

@@ -6,8 +6,15 @@ namespace Hatchling.Engine.Tests.Tweening;
 public sealed class TweenTimingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public TweenTimingTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private sealed class Runner : Behaviour;
 

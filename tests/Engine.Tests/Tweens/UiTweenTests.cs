@@ -5,8 +5,15 @@ namespace Hatchling.Engine.Tests.Tweening;
 public sealed class UiTweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly HostScope _current;
 
-    public void Dispose() => _host.Dispose();
+    public UiTweenTests() => _current = _host.MakeCurrent();
+
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private static T Widget<T>(string name) where T : Component
     {

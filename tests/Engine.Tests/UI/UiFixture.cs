@@ -6,6 +6,7 @@ public sealed class UiFixture : IDisposable
     public UiFixture(int width = 400, int height = 800)
     {
         Host = new HeadlessHost();
+        _current = Host.MakeCurrent();
         Host.GetOrAddSystem<HostDevices>().Headless!.SetSize(width, height);
         Input = InputSystem.Of(Host).Injector;
         CanvasObject = new SceneObject("Canvas");
@@ -15,6 +16,7 @@ public sealed class UiFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    private HostScope _current;
     public InputInjector Input { get; }
     public SceneObject CanvasObject { get; }
     public Canvas Canvas { get; }
@@ -57,5 +59,9 @@ public sealed class UiFixture : IDisposable
         Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        Host.Dispose();
+    }
 }

@@ -7,12 +7,14 @@ public sealed class ConfigTwinTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "hatchling-twins-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
+    private HostScope _current;
     private readonly List<string> _errors = [];
 
     public ConfigTwinTests()
     {
         Directory.CreateDirectory(Path.Combine(_root, "Resources", "Config"));
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _root });
+        _current = _host.MakeCurrent();
         CoreServices.Reset();
         PetConfigByte.Unload();
         Log.AddHandler(OnLog);
@@ -27,6 +29,7 @@ public sealed class ConfigTwinTests : IDisposable
     {
         Log.RemoveHandler(OnLog);
         PetConfigByte.Unload();
+        _current.Dispose();
         _host.Dispose();
         Directory.Delete(_root, recursive: true);
     }

@@ -14,6 +14,7 @@ public class CoreFixture : IDisposable
     {
         Directory.CreateDirectory(DataPath);
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataPath });
+        _current = Host.MakeCurrent();
         CoreServices.Reset();
         CoreServices.ConfigSource = path => Tables.TryGetValue(path, out var b) ? b : null;
         CoreServices.Language = () => Language;
@@ -25,6 +26,7 @@ public class CoreFixture : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
+    private HostScope _current;
 
     public string DataPath { get; } = Path.Combine(Path.GetTempPath(), "hatchling-core-" + Guid.NewGuid().ToString("N"));
 
@@ -59,8 +61,10 @@ public class CoreFixture : IDisposable
     /// <summary>Ends this run and starts another on the same data folder, as a restart of the program does.</summary>
     public void Restart()
     {
+        _current.Dispose();
         Host.Dispose();
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataPath });
+        _current = Host.MakeCurrent();
     }
 
     private void OnLog(LogEntry e)
@@ -82,6 +86,7 @@ public class CoreFixture : IDisposable
         Log.RemoveHandler(OnLog);
         UnloadAllTables();
         CoreServices.Reset();
+        _current.Dispose();
         Host.Dispose();
         try
         {

@@ -10,12 +10,15 @@ public abstract class GameHostFixture : IDisposable
     {
         SingletonRegistry.ResetAll();
         Host = new HeadlessHost();
+        _current = Host.MakeCurrent();
     }
 
     protected HeadlessHost Host { get; }
+    private HostScope _current;
 
     public virtual void Dispose()
     {
+        _current.Dispose();
         Host.Dispose();
         SingletonRegistry.ResetAll();
         GC.SuppressFinalize(this);

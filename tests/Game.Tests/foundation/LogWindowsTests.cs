@@ -37,6 +37,42 @@ public sealed class ConsoleLogWindowTests : GameHostFixture
         Assert.Contains("careful", TopText(w));
     }
 
+    private sealed class ErrorOnUpdate : Behaviour
+    {
+        protected override void Update() => Log.Error("broken elsewhere");
+    }
+
+    [Theory]
+    [InlineData("the window's own frames", true)]
+    [InlineData("a thread that carries no host", true)]
+    [InlineData("another host's frame", false)]
+    public void an_error_reaches_the_window_unless_another_host_wrote_it(string from, bool shown)
+    {
+        var w = Open();
+        using var other = new HeadlessHost();
+        switch (from)
+        {
+            case "the window's own frames":
+                Log.Error("broken");
+                break;
+            case "a thread that carries no host":
+                using (ExecutionContext.SuppressFlow())
+                {
+                    var t = new Thread(() => Log.Error("broken"));
+                    t.Start();
+                    t.Join();
+                }
+                break;
+            case "another host's frame":
+                using (other.MakeCurrent()) new SceneObject("noisy").AddComponent<ErrorOnUpdate>();
+                other.Step();
+                break;
+        }
+        Host.Step(2);
+        Assert.True(w.IsAlive());
+        Assert.Equal(shown, w.panelGo!.ActiveSelf);
+    }
+
     [Fact]
     public void entries_logged_before_the_first_opening_appear_newest_first()
     {

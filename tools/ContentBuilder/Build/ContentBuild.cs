@@ -93,11 +93,10 @@ public static class ContentBuild
         {
             // Layouts build real objects, so they need an engine host; it serves everything built so far.
             var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r));
-            // A caller's own host (a test that builds content) is current again once the layouts are done.
-            var callersHost = GameHost.Current;
-            try
+            // The layout host is current only while the layouts run; a caller's own host is current again after.
+            using (var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") }))
+            using (host.MakeCurrent())
             {
-                using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") });
                 Resources.AddProvider(provider);
                 foreach (var i in hosted)
                 {
@@ -109,10 +108,6 @@ public static class ContentBuild
                     if (failures[i] is not null) break;
                     foreach (var asset in results[i]) provider.Add(asset);
                 }
-            }
-            finally
-            {
-                callersHost?.MakeCurrent();
             }
         }
         // Report the first failure in source order, whichever thread hit it first.

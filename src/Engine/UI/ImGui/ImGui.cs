@@ -441,7 +441,7 @@ public static class ImGui
     {
         get
         {
-            if (s_white is null || !s_white.IsAlive())
+            if (!s_white.IsAlive())
             {
                 s_white = Texture2D.FromPixels(1, 1, [255, 255, 255, 255]);
                 s_white.Name = "ImGui white";

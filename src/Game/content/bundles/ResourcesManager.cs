@@ -69,7 +69,7 @@ public static class ResourcesManager
         return UsesResources ? LoadResources(type, asset) : null;
     }
 
-    private static bool Live(Asset? a) => a is not null && a.IsAlive();
+    private static bool Live(Asset? a) => a.IsAlive();
 
     public static T? LoadResources<T>(string asset) where T : Asset => LoadResources(typeof(T), asset) as T;
 

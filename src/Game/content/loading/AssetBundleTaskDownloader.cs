@@ -99,7 +99,7 @@ public sealed partial class AssetBundleTaskDownloader
     public void Run(Behaviour runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
-        if (_scheduler is { IsDone: false } && hoster is not null && hoster.IsAlive()) hoster.StopRoutine(_scheduler);
+        if (_scheduler is { IsDone: false } && hoster.IsAlive()) hoster.StopRoutine(_scheduler);
         hoster = runner;
         _scheduler = runner.StartRoutine(Schedule());
         // Entries whose waiting routine ended with the old host object go on under the new one.
@@ -112,7 +112,7 @@ public sealed partial class AssetBundleTaskDownloader
     /// <summary>Stops the scheduling routine; entries stay.</summary>
     public void Stop()
     {
-        if (_scheduler is { IsDone: false } && hoster is not null && hoster.IsAlive()) hoster.StopRoutine(_scheduler);
+        if (_scheduler is { IsDone: false } && hoster.IsAlive()) hoster.StopRoutine(_scheduler);
         _scheduler = null;
     }
 

@@ -22,7 +22,7 @@ public abstract class BaseLoader<T> : ILoader where T : Component
     {
         get
         {
-            if (_dataTarget is null || !_dataTarget.IsAlive()) _dataTarget = dynamicScript.SceneObject.GetComponent<T>();
+            if (!_dataTarget.IsAlive()) _dataTarget = dynamicScript.SceneObject.GetComponent<T>();
             return _dataTarget;
         }
     }

@@ -124,7 +124,7 @@ public class DynamicAsset : Behaviour
         var reload = forceLoad
             || PlaceholderTextures.IsWhite(mTexture)
             || (assetData is not null && assetData.path != currentPath)
-            || mTexture is null || !mTexture.IsAlive()
+            || !mTexture.IsAlive()
             || mTexture.Width <= 32
             || (assetData is null && targetPath != currentPath);
         if (reload) LoadImage(!noSheet, !noPath, forceLoad);
@@ -181,7 +181,7 @@ public class DynamicAsset : Behaviour
     {
         if (!string.IsNullOrEmpty(spriteName) && assetData?.GetSpriteInfo(spriteName) is { } named) return named.CreateSprite(mTexture, forceReload);
         if (assetData is { Count: > 0 }) return assetData.RectAt(0)!.CreateSprite(mTexture, forceReload);
-        if (BinaryImageSettingAsset.Instance.isCreateSpriteWhenNullInfo && mTexture is not null && mTexture.IsAlive())
+        if (BinaryImageSettingAsset.Instance.isCreateSpriteWhenNullInfo && mTexture.IsAlive())
         {
             return Sprite.Create(mTexture, new Rect(0, 0, mTexture.Width, mTexture.Height), new Vector2(0.5f, 0.5f), 100f);
         }

@@ -30,7 +30,7 @@ public sealed partial class DynamicAssetManager
 
         public int count => referenceTag.Count;
 
-        internal bool HasLiveTexture => texture is not null && texture.IsAlive();
+        internal bool HasLiveTexture => texture.IsAlive();
 
         public void AddReference(string tag)
         {
@@ -47,7 +47,7 @@ public sealed partial class DynamicAssetManager
             var t = texture;
             texture = null;
             // Decoded textures belong to the cache, never to the resource store, so either mode ends in a destroy.
-            if (t is not null && t.IsAlive()) EngineObject.Destroy(t);
+            if (t.IsAlive()) EngineObject.Destroy(t);
         }
 
         /// <summary>Waits one frame, then releases the texture if it is still unheld.</summary>

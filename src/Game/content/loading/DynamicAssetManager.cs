@@ -74,7 +74,7 @@ public sealed partial class DynamicAssetManager : MonoSingleton<DynamicAssetMana
     {
         get
         {
-            if (m_TransparentSprite is not null && m_TransparentSprite.IsAlive() && m_TransparentSprite.Texture.IsAlive()) return m_TransparentSprite;
+            if (m_TransparentSprite.IsAlive() && m_TransparentSprite.Texture.IsAlive()) return m_TransparentSprite;
             var px = new byte[2 * 2 * 4];
             for (var i = 0; i < px.Length; i += 4)
             {

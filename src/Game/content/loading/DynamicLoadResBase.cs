@@ -114,7 +114,7 @@ public class DynamicLoadResBase : Behaviour
     /// </summary>
     public void checkRes(Camera? camera, float screenWidth, float CameraSafeWidth)
     {
-        if (camera is null || !camera.IsAlive()) return;
+        if (!camera.IsAlive()) return;
         var halfView = screenWidth / PixelsPerUnit / 2f;
         var margin = CameraSafeWidth / PixelsPerUnit;
         var cameraX = camera.Transform.Position.X;

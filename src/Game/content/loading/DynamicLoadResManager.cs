@@ -49,7 +49,7 @@ public sealed class DynamicLoadResManager : Behaviour
 
     public void AddDynamicLoadRes(DynamicLoadResBase? obj)
     {
-        if (obj is null || !obj.IsAlive() || mDynamicLoadResList.Contains(obj)) return;
+        if (!obj.IsAlive() || mDynamicLoadResList.Contains(obj)) return;
         mDynamicLoadResList.Add(obj);
     }
 

@@ -16,5 +16,6 @@ public interface IDynamicLoadActor
 
     void HideSpine();
 
-    bool IsAlive();
+    /// <summary>Whether the character is still there; a character that is an engine component answers from its own state.</summary>
+    bool IsAlive() => this is EngineObject o && o.IsAlive();
 }

@@ -43,7 +43,7 @@ public sealed class LoadedParticle
         {
             cache.Remove(_path);
             var loaded = ContentAccess.LoadByRelativePath(typeof(Mould), _path);
-            if (loaded is not null && loaded.IsAlive()) cache[_path] = template = loaded;
+            if (loaded.IsAlive()) cache[_path] = template = loaded;
             else template = null;
         }
         if (template is not Mould mould) return;
@@ -67,7 +67,7 @@ public sealed class LoadedParticle
 
     public void Play()
     {
-        if (_rootGo is null || !_rootGo.IsAlive()) return;
+        if (!_rootGo.IsAlive()) return;
         if (!_rootGo.ActiveSelf) _rootGo.SetActive(true);
         if (!_isParentParticle)
         {
@@ -77,13 +77,13 @@ public sealed class LoadedParticle
                 if (!o.ActiveSelf) o.SetActive(true);
                 o.GetComponent<ParticleSystem>()?.Play();
             }
-            if (_hidden is not null && _hidden.IsAlive() && !_hidden.ActiveSelf)
+            if (_hidden.IsAlive() && !_hidden.ActiveSelf)
             {
                 _hidden.SetActive(true);
                 _particleSystem?.Play();
             }
         }
-        else if (_particleSystem is not null && _particleSystem.IsAlive())
+        else if (_particleSystem.IsAlive())
         {
             if (!_particleSystem.SceneObject.ActiveSelf) _particleSystem.SceneObject.SetActive(true);
             _particleSystem.Play();
@@ -94,11 +94,11 @@ public sealed class LoadedParticle
     {
         if (!_isParentParticle)
         {
-            if (_rootGo is null || !_rootGo.IsAlive()) return;
+            if (!_rootGo.IsAlive()) return;
             foreach (var child in ChildrenOf(_rootGo)) child.GetComponent<ParticleSystem>()?.Stop();
-            if (_particleSystem is not null && _particleSystem.IsAlive()) _particleSystem.Stop();
+            if (_particleSystem.IsAlive()) _particleSystem.Stop();
         }
-        else if (_particleSystem is not null && _particleSystem.IsAlive())
+        else if (_particleSystem.IsAlive())
         {
             _particleSystem.Stop();
         }
@@ -106,7 +106,7 @@ public sealed class LoadedParticle
 
     public void Destroy()
     {
-        if (_rootGo is not null && _rootGo.IsAlive()) EngineObject.Destroy(_rootGo);
+        if (_rootGo.IsAlive()) EngineObject.Destroy(_rootGo);
     }
 
     private static SceneObject[] ChildrenOf(SceneObject root)
@@ -119,6 +119,6 @@ public sealed class LoadedParticle
 
     public void SetPosition(Vector3 pos)
     {
-        if (_rootGo is not null && _rootGo.IsAlive()) _rootGo.Transform.Position = pos;
+        if (_rootGo.IsAlive()) _rootGo.Transform.Position = pos;
     }
 }

@@ -11,7 +11,7 @@ internal static class PlaceholderTextures
     {
         get
         {
-            if (s_white is not null && s_white.IsAlive()) return s_white;
+            if (s_white.IsAlive()) return s_white;
             var px = new byte[4 * 4 * 4];
             Array.Fill(px, (byte)255);
             s_white = Texture2D.FromPixels(4, 4, px);

@@ -19,7 +19,7 @@ public sealed class SkeletonAnimationLoader(DynamicAsset host, string nameId) : 
         base.Load(forceLoad, isAutoNativeSize);
         var target = dataTarget;
         if (target is null) return;
-        if (renderer is null || !renderer.IsAlive()) renderer = dynamicScript.SceneObject.GetComponent<MeshRenderer>();
+        if (!renderer.IsAlive()) renderer = dynamicScript.SceneObject.GetComponent<MeshRenderer>();
         materialIndex = dynamicScript.materialIndex;
         var shared = renderer?.SharedMaterials;
         var texture = dynamicScript.mainTexture;
@@ -85,7 +85,7 @@ public sealed class SkeletonAnimationLoader(DynamicAsset host, string nameId) : 
         }
         if (page is not null) originalMat = page;
 
-        if (_copy is null || !_copy.IsAlive() || !ReferenceEquals(_copy.Shader, originalMat.Shader)) _copy = new Material(originalMat);
+        if (!_copy.IsAlive() || !ReferenceEquals(_copy.Shader, originalMat.Shader)) _copy = new Material(originalMat);
         _copy.SetTexture(mainTextureId, texture);
         target.CustomMaterialOverride.Remove(originalMat);
         target.CustomMaterialOverride[originalMat] = _copy;
@@ -93,6 +93,6 @@ public sealed class SkeletonAnimationLoader(DynamicAsset host, string nameId) : 
 
     public override void Unload()
     {
-        if (originalMat is not null && originalMat.IsAlive() && dataTarget is { } target) target.CustomMaterialOverride.Remove(originalMat);
+        if (originalMat.IsAlive() && dataTarget is { } target) target.CustomMaterialOverride.Remove(originalMat);
     }
 }

@@ -39,7 +39,7 @@ public sealed class SpriteInfo
     /// </summary>
     public Sprite? CreateSprite(Texture2D? texture, bool forceReload)
     {
-        if (texture is null || !texture.IsAlive()) return null;
+        if (!texture.IsAlive()) return null;
         if (!forceReload && !isDirty && IsUsable(sprite, texture)) return sprite;
 
         var r = rect;
@@ -61,5 +61,5 @@ public sealed class SpriteInfo
     }
 
     internal static bool IsUsable(Sprite? sprite, Texture2D texture) =>
-        sprite is not null && sprite.IsAlive() && sprite.Texture.IsAlive() && ReferenceEquals(sprite.Texture, texture);
+        sprite.IsAlive() && sprite.Texture.IsAlive() && ReferenceEquals(sprite.Texture, texture);
 }

@@ -131,7 +131,7 @@ public sealed class ConsoleLogWindow : Behaviour
     /// <summary>Keeps the current block while it has room; otherwise reuses the oldest of three or makes a new one on top.</summary>
     public Text CreateText()
     {
-        if (currentLogText is not null && currentLogText.IsAlive() && currentLogText.Value.Length <= BlockCharacters) return currentLogText;
+        if (currentLogText.IsAlive() && currentLogText.Value.Length <= BlockCharacters) return currentLogText;
         var holder = contentGo!.Transform;
         Text block;
         var blocks = LiveBlocks();

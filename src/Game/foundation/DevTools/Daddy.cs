@@ -59,7 +59,7 @@ public sealed class Daddy : ImGuiWindow
         get
         {
             Register();
-            if (instantiated && instance is not null && instance.IsAlive()) return instance;
+            if (instantiated && instance.IsAlive()) return instance;
             instance = SceneObject.FindAllOfType<Daddy>(includeInactive: true).FirstOrDefault(d => !d.destroying && d.IsAlive());
             if (instance is null)
             {

@@ -70,7 +70,7 @@ public static class DevToolsBootstrap
 
     internal static void ToggleDebugTool()
     {
-        if (s_panel is not null && s_panel.IsAlive())
+        if (s_panel.IsAlive())
         {
             EngineObject.Destroy(s_panel.SceneObject);
             s_panel = null;
@@ -98,7 +98,7 @@ public static class DevToolsBootstrap
         {
             s_server?.Dispose();
             s_server = null;
-            if (s_badge is not null && s_badge.IsAlive()) EngineObject.Destroy(s_badge);
+            if (s_badge.IsAlive()) EngineObject.Destroy(s_badge);
             s_badge = null;
             if (SceneObject.FindFirstOfType<Daddy>(includeInactive: true) is { } d) d.isOpen = false;
             Log.Enabled = false;

@@ -25,11 +25,13 @@ internal sealed class MainThreadLog : IDisposable
     {
         if (_closed) return;
         // The window's host has ended (a new run took over): stop listening.
-        if (!ReferenceEquals(GameHost.Current, _host))
+        if (_host.IsDisposed)
         {
             Dispose();
             return;
         }
+        // A line written while another host runs is that host's; a thread that carries no host still reports here.
+        if (GameHost.Current is { } current && !ReferenceEquals(current, _host)) return;
         if (_host.IsMainThread) _deliver(e);
         else _host.Post(() =>
         {

@@ -19,6 +19,7 @@ public abstract class BundleTestHost : IDisposable
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(StreamingFolder);
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataFolder, StreamingAssetsPath = StreamingFolder, Version = "2.0.0" });
+        _current = Host.MakeCurrent();
         _handler = e =>
         {
             lock (_log) _log.Add(e.Message);
@@ -27,6 +28,7 @@ public abstract class BundleTestHost : IDisposable
     }
 
     protected HeadlessHost Host { get; private set; }
+    private HostScope _current;
     protected string DataFolder { get; }
     protected string StreamingFolder { get; }
     protected string ShippedRoot => Path.Combine(StreamingFolder, "AssetBundle");
@@ -89,9 +91,11 @@ public abstract class BundleTestHost : IDisposable
     /// <summary>Ends this host and starts another on the same folders, as a second start of the program.</summary>
     protected void Restart()
     {
+        _current.Dispose();
         Host.Dispose();
         Reset();
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataFolder, StreamingAssetsPath = StreamingFolder, Version = "2.0.0" });
+        _current = Host.MakeCurrent();
     }
 
     private static void Reset()
@@ -114,6 +118,7 @@ public abstract class BundleTestHost : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveHandler(_handler);
+        _current.Dispose();
         Host.Dispose();
         Reset();
         try

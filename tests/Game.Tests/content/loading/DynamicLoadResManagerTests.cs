@@ -48,7 +48,7 @@ public sealed class DynamicLoadResManagerTests : LoadingFixture
         return load;
     }
 
-    private static SpineDyanamicLoad Character(float x, FakeActor actor, bool model = true)
+    private static SpineDyanamicLoad Character(float x, IDynamicLoadActor actor, bool model = true)
     {
         var o = new SceneObject("pet");
         o.Transform.Position = new Vector3(x, 0, 0);
@@ -185,6 +185,25 @@ public sealed class DynamicLoadResManagerTests : LoadingFixture
         Assert.False(_manager.HasAdultTobb());
         human.isCompleteInit = true;
         Assert.True(_manager.HasAdultTobb());
+    }
+
+    private sealed class ComponentActor : Behaviour, IDynamicLoadActor
+    {
+        public ActorType actortype => ActorType.Human;
+        public bool isCompleteInit => true;
+        public void ShowSpine() { }
+        public void HideSpine() { }
+    }
+
+    [Fact]
+    public void A_character_that_is_a_component_counts_until_it_is_destroyed()
+    {
+        var human = new SceneObject("human").AddComponent<ComponentActor>();
+        Character(0f, human);
+        Host.Step(3);
+        Assert.True(_manager.HasAdultTobb());
+        EngineObject.DestroyImmediate(human);
+        Assert.False(_manager.HasAdultTobb());
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public abstract class LoadingFixture : IDisposable
         Directory.CreateDirectory(DataPath);
         Directory.CreateDirectory(StreamingPath);
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataPath, StreamingAssetsPath = StreamingPath });
+        _current = Host.MakeCurrent();
         Settings = settings ?? new SettingAsset();
         Resources.AddInMemory("SettingAsset", DataAsset.From(Settings));
         Resources.AddInMemory(BinaryImageSettingAsset.ResourceName, DataAsset.From(new BinaryImageSettingAsset()));
@@ -33,6 +34,7 @@ public abstract class LoadingFixture : IDisposable
     }
 
     protected HeadlessHost Host { get; }
+    private HostScope _current;
     protected string Root { get; }
     protected string DataPath { get; }
     protected string StreamingPath { get; }
@@ -91,6 +93,7 @@ public abstract class LoadingFixture : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveHandler(_collect);
+        _current.Dispose();
         Host.Dispose();
         SingletonRegistry.ResetAll();
         ResetStatics();
