@@ -15,10 +15,14 @@ public sealed class SavedSettingsTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
     private readonly SettingValues _values = new();
+    private readonly HostScope _current;
+
+    public SavedSettingsTests() => _current = _host.MakeCurrent();
 
     public void Dispose()
     {
         _log.Dispose();
+        _current.Dispose();
         _host.Dispose();
     }
 
