@@ -10,9 +10,11 @@ public sealed class ProjectFontTests : IDisposable
     private readonly HeadlessHost _host = new(new HostOptions { StreamingAssetsPath = BuiltContent() });
     private readonly List<LogEntry> _logs = [];
     private readonly BoxFont _face = new();
+    private HostScope _current;
 
     public ProjectFontTests()
     {
+        _current = _host.MakeCurrent();
         SingletonRegistry.ResetAll();
         Text.DefaultFont = _face;
         Log.AddHandler(_logs.Add);
@@ -22,8 +24,9 @@ public sealed class ProjectFontTests : IDisposable
     {
         Log.RemoveHandler(_logs.Add);
         Text.DefaultFont = null;
-        _host.Dispose();
         SingletonRegistry.ResetAll();
+        _current.Dispose();
+        _host.Dispose();
     }
 
     private static string BuiltContent()
