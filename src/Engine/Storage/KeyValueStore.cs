@@ -338,6 +338,11 @@ public sealed class KeyValueStore : IDisposable
         ReadOnlyReason = last is not null && IsBusy(last)
             ? $"the file is locked by another program ({last.Message})"
             : $"the file cannot be written ({last?.Message})";
+        if (!File.Exists(FilePath))
+        {
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; there is no saved file yet and changes are kept for this run only");
+            return;
+        }
         var read = LoadReadOnlySnapshot();
         Log.Error(read
             ? $"key-value store {FilePath}: {ReadOnlyReason}; opened read-only for this run, {_committed.Count} saved value(s) readable, changes are not saved"
