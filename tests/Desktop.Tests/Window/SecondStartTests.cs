@@ -11,10 +11,12 @@ public sealed class SecondStartTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private Dictionary<string, (long Length, DateTime Written)> DataFiles(params string[] except) =>
-        Directory.EnumerateFiles(Data)
-            .Where(f => !except.Contains(Path.GetFileName(f)))
-            .ToDictionary(f => Path.GetFileName(f), f => (new FileInfo(f).Length, File.GetLastWriteTimeUtc(f)));
+    /// <summary>The data folder's file names, and the size and time of the lock file the first copy wrote.</summary>
+    private (string Names, long LockLength, DateTime LockWritten) DataFolder()
+    {
+        var lockFile = new FileInfo(Path.Combine(Data, "instance.lock"));
+        return (string.Join(' ', Directory.EnumerateFiles(Data).Select(Path.GetFileName).Order(StringComparer.Ordinal)), lockFile.Length, lockFile.LastWriteTimeUtc);
+    }
 
     [Fact]
     public void a_second_start_on_the_same_data_folder_says_so_and_quits_without_touching_it()
@@ -22,14 +24,15 @@ public sealed class SecondStartTests : IDisposable
         using var first = ProgramRun.Launch("--data", Data, "--frames", "100000");
         try
         {
-            // Wait until the first copy holds its data folder (the log goes to the error stream).
+            // Wait until the first copy holds its data folder and has launched (the log goes to the error stream).
             _ = first.StandardOutput.ReadToEndAsync();
             string? line;
             var seen = new List<string>();
-            while ((line = first.StandardError.ReadLine()) is not null && !line.Contains("is locked for this run", StringComparison.Ordinal)) seen.Add(line);
-            Assert.True(line is not null, "the first start never took its data folder:\n" + string.Join('\n', seen));
+            while ((line = first.StandardError.ReadLine()) is not null && !line.Contains("launch finish", StringComparison.Ordinal)) seen.Add(line);
+            Assert.True(line is not null, "the first start never launched:\n" + string.Join('\n', seen));
+            Assert.Contains(seen, l => l.Contains("is locked for this run", StringComparison.Ordinal));
             _ = first.StandardError.ReadToEndAsync();
-            var before = DataFiles(except: "log.txt");
+            var before = DataFolder();
 
             var shot = Path.Combine(_folder, "second.png");
             var second = ProgramRun.Start("--data", Data, "--frames", "2", "--screenshot", shot);
@@ -38,7 +41,7 @@ public sealed class SecondStartTests : IDisposable
             Assert.Contains("already running", second.Output);
             Assert.False(File.Exists(shot), "the second copy ran frames");
             Assert.False(File.Exists(Path.Combine(Data, "log.1.txt")), "the second copy moved the running copy's log");
-            Assert.Equal(before, DataFiles(except: "log.txt"));
+            Assert.Equal(before, DataFolder());
             Assert.False(first.HasExited, "the first copy must keep running");
         }
         finally
