@@ -40,7 +40,7 @@ public sealed class ShippedContentTests : IDisposable
             Assert.True(Directory.EnumerateFiles(folder, rig + "*.json").Count() >= 2, $"rig {rig}: skeleton and atlas files missing");
             Assert.True(Directory.EnumerateFiles(folder, rig + "*.png").Any(), $"rig {rig}: atlas page missing");
         }
-        foreach (var summary in new[] { "summary_en.json", "summary_zh.json", "summary.json" }) Assert.True(File.Exists(Path.Combine(output, summary)), $"{summary} missing");
+        foreach (var summary in new[] { "summary_en.json", "summary_zh.json", "summary.json", "EqpCfg_Oppo.json", "Model2Name_Oppo.json", "EqpCfg_Vivo.json" }) Assert.True(File.Exists(Path.Combine(output, summary)), $"{summary} missing");
         Assert.Contains(result.Assets, a => a.Asset.ProjectPath.EndsWith(".wav", StringComparison.Ordinal));
         Assert.True(result.Assets.Count(a => a.Asset.ProjectPath.Contains("/Actors/pets/", StringComparison.Ordinal) && a.Asset.ProjectPath.EndsWith(".png.bytes", StringComparison.Ordinal)) >= 3);
     }

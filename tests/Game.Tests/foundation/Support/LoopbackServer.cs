@@ -8,6 +8,14 @@ namespace Hatchling.Game.Tests.foundation.Support;
 /// <summary>One request as the loopback server saw it.</summary>
 public sealed record SeenRequest(string Method, string Path, Dictionary<string, string> Headers)
 {
+    /// <summary>The request target as sent, before unescaping.</summary>
+    public string RawPath { get; init; } = string.Empty;
+
+    /// <summary>The request body (read when the request announces its length).</summary>
+    public byte[] Body { get; init; } = [];
+
+    public string BodyText => Encoding.UTF8.GetString(Body);
+
     public string? Header(string name) => Headers.TryGetValue(name.ToLowerInvariant(), out var v) ? v : null;
 }
 
@@ -92,7 +100,19 @@ public sealed class LoopbackServer : IDisposable
                     var i = l.IndexOf(':');
                     if (i > 0) headers[l[..i].Trim().ToLowerInvariant()] = l[(i + 1)..].Trim();
                 }
-                var req = new SeenRequest(first[0], Uri.UnescapeDataString(first[1]), headers);
+                var body = Array.Empty<byte>();
+                if (headers.TryGetValue("content-length", out var lengthText) && int.TryParse(lengthText, out var length) && length > 0)
+                {
+                    body = new byte[length];
+                    var got = 0;
+                    while (got < length)
+                    {
+                        var n = await stream.ReadAsync(body.AsMemory(got));
+                        if (n == 0) return;
+                        got += n;
+                    }
+                }
+                var req = new SeenRequest(first[0], Uri.UnescapeDataString(first[1]), headers) { RawPath = first[1], Body = body };
                 _seen.Enqueue(req);
                 var a = _answer(req);
                 if (a.AnswerGate is { } gate) await gate.WaitAsync(_stop.Token);
