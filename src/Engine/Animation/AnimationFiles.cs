@@ -52,7 +52,13 @@ public static class AnimationFiles
     public static AnimationClip? ReadClip(string json, string name)
     {
         var data = Parse<ClipData>(json, name);
-        return data is null ? null : FromData(data, name);
+        if (data is null) return null;
+        if (!float.IsFinite(data.Length) || data.Length < 0f)
+        {
+            Log.Warning($"Animation file '{name}' cannot be read: length {data.Length} is not a time");
+            return null;
+        }
+        return FromData(data, name);
     }
 
     /// <summary>Clips loaded from the store are written by path, others inline.</summary>
@@ -125,7 +131,7 @@ public static class AnimationFiles
             if (value is null) Log.Warning($"Animation file '{name}' is empty");
             return value;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
         {
             Log.Warning($"Animation file '{name}' cannot be read: {ex.Message}");
             return null;

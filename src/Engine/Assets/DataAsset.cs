@@ -29,7 +29,7 @@ public sealed class DataAsset : Asset
             if (value is null) Log.Error($"Data '{ResourcePath}': the record is null, not a {typeof(T).Name}");
             return value;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
         {
             Log.Error($"Data '{ResourcePath}': not a valid {typeof(T).Name} record ({ex.Message})");
             return null;

@@ -40,11 +40,25 @@ public static class OggVorbisInfo
             if (BinaryPrimitives.ReadUInt32LittleEndian(file[(p + 14)..]) != serial) continue;
             var granule = BinaryPrimitives.ReadInt64LittleEndian(file[(p + 6)..]);
             if (granule < 0) continue;
+            // The page giving the length must be whole: a file cut inside it would report a length it does not hold.
+            if (!PageFits(file, p)) return Fail(name, "last page is cut off");
             frames = granule;
             break;
         }
         if (frames < 0) return Fail(name, "no page with a sample position");
+        // Decoded samples live in one array, which bounds the length a header may claim.
+        if (frames > int.MaxValue / channels) return Fail(name, $"{frames} sample frames are more than a clip can hold");
         return new Info(channels, (int)rate, frames);
+    }
+
+    private static bool PageFits(ReadOnlySpan<byte> file, int page)
+    {
+        var segments = file[page + 26];
+        var bodyStart = page + 27 + segments;
+        if (bodyStart > file.Length) return false;
+        var body = 0;
+        foreach (var lacing in file.Slice(page + 27, segments)) body += lacing;
+        return bodyStart + body <= file.Length;
     }
 
     private static Info? Fail(string name, string why)

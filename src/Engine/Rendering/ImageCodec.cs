@@ -8,6 +8,9 @@ public static class ImageCodec
 {
     private static readonly List<IImageDecoder> Decoders = [];
 
+    /// <summary>Pictures with more pixels than this are refused from their header, before any pixel memory is taken.</summary>
+    public const long MaxPixels = 64L * 1024 * 1024;
+
     /// <summary>Adds a decoder for formats PNG does not cover; later registrations are asked first.</summary>
     public static void Register(IImageDecoder decoder)
     {
@@ -35,10 +38,67 @@ public static class ImageCodec
         foreach (var d in decoders)
         {
             if (!d.CanDecode(header)) continue;
-            if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
+            if (LooksLikeJpeg(header) && !CheckJpegSize(data, out error)) return false;
+            try
+            {
+                if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or IndexOutOfRangeException or OverflowException)
+            {
+                error = $"picture data could not be decoded ({ex.Message})";
+            }
+            width = height = 0;
+            rgba = [];
             return false;
         }
         error = LooksLikeJpeg(header) ? "JPEG pictures need a decoder from the drawing backend, none is registered" : "unknown picture format";
+        return false;
+    }
+
+    /// <summary>
+    /// Walks the JPEG segments up to the picture data and refuses the file when a segment is cut off, there is no
+    /// frame header or its declared size is past <see cref="MaxPixels"/>, so a backend decoder is never asked to
+    /// allocate for a hostile header.
+    /// </summary>
+    private static bool CheckJpegSize(ReadOnlySpan<byte> data, out string error)
+    {
+        var pos = 2;
+        var sawFrame = false;
+        int width = 0, height = 0;
+        long pixels = 0;
+        while (pos + 4 <= data.Length)
+        {
+            if (data[pos] != 0xFF) { error = "JPEG segment does not start with a marker"; return false; }
+            var marker = data[pos + 1];
+            if (marker == 0xFF) { pos++; continue; }
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { pos += 2; continue; }
+            if (marker == 0xD9) break;
+            var length = (data[pos + 2] << 8) | data[pos + 3];
+            if (length < 2 || pos + 2 + length > data.Length) { error = "JPEG segment runs past the end of the file"; return false; }
+            if (marker == 0xDA)
+            {
+                if (!sawFrame) break;
+                // Huffman-coded scans spend at least one bit on every 8 x 8 block, so the data after the first scan
+                // header bounds the picture a file can hold; past that the header lies (or the file is cut) and the
+                // backend would fill a picture-sized buffer from nothing.
+                var scanBytes = data.Length - (pos + 2 + length);
+                if (pixels > 512L * scanBytes + 4096) { error = $"{scanBytes} bytes of picture data cannot hold a {width}x{height} picture"; return false; }
+                error = string.Empty;
+                return true;
+            }
+            var isFrame = marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC);
+            if (isFrame)
+            {
+                if (length < 8) { error = "JPEG frame header is too short"; return false; }
+                height = (data[pos + 5] << 8) | data[pos + 6];
+                width = (data[pos + 7] << 8) | data[pos + 8];
+                pixels = (long)width * height;
+                if (width == 0 || height == 0 || pixels > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
+                sawFrame = true;
+            }
+            pos += 2 + length;
+        }
+        error = sawFrame ? "JPEG file ends before its picture data" : "JPEG file has no frame header";
         return false;
     }
 

@@ -12,9 +12,6 @@ internal static class PngCodec
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    // Pictures larger than this are refused before anything is allocated (a corrupt header must not exhaust memory).
-    private const long MaxPixels = 64L * 1024 * 1024;
-
     public static bool IsPng(ReadOnlySpan<byte> header) => header.Length >= 8 && header[..8].SequenceEqual(Signature);
 
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, out string error)
@@ -25,63 +22,137 @@ internal static class PngCodec
         {
             return Decode(data, out width, out height, out rgba, out error);
         }
-        catch (InvalidDataException ex)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
+            // Damaged compressed data surfaces as any of these (the inflater's own error derives from IOException).
+            width = height = 0;
+            rgba = [];
             error = "bad compressed data: " + ex.Message;
             return false;
         }
     }
+
+    private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, int Interlace, int Channels);
 
     private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
         rgba = [];
         if (!IsPng(data)) { error = "not a PNG file"; return false; }
-        int bitDepth = 0, colorType = 0, interlace = 0;
-        byte[]? palette = null;
-        byte[]? trns = null;
-        var idat = new MemoryStream();
-        var pos = 8;
+
+        // First pass: check every chunk's length and checksum and the header before anything picture-sized is allocated.
+        Header header = default;
         var sawHeader = false;
-        var sawEnd = false;
-        while (pos + 12 <= data.Length)
+        var palette = ReadOnlySpan<byte>.Empty;
+        var trns = ReadOnlySpan<byte>.Empty;
+        long idatLength = 0;
+        var pos = 8;
+        while (true)
         {
+            if (pos == data.Length && sawHeader) break; // a missing end chunk is tolerated: everything before it checked out
+            if (pos + 12 > data.Length) { error = sawHeader ? "file ends inside a chunk" : "no header chunk"; return false; }
             var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
             if (len < 0 || pos + 12L + len > data.Length) { error = "chunk runs past the end of the file"; return false; }
             var type = data.AsSpan(pos + 4, 4);
             var body = data.AsSpan(pos + 8, len);
             var crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + len));
-            if (Crc32.Append(Crc32.Compute(type), body) != crc) { error = $"checksum mismatch in chunk {System.Text.Encoding.ASCII.GetString(type)}"; return false; }
             var name = System.Text.Encoding.ASCII.GetString(type);
+            if (Crc32.Append(Crc32.Compute(type), body) != crc) { error = $"checksum mismatch in chunk {name}"; return false; }
+            if (!sawHeader && name != "IHDR") { error = $"chunk {name} comes before the header chunk"; return false; }
+            var end = false;
             switch (name)
             {
                 case "IHDR":
-                    if (len < 13) { error = "short header"; return false; }
-                    width = BinaryPrimitives.ReadInt32BigEndian(body);
-                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                    bitDepth = body[8];
-                    colorType = body[9];
-                    interlace = body[12];
+                    if (sawHeader) { error = "second header chunk"; return false; }
+                    if (len != 13) { error = "header chunk is not 13 bytes"; return false; }
+                    if (!TryReadHeader(body, out header, out error)) return false;
                     sawHeader = true;
                     break;
                 case "PLTE":
-                    palette = body.ToArray();
+                    if (len == 0 || len % 3 != 0 || len > 256 * 3) { error = $"palette of {len} bytes"; return false; }
+                    palette = body;
                     break;
                 case "tRNS":
-                    trns = body.ToArray();
+                    trns = body;
                     break;
                 case "IDAT":
-                    idat.Write(body);
+                    idatLength += len;
                     break;
                 case "IEND":
-                    sawEnd = true;
+                    end = true;
                     break;
             }
             pos += 12 + len;
-            if (sawEnd) break;
+            if (end) break;
         }
-        if (!sawHeader) { error = "no header chunk"; return false; }
-        if (width <= 0 || height <= 0 || (long)width * height > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
+        if (header.ColorType == 3 && palette.IsEmpty) { error = "palette picture without a palette"; return false; }
+        if (idatLength == 0) { error = "no picture data"; return false; }
+
+        var expected = InflatedSize(header);
+        // Deflate cannot expand data by more than 1032 to 1, so a stream too short for the declared size is refused
+        // before the buffer for that size is allocated.
+        if (expected > idatLength * 1032 + 64) { error = $"{idatLength} bytes of picture data cannot hold a {header.Width}x{header.Height} picture"; return false; }
+
+        var compressed = new byte[idatLength];
+        var at = 0;
+        for (pos = 8; pos + 12 <= data.Length;)
+        {
+            var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
+            var type = data.AsSpan(pos + 4, 4);
+            if (type.SequenceEqual("IDAT"u8))
+            {
+                data.AsSpan(pos + 8, len).CopyTo(compressed.AsSpan(at));
+                at += len;
+            }
+            pos += 12 + len;
+            if (type.SequenceEqual("IEND"u8)) break;
+        }
+
+        var raw = new byte[expected];
+        using (var z = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress))
+        {
+            var got = z.ReadAtLeast(raw, raw.Length, throwOnEndOfStream: false);
+            if (got < raw.Length) { error = $"picture data inflates to {got} bytes, the header needs {raw.Length}"; return false; }
+            Span<byte> probe = stackalloc byte[1];
+            if (z.Read(probe) != 0) { error = $"picture data inflates past the {raw.Length} bytes the header needs"; return false; }
+        }
+
+        var paletteCopy = palette.IsEmpty ? null : palette.ToArray();
+        var trnsCopy = trns.IsEmpty ? null : trns.ToArray();
+        var bitsPerPixel = header.Channels * header.BitDepth;
+        var bpp = Math.Max(1, bitsPerPixel / 8);
+        var pixels = new byte[(long)header.Width * header.Height * 4];
+        var offset = 0;
+        if (header.Interlace == 0)
+        {
+            if (!UnfilterPass(raw, offset, header.Width, header.Height, bitsPerPixel, bpp)) { error = "bad row filter"; return false; }
+            Expand(raw, offset, header.Width, header.Height, header, paletteCopy, trnsCopy, pixels, 0, 0, 1, 1);
+        }
+        else
+        {
+            for (var p = 0; p < 7; p++)
+            {
+                var (pw, ph) = PassSize(header, p);
+                if (pw <= 0 || ph <= 0) continue;
+                if (!UnfilterPass(raw, offset, pw, ph, bitsPerPixel, bpp)) { error = "bad row filter in an interlaced pass"; return false; }
+                Expand(raw, offset, pw, ph, header, paletteCopy, trnsCopy, pixels, PassX[p], PassY[p], PassDx[p], PassDy[p]);
+                offset += (int)((Stride(pw, bitsPerPixel) + 1) * ph);
+            }
+        }
+        width = header.Width;
+        height = header.Height;
+        rgba = pixels;
+        error = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadHeader(ReadOnlySpan<byte> body, out Header header, out string error)
+    {
+        header = default;
+        var width = BinaryPrimitives.ReadInt32BigEndian(body);
+        var height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+        int bitDepth = body[8], colorType = body[9], interlace = body[12];
+        if (width <= 0 || height <= 0 || (long)width * height > ImageCodec.MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
         var channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
         if (channels == 0) { error = $"unknown colour type {colorType}"; return false; }
         if (bitDepth is not (1 or 2 or 4 or 8 or 16) || (colorType is 2 or 4 or 6 && bitDepth < 8) || (colorType == 3 && bitDepth == 16))
@@ -89,58 +160,47 @@ internal static class PngCodec
             error = $"bit depth {bitDepth} is not valid for colour type {colorType}";
             return false;
         }
-        if (colorType == 3 && palette is null) { error = "palette picture without a palette"; return false; }
+        if (body[10] != 0 || body[11] != 0) { error = "unknown compression or filter method"; return false; }
         if (interlace > 1) { error = $"unknown interlace method {interlace}"; return false; }
-
-        byte[] raw;
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        using (var outStream = new MemoryStream())
-        {
-            z.CopyTo(outStream);
-            raw = outStream.ToArray();
-        }
-
-        rgba = new byte[width * height * 4];
-        var bitsPerPixel = channels * bitDepth;
-        var bpp = Math.Max(1, bitsPerPixel / 8);
-        var offset = 0;
-        if (interlace == 0)
-        {
-            if (!UnfilterPass(raw, ref offset, width, height, bitsPerPixel, bpp, out var pixels)) { error = "picture data is too short or has a bad row filter"; return false; }
-            Expand(pixels, width, height, colorType, bitDepth, palette, trns, rgba, width, 0, 0, 1, 1);
-        }
-        else
-        {
-            ReadOnlySpan<int> sx = [0, 4, 0, 2, 0, 1, 0];
-            ReadOnlySpan<int> sy = [0, 0, 4, 0, 2, 0, 1];
-            ReadOnlySpan<int> dx = [8, 8, 4, 4, 2, 2, 1];
-            ReadOnlySpan<int> dy = [8, 8, 8, 4, 4, 2, 2];
-            for (var p = 0; p < 7; p++)
-            {
-                var pw = (width - sx[p] + dx[p] - 1) / dx[p];
-                var ph = (height - sy[p] + dy[p] - 1) / dy[p];
-                if (pw <= 0 || ph <= 0) continue;
-                if (!UnfilterPass(raw, ref offset, pw, ph, bitsPerPixel, bpp, out var pixels)) { error = "interlaced data is too short or has a bad row filter"; return false; }
-                Expand(pixels, pw, ph, colorType, bitDepth, palette, trns, rgba, width, sx[p], sy[p], dx[p], dy[p]);
-            }
-        }
+        header = new Header(width, height, bitDepth, colorType, interlace, channels);
         error = string.Empty;
         return true;
     }
 
-    private static bool UnfilterPass(byte[] raw, ref int offset, int w, int h, int bitsPerPixel, int bpp, out byte[] pixels)
+    private static readonly int[] PassX = [0, 4, 0, 2, 0, 1, 0];
+    private static readonly int[] PassY = [0, 0, 4, 0, 2, 0, 1];
+    private static readonly int[] PassDx = [8, 8, 4, 4, 2, 2, 1];
+    private static readonly int[] PassDy = [8, 8, 8, 4, 4, 2, 2];
+
+    private static (int Width, int Height) PassSize(Header h, int pass) =>
+        ((h.Width - PassX[pass] + PassDx[pass] - 1) / PassDx[pass], (h.Height - PassY[pass] + PassDy[pass] - 1) / PassDy[pass]);
+
+    private static long Stride(int width, int bitsPerPixel) => ((long)width * bitsPerPixel + 7) / 8;
+
+    /// <summary>Bytes the header asks the compressed data to hold: a filter byte and a stride per row, over every pass.</summary>
+    private static long InflatedSize(Header h)
     {
-        var stride = (int)(((long)w * bitsPerPixel + 7) / 8);
-        pixels = new byte[stride * h];
-        if (offset + (long)(stride + 1) * h > raw.Length) return false;
-        var prev = new byte[stride];
+        var bitsPerPixel = h.Channels * h.BitDepth;
+        if (h.Interlace == 0) return (Stride(h.Width, bitsPerPixel) + 1) * h.Height;
+        long total = 0;
+        for (var p = 0; p < 7; p++)
+        {
+            var (pw, ph) = PassSize(h, p);
+            if (pw > 0 && ph > 0) total += (Stride(pw, bitsPerPixel) + 1) * ph;
+        }
+        return total;
+    }
+
+    // Undoes the row filters in place: each row keeps its filter byte in front and the previous row is the one above.
+    private static bool UnfilterPass(byte[] raw, int start, int w, int h, int bitsPerPixel, int bpp)
+    {
+        var stride = (int)Stride(w, bitsPerPixel);
         for (var y = 0; y < h; y++)
         {
-            var filter = raw[offset++];
-            var row = pixels.AsSpan(y * stride, stride);
-            raw.AsSpan(offset, stride).CopyTo(row);
-            offset += stride;
+            var at = start + y * (stride + 1);
+            var filter = raw[at];
+            var row = raw.AsSpan(at + 1, stride);
+            var prev = y > 0 ? raw.AsSpan(at - stride, stride) : default;
             switch (filter)
             {
                 case 0: break;
@@ -148,15 +208,15 @@ internal static class PngCodec
                     for (var i = bpp; i < stride; i++) row[i] += row[i - bpp];
                     break;
                 case 2:
-                    for (var i = 0; i < stride; i++) row[i] += prev[i];
+                    if (y > 0) for (var i = 0; i < stride; i++) row[i] += prev[i];
                     break;
                 case 3:
-                    for (var i = 0; i < stride; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + prev[i]) >> 1);
+                    for (var i = 0; i < stride; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + (y > 0 ? prev[i] : 0)) >> 1);
                     break;
                 case 4:
                     for (var i = 0; i < stride; i++)
                     {
-                        int a = i >= bpp ? row[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
+                        int a = i >= bpp ? row[i - bpp] : 0, b = y > 0 ? prev[i] : 0, c = i >= bpp && y > 0 ? prev[i - bpp] : 0;
                         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
                         row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
                     }
@@ -164,19 +224,19 @@ internal static class PngCodec
                 default:
                     return false;
             }
-            row.CopyTo(prev);
         }
         return true;
     }
 
-    private static void Expand(byte[] px, int w, int h, int colorType, int depth, byte[]? palette, byte[]? trns,
-        byte[] dst, int dstWidth, int x0, int y0, int dxStep, int dyStep)
+    private static void Expand(byte[] px, int start, int w, int h, Header header, byte[]? palette, byte[]? trns,
+        byte[] dst, int x0, int y0, int dxStep, int dyStep)
     {
-        var stride = (int)(((long)w * (colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 }) * depth + 7) / 8);
+        int colorType = header.ColorType, depth = header.BitDepth, dstWidth = header.Width;
+        var stride = (int)Stride(w, header.Channels * depth);
         var max = (1 << Math.Min(depth, 8)) - 1;
         for (var y = 0; y < h; y++)
         {
-            var row = y * stride;
+            var row = start + y * (stride + 1) + 1;
             for (var x = 0; x < w; x++)
             {
                 byte r, g, b, a = 255;
@@ -185,7 +245,7 @@ internal static class PngCodec
                     case 0:
                     {
                         var v = Sample(px, row, x, depth, 0, 1, out var raw16);
-                        r = g = b = depth == 16 ? (byte)(raw16 >> 8) : (byte)(v * 255 / max);
+                        r = g = b = depth == 16 ? To8(raw16, 16) : (byte)(v * 255 / max);
                         if (trns is { Length: >= 2 } && raw16 == BinaryPrimitives.ReadUInt16BigEndian(trns)) a = 0;
                         break;
                     }
@@ -236,7 +296,8 @@ internal static class PngCodec
         }
     }
 
-    private static byte To8(int v, int depth) => depth == 16 ? (byte)(v >> 8) : (byte)v;
+    // 16-bit samples scale to the nearest 8-bit value (dropping the low byte would darken every channel a little).
+    private static byte To8(int v, int depth) => depth == 16 ? (byte)((v * 255 + 32767) / 65535) : (byte)v;
 
     // One channel of one pixel; for depths below 8 the value is the packed sample, for 16 the big-endian word.
     private static int Sample(byte[] px, int row, int x, int depth, int channel, int channels, out int raw)

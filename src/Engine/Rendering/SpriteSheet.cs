@@ -55,27 +55,41 @@ public sealed class SpriteSheet : Asset
         }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object ||
-                !doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != System.Text.Json.JsonValueKind.Array)
+            try
             {
-                Log.Error($"sprite sheet '{name}': no \"sprites\" list");
-                return sheet;
+                ReadSprites(sheet, doc.RootElement, name);
             }
-            foreach (var e in sprites.EnumerateArray())
+            catch (InvalidOperationException ex)
             {
-                var spriteName = e.ValueKind == System.Text.Json.JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == System.Text.Json.JsonValueKind.String ? n.GetString() : null;
-                if (string.IsNullOrEmpty(spriteName) || !TryRead(e, "rect", out var r, "x", "y", "width", "height"))
-                {
-                    Log.Error($"sprite sheet '{name}': an entry without a name or rectangle is skipped");
-                    continue;
-                }
-                var pivot = TryRead(e, "pivot", out var p, "x", "y") ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
-                var border = TryRead(e, "border", out var b, "x", "y", "z", "w") ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-                var ppu = e.TryGetProperty("pixelsPerUnit", out var u) && u.TryGetSingle(out var f) ? f : 100f;
-                sheet.Add(spriteName, new Rect(r[0], r[1], r[2], r[3]), pivot, ppu, border);
+                // A text the reader cannot turn into a string (a lone surrogate escape) refuses the whole list.
+                Log.Error($"sprite sheet '{name}': the sprite list cannot be read ({ex.Message})");
+                return new SpriteSheet(texture) { Name = name };
             }
         }
         return sheet;
+    }
+
+    private static void ReadSprites(SpriteSheet sheet, System.Text.Json.JsonElement root, string name)
+    {
+        if (root.ValueKind != System.Text.Json.JsonValueKind.Object ||
+            !root.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != System.Text.Json.JsonValueKind.Array)
+        {
+            Log.Error($"sprite sheet '{name}': no \"sprites\" list");
+            return;
+        }
+        foreach (var e in sprites.EnumerateArray())
+        {
+            var spriteName = e.ValueKind == System.Text.Json.JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == System.Text.Json.JsonValueKind.String ? n.GetString() : null;
+            if (string.IsNullOrEmpty(spriteName) || !TryRead(e, "rect", out var r, "x", "y", "width", "height"))
+            {
+                Log.Error($"sprite sheet '{name}': an entry without a name or rectangle is skipped");
+                continue;
+            }
+            var pivot = TryRead(e, "pivot", out var p, "x", "y") ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
+            var border = TryRead(e, "border", out var b, "x", "y", "z", "w") ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+            var ppu = e.TryGetProperty("pixelsPerUnit", out var u) && u.ValueKind == System.Text.Json.JsonValueKind.Number && u.TryGetSingle(out var f) && float.IsFinite(f) && f > 0f ? f : 100f;
+            sheet.Add(spriteName, new Rect(r[0], r[1], r[2], r[3]), pivot, ppu, border);
+        }
     }
 
     private static bool TryRead(System.Text.Json.JsonElement e, string member, out float[] values, params string[] names)
@@ -84,7 +98,7 @@ public sealed class SpriteSheet : Asset
         if (!e.TryGetProperty(member, out var o) || o.ValueKind != System.Text.Json.JsonValueKind.Object) return false;
         for (var i = 0; i < names.Length; i++)
         {
-            if (!o.TryGetProperty(names[i], out var v) || !v.TryGetSingle(out values[i]) || !float.IsFinite(values[i])) return false;
+            if (!o.TryGetProperty(names[i], out var v) || v.ValueKind != System.Text.Json.JsonValueKind.Number || !v.TryGetSingle(out values[i]) || !float.IsFinite(values[i])) return false;
         }
         return true;
     }

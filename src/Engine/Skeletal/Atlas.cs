@@ -47,6 +47,18 @@ public sealed class Atlas
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(resolveTexture);
         var j = new SkeletalJson(fileName);
+        try
+        {
+            return Read(j, json, fileName, resolveTexture, shader);
+        }
+        catch (Exception ex) when (SkeletalJson.IsReadFailure(ex))
+        {
+            throw j.Refuse(ex);
+        }
+    }
+
+    private static Atlas Read(SkeletalJson j, string json, string fileName, Func<string, Texture2D?> resolveTexture, Shader? shader)
+    {
         using var doc = j.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw j.Fail("root", "must be an object");
@@ -97,7 +109,7 @@ public sealed class Atlas
                 int x = j.Int(r, "x", 0, rel), y = j.Int(r, "y", 0, rel);
                 int w = j.Int(r, "width", 0, rel), h = j.Int(r, "height", 0, rel);
                 if (w <= 0 || h <= 0) throw j.Fail(rel, "width and height must be positive");
-                if (x < 0 || y < 0 || x + w > width || y + h > height) throw j.Fail(rel, $"rectangle ({x}, {y}, {w}, {h}) lies outside the {width}x{height} page");
+                if (x < 0 || y < 0 || (long)x + w > width || (long)y + h > height) throw j.Fail(rel, $"rectangle ({x}, {y}, {w}, {h}) lies outside the {width}x{height} page");
                 var rotate = j.Bool(r, "rotate", false, rel);
                 var region = new AtlasRegion(name, page)
                 {

@@ -12,6 +12,15 @@ internal readonly struct SkeletalJson
 
     public SkeletonFormatException Fail(string element, string problem) => new(File, element, problem);
 
+    /// <summary>
+    /// The errors reading a damaged file can raise past the checks (a lone surrogate in a text, a number out of
+    /// range); readers turn them into a refusal naming the file.
+    /// </summary>
+    public static bool IsReadFailure(Exception ex) =>
+        ex is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException;
+
+    public SkeletonFormatException Refuse(Exception ex) => Fail("text", "cannot be read: " + ex.Message);
+
     public JsonDocument Parse(string text)
     {
         try

@@ -54,9 +54,10 @@ public sealed class SkeletonDataAsset : Asset
                 }
             }
             mix = root.TryGetProperty("skeleton", out var info) && info.ValueKind == System.Text.Json.JsonValueKind.Object &&
-                  info.TryGetProperty("defaultMix", out var m) && m.TryGetSingle(out var f) && float.IsFinite(f) ? MathF.Max(0f, f) : 0f;
+                  info.TryGetProperty("defaultMix", out var m) && m.ValueKind == System.Text.Json.JsonValueKind.Number &&
+                  m.TryGetSingle(out var f) && float.IsFinite(f) ? MathF.Max(0f, f) : 0f;
         }
-        catch (System.Text.Json.JsonException ex)
+        catch (Exception ex) when (SkeletalJson.IsReadFailure(ex))
         {
             Log.Error($"skeleton refused: {path}: not valid JSON: {ex.Message}");
             return null;

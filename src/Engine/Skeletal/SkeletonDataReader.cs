@@ -46,8 +46,15 @@ public static class SkeletonDataReader
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(atlases);
         var j = new SkeletalJson(fileName);
-        using var doc = j.Parse(json);
-        return new Parser(j, atlases).Run(doc.RootElement);
+        try
+        {
+            using var doc = j.Parse(json);
+            return new Parser(j, atlases).Run(doc.RootElement);
+        }
+        catch (Exception ex) when (SkeletalJson.IsReadFailure(ex))
+        {
+            throw j.Refuse(ex);
+        }
     }
 
     /// <summary>Reads a skeleton; on bad data logs the error and returns null.</summary>

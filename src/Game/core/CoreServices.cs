@@ -65,7 +65,7 @@ public static class CoreServices
             if (asset is not null) asset.Name = Path.GetFileName(path);
             return asset;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ZORVY.JsonInput.IsReadFailure(ex))
         {
             Log.Error($"data asset {path}: not a {type.Name} record ({ex.Message})");
             return null;

@@ -3,19 +3,22 @@ using Hatchling.Engine;
 
 namespace ZORVY;
 
-/// <summary>JSON text or files to objects; failures are logged (message and stack) and give none.</summary>
+/// <summary>JSON text or files to objects; damaged text or a root that is not an object is logged once, naming the source, and gives none.</summary>
 public static class SimpleJsonReader
 {
-    public static T? ReadFromString<T>(string? str) where T : class
+    public static T? ReadFromString<T>(string? str) where T : class => ReadFromString<T>(str, "JSON text");
+
+    /// <summary>The object in <paramref name="str"/>; <paramref name="source"/> names it in the error line.</summary>
+    public static T? ReadFromString<T>(string? str, string source) where T : class
     {
         if (string.IsNullOrEmpty(str)) return null;
         try
         {
             return JsonSerializer.Deserialize<T>(str, SimpleJsonOptions.Value);
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (JsonInput.IsReadFailure(ex))
         {
-            Log.Error(ex.Message + "\n" + ex.StackTrace);
+            Log.Error($"{source}: not a readable {typeof(T).Name} ({ex.Message})");
             return null;
         }
     }
@@ -30,10 +33,10 @@ public static class SimpleJsonReader
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error(ex.Message + "\n" + ex.StackTrace);
+            Log.Error($"{file_name}: could not be read ({ex.Message})");
             return null;
         }
-        return ReadFromString<T>(text);
+        return ReadFromString<T>(text, file_name);
     }
 
     public static bool ReadFromString<T>(out T? data, string? str) where T : class

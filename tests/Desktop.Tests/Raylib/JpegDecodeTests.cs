@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchling.Engine;
 using Hatchling.Engine.Raylib;
 
@@ -39,5 +40,72 @@ public sealed class JpegDecodeTests
             Log.RemoveHandler(H);
         }
         Assert.Single(errors);
+    }
+
+    /// <summary>Decodes through the registered desktop decoder; fails the test on an escaped exception or managed memory past the cap.</summary>
+    private static bool DecodeBounded(byte[] data, string what)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bool ok;
+        try
+        {
+            ok = ImageCodec.TryDecode(data, out _, out _, out _, out _);
+        }
+        catch (Exception ex)
+        {
+            throw new Xunit.Sdk.XunitException($"{what}: {ex.GetType().Name} escaped: {ex.Message}");
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // At most 512 pixels per byte of picture data, 4 bytes each, are believable; a header claiming more is refused.
+        Assert.True(allocated < 2048L * data.Length + (64 << 10), $"{what}: {allocated} bytes allocated for {data.Length} bytes");
+        return ok;
+    }
+
+    private static byte[] WithSize(int width, int height)
+    {
+        var data = Convert.FromBase64String(Fixture);
+        var sof = data.AsSpan().IndexOf((ReadOnlySpan<byte>)[0xFF, 0xC0]);
+        data[sof + 5] = (byte)(height >> 8); data[sof + 6] = (byte)height;
+        data[sof + 7] = (byte)(width >> 8); data[sof + 8] = (byte)width;
+        return data;
+    }
+
+    [Fact]
+    public void damaged_jpegs_are_refused_or_read_without_an_exception()
+    {
+        var good = Convert.FromBase64String(Fixture);
+        DecodeBounded(good, "warm-up");
+        for (var cut = 0; cut < good.Length; cut += 7) DecodeBounded(good[..cut], $"cut to {cut} bytes");
+        var random = new System.Random(4242);
+        for (var i = 0; i < 300; i++)
+        {
+            var copy = (byte[])good.Clone();
+            var at = random.Next(copy.Length);
+            copy[at] ^= (byte)(1 << random.Next(8));
+            DecodeBounded(copy, $"bit flipped at {at}");
+        }
+        Assert.False(DecodeBounded(WithSize(65535, 65535), "65535 x 65535 header"));
+        Assert.False(DecodeBounded(WithSize(0, 16), "zero width"));
+        Assert.False(DecodeBounded(WithSize(4000, 4000), "4000 x 4000 header over 300 bytes"));
+    }
+
+    /// <summary>Seeded random damage; HATCHLING_FUZZ_ROUNDS and HATCHLING_FUZZ_SEED make a longer run by hand.</summary>
+    [Fact]
+    public void random_damage_never_throws()
+    {
+        static int Setting(string name, int fallback) =>
+            int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+        var good = Convert.FromBase64String(Fixture);
+        var seed = Setting("HATCHLING_FUZZ_SEED", 20261229);
+        var random = new System.Random(seed);
+        DecodeBounded(good, "warm-up");
+        for (var round = Setting("HATCHLING_FUZZ_ROUNDS", 1500); round > 0; round--)
+        {
+            var copy = (byte[])good.Clone();
+            var changes = 1 + random.Next(6);
+            for (var i = 0; i < changes; i++) copy[random.Next(copy.Length)] = (byte)random.Next(256);
+            var input = random.Next(4) == 0 ? copy[..random.Next(copy.Length)] : copy;
+            DecodeBounded(input, $"seed {seed}, round {round}");
+        }
     }
 }

@@ -246,6 +246,7 @@ public sealed class WebRequestTests : IDisposable
         var picture = Texture2D.FromPixels(3, 2, new byte[3 * 2 * 4]);
         _server.Map("pic.png", new CannedResponse { Body = picture.EncodeToPng() });
         _server.Map("junk.png", new CannedResponse { Body = Bytes(64) });
+        _server.Map("damaged.png", new CannedResponse { Body = Rendering.PngFixture.FromChunks(("IHDR", Rendering.PngFixture.Header(1, 1, 8, 2)), ("IDAT", [0x78, 0x20, 1, 2, 3, 4, 0]), ("IEND", [])) });
         var ok = WebRequest.Get(_server.Url("pic.png"));
         ok.DownloadHandler = new DownloadHandlerTexture();
         Finish(ok);
@@ -254,6 +255,12 @@ public sealed class WebRequestTests : IDisposable
         junk.DownloadHandler = new DownloadHandlerTexture();
         Finish(junk);
         Assert.Equal(WebRequestResult.DataProcessingError, junk.Result);
+        var damaged = WebRequest.Get(_server.Url("damaged.png"));
+        damaged.DownloadHandler = new DownloadHandlerTexture();
+        Finish(damaged);
+        Assert.Equal(WebRequestResult.DataProcessingError, damaged.Result);
+        Assert.Null(((DownloadHandlerTexture)damaged.DownloadHandler).Texture);
+        Assert.Contains("compressed data", damaged.Error);
     }
 
     [Fact]

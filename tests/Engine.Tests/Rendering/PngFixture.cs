@@ -33,6 +33,35 @@ public static class PngFixture
         return ms.ToArray();
     }
 
+    /// <summary>The 13 header bytes (compression and filter method 0).</summary>
+    public static byte[] Header(int width, int height, int bitDepth, int colorType, int interlace = 0)
+    {
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = (byte)bitDepth;
+        ihdr[9] = (byte)colorType;
+        ihdr[12] = (byte)interlace;
+        return ihdr;
+    }
+
+    /// <summary>zlib-compressed bytes.</summary>
+    public static byte[] Deflate(ReadOnlySpan<byte> raw)
+    {
+        var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(raw);
+        return z.ToArray();
+    }
+
+    /// <summary>A file of exactly these chunks, each with a correct checksum, after the signature.</summary>
+    public static byte[] FromChunks(params (string Type, byte[] Body)[] chunks)
+    {
+        var ms = new MemoryStream();
+        ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        foreach (var (type, body) in chunks) Chunk(ms, type, body);
+        return ms.ToArray();
+    }
+
     private static void Chunk(Stream s, string type, byte[] body)
     {
         var head = new byte[8];

@@ -121,6 +121,8 @@ public sealed class TextureDecodeTests : IDisposable
                 { "checksum wrong", badCrc },
                 { "too big for memory", hugeHeader },
                 { "rows missing", PngFixture.Make(2, 2, 8, 2, [[1, 2, 3, 4, 5, 6]]) },
+                // The inflater throws its own error type for a stream that needs a preset dictionary.
+                { "compressed data needing a dictionary", PngFixture.FromChunks(("IHDR", PngFixture.Header(1, 1, 8, 2)), ("IDAT", [0x78, 0x20, 1, 2, 3, 4, 0]), ("IEND", [])) },
                 { "jpeg without a decoder", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16] },
             };
         }

@@ -87,6 +87,9 @@ public sealed class HWUtilsTests : TrackerFixture
         var row = new ScrollItemsConfigByte.ScrollItemsConfig { key = "hat_1", getType = getType };
         Assert.Equal(sent, HWUtils.UseType("hat_1", row));
         Assert.Equal(0, HWUtils.UseType("hat_1", null));
+        // An item won with dress-up stars says so, whatever its row.
+        PlayerPrefsEx.SetInt("hat_1_StarsGetItem", 1);
+        Assert.Equal(9, HWUtils.UseType("hat_1", row));
     }
 
     [Fact]

@@ -223,6 +223,24 @@ public sealed class HudTests : UiFixture
     }
 
     [Fact]
+    public void the_egg_shop_button_opens_the_registered_window_once_per_tap_burst()
+    {
+        var popupUI = new SceneObject("PopupUI");
+        popupUI.AddComponent<RectTransform>();
+        var template = new SceneObject("EggShop");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<PlaceholderWindow>();
+        AddMould("UI/main/fuhua/Illustrations.mould", template);
+        var hud = MakeHud(0);
+        var listener = hud.animButton!.GetComponent<ZORVY.MODULE.EventTriggerListener>()!;
+        listener.OnPointerClick(new PointerEventData(null));
+        listener.OnPointerClick(new PointerEventData(null));
+        Assert.Equal(1, PopupWindowBase.GetOpenedWindCount());
+        Assert.Equal(WindowState.StartShow, PopupWindowBase.OpenedWindowList[0].State);
+        Assert.Same(popupUI.Transform, PopupWindowBase.OpenedWindowList[0].Transform.Parent);
+    }
+
+    [Fact]
     public void stars_light_only_for_counts_one_to_three()
     {
         var hud = MakeHud(0);

@@ -13,7 +13,7 @@ public sealed class DownloadCache
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
         var data = SimpleJsonReader.ReadFromFile<DownloadCacheData>(file);
         if (data is null) return false;
-        data.AssetBundles ??= new(StringComparer.Ordinal);
+        data.AssetBundles = JsonInput.WithoutNulls(data.AssetBundles, file);
         Data = data;
         return true;
     }

@@ -36,10 +36,18 @@ public sealed class ResourcesManifestRawData
     }
 
     /// <summary>Reads a manifest file; none when the path is empty, the file is absent or the JSON does not parse (logged).</summary>
-    public static ResourcesManifestRawData? Load(string? file_name) => SimpleJsonReader.ReadFromFile<ResourcesManifestRawData>(file_name);
+    public static ResourcesManifestRawData? Load(string? file_name) => Clean(SimpleJsonReader.ReadFromFile<ResourcesManifestRawData>(file_name), file_name ?? "");
 
     public static ResourcesManifestRawData? LoadContent(string? content) =>
-        content is null ? null : SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim());
+        content is null ? null : Clean(SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim(), "resource manifest text"), "resource manifest text");
+
+    private static ResourcesManifestRawData? Clean(ResourcesManifestRawData? raw, string source)
+    {
+        if (raw is null) return null;
+        raw.AssetBundles = JsonInput.WithoutNulls(raw.AssetBundles, source);
+        raw.Scenes = JsonInput.WithoutNulls(raw.Scenes, source);
+        return raw;
+    }
 
     /// <summary>Builds the lookup tables: every bundle per asset key in file order; the first bundle per scene path.</summary>
     public ResourcesManifestData Build()

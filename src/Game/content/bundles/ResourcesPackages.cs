@@ -12,7 +12,8 @@ public sealed class ResourcesPackages
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
         var data = SimpleJsonReader.ReadFromFile<ResourcesPackagesData>(file);
         if (data is null) return false;
-        data.Packages ??= new(StringComparer.Ordinal);
+        data.Packages = JsonInput.WithoutNulls(data.Packages, file);
+        foreach (var package in data.Packages.Values) package.AssetList = [.. (package.AssetList ?? []).Where(a => a is not null)];
         Data = data;
         return true;
     }

@@ -140,49 +140,54 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
     /// <summary>The stored tasks; an unreadable file counts as none, and tasks with unsafe names or addresses are dropped.</summary>
     internal static List<BackgroundDownloadTask> ReadTasks(string file)
     {
-        var list = new List<BackgroundDownloadTask>();
-        if (!File.Exists(file)) return list;
+        if (!File.Exists(file)) return [];
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            if (!doc.RootElement.TryGetProperty("tasks", out var items) || items.ValueKind != JsonValueKind.Array) return list;
-            foreach (var e in items.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Object) continue;
-                var t = new BackgroundDownloadTask
-                {
-                    url = Text(e, "url"),
-                    md5 = Text(e, "md5"),
-                    luaCmd = Text(e, "luaCmd"),
-                    fileName = Text(e, "fileName"),
-                    downloadedTime = Text(e, "downloadedTime"),
-                    deployedTime = Text(e, "deployedTime"),
-                };
-                var state = e.TryGetProperty("_state", out var s) && s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var n) ? n : 0;
-                if (!HotfixAddress.IsPlainName(t.fileName) || !HotfixAddress.IsAllowed(t.Address))
-                {
-                    HotfixAddress.Refuse("stored task", t.Address);
-                    continue;
-                }
-                if (state is < 0 or > 4)
-                {
-                    Log.Warning($"hot-fix {t.fileName}: unknown stored state {state}; it is fetched again");
-                    state = 0;
-                }
-                t.RestoreState((BackgroundDownloadTask.TaskState)state);
-                list.Add(t);
-            }
+            text = File.ReadAllText(file);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"hot-fix: {file} could not be read ({ex.Message}); no tasks");
-            list.Clear();
+            return [];
+        }
+        return JsonInput.ReadObject(text, $"hot-fix task file {file}", ReadTaskList) ?? [];
+    }
+
+    private static List<BackgroundDownloadTask> ReadTaskList(JsonElement root)
+    {
+        var list = new List<BackgroundDownloadTask>();
+        if (JsonInput.Array(root, "tasks") is not { } items) return list;
+        foreach (var e in items.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object) continue;
+            var t = new BackgroundDownloadTask
+            {
+                url = Text(e, "url"),
+                md5 = Text(e, "md5"),
+                luaCmd = Text(e, "luaCmd"),
+                fileName = Text(e, "fileName"),
+                downloadedTime = Text(e, "downloadedTime"),
+                deployedTime = Text(e, "deployedTime"),
+            };
+            var state = JsonInput.Int(e, "_state");
+            if (!HotfixAddress.IsPlainName(t.fileName) || !HotfixAddress.IsAllowed(t.Address))
+            {
+                HotfixAddress.Refuse("stored task", t.Address);
+                continue;
+            }
+            if (state is < 0 or > 4)
+            {
+                Log.Warning($"hot-fix {t.fileName}: unknown stored state {state}; it is fetched again");
+                state = 0;
+            }
+            t.RestoreState((BackgroundDownloadTask.TaskState)state);
+            list.Add(t);
         }
         return list;
     }
 
-    private static string Text(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? string.Empty : string.Empty;
+    private static string Text(JsonElement e, string key) => JsonInput.Text(e, key) ?? string.Empty;
 
     /// <summary>The pack folders a hot-fix may write into: those shipped with the program and those in the store.</summary>
     internal static HashSet<string> KnownPackFolders()

@@ -105,57 +105,45 @@ public sealed class DynamicAssetData : Asset
     }
 
     /// <summary>Reads a sheet record as the content build writes it; null (logged) when the text is not one.</summary>
-    public static DynamicAssetData? FromJson(string json, string name)
+    public static DynamicAssetData? FromJson(string json, string name) =>
+        JsonInput.ReadObject(json, $"sheet '{name}'", root => ReadSheet(root, name));
+
+    private static DynamicAssetData ReadSheet(JsonElement root, string name)
     {
-        try
+        var data = new DynamicAssetData { Name = name, path = Str(root, "path") ?? string.Empty, sprites = [] };
+        if (Obj(root, "trimInfo") is { } t)
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            data.trimInfo = new TrimInfo { originWidth = Int(t, "originWidth"), originHeight = Int(t, "originHeight"), trimRect = ReadRect(t, "trimRect") };
+        }
+        if (Obj(root, "resizeInfo") is { } r)
+        {
+            data.resizeInfo = new ResizeInfo { originWidth = Int(r, "originWidth"), originHeight = Int(r, "originHeight"), resizedRect = ReadRect(r, "resizedRect") };
+        }
+        if (JsonInput.Array(root, "sprites") is { } list)
+        {
+            foreach (var s in list.EnumerateArray())
             {
-                Log.Error($"sheet '{name}': the record is not an object");
-                return null;
-            }
-            var data = new DynamicAssetData { Name = name, path = Str(root, "path") ?? string.Empty, sprites = [] };
-            if (Obj(root, "trimInfo") is { } t)
-            {
-                data.trimInfo = new TrimInfo { originWidth = Int(t, "originWidth"), originHeight = Int(t, "originHeight"), trimRect = ReadRect(t, "trimRect") };
-            }
-            if (Obj(root, "resizeInfo") is { } r)
-            {
-                data.resizeInfo = new ResizeInfo { originWidth = Int(r, "originWidth"), originHeight = Int(r, "originHeight"), resizedRect = ReadRect(r, "resizedRect") };
-            }
-            if (root.TryGetProperty("sprites", out var list) && list.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var s in list.EnumerateArray())
+                if (s.ValueKind != JsonValueKind.Object) continue;
+                var pivot = Obj(s, "pivot");
+                var border = Obj(s, "border");
+                data.sprites.Add(new SpriteInfo
                 {
-                    if (s.ValueKind != JsonValueKind.Object) continue;
-                    var pivot = Obj(s, "pivot");
-                    var border = Obj(s, "border");
-                    data.sprites.Add(new SpriteInfo
-                    {
-                        name = Str(s, "name"),
-                        rect = ReadRect(s, "rect"),
-                        border = border is { } b ? new Vector4(Num(b, "x"), Num(b, "y"), Num(b, "z"), Num(b, "w")) : default,
-                        pivot = pivot is { } p ? new Vector2(Num(p, "x", 0.5f), Num(p, "y", 0.5f)) : new Vector2(0.5f, 0.5f),
-                        pixelsPerUnit = s.TryGetProperty("pixelsPerUnit", out _) ? Int(s, "pixelsPerUnit") : SpriteInfo.DefaultPixelsPerUnit,
-                        textureGUID = Str(s, "textureGUID"),
-                        originWidth = Int(s, "originWidth"),
-                        originHeight = Int(s, "originHeight"),
-                        scaleRatio = Num(s, "scaleRatio", 1f),
-                        originalName = Str(s, "originalName"),
-                        alignment = Int(s, "alignment"),
-                        isDirty = s.TryGetProperty("isDirty", out var d) && d.ValueKind == JsonValueKind.True,
-                    });
-                }
+                    name = Str(s, "name"),
+                    rect = ReadRect(s, "rect"),
+                    border = border is { } b ? new Vector4(Num(b, "x"), Num(b, "y"), Num(b, "z"), Num(b, "w")) : default,
+                    pivot = pivot is { } p ? new Vector2(Num(p, "x", 0.5f), Num(p, "y", 0.5f)) : new Vector2(0.5f, 0.5f),
+                    pixelsPerUnit = Int(s, "pixelsPerUnit", SpriteInfo.DefaultPixelsPerUnit),
+                    textureGUID = Str(s, "textureGUID"),
+                    originWidth = Int(s, "originWidth"),
+                    originHeight = Int(s, "originHeight"),
+                    scaleRatio = Num(s, "scaleRatio", 1f),
+                    originalName = Str(s, "originalName"),
+                    alignment = Int(s, "alignment"),
+                    isDirty = JsonInput.Bool(s, "isDirty"),
+                });
             }
-            return data;
         }
-        catch (JsonException ex)
-        {
-            Log.Error($"sheet '{name}': not a sheet record ({ex.Message})");
-            return null;
-        }
+        return data;
     }
 
     /// <summary>
@@ -177,17 +165,13 @@ public sealed class DynamicAssetData : Asset
 
     private static readonly ConditionalWeakTable<DataAsset, DynamicAssetData> s_read = new();
 
-    private static JsonElement? Obj(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Object ? v : null;
+    private static JsonElement? Obj(JsonElement e, string key) => JsonInput.Object(e, key);
 
-    private static string? Str(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    private static string? Str(JsonElement e, string key) => JsonInput.Text(e, key);
 
-    private static float Num(JsonElement e, string key, float fallback = 0f) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+    private static float Num(JsonElement e, string key, float fallback = 0f) => JsonInput.Float(e, key, fallback);
 
-    private static int Int(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : (int)Num(e, key);
+    private static int Int(JsonElement e, string key, int fallback = 0) => JsonInput.Int(e, key, fallback);
 
     private static Rect ReadRect(JsonElement e, string key) =>
         Obj(e, key) is { } r ? new Rect(Num(r, "x"), Num(r, "y"), Num(r, "width"), Num(r, "height")) : default;

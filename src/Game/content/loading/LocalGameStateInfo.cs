@@ -56,11 +56,11 @@ public sealed class LocalGameStateInfo
         {
             var info = JsonSerializer.Deserialize<LocalGameStateInfo>(File.ReadAllText(file), Options);
             if (info is null) return null;
-            info.mLocalGameStateInfo ??= new Dictionary<string, GameStateInfo>(StringComparer.Ordinal);
-            info.mLocalBannerInfoDic ??= new Dictionary<string, BannerInfo>(StringComparer.Ordinal);
+            info.mLocalGameStateInfo = JsonInput.WithoutNulls(info.mLocalGameStateInfo, FileName);
+            info.mLocalBannerInfoDic = JsonInput.WithoutNulls(info.mLocalBannerInfoDic, FileName);
             return info;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (JsonInput.IsReadFailure(ex) || ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{FileName}: could not be read ({ex.Message}); using an empty record");
             return null;

@@ -115,39 +115,26 @@ public sealed class SummaryModel
         return true;
     }
 
-    internal static SummaryModel? Parse(string json)
+    internal static SummaryModel? Parse(string json) => JsonInput.ReadObject(json, "summary", ReadModel);
+
+    private static SummaryModel? ReadModel(JsonElement root)
     {
-        try
+        var model = new SummaryModel();
+        if (root.TryGetProperty("disableInReview", out var d))
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error("summary: the text is not a JSON object");
-                return null;
-            }
-            var model = new SummaryModel();
-            if (root.TryGetProperty("disableInReview", out var d))
-            {
-                if (d.ValueKind == JsonValueKind.String) model.disableInReview = d.GetString() ?? string.Empty;
-                else if (d.ValueKind != JsonValueKind.Null) return Refuse("\"disableInReview\" is not a text");
-            }
-            if (root.TryGetProperty("hotfixInfo", out var h) && h.ValueKind != JsonValueKind.Null)
-            {
-                if (h.ValueKind != JsonValueKind.Object) return Refuse("\"hotfixInfo\" is not an object");
-                model.hotfixInfo = new HotfixInfo
-                {
-                    url = h.TryGetProperty("url", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString() ?? string.Empty : string.Empty,
-                    luaCmd = h.TryGetProperty("luaCmd", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? string.Empty : string.Empty,
-                };
-            }
-            return model;
+            if (d.ValueKind == JsonValueKind.String) model.disableInReview = d.GetString() ?? string.Empty;
+            else if (d.ValueKind != JsonValueKind.Null) return Refuse("\"disableInReview\" is not a text");
         }
-        catch (JsonException ex)
+        if (root.TryGetProperty("hotfixInfo", out var h) && h.ValueKind != JsonValueKind.Null)
         {
-            Log.Error($"summary: not valid JSON ({ex.Message})");
-            return null;
+            if (h.ValueKind != JsonValueKind.Object) return Refuse("\"hotfixInfo\" is not an object");
+            model.hotfixInfo = new HotfixInfo
+            {
+                url = JsonInput.Text(h, "url") ?? string.Empty,
+                luaCmd = JsonInput.Text(h, "luaCmd") ?? string.Empty,
+            };
         }
+        return model;
     }
 
     private static SummaryModel? Refuse(string why)

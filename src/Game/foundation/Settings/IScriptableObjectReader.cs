@@ -41,7 +41,7 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
         {
             return JsonSerializer.Deserialize<A>(data.Json, RecordOptions);
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (JsonInput.IsReadFailure(ex))
         {
             Log.Error($"{name}: not a valid {typeof(A).Name} record ({ex.Message})");
             return null;
@@ -62,22 +62,33 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
         if (s_asset is null) return;
         var path = Path.Combine(Application.StreamingAssetsPath, "settingasset.json");
         if (!File.Exists(path)) return;
-        var text = File.ReadAllText(path);
-        if (string.IsNullOrEmpty(text)) return;
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            foreach (var prop in doc.RootElement.EnumerateObject())
-            {
-                var f = typeof(A).GetField(prop.Name);
-                if (f is null) continue;
-                f.SetValue(s_asset, prop.Value.Deserialize(f.FieldType, JsonFieldOptions));
-            }
+            text = File.ReadAllText(path);
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settingasset.json: {ex.Message}");
+            Log.Error($"settingasset.json: could not be read ({ex.Message})");
+            return;
         }
+        if (string.IsNullOrEmpty(text)) return;
+        // Every value is read before any is set, so a damaged file leaves the record as it was.
+        var values = JsonInput.ReadObject(text, "settingasset.json", ReadFieldValues);
+        if (values is null) return;
+        foreach (var (field, value) in values) field.SetValue(s_asset, value);
+    }
+
+    private static List<(System.Reflection.FieldInfo Field, object? Value)> ReadFieldValues(JsonElement root)
+    {
+        var values = new List<(System.Reflection.FieldInfo, object?)>();
+        foreach (var prop in root.EnumerateObject())
+        {
+            var f = typeof(A).GetField(prop.Name);
+            if (f is null) continue;
+            values.Add((f, prop.Value.Deserialize(f.FieldType, JsonFieldOptions)));
+        }
+        return values;
     }
 
     private static readonly JsonSerializerOptions JsonFieldOptions = new() { IncludeFields = true };

@@ -289,6 +289,20 @@ public static partial class GameUtil
         return !Path.IsPathRooted(part);
     }
 
+    /// <summary>
+    /// Whether table text naming a resource below a folder (a clip such as "ui/chime") stays below it: plain
+    /// name segments joined by "/", none empty, "." or "..", no backslash, not rooted.
+    /// </summary>
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\\') || path.Contains(':') || Path.IsPathRooted(path)) return false;
+        foreach (var segment in path.Split('/'))
+        {
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        }
+        return true;
+    }
+
     // ---- clicks ----
 
     public static void AddClickEvent(SceneObject? go, Action<SceneObject, PointerEventData> clickCallback, bool enable)
@@ -371,7 +385,7 @@ public static partial class GameUtil
                 foreach (var lang in new[] { "en", "zh" })
                 {
                     if (FindGameObject(lang, big) is not { } side) continue;
-                    AddClickEvent(FindGameObject("icon", side), (_, _) => UiServices.Instance.Analytics.Track("clickButton", 2), true);
+                    AddClickEvent(FindGameObject("icon", side), (_, _) => HearthwellHelper.Track("clickButton", 2), true);
                 }
             }
         }

@@ -114,23 +114,23 @@ public sealed partial class CommonUI : Behaviour
         var services = UiServices.Instance;
         SetGameClickCallback(() =>
         {
-            services.Analytics.Track("clickButton", 1);
+            HearthwellHelper.Track("clickButton", 1);
             PopupWindowFactory.Instance.CreateByName("ChooseGame")?.Show();
         });
         SetAnimClickCallback(() =>
         {
-            services.Analytics.Track("clickButton", 2);
+            HearthwellHelper.Track("clickButton", 2);
             PopupWindowFactory.Instance.CreateByName("EggShop")?.Show();
         });
         SetNewHandClickCallback(() =>
         {
             PopupWindowFactory.Instance.CreateByName("NewHandGift")?.Show();
-            services.Analytics.Track("clickButton", 3);
+            HearthwellHelper.Track("clickButton", 3);
         });
         SetAchievementClickCallback(() =>
         {
             if (!ZVNative.CanClick("clickAchievementBtn", 3f)) return;
-            services.Analytics.Track("clickButton", 5);
+            HearthwellHelper.Track("clickButton", 5);
             PopupWindowFactory.Instance.CreateByName("Achievement")?.Show();
         });
         InitHeartSideBar();

@@ -1,7 +1,7 @@
 using ZORVY;
 
 /// <summary>
-/// The UI's doors to the subsystems in later folders (page switch, adverts, analytics, main room, styling).
+/// The UI's doors to the subsystems in later folders (page switch, adverts, main room, styling).
 /// Each owner sets its door at start-up; until then <see cref="UnlandedServices"/> answers.
 /// </summary>
 public sealed class UiServices : Singleton<UiServices>
@@ -11,14 +11,12 @@ public sealed class UiServices : Singleton<UiServices>
         var fallback = new UnlandedServices();
         Pages = fallback;
         Ads = fallback;
-        Analytics = fallback;
         Room = fallback;
         Styling = fallback;
     }
 
     public IPageServices Pages { get; set; }
     public IAdServices Ads { get; set; }
-    public IAnalyticsService Analytics { get; set; }
     public IRoomServices Room { get; set; }
     public IStylingServices Styling { get; set; }
 }

@@ -2,10 +2,10 @@ using Hatchling.Engine;
 
 /// <summary>
 /// What the UI gets until the page base, adverts, analytics, main room and styling code plug in their own:
-/// no banner to move, no tracker, no egg shop or achievements, no colour shaders. Each answer is the one the
+/// no banner to move, no egg shop or achievements, no colour shaders. Each answer is the one the
 /// game gives when that feature is absent.
 /// </summary>
-public sealed class UnlandedServices : IPageServices, IAdServices, IAnalyticsService, IRoomServices, IStylingServices
+public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices, IStylingServices
 {
     public PageNumber CurrentPage { get; set; } = PageNumber.P000;
 
@@ -24,8 +24,6 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IAnalyticsSer
 
     // The readiness poller answers yes in the editor.
     public bool IsGetFreeRewardVideoReady() => Application.IsEditor;
-
-    public void Track(string eventName, params object[] values) { }
 
     public bool CanBuyEgg() => false;
 

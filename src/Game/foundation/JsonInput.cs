@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace ZORVY;
+
+/// <summary>
+/// The guard every reader of stored or downloaded JSON goes through: the text must parse, its root must be an
+/// object, and each member is read only when it has the expected kind. Anything the reader family can throw on
+/// damaged text (a lone surrogate, a number out of range, a root of the wrong kind) becomes one error line naming
+/// the file and the reader's empty result.
+/// </summary>
+public static class JsonInput
+{
+    /// <summary>What the readers accept: comments and trailing commas (hand-edited files), nesting 64 deep at most.</summary>
+    public static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 64,
+    };
+
+    /// <summary>True for the exceptions JSON reading and deserializing raise on damaged text.</summary>
+    public static bool IsReadFailure(Exception ex) =>
+        ex is JsonException or InvalidOperationException or FormatException or ArgumentException or NotSupportedException or OverflowException;
+
+    /// <summary>
+    /// Parses <paramref name="text"/> and hands its root object to <paramref name="read"/>; null (one error line
+    /// naming <paramref name="source"/>) when the text is empty or damaged, the root is not an object, or
+    /// <paramref name="read"/> meets a value it cannot take.
+    /// </summary>
+    public static T? ReadObject<T>(string? text, string source, Func<JsonElement, T?> read) where T : class
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Error($"{source}: empty, nothing read");
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, Options);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"{source}: the root is {Describe(root.ValueKind)}, not an object; nothing read");
+                return null;
+            }
+            return read(root);
+        }
+        catch (Exception ex) when (IsReadFailure(ex))
+        {
+            Log.Error($"{source}: cannot be read ({ex.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>The member's value when <paramref name="obj"/> is an object holding it with the given kind.</summary>
+    public static bool TryGet(JsonElement obj, string key, JsonValueKind kind, out JsonElement value)
+    {
+        if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(key, out value) && value.ValueKind == kind) return true;
+        value = default;
+        return false;
+    }
+
+    public static JsonElement? Object(JsonElement obj, string key) => TryGet(obj, key, JsonValueKind.Object, out var v) ? v : null;
+
+    public static JsonElement? Array(JsonElement obj, string key) => TryGet(obj, key, JsonValueKind.Array, out var v) ? v : null;
+
+    /// <summary>The text member, or <paramref name="fallback"/> when it is missing or not a text.</summary>
+    public static string? Text(JsonElement obj, string key, string? fallback = null) =>
+        TryGet(obj, key, JsonValueKind.String, out var v) ? v.GetString() : fallback;
+
+    /// <summary>The number member as a finite float, or <paramref name="fallback"/>.</summary>
+    public static float Float(JsonElement obj, string key, float fallback = 0f) =>
+        TryGet(obj, key, JsonValueKind.Number, out var v) && v.TryGetDouble(out var d) && float.IsFinite((float)d) ? (float)d : fallback;
+
+    /// <summary>The number member as a whole number (a fraction is cut), or <paramref name="fallback"/> when it is out of range.</summary>
+    public static int Int(JsonElement obj, string key, int fallback = 0)
+    {
+        if (!TryGet(obj, key, JsonValueKind.Number, out var v)) return fallback;
+        if (v.TryGetInt32(out var i)) return i;
+        return v.TryGetDouble(out var d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : fallback;
+    }
+
+    public static bool Bool(JsonElement obj, string key, bool fallback = false) =>
+        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(key, out var v)
+            ? v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => fallback }
+            : fallback;
+
+    /// <summary>
+    /// A deserialized map without the entries a damaged file left null (the serializer takes null for any record),
+    /// so code walking the map meets only real records; an absent map becomes an empty one.
+    /// </summary>
+    public static Dictionary<string, T> WithoutNulls<T>(Dictionary<string, T>? map, string source) where T : class
+    {
+        if (map is null) return new Dictionary<string, T>(StringComparer.Ordinal);
+        var dropped = 0;
+        foreach (var (key, value) in map.ToList())
+        {
+            if (value is not null) continue;
+            map.Remove(key);
+            dropped++;
+        }
+        if (dropped > 0) Log.Warning($"{source}: {dropped} empty entries dropped");
+        return map;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        _ => "null",
+    };
+}
