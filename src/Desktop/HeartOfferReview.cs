@@ -54,10 +54,24 @@ internal static class HeartOfferReview
 
     private sealed class Driver : Behaviour
     {
+        private bool _opened;
+        private float _sinceFlush;
+
+        // Saved state is flushed once a second, as a page does.
+        protected override void LateUpdate()
+        {
+            _sinceFlush += Time.UnscaledDeltaTime;
+            if (_sinceFlush < 1f) return;
+            _sinceFlush = 0f;
+            PlayerPrefsEx.Save();
+        }
+
+        protected override void OnApplicationQuit() => PlayerPrefsEx.Save();
+
         protected override void Update()
         {
-            if (!AssetBundlePacker.AssetBundleSubGameManager.Instance!.IsReady) return;
-            Enabled = false;
+            if (_opened || !AssetBundlePacker.AssetBundleSubGameManager.Instance!.IsReady) return;
+            _opened = true;
             CommonUI.Create();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"hearts balance at the start: {GameDataManager.GetHeartNumber()} (frame {Time.FrameCount})"));
             NoHeartDialogUtil.Show(30, true);

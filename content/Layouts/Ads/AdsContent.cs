@@ -115,10 +115,10 @@ public sealed class AdsContent : IRecipeSource
         var coin = Node(container, "coinIcon", iconAt, new Vector2(220f, 220f)).AddComponent<RawImage>();
         coin.RaycastTarget = false;
         panel.coinIcon = coin;
-        var countAt = landscape ? new Vector2(-200f, -150f) : new Vector2(0f, -175f);
+        var countAt = landscape ? new Vector2(-200f, -150f) : new Vector2(0f, -150f);
         panel.countText = Label(container, "countText", "+30", 72, countAt, new Vector2(300f, 100f), new Color(0.86f, 0.25f, 0.38f));
 
-        var getAt = landscape ? new Vector2(170f, 20f) : new Vector2(0f, -280f);
+        var getAt = landscape ? new Vector2(170f, 20f) : new Vector2(0f, -255f);
         var get = Picture(container, "getBtn", Res(ctx, "ClaimCoin/f04"), getAt, new Vector2(440f, 150f));
         panel.getBtn = get;
         var iconBack = Node(get.SceneObject, "videoIconBack", new Vector2(-150f, 4f), new Vector2(96f, 96f));
@@ -134,7 +134,7 @@ public sealed class AdsContent : IRecipeSource
         close.SceneObject.AddComponent<Button>().TargetGraphic = close;
         panel.closeBtn = close;
 
-        var noThanksAt = landscape ? new Vector2(170f, -150f) : new Vector2(0f, -375f);
+        var noThanksAt = landscape ? new Vector2(170f, -150f) : new Vector2(0f, -350f);
         var noThanks = Label(container, "closeTextBtn", "No, thanks", 38, noThanksAt, new Vector2(360f, 70f), new Color(0.45f, 0.35f, 0.55f));
         noThanks.RaycastTarget = true;
         panel.closeTextBtn = noThanks;
@@ -154,8 +154,8 @@ public sealed class AdsContent : IRecipeSource
         var frame = Node(root, "frame", new Vector2(0f, 40f), new Vector2(760f, 640f));
         frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
         Picture(frame, "picture", Game(ctx, "UI/common/tips/" + picture[4..] + ".png"), new Vector2(0f, 100f), new Vector2(260f, 260f));
-        Label(frame, "Text_en", en, 44, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
-        Label(frame, "Text", zh, 44, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
+        Label(frame, "Text_en", en, 54, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
+        Label(frame, "Text", zh, 54, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
         var close = Game(ctx, "UI/common/popup/close.png");
         Picture(frame, "close_en", close, new Vector2(340f, 280f), new Vector2(130f, 130f));
         Picture(frame, "close", close, new Vector2(340f, 280f), new Vector2(130f, 130f));

@@ -1,6 +1,7 @@
 using Hatchling.Engine;
 using Hatchling.Game.Tests.ui;
 using ZORVY;
+using Hatchling.Game.ui;
 
 namespace Hatchling.Game.Tests.ads;
 
@@ -21,6 +22,9 @@ public abstract class AdsFixture : UiFixture
         GameUI = UiLayer("GameUI");
         PopupUI = UiLayer("PopupUI");
         AddTemplates();
+        Resources.AddInMemory(I18N.WordsResource, new TextAsset(
+            "CONNECTING=Connecting...|||正在连接...\nGET_FREE1=Watch a video|||看视频\nGET_FREE2=Get it free!|||免费领取！\n" +
+            "NO_THANKS=No, thanks|||不用了，谢谢\nWANT_MORE_COINS=Want more hearts?|||想要更多爱心吗？\n"));
     }
 
     protected RecordingAdsAnalytics Analytics { get; }
