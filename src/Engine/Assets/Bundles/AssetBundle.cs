@@ -221,8 +221,10 @@ public sealed class AssetBundle : Asset, IResourceProvider
     private List<BundleEntry> Candidates(string name)
     {
         var key = (name ?? string.Empty).Replace('\\', '/').ToLowerInvariant();
-        if (_file.Find(key) is { Kind: BundleEntryKind.Asset } exact) return [exact];
-        if (_byStorePath.TryGetValue(key, out var byPath)) return byPath;
+        // "a/sheet.png" is both the texture's file path and the store path of "a/sheet.png.sprites": try both.
+        var exact = _file.Find(key) is { Kind: BundleEntryKind.Asset } e ? e : null;
+        if (_byStorePath.TryGetValue(key, out var byPath)) return exact is null || byPath.Contains(exact) ? byPath : [exact, .. byPath];
+        if (exact is not null) return [exact];
         return _file.Entries.Where(e => e.Kind == BundleEntryKind.Asset && (e.FileName == key || StorePath(e.FileName) == key)).ToList();
     }
 
