@@ -72,7 +72,20 @@ internal static class HeartOfferReview
         {
             if (_opened || !AssetBundlePacker.AssetBundleSubGameManager.Instance!.IsReady) return;
             _opened = true;
-            CommonUI.Create();
+            // The HUD's bottom row sits in a bar anchored to the bottom edge, so it makes room for the banner
+            // once the offer closes.
+            if (CommonUI.Create() is { } hud)
+            {
+                var bar = new SceneObject("bottomBar");
+                var rt = bar.AddComponent<RectTransform>();
+                bar.Transform.SetParent(hud.Transform, worldPositionStays: false);
+                rt.SizeDelta = new Vector2(1080f, 0f);
+                bar.AddComponent<UGUIAnchor>().SetSide(UGUIAnchor.Side.Bottom);
+                foreach (var b in new[] { hud.gameButton, hud.animButton, hud.newHandButton, hud.achievementButton })
+                {
+                    b?.Transform.SetParent(bar.Transform, worldPositionStays: true);
+                }
+            }
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"hearts balance at the start: {GameDataManager.GetHeartNumber()} (frame {Time.FrameCount})"));
             NoHeartDialogUtil.Show(30, true);
         }
