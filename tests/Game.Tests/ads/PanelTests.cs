@@ -112,6 +112,40 @@ public sealed class PanelTests : AdsFixture
         Assert.Equal(["claimCoinKey"], VideoRequests());
     }
 
+    [Fact]
+    public void the_close_sound_swallows_the_closing_zoom_sound()
+    {
+        // Half a second of sound each, so the first still plays when the second is asked for.
+        foreach (var name in new[] { "popup", "close" }) Resources.AddInMemory(name, AudioClip.Create(name, new float[22050], 1, 44100));
+        var panel = OpenClaimCoin();
+        Host.StepSeconds(1.2f);
+        Assert.False(panel.mAudioSource!.IsPlaying);
+        Tap(panel.closeBtn!.SceneObject);
+        Assert.Equal("close", panel.mAudioSource.Clip?.Name);
+        Host.Step();
+        Assert.Equal("close", panel.mAudioSource.Clip?.Name);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "close_en", "Text_en", "Text")]
+    [InlineData(SystemLanguage.ChineseSimplified, "close", "Text", "Text_en")]
+    public void the_tip_shows_the_words_and_close_button_of_its_language(SystemLanguage language, string closeName, string shown, string hidden)
+    {
+        SetLanguage(language);
+        var tip = NetworkTip.Show(NetworkTip.NotworkState.NoNet);
+        Assert.NotNull(tip);
+        Assert.Equal(closeName, tip.CloseButton?.Name);
+        Assert.True(tip.Transform.Find("frame/" + shown)!.SceneObject.ActiveSelf);
+        Assert.False(tip.Transform.Find("frame/" + hidden)!.SceneObject.ActiveSelf);
+        var closed = false;
+        tip.mCloseCallBack = () => closed = true;
+        Host.StepSeconds(0.6f);
+        Tap(tip.CloseButton);
+        Host.StepSeconds(0.6f);
+        Assert.True(closed);
+        Assert.False(tip.IsAlive());
+    }
+
     private sealed class FullScreen : BaseFullScreenPanel;
 
     private FullScreen MakeFullScreen(int refWidth, int refHeight)
