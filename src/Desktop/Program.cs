@@ -65,7 +65,7 @@ public static class Program
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
+        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name && options.Scene != HeartOfferReview.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
@@ -74,6 +74,10 @@ public static class Program
         if (options.Scene == HudReview.Name)
         {
             HudReview.Build();
+        }
+        else if (options.Scene == HeartOfferReview.Name)
+        {
+            HeartOfferReview.Build();
         }
         else
         {
