@@ -62,7 +62,8 @@ public abstract class AdsFixture : UiFixture
     protected void WatchToEnd()
     {
         NativeSays(ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START);
-        NativeSays(ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
+        // The native side names the video it rewards: the key of the last video asked for.
+        NativeSays(ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD, VideoRequests().LastOrDefault() ?? "");
         NativeSays(ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
     }
 
