@@ -3,9 +3,9 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop;
 
 /// <summary>
-/// The scene the program shows until the game's own boot replaces it: an egg on a hill under the sun, a
-/// sliced panel, a line, stars in sorting order, a picture drawn live by a second camera into a render
-/// texture, a walking skeleton and a burst of star particles. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
+/// The scene the program shows until the game's own boot replaces it: the kit's egg rig and a kit pet picture
+/// on a hill under the sun, a sliced panel, a line, kit stars in sorting order, a picture drawn live by a second
+/// camera into a render texture, a kit pet rig walking and a burst of star particles. 100 pixels per unit with an orthographic size of 4.8 maps the 960-pixel window 1:1.
 /// </summary>
 internal static class DemoScene
 {
@@ -29,16 +29,15 @@ internal static class DemoScene
         Picture("Hill", DemoArt.Ellipse("hill", 640, 300, new Color(0.55f, 0.83f, 0.42f), new Color(0.30f, 0.60f, 0.25f), 6f), new Vector3(0, -4.6f, 0), -10);
         Picture("Sun", DemoArt.Ellipse("sun", 130, 130, new Color(1f, 0.86f, 0.30f), new Color(0.98f, 0.62f, 0.18f), 6f), new Vector3(1.35f, 3.75f, 0), -5);
 
-        var egg = Picture("Egg", DemoArt.Ellipse("egg", 150, 190, new Color(1f, 0.96f, 0.86f), new Color(0.55f, 0.38f, 0.25f), 6f), new Vector3(0, -1.6f, 0), 0);
-        egg.AddComponent<Wobble>();
-        Vector3[] spots = [new(45, 120, 14), new(100, 80, 18), new(70, 40, 11), new(112, 145, 9)];
-        var dots = Picture("Spots", DemoArt.Dots("egg spots", 150, 190, new Color(0.95f, 0.55f, 0.62f), spots), Vector3.Zero, 1);
-        dots.Transform.SetParent(egg.Transform, worldPositionStays: false);
+        // Kit content: an egg rig wobbling on the hill beside a kit pet picture, and kit stars.
+        var egg = DemoRig.Rig("egg", DemoRig.EggSkin, "aniIdle", new Vector3(0.62f, -3.22f, 0), 1.35f, 0);
+        if (DemoRig.Picture("bunbun") is { } pet) Picture("Pet Picture", pet, new Vector3(1.62f, -3.42f, 0), 2, 470f, new Vector2(0.5f, 0.06f));
 
-        var star = DemoArt.Star("star", 72, new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.45f, 0.10f));
+        var star = DemoRig.Picture("star") ?? DemoArt.Star("star", 72, new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.45f, 0.10f));
+        var starPixels = star.Width / 0.72f;
         for (var i = 0; i < 3; i++)
         {
-            var s = Picture($"Star {i}", star, new Vector3(-1.3f + i * 0.35f, -3.55f + i * 0.12f, 0), 5 + i);
+            var s = Picture($"Star {i}", star, new Vector3(-1.3f + i * 0.35f, -3.55f + i * 0.12f, 0), 5 + i, starPixels);
             s.GetComponent<SpriteRenderer>()!.Color = Color.Lerp(Color.White, new Color(1f, 0.6f, 0.8f), i / 2f);
         }
 
@@ -62,7 +61,8 @@ internal static class DemoScene
         fill.Material.SetFloat("_FillAmount", 0.65f);
 
         // A small egg recoloured by a left-to-right hue gradient.
-        var tinted = Picture("Rainbow Egg", DemoArt.Ellipse("pink egg", 90, 112, new Color(0.96f, 0.46f, 0.60f), new Color(0.55f, 0.25f, 0.35f), 5f), new Vector3(1.35f, -3.25f, 0), 4);
+        var eggPicture = DemoRig.Picture("egg") ?? DemoArt.Ellipse("pink egg", 90, 112, new Color(0.96f, 0.46f, 0.60f), new Color(0.55f, 0.25f, 0.35f), 5f);
+        var tinted = Picture("Rainbow Egg", eggPicture, new Vector3(-0.2f, -3.62f, 0), 4, eggPicture.Height / 0.72f);
         var recolor = new Material(BuiltinShaders.Recolor("Horizontal"));
         recolor.SetInt("_GradientA", 0);
         recolor.SetInt("_GradientB", 220);
@@ -91,23 +91,23 @@ internal static class DemoScene
         previewCamera.CullingMask = 1 << PreviewLayer;
         previewCamera.BackgroundColor = PreviewBackground;
         previewCamera.Depth = -1;
-        var previewStar = Picture("Preview Star", star, new Vector3(100, 0, 0), 0);
+        var previewStar = Picture("Preview Star", star, new Vector3(100, 0, 0), 0, starPixels);
         previewStar.Layer = PreviewLayer;
         previewStar.AddComponent<Spin>();
         Picture("Preview", preview, new Vector3(-1.35f, 3.75f, 0), -5);
 
         DemoRig.Build(new Vector3(-1.1f, -3.65f, 0), new Vector3(1.35f, -1.1f, 0));
-        BuildUi(panelTexture);
+        BuildUi(panelTexture, egg);
     }
 
     public static readonly Color ButtonColor = new(1f, 0.62f, 0.28f);
     public static readonly Color ButtonDoneColor = new(0.40f, 0.78f, 0.40f);
 
     /// <summary>
-    /// Text over the panel (Chinese and English) and a button that hatches the egg: clicking turns it green
-    /// and changes the title. The canvas scales from the game's 1080 x 2400 reference.
+    /// Text over the panel (Chinese and English) and a button that hatches the egg: clicking turns it green,
+    /// changes the title and sets the egg hopping. The canvas scales from the game's 1080 x 2400 reference.
     /// </summary>
-    private static void BuildUi(Texture2D roundTexture)
+    private static void BuildUi(Texture2D roundTexture, SkeletonAnimation? egg)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new SceneObject("Canvas");
@@ -138,6 +138,8 @@ internal static class DemoScene
         {
             image.Color = ButtonDoneColor;
             title.Value = "蛋壳裂开啦！";
+            // The egg hops as hard as it does on its last tap before hatching.
+            egg?.AnimationState?.SetAnimation(0, "aniJump3", true);
         });
     }
 
@@ -167,21 +169,14 @@ internal static class DemoScene
         return r;
     }
 
-    private static SceneObject Picture(string name, Texture2D texture, Vector3 position, int order)
+    private static SceneObject Picture(string name, Texture2D texture, Vector3 position, int order, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
         var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = Sprite.Create(texture);
+        r.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit);
         r.SortingOrder = order;
         return o;
-    }
-
-    /// <summary>Rocks the egg gently.</summary>
-    private sealed class Wobble : Behaviour
-    {
-        protected override void Update() =>
-            Transform.LocalEulerAngles = new Vector3(0, 0, 6f * MathF.Sin(Time.GameTime * 3f));
     }
 
     private sealed class Spin : Behaviour

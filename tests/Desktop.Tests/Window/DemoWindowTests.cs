@@ -79,9 +79,10 @@ public sealed class DemoWindowTests(DemoRunFixture run) : IClassFixture<DemoRunF
         { "panel border", 40, 310, 0.36f, 0.55f, 0.90f },
         { "bar filled part", 100, 355, 0.45f, 0.80f, 0.45f },
         { "bar empty part", 340, 355, 0.85f, 0.88f, 0.95f },
-        { "egg middle", 216, 610, 1f, 0.96f, 0.86f },
+        { "egg rig middle", 278, 728, 1f, 0.62f, 0.78f },
         { "hill", 216, 940, 0.55f, 0.83f, 0.42f },
-        { "walking skeleton's body", 150, 790, 1f, 0.62f, 0.78f },
+        { "walking skeleton's body", 160, 802, 1f, 0.6f, 0.24f },
+        { "kit pet picture", 376, 790, 1f, 0.62f, 0.78f },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ public static class ProgramRun
     public sealed record Result(int ExitCode, string Output);
 
     /// <summary>The content build's output folder, found from the repository root above the test binaries.</summary>
-    private static string? BuiltContent()
+    public static string? BuiltContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -203,7 +203,7 @@ internal sealed class AssetPlanner
                 var cut = cuts[i];
                 var sprite = SpriteFor(pictures[i].Name, pictures[i].Picture, cut, x, height - y - cut.Bitmap.Height);
                 sprites.Add(sprite);
-                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap));
+                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap), i);
                 pictures[i].Picture.Dispose();
             }
             var png = new Picture(bitmap).EncodePng();
