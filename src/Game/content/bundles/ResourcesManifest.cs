@@ -15,13 +15,25 @@ public sealed class ResourcesManifest
     public static ResourcesManifest? Load(string? fileName)
     {
         if (string.IsNullOrEmpty(fileName)) return null;
-        return Wrap(ResourcesManifestRawData.Load(fileName));
+        if (!File.Exists(fileName)) return null;
+        var raw = ResourcesManifestRawData.Load(fileName);
+        if (raw is null) Log.Error("could not read the resources manifest " + fileName);
+        return Wrap(raw, fileName);
     }
 
-    public static ResourcesManifest? LoadContent(string? content) => Wrap(ResourcesManifestRawData.LoadContent(content));
+    public static ResourcesManifest? LoadContent(string? content) => Wrap(ResourcesManifestRawData.LoadContent(content), "(text)");
 
-    private static ResourcesManifest? Wrap(ResourcesManifestRawData? raw) =>
-        raw is null ? null : new ResourcesManifest { RawData = raw, Data = raw.Build() };
+    private static ResourcesManifest? Wrap(ResourcesManifestRawData? raw, string source)
+    {
+        if (raw is null) return null;
+        if (raw.DamageIn() is { } damage)
+        {
+            // Every reader walks the bundle map and its records: a manifest with holes is refused as damaged.
+            Log.Error("the resources manifest " + source + " is damaged: " + damage);
+            return null;
+        }
+        return new ResourcesManifest { RawData = raw, Data = raw.Build() };
+    }
 
     public ResourcesManifestRawData.AssetBundle? Find(string? assetbundlename)
     {

@@ -42,6 +42,17 @@ public sealed class ResourcesManifestRawData
         content is null ? null : SimpleJsonReader.ReadFromString<ResourcesManifestRawData>(content.Trim());
 
     /// <summary>Builds the lookup tables: every bundle per asset key in file order; the first bundle per scene path.</summary>
+    /// <summary>What makes this manifest unusable (no bundle map, a record that is null), or null when it is sound.</summary>
+    public string? DamageIn()
+    {
+        if (AssetBundles is null) return "it has no bundle map";
+        foreach (var (key, record) in AssetBundles)
+        {
+            if (record is null) return "the bundle record " + key + " is null";
+        }
+        return null;
+    }
+
     public ResourcesManifestData Build()
     {
         var data = new ResourcesManifestData();

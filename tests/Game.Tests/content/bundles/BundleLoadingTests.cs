@@ -165,6 +165,29 @@ public sealed class BundleLoadingTests : BundleTestHost
         Assert.StartsWith("can NOT find asset's assetbundles:", unknown.Error!.Message, StringComparison.Ordinal);
     }
 
+    // Loads the entry straight from its open bundle, keeping only a weak hold on what the bundle hands out.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference HeldByBundle(string bundle, string entry) =>
+        new(AssetBundleManager.GetCachedAssetBundle(bundle, string.Empty)!.LoadAsset<TextAsset>(entry));
+
+    [Fact]
+    public void A_picture_whose_bytes_were_handed_to_the_texture_cache_is_not_kept_by_its_bundle()
+    {
+        StartMain();
+        ResourcesManager.LoadPattern = new AssetBundleLoadPattern();
+        var expected = "text of assets/mainapp/ui/panel.png.bytes"u8.ToArray();
+        Assert.NotNull(AssetBundleManager.Instance!.LoadAssetBundleAndDependencies("mainapp/ui/common", true));
+        var held = HeldByBundle("mainapp/ui/common", "assets/mainapp/ui/panel.png.bytes");
+
+        Assert.Equal(expected, Loader.LoadBytes("Assets/MainApp/UI/Panel.png.bytes"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(held.IsAlive);
+        Assert.Equal(expected, Loader.LoadBytes("Assets/MainApp/UI/Panel.png.bytes"));
+    }
+
     [Fact]
     public void A_fetched_bundle_is_checked_opened_and_stored()
     {
