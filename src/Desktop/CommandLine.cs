@@ -25,7 +25,8 @@ internal sealed class CommandLine
 
     public const string Usage = """
         Hatchling [options]
-          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
+          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
+                                 copy per folder, its log in log.txt and the run before in log.1.txt
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
           --scene <name>         start in this scene

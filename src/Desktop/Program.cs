@@ -22,17 +22,29 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>Exit code of a start that found the game already running on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     private static int Run(CommandLine options)
     {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? HostOptions.DefaultPersistentDataPath());
+        // Before anything opens the store or the log: a second copy must leave both to the first.
+        using var instance = InstanceLock.TryAcquire(dataFolder);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"Hatchling is already running with the data folder {dataFolder}; quitting.");
+            return AlreadyRunningExitCode;
+        }
+        LogFiles.Open(dataFolder);
+        if (instance.Held) Log.Info($"data folder {dataFolder} is locked for this run");
         using var host = new GameHost(new HostOptions
         {
-            PersistentDataPath = options.DataFolder,
+            PersistentDataPath = dataFolder,
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
         // The program's one host answers the engine's facades for the whole run, between frames too.
         using var current = host.MakeCurrent();
-        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
