@@ -188,6 +188,16 @@ public sealed class GameUtilTests : UiFixture
     public void path_parts_from_saved_or_table_text_are_plain_names(string part, bool safe) => Assert.Equal(safe, GameUtil.IsSafePathPart(part));
 
     [Theory]
+    [InlineData("ui/chime", true)]
+    [InlineData("Fenna_001", true)]
+    [InlineData("ui/../../secret", false)]
+    [InlineData("ui//chime", false)]
+    [InlineData("/ui/chime", false)]
+    [InlineData("ui\\chime", false)]
+    [InlineData("", false)]
+    public void clip_names_from_the_sound_table_stay_below_their_folder(string name, bool safe) => Assert.Equal(safe, GameUtil.IsSafeRelativePath(name));
+
+    [Theory]
     [InlineData("tobb001", true)]
     [InlineData("robot", true)]
     [InlineData("../../Config/PetConfigByte", false)]

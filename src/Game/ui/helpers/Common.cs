@@ -64,7 +64,7 @@ public static class Common
     {
         var promise = new Promise<AudioClip>();
         var name = (info.Name ?? "").Split(':')[0];
-        if (name.Length == 0 || !GameUtil.IsSafePathPart(name))
+        if (name.Length == 0 || !GameUtil.IsSafeRelativePath(name))
         {
             Log.Error("没有指定的音效资源-播放失败:" + info.Key);
             return promise;
@@ -136,7 +136,7 @@ public static class Common
 
     public static AudioClip? LoadAudioClip(string audioClipName)
     {
-        if (!GameUtil.IsSafePathPart(audioClipName)) return null;
+        if (!GameUtil.IsSafeRelativePath(audioClipName)) return null;
         if (S.localizationAudioPath.Length == 0)
         {
             S.localizationAudioPath = RVSound2D.audioClipPathPrefix + (SettingReader.ScriptableObject?.Language ?? SystemLanguage.English) + "/";

@@ -289,6 +289,20 @@ public static partial class GameUtil
         return !Path.IsPathRooted(part);
     }
 
+    /// <summary>
+    /// Whether table text naming a resource below a folder (a clip such as "ui/chime") stays below it: plain
+    /// name segments joined by "/", none empty, "." or "..", no backslash, not rooted.
+    /// </summary>
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\\') || path.Contains(':') || Path.IsPathRooted(path)) return false;
+        foreach (var segment in path.Split('/'))
+        {
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        }
+        return true;
+    }
+
     // ---- clicks ----
 
     public static void AddClickEvent(SceneObject? go, Action<SceneObject, PointerEventData> clickCallback, bool enable)
