@@ -60,24 +60,35 @@ public static class Program
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
+            // The channel the build ships with, as a phone's store would report it.
+            ChannelName = ZORVY.SettingReader.ScriptableObject?.StoreChannel ?? "GOOGLE_PLAY",
             // The store reports the build's language, as the settings record names it.
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
-        {
-            Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
-        }
         ZORVY.ContentBootstrap.Launch(options.Editor);
-        ZORVY.DevToolsBootstrap.Install();
         if (options.Scene == HudReview.Name)
         {
+            ZORVY.DevToolsBootstrap.Install();
             HudReview.Build();
         }
         else
         {
-            DemoScene.Build();
-            NativeDemo.Build();
+            if (options.Scene is { } page)
+            {
+                if (PBase.PageOfScene(page) is null)
+                {
+                    Console.Error.WriteLine($"unknown scene '{page}'; the pages are {string.Join(", ", PBase.gamename.Values)}");
+                    return 2;
+                }
+                // The launch runs as always; the main room then changes to this page through the loading scene.
+                LaunchServices.Instance.StartPage = page;
+            }
+            if (BuildScenes.First() is not { } first || !SceneManager.LoadScene(first))
+            {
+                Console.Error.WriteLine("the launch scene could not be opened; is the content built?");
+                return 1;
+            }
         }
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);

@@ -28,6 +28,7 @@ public sealed class KitRigLookTests : IDisposable
     public static readonly string ArtefactPath = Path.Combine(AppContext.BaseDirectory, "screenshots", "kit-rigs.png");
 
     private readonly HeadlessHost _host;
+    private readonly HostScope _scope;
     private readonly RaylibRenderBackend _backend = new();
     private readonly AssetBundle? _bundle;
     private readonly string _content;
@@ -37,6 +38,7 @@ public sealed class KitRigLookTests : IDisposable
         _ = gpu;
         _content = ProgramRun.BuiltContent() ?? throw new InvalidOperationException("no built content: run the content build (dotnet build) first");
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _content });
+        _scope = _host.MakeCurrent();
         _host.GetOrAddSystem<RenderSystem>().Backend = _backend;
         _bundle = AssetBundle.LoadFromFile(Path.Combine(_content, PetsBundle));
     }
@@ -44,6 +46,7 @@ public sealed class KitRigLookTests : IDisposable
     public void Dispose()
     {
         _bundle?.Unload(true);
+        _scope.Dispose();
         _host.Dispose();
         _backend.Dispose();
     }

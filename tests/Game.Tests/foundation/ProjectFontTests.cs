@@ -10,10 +10,12 @@ public sealed class ProjectFontTests : IDisposable
     private readonly HeadlessHost _host = new(new HostOptions { StreamingAssetsPath = BuiltContent() });
     private readonly List<LogEntry> _logs = [];
     private readonly BoxFont _face = new();
+    private readonly HostScope _scope;
 
     public ProjectFontTests()
     {
         SingletonRegistry.ResetAll();
+        _scope = _host.MakeCurrent();
         Text.DefaultFont = _face;
         Log.AddHandler(_logs.Add);
     }
@@ -22,6 +24,7 @@ public sealed class ProjectFontTests : IDisposable
     {
         Log.RemoveHandler(_logs.Add);
         Text.DefaultFont = null;
+        _scope.Dispose();
         _host.Dispose();
         SingletonRegistry.ResetAll();
     }
