@@ -127,4 +127,13 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         // No card any more, and the title is no launch title: the jump page's plaque is white, not cream.
         Assert.True(Off(At(shot, 216, 300), 1f, 0.96f, 0.86f) > 0.05f || Off(At(shot, 216, 430), 1f, 1f, 1f) > 0.05f);
     }
+
+    [Fact]
+    public void an_unknown_page_name_is_refused_with_the_page_names()
+    {
+        var data = Path.Combine(run.Folder, "data-unknown");
+        var r = ProgramRun.Start("--data", data, "--scene", "p009_nothing", "--frames", "5");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("p001_dress", r.Output, StringComparison.Ordinal);
+    }
 }
