@@ -97,10 +97,9 @@ public sealed class LaunchPictures : IRecipeSource
         }
         var colours = new[] { Palette.Bubblegum, Palette.White, Palette.Lavender, Palette.Peach };
         for (var i = 0; i < 9; i++) Flower(ink, 30 + i * 57, H * 0.86f + (i % 3) * 34, colours[i % colours.Length]);
-        using var egg = new SKPath();
         ink.Canvas.Save();
-        ink.Canvas.Translate(60, H * 0.7f);
-        ink.Canvas.Scale(0.28f);
+        ink.Canvas.Translate(16, H * 0.79f);
+        ink.Canvas.Scale(0.24f);
         Eggs.Paint(new Ink(ink.Canvas, 1f), Palette.Mint, EggPattern.Zigzag, Palette.Lemon);
         ink.Canvas.Restore();
         ink.Canvas.Save();
@@ -245,6 +244,34 @@ public sealed class LaunchPictures : IRecipeSource
         }
     }
 
+    // A soft, flat symbol of the page's theme, so the backdrop stays calm behind the page's own things.
+    private static void Motif(Ink ink, Icon motif, float x, float y, float size, float turn)
+    {
+        var colour = Palette.WithAlpha(Palette.White, 0.45f);
+        using var path = new SKPath();
+        switch (motif)
+        {
+            case Icon.Heart:
+                path.AddPath(Shapes.Heart(x, y, size * 1.6f));
+                break;
+            case Icon.Star:
+                path.AddPath(Shapes.Star(x, y, size, size * 0.48f));
+                break;
+            case Icon.Paw:
+                path.AddPath(Shapes.Oval(new SKRect(x - size * 0.55f, y - size * 0.1f, x + size * 0.55f, y + size * 0.75f)));
+                foreach (var (dx, dy) in new[] { (-0.6f, -0.45f), (-0.2f, -0.75f), (0.2f, -0.75f), (0.6f, -0.45f) })
+                {
+                    path.AddPath(Shapes.Circle(x + dx * size, y + dy * size, size * 0.22f));
+                }
+                break;
+            default:
+                path.AddPath(Shapes.Circle(x, y, size * 0.8f));
+                break;
+        }
+        using var turned = Shapes.Rotated(path, turn, x, y);
+        ink.Flat(turned, colour);
+    }
+
     private static Picture PageBackdrop(SKColor top, SKColor bottom, Icon motif) => Canvas(ink =>
     {
         Gradient(ink, top, bottom, 0, H);
@@ -255,15 +282,8 @@ public sealed class LaunchPictures : IRecipeSource
             {
                 var x = 64 + col * 128 + (row % 2) * 64 - 32;
                 var y = 80 + row * 125 + (float)rng.NextDouble() * 20;
-                ink.Canvas.Save();
-                ink.Canvas.Translate(x, y);
-                ink.Canvas.RotateDegrees(((float)rng.NextDouble() - 0.5f) * 40);
-                ink.Canvas.Scale(0.16f);
-                ink.Canvas.Translate(-256, -256);
-                ink.Canvas.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha(150) });
-                Icons.Paint(new Ink(ink.Canvas, 1f), motif, 256, 256, 400);
-                ink.Canvas.Restore();
-                ink.Canvas.Restore();
+                var turn = ((float)rng.NextDouble() - 0.5f) * 40;
+                Motif(ink, motif, x, y, 34, turn);
             }
         }
         Cloud(ink, 120, H * 0.82f, 1.2f);
