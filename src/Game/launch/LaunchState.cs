@@ -20,9 +20,6 @@ public sealed class LaunchState : Singleton<LaunchState>
     public bool s_isGetingAdsFreshTimes;
     public int againTimes;
 
-    // Boot component: the developer debug panel while it is open.
-    public ZorvyDebugPanelScript? debugPanel;
-
     // Page base.
     public PageNumber curRunGameNumber = PageNumber.P000;
     public PageNumber lastGameNumber = PageNumber.P000;

@@ -186,4 +186,26 @@ public sealed class LoadingScene : Behaviour
         }
         AssetBundlePacker.AssetBundleSubGameManager.Instance?.PreloadGivenAssetBundlesAsync(bundles, null, _ => OnFinish?.Invoke(), false);
     }
+
+    /// <summary>With bundles: preloads, in the background, the bundles the resource "AssetBundleOrder" lists.</summary>
+    public void ResumeAllTask()
+    {
+        if (SettingReader.ScriptableObject?.isLoadFromAssetBundle != true) return;
+        var text = Resources.Exists<TextAsset>("AssetBundleOrder") ? Resources.Load<TextAsset>("AssetBundleOrder") : null;
+        if (text is null) return;
+        WebGLAssetBundleOrder? order;
+        try
+        {
+            order = System.Text.Json.JsonSerializer.Deserialize<WebGLAssetBundleOrder>(text.Text, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            Log.Error("AssetBundleOrder is not readable: " + ex.Message);
+            return;
+        }
+        if (order?.assetBundleArray is { Count: > 0 } names)
+        {
+            AssetBundlePacker.AssetBundleSubGameManager.Instance?.PreloadGivenAssetBundlesAsync(names, null, null, true);
+        }
+    }
 }

@@ -5,7 +5,7 @@ using ZORVY;
 /// <summary>
 /// The boot component of the launch scene: counts the run, makes the persistent native-message object with
 /// its start-up component, chooses the load patterns, waits for the hot-fix tasks, creates the launch object
-/// and registers the hidden developer switches (once per run).
+/// and registers the hidden developer switches (once per run; the developer tools keep the debug panel they open).
 /// </summary>
 public sealed class OrvaneGameLaunch : Behaviour
 {
@@ -20,12 +20,6 @@ public sealed class OrvaneGameLaunch : Behaviour
     [NonSerializedField] public PhysicsMaterial2D? myPhysicsMaterial2D;
     [NonSerializedField] public EdgeCollider2D? myEdgeCollider2D;
     [NonSerializedField] public CapsuleCollider? myCapsuleCollider;
-
-    public static ZorvyDebugPanelScript? s_ZorvyDebugPanelScript
-    {
-        get => LaunchState.Instance.debugPanel;
-        set => LaunchState.Instance.debugPanel = value;
-    }
 
     protected override void Awake()
     {

@@ -160,4 +160,17 @@ public sealed class LaunchPartsTests : UiFixture
         Assert.Contains(Errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.NotEqual("Main", SceneManager.GetActiveScene().Name);
     }
+
+    [Fact]
+    public void without_a_launch_screen_the_launch_skips_the_bar_and_starts_the_game()
+    {
+        var steps = new List<string>();
+        LaunchServices.Instance.LaunchStep += steps.Add;
+        var launch = new SceneObject("GameLaunch").AddComponent<GameLaunchMould>();
+        Host.RunUntil(() => steps.Contains("game started"), 600);
+
+        Assert.Null(launch.mLaunchSceneScript);
+        Assert.DoesNotContain("bar 0.9", steps);
+        Assert.Equal(["tier and group", "table variants", "bundle hooks", "channel row and native start", "summary", "game started"], steps);
+    }
 }
