@@ -16,7 +16,7 @@ internal static class HeartOfferReview
     public static void Build()
     {
         ResourcesManager.SetGameFolderName(SettingReader.ScriptableObject?.GameName ?? "");
-        DemoScene.Build();
+        HudReview.BuildStage();
         RVApplication.Ensure();
         if (EventSystem.Current is null)
         {
@@ -29,27 +29,13 @@ internal static class HeartOfferReview
         AdServices.Install();
         UpdateGetfreeRewardStatu.s_gameInitComplete = true;
         new SceneObject("AdsStatus").AddComponent<UpdateGetfreeRewardStatu>();
-        Layer("GameUI", "Default", 10);
-        Layer("PopupUI", "pop", 0);
+        HudReview.Layer("GameUI", "Default", 10);
+        HudReview.Layer("PopupUI", "pop", 0);
         native.OnRewardedVideoClose += (key, _) =>
             GameUtil.DelayCall(0.05f, () => Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"hearts balance after the video '{key}': {GameDataManager.GetHeartNumber()}")), "");
         AssetBundlePacker.AssetBundleSubGameManager.Instance!.Launch(ResourcesManager.GAME_FOLDER, false);
         new SceneObject("HeartOfferDriver").AddComponent<Driver>();
-    }
-
-    private static void Layer(string name, string sortingLayer, int order)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = sortingLayer;
-        canvas.SortingOrder = order;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 2400);
-        scaler.MatchWidthOrHeight = 0.5f;
     }
 
     private sealed class Driver : Behaviour
