@@ -1,3 +1,4 @@
+using Hatchling.Content.Looks;
 using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Build;
 
@@ -8,53 +9,7 @@ public sealed class KitPictures : IRecipeSource
 {
     public void Register(RecipeBook book)
     {
-        book.Picture("pet/bunbun", () => Pets.Draw(new PetLook
-        {
-            Body = BodyShape.Pear,
-            Color = Palette.Bubblegum,
-            Ears = EarStyle.Bunny,
-            Tail = TailStyle.Fluffy,
-            Face = FaceStyle.Grin,
-        }));
-        book.Picture("pet/mochi", () => Pets.Draw(new PetLook
-        {
-            Body = BodyShape.Round,
-            Color = Palette.Tangerine,
-            Ears = EarStyle.Cat,
-            Tail = TailStyle.Curly,
-            Pattern = PatternStyle.Stripes,
-            Nose = true,
-            Whiskers = true,
-        }));
-        book.Picture("pet/pip", () => Pets.Draw(new PetLook
-        {
-            Body = BodyShape.Bean,
-            Color = Palette.Mint,
-            Ears = EarStyle.Antennae,
-            Tail = TailStyle.Thin,
-            Pattern = PatternStyle.Spots,
-            PatternColor = Palette.Lighten(Palette.Ocean, 0.35f),
-            EyeTint = Palette.Ocean,
-            Face = FaceStyle.Wow,
-        }));
-        book.Picture("pet/bruno", () => Pets.Draw(new PetLook
-        {
-            Body = BodyShape.Tall,
-            Color = Palette.Cocoa,
-            Ears = EarStyle.Bear,
-            Pattern = PatternStyle.Patch,
-            PatternColor = Palette.Caramel,
-            Nose = true,
-            Face = FaceStyle.Happy,
-        }));
-        book.Picture("pet/dozy", () => Pets.Draw(new PetLook
-        {
-            Body = BodyShape.Round,
-            Color = Palette.Lavender,
-            Ears = EarStyle.Floppy,
-            Tail = TailStyle.Leaf,
-            Face = FaceStyle.Sleepy,
-        }));
+        foreach (var (name, look) in PetLooks.Kit) book.Picture($"pet/{name}", () => Pets.Draw(look));
 
         book.Picture("egg/sky", () => Eggs.Draw(Palette.Sky, EggPattern.Zigzag, Palette.Lemon));
         book.Picture("egg/rose", () => Eggs.Draw(Palette.Bubblegum, EggPattern.Hearts, Palette.Lighten(Palette.Rose, 0.1f)));

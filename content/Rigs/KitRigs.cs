@@ -1,31 +1,24 @@
+using Hatchling.Content.Looks;
 using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Rigs;
 
 namespace Hatchling.Content.Rigs;
 
-/// <summary>The shared rigs and the first characters that wear them.</summary>
+/// <summary>
+/// The shared rigs and the characters that wear them; pets wear the looks their pictures are drawn from. The pet
+/// table's pets are skinned by the names the game asks for: the egg by the two-digit number ("07"), newborns and
+/// adults by the key ("pet007").
+/// </summary>
 public sealed class KitRigs : IRigSource
 {
     public IEnumerable<(RigKind Kind, string Name, IReadOnlyList<RigLook> Looks)> Rigs()
     {
-        yield return (RigKind.Egg, "egg",
-        [
-            new RigLook("pink") { Color = Palette.Bubblegum, Pattern = PatternStyle.Spots },
-            new RigLook("sunny") { Color = Palette.Lemon, Pattern = PatternStyle.Stripes },
-            new RigLook("minty") { Color = Palette.Mint, Pattern = PatternStyle.Spots },
-        ]);
-        yield return (RigKind.Newborn, "newborn",
-        [
-            new RigLook("bunbun") { Color = Palette.Bubblegum, Ears = EarStyle.Bunny },
-            new RigLook("mochi") { Color = Palette.Tangerine, Ears = EarStyle.Cat, Pattern = PatternStyle.Stripes },
-            new RigLook("pip") { Color = Palette.Sky, Ears = EarStyle.Bear },
-        ]);
-        yield return (RigKind.AdultPet, "pet",
-        [
-            new RigLook("bunbun") { Color = Palette.Bubblegum, Ears = EarStyle.Bunny, Tail = TailStyle.Fluffy },
-            new RigLook("mochi") { Color = Palette.Tangerine, Ears = EarStyle.Cat, Tail = TailStyle.Curly, Pattern = PatternStyle.Stripes },
-            new RigLook("pip") { Color = Palette.Sky, Ears = EarStyle.Bear, Tail = TailStyle.Thin, Pattern = PatternStyle.Tummy },
-        ]);
+        RigLook[] kit = [.. PetLooks.Kit.Select(k => new RigLook(k.Name) { Pet = k.Look })];
+        RigLook[] pets = [.. kit, .. PetLooks.Table.Select(t => new RigLook(t.Key) { Pet = t.Look })];
+        RigLook[] eggs = [.. kit, .. PetLooks.Table.Select(t => new RigLook(t.Key[^2..]) { Pet = t.Look })];
+        yield return (RigKind.Egg, "egg", eggs);
+        yield return (RigKind.Newborn, "newborn", pets);
+        yield return (RigKind.AdultPet, "pet", pets);
         yield return (RigKind.Human, "human",
         [
             new RigLook("tobb001") { Hair = Palette.Cocoa, Skin = Palette.Peach, Color = Palette.Ocean },

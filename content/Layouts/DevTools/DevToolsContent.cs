@@ -7,8 +7,8 @@ using ZORVY;
 namespace Hatchling.Content.DevTools;
 
 /// <summary>
-/// The developer windows' templates and the debug overlay's icon. A template holds its root object with the
-/// window component; the window lays out its children when it wakes.
+/// The developer windows' templates, the log window's text block and the debug overlay's icon. A window's
+/// template holds its root object with the window component; the window lays out its children when it wakes.
 /// </summary>
 public sealed class DevToolsContent : IRecipeSource
 {
@@ -17,11 +17,8 @@ public sealed class DevToolsContent : IRecipeSource
         book.Picture("devtools/icon_plus", () => Icon(plus: true));
         book.Picture("devtools/icon_minus", () => Icon(plus: false));
         book.Layout("devtools/ConsoleLogWindow", ctx => Template(ctx, "ConsoleLogWindow", root => root.AddComponent<ConsoleLogWindow>()));
-        book.Layout("devtools/LogText", ctx => Template(ctx, "LogText", root =>
-        {
-            root.AddComponent<RectTransform>();
-            root.AddComponent<Text>();
-        }));
+        // A log block is a plain text: its template carries its rectangle and text settings.
+        book.Layout("devtools/LogText", ctx => ctx.SaveMould(DevToolsLayouts.StyleLogText(new SceneObject("LogText")).SceneObject));
         book.Layout("devtools/DaddyMould", ctx => Template(ctx, "Daddy", root => root.AddComponent<Daddy>()));
         book.Layout("devtools/ZorvyDebugPanel", ctx => Template(ctx, "ZorvyDebugPanel", root => root.AddComponent<ZorvyDebugPanelScript>()));
     }
@@ -40,8 +37,8 @@ public sealed class DevToolsContent : IRecipeSource
         ink.Stroke(bar, Palette.White, 64);
     });
 
-    // The template is written from objects built without running their hooks (on the build's engine host),
-    // so only the root and its component's own fields are saved.
+    // The windows lay out their children when they wake, so their templates are written from objects built
+    // without running hooks (on the build's engine host): the template holds the root and the window's fields.
     private static byte[] Template(LayoutContext ctx, string name, Action<SceneObject> build)
     {
         var host = GameHost.RequireCurrent();

@@ -38,43 +38,6 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    internal override void AppendDrawCommands(DrawList list, Camera camera)
-    {
-        var mesh = DrawnMesh!;
-        var pos = mesh.Vertices;
-        var uv = mesh.Uv;
-        var col = mesh.Colors;
-        var n = pos.Length;
-        if (_scratch.Length < n) _scratch = new DrawVertex[n];
-        var m = Transform.LocalToWorldMatrix;
-        for (var i = 0; i < n; i++)
-        {
-            _scratch[i] = new DrawVertex(
-                m.MultiplyPoint3x4(pos[i]),
-                i < uv.Length ? uv[i] : Vector2.Zero,
-                i < col.Length ? col[i] : Color.White);
-        }
-        var verts = _scratch.AsSpan(0, n);
-        for (var sub = 0; sub < mesh.SubMeshCount; sub++)
-        {
-            var tris = mesh.GetTriangles(sub);
-            if (tris.Length < 3) continue;
-            if (!IndicesValid(tris, n))
-            {
-                Log.Error($"'{Name}': sub-mesh {sub} of mesh '{mesh.Name}' has indices outside its {n} vertices; not drawn");
-                continue;
-            }
-            var mat = MaterialForDrawing(sub);
-            list.AddTriangles(mat.MainTexture, mat, verts, tris);
-        }
-    }
-
-    private static bool IndicesValid(int[] tris, int vertexCount)
-    {
-        foreach (var t in tris)
-        {
-            if ((uint)t >= (uint)vertexCount) return false;
-        }
-        return true;
-    }
+    internal override void AppendDrawCommands(DrawList list, Camera camera) =>
+        MeshDrawing.Append(this, list, DrawnMesh!, Transform.LocalToWorldMatrix, ref _scratch);
 }

@@ -141,5 +141,9 @@ public abstract class Renderer : Behaviour, ISerializationCallbacks
         // Saved values come from files: they go through the setters' checks.
         SortingLayerName = _sortingLayerName;
         SharedMaterials = _materials;
+        RecheckSavedValues();
     }
+
+    /// <summary>Puts a subclass's saved values through its checks after a document or clone set them.</summary>
+    private protected virtual void RecheckSavedValues() { }
 }

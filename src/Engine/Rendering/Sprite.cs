@@ -23,6 +23,9 @@ public sealed class Sprite : Asset
     public float PixelsPerUnit { get; }
     public Vector4 Border { get; }
 
+    /// <summary>The sheet this sprite was cut by, so documents can name it by the sheet's path and its own name.</summary>
+    internal SpriteSheet? Sheet { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

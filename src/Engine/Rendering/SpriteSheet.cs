@@ -30,6 +30,7 @@ public sealed class SpriteSheet : Asset
         }
         var s = Sprite.Create(Texture, rect, pivot, pixelsPerUnit, border);
         s.Name = name;
+        s.Sheet = this;
         _sprites.Add(s);
         _byName[name] = s;
         return s;

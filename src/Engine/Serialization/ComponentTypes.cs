@@ -10,7 +10,8 @@ public static class ComponentTypes
 {
     private static readonly ConcurrentDictionary<string, Type> Aliases = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
-    private static int s_scannedAssemblyCount = -1;
+    private static readonly HashSet<System.Reflection.Assembly> Scanned = [];
+    private static readonly string EngineName = typeof(EngineObject).Assembly.GetName().Name!;
 
     static ComponentTypes()
     {
@@ -31,28 +32,40 @@ public static class ComponentTypes
         if (string.IsNullOrEmpty(name)) return null;
         if (Aliases.TryGetValue(name, out var t)) return t;
         if (ByFullName.TryGetValue(name, out t)) return t;
-        // Assemblies load over the run (the game after the engine), so an unknown name triggers one rescan.
+        // Assemblies load over the run (the game after the engine), so an unknown name scans the ones not seen
+        // yet. Only the engine and assemblies built on it can hold components, so the rest are skipped unread.
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length == s_scannedAssemblyCount) return null;
-        foreach (var asm in assemblies)
+        lock (Scanned)
         {
-            if (asm.IsDynamic) continue;
-            Type[] types;
-            try
+            foreach (var asm in assemblies)
             {
-                types = asm.GetTypes();
-            }
-            catch (System.Reflection.ReflectionTypeLoadException ex)
-            {
-                types = [.. ex.Types.Where(x => x is not null).Cast<Type>()];
-            }
-            foreach (var type in types)
-            {
-                if (type.FullName is { } full && typeof(EngineObject).IsAssignableFrom(type)) ByFullName.TryAdd(full, type);
+                if (!Scanned.Add(asm) || asm.IsDynamic || !CanHoldComponents(asm)) continue;
+                Type[] types;
+                try
+                {
+                    types = asm.GetTypes();
+                }
+                catch (System.Reflection.ReflectionTypeLoadException ex)
+                {
+                    types = [.. ex.Types.Where(x => x is not null).Cast<Type>()];
+                }
+                foreach (var type in types)
+                {
+                    if (type.FullName is { } full && typeof(EngineObject).IsAssignableFrom(type)) ByFullName.TryAdd(full, type);
+                }
             }
         }
-        s_scannedAssemblyCount = assemblies.Length;
         return ByFullName.GetValueOrDefault(name);
+    }
+
+    private static bool CanHoldComponents(System.Reflection.Assembly asm)
+    {
+        if (asm == typeof(EngineObject).Assembly) return true;
+        foreach (var reference in asm.GetReferencedAssemblies())
+        {
+            if (reference.Name == EngineName) return true;
+        }
+        return false;
     }
 
     /// <summary>The name a writer uses for <paramref name="type"/>.</summary>

@@ -440,7 +440,15 @@ internal sealed class DocumentReader
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("$asset", out var p) || p.ValueKind != JsonValueKind.String) return Fail("expected {\"$asset\": \"path\"}");
-        value = ResourceStore.For(_host).Load(p.GetString()!, fieldType, $"{_doc}: {_where}");
+        var store = ResourceStore.For(_host);
+        if (e.TryGetProperty("sprite", out var spriteName))
+        {
+            if (spriteName.ValueKind != JsonValueKind.String || !fieldType.IsAssignableFrom(typeof(Sprite))) return Fail($"\"sprite\" names a sprite of a sheet, for a sprite field");
+            if (store.Load(p.GetString()!, typeof(SpriteSheet), $"{_doc}: {_where}") is not SpriteSheet sheet) return false;
+            value = sheet.GetSprite(spriteName.GetString()!);
+            return value is not null || Fail($"sprite sheet '{p.GetString()}' has no sprite named '{spriteName.GetString()}'");
+        }
+        value = store.Load(p.GetString()!, fieldType, $"{_doc}: {_where}");
         return value is not null;
     }
 }

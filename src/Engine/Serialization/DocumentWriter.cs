@@ -9,7 +9,8 @@ namespace Hatchling.Engine;
 /// <summary>
 /// Writes object hierarchies as a document: objects in depth-first order (so array order is sibling order),
 /// each with its components and their serialized fields. Objects and components share one id space; references
-/// to them are <c>{"$ref": id}</c>, assets are <c>{"$asset": "store path"}</c>.
+/// to them are <c>{"$ref": id}</c>, assets are <c>{"$asset": "store path"}</c> (a sprite of a sheet adds its
+/// name: <c>{"$asset": "sheet path", "sprite": "name"}</c>).
 /// </summary>
 internal sealed class DocumentWriter
 {
@@ -182,6 +183,14 @@ internal sealed class DocumentWriter
                 break;
             case ValueKind.AssetRef:
                 var asset = (Asset)v;
+                if (string.IsNullOrEmpty(asset.ResourcePath) && asset is Sprite { Sheet.ResourcePath.Length: > 0 } cut)
+                {
+                    _w.WriteStartObject();
+                    _w.WriteString("$asset", cut.Sheet.ResourcePath);
+                    _w.WriteString("sprite", cut.Name);
+                    _w.WriteEndObject();
+                    break;
+                }
                 if (string.IsNullOrEmpty(asset.ResourcePath))
                 {
                     if (!asset.Derived) Log.Warning($"{_documentName}: {_where}: asset '{asset.Name}' was not loaded from the resource store; saved as null");

@@ -77,7 +77,8 @@ internal sealed class ObjectCloner
     {
         foreach (var f in SerializedField.ForComponent(src.GetType()))
         {
-            f.Set(dst, CopyValue(f.Get(src), f.Shape, 0));
+            if (f.Shape.IsImmutableValue) f.CopyAsIs(src, dst);
+            else f.Set(dst, CopyValue(f.Get(src), f.Shape, 0));
         }
     }
 

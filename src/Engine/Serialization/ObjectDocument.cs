@@ -5,7 +5,8 @@ namespace Hatchling.Engine;
 /// an id, name, active flag, tag, layer, parent id and components; a component has an id, its type's full name
 /// (or an alias, see <see cref="ComponentTypes"/>), an enabled flag and its serialized fields. Field values:
 /// numbers, booleans, text, enums by name, math types as number arrays, arrays, lists, nested objects,
-/// <c>{"$ref": id}</c> for objects and components of the same document and <c>{"$asset": "path"}</c> for assets.
+/// <c>{"$ref": id}</c> for objects and components of the same document and <c>{"$asset": "path"}</c> for assets
+/// (<c>{"$asset": "sheet path", "sprite": "name"}</c> for a sprite cut by a sprite sheet).
 /// </summary>
 public static class ObjectDocument
 {

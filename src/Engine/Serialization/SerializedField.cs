@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -26,9 +27,52 @@ internal sealed class SerializedField
     /// <summary>The key in documents: the field's declared name.</summary>
     public string Name { get; }
 
-    public object? Get(object target) => Info.GetValue(target);
+    // Compiled on first use: cloning a mould reads and writes thousands of fields, which reflection makes slow.
+    // Fields of structs stay on reflection, which writes into the boxed value in place.
+    private Func<object, object?>? _get;
+    private Action<object, object?>? _set;
+    private Action<object, object>? _copy;
 
-    public void Set(object target, object? value) => Info.SetValue(target, value);
+    public object? Get(object target) => (_get ??= MakeGetter())(target);
+
+    public void Set(object target, object? value) => (_set ??= MakeSetter())(target, value);
+
+    /// <summary>Copies the field from <paramref name="source"/> to <paramref name="target"/> as it is (for values that need no deep copy or remap).</summary>
+    public void CopyAsIs(object source, object target) => (_copy ??= MakeCopier())(source, target);
+
+    private bool Compiles => Info.DeclaringType is { IsValueType: false } && RuntimeFeature.IsDynamicCodeCompiled;
+
+    private Func<object, object?> MakeGetter()
+    {
+        if (!Compiles) return Info.GetValue;
+        var obj = Expression.Parameter(typeof(object));
+        var field = Expression.Field(Expression.Convert(obj, Info.DeclaringType!), Info);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(field, typeof(object)), obj).Compile();
+    }
+
+    private Action<object, object?> MakeSetter()
+    {
+        if (!Compiles) return Info.SetValue;
+        var obj = Expression.Parameter(typeof(object));
+        var value = Expression.Parameter(typeof(object));
+        var field = Expression.Field(Expression.Convert(obj, Info.DeclaringType!), Info);
+        // Like FieldInfo.SetValue, null gives a value-type field its default.
+        Expression converted = Info.FieldType.IsValueType
+            ? Expression.Condition(Expression.Equal(value, Expression.Constant(null)), Expression.Default(Info.FieldType), Expression.Convert(value, Info.FieldType))
+            : Expression.Convert(value, Info.FieldType);
+        var assign = Expression.Assign(field, converted);
+        return Expression.Lambda<Action<object, object?>>(assign, obj, value).Compile();
+    }
+
+    private Action<object, object> MakeCopier()
+    {
+        if (!Compiles) return (s, t) => Info.SetValue(t, Info.GetValue(s));
+        var src = Expression.Parameter(typeof(object));
+        var dst = Expression.Parameter(typeof(object));
+        var from = Expression.Field(Expression.Convert(src, Info.DeclaringType!), Info);
+        var to = Expression.Field(Expression.Convert(dst, Info.DeclaringType!), Info);
+        return Expression.Lambda<Action<object, object>>(Expression.Assign(to, from), src, dst).Compile();
+    }
 
     /// <summary>Serialized fields of a component type, base classes first. Engine base types contribute none.</summary>
     public static SerializedField[] ForComponent(Type type) => ComponentCache.GetOrAdd(type, static t => Collect(t, stopAtEngineBases: true));

@@ -45,9 +45,13 @@ internal static class TransformState
         return null;
     }
 
-    /// <summary>Gives <paramref name="dst"/> the saved state of <paramref name="src"/> (same transform type, already parented).</summary>
+    /// <summary>
+    /// Gives <paramref name="dst"/> the saved state of <paramref name="src"/> (same transform type, already under
+    /// its copied parent): the same values as the table above, copied directly because clones copy many.
+    /// </summary>
     public static void Copy(Transform src, Transform dst)
     {
-        foreach (var e in For(src)) e.Set(dst, e.Get(src));
+        if (src is RectTransform rs && dst is RectTransform rd) rd.CopyRectFrom(rs);
+        else dst.CopyLocalFrom(src);
     }
 }

@@ -207,6 +207,19 @@ public class RectTransform : Transform
         Changed(true);
     }
 
+    /// <summary>Takes <paramref name="other"/>'s placement and rectangle; the parent's rectangle must already be the copy's.</summary>
+    internal void CopyRectFrom(RectTransform other)
+    {
+        other.Sync();
+        CopyLocalFrom(other);
+        _anchorMin = other._anchorMin;
+        _anchorMax = other._anchorMax;
+        _pivot = other._pivot;
+        _sizeDelta = other._sizeDelta;
+        _anchoredPosition = other._anchoredPosition;
+        Apply(sizeChanged: true);
+    }
+
     /// <summary>Picks up moves made through the plain transform API (local position, reparenting).</summary>
     private void Sync()
     {

@@ -44,6 +44,19 @@ public sealed class BuiltAssetImportTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_sheet_in_a_bundle_loads_by_store_path_although_its_texture_has_that_file_name()
+    {
+        AssetBundle.LoadFromFile(Path.Combine(_fixture.Output, "AssetBundle", "test", "ui"));
+
+        // "UI/plain.png" is the sheet's store path and also the texture's file path.
+        var sheet = Resources.Load<SpriteSheet>(ContentFixture.GameRoot + "UI/plain.png");
+
+        Assert.NotNull(sheet);
+        Assert.Same(Resources.Load<Texture2D>(ContentFixture.GameRoot + "UI/plain"), sheet.Texture);
+        Assert.Equal(["dot", "frame"], sheet.Sprites.Select(s => s.Name));
+    }
+
+    [Fact]
     public void A_built_sound_loads_as_an_engine_clip()
     {
         var bundle = AssetBundle.LoadFromFile(Path.Combine(_fixture.Output, "AssetBundle", "test", "sound", "all"))!;

@@ -17,12 +17,22 @@ public sealed class RigKitTests
 
     private static readonly string[] EggAnimations = ["aniIdle", "aniIdle1", "aniIdle2", "aniIdle3", "aniJump", "aniJump1", "aniJump2", "aniJump3"];
 
+    private static readonly PetLook Kitten = new() { Color = Palette.Bubblegum, Tail = TailStyle.Curly, EggPattern = EggPattern.Spots };
+
+    // A second pet with another body shape and features on other layers (front ears, crest, beak), so skins
+    // that fill different layers share one rig.
+    private static readonly PetLook Chick = new()
+    {
+        Body = BodyShape.Tall, Color = Palette.Lemon, Ears = EarStyle.Floppy, Crest = CrestStyle.Tuft, Snout = SnoutStyle.Beak,
+        Arms = ArmStyle.Wings, EggPattern = EggPattern.Zigzag, EggShell = Palette.Sky,
+    };
+
     private static RigLook[] Looks(RigKind kind) => kind switch
     {
-        RigKind.Egg => [new("01") { Color = Palette.Mint, Pattern = PatternStyle.Spots }, new("02") { Color = Palette.Lemon, Pattern = PatternStyle.Stripes }],
-        RigKind.AdultPet => [new("pet001") { Color = Palette.Bubblegum }, new("pet002") { Color = Palette.Sky, Ears = EarStyle.Bunny, Tail = TailStyle.Curly }],
+        RigKind.Egg => [new("01") { Pet = Kitten }, new("02") { Pet = Chick }],
+        RigKind.AdultPet or RigKind.Newborn => [new("pet001") { Pet = Kitten }, new("pet002") { Pet = Chick }],
         RigKind.Human => [new("default") { Color = Palette.Grape }, new("tobbchild001") { Color = Palette.Leaf, Hair = Palette.Gold }],
-        _ => [new("default") { Color = Palette.Caramel, Ears = EarStyle.Bear }],
+        _ => [new("default") { Color = Palette.Caramel }],
     };
 
     private static (SkeletonData Data, RigFiles Files) BuildAndRead(RigKind kind)
@@ -102,11 +112,21 @@ public sealed class RigKitTests
         Assert.Equal(a.PagePng, b.PagePng);
     }
 
-    [Fact]
-    public void looks_with_the_same_skin_name_are_refused()
+    public static TheoryData<string, RigKind, RigLook[]> RefusedLooks => new()
     {
-        Assert.Throws<ArgumentException>(() => RigKit.Build(RigKind.Robot, "robot", [new RigLook("a"), new RigLook("a")]));
-        Assert.Throws<ArgumentException>(() => RigKit.Build(RigKind.Robot, "robot", []));
+        { "two skins of one name", RigKind.Robot, [new RigLook("a"), new RigLook("a")] },
+        { "no look at all", RigKind.Robot, [] },
+        { "a pet rig skin without a pet recipe", RigKind.AdultPet, [new RigLook("pet001") { Pet = Kitten }, new RigLook("pet002")] },
+        { "a newborn without a pet recipe", RigKind.Newborn, [new RigLook("pet001")] },
+        { "an egg without a pet recipe", RigKind.Egg, [new RigLook("01")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLooks))]
+    public void looks_a_rig_cannot_be_drawn_from_are_refused(string what, RigKind kind, RigLook[] looks)
+    {
+        var ex = Record.Exception(() => RigKit.Build(kind, "rig", looks));
+        Assert.True(ex is ArgumentException, $"{what}: {ex?.GetType().Name ?? "no exception"}");
     }
 
     [Fact]

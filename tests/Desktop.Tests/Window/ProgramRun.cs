@@ -8,7 +8,7 @@ public static class ProgramRun
     public sealed record Result(int ExitCode, string Output);
 
     /// <summary>The content build's output folder, found from the repository root above the test binaries.</summary>
-    private static string? BuiltContent()
+    public static string? BuiltContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -22,6 +22,16 @@ public static class ProgramRun
     }
 
     public static Result Start(params string[] args)
+    {
+        using var p = Launch(args);
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the program and returns at once; the caller reads its output and ends it.</summary>
+    public static Process Launch(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hatchling.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
@@ -44,10 +54,6 @@ public static class ProgramRun
             psi.ArgumentList.Add(content);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
     }
 }

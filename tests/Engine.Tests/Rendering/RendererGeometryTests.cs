@@ -169,6 +169,58 @@ public sealed class RendererGeometryTests : IDisposable
     }
 
     [Fact]
+    public void a_skinned_mesh_draws_its_shared_mesh_in_its_own_space_like_a_mesh_renderer()
+    {
+        var tex = new Texture2D(2, 2);
+        var mesh = new Mesh { Vertices = [new(0, 0, 0), new(0, 1, 0), new(1, 1, 0)], Triangles = [0, 1, 2] };
+        var o = new SceneObject("body");
+        o.Transform.Position = new Vector3(3, 0, 0);
+        var bone = new SceneObject("bone");
+        bone.Transform.Position = new Vector3(-50, 0, 0);
+        var r = o.AddComponent<SkinnedMeshRenderer>();
+        r.SharedMesh = mesh;
+        r.RootBone = bone.Transform;
+        r.Bones = [bone.Transform];
+        r.SharedMaterial = new Material(Shader.DefaultSprite) { MainTexture = tex };
+
+        var list = Frame();
+
+        var c = Assert.Single(list.Commands.ToArray());
+        Assert.Same(tex, c.Texture);
+        Assert.Equal([3f, 3f, 4f], VerticesOf(list, 0).Select(v => v.Position.X).Order());
+        r.SharedMesh = null;
+        Assert.Empty(Frame().Commands.ToArray());
+    }
+
+    public static TheoryData<string, Vector3, Vector3> SkinnedBoundsCases => new()
+    {
+        // The local box is centred at (1, 0, 0) with half sizes (1, 2, 3).
+        { "root bone moved and scaled", new Vector3(3, 0, 0), new Vector3(2, 4, 6) },
+        { "no root bone: this object's frame", new Vector3(11, 0, 0), new Vector3(1, 2, 3) },
+        { "destroyed root bone: this object's frame", new Vector3(11, 0, 0), new Vector3(1, 2, 3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkinnedBoundsCases))]
+    public void skinned_bounds_are_the_local_box_in_the_root_bones_frame(string frame, Vector3 center, Vector3 extents)
+    {
+        var o = new SceneObject("body");
+        o.Transform.Position = new Vector3(10, 0, 0);
+        var r = o.AddComponent<SkinnedMeshRenderer>();
+        r.LocalBounds = new Bounds(new Vector3(1, 0, 0), new Vector3(2, 4, 6));
+        if (frame != "no root bone: this object's frame")
+        {
+            var bone = new SceneObject("root");
+            bone.Transform.Position = new Vector3(1, 0, 0);
+            bone.Transform.LocalScale = new Vector3(2, 2, 2);
+            r.RootBone = bone.Transform;
+            if (frame.StartsWith("destroyed", StringComparison.Ordinal)) EngineObject.DestroyImmediate(bone);
+        }
+
+        Assert.Equal((center, extents), (r.Bounds.Center, r.Bounds.Extents));
+    }
+
+    [Fact]
     public void line_width_and_colour_run_from_start_to_end()
     {
         var line = new SceneObject("line").AddComponent<LineRenderer>();

@@ -17,6 +17,14 @@ public sealed class Accessory
     public List<int> Sizes = [];
 }
 
+/// <summary>Plain data that nests itself, for the depth guard.</summary>
+[Serializable]
+public sealed class Chain
+{
+    public Chain? Next;
+    public SlotRecord Slot;
+}
+
 [Serializable]
 public struct SlotRecord
 {
@@ -55,6 +63,8 @@ public sealed class AllKinds : Behaviour
     public Transform? TargetTransform;
     public AllKinds? Peer;
     public TextAsset? Text;
+    public Sprite? Picture;
+    public Chain? Links;
     public List<SceneObject?>? Targets;
 
     [SerializeField] private int _secret;

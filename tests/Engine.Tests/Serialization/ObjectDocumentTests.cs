@@ -8,11 +8,15 @@ public sealed class ObjectDocumentTests : IDisposable
     private readonly HostScope _current;
     private readonly LogCapture _log = new();
     private readonly TextAsset _hello = new("hello");
+    private readonly SpriteSheet _sheet = new(new Texture2D(16, 8));
 
     public ObjectDocumentTests()
     {
         _current = _host.MakeCurrent();
         Resources.AddInMemory("Texts/Hello", _hello);
+        _sheet.Add("panel", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 100f, new Vector4(2, 2, 2, 2));
+        _sheet.Add("dot", new Rect(8, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        Resources.AddInMemory("Sheets/ui.png", _sheet);
     }
 
     public void Dispose()
@@ -197,6 +201,42 @@ public sealed class ObjectDocumentTests : IDisposable
         Assert.Contains(_log.All, m => m.Contains("was not loaded from the resource store", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void a_sprite_of_a_sheet_is_named_by_the_sheet_and_its_own_name_and_found_again()
+    {
+        var root = new SceneObject("Root");
+        root.AddComponent<AllKinds>().Picture = _sheet.GetSprite("dot");
+
+        var json = ObjectDocument.Write([root]);
+        var loaded = ObjectDocument.Read(json)[0].GetComponent<AllKinds>()!;
+
+        Assert.Contains("\"Picture\": {\n", json);
+        Assert.Contains("\"$asset\": \"Sheets/ui.png\",", json);
+        Assert.Contains("\"sprite\": \"dot\"", json);
+        Assert.Same(_sheet.GetSprite("dot"), loaded.Picture);
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void plain_data_nested_past_the_depth_guard_is_cut_there_in_clones_and_documents()
+    {
+        var root = new SceneObject("Root");
+        var head = new Chain { Slot = new SlotRecord { Index = 1 } };
+        var last = head;
+        for (var i = 2; i <= 14; i++) last = last.Next = new Chain { Slot = new SlotRecord { Index = i } };
+        root.AddComponent<AllKinds>().Links = head;
+
+        var copies = new[] { EngineObject.Instantiate(root), ObjectDocument.Read(ObjectDocument.Write([root]))[0] };
+
+        foreach (var copy in copies)
+        {
+            var links = new List<Chain>();
+            for (var c = copy.GetComponent<AllKinds>()!.Links; c is not null; c = c.Next) links.Add(c);
+            Assert.Equal(Enumerable.Range(1, ObjectCloner.MaxPlainDepth - 1), links.Take(ObjectCloner.MaxPlainDepth - 1).Select(c => c.Slot.Index));
+            Assert.InRange(links.Count, ObjectCloner.MaxPlainDepth - 1, ObjectCloner.MaxPlainDepth);
+        }
+    }
+
     private static string Doc(string fields, string extraObjects = "", string extraComponents = "") => $$$"""
         {"version": 1, "objects": [
           {"id": 1, "name": "Keeper", "components": [
@@ -223,6 +263,8 @@ public sealed class ObjectDocumentTests : IDisposable
         { "missing id", Doc("""{"Target": {"$ref": 99}, "Count": 3}"""), ["AllKinds.Target", "no object or component with id 99"] },
         { "reference of the wrong type", Doc("""{"Peer": {"$ref": 2}, "Count": 3}"""), ["AllKinds.Peer", "id 2 is a Transform, not a AllKinds"] },
         { "missing asset", Doc("""{"Text": {"$asset": "Texts/Missing"}, "Count": 3}"""), ["AllKinds.Text", "no resource at 'Texts/Missing'"] },
+        { "unknown sprite of a sheet", Doc("""{"Picture": {"$asset": "Sheets/ui.png", "sprite": "nope"}, "Count": 3}"""), ["AllKinds.Picture", "sprite sheet 'Sheets/ui.png' has no sprite named 'nope'"] },
+        { "sprite name for a field that is no sprite", Doc("""{"Text": {"$asset": "Sheets/ui.png", "sprite": "dot"}, "Count": 3}"""), ["AllKinds.Text", "\"sprite\" names a sprite of a sheet"] },
         { "bad list element", Doc("""{"Numbers": [1, "two", 3], "Count": 3}"""), ["AllKinds.Numbers[1]"] },
         { "unknown nested field", Doc("""{"Accessory": {"Hue": 1, "Count": 2}, "Count": 3}"""), ["AllKinds.Accessory", "unknown field 'Hue'"] },
         { "missing parent", Doc("""{"Count": 3}""", extraObjects: """, {"id": 5, "name": "Orphan", "parent": 42}"""), ["object 'Orphan'", "parent id 42"] },

@@ -131,6 +131,9 @@ public sealed class SavedSettingsTests : IDisposable
         { typeof(GridLayoutGroup), "_constraintCount", "0", nameof(GridLayoutGroup.ConstraintCount), 1 },
         { typeof(InputField), "_limit", "-2", nameof(InputField.CharacterLimit), 0 },
         { typeof(InputField), "_text", "null", nameof(InputField.Value), "" },
+        { typeof(SkinnedMeshRenderer), "_bones", "null", nameof(SkinnedMeshRenderer.Bones), Array.Empty<Transform?>() },
+        { typeof(Camera), "_orthographicSize", "-1", nameof(Camera.OrthographicSize), 5f },
+        { typeof(SpriteRenderer), "_sortingLayerName", "null", nameof(SpriteRenderer.SortingLayerName), "Default" },
     };
 
     [Theory]
@@ -142,6 +145,49 @@ public sealed class SavedSettingsTests : IDisposable
         var o = Assert.Single(ObjectDocument.Read(doc, "bad values"));
         var c = o.GetComponent(type)!;
         Assert.Equal(expected, type.GetProperty(property)!.GetValue(c));
+    }
+
+    [Fact]
+    public void nested_rectangles_keep_their_place_in_a_clone_and_a_document()
+    {
+        var panel = new SceneObject("Panel").AddComponent<RectTransform>();
+        panel.SizeDelta = new Vector2(300, 200);
+        panel.Pivot = new Vector2(0, 1);
+        panel.AnchoredPosition = new Vector2(40, -20);
+        var body = new SceneObject("Body").AddComponent<RectTransform>();
+        body.SetParent(panel, false);
+        body.AnchorMin = new Vector2(0, 0);
+        body.AnchorMax = new Vector2(1, 1);
+        body.OffsetMin = new Vector2(10, 12);
+        body.OffsetMax = new Vector2(-14, -30);
+        body.LocalPosition = new Vector3(body.LocalPosition.X, body.LocalPosition.Y, -2);
+        var badge = new SceneObject("Badge").AddComponent<RectTransform>();
+        badge.SetParent(body, false);
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1, 1);
+        badge.Pivot = new Vector2(1, 1);
+        badge.SizeDelta = new Vector2(32, 24);
+        badge.AnchoredPosition = new Vector2(-4, -6);
+        badge.LocalRotation = Quaternion.Euler(0, 0, 15);
+
+        var clone = EngineObject.Instantiate(panel.SceneObject);
+        var read = ObjectDocument.Read(ObjectDocument.Write([panel.SceneObject]))[0];
+
+        foreach (var copy in new[] { clone, read })
+        {
+            foreach (var path in new[] { "", "Body", "Body/Badge" })
+            {
+                var want = Corners(path.Length == 0 ? panel : (RectTransform)panel.Find(path)!);
+                var got = Corners(path.Length == 0 ? (RectTransform)copy.Transform : (RectTransform)copy.Transform.Find(path)!);
+                for (var k = 0; k < 4; k++) Assert.True((want[k] - got[k]).Magnitude < 1e-3f, $"{copy.Name}/{path} corner {k}: {got[k]}, not {want[k]}");
+            }
+        }
+    }
+
+    private static Vector3[] Corners(RectTransform rt)
+    {
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        return c;
     }
 
     private static Component Add(SceneObject o, Type type)

@@ -2,19 +2,24 @@ using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Art;
 
-/// <summary>One review PNG of every picture the build drew, on a checkerboard so transparency shows, each labelled.</summary>
+/// <summary>
+/// One review PNG of every picture the build drew, on a checkerboard so transparency shows, each labelled. The
+/// pictures of one sheet stay together in the sheet's order and never break across rows (a pet's egg, newborn,
+/// adult and icon read as one line).
+/// </summary>
 public static class ContactSheet
 {
     public const string FileName = "contact-sheet.png";
     private const int Cell = 220;
     private const int Label = 34;
-    private const int Columns = 6;
+    private const int Columns = 8;
 
-    public static void Write(IReadOnlyList<(string Label, Picture Picture)> pictures, string path)
+    public static void Write(IReadOnlyList<(string Label, Picture Picture, int Order)> pictures, string path)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        var sorted = pictures.OrderBy(p => p.Label, StringComparer.Ordinal).ToList();
-        var rows = Math.Max(1, (sorted.Count + Columns - 1) / Columns);
+        var sorted = pictures.OrderBy(p => SheetOf(p.Label), StringComparer.Ordinal).ThenBy(p => p.Order).ThenBy(p => p.Label, StringComparer.Ordinal).ToList();
+        var cells = Place(sorted.Select(p => p.Label).ToList());
+        var rows = Math.Max(1, cells.Count == 0 ? 1 : cells.Max(c => c.Row) + 1);
         var width = Columns * Cell;
         var height = rows * (Cell + Label);
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -26,9 +31,9 @@ public static class ContactSheet
         using var sampling = new SKPaint { IsAntialias = true };
         for (var i = 0; i < sorted.Count; i++)
         {
-            var (label, picture) = sorted[i];
-            var x = i % Columns * Cell;
-            var y = i / Columns * (Cell + Label);
+            var (label, picture, _) = sorted[i];
+            var x = cells[i].Column * Cell;
+            var y = cells[i].Row * (Cell + Label);
             for (var cy = 0; cy < Cell; cy += 16)
             {
                 for (var cx = (cy / 16 % 2) * 16; cx < Cell; cx += 32) canvas.DrawRect(x + cx, y + cy, 16, 16, light);
@@ -45,6 +50,36 @@ public static class ContactSheet
         }
         using var png = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, png.ToArray());
+    }
+
+    private static string SheetOf(string label) => label.Contains('#', StringComparison.Ordinal) ? label[..label.IndexOf('#', StringComparison.Ordinal)] : label;
+
+    /// <summary>Row and column of each label: a sheet that does not fit in what is left of a row starts a new one.</summary>
+    private static List<(int Row, int Column)> Place(List<string> labels)
+    {
+        var cells = new List<(int Row, int Column)>();
+        int row = 0, column = 0;
+        for (var i = 0; i < labels.Count;)
+        {
+            var file = SheetOf(labels[i]);
+            var count = 1;
+            while (i + count < labels.Count && labels[i].Contains('#', StringComparison.Ordinal) && SheetOf(labels[i + count]) == file) count++;
+            if (column > 0 && column + Math.Min(count, Columns) > Columns)
+            {
+                row++;
+                column = 0;
+            }
+            for (var k = 0; k < count; k++, i++)
+            {
+                cells.Add((row, column));
+                if (++column == Columns)
+                {
+                    row++;
+                    column = 0;
+                }
+            }
+        }
+        return cells;
     }
 
     private static string Fit(string text, SKFont font, float width)

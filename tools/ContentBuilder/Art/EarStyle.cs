@@ -1,3 +1,3 @@
 namespace Hatchling.ContentBuilder.Art;
 
-public enum EarStyle { None, Cat, Bunny, Bear, Floppy, Antennae, Horns }
+public enum EarStyle { None, Cat, Bunny, Bear, Floppy, Antennae, Horns, Mouse }

@@ -1,3 +1,4 @@
 namespace Hatchling.ContentBuilder.Art;
 
-public enum PatternStyle { None, Spots, Stripes, Patch, Tummy }
+/// <summary>Markings on the body; <see cref="Mask"/> is a patch round each eye and moves with the face.</summary>
+public enum PatternStyle { None, Spots, Stripes, Patch, Tummy, Mask }

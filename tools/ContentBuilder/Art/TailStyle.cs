@@ -1,3 +1,3 @@
 namespace Hatchling.ContentBuilder.Art;
 
-public enum TailStyle { None, Fluffy, Curly, Thin, Leaf }
+public enum TailStyle { None, Fluffy, Curly, Thin, Leaf, Bushy }

@@ -81,11 +81,16 @@ internal sealed class AssetPlanner
         {
             produce = PlanLayout(recipe!, projectPath, source, pack, bundle, BundleAssetTypes.Mould, kind, null);
         }
+        else if (projectPath.EndsWith(".scene", StringComparison.Ordinal) && pack is null)
+        {
+            // A scene of the build itself (the first scene opens before any pack is ready).
+            produce = PlanLayout(recipe!, projectPath, source, pack, bundle, BundleAssetTypes.Scene, kind, null);
+        }
         else
         {
-            throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, or \"file\")");
+            throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, .scene among the built-in resources, or \"file\")");
         }
-        var hosted = kind == BundleEntryKind.Scene || (file is null && projectPath.EndsWith(".mould", StringComparison.Ordinal));
+        var hosted = kind == BundleEntryKind.Scene || (file is null && (projectPath.EndsWith(".mould", StringComparison.Ordinal) || projectPath.EndsWith(".scene", StringComparison.Ordinal)));
         return new WorkItem(source, projectPath, pack, bundle, produce, hosted);
     }
 
@@ -203,7 +208,7 @@ internal sealed class AssetPlanner
                 var cut = cuts[i];
                 var sprite = SpriteFor(pictures[i].Name, pictures[i].Picture, cut, x, height - y - cut.Bitmap.Height);
                 sprites.Add(sprite);
-                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap));
+                _context.AddReviewPicture($"{projectPath}#{pictures[i].Name}", new Picture(cut.Bitmap), i);
                 pictures[i].Picture.Dispose();
             }
             var png = new Picture(bitmap).EncodePng();

@@ -13,7 +13,7 @@ public sealed class BuildContext
     public const string MainPack = "mainapp";
 
     private readonly List<ContentReference> _references = [];
-    private readonly List<(string Label, Art.Picture Picture)> _reviewPictures = [];
+    private readonly List<(string Label, Art.Picture Picture, int Order)> _reviewPictures = [];
 
     public BuildContext(string contentRoot, ContentProject project, RecipeBook recipes)
     {
@@ -41,7 +41,7 @@ public sealed class BuildContext
     public SortedDictionary<string, byte[]> StreamingFiles { get; } = new(StringComparer.Ordinal);
 
     internal IReadOnlyList<ContentReference> References => _references;
-    internal IReadOnlyList<(string Label, Art.Picture Picture)> ReviewPictures => _reviewPictures;
+    internal IReadOnlyList<(string Label, Art.Picture Picture, int Order)> ReviewPictures => _reviewPictures;
 
     /// <summary>Adds a built-in resource; <paramref name="path"/> is relative to the resources folder, with extension.</summary>
     public void AddResource(string path, string type, byte[] bytes, SourceRef source)
@@ -97,8 +97,9 @@ public sealed class BuildContext
         lock (_references) _references.Add(new ContentReference(storePath, source, fromPack, fromBundle, IsStorePath: true));
     }
 
-    internal void AddReviewPicture(string label, Art.Picture picture)
+    /// <param name="order">Place within its sheet, so the review shows a sheet's pictures in the order it lists them.</param>
+    internal void AddReviewPicture(string label, Art.Picture picture, int order = 0)
     {
-        lock (_reviewPictures) _reviewPictures.Add((label, picture));
+        lock (_reviewPictures) _reviewPictures.Add((label, picture, order));
     }
 }

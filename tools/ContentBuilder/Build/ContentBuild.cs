@@ -75,7 +75,7 @@ public static class ContentBuild
             File.WriteAllText(Path.Combine(options.ReviewRoot, ContentReport.FileName), ContentReport.Format(files, assets));
             Art.ContactSheet.Write(context.ReviewPictures, Path.Combine(options.ReviewRoot, Art.ContactSheet.FileName));
         }
-        foreach (var (_, picture) in context.ReviewPictures) picture.Dispose();
+        foreach (var (_, picture, _) in context.ReviewPictures) picture.Dispose();
         options.Log?.WriteLine($"built {assets.Count} assets into {files.Count} files in {clock.Elapsed.TotalSeconds:0.0} s ({outputRoot})");
         return new ContentBuildResult { Stamp = stamp, Files = files, Assets = assets };
     }

@@ -26,8 +26,8 @@ public static class RigKit
         switch (kind)
         {
             case RigKind.Egg: Egg(doc, scale); break;
-            case RigKind.Newborn: Animal(doc, scale * 0.75f, headScale: 1.15f, tail: false); break;
-            case RigKind.AdultPet: Animal(doc, scale, headScale: 1f, tail: true); break;
+            case RigKind.Newborn: PetRig.Build(doc, looks, newborn: true, scale); break;
+            case RigKind.AdultPet: PetRig.Build(doc, looks, newborn: false, scale); break;
             case RigKind.Human: Human(doc, scale); break;
             case RigKind.Robot: Robot(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
@@ -43,7 +43,7 @@ public static class RigKit
         doc.Bone("egg", "root", 0f, 0.45f * s, length: 0.5f * s);
         doc.Slot("egg", "egg", "egg");
         int size = Px(1.2f * s);
-        doc.Part("egg", size, size, (ink, look) => RigParts.Egg(ink, look, size, size));
+        doc.Part("egg", size, size, (ink, look) => RigParts.Egg(ink, look.RequirePet(), size, size));
         doc.Attach("egg", "egg", "egg", 0f, 0.1f * s);
         RigAnimations.AddEgg(doc, "egg");
     }
@@ -65,61 +65,6 @@ public static class RigKit
             doc.Part(kind, mw, mh, (ink, _) => RigParts.Mouth(ink, kind, mw, mh), shared: true);
             doc.Attach("mouth", kind, kind, 0f, mouthY * s);
         }
-    }
-
-    private static void Animal(RigDocument doc, float s, float headScale, bool tail)
-    {
-        doc.Bone("root", null, 0f, 0f);
-        doc.Bone("body", "root", 0f, 0.5f * s, length: 0.4f * s);
-        doc.Bone("Atou", "body", 0f, 0.42f * s, length: 0.5f * s);
-        doc.Bone("earL", "Atou", -0.27f * s * headScale, 0.34f * s * headScale, rotation: 12f);
-        doc.Bone("earR", "Atou", 0.27f * s * headScale, 0.34f * s * headScale, rotation: -12f);
-        doc.Bone("legL", "body", -0.22f * s, -0.3f * s);
-        doc.Bone("legR", "body", 0.22f * s, -0.3f * s);
-        doc.Bone("armL", "body", -0.38f * s, 0.02f * s);
-        doc.Bone("armR", "body", 0.38f * s, 0.02f * s);
-        if (tail) doc.Bone("tail", "body", 0.42f * s, -0.12f * s);
-
-        if (tail) doc.Slot("tail", "tail", "tail");
-        doc.Slot("legL", "legL", "foot");
-        doc.Slot("legR", "legR", "foot");
-        doc.Slot("body", "body", "body");
-        doc.Slot("armL", "armL", "paw");
-        doc.Slot("armR", "armR", "paw");
-        doc.Slot("earL", "earL", "ear");
-        doc.Slot("earR", "earR", "ear");
-        doc.Slot("head", "Atou", "head");
-
-        int bw = Px(1f * s), bh = Px(0.9f * s);
-        int hw = Px(1.1f * s * headScale), hh = Px(0.95f * s * headScale);
-        int ew = Px(0.42f * s * headScale), eh = Px(0.5f * s * headScale);
-        int fw = Px(0.4f * s), fh = Px(0.28f * s);
-        int pw = Px(0.28f * s);
-        int tw = Px(0.45f * s), th = Px(0.5f * s);
-        doc.Part("body", bw, bh, (ink, look) => RigParts.Body(ink, look, bw, bh));
-        doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look, hw, hh));
-        doc.Part("earL", ew, eh, (ink, look) => RigParts.Ear(ink, look, ew, eh, left: true));
-        doc.Part("earR", ew, eh, (ink, look) => RigParts.Ear(ink, look, ew, eh, left: false));
-        doc.Part("foot", fw, fh, (ink, look) => RigParts.Foot(ink, look.AccentColor, fw, fh));
-        doc.Part("paw", pw, pw, (ink, look) => RigParts.Foot(ink, look.Color, pw, pw));
-        if (tail) doc.Part("tail", tw, th, (ink, look) => RigParts.Tail(ink, look, tw, th));
-
-        doc.Attach("body", "body", "body");
-        doc.Attach("head", "head", "head", 0f, 0.1f * s);
-        doc.Attach("earL", "ear", "earL", 0f, 0.15f * s * headScale);
-        doc.Attach("earR", "ear", "earR", 0f, 0.15f * s * headScale);
-        doc.Attach("legL", "foot", "foot", 0f, -0.14f * s);
-        doc.Attach("legR", "foot", "foot", 0f, -0.14f * s);
-        doc.Attach("armL", "paw", "paw", 0f, -0.08f * s);
-        doc.Attach("armR", "paw", "paw", 0f, -0.08f * s);
-        if (tail) doc.Attach("tail", "tail", "tail", 0.15f * s, 0.12f * s);
-        Face(doc, "Atou", s * headScale, 0.2f, 0.14f, -0.14f, look => Palette.Mix(look.AccentColor, Palette.Ocean, 0.5f));
-
-        RigAnimations.AddCreature(doc, new RigRoles
-        {
-            Body = "body", Head = "Atou", EarL = "earL", EarR = "earR", LegL = "legL", LegR = "legR",
-            ArmL = "armL", ArmR = "armR", Tail = tail ? "tail" : null, EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
-        });
     }
 
     private static void Human(RigDocument doc, float s)
@@ -167,7 +112,7 @@ public static class RigKit
         doc.Part("armU", uw, uh, (ink, look) => RigParts.Block(ink, look.Color, uw, uh, 0.45f));
         doc.Part("armD", dw, dh, (ink, look) => RigParts.Block(ink, look.Skin, dw, dh, 0.45f));
         doc.Part("hand", hand, hand, (ink, look) => RigParts.Foot(ink, look.Skin, hand, hand));
-        doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look with { Color = look.Skin, Belly = look.Skin, Pattern = PatternStyle.None }, hw, hh));
+        doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look.Skin, hw, hh));
         doc.Part("fading", fw, fh, (ink, look) => RigParts.Block(ink, look.Hair, fw, fh, 0.5f));
         doc.Part("fahou", bw, bh, (ink, look) => RigParts.Block(ink, Palette.Darken(look.Hair, 0.1f), bw, bh, 0.48f));
 

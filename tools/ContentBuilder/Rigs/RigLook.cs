@@ -4,17 +4,18 @@ using SkiaSharp;
 namespace Hatchling.ContentBuilder.Rigs;
 
 /// <summary>
-/// One character's look on a shared rig; it becomes a skin named <see cref="SkinName"/>. Colours not set follow
-/// from <see cref="Color"/>. Ears and tail apply to animal rigs, <see cref="Hair"/> to humans.
+/// One character's look on a shared rig; it becomes a skin named <see cref="SkinName"/>. Animal and egg rigs
+/// draw from <see cref="Pet"/>, the same recipe the pet's pictures are drawn from; humans and the robot use the
+/// colours below.
 /// </summary>
 public sealed record RigLook(string SkinName)
 {
+    /// <summary>The pet's look recipe (animal, newborn and egg rigs need one).</summary>
+    public PetLook? Pet { get; init; }
+
+    /// <summary>Clothes (humans) or body (robot) colour.</summary>
     public SKColor Color { get; init; } = Palette.Bubblegum;
-    public SKColor? Belly { get; init; }
     public SKColor? Accent { get; init; }
-    public EarStyle Ears { get; init; } = EarStyle.Cat;
-    public TailStyle Tail { get; init; } = TailStyle.Fluffy;
-    public PatternStyle Pattern { get; init; } = PatternStyle.None;
 
     /// <summary>Hair (humans) or eye-screen (robot) colour.</summary>
     public SKColor Hair { get; init; } = Palette.Cocoa;
@@ -22,6 +23,7 @@ public sealed record RigLook(string SkinName)
     /// <summary>Skin tone of humans.</summary>
     public SKColor Skin { get; init; } = Palette.Peach;
 
-    public SKColor BellyColor => Belly ?? Palette.Lighten(Color, 0.55f);
     public SKColor AccentColor => Accent ?? Palette.Darken(Color, 0.25f);
+
+    internal PetLook RequirePet() => Pet ?? throw new ArgumentException($"look '{SkinName}' has no pet recipe; animal and egg rigs draw from one");
 }

@@ -6,28 +6,14 @@ namespace Hatchling.ContentBuilder.Rigs;
 /// <summary>Pictures of rig parts in the art kit's style, drawn in pixels into a part-sized canvas.</summary>
 internal static class RigParts
 {
-    public static void Body(Ink ink, RigLook look, int w, int h)
-    {
-        var line = ink.Line;
-        using var body = Shapes.Blob(w / 2f, line, h - line, h * 0.55f, w * 0.3f, w / 2f - line, w * 0.42f);
-        ink.Fill(body, look.Color);
-        ink.Canvas.Save();
-        ink.Canvas.ClipPath(body, antialias: true);
-        using (var belly = Shapes.Oval(new SKRect(w * 0.25f, h * 0.35f, w * 0.75f, h * 0.98f))) ink.Flat(belly, look.BellyColor);
-        Pattern(ink, look, w, h);
-        ink.Canvas.Restore();
-        ink.Stroke(body, Palette.Outline, line);
-    }
-
-    public static void Head(Ink ink, RigLook look, int w, int h, bool cheeks = true)
+    public static void Head(Ink ink, SKColor skin, int w, int h, bool cheeks = true)
     {
         var line = ink.Line;
         using var head = Shapes.Oval(new SKRect(line, line, w - line, h - line));
-        ink.Fill(head, look.Color);
+        ink.Fill(head, skin);
         ink.Canvas.Save();
         ink.Canvas.ClipPath(head, antialias: true);
-        if (look.Pattern == PatternStyle.Patch) ink.Dot(w * 0.72f, h * 0.35f, w * 0.18f, look.AccentColor);
-        using (var muzzle = Shapes.Oval(new SKRect(w * 0.28f, h * 0.52f, w * 0.72f, h * 0.92f))) ink.Flat(muzzle, look.BellyColor);
+        using (var muzzle = Shapes.Oval(new SKRect(w * 0.28f, h * 0.52f, w * 0.72f, h * 0.92f))) ink.Flat(muzzle, Palette.Lighten(skin, 0.55f));
         ink.Canvas.Restore();
         ink.Stroke(head, Palette.Outline, line);
         ink.Shine(new SKRect(w * 0.2f, h * 0.12f, w * 0.45f, h * 0.3f), 0.45f);
@@ -38,89 +24,11 @@ internal static class RigParts
         }
     }
 
-    public static void Ear(Ink ink, RigLook look, int w, int h, bool left)
-    {
-        var line = ink.Line;
-        var inner = Palette.Mix(look.Color, Palette.Bubblegum, 0.5f);
-        switch (look.Ears)
-        {
-            case EarStyle.Cat:
-            case EarStyle.Horns:
-            {
-                var tip = new SKPoint(left ? w * 0.35f : w * 0.65f, line);
-                using var ear = Shapes.Triangle(new SKPoint(line, h - line), tip, new SKPoint(w - line, h - line), 0.25f);
-                ink.Shape(ear, look.Ears == EarStyle.Horns ? Palette.Cream : look.Color);
-                if (look.Ears == EarStyle.Cat)
-                {
-                    using var e2 = Shapes.Triangle(new SKPoint(w * 0.3f, h * 0.9f), new SKPoint(tip.X, h * 0.3f), new SKPoint(w * 0.7f, h * 0.9f), 0.3f);
-                    ink.Flat(e2, inner);
-                }
-                break;
-            }
-            case EarStyle.Bunny:
-            case EarStyle.Floppy:
-            {
-                using var ear = Shapes.Oval(new SKRect(line, line, w - line, h - line));
-                ink.Shape(ear, look.Color);
-                using var e2 = Shapes.Oval(new SKRect(w * 0.3f, h * 0.15f, w * 0.7f, h * 0.85f));
-                ink.Flat(e2, inner);
-                break;
-            }
-            case EarStyle.Bear:
-            {
-                var r = MathF.Min(w, h) / 2f - line;
-                using var ear = Shapes.Circle(w / 2f, h - r - line, r);
-                ink.Shape(ear, look.Color);
-                ink.Dot(w / 2f, h - r - line, r * 0.5f, inner);
-                break;
-            }
-            case EarStyle.Antennae:
-            {
-                using var stalk = Shapes.Curve(new SKPoint(w / 2f, h - line), new SKPoint(w * (left ? 0.4f : 0.6f), h * 0.45f), new SKPoint(w / 2f, h * 0.25f));
-                ink.Stroke(stalk, Palette.Outline, line);
-                using var ball = Shapes.Circle(w / 2f, h * 0.2f, w * 0.22f);
-                ink.Shape(ball, look.AccentColor);
-                break;
-            }
-        }
-    }
-
     public static void Foot(Ink ink, SKColor color, int w, int h)
     {
         var line = ink.Line;
         using var foot = Shapes.RoundRect(new SKRect(line, line, w - line, h - line), MathF.Min(w, h) * 0.45f);
         ink.Shape(foot, color);
-    }
-
-    public static void Tail(Ink ink, RigLook look, int w, int h)
-    {
-        var line = ink.Line;
-        switch (look.Tail)
-        {
-            case TailStyle.None:
-                return;
-            case TailStyle.Thin:
-            case TailStyle.Curly:
-            {
-                using var t = Shapes.Curve(new SKPoint(line * 2, h - line * 2), new SKPoint(w * 0.8f, h * 0.7f), new SKPoint(w * 0.7f, h * 0.25f), new SKPoint(w * 0.4f, h * 0.2f));
-                ink.Stroke(t, Palette.Outline, line * 3.2f);
-                ink.Stroke(t, look.Color, line * 1.8f);
-                break;
-            }
-            case TailStyle.Leaf:
-            {
-                using var leaf = Shapes.Rotated(Shapes.Oval(new SKRect(w * 0.2f, line, w * 0.8f, h - line)), 25f, w / 2f, h / 2f);
-                ink.Shape(leaf, Palette.Leaf);
-                break;
-            }
-            default:
-            {
-                using var fluff = Shapes.Oval(new SKRect(line, line, w - line, h - line));
-                ink.Shape(fluff, look.Color);
-                ink.Dot(w * 0.5f, h * 0.35f, w * 0.2f, look.BellyColor);
-                break;
-            }
-        }
     }
 
     public static void Eye(Ink ink, string kind, int w, int h, SKColor iris)
@@ -177,19 +85,11 @@ internal static class RigParts
         }
     }
 
-    public static void Egg(Ink ink, RigLook look, int w, int h)
+    public static void Egg(Ink ink, PetLook pet, int w, int h)
     {
-        var pattern = look.Pattern switch
-        {
-            PatternStyle.Spots => EggPattern.Spots,
-            PatternStyle.Stripes => EggPattern.Zigzag,
-            PatternStyle.Patch => EggPattern.Stars,
-            PatternStyle.Tummy => EggPattern.Hearts,
-            _ => EggPattern.None,
-        };
         ink.Canvas.Save();
         ink.Canvas.Scale(w / ArtKit.DesignSize, h / ArtKit.DesignSize);
-        Eggs.Paint(new Ink(ink.Canvas, 1f), look.Color, pattern, look.AccentColor);
+        Eggs.Paint(new Ink(ink.Canvas, 1f), pet.EggShellColor, pet.EggPattern, pet.EggAccentColor);
         ink.Canvas.Restore();
     }
 
@@ -199,30 +99,5 @@ internal static class RigParts
         var line = ink.Line;
         using var block = Shapes.RoundRect(new SKRect(line, line, w - line, h - line), MathF.Min(w, h) * roundness);
         ink.Shape(block, color);
-    }
-
-    private static void Pattern(Ink ink, RigLook look, int w, int h)
-    {
-        var c = look.AccentColor;
-        switch (look.Pattern)
-        {
-            case PatternStyle.Spots:
-                ink.Dot(w * 0.22f, h * 0.3f, w * 0.08f, c);
-                ink.Dot(w * 0.8f, h * 0.42f, w * 0.1f, c);
-                ink.Dot(w * 0.3f, h * 0.7f, w * 0.06f, c);
-                break;
-            case PatternStyle.Stripes:
-                for (var i = 0; i < 3; i++)
-                {
-                    using var s = Shapes.RoundRect(new SKRect(0, h * (0.25f + i * 0.2f), w * 0.3f, h * (0.32f + i * 0.2f)), h * 0.03f);
-                    ink.Flat(s, c);
-                    using var s2 = Shapes.RoundRect(new SKRect(w * 0.7f, h * (0.25f + i * 0.2f), w, h * (0.32f + i * 0.2f)), h * 0.03f);
-                    ink.Flat(s2, c);
-                }
-                break;
-            case PatternStyle.Patch:
-                ink.Dot(w * 0.2f, h * 0.35f, w * 0.18f, c);
-                break;
-        }
     }
 }

@@ -14,16 +14,17 @@ public sealed class RigStep : IContentStep
     public void Run(BuildContext context)
     {
         var sources = RecipeBook.Instances<IRigSource>([typeof(RigStep).Assembly]);
-        foreach (var source in sources)
+        var rigs = sources.SelectMany(source => source.Rigs().Select(r => (Source: source, r.Kind, r.Name, r.Looks))).ToList();
+        // Rigs draw independently, so they are drawn side by side and added in their listed order.
+        var built = new RigFiles[rigs.Count];
+        Parallel.For(0, rigs.Count, i => built[i] = RigKit.Build(rigs[i].Kind, rigs[i].Name, rigs[i].Looks));
+        for (var i = 0; i < rigs.Count; i++)
         {
-            var at = new SourceRef($"Rigs/{source.GetType().Name}.cs", 0);
-            foreach (var (kind, name, looks) in source.Rigs())
-            {
-                var files = RigKit.Build(kind, name, looks);
-                context.AddResource(files.SkeletonPath + ".json", BundleAssetTypes.Data, System.Text.Encoding.UTF8.GetBytes(files.SkeletonJson), at);
-                context.AddResource(files.AtlasPath + ".json", BundleAssetTypes.Data, System.Text.Encoding.UTF8.GetBytes(files.AtlasJson), at);
-                context.AddResource(files.PagePath + ".png", BundleAssetTypes.Texture, files.PagePng, at);
-            }
+            var at = new SourceRef($"Rigs/{rigs[i].Source.GetType().Name}.cs", 0);
+            var files = built[i];
+            context.AddResource(files.SkeletonPath + ".json", BundleAssetTypes.Data, System.Text.Encoding.UTF8.GetBytes(files.SkeletonJson), at);
+            context.AddResource(files.AtlasPath + ".json", BundleAssetTypes.Data, System.Text.Encoding.UTF8.GetBytes(files.AtlasJson), at);
+            context.AddResource(files.PagePath + ".png", BundleAssetTypes.Texture, files.PagePng, at);
         }
     }
 }

@@ -21,6 +21,7 @@ public sealed class AssetBundle : Asset, IResourceProvider
     // lookup allocates nothing.
     private readonly Dictionary<string, List<BundleEntry>> _byFileName = new(StringComparer.Ordinal);
     private readonly Dictionary<BundleEntry, BundleEntry[]> _alone = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, BundleEntry[]> _withExact = new(StringComparer.Ordinal);
     private readonly Dictionary<(BundleEntry Entry, Type Type), Asset> _loaded = [];
     private readonly GameHost? _host;
     private bool _unloaded;
@@ -44,6 +45,10 @@ public sealed class AssetBundle : Asset, IResourceProvider
             AddByName(e.FileName, e);
             var bare = StorePath(e.FileName);
             if (bare != e.FileName) AddByName(bare, e);
+        }
+        foreach (var (key, list) in _byStorePath)
+        {
+            if (_file.Find(key) is { Kind: BundleEntryKind.Asset } x && !list.Contains(x)) _withExact[key] = [x, .. list];
         }
         _host = GameHost.Current;
         _host?.GetOrAddSystem<ResourceStore>().AddProvider(this);
@@ -146,6 +151,26 @@ public sealed class AssetBundle : Asset, IResourceProvider
         return null;
     }
 
+    /// <summary>
+    /// Lets the open bundles forget <paramref name="asset"/>: they stop holding it (and its bytes), and a later load
+    /// of its entry imports it afresh. For assets whose content the caller has turned into something else, such as
+    /// the encoded file of a picture that is now a texture. True when some bundle held it.
+    /// </summary>
+    public static bool ReleaseLoaded(Asset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var found = false;
+        foreach (var bundle in GetAllLoadedAssetBundles())
+        {
+            foreach (var key in bundle._loaded.Where(kv => ReferenceEquals(kv.Value, asset)).Select(kv => kv.Key).ToList())
+            {
+                bundle._loaded.Remove(key);
+                found = true;
+            }
+        }
+        return found;
+    }
+
     /// <summary>Every asset of <typeparamref name="T"/> in the bundle, in path order.</summary>
     public T[] LoadAllAssets<T>() where T : Asset
     {
@@ -238,8 +263,14 @@ public sealed class AssetBundle : Asset, IResourceProvider
     private IReadOnlyList<BundleEntry> Candidates(string name)
     {
         var key = (name ?? string.Empty).Replace('\\', '/').ToLowerInvariant();
-        if (_file.Find(key) is { Kind: BundleEntryKind.Asset } exact) return _alone.TryGetValue(exact, out var one) ? one : [exact];
-        if (_byStorePath.TryGetValue(key, out var byPath)) return byPath;
+        // "a/sheet.png" is both the texture's file path and the store path of "a/sheet.png.sprites": try both.
+        var exact = _file.Find(key) is { Kind: BundleEntryKind.Asset } e ? e : null;
+        if (_byStorePath.TryGetValue(key, out var byPath))
+        {
+            if (exact is null || byPath.Contains(exact)) return byPath;
+            return _withExact.TryGetValue(key, out var both) ? both : [exact, .. byPath];
+        }
+        if (exact is not null) return _alone.TryGetValue(exact, out var one) ? one : [exact];
         return _byFileName.TryGetValue(key, out var byName) ? byName : [];
     }
 
