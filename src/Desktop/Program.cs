@@ -71,6 +71,10 @@ public static class Program
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
         ZORVY.DevToolsBootstrap.Install();
+        ZORVY.MoreGame.Initializer.InitLoader();
+        ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
+        // The shipped game never starts the client; this option tries it against a configured (or local) service.
+        if (options.Promote) MoreGame.PromoteManager.Instance?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
         if (options.Scene == HudReview.Name)
         {
             HudReview.Build();
