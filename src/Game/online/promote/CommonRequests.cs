@@ -46,6 +46,8 @@ public static class CommonRequests
         request.Timeout = TimeoutSeconds;
         request.RedirectLimit = MaxRedirects;
         request.DownloadHandler = new BoundedDownloadHandler(MaxAnswerBytes);
+        // Sent exactly as the service expects it, without the space a parsed media type would get.
+        request.SetRequestHeader("Content-Type", "application/json;charset=utf-8");
         if (!string.IsNullOrEmpty(signKeyValue) && !string.IsNullOrEmpty(signKey)) request.SetRequestHeader(signKey, signKeyValue);
         yield return request.Send();
 
