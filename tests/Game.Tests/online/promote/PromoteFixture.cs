@@ -18,7 +18,7 @@ public abstract class PromoteFixture : NativeFixture
     protected const string InterstitialPath = "/promote_app/cross/ad_info/v1";
     protected const string ReportPath = "/report/v2/promo";
 
-    protected PromoteFixture()
+    protected PromoteFixture(HostOptions? options = null) : base(options)
     {
         Layer.Answers[ZVNativeAction._ACTION_RETSTR_GET_ANDROID_PACKAGENAME] = Bundle;
         Layer.Answers[ZVNativeAction._ACTION_RETSTR_GET_ZORVY_CHANNEL_NAME] = Channel;
@@ -116,6 +116,23 @@ public abstract class PromoteFixture : NativeFixture
 
     protected string[] CachedFiles() =>
         Directory.Exists(CacheFolder) ? [.. Directory.GetFiles(CacheFolder, "*", SearchOption.AllDirectories)] : [];
+
+    /// <summary>The content the build made, for tests of what ships.</summary>
+    protected static string BuiltContent()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Hatchling.sln"))) return Path.Combine(d.FullName, "built", "StreamingAssets");
+        }
+        throw new DirectoryNotFoundException("no built content above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Stand-ins for the packaged icons, so icon choice can be tested without the built content.</summary>
+    protected static void PackagedIcons(params string[] names)
+    {
+        Resources.AddInMemory(PromoteManager.DefaultIconPath, Texture2D.FromPixels(4, 4, new byte[64]));
+        foreach (var n in names) Resources.AddInMemory(PromoteManager.DefaultIconsFolder + n, Texture2D.FromPixels(4, 4, new byte[64]));
+    }
 
     public override void Dispose()
     {

@@ -70,7 +70,8 @@ public sealed class PromoteReportTests : PromoteFixture
         Host.StepSeconds(10.05f, 0.25f);
         if (ending == Ending.TimeOut)
         {
-            // The answer never comes; the five-second limit runs on the host's clock.
+            // The answer never comes; once the service holds the request, the five-second limit runs on the host's clock.
+            Assert.True(SpinWait.SpinUntil(() => To(ReportPath).Length == 1, TimeSpan.FromSeconds(20)));
             Host.StepSeconds(5.5f, 0.25f);
         }
         Settle();
