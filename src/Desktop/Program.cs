@@ -73,8 +73,10 @@ public static class Program
         ZORVY.DevToolsBootstrap.Install();
         ZORVY.MoreGame.Initializer.InitLoader();
         ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
-        // The shipped game never starts the client; this option tries it against a configured (or local) service.
-        if (options.Promote) MoreGame.PromoteManager.Instance?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        // The client exists in every run, idle: it loads its saved report queue now and saves it on pause and exit.
+        var promote = MoreGame.PromoteManager.Instance;
+        // The shipped game never starts it; this option tries it against a configured (or local) service.
+        if (options.Promote) promote?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
         if (options.Scene == HudReview.Name)
         {
             HudReview.Build();
