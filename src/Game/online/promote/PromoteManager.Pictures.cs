@@ -25,9 +25,9 @@ public partial class PromoteManager
         {
             try
             {
-                var bytes = File.ReadAllBytes(path);
-                if (!ImageCodec.TryDecode(bytes, out var w, out var h, out var rgba, out var error)) throw new InvalidDataException(error);
-                var texture = Texture2D.FromPixels(w, h, rgba);
+                var (w, h, rgba) = DecodedPicture(path);
+                // Each caller gets pixels of its own: the texture keeps the array it is given.
+                var texture = Texture2D.FromPixels(w, h, (byte[])rgba.Clone());
                 texture.Name = texture.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return texture;
             }
@@ -46,6 +46,38 @@ public partial class PromoteManager
         StartRoutine(CommonRequests.RequestImage(url, (t, u) => OnTextureFetched(t, u, true)));
         mDownloading.Add(url);
         return null;
+    }
+
+    /// <summary>Decoded cached pictures kept in memory, so the icon's refresh does not decode the same file again.</summary>
+    private const int DecodedKept = 8;
+
+    private readonly Dictionary<string, (DateTime Written, long Length, int Width, int Height, byte[] Rgba)> _decoded = new(StringComparer.Ordinal);
+    private readonly List<string> _decodedOrder = [];
+
+    /// <summary>The pixels of a cached file, decoded once while the file stays the same (same write time and length).</summary>
+    private (int Width, int Height, byte[] Rgba) DecodedPicture(string path)
+    {
+        var info = new FileInfo(path);
+        var written = info.LastWriteTimeUtc;
+        var length = info.Length;
+        if (_decoded.TryGetValue(path, out var kept) && kept.Written == written && kept.Length == length) return (kept.Width, kept.Height, kept.Rgba);
+        if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba, out var error)) throw new InvalidDataException(error);
+        _decodedOrder.Remove(path);
+        _decodedOrder.Add(path);
+        _decoded[path] = (written, length, w, h, rgba);
+        while (_decodedOrder.Count > DecodedKept)
+        {
+            _decoded.Remove(_decodedOrder[0]);
+            _decodedOrder.RemoveAt(0);
+        }
+        return (w, h, rgba);
+    }
+
+    /// <summary>Forgets the decoded pictures kept in memory.</summary>
+    internal void ForgetDecodedPictures()
+    {
+        _decoded.Clear();
+        _decodedOrder.Clear();
     }
 
     /// <summary>The download callback: stores the picture and indexes it under its URL.</summary>

@@ -215,4 +215,25 @@ public sealed class PromotePictureCacheTests : PromoteFixture
         Assert.Same(icon.icon, m.GetRandomIcon(false).icon);
         Assert.Null(icon.link);
     }
+
+    [Fact]
+    public void each_read_of_a_cached_picture_is_a_texture_of_its_own_and_a_new_download_is_seen()
+    {
+        var width = 70;
+        Respond = _ => Bytes(Png(width, 70));
+        var url = Url("shared.png");
+        var m = Fetch(url);
+        var first = m.GetTexture(url)!;
+        first.SetPixel(0, 0, new Color(0, 0, 0, 0));
+        var second = m.GetTexture(url)!;
+        Assert.NotSame(first, second);
+        Assert.NotEqual(first.GetPixel(0, 0), second.GetPixel(0, 0));
+
+        // A later download of the same URL replaces the file, and the next read shows the new picture.
+        m.mDownloading.Clear();
+        width = 120;
+        Assert.Null(m.GetTexture(url, true));
+        Settle();
+        Assert.Equal(120, m.GetTexture(url)!.Width);
+    }
 }
