@@ -71,12 +71,8 @@ public static class Program
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
         ZORVY.DevToolsBootstrap.Install();
-        ZORVY.MoreGame.Initializer.InitLoader();
-        ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
-        // The client exists in every run, idle: it loads its saved report queue now and saves it on pause and exit.
-        var promote = MoreGame.PromoteManager.Instance;
-        // The shipped game never starts it; this option tries it against a configured (or local) service.
-        if (options.Promote) promote?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
+        PromoteStartup.Install(options.Promote);
         if (options.Scene == HudReview.Name)
         {
             HudReview.Build();

@@ -236,4 +236,27 @@ public sealed class PromotePictureCacheTests : PromoteFixture
         Settle();
         Assert.Equal(120, m.GetTexture(url)!.Width);
     }
+
+    [Theory]
+    [InlineData("https://cdn.example/a/icon.jpg?v=2", ".jpg")]
+    [InlineData("https://cdn.example/a/icon", ".png")]
+    [InlineData("https://cdn.example/a/icon.p%2Fng", ".png")]
+    [InlineData("https://cdn.example/..%2F..%2Fstore.sqlite", ".png")]
+    public void picture_files_are_named_by_a_hash_of_the_whole_url(string url, string extension)
+    {
+        var name = PromoteManager.PictureFileName(url);
+        Assert.Matches("^[0-9a-f]{32}" + System.Text.RegularExpressions.Regex.Escape(extension) + "$", name);
+        Assert.NotEqual(name, PromoteManager.PictureFileName(url + "x"));
+    }
+
+    [Fact]
+    public void a_picture_address_that_is_not_on_the_web_is_never_read()
+    {
+        var secret = Path.Combine(Host.PersistentDataPath, "secret.png");
+        File.WriteAllBytes(secret, Png(80, 80));
+        var m = Fetch(new Uri(secret).AbsoluteUri, secret);
+        Assert.Empty(m.mCachedTextures);
+        Assert.Empty(m.mDownloading);
+        Assert.Empty(CachedFiles());
+    }
 }

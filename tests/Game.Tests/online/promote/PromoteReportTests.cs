@@ -190,4 +190,17 @@ public sealed class PromoteReportTests : PromoteFixture
         var expected = (new DateTime(2026, 1, 1, 20, 0, 0) - new DateTime(1970, 1, 1)).TotalMilliseconds;
         Assert.Equal(expected, double.Parse(before, CultureInfo.InvariantCulture), 1.0);
     }
+
+    [Fact]
+    public void destroying_the_client_saves_its_queue_and_picture_index()
+    {
+        var m = Manager();
+        Report(m);
+        m.mCachedTextures["https://cdn.example/x.png"] = Path.Combine(CacheFolder, "x.png");
+        EngineObject.Destroy(m.SceneObject);
+        Host.Step();
+        Assert.Single(Host.Store.GetString(PromoteManager.MORE_GAME_REPORT_EVENT).Split("+++", StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("https://cdn.example/x.png|", Host.Store.GetString(PromoteManager.CACHE_KEY), StringComparison.Ordinal);
+        Assert.Null(PromoteManager.Current);
+    }
 }

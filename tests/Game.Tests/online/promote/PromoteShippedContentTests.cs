@@ -30,4 +30,15 @@ public sealed class PromoteShippedContentTests() : PromoteFixture(new HostOption
         Assert.NotNull(m.defaultIcon);
         Assert.Equal(256, m.defaultIcon!.Width);
     }
+
+    [Fact]
+    public void starting_the_client_installs_its_log_switch_with_the_shipped_tap_sequence()
+    {
+        var m = Manager();
+        m.Init(PromoteSettings.None);
+        var switcher = SceneObject.Find(PromoteManager.LogSwitcherName)!.GetComponent<RuntimeDebug>()!;
+        Assert.Equal(5, switcher.CommandPositions!.Length);
+        Assert.Equal(SettingReader.ScriptableObject!.PromoteLogCommandPositions, switcher.CommandPositions);
+        Assert.False(PromoteManager.isPromoteLogEnabled);
+    }
 }
