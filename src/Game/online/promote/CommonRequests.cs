@@ -31,14 +31,15 @@ public static class CommonRequests
     public static IEnumerator RequestInfo<T>(string url, string data, string signKey, string signKeyValue, Action<WebRequest, T>? callback,
         Action<RequestOutcome>? outcome = null) where T : class
     {
-        if (!Reachable)
+        // Without a configured service address nothing is sent, and nothing is worth a log line.
+        if (string.IsNullOrEmpty(url))
         {
-            Log.Error("Internet not reachable!");
             outcome?.Invoke(RequestOutcome.NotSent);
             yield break;
         }
-        if (string.IsNullOrEmpty(url))
+        if (!Reachable)
         {
+            Log.Error("Internet not reachable!");
             outcome?.Invoke(RequestOutcome.NotSent);
             yield break;
         }

@@ -103,6 +103,27 @@ public sealed class PromoteReportTests : PromoteFixture
         var post = Assert.Single(To(ReportPath));
         Assert.Equal(CryptUtils.Md5(post.BodyText + Bundle).ToLowerInvariant(), post.Header("sign"));
         Assert.Equal("5d41402abc4b2a76b9719d911017c592", Requests.GetSignValue("", "hello"));
+        // A known body signed with the bundle id: MD5 of the body immediately followed by the id, in lower case.
+        Assert.Equal("000c0ee38ab3afa96578a521f9deacb7", Requests.GetSignValue(Bundle, "{\"a\":1}"));
+    }
+
+    [Fact]
+    public void while_offline_reports_stay_queued_and_are_saved()
+    {
+        var m = Manager();
+        m.Init(Settings());
+        Settle();
+        Network.Reachability = NetworkReachability.NotReachable;
+        Report(m);
+        NextCycle();
+        Assert.Empty(To(ReportPath));
+        Assert.Single(m.mReportLog);
+        Assert.False(m.mNeedToSave);
+        Assert.Single(Host.Store.GetString(PromoteManager.MORE_GAME_REPORT_EVENT).Split("+++", StringSplitOptions.RemoveEmptyEntries));
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        NextCycle();
+        Assert.Single(To(ReportPath));
+        Assert.Empty(m.mReportLog);
     }
 
     [Fact]
