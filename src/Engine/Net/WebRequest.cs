@@ -260,7 +260,10 @@ public sealed class WebRequest : IDisposable
 
     private static bool IsRedirect(int code) => code is 301 or 302 or 303 or 307 or 308;
 
-    private HttpRequestMessage BuildMessage(string method, Uri uri, bool withBody)
+    private static bool IsCredential(string header) =>
+        header.Equals("Authorization", StringComparison.OrdinalIgnoreCase) || header.Equals("Cookie", StringComparison.OrdinalIgnoreCase);
+
+    private HttpRequestMessage BuildMessage(string method, Uri uri, bool withBody, bool withCredentials)
     {
         var message = new HttpRequestMessage(new HttpMethod(method), uri);
         message.Headers.ConnectionClose = false;
@@ -271,6 +274,7 @@ public sealed class WebRequest : IDisposable
         }
         foreach (var (name, value) in _headers)
         {
+            if (!withCredentials && IsCredential(name)) continue;
             if (name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
             {
                 if (!withBody) continue;
@@ -291,9 +295,12 @@ public sealed class WebRequest : IDisposable
     {
         var method = Method;
         var withBody = true;
+        var origin = uri;
         for (var followed = 0; ; followed++)
         {
-            using var message = BuildMessage(method, uri, withBody);
+            // Credentials go only to the address they were set for, never on to another host after a redirect.
+            var sameOrigin = Uri.Compare(uri, origin, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+            using var message = BuildMessage(method, uri, withBody, sameOrigin);
             var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             if (!IsRedirect(code) || response.Headers.Location is not { } location) return response;

@@ -76,4 +76,28 @@ public sealed class WebRequestRedirectTests : IDisposable
         Assert.Contains(ends, q => q.Method == "GET" && q.Body.Length == 0);
         Assert.Contains(ends, q => q.Method == "POST" && q.BodyText == "{\"b\":2}");
     }
+
+    [Fact]
+    public void credentials_follow_a_redirect_on_the_same_host_only()
+    {
+        using var other = new LoopbackHttpServer();
+        other.Map("end", CannedResponse.Text("elsewhere"));
+        _server.Map("away", new CannedResponse { Status = 302, Reason = "Found", Headers = { ["Location"] = other.Url("end") } });
+        using (var near = WebRequest.Get(_server.Url("hop1")))
+        {
+            near.SetRequestHeader("Authorization", "Bearer abc");
+            Finish(near);
+        }
+        using (var far = WebRequest.Get(_server.Url("away")))
+        {
+            far.SetRequestHeader("Authorization", "Bearer abc");
+            far.SetRequestHeader("X-Trace", "t1");
+            Finish(far);
+            Assert.Equal("elsewhere", far.Text);
+        }
+        Assert.Equal("Bearer abc", _server.Requests.Single(q => q.Path == "/end").Header("Authorization"));
+        var moved = other.Requests.Single();
+        Assert.Null(moved.Header("Authorization"));
+        Assert.Equal("t1", moved.Header("X-Trace"));
+    }
 }
