@@ -259,4 +259,26 @@ public sealed class PromotePictureCacheTests : PromoteFixture
         Assert.Empty(m.mDownloading);
         Assert.Empty(CachedFiles());
     }
+
+    [Fact]
+    public void icons_the_native_loader_cached_are_read_by_the_md5_of_their_url()
+    {
+        var url = "https://cdn.example/native/" + Guid.NewGuid().ToString("N") + ".png";
+        Assert.Equal(CryptUtils.Md5(url).ToLowerInvariant(), NativeCachedFile.GetPicassoKey(url));
+        Assert.Null(NativeCachedFile.GetPicassoTexture(url));
+        var path = NativeCachedFile.PICASSO_ROOT + NativeCachedFile.GetPicassoKey(url) + ".1";
+        Directory.CreateDirectory(NativeCachedFile.PICASSO_ROOT);
+        try
+        {
+            File.WriteAllBytes(path, Png(72, 30));
+            Assert.Equal(72, NativeCachedFile.GetPicassoTexture(url)!.Width);
+            File.WriteAllBytes(path, [1, 2, 3]);
+            Assert.Null(NativeCachedFile.GetPicassoTexture(url));
+            Assert.Null(NativeCachedFile.GetPicassoTexture(""));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
