@@ -66,6 +66,8 @@ public static class Program
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
         ZORVY.ContentBootstrap.Launch(options.Editor);
+        // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
+        PromoteStartup.Install(options.Promote);
         if (options.Scene == HudReview.Name)
         {
             ZORVY.DevToolsBootstrap.Install();

@@ -6,10 +6,10 @@ namespace Hatchling.Game.Tests.foundation;
 /// <summary>A fresh headless host per test, with the game's singletons forgotten before and after.</summary>
 public abstract class GameHostFixture : IDisposable
 {
-    protected GameHostFixture()
+    protected GameHostFixture(HostOptions? options = null)
     {
         SingletonRegistry.ResetAll();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         _current = Host.MakeCurrent();
     }
 
