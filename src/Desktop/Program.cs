@@ -41,21 +41,33 @@ public static class Program
         if (!loop.Open()) return 1;
         host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
         Text.DefaultFont = SystemFonts.Default;
+        // The game's two UI fonts are the machine's CJK-capable face.
+        Resources.AddInMemory("Font/SourceHanSansSC-Bold", SystemFonts.Default);
+        Resources.AddInMemory("Font/simhei", SystemFonts.Default);
+        if (options.Language is { } language && ZORVY.SettingReader.ScriptableObject is { } settings) settings.Language = language;
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
+            ChannelName = Native.DesktopNativeSettings.ChannelFromSettings(ZORVY.SettingReader.ScriptableObject),
             // The store reports the build's language, as the settings record names it.
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name)
+        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
         ZORVY.DevToolsBootstrap.Install();
-        DemoScene.Build();
-        NativeDemo.Build();
+        if (options.Scene == HudReview.Name)
+        {
+            HudReview.Build();
+        }
+        else
+        {
+            DemoScene.Build();
+            NativeDemo.Build();
+        }
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);
         var code = loop.Run(options.Frames, frame =>
