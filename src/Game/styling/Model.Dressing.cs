@@ -82,7 +82,12 @@ public sealed partial class Model
         var slot = skel?.FindSlot(slotName);
         if (skel is null || slot is null) return;
         // Only this skeleton's own skin copy is edited; the skeleton data's skins stay as loaded.
-        if (slot.Attachment is { } shown && m_spineAttachmentChange?.EnsureOwnSkin(sk) is { } own) own.RemoveAttachment(slot.Data.Index, shown.Name);
+        if (slot.Attachment is { } shown && m_spineAttachmentChange?.EnsureOwnSkin(sk) is { } own)
+        {
+            own.RemoveAttachment(slot.Data.Index, shown.Name);
+            // A slot the default skin also fills would come back at the next setup pose: it keeps an empty copy instead.
+            if (slot.Data.AttachmentName is { } setup && skel.GetAttachment(slot.Data.Index, setup) is { } back) own.SetAttachment(slot.Data.Index, setup, m_spineAttachmentChange.Emptied(back));
+        }
         slot.Attachment = null;
         m_spineAttachmentChange?.removeAttachmentDictKey(sk, slotName);
         if (m_slotFiles.Remove(slotName, out var path)) DynamicAssetManager.Instance?.RemoveTexture(path, false, ReferenceTag, false);

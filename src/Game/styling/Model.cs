@@ -168,7 +168,8 @@ public sealed partial class Model : DynamicLoadResBase, IDynamicLoadModel
     private void OnTrackComplete(TrackEntry entry)
     {
         if (!this.IsAlive() || entry.TrackIndex != 0) return;
-        if (CurrentTrack0 != m_idleAniName)
+        // The finished entry counts too: a special's completion may arrive when the queued idle has already taken over.
+        if (CurrentTrack0 != m_idleAniName || entry.AnimationName != m_idleAniName)
         {
             m_lastSpecialTime = Now;
             return;

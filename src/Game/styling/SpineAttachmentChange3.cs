@@ -35,7 +35,33 @@ public sealed class SpineAttachmentChange3 : Behaviour
     // Only materials made here may be destroyed: a tint's material is the skeleton's own atlas material.
     [NonSerializedField] private readonly HashSet<Material> _ownMaterials = new(ReferenceEqualityComparer.Instance);
 
+    // Empty stand-ins of hidden slots, each with the attachment it stands for, so a later swap sizes from the real one.
+    [NonSerializedField] private readonly Dictionary<Attachment, Attachment> _emptied = new(ReferenceEqualityComparer.Instance);
+
     protected override void Start() => Preload();
+
+    /// <summary>An invisible stand-in for an attachment, for a hidden slot that the default skin would fill again.</summary>
+    public Attachment Emptied(Attachment a)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        if (_emptied.ContainsKey(a)) return a;
+        var copy = a.Copy();
+        switch (copy)
+        {
+            case RegionAttachment r:
+                r.Width = 0f;
+                r.Height = 0f;
+                r.UpdateRegion();
+                break;
+            case MeshAttachment m:
+                m.Color = new Color(m.Color.R, m.Color.G, m.Color.B, 0f);
+                break;
+        }
+        _emptied[copy] = a;
+        return copy;
+    }
+
+    private Attachment? Real(Attachment? a) => a is not null && _emptied.TryGetValue(a, out var real) ? real : a;
 
     public void Preload() => TextureNone ??= Resources.Load<Texture2D>(NoneTexturePath);
 
@@ -81,7 +107,7 @@ public sealed class SpineAttachmentChange3 : Behaviour
             return;
         }
         var attachmentName = slot.Data.AttachmentName;
-        var attachment = skel.GetAttachment(slot.Data.Index, attachmentName);
+        var attachment = Real(skel.GetAttachment(slot.Data.Index, attachmentName));
         sourceMaterial?.SetInt(StencilCompProperty, maskFunction);
         var region = CreateRegion(data, sourceMaterial, maskFunction, shaderData, referenceKey);
         if (region is null) return;
