@@ -87,4 +87,39 @@ public class AnimationTests : StylingFixture
         Host.StepSeconds(3f);
         Assert.Single(m.finishAnis);
     }
+
+    [Fact]
+    public void Dress_effects_hang_under_the_anchor_and_need_a_row_and_an_anchor()
+    {
+        Tables["Config/EffectConfigByte"] = ConfigTableWriter.Write<EffectConfigByte, EffectConfigByte.EffectConfig>(
+        [
+            new EffectConfigByte.EffectConfig { key = "dress_505", boneName = "head", path = "Moulds/Effects/Stars", IsTwoEffect = true },
+            new EffectConfigByte.EffectConfig { key = "dress_505_1", boneName = "shen", path = "Moulds/Effects/Missing" },
+        ]);
+        var spark = new SceneObject("Stars");
+        AddMould("Moulds/Effects/Stars", spark);
+        var human = Character(Rig(), "tobb001", ModelState.Human, isDefault: true);
+        Assert.Null(human.m_effectPos);
+        var anchor = new SceneObject("effectPos");
+        anchor.Transform.SetParent(human.Transform, false);
+        human.m_effectPos = anchor;
+        Run(human, human.ChangeDressEffect(505));
+        Run(human, human.ChangeDressEffect(505));
+        Assert.Single(human.m_effectList);
+        Assert.Equal("shen", anchor.GetComponent<BoneFollower>()!.BoneName);
+        Run(human, human.ChangeDressEffect(999));
+        Assert.Empty(human.m_effectList);
+
+        // A pet has no anchor: no effect at all.
+        var pet = Character(Rig(), "pet003", ModelState.Pet, isDefault: true);
+        Run(pet, pet.ChangeDressEffect(505));
+        Assert.Empty(pet.m_effectList);
+    }
+
+    private static void AddMould(string relativePath, SceneObject root)
+    {
+        var mould = Mould.FromHierarchy(root);
+        EngineObject.DestroyImmediate(root);
+        Resources.AddInMemory(ZORVY.ResourcesManager.ResourceName(ZORVY.ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + relativePath), mould);
+    }
 }

@@ -58,8 +58,14 @@ public class StylingFixture : CoreFixture, IDisposable
 
     private readonly ILoadPattern _pattern;
 
+    /// <summary>Undoes what a test class set beyond the fixture.</summary>
+    protected virtual void Cleanup()
+    {
+    }
+
     void IDisposable.Dispose()
     {
+        Cleanup();
         ResourcesManager.LoadPattern = _pattern;
         DynamicAssetManager.LoadTextureDelegate = null;
         base.Dispose();

@@ -11,6 +11,9 @@ public static class DressSlots
     public static readonly string[] HumanCategories = ["bottoms", "cloth", "hair", "hat", "mask", "neck", "shoes", "wing"];
     public static readonly string[] PetCategories = ["pcloth", "phair", "phat", "phat_x", "pmask", "pshoes", "peyes"];
 
+    /// <summary>Pet categories back to front inside a band: hats over hair, hair over masks.</summary>
+    public static readonly string[] PetDrawOrder = ["pcloth", "pshoes", "peyes", "pmask", "phair", "phat", "phat_x"];
+
     /// <summary>The eye slots of a pet; both read the pupil folder.</summary>
     public static readonly string[] PetEyeSlots = ["Ayanzur", "Ayanzul"];
 

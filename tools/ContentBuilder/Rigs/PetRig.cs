@@ -67,7 +67,8 @@ public static class PetRig
 
         // Dress slots (only the adult wears outfits) around the body's layers, each with an empty placeholder.
         // A newborn wears no outfit but shows its pupils on the same eye slots.
-        List<(string Slot, DressPlace Place)> dress = DressSlots.SlotsOf(newborn ? ["peyes"] : DressSlots.PetCategories).Select(d => (d.Slot, Place: DressPlacement(pets[0], d.Category, d.Slot, scale, newborn))).ToList();
+        List<(string Slot, DressPlace Place)> dress = DressSlots.SlotsOf(newborn ? ["peyes"] : DressSlots.PetCategories)
+            .OrderBy(d => Array.IndexOf(DressSlots.PetDrawOrder, d.Category)).Select(d => (d.Slot, Place: DressPlacement(pets[0], d.Category, d.Slot, scale, newborn))).ToList();
         if (dress.Count > 0) doc.Part(RigKit.DressBlank, 16, 16, (_, _) => { }, shared: true);
         void Band(DressLayer layer)
         {
