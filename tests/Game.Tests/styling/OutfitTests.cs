@@ -133,4 +133,31 @@ public class OutfitTests : StylingFixture
         Assert.Null(m.GetSkeletonAnimation()!.AnimationState!.GetCurrent(0));
         Assert.True(m.getData().ContainsKey("hair"));
     }
+
+    [Theory]
+    [InlineData("../tobb001")]
+    [InlineData("tobb009")]
+    [InlineData("/tobb001")]
+    public void A_name_outside_the_model_table_reads_and_writes_no_saved_outfit(string name)
+    {
+        PlayerPrefsEx.SetString("wirtedress_" + name, "#dress_" + name + "_hair");
+        PlayerPrefsEx.SetString("dress_" + name + "_hair", "3");
+        var m = Character(Rig(), name, ModelState.Human);
+        Assert.False(m.getData().TryGetValue("hair", out var hair) && hair == 3);
+        m.getData()["cloth"] = 12;
+        m.SaveDataToFile();
+        Assert.Equal("", PlayerPrefsEx.GetString("dress_" + name + "_cloth", ""));
+        Assert.Equal("#dress_" + name + "_hair", PlayerPrefsEx.GetString("wirtedress_" + name, ""));
+    }
+
+    [Fact]
+    public void A_child_pet_shows_its_own_pupils_through_the_ui_door()
+    {
+        StylingServices.Install();
+        var pet = Character(Rig(), "pet003", ModelState.Pet, isDefault: true);
+        var sheet = (ZORVY.DynamicAssetData)Resources.Load<ZORVY.DynamicAssetData>("Assets/Game/Tobbles/UI/p001_dress/Dress/peyes/pupill/cloth_pet003_pupill_dynamic")!;
+        UiServices.Instance.Styling.ChangePetEyes(pet.GetSkeletonAnimation()!, sheet);
+        Assert.Equal("cloth_pet003_pupill.png.bytes", ShownTexture(pet, "Ayanzur"));
+        Assert.Contains("can't find slot Ayanzul", Errors);
+    }
 }

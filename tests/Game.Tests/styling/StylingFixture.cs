@@ -67,6 +67,7 @@ public class StylingFixture : CoreFixture, IDisposable
     {
         Cleanup();
         ResourcesManager.LoadPattern = _pattern;
+        ResourcesManager.SetGameFolderName(string.Empty);
         DynamicAssetManager.LoadTextureDelegate = null;
         base.Dispose();
     }
