@@ -130,4 +130,19 @@ public sealed class DressContentTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_dress_table_lists_the_slot_folders_of_the_slot_file_list()
+    {
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "Tables", "DressConfigByte.json")));
+        var rows = table.RootElement.GetProperty("english").EnumerateArray().ToDictionary(r => r.GetProperty("key").GetString()!, r => r);
+        foreach (var folder in ModelPath.Entries().Select(e => e.Folder).Distinct())
+        {
+            var expected = folder == "peyes" ? "Ayanzur#Ayanzul" : string.Join('#', ModelPath.Entries().Where(e => e.Folder == folder).Select(e => e.Slot));
+            Assert.Equal(expected, rows[folder].GetProperty("slotNames").GetString());
+            Assert.True(rows[folder].GetProperty("skinPrefix").GetString()!.Length <= 2, folder);
+        }
+        Assert.Equal(rows["phair"].GetProperty("slotNames").GetString(), rows["p006phair"].GetProperty("slotNames").GetString());
+        Assert.True(rows["eyes"].GetProperty("skinPrefix").GetString()!.Length > 2);
+    }
 }
