@@ -11,9 +11,9 @@ using ZORVY;
 public sealed class SpineAttachmentChange3 : Behaviour
 {
     /// <summary>Stencil comparison "always" in the engine's comparison numbering.</summary>
-    public const int CompareAlways = 8;
+    public const int CompareAlways = (int)CompareFunction.Always;
 
-    public const string StencilCompProperty = "_StencilComp";
+    public const string StencilCompProperty = Material.StencilComparisonProperty;
 
     public const string NoneTexturePath = "UI/Cloth/none";
 
