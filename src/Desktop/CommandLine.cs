@@ -28,10 +28,12 @@ internal sealed class CommandLine
 
     public const string Usage = """
         Hatchling [options]
-          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
+          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
+                                 copy per folder, its log in log.txt and the run before in log.1.txt
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
-          --scene <name>         start in this scene (demo, or hud: the HUD and a popup)
+          --scene <name>         after the launch, change to this page scene (Main, p001_dress, ...;
+                                 or hud: a HUD stand-in with a popup)
           --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)

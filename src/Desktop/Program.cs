@@ -22,17 +22,29 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>Exit code of a start that found the game already running on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     private static int Run(CommandLine options)
     {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? HostOptions.DefaultPersistentDataPath());
+        // Before anything opens the store or the log: a second copy must leave both to the first.
+        using var instance = InstanceLock.TryAcquire(dataFolder);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"Hatchling is already running with the data folder {dataFolder}; quitting.");
+            return AlreadyRunningExitCode;
+        }
+        LogFiles.Open(dataFolder);
+        if (instance.Held) Log.Info($"data folder {dataFolder} is locked for this run");
         using var host = new GameHost(new HostOptions
         {
-            PersistentDataPath = options.DataFolder,
+            PersistentDataPath = dataFolder,
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
         // The program's one host answers the engine's facades for the whole run, between frames too.
         using var current = host.MakeCurrent();
-        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
@@ -53,20 +65,29 @@ public static class Program
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
-        {
-            Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
-        }
         ZORVY.ContentBootstrap.Launch(options.Editor);
-        ZORVY.DevToolsBootstrap.Install();
         if (options.Scene == HudReview.Name)
         {
+            ZORVY.DevToolsBootstrap.Install();
             HudReview.Build();
         }
         else
         {
-            DemoScene.Build();
-            NativeDemo.Build();
+            if (options.Scene is { } page)
+            {
+                if (PBase.PageOfScene(page) is null)
+                {
+                    Console.Error.WriteLine($"unknown scene '{page}'; the pages are {string.Join(", ", PBase.gamename.Values)}");
+                    return 2;
+                }
+                // The launch runs as always; the main room then changes to this page through the loading scene.
+                LaunchServices.Instance.StartPage = page;
+            }
+            if (BuildScenes.First() is not { } first || !SceneManager.LoadScene(first))
+            {
+                Console.Error.WriteLine("the launch scene could not be opened; is the content built?");
+                return 1;
+            }
         }
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);
