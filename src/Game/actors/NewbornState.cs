@@ -45,8 +45,9 @@ public sealed class NewbornState : ActorState
         var i = TableIndex();
         sleepTime = sleepStateTimer = sleepDuration[i];
         feedToGrowCount = feedingCount[i];
-        // A newborn restored asleep keeps sleeping; anything else idles.
+        // A newborn restored asleep keeps sleeping and one restored drinking keeps drinking; anything else idles.
         if (eatState == ActorBabyEatState.Sleep) PlaySleep(actor);
+        else if (eatState == ActorBabyEatState.Eating) actor.PlayAni(actor.animList.Drink, true);
         else actor.PlayAni(actor.animList.Idle, true);
     }
 
