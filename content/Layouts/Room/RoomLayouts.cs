@@ -69,7 +69,7 @@ public sealed class RoomLayouts : IRecipeSource
         var pivot = Child(root, "Pivot", Vector3.Zero);
         Child(pivot, "egg_pos", Vector3.Zero).Transform.LocalScale = Vector3.One * 1.3f;
         Child(pivot, "newborn_pos", Vector3.Zero).Transform.LocalScale = Vector3.One * 1.2f;
-        Child(pivot, "timer_pos", new Vector3(0f, 2.0f, -0.2f));
+        Child(pivot, "timer_pos", new Vector3(0f, 1.85f, -0.2f));
         var bubble = Child(pivot, "mindbubble_pos", new Vector3(0.45f, 1.05f, -0.3f));
         bubble.Transform.LocalScale = Vector3.One * 0.8f;
         Child(pivot, "zzz_pos", new Vector3(0.75f, 1.9f, -0.2f));
@@ -107,8 +107,8 @@ public sealed class RoomLayouts : IRecipeSource
     {
         var root = new SceneObject("Timer");
         var timer = root.AddComponent<MainTimer>();
-        Sprite(ctx, root, "back", "Room/actors/timer_back.png", Vector3.Zero, 0.5f, 20);
-        timer.progressBar = Sprite(ctx, root, "bar", "Room/actors/timer_fill.png", new Vector3(0f, 0f, -0.01f), 0.5f, 21).SceneObject;
+        Sprite(ctx, root, "back", "Room/actors/timer_back.png", Vector3.Zero, 0.55f, 20);
+        timer.progressBar = Sprite(ctx, root, "bar", "Room/actors/timer_fill.png", new Vector3(0f, 0f, -0.01f), 0.55f, 21).SceneObject;
         var canvasObject = Child(root, "text", new Vector3(0f, 0f, -0.02f));
         var rt = canvasObject.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(300f, 80f);
@@ -120,7 +120,7 @@ public sealed class RoomLayouts : IRecipeSource
         var lrt = label.AddComponent<RectTransform>();
         lrt.SizeDelta = new Vector2(300f, 80f);
         var text = label.AddComponent<Text>();
-        text.FontSize = 52;
+        text.FontSize = 40;
         text.Color = new Color(0.24f, 0.16f, 0.31f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.Value = "00:00";

@@ -34,7 +34,7 @@ public sealed class RoomPictures : IRecipeSource
         }, eyes: false));
         book.Picture("room/actor/bubble", Bubble);
         book.Picture("room/actor/timer_back", () => Bar(Palette.Cream, 1f));
-        book.Picture("room/actor/timer_fill", () => Bar(Palette.Leaf, 1f));
+        book.Picture("room/actor/timer_fill", () => Bar(Palette.Mint, 1f));
         book.Picture("room/actor/zzz", () => ArtKit.DrawSquare(128, ink =>
         {
             using var z = Shapes.RoundedPolygon([new SKPoint(30, 28), new SKPoint(98, 28), new SKPoint(48, 92), new SKPoint(100, 92), new SKPoint(100, 106), new SKPoint(28, 106), new SKPoint(78, 42), new SKPoint(30, 42)], 0.1f);

@@ -36,6 +36,11 @@ public sealed class MainTimer : Behaviour, IMainTimer
 
     protected override void Awake()
     {
+        // The bar shows only its filled part, through a material of its own.
+        if (progressBar?.GetComponent<SpriteRenderer>() is { } bar && bar.SharedMaterial?.Shader.Name != BuiltinShaders.AlphaFill)
+        {
+            bar.Material = new Material(Shader.Find(BuiltinShaders.AlphaFill));
+        }
         SceneObject.SetActive(false);
         if (myCollider is not null) EventTriggerListener.Get(myCollider).OnClick += (_, _) => _onClick?.Invoke(this);
     }

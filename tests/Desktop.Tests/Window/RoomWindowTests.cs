@@ -29,10 +29,18 @@ public sealed class RoomWindowTests : IDisposable
         return Texture2D.FromEncoded(File.ReadAllBytes(path), Path.GetFileName(path));
     }
 
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, params int[] taps)
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, params int[] taps) => Run(name, frames, null, taps);
+
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params int[] taps)
     {
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
+        if (seed is not null)
+        {
+            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
+            seed(store);
+            store.Save();
+        }
         var shot = Path.Combine(_folder, name + ".png");
         var args = new List<string> { "--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
         foreach (var f in taps) args.AddRange(["--tap", $"{EggX},{EggY}@{f}"]);
@@ -75,5 +83,25 @@ public sealed class RoomWindowTests : IDisposable
             Assert.Equal(2, store.GetInt("babyStatus_pet014", 1));
         }
         Assert.True(Count(born.Shot, 145, 565, 240, 650, IsBubbleWhite) > 400, "no thought bubble over the newborn");
+    }
+
+    private static bool IsInk(Color c) => c.R < 0.4f && c.G < 0.3f && c.B < 0.45f;
+
+    [Fact]
+    public void an_egg_that_must_wait_shows_its_countdown_over_it()
+    {
+        // Four grown pets owned: the starter egg waits ten minutes.
+        var waiting = Run("countdown", FirstTap, store =>
+        {
+            for (var i = 1; i <= 4; i++)
+            {
+                var key = "pet" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+                store.SetInt("OwnActor_" + key, 1);
+                store.SetInt("LifeTypes_" + key, 2);
+            }
+        });
+        Assert.True(Count(waiting.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + waiting.Run.Output);
+        // The time text sits in a bar just over the egg.
+        Assert.True(Count(waiting.Shot, 70, 540, 200, 600, IsInk) > 15, "no countdown over the egg");
     }
 }
