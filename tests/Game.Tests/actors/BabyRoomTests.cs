@@ -278,4 +278,43 @@ public sealed class BabyRoomTests : IDisposable
         controller.ResetTrack(AnimationTrack.Emotion);
         Assert.Equal(0.5f, controller.skeletonAnimation!.AnimationState!.TimeScale);
     }
+
+    [Fact]
+    public void later_newborns_nap_after_each_meal_and_grow_once_they_have_had_their_meals()
+    {
+        OwnGrownPets(1);
+        KQDataManager.SetIsCompleteTutorialMode(true);
+        KQDataManager.SetActorLifeTypes(ActorId.pet014, LifeTypes.Newborn);
+        KQDataManager.SetIsBornFromEgg(ActorId.pet014);
+        KQDataManager.SetActorBabyStatus(ActorId.pet014, ActorBabyStatus.Hungry);
+        var baby = Enter();
+        var state = (NewbornState)baby._curState!;
+        // Two owned animals: naps of 1 s, two meals to grow.
+        Assert.Equal(1f, state.sleepTime);
+        Assert.Equal(2, state.feedToGrowCount);
+        for (var meal = 1; meal <= 2; meal++)
+        {
+            state.ChangeStatus(ActorBabyStatus.Eat);
+            Host.Step(81, 0.1f);
+            Assert.Equal(ActorBabyStatus.Sleep, state.status);
+            Assert.Equal("aniSleep", Playing(baby));
+            Assert.True(((Hatchling.Game.room.ZZZ)baby.zzz!).SceneObject.ActiveSelf);
+            Host.Step(11, 0.1f);
+            Assert.Equal(meal < 2 ? ActorBabyStatus.Hungry : ActorBabyStatus.Idle, state.status);
+            Assert.Equal(meal < 2 ? ActorBabyState.CanInteract : ActorBabyState.CanGrow, state.state);
+        }
+        Assert.Equal(MindBubbleType.GrowUp, baby.mindBubble!.bubleType);
+    }
+
+    [Fact]
+    public void a_human_starts_as_a_newborn_at_the_egg_anchor_in_its_own_skin_without_a_countdown()
+    {
+        KQDataManager.SetOwnActor(ActorId.tobb001);
+        var baby = Enter(ActorId.tobb001);
+        Assert.Equal(LifeTypes.Newborn, baby.lifetypes);
+        Assert.Null(baby.timer);
+        Assert.Null(baby.animalspine);
+        Assert.Equal(baby.egg_pos!.Transform.LocalPosition, baby.Newborn!.Transform.LocalPosition);
+        Assert.Equal("tobbchild001", baby.spineAnimationsController!.skeletonAnimation!.Skeleton!.Skin!.Name);
+    }
 }
