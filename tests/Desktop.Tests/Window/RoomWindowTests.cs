@@ -23,9 +23,14 @@ public sealed class RoomWindowTests : IDisposable
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
+    /// <summary>Where the room's screenshots are kept for people to look at.</summary>
+    public static readonly string ArtefactFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
     private static Texture2D Load(string path, ProgramRun.Result run)
     {
         Assert.True(File.Exists(path), $"no screenshot {path}:\n{run.Output}");
+        Directory.CreateDirectory(ArtefactFolder);
+        File.Copy(path, Path.Combine(ArtefactFolder, "room-" + Path.GetFileName(path)), overwrite: true);
         return Texture2D.FromEncoded(File.ReadAllBytes(path), Path.GetFileName(path));
     }
 
