@@ -236,6 +236,7 @@ public sealed class LaunchLayouts : IRecipeSource
         var popups = Layer("PopupUI", "pop", 0);
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;
+        if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, pageObject, .. Room.RoomScene.Objects(ctx, camera, back)];
         return [camera, events, back, gameUi, popups, pageObject];
     }
 }

@@ -1,0 +1,180 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.Engine;
+using Hatchling.Game.actors;
+using Hatchling.Game.room;
+using ZORVY;
+
+namespace Hatchling.Content.Room;
+
+/// <summary>
+/// The baby templates with their anchors, the egg and newborn skeleton templates, the countdown, bubble and
+/// sleep-sign widgets, the room effects, and the room's own objects in the "Main" scene.
+/// </summary>
+public sealed class RoomLayouts : IRecipeSource
+{
+    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage"];
+
+    public void Register(RecipeBook book)
+    {
+        book.Layout("room/mould/AnimalBaby", ctx => Built(() => ctx.SaveMould(Baby("AnimalBaby"))));
+        book.Layout("room/mould/HumanBaby", ctx => Built(() => ctx.SaveMould(Baby("HumanBaby"))));
+        book.Layout("room/mould/petegg", ctx => Built(() => ctx.SaveMould(Skeleton("petegg", "Skeletons/egg", "01"))));
+        for (var i = 1; i <= 19; i++)
+        {
+            var key = "pet" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+            book.Layout("room/mould/cpet/" + key, ctx => Built(() => ctx.SaveMould(Skeleton(key, "Skeletons/newborn", key))));
+        }
+        book.Layout("room/mould/humannewborn", ctx => Built(() => ctx.SaveMould(Skeleton("humannewborn", "Skeletons/humannewborn", "tobbchild001"))));
+        book.Layout("room/mould/Timer", ctx => Built(() => ctx.SaveMould(Timer(ctx))));
+        book.Layout("room/mould/MindBubble", ctx => Built(() => ctx.SaveMould(Bubble(ctx))));
+        book.Layout("room/mould/ZZZ", ctx => Built(() => ctx.SaveMould(Zzz(ctx))));
+        foreach (var p in Particles) book.Layout("room/particle/" + p, ctx => Built(() => ctx.SaveMould(Particle(p))));
+    }
+
+    internal static byte[] Built(Func<byte[]> save)
+    {
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
+        {
+            return save();
+        }
+        finally
+        {
+            host.EndConstruction();
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
+    {
+        var go = Child(parent, name, at);
+        go.Transform.LocalScale = Vector3.One * scale;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ctx.Load<Sprite>(ctx.GamePath(picture));
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    private static SceneObject Baby(string name)
+    {
+        var root = new SceneObject(name);
+        var pivot = Child(root, "Pivot", Vector3.Zero);
+        Child(pivot, "egg_pos", Vector3.Zero).Transform.LocalScale = Vector3.One * 1.3f;
+        Child(pivot, "newborn_pos", Vector3.Zero).Transform.LocalScale = Vector3.One * 1.2f;
+        Child(pivot, "timer_pos", new Vector3(0f, 1.85f, -0.2f));
+        var bubble = Child(pivot, "mindbubble_pos", new Vector3(0.45f, 1.05f, -0.3f));
+        bubble.Transform.LocalScale = Vector3.One * 0.8f;
+        Child(pivot, "zzz_pos", new Vector3(0.75f, 1.9f, -0.2f));
+        var touch = Child(root, "touch", Vector3.Zero);
+        touch.Tag = "ActorBaby";
+        var box = touch.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.7f, 2f);
+        box.Offset = new Vector2(0f, 0.9f);
+        var actor = root.AddComponent<ActorBaby>();
+        actor.Pivot = pivot;
+        actor.touchAble = touch;
+        actor.egg_pos = pivot.Transform.Find("egg_pos")!.SceneObject;
+        actor.newborn_pos = pivot.Transform.Find("newborn_pos")!.SceneObject;
+        actor.timer_pos = pivot.Transform.Find("timer_pos")!.SceneObject;
+        actor.mindbubble_pos = bubble;
+        actor.zzz_pos = pivot.Transform.Find("zzz_pos")!.SceneObject;
+        actor.doubleSkipTime = 1;
+        return root;
+    }
+
+    private static SceneObject Skeleton(string name, string rig, string skin)
+    {
+        var root = new SceneObject(name);
+        var source = root.AddComponent<ActorRigSource>();
+        source.rigPath = rig;
+        source.skin = skin;
+        root.AddComponent<SkeletonAnimation>();
+        root.AddComponent<SpineAnimationsController>();
+        var loader = root.AddComponent<SpineDyanamicLoad>();
+        loader.VisibleRect = new Rect(0, 0, 220, 220);
+        return root;
+    }
+
+    private static SceneObject Timer(LayoutContext ctx)
+    {
+        var root = new SceneObject("Timer");
+        var timer = root.AddComponent<MainTimer>();
+        Sprite(ctx, root, "back", "Room/actors/timer_back.png", Vector3.Zero, 0.55f, 20);
+        timer.progressBar = Sprite(ctx, root, "bar", "Room/actors/timer_fill.png", new Vector3(0f, 0f, -0.01f), 0.55f, 21).SceneObject;
+        var canvasObject = Child(root, "text", new Vector3(0f, 0f, -0.02f));
+        var rt = canvasObject.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(300f, 80f);
+        canvasObject.Transform.LocalScale = Vector3.One * 0.01f;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.SortingOrder = 22;
+        var label = Child(canvasObject, "label", Vector3.Zero);
+        var lrt = label.AddComponent<RectTransform>();
+        lrt.SizeDelta = new Vector2(300f, 80f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Color = new Color(0.24f, 0.16f, 0.31f);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Value = "00:00";
+        timer._text = text;
+        var tap = Child(root, "tap", Vector3.Zero);
+        tap.AddComponent<BoxCollider2D>().Size = new Vector2(1.8f, 0.6f);
+        timer.myCollider = tap;
+        return root;
+    }
+
+    private static SceneObject Bubble(LayoutContext ctx)
+    {
+        var root = new SceneObject("MindBubble");
+        var bubble = root.AddComponent<MindBubble>();
+        // The icon is moved to about (0.2, 0.75) when shown, so the cloud is centred there.
+        bubble.background = Sprite(ctx, root, "background", "Room/actors/bubble.png", new Vector3(0.2f, 0.68f, 0f), 1f, 30).SceneObject;
+        var icon = Child(root, "icon", new Vector3(0.2f, 0.75f, -0.01f));
+        var sr = icon.AddComponent<SpriteRenderer>();
+        sr.SortingOrder = 31;
+        icon.AddComponent<DynamicAsset>();
+        bubble.iconPlaceholder = sr;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.5f, 1.5f);
+        box.Offset = new Vector2(0.2f, 0.75f);
+        bubble.myCollider = box;
+        return root;
+    }
+
+    private static SceneObject Zzz(LayoutContext ctx)
+    {
+        var root = new SceneObject("ZZZ");
+        var sign = root.AddComponent<ZZZ>();
+        for (var i = 0; i < 3; i++)
+        {
+            sign.zObjectList.Add(Sprite(ctx, root, "z" + (i + 1), "Room/actors/zzz.png", new Vector3(i * 0.25f, i * 0.3f, 0f), 0.35f + i * 0.12f, 25).SceneObject);
+        }
+        return root;
+    }
+
+    private static SceneObject Particle(string name)
+    {
+        var root = new SceneObject(name);
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.Duration = 0.8f;
+        ps.StartLifetime = 0.7f;
+        ps.StartSpeed = 2.5f;
+        ps.StartSize = 0.18f;
+        ps.StartColor = new MinMaxGradient(new Color(1f, 0.86f, 0.35f));
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 14));
+        ps.Shape.ShapeType = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0.2f;
+        ps.StopAction = ParticleStopAction.Destroy;
+        return root;
+    }
+}

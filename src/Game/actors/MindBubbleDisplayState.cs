@@ -1,0 +1,7 @@
+namespace Hatchling.Game.actors;
+
+public enum MindBubbleDisplayState
+{
+    Hide = 0,
+    Show = 1,
+}

@@ -1,0 +1,9 @@
+namespace Hatchling.Game.actors;
+
+public enum MindBubbleType
+{
+    Feed = 0,
+    AdultFeed = 1,
+    GrowUp = 2,
+    Communicate = 3,
+}

@@ -1,0 +1,112 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// The main room on a fresh data folder: the starter egg stands on the rug; three taps on it, 1.1 s apart,
+/// hatch it, and the newborn asks for milk with its bottle bubble. Screenshots: the egg, the newborn.
+/// </summary>
+public sealed class RoomWindowTests : IDisposable
+{
+    // Window pixels of the 432 x 960 window: the egg stands in the first egg slot, left of the rug's middle.
+    private const int EggX = 131, EggY = 700;
+    private const int FirstTap = 320, TapGap = 66;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-room-" + Guid.NewGuid().ToString("N"));
+
+    public RoomWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
+    }
+
+    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+
+    /// <summary>Where the room's screenshots are kept for people to look at.</summary>
+    public static readonly string ArtefactFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static Texture2D Load(string path, ProgramRun.Result run)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}:\n{run.Output}");
+        Directory.CreateDirectory(ArtefactFolder);
+        File.Copy(path, Path.Combine(ArtefactFolder, "room-" + Path.GetFileName(path)), overwrite: true);
+        return Texture2D.FromEncoded(File.ReadAllBytes(path), Path.GetFileName(path));
+    }
+
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, params int[] taps) => Run(name, frames, null, taps);
+
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params int[] taps)
+    {
+        var data = Path.Combine(_folder, "data-" + name);
+        Directory.CreateDirectory(data);
+        if (seed is not null)
+        {
+            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
+            seed(store);
+            store.Save();
+        }
+        var shot = Path.Combine(_folder, name + ".png");
+        var args = new List<string> { "--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        foreach (var f in taps) args.AddRange(["--tap", $"{EggX},{EggY}@{f}"]);
+        var run = ProgramRun.Start([.. args]);
+        return (run, Load(shot, run), data);
+    }
+
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y += 2)
+        {
+            for (var x = x0; x < x1; x += 2)
+            {
+                if (test(At(t, x, y))) n++;
+            }
+        }
+        return n;
+    }
+
+    // The egg's speckled shell is a warm brown that neither the floor nor the rug has.
+    private static bool IsShell(Color c) => c.R > 0.6f && c.R < 0.95f && c.G > 0.45f && c.G < 0.8f && c.B > 0.3f && c.B < 0.65f && c.R - c.B > 0.18f;
+
+    private static bool IsBubbleWhite(Color c) => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f;
+
+    [Fact]
+    public void three_taps_a_second_apart_hatch_the_starter_egg_into_a_newborn_with_a_bottle_bubble()
+    {
+        var egg = Run("egg", FirstTap - 10);
+        Assert.True(Count(egg.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + egg.Run.Output);
+        Assert.True(Count(egg.Shot, 145, 565, 240, 650, IsBubbleWhite) < 20, "a bubble over an egg");
+
+        var born = Run("newborn", FirstTap + 2 * TapGap + 300, FirstTap, FirstTap + TapGap, FirstTap + 2 * TapGap);
+        Assert.Equal(0, born.Run.ExitCode);
+        // The hatch is saved: the starter pet is a newborn now, and it asked for milk.
+        using (var store = KeyValueStore.Open(Path.Combine(born.Data, KeyValueStore.DefaultFileName)))
+        {
+            Assert.Equal(1, store.GetInt("LifeTypes_pet014", 0));
+            Assert.Equal(3, store.GetInt("tapToHatchCounter_pet014", 0));
+            Assert.Equal(2, store.GetInt("babyStatus_pet014", 1));
+        }
+        Assert.True(Count(born.Shot, 145, 565, 240, 650, IsBubbleWhite) > 400, "no thought bubble over the newborn");
+    }
+
+    private static bool IsInk(Color c) => c.R < 0.4f && c.G < 0.3f && c.B < 0.45f;
+
+    [Fact]
+    public void an_egg_that_must_wait_shows_its_countdown_over_it()
+    {
+        // Four grown pets owned: the starter egg waits ten minutes.
+        var waiting = Run("countdown", FirstTap, store =>
+        {
+            for (var i = 1; i <= 4; i++)
+            {
+                var key = "pet" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+                store.SetInt("OwnActor_" + key, 1);
+                store.SetInt("LifeTypes_" + key, 2);
+            }
+        });
+        Assert.True(Count(waiting.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + waiting.Run.Output);
+        // The time text sits in a bar just over the egg.
+        Assert.True(Count(waiting.Shot, 70, 540, 200, 600, IsInk) > 15, "no countdown over the egg");
+    }
+}

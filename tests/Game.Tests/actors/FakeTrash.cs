@@ -1,0 +1,13 @@
+using Hatchling.Engine;
+using Hatchling.Game.actors;
+
+namespace Hatchling.Game.Tests.actors;
+
+public sealed class FakeTrash(SceneObject go, bool stale) : ITrashItem
+{
+    public SceneObject SceneObject => go;
+
+    public bool isToDeleteTime() => stale;
+
+    public TrashData ToData() => new(go.Transform.Position.X, go.Transform.Position.Z, 0, 0, 0);
+}
