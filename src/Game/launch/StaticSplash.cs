@@ -85,6 +85,9 @@ public sealed class StaticSplash : Behaviour
     public static string SplashFile(string folder) =>
         Path.Combine(Application.StreamingAssetsPath, folder + "/" + (Screen.Width > Screen.Height ? "Default-Landscape" : "Default-Portrait") + ".png");
 
+    /// <summary>The read of the picture file while it runs off the main thread (tests wait on it).</summary>
+    internal Task? PendingRead { get; private set; }
+
     /// <summary>Starts reading the picture; it is put on the quad when it has arrived (see <see cref="Update"/>).</summary>
     public void LoadSplashTexture()
     {
@@ -98,7 +101,7 @@ public sealed class StaticSplash : Behaviour
         else if (File.Exists(path))
         {
             Volatile.Write(ref _readState, 1);
-            ThreadPool.QueueUserWorkItem(_ =>
+            PendingRead = Task.Run(() =>
             {
                 try
                 {

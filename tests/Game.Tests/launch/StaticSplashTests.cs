@@ -52,6 +52,8 @@ public sealed class StaticSplashTests : IDisposable
         Assert.EndsWith("splash/" + picture + ".png", StaticSplash.SplashFile("splash").Replace('\\', '/'), StringComparison.Ordinal);
     }
 
+    private static bool ReadEnds(Task read) => read.Wait(TimeSpan.FromSeconds(20));
+
     [Fact]
     public void the_picture_arrives_on_a_later_frame_and_covers_the_view_keeping_its_proportions()
     {
@@ -63,7 +65,9 @@ public sealed class StaticSplashTests : IDisposable
         // Until the picture is read the quad fills the view with its colour.
         Assert.Null(splash.material!.MainTexture);
 
-        _host.RunUntil(() => splash.material.MainTexture is not null, 300);
+        // The file is read on a worker thread; once that read is over the picture lands within a frame or two.
+        Assert.True(ReadEnds(splash.PendingRead!), "the splash file was never read");
+        _host.RunUntil(() => splash.material.MainTexture is not null, 5);
 
         var scale = splash.mSplashQuad.Transform.LocalScale;
         Assert.Equal(1024f / 768f, scale.X / scale.Y, 3);
