@@ -6,6 +6,23 @@ namespace Hatchling.Game.Tests.ui;
 public sealed class GameUtilTests : UiFixture
 {
     [Fact]
+    public void a_dynamic_sprite_takes_its_sheet_from_the_packed_sheet_record()
+    {
+        // The content build packs a sheet as a data record beside its picture, not as a sheet object.
+        const string record = """{ "path": "UI/Common/icons.png", "sprites": [ { "name": "star", "rect": { "x": 0, "y": 0, "width": 8, "height": 8 } } ] }""";
+        Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + "UI/Common/icons.png.asset"), new DataAsset(record));
+        var go = new SceneObject("Icon");
+        go.AddComponent<SpriteRenderer>();
+        var da = go.AddComponent<DynamicAsset>();
+
+        GameUtil.setDynamicSprite(go, "UI/Common/icons", "star", false, false);
+
+        Assert.NotNull(da.assetData);
+        Assert.Contains(da.assetData!.sprites!, s => s.name == "star");
+        Assert.Equal("star", da.spriteName);
+    }
+
+    [Fact]
     public void click_throttle_accepts_after_the_window_and_rejected_taps_do_not_extend_it()
     {
         // Real times 0.0, 0.3, 0.6, 0.7, 1.2 with a window of 0.5 s.
