@@ -77,7 +77,7 @@ public class BundleBenchmarks
     }
 
     /// <summary>
-    /// First load of a 4 KB entry: the bundle is opened from memory (10 entries, no CRC check) so nothing is
+    /// First load of a 4 KB entry: the bundle is opened from memory (10 entries, checked against its header CRC) so nothing is
     /// cached, the asset is read and made, then the bundle is closed with it. An upper bound of a first load.
     /// </summary>
     [Benchmark]

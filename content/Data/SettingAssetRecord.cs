@@ -40,10 +40,10 @@ public sealed class SettingAssetRecord
     public List<string> DebugToolCommandPositions =
         ["LeftBottom", "RightBottom", "LeftBottom", "RightBottom", "Top", "Bottom", "Top", "Bottom", "LeftTop", "RightTop"];
 
-    /// <summary>The desktop channel; its secret ships empty and is set privately by a store build.</summary>
+    /// <summary>The desktop channel (its name is the store channel the desktop reports); its secret ships empty and is set privately by a store build.</summary>
     public sealed class ChannelRecord
     {
-        public string channelNameRemark = "desktop";
+        public string channelNameRemark = "GOOGLE_PLAY";
         public string channelType = "WebHtml";
         public string appID = string.Empty;
         public string appSecret = string.Empty;

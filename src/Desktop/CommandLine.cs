@@ -18,6 +18,9 @@ internal sealed class CommandLine
     /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
     public string? Scene { get; private set; }
+
+    /// <summary>Overrides the language of the built settings record for this run.</summary>
+    public Hatchling.Engine.SystemLanguage? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
@@ -25,10 +28,12 @@ internal sealed class CommandLine
 
     public const string Usage = """
         Hatchling [options]
-          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
+          --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
+                                 copy per folder, its log in log.txt and the run before in log.1.txt
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
-          --scene <name>         start in this scene
+          --scene <name>         start in this scene (demo, or hud: the HUD and a popup)
+          --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
@@ -66,6 +71,14 @@ internal sealed class CommandLine
                     }
                     break;
                 case "--scene": c.Scene = Value(); if (c.Scene is null) { error = "--scene needs a name"; return null; } break;
+                case "--language":
+                    switch (Value())
+                    {
+                        case "english": c.Language = Hatchling.Engine.SystemLanguage.English; break;
+                        case "chinese": c.Language = Hatchling.Engine.SystemLanguage.Chinese; break;
+                        default: error = "--language needs english or chinese"; return null;
+                    }
+                    break;
                 case "--screenshot": c.ScreenshotFile = Value(); if (c.ScreenshotFile is null) { error = "--screenshot needs a file"; return null; } break;
                 case "--camera-capture": c.CameraCaptureFile = Value(); if (c.CameraCaptureFile is null) { error = "--camera-capture needs a file"; return null; } break;
                 case "--frames":

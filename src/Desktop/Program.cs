@@ -22,17 +22,29 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>Exit code of a start that found the game already running on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     private static int Run(CommandLine options)
     {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? HostOptions.DefaultPersistentDataPath());
+        // Before anything opens the store or the log: a second copy must leave both to the first.
+        using var instance = InstanceLock.TryAcquire(dataFolder);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"Hatchling is already running with the data folder {dataFolder}; quitting.");
+            return AlreadyRunningExitCode;
+        }
+        LogFiles.Open(dataFolder);
+        if (instance.Held) Log.Info($"data folder {dataFolder} is locked for this run");
         using var host = new GameHost(new HostOptions
         {
-            PersistentDataPath = options.DataFolder,
+            PersistentDataPath = dataFolder,
             StreamingAssetsPath = options.StreamingFolder,
             IsEditor = options.Editor,
         });
         // The program's one host answers the engine's facades for the whole run, between frames too.
         using var current = host.MakeCurrent();
-        Log.OpenFile(Path.Combine(host.PersistentDataPath, "log.txt"));
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             // Captures advance by a fixed step so the same frames always show the same picture.
@@ -41,21 +53,33 @@ public static class Program
         if (!loop.Open()) return 1;
         host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
         Text.DefaultFont = SystemFonts.Default;
+        // The game's two UI fonts are the machine's CJK-capable face.
+        Resources.AddInMemory("Font/SourceHanSansSC-Bold", SystemFonts.Default);
+        Resources.AddInMemory("Font/simhei", SystemFonts.Default);
+        if (options.Language is { } language && ZORVY.SettingReader.ScriptableObject is { } settings) settings.Language = language;
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             VideoOutcome = options.VideoOutcome,
+            ChannelName = Native.DesktopNativeSettings.ChannelFromSettings(ZORVY.SettingReader.ScriptableObject),
             // The store reports the build's language, as the settings record names it.
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name)
+        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
         ZORVY.ContentBootstrap.Launch(options.Editor);
         ZORVY.DevToolsBootstrap.Install();
-        DemoScene.Build();
-        NativeDemo.Build();
+        if (options.Scene == HudReview.Name)
+        {
+            HudReview.Build();
+        }
+        else
+        {
+            DemoScene.Build();
+            NativeDemo.Build();
+        }
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);
         var code = loop.Run(options.Frames, frame =>

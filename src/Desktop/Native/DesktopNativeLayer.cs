@@ -114,7 +114,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
                 });
                 break;
             case ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY:
-                PlayRewardedVideo();
+                PlayRewardedVideo(param);
                 break;
             case ZVNativeAction.ACTION_VOID_INTERSTITIAL:
                 PlayInterstitial();
@@ -216,7 +216,8 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     // ---- adverts ----
 
-    private void PlayRewardedVideo()
+    // The reward notice names the video's key, so the bridge can match it to the request it answers.
+    private void PlayRewardedVideo(string key)
     {
         if (IsAdvertShown) return;
         if (Settings.VideoOutcome == RewardedVideoOutcome.NotAvailable)
@@ -229,7 +230,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         var closeEarly = Settings.VideoOutcome == RewardedVideoOutcome.CloseEarly;
         _advert = AdvertCard.Show("A little video break!", Settings.AdvertSeconds, closeWhenFinished: !Settings.WaitForCloseButton);
         var card = _advert;
-        card.Finished = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
+        card.Finished = () => Send(0, key, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
         card.Closed = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
         if (closeEarly) card.DelayCall(card.Close, MathF.Min(0.5f, Settings.AdvertSeconds / 2f), unscaled: true);
     }

@@ -3,7 +3,19 @@ namespace Hatchling.Desktop.Native;
 /// <summary>The desktop native layer's answers that a phone would take from its platform.</summary>
 public sealed class DesktopNativeSettings
 {
-    public string ChannelName { get; set; } = "GOOGLE_PLAY";
+    public const string DefaultChannel = "GOOGLE_PLAY";
+
+    public string ChannelName { get; set; } = DefaultChannel;
+
+    /// <summary>
+    /// The store channel the build's shipped settings name (its current deploy target's channel record); the
+    /// default channel when there is no record or its name is not a plain channel name.
+    /// </summary>
+    public static string ChannelFromSettings(ZORVY.SettingAsset? settings)
+    {
+        var name = settings?.channels?.FirstOrDefault(c => c.channelType == settings.DeployTarget)?.channelNameRemark;
+        return !string.IsNullOrEmpty(name) && name.All(ch => ch is (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '_') ? name : DefaultChannel;
+    }
     public string PackageName { get; set; } = "com.hatchling.game";
     public string StoreName { get; set; } = "GooglePlay";
     public string CountryCode { get; set; } = "US";

@@ -6,8 +6,10 @@ namespace Hatchling.Engine;
 /// <summary>
 /// The persistent key-value store: ints, floats and strings in one SQLite file. Writes are kept in memory
 /// until <see cref="Save"/>, which commits all of them in one transaction (WAL journal, synchronous FULL),
-/// so a crash leaves either the old or the new values. A file that cannot be read is moved aside as
-/// "&lt;name&gt;.corrupt-&lt;n&gt;" with an error line, and a fresh store starts. Reads never touch the disk:
+/// so a crash leaves either the old or the new values. Only a damaged file (SQLite reports it corrupt or not a
+/// database, or the quick check fails) is moved aside as "&lt;name&gt;.corrupt-&lt;n&gt;" with an error line before a
+/// fresh store starts; a file that is locked or cannot be written is read from a copy and the store stays
+/// read-only for the run (<see cref="ReadOnlyReason"/>), leaving the file as it is. Reads never touch the disk:
 /// the committed values are mirrored in memory when the store opens. Safe to call from any thread.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
@@ -21,8 +23,15 @@ public sealed class KeyValueStore : IDisposable
     private bool _clearAllPending;
     private SqliteConnection? _connection;
     private bool _disposed;
+    private bool _reportedNoFile;
 
-    private KeyValueStore(string path) => FilePath = path;
+    private KeyValueStore(string path, int busyTimeoutSeconds)
+    {
+        FilePath = path;
+        _busyTimeoutSeconds = busyTimeoutSeconds;
+    }
+
+    private readonly int _busyTimeoutSeconds;
 
     /// <summary>The store's file.</summary>
     public string FilePath { get; }
@@ -42,15 +51,24 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Set by tests to make the next commits fail as a full disk would (SQLite's page limit).</summary>
     internal long? MaxPageCountForTests { get; set; }
 
+    /// <summary>Set by tests to make SQLite refuse texts longer than this, as it refuses an oversized value.</summary>
+    internal int? MaxValueLengthForTests { get; set; }
+
+    /// <summary>Keys whose pending value the last <see cref="Save"/> dropped because SQLite refused that value.</summary>
+    public IReadOnlyList<string> LastRefusedKeys { get; private set; } = [];
+
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad file: an unreadable
-    /// one is moved aside and a fresh store starts; if no file can be written at all the store keeps its
-    /// values in memory and says so in the log.
+    /// Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad file: a damaged one is
+    /// moved aside and a fresh store starts; a locked or unwritable one is opened read-only; if no file can be
+    /// used at all the store keeps its values in memory and says so in the log.
     /// </summary>
-    public static KeyValueStore Open(string path)
+    public static KeyValueStore Open(string path) => Open(path, DefaultBusyTimeoutSeconds);
+
+    /// <summary>Opens with another wait for a locked file (tests use a short one).</summary>
+    internal static KeyValueStore Open(string path, int busyTimeoutSeconds)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new KeyValueStore(Path.GetFullPath(path));
+        var store = new KeyValueStore(Path.GetFullPath(path), busyTimeoutSeconds);
         store.OpenFile();
         return store;
     }
@@ -106,7 +124,17 @@ public sealed class KeyValueStore : IDisposable
 
     public void SetInt(string key, int value) => Put(key, new StoreEntry(StoreValueKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Put(key, new StoreEntry(StoreValueKind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN and the infinities are refused with a warning and the key keeps its value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"key-value store {FilePath}: refused {value.ToString(CultureInfo.InvariantCulture)} for '{key}'; the key keeps its value");
+            return;
+        }
+        Put(key, new StoreEntry(StoreValueKind.Float, 0, value, null));
+    }
 
     /// <summary>Stores a text; null is stored as the empty text.</summary>
     public void SetString(string key, string? value) => Put(key, new StoreEntry(StoreValueKind.String, 0, 0f, value ?? ""));
@@ -149,15 +177,19 @@ public sealed class KeyValueStore : IDisposable
                 Log.Error($"key-value store {FilePath}: Save after the store was closed; nothing written");
                 return false;
             }
+            LastRefusedKeys = [];
             if (!_clearAllPending && _pending.Count == 0) return true;
             if (_connection is null)
             {
-                Log.Error($"key-value store {FilePath}: no writable file; {_pending.Count} value(s) kept in memory only");
+                // Said once: the page flush would otherwise repeat it every second for the whole run.
+                if (!_reportedNoFile) Log.Error($"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only for this run");
+                _reportedNoFile = true;
                 return false;
             }
+            List<string> refused;
             try
             {
-                Commit(_connection);
+                refused = Commit(_connection);
             }
             catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
             {
@@ -165,6 +197,8 @@ public sealed class KeyValueStore : IDisposable
                 return false;
             }
             if (_clearAllPending) _committed.Clear();
+            foreach (var k in refused) _pending.Remove(k);
+            LastRefusedKeys = refused;
             foreach (var (k, e) in _pending)
             {
                 if (e.Deleted) _committed.Remove(k);
@@ -176,9 +210,16 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void Commit(SqliteConnection connection)
+    /// <summary>
+    /// One transaction for every pending write. A value SQLite refuses on its own (too big, a type it cannot
+    /// take) is left out and named in the log, so one bad entry cannot keep every other key from being saved.
+    /// Returns the keys left out; failures of the file itself throw and leave the transaction uncommitted.
+    /// </summary>
+    private List<string> Commit(SqliteConnection connection)
     {
         if (MaxPageCountForTests is { } pages) Execute(connection, $"PRAGMA max_page_count = {pages.ToString(CultureInfo.InvariantCulture)}");
+        if (MaxValueLengthForTests is { } length) SQLitePCL.raw.sqlite3_limit(connection.Handle, SQLitePCL.raw.SQLITE_LIMIT_LENGTH, length);
+        var refused = new List<string>();
         using var tx = connection.BeginTransaction();
         if (_clearAllPending)
         {
@@ -219,12 +260,36 @@ public sealed class KeyValueStore : IDisposable
                 StoreValueKind.Float => SqliteType.Real,
                 _ => SqliteType.Text,
             };
-            upsert.ExecuteNonQuery();
+            try
+            {
+                upsert.ExecuteNonQuery();
+            }
+            catch (SqliteException ex) when (IsValueRefusal(ex))
+            {
+                // SQLite undid only this statement; the transaction goes on with the other keys.
+                refused.Add(key);
+                Log.Error($"key-value store {FilePath}: the value of '{key}' was refused ({ex.Message}); it is dropped and the key keeps its saved value");
+            }
         }
         tx.Commit();
+        return refused;
     }
 
+    private static bool IsValueRefusal(SqliteException ex) => ex.SqliteErrorCode is 18 or 19 or 20 or 25; // too big, constraint, mismatch, range
+
     // ---- opening ----
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const int OpenAttempts = 3;
+
+    /// <summary>How long each open attempt waits for another holder of the file to let go.</summary>
+    private const int DefaultBusyTimeoutSeconds = 2;
+
+    /// <summary>Why the store cannot write this run (locked, read-only folder...), or null when it can.</summary>
+    public string? ReadOnlyReason { get; private set; }
 
     private void OpenFile()
     {
@@ -232,27 +297,129 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            _connection = Connect();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReadOnlyReason = $"the data folder cannot be created ({ex.Message})";
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; values are kept for this run only");
             return;
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
         {
-            _committed.Clear();
-            var aside = MoveAside();
-            Log.Error(aside is null
-                ? $"key-value store {FilePath} is unreadable ({ex.Message}) and could not be moved aside; starting a fresh store"
-                : $"key-value store {FilePath} is unreadable ({ex.Message}); moved aside to {aside}; starting a fresh store");
+            Log.Warning($"key-value store {FilePath} is empty (0 bytes); starting it as a new store");
         }
+
+        Exception? last = null;
+        for (var attempt = 0; attempt < OpenAttempts; attempt++)
+        {
+            try
+            {
+                _connection = Connect();
+                return;
+            }
+            catch (Exception ex) when (IsCorruption(ex))
+            {
+                StartFreshAfterCorruption(ex);
+                return;
+            }
+            catch (Exception ex) when (IsBusy(ex))
+            {
+                // Another program holds the file; ask again before giving up on writing.
+                last = ex;
+            }
+            catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // Read-only folder or file, no room for the journal: nothing is wrong with the saved data.
+                last = ex;
+                break;
+            }
+        }
+        _committed.Clear();
+        ReadOnlyReason = last is not null && IsBusy(last)
+            ? $"the file is locked by another program ({last.Message})"
+            : $"the file cannot be written ({last?.Message})";
+        if (!File.Exists(FilePath))
+        {
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; there is no saved file yet and changes are kept for this run only");
+            return;
+        }
+        var read = LoadReadOnlySnapshot();
+        Log.Error(read
+            ? $"key-value store {FilePath}: {ReadOnlyReason}; opened read-only for this run, {_committed.Count} saved value(s) readable, changes are not saved"
+            : $"key-value store {FilePath}: {ReadOnlyReason}; its values cannot be read either, the file is left untouched and changes are kept for this run only");
+    }
+
+    private static bool IsCorruption(Exception ex) =>
+        ex is InvalidDataException
+        || ex is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    private static bool IsBusy(Exception ex) => ex is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+
+    private void StartFreshAfterCorruption(Exception cause)
+    {
+        _committed.Clear();
+        var aside = MoveAside();
+        if (aside is null && File.Exists(FilePath))
+        {
+            // The damaged file must not be overwritten while it cannot be kept elsewhere.
+            ReadOnlyReason = $"the file is damaged ({cause.Message}) and could not be moved aside";
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; it is left untouched and values are kept for this run only");
+            return;
+        }
+        Log.Error(aside is null
+            ? $"key-value store {FilePath} is unreadable ({cause.Message}); starting a fresh store"
+            : $"key-value store {FilePath} is unreadable ({cause.Message}); moved aside to {aside}; starting a fresh store");
         try
         {
-            if (File.Exists(FilePath)) File.Delete(FilePath);
             _connection = Connect();
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _committed.Clear();
             _connection = null;
-            Log.Error($"key-value store {FilePath}: cannot create a fresh file ({ex.Message}); values are kept for this run only");
+            ReadOnlyReason = $"a fresh file cannot be created ({ex.Message})";
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; values are kept for this run only");
+        }
+    }
+
+    /// <summary>
+    /// Reads the saved values from a private copy of the file and its journal, so neither a lock nor a folder
+    /// without write access keeps them from the player. The original is never written.
+    /// </summary>
+    private bool LoadReadOnlySnapshot()
+    {
+        if (!File.Exists(FilePath)) return false;
+        var copyDir = Path.Combine(Path.GetTempPath(), "hatchling-store-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copyDir);
+            var copy = Path.Combine(copyDir, Path.GetFileName(FilePath));
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            if (File.Exists(FilePath + "-journal")) File.Copy(FilePath + "-journal", copy + "-journal");
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+            c.Open();
+            var check = Scalar(c, "PRAGMA quick_check") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new InvalidDataException($"integrity check: {check}");
+            if (Scalar(c, "SELECT count(*) FROM sqlite_master WHERE name = 'kv'") is long n && n > 0) Load(c);
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _committed.Clear();
+            Log.Error($"key-value store {FilePath}: reading a copy failed: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(copyDir, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"key-value store: cannot remove the temporary copy {copyDir}: {ex.Message}");
+            }
         }
     }
 
@@ -263,17 +430,22 @@ public sealed class KeyValueStore : IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = _busyTimeoutSeconds,
         }.ToString();
         var c = new SqliteConnection(cs);
         try
         {
             c.Open();
+            Execute(c, $"PRAGMA busy_timeout = {(_busyTimeoutSeconds * 1000).ToString(CultureInfo.InvariantCulture)}");
             var mode = Scalar(c, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Execute(c, "PRAGMA journal_mode = DELETE");
             Execute(c, "PRAGMA synchronous = FULL");
             var check = Scalar(c, "PRAGMA quick_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new InvalidDataException($"integrity check: {check}");
             Execute(c, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            // Make sure this connection may write now, so a file only readable is found here and not at the first save.
+            Execute(c, "BEGIN IMMEDIATE; COMMIT;");
+            _committed.Clear();
             Load(c);
             return c;
         }

@@ -87,7 +87,17 @@ public static class PlayerPrefsEx
 
     public static void SetInt(string key, int value) => Put(key, ValueType.intType, value, null, 0f);
 
-    public static void SetFloat(string key, float value) => Put(key, ValueType.floatType, 0, null, value);
+    /// <summary>NaN and the infinities are refused with a warning: the key keeps the value it had.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"PlayerPrefsEx: refused {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} for '{key}'; the key keeps its value");
+            return;
+        }
+        Put(key, ValueType.floatType, 0, null, value);
+    }
 
     public static void SetString(string key, string value) => Put(key, ValueType.stringType, 0, value ?? "", 0f);
 
@@ -137,12 +147,15 @@ public static class PlayerPrefsEx
         }
         if (!committed)
         {
-            Log.Error($"PlayerPrefsEx: {written.Count} value(s) not committed; they stay dirty for the next flush");
+            // A store that is read-only for the run has said so itself; every flush would repeat it.
+            if (host.Store.ReadOnlyReason is null) Log.Error($"PlayerPrefsEx: {written.Count} value(s) not committed; they stay dirty for the next flush");
             return;
         }
+        // A value the store refused is gone from it; the cache forgets it too, so reads agree with what is saved.
+        foreach (var key in host.Store.LastRefusedKeys) mDic.Remove(key);
         foreach (var key in written)
         {
-            var item = mDic[key];
+            if (!mDic.TryGetValue(key, out var item)) continue;
             item.isDirty = false;
             mDic[key] = item;
         }

@@ -4,7 +4,8 @@ using Hatchling.Engine;
 /// <summary>
 /// How saved numbers, dates and positions are written and read: always with the invariant culture (dates
 /// as round-trip text), so a change of the device's locale between runs cannot break them. A text that
-/// does not parse gives the caller's default and a warning.
+/// does not parse, a number that is not finite ("NaN", "Infinity", or too large for its type) and a date
+/// that is not round-trip text give the caller's default and a warning; nothing is guessed.
 /// </summary>
 public static class SavedText
 {
@@ -18,8 +19,7 @@ public static class SavedText
     public static DateTime ParseTime(string? text, DateTime fallback, string key)
     {
         if (DateTime.TryParseExact(text, "O", Inv, DateTimeStyles.RoundtripKind, out var t)) return t;
-        if (DateTime.TryParse(text, Inv, DateTimeStyles.AssumeLocal, out t)) return t;
-        Log.Warning($"saved time '{text}' under {key} does not parse; using {Time(fallback)}");
+        Log.Warning($"saved time '{text}' under {key} is not a round-trip time; using {Time(fallback)}");
         return fallback;
     }
 
@@ -27,8 +27,8 @@ public static class SavedText
 
     public static double ParseDouble(string? text, double fallback, string key)
     {
-        if (double.TryParse(text, NumberStyles.Float, Inv, out var v)) return v;
-        Log.Warning($"saved number '{text}' under {key} does not parse; using {fallback.ToString(Inv)}");
+        if (double.TryParse(text, NumberStyles.Float, Inv, out var v) && double.IsFinite(v)) return v;
+        Log.Warning($"saved number '{text}' under {key} is not a finite number; using {fallback.ToString(Inv)}");
         return fallback;
     }
 
@@ -38,7 +38,9 @@ public static class SavedText
 
     internal static string Int(long value) => value.ToString(Inv);
 
-    internal static bool TryFloat(string text, out float value) => float.TryParse(text, NumberStyles.Float, Inv, out value);
+    /// <summary>A finite float; "NaN", "Infinity" and values beyond the float range are refused.</summary>
+    internal static bool TryFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, Inv, out value) && float.IsFinite(value);
 
     internal static bool TryInt(string text, out int value) => int.TryParse(text, NumberStyles.Integer, Inv, out value);
 

@@ -98,6 +98,18 @@ public sealed class CoroutineRunner : Behaviour
         while (action());
     }
 
+    /// <summary>
+    /// Requests <paramref name="path"/> (a web address, a "file://" address or a plain path), waits until the
+    /// request has finished and hands it to <paramref name="callback"/> whether it succeeded or not: the
+    /// callback reads the outcome. The request is released once the callback returns.
+    /// </summary>
+    public static IEnumerator WWWLoader(string path, Action<WebRequest> callback)
+    {
+        using var request = WebRequest.Get(path);
+        yield return request.Send();
+        callback?.Invoke(request);
+    }
+
     public static IEnumerator EveryFrameDoOneAction(Func<bool> action)
     {
         do

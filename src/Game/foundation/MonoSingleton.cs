@@ -56,17 +56,16 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
     protected override void Awake()
     {
         EnsureRegistered();
-        if (!mInstance.IsAlive())
+        if (mInstance is null)
         {
             mInstance = (T)this;
         }
         else if (!ReferenceEquals(mInstance, this))
         {
+            // A stored instance is the singleton even after its object died: the newcomer is a duplicate.
             var holder = Transform.Parent;
             Log.Warning($"Destroy unused instances of {typeof(T).Name}   Boot has/have {holder?.ChildCount ?? 0} child(ren)");
-            // A duplicate goes away without initialising and without ending the live singleton.
             Destroy(SceneObject);
-            return;
         }
         if (Transform.Parent is { } p) KeepAcrossScenes(p.SceneObject);
         Init();
@@ -83,8 +82,8 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 
     protected override void OnDestroy()
     {
-        // Only the live instance (or one already released by DestroySelf) ends the singleton.
-        if (mInstance is null || ReferenceEquals(mInstance, this)) applicationIsQuitting = true;
+        // Any destruction ends the singleton's creation for the run; the stored instance stays as it is.
+        applicationIsQuitting = true;
     }
 
     /// <summary>Ends the singleton for the rest of the run: <see cref="Instance"/> then returns none.</summary>

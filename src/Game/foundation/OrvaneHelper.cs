@@ -87,12 +87,19 @@ public static class OrvaneHelper
     {
         if (!go.ActiveInHierarchy) return new Bounds(Vector3.Zero, Vector3.Zero);
         var local = new Bounds(Vector3.Zero, Vector3.Zero);
+        var frame = go.Transform;
         if (go.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
         {
             mesh.RecalculateBounds();
             local = mesh.Bounds;
         }
-        var m = go.Transform.LocalToWorldMatrix;
+        else if (go.GetComponent<SkinnedMeshRenderer>() is { RootBone: { } root } skinned && root.IsAlive())
+        {
+            // A skinned mesh's box is measured in its root bone's frame.
+            local = skinned.LocalBounds;
+            frame = root;
+        }
+        var m = frame.LocalToWorldMatrix;
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         for (var i = 0; i < 8; i++)

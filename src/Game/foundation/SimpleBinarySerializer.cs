@@ -16,6 +16,9 @@ public static class SimpleBinarySerializer
 {
     private static readonly HashSet<Type> Allowed = [];
 
+    /// <summary>Deepest nesting of class records read or written; deeper data is refused, not recursed into.</summary>
+    public const int MaxDepth = 64;
+
     /// <summary>Adds a class that streams may name besides the one asked for.</summary>
     public static void Allow(Type type)
     {
@@ -26,7 +29,7 @@ public static class SimpleBinarySerializer
     {
         try
         {
-            bytes = NrbfWriter.Write(ToModel(content));
+            bytes = NrbfWriter.Write(ToModel(content, 0, new HashSet<object>(ReferenceEqualityComparer.Instance)));
             return true;
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
@@ -63,7 +66,7 @@ public static class SimpleBinarySerializer
         {
             using var ms = new MemoryStream(bytes);
             if (NrbfDecoder.Decode(ms) is not ClassRecord root) return null;
-            return FromRecord(root, typeof(T), typeof(T)) as T;
+            return FromRecord(root, typeof(T), typeof(T), 0, []) as T;
         }
         catch (Exception ex) when (ex is System.Runtime.Serialization.SerializationException or NotSupportedException or InvalidOperationException or InvalidCastException or ArgumentException or EndOfStreamException or FormatException or TargetInvocationException or MissingMethodException)
         {
@@ -92,19 +95,22 @@ public static class SimpleBinarySerializer
     private static IEnumerable<FieldInfo> Fields(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public);
 
-    private static NrbfObject ToModel(object o)
+    private static NrbfObject ToModel(object o, int depth, HashSet<object> open)
     {
+        if (depth > MaxDepth) throw new InvalidOperationException($"objects nest deeper than {MaxDepth} levels");
+        if (!open.Add(o)) throw new InvalidOperationException($"a {o.GetType().Name} refers back to itself");
         var t = o.GetType();
         var model = new NrbfObject(ClassName(t), LibraryName(t));
         foreach (var f in Fields(t))
         {
-            var (type, value) = ToValue(f.FieldType, f.GetValue(o));
+            var (type, value) = ToValue(f.FieldType, f.GetValue(o), depth, open);
             model.Add(f.Name, type, value);
         }
+        open.Remove(o);
         return model;
     }
 
-    private static (NrbfType, object?) ToValue(Type ft, object? v)
+    private static (NrbfType, object?) ToValue(Type ft, object? v, int depth, HashSet<object> open)
     {
         if (ft == typeof(int)) return (NrbfType.Int32, v);
         if (ft == typeof(long)) return (NrbfType.Int64, v);
@@ -120,10 +126,10 @@ public static class SimpleBinarySerializer
             var items = ((Array)v).Cast<object?>();
             if (et == typeof(string)) return (NrbfType.StringArray, new NrbfArray(NrbfType.String, items));
             if (PrimitiveOf(et) is { } p) return (NrbfType.PrimitiveArray(p), new NrbfArray(NrbfType.Of(p), items));
-            if (et.IsClass) return (NrbfType.ObjectArray, new NrbfArray(NrbfType.Object, items.Select(i => i is null ? null : (object)ToModel(i))));
+            if (et.IsClass) return (NrbfType.ObjectArray, new NrbfArray(NrbfType.Object, items.Select(i => i is null ? null : (object)ToModel(i, depth + 1, open)).ToList()));
             throw new NotSupportedException($"array of {et.Name} is not supported");
         }
-        if (ft.IsClass) return (NrbfType.Class(ClassName(ft), LibraryName(ft)), v is null ? null : ToModel(v));
+        if (ft.IsClass) return (NrbfType.Class(ClassName(ft), LibraryName(ft)), v is null ? null : ToModel(v, depth + 1, open));
         throw new NotSupportedException($"field type {ft.Name} is not supported");
     }
 
@@ -143,22 +149,29 @@ public static class SimpleBinarySerializer
         lock (Allowed) return Allowed.Contains(t);
     }
 
-    private static object? FromRecord(ClassRecord record, Type expected, Type requested)
+    /// <summary>
+    /// Maps a record onto a new object. <paramref name="open"/> holds the records being mapped on the way down,
+    /// so a stream whose records refer back to one another is refused instead of recursed into for ever.
+    /// </summary>
+    private static object? FromRecord(ClassRecord record, Type expected, Type requested, int depth, HashSet<SerializationRecordId> open)
     {
         if (!IsAllowed(expected, requested) || record.TypeName.FullName != ClassName(expected))
         {
             throw new NotSupportedException($"class '{record.TypeName.FullName}' is not on the allow-list");
         }
+        if (depth > MaxDepth) throw new System.Runtime.Serialization.SerializationException($"records nest deeper than {MaxDepth} levels");
+        if (!open.Add(record.Id)) throw new System.Runtime.Serialization.SerializationException($"record of '{record.TypeName.FullName}' refers back to itself");
         var o = Activator.CreateInstance(expected)!;
         foreach (var f in Fields(expected))
         {
             if (!record.HasMember(f.Name)) continue;
-            f.SetValue(o, ReadMember(record, f.Name, f.FieldType, requested));
+            f.SetValue(o, ReadMember(record, f.Name, f.FieldType, requested, depth, open));
         }
+        open.Remove(record.Id);
         return o;
     }
 
-    private static object? ReadMember(ClassRecord r, string name, Type ft, Type requested)
+    private static object? ReadMember(ClassRecord r, string name, Type ft, Type requested, int depth, HashSet<SerializationRecordId> open)
     {
         if (ft == typeof(int)) return r.GetInt32(name);
         if (ft == typeof(long)) return r.GetInt64(name);
@@ -177,14 +190,14 @@ public static class SimpleBinarySerializer
             var result = Array.CreateInstance(et, records.Length);
             for (var i = 0; i < records.Length; i++)
             {
-                if (records[i] is ClassRecord cr) result.SetValue(FromRecord(cr, et, requested), i);
+                if (records[i] is ClassRecord cr) result.SetValue(FromRecord(cr, et, requested, depth + 1, open), i);
             }
             return result;
         }
         if (ft.IsClass)
         {
             var cr = r.GetClassRecord(name);
-            return cr is null ? null : FromRecord(cr, ft, requested);
+            return cr is null ? null : FromRecord(cr, ft, requested, depth + 1, open);
         }
         return null;
     }

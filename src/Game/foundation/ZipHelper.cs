@@ -12,20 +12,24 @@ public static class ZipHelper
     {
         if (!sourceFilePath.EndsWith(Path.DirectorySeparatorChar)) sourceFilePath += Path.DirectorySeparatorChar;
         rootPath = sourceFilePath;
-        using var zip = ZipFile.Open(destinationZipFilePath, ZipArchiveMode.Create);
+        using var zip = CreateArchive(destinationZipFilePath);
         AddFolder(zip, sourceFilePath);
     }
 
     public static void CreateZip(string[] files, string parentPath, string dest)
     {
         rootPath = parentPath;
-        using var zip = ZipFile.Open(dest, ZipArchiveMode.Create);
+        using var zip = CreateArchive(dest);
         foreach (var f in files)
         {
             if (Directory.Exists(f)) AddFolder(zip, f);
             else AddFile(zip, f);
         }
     }
+
+    /// <summary>A new, empty archive at <paramref name="path"/>, replacing a file already there.</summary>
+    private static ZipArchive CreateArchive(string path) =>
+        new(new FileStream(path, FileMode.Create, FileAccess.ReadWrite), ZipArchiveMode.Create, leaveOpen: false);
 
     private static void AddFolder(ZipArchive zip, string folder)
     {
@@ -47,12 +51,14 @@ public static class ZipHelper
     }
 
     /// <summary>
-    /// Unpacks <paramref name="srcDirPath"/> into <paramref name="destDirPath"/>. An entry that would land outside
-    /// the destination (parent steps, rooted names) stops the extraction; the failure is logged and rethrown.
+    /// Unpacks <paramref name="srcDirPath"/> into the folder <paramref name="destDirPath"/>, with or without a
+    /// trailing separator. An entry that would land outside the destination (parent steps, rooted names) stops
+    /// the extraction; the failure is logged and rethrown.
     /// </summary>
     public static void UnzipFile(string srcDirPath, string destDirPath)
     {
-        var destDir = Path.GetDirectoryName(destDirPath.EndsWith('/') || destDirPath.EndsWith('\\') ? destDirPath + "x" : destDirPath) ?? destDirPath;
+        var destDir = Path.TrimEndingDirectorySeparator(destDirPath.Replace('\\', '/'));
+        if (destDir.Length == 0) destDir = destDirPath;
         Directory.CreateDirectory(destDir);
         var root = Path.GetFullPath(destDir) + Path.DirectorySeparatorChar;
         try

@@ -97,15 +97,22 @@ public abstract partial class ZVNative
     {
         full = string.Empty;
         if (string.IsNullOrEmpty(path)) return false;
+        if (path.Contains('\0')) return Refuse("(a path holding a NUL character)");
         var data = DataFolder;
         var p = path.Replace("//", "/", StringComparison.Ordinal);
         string candidate;
-        if (p.Contains(data, StringComparison.Ordinal)) candidate = p;
-        else if (Path.IsPathRooted(p) || p.Contains('\\')) return Refuse(path);
+        if (p.Contains(data, StringComparison.Ordinal))
+        {
+            candidate = p;
+            // A drive or stream colon may appear only in the data folder's own part of the path.
+            if (p.Replace(data, string.Empty, StringComparison.Ordinal).Contains(':')) return Refuse(path);
+        }
+        else if (Path.IsPathRooted(p) || p.Contains('\\') || p.Contains(':')) return Refuse(path);
         else candidate = data + "/" + p;
-        var resolved = Path.GetFullPath(candidate);
-        var root = Path.GetFullPath(data);
-        if (resolved != root && !resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return Refuse(path);
+        var resolved = Path.TrimEndingDirectorySeparator(Path.GetFullPath(candidate));
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(data));
+        // The folder itself is no file of it: writing there would put the temporary file beside the folder.
+        if (!resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return Refuse(path);
         full = resolved;
         return true;
     }

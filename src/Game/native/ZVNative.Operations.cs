@@ -10,7 +10,28 @@ public abstract partial class ZVNative
     private static string F2(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
     private static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
 
-    public virtual void OpenURL(string url, bool openInApp = false) => CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, url);
+    public virtual void OpenURL(string url, bool openInApp = false)
+    {
+        if (IsSafeUrl(url)) CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, url);
+    }
+
+    /// <summary>
+    /// An address for the open-link request must not carry the protocol's separators: "|||" would be read as the
+    /// in-app flag and "#$#" would split messages. Such an address is refused with a log line.
+    /// </summary>
+    protected static bool IsSafeUrl(string? url)
+    {
+        if (url is null) return false;
+        foreach (var separator in new[] { "|||", SEPARATOR })
+        {
+            if (url.Contains(separator, StringComparison.Ordinal))
+            {
+                Log.Error($"native request refused: the address to open contains the separator '{separator}': {url}");
+                return false;
+            }
+        }
+        return true;
+    }
 
     public virtual void SendEMail(string toAddress, string subject, string content, string attachment) =>
         SendJoined(ZVNativeAction.ACTION_VOID_SENDMAIL, JoinParts("|", toAddress, subject, content, attachment));

@@ -36,7 +36,8 @@ public abstract partial class ZVNative : INative
     private string _mCachedChannelName = string.Empty;
     protected bool mIsShowChartboostOnPlayButtonPlayed;
     protected bool s_adIsVisible;
-    private bool _rewardRequestPending;
+    // The key of the video asked for and not yet rewarded or closed; null when none is.
+    private string? _pendingRewardKey;
 
     /// <summary>1 = no network, 2 = video not ready. Nothing in the game assigns it.</summary>
     public Action<int>? OnRewardedVideoNotReady;
@@ -105,10 +106,19 @@ public abstract partial class ZVNative : INative
     /// <summary>Sends a request answered later under <paramref name="callbackTag"/>; the answer reaches <paramref name="callbackDelegate"/> once.</summary>
     public virtual void CallAction_Void_Callback(int actiontype, int callbackTag, string param, Action<int, string>? callbackDelegate)
     {
-        if (callbackDelegate is null) _pendingCallbacks.Remove(callbackTag);
-        else _pendingCallbacks[callbackTag] = callbackDelegate;
+        if (_pendingCallbacks.Remove(callbackTag, out var earlier))
+        {
+            // The answer under this tag now belongs to the new request; the earlier requester hears that it
+            // will get none instead of waiting for ever.
+            Log.Error($"native callback request under tag {callbackTag} replaced one still waiting; the earlier one ends without an answer");
+            earlier(callbackTag, CALLBACK_NO_ANSWER);
+        }
+        if (callbackDelegate is not null) _pendingCallbacks[callbackTag] = callbackDelegate;
         SendVoidCallback(actiontype, callbackTag, param);
     }
+
+    /// <summary>The value a waiting callback gets when a later request under its tag takes its place.</summary>
+    public const string CALLBACK_NO_ANSWER = "";
 
     protected abstract void SendVoidCallback(int actiontype, int callbackTag, string param);
 
@@ -172,13 +182,19 @@ public abstract partial class ZVNative : INative
                 QuitApplication();
                 return true;
             case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD:
-                // A reward counts only for a video that was asked for, and once per request.
-                if (!_rewardRequestPending)
+                // A reward counts only for the video that was asked for, once: the native layer answers with the
+                // key of the video it played, and a reward for any other key (an earlier, replaced request) is refused.
+                if (_pendingRewardKey is null)
                 {
                     Log.Warning("native reward message without a pending video request refused");
                     return true;
                 }
-                _rewardRequestPending = false;
+                if (!string.Equals(value, _pendingRewardKey, StringComparison.Ordinal))
+                {
+                    Log.Warning($"native reward message for the video '{value}' refused: the video asked for is '{_pendingRewardKey}'");
+                    return true;
+                }
+                _pendingRewardKey = null;
                 SetRewardItemUnlocked(s_lastRewardedVideoKey, true);
                 OnRewardedVideoReward?.Invoke(s_lastRewardedVideoKey, tag);
                 return true;
@@ -187,7 +203,7 @@ public abstract partial class ZVNative : INative
                 OnRewardedVideoStart?.Invoke(s_lastRewardedVideoKey, tag);
                 return true;
             case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP:
-                _rewardRequestPending = false;
+                _pendingRewardKey = null;
                 RestoreVolume();
                 OnRewardedVideoClose?.Invoke(s_lastRewardedVideoKey, tag);
                 return true;
@@ -254,6 +270,9 @@ public abstract partial class ZVNative : INative
         if (!RVSound2D.Mute) ListenerVolume.Value = 1f;
     }
 
+    /// <summary>Longest operation name an inbound broadcast may carry.</summary>
+    public const int MaxBroadcastNameLength = 128;
+
     public void Broadcast(string funcName) => Broadcast(funcName, null);
 
     /// <summary>
@@ -262,6 +281,12 @@ public abstract partial class ZVNative : INative
     /// </summary>
     public void Broadcast(string funcName, object? param)
     {
+        if (funcName is null || funcName.Length > MaxBroadcastNameLength)
+        {
+            // The name comes from outside the program: only its length and a short head go to the log.
+            Log.Warning($"native broadcast refused: a name of {funcName?.Length ?? 0} characters is longer than {MaxBroadcastNameLength} ('{funcName?[..Math.Min(32, funcName.Length)]}...')");
+            return;
+        }
         var receivers = SceneObject.FindAllOfType<INativeBroadcastReceiver>()
             .Where(r => r.NativeBroadcastNames.Contains(funcName))
             .ToList();
@@ -367,14 +392,14 @@ public abstract partial class ZVNative : INative
     }
 
     /// <summary>
-    /// Asks for the video: records the key as the last one, clears its flag when asked, and remembers that a
-    /// request is pending so its reward message is accepted once.
+    /// Asks for the video: records the key as the last one, clears its flag when asked, and remembers the key so
+    /// that one reward message naming it is accepted.
     /// </summary>
     protected void RequestRewardedVideo(string rvLockKey, bool resetItemLocked)
     {
         s_lastRewardedVideoKey = rvLockKey;
         if (resetItemLocked) SetRewardItemUnlocked(rvLockKey, false);
-        _rewardRequestPending = true;
+        _pendingRewardKey = rvLockKey;
         CallAction_Void(ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY, rvLockKey);
     }
 

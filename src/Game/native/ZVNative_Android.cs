@@ -32,8 +32,10 @@ public sealed class ZVNative_Android : ZVNative
 
     public override bool IsUseNewAndroidAdRule() => GameHost.RequireCurrent().Store.GetInt("IsNewZorvyAndroidNativeVersion", 0) == 1;
 
-    public override void OpenURL(string url, bool openInApp = false) =>
-        CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, openInApp ? url + "|||1" : url);
+    public override void OpenURL(string url, bool openInApp = false)
+    {
+        if (IsSafeUrl(url)) CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, openInApp ? url + "|||1" : url);
+    }
 
     public override void ShowMessageBox(string titleAndMessage) =>
         CallAction_Void_Callback(ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_OK, -1, titleAndMessage, null);

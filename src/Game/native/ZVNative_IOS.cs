@@ -28,8 +28,10 @@ public sealed class ZVNative_IOS : ZVNative
 
     public override bool IsUseNewAndroidAdRule() => false;
 
-    public override void OpenURL(string url, bool openInApp = false) =>
-        CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, openInApp ? url + "|||1" : url);
+    public override void OpenURL(string url, bool openInApp = false)
+    {
+        if (IsSafeUrl(url)) CallAction_Void(ZVNativeAction.ACTION_VOID_OPENURL, openInApp ? url + "|||1" : url);
+    }
 
     public override void ShowMessageBox(string titleAndMessage) =>
         CallAction_Void_Callback(ZVNativeAction.ACTION_VOID_CALLBACK_DIALOG_OK, -1, titleAndMessage, null);

@@ -170,18 +170,7 @@ public partial class HearthwellHelper : Behaviour
     /// <summary>Queues one event for the next batch (or the offline log when it cannot be sent now).</summary>
     public static void Track(string eventName, params object?[]? values)
     {
-        values ??= [];
-        if (Instance is not { } t)
-        {
-            Log.Warning(WarnNotInit);
-            return;
-        }
-        if (values.Length > 8)
-        {
-            Log.Warning(WarnTooMany);
-            return;
-        }
-        var ev = t.BuildEvent(eventName, values);
+        if (!TryBuild(eventName, values, out var t, out var ev)) return;
         if (t.Reachable && t.CanSend && !t._quitting)
         {
             if (t.IsSendIng) t.WAIT_JSON = Join(t.WAIT_JSON, ev);
@@ -197,20 +186,29 @@ public partial class HearthwellHelper : Behaviour
     /// <summary>Sends one event at once in a request of its own (or keeps it in the offline log).</summary>
     public static void TrackJust(string eventName, params object?[]? values)
     {
+        if (!TryBuild(eventName, values, out var t, out var ev)) return;
+        if (t.Reachable && t.CanSend) t.DoSend(ev, isBatch: false, fromLog: false);
+        else HWBrokenNetworkLog.AddNewLog(ev);
+    }
+
+    /// <summary>The running tracker and the event built from the values, or false (logged) when there is none to make.</summary>
+    private static bool TryBuild(string eventName, object?[]? values, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out HearthwellHelper? tracker, out string ev)
+    {
         values ??= [];
-        if (Instance is not { } t)
+        tracker = Instance;
+        ev = string.Empty;
+        if (tracker is null)
         {
             Log.Warning(WarnNotInit);
-            return;
+            return false;
         }
         if (values.Length > 8)
         {
             Log.Warning(WarnTooMany);
-            return;
+            return false;
         }
-        var ev = t.BuildEvent(eventName, values);
-        if (t.Reachable && t.CanSend) t.DoSend(ev, isBatch: false, fromLog: false);
-        else HWBrokenNetworkLog.AddNewLog(ev);
+        ev = tracker.BuildEvent(eventName, values);
+        return true;
     }
 
     public static void TrackADS(string eventName, int actionId, int originId, ADS_FAILED failure) =>

@@ -66,23 +66,24 @@ public sealed class BundleFileTests : IDisposable
         Assert.Throws<ArgumentException>(() => writer.AddAsset("ui/button.png", "texture", [2]));
     }
 
-    [Fact]
-    public void A_damaged_payload_fails_the_crc_check_but_opens_when_no_crc_is_asked_for()
+    [Theory]
+    [InlineData("the manifest's CRC", true)]
+    [InlineData("no expected CRC (0)", false)]
+    public void A_damaged_payload_is_refused_by_its_own_header_crc_whatever_the_caller_expects(string what, bool passCrc)
     {
         var bytes = Sample();
         using var good = BundleFile.FromBytes(bytes)!;
-        var crc = good.Crc;
+        var crc = passCrc ? good.Crc : 0u;
         bytes[^1] ^= 0x40;
 
-        Assert.False(BundleFile.TryRead(bytes, crc, out var bundle, out var error));
+        Assert.False(BundleFile.TryRead(bytes, crc, out var bundle, out var error), what);
         Assert.Null(bundle);
         Assert.Contains("CRC mismatch", error);
-        Assert.True(BundleFile.TryRead(bytes, 0, out var unchecked_, out _));
-        unchecked_!.Dispose();
 
         var path = Path.Combine(_folder, "damaged");
         File.WriteAllBytes(path, bytes);
-        Assert.False(BundleFile.TryOpen(path, crc, out _, out error));
+        Assert.False(BundleFile.TryOpen(path, crc, out bundle, out error), what);
+        Assert.Null(bundle);
         Assert.Contains("CRC mismatch", error);
     }
 
@@ -102,8 +103,16 @@ public sealed class BundleFileTests : IDisposable
         { "bad magic", b => { b[0] = (byte)'X'; return b; }, "bad magic" },
         { "future version", b => { BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), 9); return b; }, "version 9" },
         { "huge entry count", b => { BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(8), uint.MaxValue); return b; }, "entry count" },
-        { "entry past the payload", b => { BinaryPrimitives.WriteUInt64LittleEndian(b.AsSpan(BundleFile.HeaderSize + 2 + 5 + 2 + 5), 1000); return b; }, "outside" },
+        { "entry past the payload", b => { BinaryPrimitives.WriteUInt64LittleEndian(b.AsSpan(BundleFile.HeaderSize + 2 + 5 + 2 + 5), 1000); return Resealed(b); }, "outside" },
+        { "table damaged after writing", b => { b[BundleFile.HeaderSize + 2] ^= 0x20; return b; }, "CRC mismatch" },
     };
+
+    // A damage made by a writer that also set the header's CRC, so the checks behind the CRC are reached.
+    private static byte[] Resealed(byte[] b)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(24), Crc32.Compute(b.AsSpan(BundleFile.HeaderSize)));
+        return b;
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

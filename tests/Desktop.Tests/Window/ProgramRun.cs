@@ -23,6 +23,16 @@ public static class ProgramRun
 
     public static Result Start(params string[] args)
     {
+        using var p = Launch(args);
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the program and returns at once; the caller reads its output and ends it.</summary>
+    public static Process Launch(params string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hatchling.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -44,10 +54,6 @@ public static class ProgramRun
             psi.ArgumentList.Add(content);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
     }
 }

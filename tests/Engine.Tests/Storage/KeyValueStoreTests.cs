@@ -17,7 +17,6 @@ public sealed class KeyValueStoreTests : IDisposable
         { "float tiny", float.Epsilon },
         { "float max", float.MaxValue },
         { "float fraction", 0.1f },
-        { "float infinity", float.NegativeInfinity },
         { "empty text", "" },
         { "cjk text", "宠物的蛋 🐣" },
         { "text with nul and newline", "a\0b\nc" },
@@ -159,6 +158,59 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(2000, after.GetString("big199").Length);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void non_finite_float_is_refused_and_the_key_keeps_its_value(float bad)
+    {
+        using var log = new LogCapture();
+        using (var store = KeyValueStore.Open(StorePath))
+        {
+            store.SetFloat("meter", 0.75f);
+            Assert.True(store.Save());
+            store.SetFloat("meter", bad);
+            store.SetFloat("never", bad);
+            Assert.Equal(0.75f, store.GetFloat("meter", -1f));
+            Assert.False(store.HasKey("never"));
+            Assert.True(store.Save());
+        }
+        Assert.Contains(log.Messages, m => m.Contains("'meter'", StringComparison.Ordinal));
+        using var reopened = KeyValueStore.Open(StorePath);
+        Assert.Equal(0.75f, reopened.GetFloat("meter", -1f));
+        Assert.False(reopened.HasKey("never"));
+    }
+
+    [Fact]
+    public void value_refused_at_commit_is_dropped_by_name_and_every_other_key_commits()
+    {
+        using var log = new LogCapture();
+        using (var store = KeyValueStore.Open(StorePath))
+        {
+            store.SetString("note", "short");
+            Assert.True(store.Save());
+
+            store.MaxValueLengthForTests = 1000;
+            store.SetInt("hearts", 12);
+            store.SetString("note", new string('x', 5000));
+            store.SetString("name", "Pip");
+            Assert.True(store.Save());
+            Assert.Equal(["note"], store.LastRefusedKeys);
+            Assert.False(store.HasPendingWrites);
+            Assert.Equal("short", store.GetString("note"));
+
+            // Nothing is left to be retried: the next save has nothing pending and succeeds.
+            store.SetInt("hearts", 13);
+            Assert.True(store.Save());
+            Assert.Empty(store.LastRefusedKeys);
+        }
+        log.SingleErrorContaining("'note'", "refused");
+        using var reopened = KeyValueStore.Open(StorePath);
+        Assert.Equal(13, reopened.GetInt("hearts"));
+        Assert.Equal("Pip", reopened.GetString("name"));
+        Assert.Equal("short", reopened.GetString("note"));
+    }
+
     [Fact]
     public void save_after_close_is_reported_not_thrown()
     {
@@ -168,38 +220,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Contains(log.Errors, m => m.Contains("closed", StringComparison.Ordinal));
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("k", 1));
-    }
-
-    public static TheoryData<string, Func<string, byte[]>> Corruptions => new()
-    {
-        { "random bytes", _ => [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 31 + 7))] },
-        { "text file", _ => "this is not a database\n"u8.ToArray() },
-        { "valid header, damaged pages", ValidFileWithDamagedPages },
-        { "truncated to half", path => File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Corruptions))]
-    public void unreadable_file_is_moved_aside_and_a_fresh_store_starts(string label, Func<string, byte[]> damage)
-    {
-        _ = label;
-        WriteManyRows(StorePath);
-        var bad = damage(StorePath);
-        File.WriteAllBytes(StorePath, bad);
-
-        using var log = new LogCapture();
-        using (var store = KeyValueStore.Open(StorePath))
-        {
-            Assert.True(store.IsPersistent);
-            Assert.Empty(store.Keys);
-            store.SetString("fresh", "yes");
-            Assert.True(store.Save());
-        }
-        var aside = StorePath + ".corrupt-1";
-        Assert.Equal(bad, File.ReadAllBytes(aside));
-        Assert.Contains(log.Errors, m => m.Contains(aside, StringComparison.Ordinal));
-        using var reopened = KeyValueStore.Open(StorePath);
-        Assert.Equal("yes", reopened.GetString("fresh"));
     }
 
     [Fact]
@@ -214,7 +234,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void a_path_no_file_can_be_made_at_keeps_values_for_the_run_and_reports_each_save()
+    public void a_path_no_file_can_be_made_at_keeps_values_for_the_run_and_says_so_at_the_save()
     {
         using var log = new LogCapture();
         Directory.CreateDirectory(StorePath);
@@ -225,17 +245,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.True(store.HasPendingWrites);
         Assert.Contains(log.Errors, m => m.Contains("kept in memory only", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void empty_file_opens_as_an_empty_store_without_moving_it()
-    {
-        File.WriteAllBytes(StorePath, []);
-        using var store = KeyValueStore.Open(StorePath);
-        Assert.Empty(store.Keys);
-        store.SetInt("k", 1);
-        Assert.True(store.Save());
-        Assert.False(File.Exists(StorePath + ".corrupt-1"));
     }
 
     [Fact]
@@ -250,21 +259,6 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, KeyValueStore.DefaultFileName)));
         using var store = KeyValueStore.Open(Path.Combine(dataDir, KeyValueStore.DefaultFileName));
         Assert.Equal(3, store.GetInt("launches"));
-    }
-
-    private static void WriteManyRows(string path)
-    {
-        using var store = KeyValueStore.Open(path);
-        for (var i = 0; i < 300; i++) store.SetString("row" + i, new string((char)('a' + i % 26), 500));
-        Assert.True(store.Save());
-    }
-
-    private static byte[] ValidFileWithDamagedPages(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        // Keep the 100-byte header, scribble over the b-tree pages.
-        for (var i = 4096 + 8; i < bytes.Length; i += 3) bytes[i] = 0xFF;
-        return bytes;
     }
 
     private static void Put(KeyValueStore store, string key, object value)

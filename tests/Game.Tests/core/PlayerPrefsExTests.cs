@@ -118,6 +118,49 @@ public sealed class PlayerPrefsExTests : CoreFixture
         Assert.Equal(5, PlayerPrefsEx.GetInt("hearts", 0));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void non_finite_meter_is_refused_and_the_rest_still_saves(float bad)
+    {
+        PlayerPrefsEx.SetFloat("HungerValue_pet001", 0.5f);
+        PlayerPrefsEx.Save();
+        PlayerPrefsEx.SetFloat("HungerValue_pet001", bad);
+        PlayerPrefsEx.SetFloat("SleepValue_pet001", bad);
+        PlayerPrefsEx.SetInt("GameHeartNumber", 40);
+        Assert.Equal(0.5f, PlayerPrefsEx.GetFloat("HungerValue_pet001", 1f));
+        Assert.Equal(1f, PlayerPrefsEx.GetFloat("SleepValue_pet001", 1f));
+        Assert.Contains(Warnings, w => w.Contains("HungerValue_pet001", StringComparison.Ordinal));
+        PlayerPrefsEx.Save();
+        Restart();
+        Assert.Equal(0.5f, PlayerPrefsEx.GetFloat("HungerValue_pet001", 1f));
+        Assert.Equal(1f, PlayerPrefsEx.GetFloat("SleepValue_pet001", 1f));
+        Assert.Equal(40, PlayerPrefsEx.GetInt("GameHeartNumber", 0));
+    }
+
+    [Fact]
+    public void entry_the_store_refuses_is_dropped_once_and_never_blocks_later_flushes()
+    {
+        PlayerPrefsEx.SetString("SaveGifts", "old");
+        PlayerPrefsEx.Save();
+        Store.MaxValueLengthForTests = 1000;
+        PlayerPrefsEx.SetString("SaveGifts", new string('g', 5000));
+        PlayerPrefsEx.SetInt("GameHeartNumber", 7);
+        PlayerPrefsEx.Save();
+        Assert.Contains(Errors, e => e.Contains("'SaveGifts'", StringComparison.Ordinal));
+        Assert.Equal(0, PlayerPrefsEx.DirtyCount);
+        // The cache agrees with what is saved.
+        Assert.Equal("old", PlayerPrefsEx.GetString("SaveGifts", ""));
+
+        PlayerPrefsEx.SetInt("GameHeartNumber", 8);
+        PlayerPrefsEx.Save();
+        Assert.False(Store.HasPendingWrites);
+        Restart();
+        Assert.Equal(8, PlayerPrefsEx.GetInt("GameHeartNumber", 0));
+        Assert.Equal("old", PlayerPrefsEx.GetString("SaveGifts", ""));
+    }
+
     [Fact]
     public void flushed_values_survive_a_restart_and_unflushed_ones_do_not_reach_the_store()
     {

@@ -74,23 +74,50 @@ public sealed class CollectionsAndPoolsTests : GameHostFixture
     private sealed class Piece;
 
     [Fact]
-    public void object_pool_reuses_last_released_and_ignores_a_repeated_release()
+    public void object_pool_reuses_last_released_first_and_counts_objects()
     {
         var pool = new ObjectPool<Piece>(null, null);
         var p = pool.Get();
         Assert.Equal((1, 1, 0), (pool.countAll, pool.countActive, pool.countInactive));
         pool.Release(p);
         Assert.Equal((0, 1), (pool.countActive, pool.countInactive));
-        pool.Release(p);
-        Assert.Single(_logs, l => l.Message.StartsWith("Internal error.", StringComparison.Ordinal));
-        Assert.Equal(1, pool.countInactive);
         Assert.Same(p, pool.Get());
-        var a = pool.Get();
-        var b = pool.Get();
-        pool.Release(a);
-        pool.Release(b);
-        pool.Release(a);
-        Assert.Single(_logs);
+        Assert.Equal(1, pool.countAll);
+    }
+
+    /// <summary>Release orders over three objects a, b, c taken from the pool; a repeat must be ignored.</summary>
+    public static TheoryData<string, bool> ReleaseOrders => new()
+    {
+        { "aa", false }, { "aba", false }, { "abca", false }, { "abcb", false }, { "abcabc", false },
+        { "aa", true }, { "aba", true }, { "abca", true }, { "abcb", true }, { "abcabc", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReleaseOrders))]
+    public void an_object_released_again_while_pooled_is_never_handed_out_twice(string order, bool enginePool)
+    {
+        Func<object> get;
+        Action<object> release;
+        if (enginePool)
+        {
+            var pool = new OrvaneObjectPool<SceneObject>(() => new SceneObject("bubble"), null, null);
+            get = pool.Get;
+            release = o => pool.Release((SceneObject)o);
+        }
+        else
+        {
+            var pool = new ObjectPool<Piece>(null, null);
+            get = pool.Get;
+            release = o => pool.Release((Piece)o);
+        }
+        var taken = new[] { get(), get(), get() };
+        foreach (var c in order) release(taken[c - 'a']);
+
+        var handedOut = Enumerable.Range(0, 4).Select(_ => get()).ToList();
+        Assert.Equal(handedOut.Count, handedOut.Distinct(ReferenceEqualityComparer.Instance).Count());
+        // Every object released is back in use once, the fourth is new.
+        foreach (var o in order.Distinct().Select(c => taken[c - 'a'])) Assert.Contains(o, handedOut);
+        Assert.Contains(_logs, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Internal error.", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -72,4 +72,39 @@ public sealed class CoroutineRunnerTests : GameHostFixture
         Assert.Equal(1, calls);
         Assert.False(e.SceneObject.IsAlive());
     }
+
+    [Theory]
+    [InlineData("present", WebRequestResult.Success)]
+    [InlineData("missing", WebRequestResult.ConnectionError)]
+    [InlineData("offline", WebRequestResult.ConnectionError)]
+    public void www_loader_hands_the_finished_request_to_the_callback_whatever_its_outcome(string source, WebRequestResult expected)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hatchling-www-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "pet.txt");
+            File.WriteAllText(file, "宠物");
+            var path = source switch
+            {
+                "present" => new Uri(file).AbsoluteUri,
+                "missing" => new Uri(Path.Combine(dir, "none.txt")).AbsoluteUri,
+                _ => "http://127.0.0.1:9/pet.txt",
+            };
+            if (source == "offline") Host.GetOrAddSystem<WebRequestSystem>().ReachabilityOverride = NetworkReachability.NotReachable;
+
+            var calls = new List<(bool Done, WebRequestResult Result, string? Text)>();
+            CoroutineManager.Instance.DoAction(CoroutineRunner.WWWLoader(path, r => calls.Add((r.IsDone, r.Result, r.Text))));
+            Host.RunUntil(() => calls.Count > 0, maxFrames: 200_000);
+            Host.Step(3);
+            var (done, result, text) = Assert.Single(calls);
+            Assert.True(done);
+            Assert.Equal(expected, result);
+            if (expected == WebRequestResult.Success) Assert.Equal("宠物", text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

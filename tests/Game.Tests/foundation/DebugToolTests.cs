@@ -44,12 +44,14 @@ public sealed class ConsoleServerTests : IDisposable
         Assert.StartsWith("http://127.0.0.1:", _server.Prefix, StringComparison.Ordinal);
         Assert.Equal(24, _server.Token.Length);
         Log.Info("hello console");
-        Log.Info("uid is DEVICE-1234-ABCD");
+        string[] spellings = ["DEVICE-1234-ABCD", "device-1234-abcd", "Device-1234-AbCd"];
+        foreach (var id in spellings) Log.Info("uid is " + id);
         var r = await Client.GetAsync(_server.Prefix + "log?token=" + _server.Token);
         Assert.Equal(HttpStatusCode.OK, r.StatusCode);
         var body = await r.Content.ReadAsStringAsync();
         Assert.Contains("hello console", body);
-        Assert.DoesNotContain("DEVICE-1234-ABCD", body);
+        Assert.DoesNotContain("1234", body);
+        Assert.DoesNotContain("uid is", body);
         Assert.DoesNotContain(_server.Token, body);
     }
 

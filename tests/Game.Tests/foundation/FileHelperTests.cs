@@ -159,6 +159,22 @@ public sealed class FileHelperTests : GameHostFixture
         Assert.False(FileHelper.DeleteFiles(Path.Combine(_dir, "none"), "x.bin"));
     }
 
+    [Theory]
+    [InlineData("../outside.bin")]
+    [InlineData("sub/../../outside.bin")]
+    [InlineData("..\\outside.bin")]
+    [InlineData("ABSOLUTE")]
+    public void delete_files_refuses_names_that_resolve_outside_its_folder(string name)
+    {
+        var folder = Path.Combine(_dir, "inner");
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        var outside = Path.Combine(_dir, "outside.bin");
+        File.WriteAllBytes(outside, [1]);
+        if (name == "ABSOLUTE") name = outside;
+        Assert.False(FileHelper.DeleteFiles(folder, name));
+        Assert.True(File.Exists(outside));
+    }
+
     [Fact]
     public void property_lists_of_the_streaming_assets_are_read()
     {

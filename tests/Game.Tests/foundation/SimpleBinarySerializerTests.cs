@@ -63,4 +63,81 @@ public sealed class SimpleBinarySerializerTests
         Assert.Null(SimpleBinarySerializer.FromBytes<Record>([1, 2, 3], false));
         Assert.Null(SimpleBinarySerializer.FromBytes<Record>(null, false));
     }
+
+    public sealed class Node
+    {
+        public int n;
+        public Node? next;
+        public Node[]? children;
+    }
+
+    private static NrbfObject NodeModel(int n) =>
+        new NrbfObject(typeof(Node).FullName!, typeof(Node).Assembly.GetName().Name!).AddInt32("n", n);
+
+    private static NrbfType NodeType => NrbfType.Class(typeof(Node).FullName!, typeof(Node).Assembly.GetName().Name!);
+
+    /// <summary>A chain of nodes, each holding the next in its field or in its one-element array.</summary>
+    private static NrbfObject Chain(int length, bool throughArrays, bool backToRoot)
+    {
+        var nodes = Enumerable.Range(0, length).Select(NodeModel).ToList();
+        for (var i = 0; i < length; i++)
+        {
+            var next = i + 1 < length ? nodes[i + 1] : backToRoot ? nodes[0] : null;
+            if (throughArrays) nodes[i].Add("children", NrbfType.ObjectArray, new NrbfArray(NrbfType.Object, next is null ? [] : [next]));
+            else nodes[i].Add("next", NodeType, next);
+        }
+        return nodes[0];
+    }
+
+    public static TheoryData<string, Func<NrbfObject>> Refused => new()
+    {
+        { "a record whose field is itself", () => Chain(1, false, backToRoot: true) },
+        { "a ring of three records", () => Chain(3, false, backToRoot: true) },
+        { "a record inside its own array", () => Chain(1, true, backToRoot: true) },
+        { "a ring through arrays", () => Chain(4, true, backToRoot: true) },
+        { "fields nested 66 deep", () => Chain(SimpleBinarySerializer.MaxDepth + 2, false, backToRoot: false) },
+        { "arrays nested 66 deep", () => Chain(SimpleBinarySerializer.MaxDepth + 2, true, backToRoot: false) },
+        { "fields nested 100000 deep", () => Chain(100_000, false, backToRoot: false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void self_referring_or_too_deep_streams_fail_with_a_logged_error(string label, Func<NrbfObject> model)
+    {
+        _ = label;
+        var bytes = NrbfWriter.Write(model());
+        var logs = new List<LogEntry>();
+        Log.AddHandler(logs.Add);
+        try
+        {
+            Assert.Null(SimpleBinarySerializer.FromBytes<Node>(bytes, true));
+        }
+        finally
+        {
+            Log.RemoveHandler(logs.Add);
+        }
+        Assert.Contains(logs, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void nesting_up_to_the_limit_reads_back_whole()
+    {
+        var bytes = NrbfWriter.Write(Chain(SimpleBinarySerializer.MaxDepth + 1, false, backToRoot: false));
+        var node = SimpleBinarySerializer.FromBytes<Node>(bytes, true);
+        var depth = 0;
+        for (; node!.next is not null; node = node.next) depth++;
+        Assert.Equal(SimpleBinarySerializer.MaxDepth, depth);
+        Assert.Equal(SimpleBinarySerializer.MaxDepth, node.n);
+    }
+
+    [Fact]
+    public void writing_an_object_that_refers_back_to_itself_fails_instead_of_recursing()
+    {
+        var a = new Node { n = 1 };
+        a.next = new Node { n = 2, next = a };
+        Assert.False(SimpleBinarySerializer.SerializeToBytes(a, out var bytes));
+        Assert.Null(bytes);
+        var shared = new Node { n = 3 };
+        Assert.True(SimpleBinarySerializer.SerializeToBytes(new Node { next = shared, children = [shared, shared] }, out _));
+    }
 }

@@ -45,15 +45,27 @@ public sealed class SingletonTests : GameHostFixture
         Assert.Same(a, ManagerA.Instance);
     }
 
-    [Fact]
-    public void duplicate_is_destroyed_without_init_and_the_first_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_second_component_is_a_duplicate_even_after_the_first_died(bool firstDied)
     {
-        var a = ManagerA.Instance!;
+        var first = new SceneObject("placed").AddComponent<ManagerA>();
+        Assert.Same(first, ManagerA.Instance);
+        first.Value = 42;
+        if (firstDied)
+        {
+            EngineObject.Destroy(first.SceneObject);
+            Host.Step();
+        }
+
+        // A later scene brings its own component of the class.
         var dup = new SceneObject("dup").AddComponent<ManagerA>();
-        Assert.Equal(0, dup.InitCount);
+        Assert.Equal(1, dup.InitCount);
         Host.Step();
         Assert.False(dup.SceneObject.IsAlive());
-        Assert.Same(a, ManagerA.Instance);
+        Assert.Same(first, ManagerA.Instance);
+        Assert.Equal(42, ManagerA.Instance!.Value);
         Assert.Contains(_logs, l => l.Message.StartsWith("Destroy unused instances of ManagerA   Boot has/have", StringComparison.Ordinal));
     }
 

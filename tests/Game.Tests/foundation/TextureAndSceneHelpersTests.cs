@@ -127,6 +127,36 @@ public sealed class TextureAndSceneHelpersTests : GameHostFixture
         Assert.Equal(Vector3.Zero, OrvaneHelper.CalcGamaObjectBoundsInWorld(root).Size);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_skinned_mesh_is_measured_in_its_root_bones_frame(bool withRootBone)
+    {
+        var body = new SceneObject("body");
+        body.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        var bone = new SceneObject("hip");
+        bone.Transform.LocalPosition = new Vector3(10, 0, 0);
+        bone.Transform.LocalScale = new Vector3(2, 2, 2);
+        var skinned = body.AddComponent<SkinnedMeshRenderer>();
+        skinned.SharedMesh = new Mesh { Vertices = [new Vector3(-1, -1, -1), new Vector3(1, 1, 1)] };
+        skinned.LocalBounds = new Bounds(Vector3.Zero, new Vector3(2, 2, 2));
+        if (withRootBone) skinned.RootBone = bone.Transform;
+
+        var b = OrvaneHelper.CalcGamaObjectBoundsInWorld(body);
+        if (withRootBone)
+        {
+            Assert.Equal(new Vector3(8, -2, -2), b.Min);
+            Assert.Equal(new Vector3(12, 2, 2), b.Max);
+            Assert.Equal(skinned.Bounds.Min, b.Min);
+        }
+        else
+        {
+            // Without a root bone there is no skinned box: an empty one at the object's origin.
+            Assert.Equal(new Vector3(-3, 0, 0), b.Center);
+            Assert.Equal(Vector3.Zero, b.Size);
+        }
+    }
+
     [Fact]
     public void named_curves_come_from_the_resource_folder()
     {

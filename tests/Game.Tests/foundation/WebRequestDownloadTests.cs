@@ -105,15 +105,22 @@ public sealed class WebRequestDownloadTests : IDisposable
         Assert.Null(server.Requests[0].Header("If-Modified-Since"));
     }
 
-    [Fact]
-    public async Task a_304_to_the_ranged_request_aborts()
+    [Theory]
+    [InlineData(0, Code.DownloadError, 1)]
+    [InlineData(50, Code.Abort, 2)]
+    public async Task a_304_that_leaves_nothing_to_resume_ends_the_download(int kept, Code code, int requests)
     {
-        File.WriteAllBytes(Target() + ".download", [.. Bytes(50), .. Encoding.ASCII.GetBytes(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks.ToString("d32"))]);
+        if (kept > 0)
+        {
+            File.WriteAllBytes(Target() + ".download", [.. Bytes(kept), .. Encoding.ASCII.GetBytes(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks.ToString("d32"))]);
+        }
         using var server = new LoopbackServer(_ => new Answer { Status = 304 });
         var d = await Run(server);
-        Assert.Equal(Code.Abort, d.errorCode);
+        Assert.Equal(code, d.errorCode);
         Assert.Equal(1, _errors);
-        Assert.Equal("bytes=50-", server.Requests[1].Header("Range"));
+        Assert.Equal(requests, server.Requests.Length);
+        if (kept > 0) Assert.Equal($"bytes={kept}-", server.Requests[1].Header("Range"));
+        Assert.False(File.Exists(Target()));
     }
 
     [Theory]
@@ -216,15 +223,43 @@ public sealed class WebRequestDownloadTests : IDisposable
         Assert.Equal(Code.Abort, d.errorCode);
     }
 
-    [Fact]
-    public async Task a_speed_limit_still_delivers_the_whole_file()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public async Task a_speed_limit_holds_the_average_speed_down_and_still_delivers_the_whole_file(long limit)
     {
-        var body = Bytes(6 * 1024);
+        var body = Bytes(24 * 1024);
         using var server = new LoopbackServer(_ => new Answer { Body = body });
-        var d = await Run(server, speedLimit: 1);
+        // The download's own clock: each chunk takes a millisecond, each throttle pause a tenth of a second.
+        var pauses = 0;
+        int Chunks()
+        {
+            lock (_progress) return _progress.Count + 1;
+        }
+        var d = new WebRequestDownload(server.BaseUrl)
+        {
+            ElapsedForTests = () => TimeSpan.FromSeconds(0.001 * Chunks() + 0.1 * Volatile.Read(ref pauses)),
+            PauseForTests = _ =>
+            {
+                Interlocked.Increment(ref pauses);
+                return Task.CompletedTask;
+            },
+        };
+        d = await Run(server, speedLimit: limit, reuse: d);
         Assert.Equal(Code.None, d.errorCode);
         Assert.Equal(body, File.ReadAllBytes(Target()));
-        Assert.Contains(_progress, p => p.Speed > 1f);
+        if (limit == 0)
+        {
+            Assert.Equal(0, pauses);
+            return;
+        }
+        // Averaged over the whole download, the speed is at the limit, give or take the last chunk.
+        var seconds = 0.001 * Chunks() + 0.1 * pauses;
+        var average = body.Length / 1024.0 / seconds;
+        Assert.InRange(average, limit * 0.8, limit * 1.05);
+        var reported = _progress.Where(p => p.Bytes > 0).Select(p => p.Speed).ToList();
+        Assert.True(reported[^1] <= limit * 1.2, $"the last reported speed {reported[^1]} KB/s is far above the limit {limit}");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using Hatchling.Game.Tests.foundation;
 using ZORVY;
 
@@ -6,8 +7,15 @@ namespace Hatchling.Game.Tests.native;
 /// <summary>A host with a recording native layer installed.</summary>
 public abstract class NativeFixture : GameHostFixture
 {
+    private readonly Action<LogEntry> _capture;
+
     protected NativeFixture()
     {
+        _capture = e =>
+        {
+            lock (Logged) Logged.Add(e);
+        };
+        Log.AddHandler(_capture);
         NativeLayers.Android = Layer;
         NativeLayers.ChannelUtils = Layer;
         NativeLayers.AdUtils = Layer;
@@ -16,10 +24,14 @@ public abstract class NativeFixture : GameHostFixture
 
     protected RecordingNativeLayer Layer { get; } = new();
 
+    /// <summary>Log lines written while the test ran.</summary>
+    protected List<LogEntry> Logged { get; } = [];
+
     protected ZVNative Native => ZVNative.Instance;
 
     public override void Dispose()
     {
+        Log.RemoveHandler(_capture);
         NativeLayers.Reset();
         base.Dispose();
     }

@@ -51,13 +51,67 @@ public sealed class ZVNativeInboundTests : NativeFixture
         Assert.Equal(("void", 51, 0, "hearts"), Layer.Last);
         Native.Native_Callback("7#$##$#54");
         Assert.Equal(0f, ListenerVolume.Value);
-        Native.Native_Callback("7#$##$#53");
-        Native.Native_Callback("7#$##$#53"); // a second reward for the same request is refused
+        Native.Native_Callback("7#$#hearts#$#53");
+        Native.Native_Callback("7#$#hearts#$#53"); // a second reward for the same request is refused
         Native.Native_Callback("7#$##$#55");
         Assert.Equal(["hearts"], rewards);
         Assert.Equal([("hearts", 7)], closes);
         Assert.True(Native.IsRewardItemUnlocked("hearts"));
         Assert.Equal(1f, ListenerVolume.Value);
+    }
+
+    [Theory]
+    [InlineData("stars", "stars", true)]
+    [InlineData("hearts", "stars", false)] // the late reward of the replaced request
+    [InlineData("", "stars", false)] // a reward that names no video
+    public void a_reward_counts_only_for_the_key_of_the_video_it_answers(string rewardedKey, string askedLast, bool granted)
+    {
+        var rewards = new List<string>();
+        Native.OnRewardedVideoReward += (k, _) => rewards.Add(k);
+        Native.ShowRewardedVideo("hearts", true);
+        Native.ShowRewardedVideo(askedLast, true);
+
+        Native.Native_Callback($"7#$#{rewardedKey}#$#53");
+
+        Assert.Equal(granted, Native.IsRewardItemUnlocked(askedLast));
+        Assert.False(Native.IsRewardItemUnlocked("hearts"));
+        Assert.Equal(granted ? [askedLast] : [], rewards);
+    }
+
+    [Fact]
+    public void a_callback_request_reusing_a_waiting_tag_ends_the_earlier_one_with_no_answer()
+    {
+        var first = new List<(int, string)>();
+        var second = new List<(int, string)>();
+        Native.CallAction_Void_Callback(3, 4, "a", (t, v) => first.Add((t, v)));
+        Native.CallAction_Void_Callback(3, 4, "b", (t, v) => second.Add((t, v)));
+        Assert.Equal([(4, ZVNative.CALLBACK_NO_ANSWER)], first);
+        Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("tag 4", StringComparison.Ordinal));
+
+        Native.Native_Callback("4#$#1#$#3");
+        Assert.Equal([(4, ZVNative.CALLBACK_NO_ANSWER)], first);
+        Assert.Equal([(4, "1")], second);
+    }
+
+    private sealed class LongNameReceiver : Behaviour, INativeBroadcastReceiver
+    {
+        public static readonly string LongName = new('n', ZVNative.MaxBroadcastNameLength + 1);
+        public readonly List<string> Got = [];
+        public IReadOnlyCollection<string> NativeBroadcastNames => [LongName, LongName[..ZVNative.MaxBroadcastNameLength]];
+        public void OnNativeBroadcast(string name, object? argument) => Got.Add(name);
+    }
+
+    [Fact]
+    public void a_broadcast_name_longer_than_the_limit_is_refused_and_not_logged_in_full()
+    {
+        var r = new SceneObject("r").AddComponent<LongNameReceiver>();
+        var longest = LongNameReceiver.LongName[..ZVNative.MaxBroadcastNameLength];
+
+        Native.Native_Callback($"0#$#{LongNameReceiver.LongName},x#$#56");
+        Native.Native_Callback($"0#$#{longest},x#$#56");
+
+        Assert.Equal([longest], r.Got);
+        Assert.DoesNotContain(Logged, e => e.Message.Contains(LongNameReceiver.LongName, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -198,6 +198,73 @@ public sealed class ZVNativeOutboundTests : NativeFixture
         Assert.Equal([true, false, true, true], answers);
     }
 
+    [Theory]
+    [InlineData("https://shop.example/?a=1", false, true)]
+    [InlineData("https://shop.example/?a=1|||1", false, false)]
+    [InlineData("https://shop.example/#$#5#$#53", false, false)]
+    [InlineData("https://shop.example/", true, true)]
+    [InlineData("https://shop.example/|||0", true, false)]
+    public void an_address_carrying_a_protocol_separator_is_never_opened(string url, bool inApp, bool sent)
+    {
+        Native.OpenURL(url, inApp);
+        if (sent) Assert.Equal(("void", 1, 0, inApp ? url + "|||1" : url), Layer.Last);
+        else
+        {
+            Assert.Empty(Layer.Calls);
+            Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains(url, StringComparison.Ordinal));
+        }
+    }
+
+    public static TheoryData<string, string> RefusedPaths => new()
+    {
+        { "parent step", "../outside.txt" },
+        { "parent step inside a folder", "a/../../outside.txt" },
+        { "rooted", "/tmp/outside.txt" },
+        { "backslash", "a\\outside.txt" },
+        { "colon", "c:outside.txt" },
+        { "NUL character", "a\0.txt" },
+        { "the folder itself", "{data}" },
+        { "the folder itself with a slash", "{data}/" },
+        { "the folder itself by a step", "a/.." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPaths))]
+    public void data_file_paths_that_leave_the_folder_are_refused_by_every_file_operation(string what, string path)
+    {
+        var data = Host.PersistentDataPath.TrimEnd('/', '\\');
+        path = path.Replace("{data}", data, StringComparison.Ordinal);
+        var parent = Path.GetDirectoryName(data)!;
+
+        Assert.False(Native.WriteFileString(path, "x"), what);
+        Assert.False(Native.WriteFile(path, [1]), what);
+        Assert.Null(Native.ReadFileString(path));
+        Assert.Null(Native.ReadFile(path));
+        Assert.False(Native.IsPathExist(path), what);
+        Assert.True(Native.CreatePath(path), what);
+        Native.DeleteFile(path);
+
+        // Nothing landed beside the folder (a write "to the folder" would leave its temporary file there) or above it.
+        Assert.False(File.Exists(data + ".tmp"), what);
+        Assert.False(File.Exists(Path.Combine(parent, "outside.txt")), what);
+        Assert.False(File.Exists("/tmp/outside.txt"), what);
+        Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories), f => f.Contains("outside", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("notes.txt")]
+    [InlineData("a//b/notes.txt")]
+    [InlineData("{data}/c/notes.txt")]
+    public void data_file_paths_inside_the_folder_are_written_and_read_back(string path)
+    {
+        path = path.Replace("{data}", Host.PersistentDataPath.TrimEnd('/', '\\'), StringComparison.Ordinal);
+        Assert.True(Native.WriteFileString(path, "kept"));
+        Assert.True(Native.IsPathExist(path));
+        Assert.Equal("kept", Native.ReadFileString(path));
+        Native.DeleteFile(path);
+        Assert.False(Native.IsPathExist(path));
+    }
+
     [Fact]
     public void a_data_file_write_that_cannot_reach_the_disk_reports_false()
     {

@@ -148,7 +148,8 @@ public sealed class HearthwellSessionTests : TrackerFixture
         var query = "0770?id=id%26x%3D1%20%23&network=chan%3Fnel&country=CN&deviceName=Phone%2FOne%26Two&osName=android&osVersion=12";
         Assert.Equal("/installs.do/hearth/" + query, get.RawPath);
         Assert.Equal(CryptUtils.Md5(query + Key).ToLowerInvariant(), get.Header("sign"));
-        Assert.Equal(["$install", "deviceinfo"], SentActions());
+        // The two reports leave as separate posts, so the server may see them in either order.
+        Assert.Equal(["$install", "deviceinfo"], SentActions().Order(StringComparer.Ordinal));
         var device = Posts.SelectMany(EventsOf).Single(e => e.GetProperty("$action").GetString() == "deviceinfo");
         Assert.Equal("8", device.EnumerateObject().Count(p => p.Name.StartsWith('v')).ToString());
 

@@ -129,6 +129,26 @@ public sealed class AssetBundle : Asset, IResourceProvider
         return null;
     }
 
+    /// <summary>
+    /// Lets the open bundles forget <paramref name="asset"/>: they stop holding it (and its bytes), and a later load
+    /// of its entry imports it afresh. For assets whose content the caller has turned into something else, such as
+    /// the encoded file of a picture that is now a texture. True when some bundle held it.
+    /// </summary>
+    public static bool ReleaseLoaded(Asset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var found = false;
+        foreach (var bundle in GetAllLoadedAssetBundles())
+        {
+            foreach (var key in bundle._loaded.Where(kv => ReferenceEquals(kv.Value, asset)).Select(kv => kv.Key).ToList())
+            {
+                bundle._loaded.Remove(key);
+                found = true;
+            }
+        }
+        return found;
+    }
+
     /// <summary>Every asset of <typeparamref name="T"/> in the bundle, in path order.</summary>
     public T[] LoadAllAssets<T>() where T : Asset
     {

@@ -22,8 +22,8 @@ namespace Hatchling.Engine;
 ///            u64 length
 ///  28+T P  payload: the entries' bytes back to back in table order
 /// </code>
-/// The file ends exactly after the payload. A loader that knows the expected CRC (the pack manifest's "Crc")
-/// passes it to check the whole file; 0 skips the check so a shipped bundle opens without reading all of it.
+/// The file ends exactly after the payload. Every open checks the content against the header's CRC; a loader that
+/// knows the expected CRC (the pack manifest's "Crc") passes it for an extra check, 0 meaning none.
 /// </summary>
 public sealed class BundleFile : IDisposable
 {
@@ -179,14 +179,18 @@ public sealed class BundleFile : IDisposable
             error = $"length {length} does not match the header (table {tocLength}, payload {payloadLength}); the file is truncated or padded";
             return null;
         }
-        if (expectedCrc != 0)
+        // The header's own CRC is always checked, so a damaged file is refused whatever the caller knows about it;
+        // a non-zero expected CRC (the pack manifest's) is an extra check on top.
+        var actual = ComputeBodyCrc(bytes, file, length);
+        if (actual != storedCrc)
         {
-            var actual = ComputeBodyCrc(bytes, file, length);
-            if (actual != expectedCrc || actual != storedCrc)
-            {
-                error = $"CRC mismatch: expected {expectedCrc:X8}, header {storedCrc:X8}, content {actual:X8}";
-                return null;
-            }
+            error = $"CRC mismatch: header {storedCrc:X8}, content {actual:X8}; the file is damaged";
+            return null;
+        }
+        if (expectedCrc != 0 && actual != expectedCrc)
+        {
+            error = $"CRC mismatch: expected {expectedCrc:X8}, content {actual:X8}";
+            return null;
         }
         var toc = new byte[tocLength];
         Read(bytes, file, toc, HeaderSize);

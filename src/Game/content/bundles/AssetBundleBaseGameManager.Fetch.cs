@@ -1,19 +1,34 @@
 using System.Collections;
 using Hatchling.Engine;
+using ZORVY;
 
 namespace AssetBundlePacker;
 
 public abstract partial class AssetBundleBaseGameManager<T>
 {
-    private readonly Dictionary<string, BundleFetch> _fetches = new(StringComparer.Ordinal);
+    private AssetBundleTaskDownloader? _downloader;
 
-    /// <summary>Fetches running or waiting for this manager.</summary>
-    public int FetchCount => _fetches.Count;
+    /// <summary>The request queue of this manager's fetches; none before the first fetch.</summary>
+    internal AssetBundleTaskDownloader? RequestQueue => _downloader;
+
+    // The queue's scheduler runs on this manager; a launch stops it with every other routine, so the next
+    // fetch starts it again.
+    private AssetBundleTaskDownloader EnsureRequestQueue()
+    {
+        _downloader ??= new AssetBundleTaskDownloader();
+        if (!_downloader.IsRunningOn(this)) _downloader.Run(this);
+        return _downloader;
+    }
+
+    /// <summary>A launch stops every routine of the manager, so entries of fetches it cut short are dropped with them.</summary>
+    protected void DropAbandonedFetches() => _downloader?.ClearAll();
 
     /// <summary>
     /// Makes one bundle available: from the open bundles, the store or the shipped files first (so offline play
-    /// works), else by request. Received bytes are checked against the manifest's size and CRC, opened and
-    /// written into the store. Every ending without a bundle reports to <paramref name="onError"/>.
+    /// works), else by a request through the manager's queue. Received bytes are checked against the manifest's
+    /// size and CRC, opened and written into the store. Every ending without a bundle reports to
+    /// <paramref name="onError"/>. A request not to start immediately is left to the queue, which sends it later
+    /// (two at a time, the last queued first) and keeps what arrives.
     /// </summary>
     public IEnumerator PreloadAssetBundleCoroutine(string assetbundleName, string pathOrUrl, Action<AssetBundle?>? onSucceed, Action<float>? progressAction,
         Action<Exception>? onError, bool retry, int retriedCount, bool startImmediate, bool isExtraDataBundle)
@@ -44,10 +59,21 @@ public abstract partial class AssetBundleBaseGameManager<T>
             Error("refused the bundle name " + assetbundleName, onError, true);
             yield break;
         }
-        if (_fetches.TryGetValue(pathOrUrl, out var running))
+        var queue = EnsureRequestQueue();
+        var fresh = WebRequest.Get(pathOrUrl);
+        fresh.Timeout = 60;
+        var entry = queue.SetOrvaneWebRequest(pathOrUrl, fresh, startImmediate);
+        var request = entry.request!;
+        if (!startImmediate)
+        {
+            // The queue sends it; the recorded routine keeps what arrives.
+            if (ReferenceEquals(request, fresh)) queue.QueueTask(pathOrUrl, KeepQueued(assetbundleName, pathOrUrl, entry, request), false);
+            yield break;
+        }
+        if (entry.isStarted)
         {
             // Two fetches of one path share its request; the second opens what the first stored.
-            while (!running.IsDone) yield return null;
+            while (queue.Holds(entry) && ReferenceEquals(entry.request, request)) yield return null;
             yield return null;
             var shared = LoadAssetBundle(assetbundleName, GamePackName, string.Empty);
             if (shared is not null)
@@ -57,64 +83,86 @@ public abstract partial class AssetBundleBaseGameManager<T>
             }
             else
             {
-                Error(running.Error.Length > 0 ? running.Error + "\nError Fetch:" + pathOrUrl : "request is not assetbundle", onError, false);
+                Error("request is not assetbundle\nShared Fetch:" + pathOrUrl, onError, false);
             }
             yield break;
         }
-        var fetch = new BundleFetch(pathOrUrl);
-        _fetches[pathOrUrl] = fetch;
-        if (!startImmediate) yield return null;
-        fetch.Send();
+        var finished = false;
         try
         {
-            while (!fetch.IsDone) yield return null;
+            entry.SendWebRequest();
+            while (!request.IsDone) yield return null;
             yield return null;
+            finished = true;
         }
         finally
         {
-            if (!fetch.IsDone) fetch.Abort();
-            _fetches.Remove(pathOrUrl);
+            // Cut short (the routine was stopped): the entry must not stay behind, or every later fetch of the
+            // path would wait on a request nobody reads.
+            if (!finished && queue.Holds(entry) && ReferenceEquals(entry.request, request)) queue.RemoveTask(pathOrUrl);
         }
-        if (fetch.IsError)
+        if (request.Result != WebRequestResult.Success)
         {
-            if (fetch.ResponseCode == 404)
+            var error = request.Error ?? request.Result.ToString();
+            if (request.ResponseCode == 404)
             {
-                Error(fetch.Error + "\nCheck Fetch PATH:" + pathOrUrl, onError, true);
+                Error(error + "\nCheck Fetch PATH:" + pathOrUrl, onError, true);
+                queue.RemoveTask(pathOrUrl);
                 yield break;
             }
+            queue.RemoveTask(pathOrUrl);
             if (retry)
             {
                 retriedCount++;
-                Log.Warning("Tried: " + retriedCount + " --> " + MAX_RETRY_COUNT + "\n" + pathOrUrl + "\nDownloading Count:" + _fetches.Count);
+                Log.Warning("Tried: " + retriedCount + " --> " + MAX_RETRY_COUNT + "\n" + pathOrUrl + "\nDownloading Count:" + queue.Count);
                 if (retriedCount < MAX_RETRY_COUNT)
                 {
                     yield return PreloadAssetBundleCoroutine(assetbundleName, pathOrUrl, onSucceed, progressAction, onError, retry, retriedCount, true, false);
                     yield break;
                 }
             }
-            Error(fetch.Error + "\nError Fetch:" + pathOrUrl, onError, true);
+            Error(error + "\nError Fetch:" + pathOrUrl, onError, true);
             yield break;
         }
         progressAction?.Invoke(1f);
-        var bytes = fetch.Bytes!;
-        var expectedSize = ResourcesManifest?.Find(assetbundleName)?.Size ?? 0;
-        AssetBundle? bundle = null;
-        if (expectedSize > 0 && bytes.LongLength != expectedSize)
-        {
-            Log.Error($"fetched bundle {assetbundleName} has {bytes.LongLength} bytes, the manifest says {expectedSize}");
-        }
-        else
-        {
-            bundle = CreateFromMemory(assetbundleName, bytes, GetAssetBundleCRC(assetbundleName, null));
-        }
+        var bundle = OpenFetched(assetbundleName, request.Data ?? []);
         yield return null;
+        // The entry goes with its request, so the next fetch of the path records and sends a new one.
+        if (queue.Holds(entry)) queue.RemoveTask(pathOrUrl);
+        else request.Dispose();
         if (bundle is null)
         {
             onError?.Invoke(new InvalidOperationException("request is not assetbundle"));
             yield break;
         }
-        StoreFetched(assetbundleName, bytes);
         onSucceed?.Invoke(bundle);
+    }
+
+    // Run by the queue once a request it sent has finished: what arrived is checked, opened and stored.
+    private IEnumerator KeepQueued(string name, string pathOrUrl, AssetBundleTaskDownloader.TaskInfo entry, WebRequest request)
+    {
+        if (ReferenceEquals(entry.request, request) && request.IsDone)
+        {
+            if (request.Result == WebRequestResult.Success) OpenFetched(name, request.Data ?? []);
+            else Log.Warning(request.Error + "\nError Fetch:" + pathOrUrl);
+            _downloader?.SetTaskIsDone(pathOrUrl);
+            request.Dispose();
+        }
+        yield return null;
+    }
+
+    // Bytes that pass the manifest's size and CRC are opened and written into the store; null otherwise.
+    private AssetBundle? OpenFetched(string assetbundleName, byte[] bytes)
+    {
+        var expectedSize = ResourcesManifest?.Find(assetbundleName)?.Size ?? 0;
+        if (expectedSize > 0 && bytes.LongLength != expectedSize)
+        {
+            Log.Error($"fetched bundle {assetbundleName} has {bytes.LongLength} bytes, the manifest says {expectedSize}");
+            return null;
+        }
+        var bundle = CreateFromMemory(assetbundleName, bytes, GetAssetBundleCRC(assetbundleName, null));
+        if (bundle is not null) StoreFetched(assetbundleName, bytes);
+        return bundle;
     }
 
     // Checked bytes go into the store so the next use finds them on the device.
@@ -252,7 +300,7 @@ public abstract partial class AssetBundleBaseGameManager<T>
     public IEnumerator PreloadSameLoadOrderSceneAssetBunles(int loadOrder, bool isGeneral, Action<float>? loadProgressAction) =>
         PreloadSameLoadOrderAssetBundles(loadOrder, isGeneral, loadProgressAction);
 
-    /// <summary>Fetches the bundles one after another; what arrives is checked and stored for later use.</summary>
+    /// <summary>Leaves a request per bundle to the queue; what arrives is checked and stored for later use.</summary>
     public IEnumerator BackgroundDownloadAssetBundles(IList<string> assetbundles)
     {
         foreach (var name in assetbundles)
@@ -261,9 +309,6 @@ public abstract partial class AssetBundleBaseGameManager<T>
         }
     }
 
-    /// <summary>Aborts every fetch of this manager.</summary>
-    public void RemoveAllBackgroundTask()
-    {
-        foreach (var f in _fetches.Values) f.Abort();
-    }
+    /// <summary>Empties the request queue, aborting the requests it is running.</summary>
+    public void RemoveAllBackgroundTask() => _downloader?.ClearAll();
 }

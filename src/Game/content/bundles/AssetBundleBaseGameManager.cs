@@ -21,6 +21,9 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     public bool IsLaunching;
     public bool hasInput;
 
+    // Set by a configuration copy that failed during this launch; such a launch never reports ready.
+    private bool _configCopyFailed;
+
     public bool IsReady { get; set; }
     public emErrorCode ErrorCode { get; protected set; }
     public AssetBundleManifest? MainManifest { get; protected set; }
@@ -67,6 +70,7 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     /// <summary>The launch proper: decides whether to copy the shipped pack, copies, then opens the manifests.</summary>
     public virtual IEnumerator Preprocess(bool isSkipAssetBundle)
     {
+        _configCopyFailed = false;
         TryCreateDirectory(ResRoot);
         var full_name = Common.GetFileFullName(Common.ResourcesManifestName, Pack);
         ResourcesManifest? current = null;
@@ -131,12 +135,13 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
         var ok = true;
         foreach (var name in Common.MAIN_CONFIG_NAME_ARRAY)
         {
-            ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), Common.GetFileFullName(name, Pack));
+            if (!Common.CopyFile(Common.GetInitialFileFullName(name, Pack), Common.GetFileFullName(name, Pack))) _configCopyFailed = true;
             yield return null;
         }
         // The package list travels with the pack too; without it the store would never know the pack's packages.
         var packages = Common.GetInitialFileFullName(Common.ResourcesPackageName, Pack);
-        if (File.Exists(packages)) ok &= Common.CopyFile(packages, Common.GetFileFullName(Common.ResourcesPackageName, Pack));
+        if (File.Exists(packages) && !Common.CopyFile(packages, Common.GetFileFullName(Common.ResourcesPackageName, Pack))) _configCopyFailed = true;
+        ok &= !_configCopyFailed;
         current ??= Common.LoadResourcesManifest(Pack);
         if (current is null)
         {
@@ -199,10 +204,15 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
         Store.Save();
     }
 
-    /// <summary>Opens the pack's manifests from the store; false (error code set) when one cannot be read.</summary>
+    /// <summary>
+    /// Opens the pack's manifests from the store; false (error code set) when one cannot be read. A main manifest
+    /// bundle, resources manifest or package list that is missing or damaged in the store is first restored from
+    /// the shipped copy, so one bad file does not break every later start.
+    /// </summary>
     public bool PreprocessFinished(ResourcesManifest? current)
     {
         MainManifest = Common.LoadMainManifest(Pack);
+        if (MainManifest is null && RestoreConfigFile(Common.MainManifestName)) MainManifest = Common.LoadMainManifest(Pack);
         if (MainManifest is null)
         {
             Error(emErrorCode.LoadMainManifestFailed, GamePackName + " Can't load MainManifest file!");
@@ -210,18 +220,56 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
             return false;
         }
         ResourcesManifest = current ?? Common.LoadResourcesManifest(Pack);
+        if (ResourcesManifest is null && RestoreConfigFile(Common.ResourcesManifestName)) ResourcesManifest = Common.LoadResourcesManifest(Pack);
         if (ResourcesManifest is null)
         {
             Error(emErrorCode.LoadResourcesManiFestFailed, GamePackName + " Can't load ResourcesInfo file!");
             IsLaunching = false;
             return false;
         }
-        ResourcesPackages = Common.LoadResourcesPackages(Pack);
+        ResourcesPackages = LoadOrRestorePackages();
+        if (_configCopyFailed)
+        {
+            Error(emErrorCode.PreprocessError, GamePackName + " a configuration file could not be copied from the shipped files");
+            IsLaunching = false;
+            return false;
+        }
         Version = ResourcesManifest.RawData.Version;
         IsReady = ErrorCode == emErrorCode.None;
         IsLaunching = false;
         Log.Info(GamePackName + " AssetbundleSubGameManager launch finish:" + Pack);
         return true;
+    }
+
+    private ResourcesPackages LoadOrRestorePackages()
+    {
+        var file = Common.GetFileFullName(Common.ResourcesPackageName, Pack);
+        var packages = new ResourcesPackages();
+        if (packages.Load(file)) return packages;
+        // An absent list is normal for a pack without packages; only one the shipped files carry is restored.
+        if (RestoreConfigFile(Common.ResourcesPackageName, quietWhenNotShipped: true)) packages.Load(file);
+        return packages;
+    }
+
+    /// <summary>
+    /// Copies a configuration file of the pack from the shipped files over the store's missing or damaged one.
+    /// False when there is nothing to restore from or the copy failed (which marks the launch failed).
+    /// </summary>
+    private bool RestoreConfigFile(string name, bool quietWhenNotShipped = false)
+    {
+        var storeFile = Common.GetFileFullName(name, Pack);
+        var shippedFile = Common.GetInitialFileFullName(name, Pack);
+        if (!File.Exists(shippedFile))
+        {
+            if (!quietWhenNotShipped) Log.Error(GamePackName + ": " + storeFile + " is missing or damaged and the program carries no copy at " + shippedFile);
+            return false;
+        }
+        // Without hot fixes the store is the shipped folder itself: there is no other copy to take.
+        if (string.Equals(Path.GetFullPath(storeFile), Path.GetFullPath(shippedFile), StringComparison.Ordinal)) return false;
+        Log.Warning(GamePackName + ": " + storeFile + " is missing or damaged; restoring it from the shipped copy");
+        if (Common.CopyFile(shippedFile, storeFile)) return true;
+        _configCopyFailed = true;
+        return false;
     }
 
     /// <summary>

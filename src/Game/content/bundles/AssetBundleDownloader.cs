@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 using Hatchling.Engine;
 
 namespace AssetBundlePacker;
@@ -135,23 +136,38 @@ public sealed class AssetBundleDownloader
         var target = Path.Combine(Root, w.File);
         var tmp = target + ".download";
         string? error = null;
+        // Received bytes stay for the next attempt unless the answer was plainly wrong (more than the manifest says).
+        var keepPartial = true;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            using var response = await _client.GetAsync(URL + w.File, HttpCompletionOption.ResponseHeadersRead, w.Cancel.Token).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK) error = $"HTTP {(int)response.StatusCode}";
+            // What a cut transfer left behind is kept and only the rest is asked for; a server that ignores the
+            // range answers with the whole file, which then replaces it.
+            var have = File.Exists(tmp) ? new FileInfo(tmp).Length : 0;
+            if (w.ExpectedLength > 0 && have >= w.ExpectedLength) have = 0;
+            using var request = new HttpRequestMessage(HttpMethod.Get, URL + w.File);
+            if (have > 0) request.Headers.Range = new RangeHeaderValue(have, null);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, w.Cancel.Token).ConfigureAwait(false);
+            var resumed = have > 0 && response.StatusCode == HttpStatusCode.PartialContent && response.Content.Headers.ContentRange?.From == have;
+            if (!resumed) have = 0;
+            if (response.StatusCode != HttpStatusCode.OK && !resumed) error = $"HTTP {(int)response.StatusCode}";
             else
             {
                 await using (var body = await response.Content.ReadAsStreamAsync(w.Cancel.Token).ConfigureAwait(false))
-                await using (var output = File.Create(tmp))
+                await using (var output = new FileStream(tmp, resumed ? FileMode.Append : FileMode.Create, FileAccess.Write))
                 {
+                    Interlocked.Add(ref _completedSize, have);
                     var buffer = new byte[1 << 16];
-                    long got = 0;
+                    var got = have;
                     int n;
                     while ((n = await body.ReadAsync(buffer, w.Cancel.Token).ConfigureAwait(false)) > 0)
                     {
                         got += n;
-                        if (w.ExpectedLength > 0 && got > w.ExpectedLength) throw new InvalidDataException($"more than the {w.ExpectedLength} bytes expected");
+                        if (w.ExpectedLength > 0 && got > w.ExpectedLength)
+                        {
+                            keepPartial = false;
+                            throw new InvalidDataException($"more than the {w.ExpectedLength} bytes expected");
+                        }
                         await output.WriteAsync(buffer.AsMemory(0, n), w.Cancel.Token).ConfigureAwait(false);
                         Interlocked.Add(ref _completedSize, n);
                     }
@@ -164,7 +180,7 @@ public sealed class AssetBundleDownloader
         {
             error = ex is OperationCanceledException ? "aborted or timed out" : ex.Message;
         }
-        if (error is not null) AssetBundleManager.TryDeleteFile(tmp);
+        if (error is not null && !keepPartial) AssetBundleManager.TryDeleteFile(tmp);
         else if (Compress.IsCompressFile(w.File))
         {
             if (!Compress.DecompressFile(target, Path.Combine(Root, w.Name), w.UnpackedSize)) error = "could not be unpacked";

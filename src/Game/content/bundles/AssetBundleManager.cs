@@ -6,15 +6,13 @@ namespace AssetBundlePacker;
 /// <summary>The bundle manager of the main pack "mainapp".</summary>
 public sealed class AssetBundleManager : AssetBundleBaseGameManager<AssetBundleManager>
 {
-    /// <summary>Game names whose temporary cache folders the store clear also removes; the game-state record fills it.</summary>
-    public static Func<IEnumerable<string>>? LocalGameNames;
-
     public new void Launch()
     {
         ResetForLaunch();
         IsLaunching = true;
         GamePackName = Common.MainPackName;
         StopAllRoutines();
+        DropAbandonedFetches();
         ClearErrorCache();
         StartRoutine(Preprocess(false));
     }
@@ -29,10 +27,12 @@ public sealed class AssetBundleManager : AssetBundleBaseGameManager<AssetBundleM
     public void ClearErrorCache()
     {
         if (!ContentSettings.Current.IsClearCache || Store.GetInt(IsCacheClearedKey, 0) != 0) return;
+        // The record is read before the store goes, and its names are checked against the folder they are deleted from.
+        var games = LocalGameStateInfo.GetGameList(Application.TemporaryCachePath);
         var exists = Directory.Exists(Common.PATH);
         Log.Info("Delete cached assetbundle: " + (exists ? "True" : "False"));
         if (exists) TryDeleteDirectory(Common.PATH);
-        foreach (var game in LocalGameNames?.Invoke() ?? [])
+        foreach (var game in games)
         {
             var folder = BundlePaths.ResolveInside(Application.TemporaryCachePath, game, "ClearErrorCache");
             if (folder is not null) TryDeleteDirectory(folder);

@@ -17,6 +17,7 @@ public sealed class AssetBundleSubGameManager : AssetBundleBaseGameManager<Asset
         sceneAssetBundleDic.Clear();
         ResetForLaunch();
         StopAllRoutines();
+        DropAbandonedFetches();
         StartRoutine(Preprocess(isSkipAssetBundle));
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hatchling.Engine;
+using ZORVY;
 
 namespace AssetBundlePacker;
 
@@ -166,19 +167,36 @@ public sealed class GameDownloader : Behaviour
             yield break;
         }
         for (var i = 0; i < url_group_.Count; i++) url_group_[i] = map(url_group_[i], GamePackName);
-        current_url_ = url_group_.FirstOrDefault(IsUsableAddress) ?? string.Empty;
-        yield return null;
-        if (current_url_.Length == 0)
+        var usable = new List<string>();
+        foreach (var url in url_group_)
         {
+            if (IsUsableAddress(url)) usable.Add(url);
+            else Log.Warning("GameDownloader: refused the address \"" + url + "\"; packs come only from https addresses ending in \"/\"");
+        }
+        var verifier = new URLVerifier(usable);
+        verifier.Start();
+        while (!verifier.IsDone) yield return null;
+        current_url_ = verifier.URL ?? string.Empty;
+        if (current_url_.Length == 0 || !IsUsableAddress(current_url_))
+        {
+            current_url_ = string.Empty;
             Error(emErrorCode.InvalidURL, "Empty URL");
             yield break;
         }
         Progress(1, 1);
     }
 
-    // Only http(s) addresses ending in "/" are used; files are fetched at the address followed by their name.
-    private static bool IsUsableAddress(string? url) =>
-        !string.IsNullOrEmpty(url) && url.EndsWith('/') && Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
+    /// <summary>Lets plain http to this machine through, for a test server on the loopback address; off by default.</summary>
+    public bool AllowLoopbackHttp;
+
+    // Content replaces code paths the game runs, so it travels only over https; files are fetched at the address
+    // followed by their name, so it must end in "/".
+    private bool IsUsableAddress(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || !url.EndsWith('/') || !Uri.TryCreate(url, UriKind.Absolute, out var u)) return false;
+        if (u.Scheme == Uri.UriSchemeHttps) return true;
+        return AllowLoopbackHttp && u.Scheme == Uri.UriSchemeHttp && u.IsLoopback;
+    }
 
     private IEnumerator DownloadMainConfig()
     {

@@ -33,6 +33,9 @@ public sealed class GameDownloaderManager : MonoSingleton<GameDownloaderManager>
     public Action<GameDownloader>? OnDone;
     public Action<GameDownloader, emErrorCode, string>? OnError;
 
+    /// <summary>Handed to every downloader: plain http to this machine is accepted (a test server); off by default.</summary>
+    public bool AllowLoopbackHttp;
+
     public int DownloadingCount => _downloaders.Values.Count(d => d.IsDownload && !d.IsDone);
 
     public void StartDownload(List<string> url_group, string pack) => AddTask(url_group, pack, false);
@@ -67,11 +70,13 @@ public sealed class GameDownloaderManager : MonoSingleton<GameDownloaderManager>
         {
             if (!existing.IsDone && existing.CurrentState != GameDownloader.emState.None) existing.CancelDownload();
             existing.Reset();
+            existing.AllowLoopbackHttp = AllowLoopbackHttp;
             return existing;
         }
         var obj = new SceneObject(pack);
         obj.Transform.SetParent(Transform);
         var d = obj.AddComponent<GameDownloader>();
+        d.AllowLoopbackHttp = AllowLoopbackHttp;
         d.OnUpdate = x => OnUpdate?.Invoke(x);
         d.OnDone = x => OnDone?.Invoke(x);
         d.OnError = (x, c, m) => OnError?.Invoke(x, c, m);

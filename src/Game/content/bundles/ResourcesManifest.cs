@@ -15,7 +15,10 @@ public sealed class ResourcesManifest
     public static ResourcesManifest? Load(string? fileName)
     {
         if (string.IsNullOrEmpty(fileName)) return null;
-        return Wrap(ResourcesManifestRawData.Load(fileName));
+        if (!File.Exists(fileName)) return null;
+        var raw = ResourcesManifestRawData.Load(fileName);
+        if (raw is null) Log.Error("could not read the resources manifest " + fileName);
+        return Wrap(raw);
     }
 
     public static ResourcesManifest? LoadContent(string? content) => Wrap(ResourcesManifestRawData.LoadContent(content));

@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using ZORVY;
 
 namespace AssetBundlePacker;
@@ -44,12 +45,30 @@ public sealed class ResourcesManifestRawData
     private static ResourcesManifestRawData? Clean(ResourcesManifestRawData? raw, string source)
     {
         if (raw is null) return null;
+        if (raw.DamageIn() is { } damage)
+        {
+            // Every reader walks the bundle map and its records: a manifest with holes there is refused as damaged
+            // (the launch then restores it from the shipped copy) rather than read as a smaller pack.
+            Log.Error("the resources manifest " + source + " is damaged: " + damage);
+            return null;
+        }
         raw.AssetBundles = JsonInput.WithoutNulls(raw.AssetBundles, source);
         raw.Scenes = JsonInput.WithoutNulls(raw.Scenes, source);
         return raw;
     }
 
     /// <summary>Builds the lookup tables: every bundle per asset key in file order; the first bundle per scene path.</summary>
+    /// <summary>What makes this manifest unusable (no bundle map, a record that is null), or null when it is sound.</summary>
+    public string? DamageIn()
+    {
+        if (AssetBundles is null) return "it has no bundle map";
+        foreach (var (key, record) in AssetBundles)
+        {
+            if (record is null) return "the bundle record " + key + " is null";
+        }
+        return null;
+    }
+
     public ResourcesManifestData Build()
     {
         var data = new ResourcesManifestData();

@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using ZORVY;
 
 namespace AssetBundlePacker;
@@ -11,7 +12,11 @@ public sealed class ResourcesPackages
     {
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
         var data = SimpleJsonReader.ReadFromFile<ResourcesPackagesData>(file);
-        if (data is null) return false;
+        if (data is null)
+        {
+            Log.Error("could not read the package list " + file);
+            return false;
+        }
         data.Packages = JsonInput.WithoutNulls(data.Packages, file);
         foreach (var package in data.Packages.Values) package.AssetList = [.. (package.AssetList ?? []).Where(a => a is not null)];
         Data = data;

@@ -21,6 +21,9 @@ public sealed partial class AssetBundleTaskDownloader
     /// <summary>Running entries.</summary>
     public int Count => runningTask.Count;
 
+    /// <summary>Every entry known by path, running or not.</summary>
+    internal IReadOnlyCollection<TaskInfo> Entries => taskDic.Values;
+
     /// <summary>Entries known by path, running or not.</summary>
     public int KnownCount => taskDic.Count;
 
@@ -60,6 +63,12 @@ public sealed partial class AssetBundleTaskDownloader
         taskDic[path] = entry;
         return entry;
     }
+
+    /// <summary>True while <paramref name="entry"/> is the one recorded for its path.</summary>
+    public bool Holds(TaskInfo entry) => entry is not null && IsCurrent(entry);
+
+    /// <summary>True while the scheduling routine runs on <paramref name="runner"/>.</summary>
+    public bool IsRunningOn(Behaviour runner) => _scheduler is { IsDone: false } && ReferenceEquals(hoster, runner) && runner.IsAlive();
 
     public bool ContainsTask(string path) => taskDic.TryGetValue(path, out var e) && e.task is not null && e.request is not null;
 

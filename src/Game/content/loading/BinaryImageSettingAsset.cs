@@ -49,12 +49,16 @@ public sealed class BinaryImageSettingAsset
             var stale = s_instance is null || !ReferenceEquals(s_host, host) || (s_source is not null && !s_source.IsAlive());
             if (stale)
             {
+                // A factory installed at start-up stays installed when the record is read again on the same host.
+                var installed = ReferenceEquals(s_host, host) ? s_instance?.CreateLoaderDelegate : null;
                 s_host = host;
                 s_source = null;
                 s_instance = null;
                 if (host is not null)
                 {
                     if (Resources.Exists<DataAsset>(ResourceName)) s_source = Resources.Load<DataAsset>(ResourceName);
+                    // Held by the resource store, so the unused-asset unload after a texture sweep keeps it.
+                    if (s_source is not null) Resources.Pin(s_source);
                     s_instance = s_source?.As<BinaryImageSettingAsset>();
                 }
                 if (s_instance is null)
@@ -62,6 +66,7 @@ public sealed class BinaryImageSettingAsset
                     Log.Error("No BinaryImageSetting in Resources");
                     s_instance = new BinaryImageSettingAsset();
                 }
+                if (installed is not null) s_instance.CreateLoaderDelegate ??= installed;
             }
             s_instance!.CreateLoaderDelegate ??= CreateLoaderDefault;
             return s_instance;
@@ -78,6 +83,7 @@ public sealed class BinaryImageSettingAsset
         if (o.GetComponent<RawImage>() is not null) return new RawImageLoader(component, id);
         if (o.GetComponent<MeshRenderer>() is not null) return new MeshRendererLoader(component, id);
         if (o.GetComponent<SpriteRenderer>() is not null) return new SpriteRendererLoader(component, id);
+        if (o.GetComponent<SkinnedMeshRenderer>() is not null) return new SkinnedMeshRendererLoader(component, id);
         if (o.GetComponent<SetTextureScript>() is not null) return new CustomizeScriptLoader(component, id);
         return null;
     }

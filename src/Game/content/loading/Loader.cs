@@ -11,5 +11,12 @@ public static class Loader
         DynamicAssetManager.LoadTextureBytesDelegate ??= LoadBytes;
     }
 
-    public static byte[]? LoadBytes(string path) => (ContentAccess.Load(typeof(TextAsset), path, false) as TextAsset)?.Bytes;
+    public static byte[]? LoadBytes(string path)
+    {
+        if (ContentAccess.Load(typeof(TextAsset), path, false) is not TextAsset asset) return null;
+        var bytes = asset.Bytes;
+        // The texture cache keeps the decoded picture; the open bundle need not keep the encoded file as well.
+        AssetBundle.ReleaseLoaded(asset);
+        return bytes;
+    }
 }

@@ -33,14 +33,20 @@ public sealed class LocalGameStateInfo
     }
 
     /// <summary>The game names of the record that are plain folder names inside the cache folder; others are left out with a log line.</summary>
-    public static List<string> GetGameList()
+    public static List<string> GetGameList() => GetGameList(Common.CACHE_PATH);
+
+    /// <summary>
+    /// The game names of the record that are plain folder names inside <paramref name="folder"/>, the folder a caller
+    /// will act in; others are left out with a log line.
+    /// </summary>
+    public static List<string> GetGameList(string folder)
     {
-        var cache = Path.GetFullPath(Common.CACHE_PATH);
+        var root = Path.GetFullPath(folder);
         var list = new List<string>();
         foreach (var name in Instance.mLocalGameStateInfo.Keys)
         {
             var inside = HotfixAddress.IsPlainName(name)
-                && Path.GetFullPath(Path.Combine(cache, name)).StartsWith(cache + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+                && Path.GetFullPath(Path.Combine(root, name)).StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
             if (inside) list.Add(name);
             else Log.Error($"{FileName}: the game name \"{name}\" is not a plain folder name; ignored");
         }

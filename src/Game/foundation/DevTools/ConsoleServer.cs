@@ -63,7 +63,7 @@ public sealed class ConsoleServer : IDisposable
 
     private void Keep(LogEntry e)
     {
-        if (_deviceId.Length > 0 && (e.Message.Contains(_deviceId, StringComparison.Ordinal) || (e.StackTrace?.Contains(_deviceId, StringComparison.Ordinal) ?? false))) return;
+        if (_deviceId.Length > 0 && (e.Message.Contains(_deviceId, StringComparison.OrdinalIgnoreCase) || (e.StackTrace?.Contains(_deviceId, StringComparison.OrdinalIgnoreCase) ?? false))) return;
         // The token line itself is not served back.
         if (e.Message.Contains(Token, StringComparison.Ordinal)) return;
         lock (_lines)

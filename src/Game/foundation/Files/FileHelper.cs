@@ -315,10 +315,20 @@ public static class FileHelper
         if (File.Exists(full)) File.Delete(full);
     }
 
+    /// <summary>
+    /// Deletes the file <paramref name="filesName"/> inside the folder <paramref name="path"/>. A name that
+    /// resolves outside the folder (parent steps, a rooted name) is refused with an error.
+    /// </summary>
     public static bool DeleteFiles(string path, string filesName)
     {
         if (!Directory.Exists(path)) return false;
-        var full = Path.Combine(path, filesName);
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(folder, filesName.Replace('\\', '/')));
+        if (Path.IsPathRooted(filesName) || !full.StartsWith(folder, StringComparison.Ordinal))
+        {
+            Log.Error($"DeleteFiles: '{filesName}' lies outside {path}; nothing deleted");
+            return false;
+        }
         if (!File.Exists(full)) return false;
         try
         {

@@ -63,6 +63,12 @@ public sealed partial class WebRequestDownload
     /// <summary>Time allowed for the answer, and for each read of the body, in milliseconds.</summary>
     public int TimeoutMilliseconds { get; set; } = TIMEOUT_TIME;
 
+    /// <summary>Time since the request was sent, for the average speed; tests drive their own clock.</summary>
+    internal Func<TimeSpan>? ElapsedForTests { get; set; }
+
+    /// <summary>The throttle's pause; tests replace the 100 ms wait with a step of their clock.</summary>
+    internal Func<CancellationToken, Task>? PauseForTests { get; set; }
+
     public ErrorCodeEnum errorCode { get; private set; }
 
     public bool isDone => isDone_;
@@ -265,9 +271,15 @@ public sealed partial class WebRequestDownload
                     contentFile.Restart();
                     totalSize = answerLength ?? -1;
                     break;
-                case 304 when !ranged:
+                case 304 when !ranged && contentFile.lastTimeCompletedLength > 0:
                     response.Dispose();
                     Download(contentFile.lastTimeCompletedLength);
+                    return;
+                case 304 when !ranged:
+                    // Nothing is kept to resume from; asking again would get the same answer for ever.
+                    response.Dispose();
+                    Log.Error("WebRequestDownload - \"" + localName_ + "\" download failed!\nMessage:the server answered 304 Not Modified, but no bytes of the file are kept");
+                    OnFailed(ErrorCodeEnum.DownloadError);
                     return;
                 case 304:
                     response.Dispose();
@@ -358,24 +370,37 @@ public sealed partial class WebRequestDownload
                     return;
                 }
                 completedSize += n;
-                var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(_beginTimestamp).TotalSeconds;
-                var speed = seconds > 0 ? (float)(completedSize / 1024.0 / seconds) : 0f;
+                var speed = AverageSpeed();
                 throttle = speedLimit >= 1 && speed > speedLimit;
                 var fraction = totalSize > 0 ? (float)(contentFile.lastTimeCompletedLength + completedSize) / totalSize : -1f;
                 onDownloadUpdate?.Invoke(this, n, speed, fraction);
             }
-            if (throttle)
+            // Pause in steps of 100 ms while the average since the request is above the limit, so the
+            // limit holds however small the chunks are against it.
+            while (throttle)
             {
                 try
                 {
-                    await Task.Delay(100, abort).ConfigureAwait(false);
+                    await (PauseForTests?.Invoke(abort) ?? Task.Delay(100, abort)).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
                     return;
                 }
+                lock (lock_obj_)
+                {
+                    if (generation != _generation || contentFile is null || contentFile.state == ContentStateEnum.Canceling) break;
+                    throttle = AverageSpeed() > speedLimit;
+                }
             }
         }
+    }
+
+    /// <summary>KB/s received since the request was sent.</summary>
+    private float AverageSpeed()
+    {
+        var seconds = (ElapsedForTests?.Invoke() ?? System.Diagnostics.Stopwatch.GetElapsedTime(_beginTimestamp)).TotalSeconds;
+        return seconds > 0 ? (float)(completedSize / 1024.0 / seconds) : 0f;
     }
 
     private void ReadFailed(int generation, Exception ex)

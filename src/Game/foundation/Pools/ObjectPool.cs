@@ -17,6 +17,6 @@ public sealed class ObjectPool<T> where T : class, new()
 
     public T Get() => m_Stack.Get(s_create, null);
 
-    /// <summary>Returns an object to the pool. Releasing the object that was released last is an error and is ignored.</summary>
+    /// <summary>Returns an object to the pool. An object already in the pool is ignored with a warning.</summary>
     public void Release(T element) => m_Stack.Release(element);
 }

@@ -25,7 +25,7 @@ public sealed class OrvaneObjectPool<T> where T : EngineObject
     /// </summary>
     public T Get() => m_Stack.Get(m_Create, s_isAlive);
 
-    /// <summary>Returns an object to the pool. Releasing the object that was released last is an error and is ignored.</summary>
+    /// <summary>Returns an object to the pool. An object already in the pool is ignored with a warning.</summary>
     public void Release(T element) => m_Stack.Release(element);
 
     /// <summary>After <paramref name="time"/> seconds destroys every pooled object that still exists, and empties the pool.</summary>

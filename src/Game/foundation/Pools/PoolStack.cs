@@ -6,6 +6,7 @@ namespace Utils;
 internal sealed class PoolStack<T> where T : class
 {
     private readonly Stack<T> _stack = new();
+    private readonly HashSet<T> _pooled = new(ReferenceEqualityComparer.Instance);
     private readonly Action<T>? _onGet;
     private readonly Action<T>? _onRelease;
 
@@ -26,6 +27,7 @@ internal sealed class PoolStack<T> where T : class
         while (_stack.Count > 0)
         {
             var top = _stack.Pop();
+            _pooled.Remove(top);
             if (usable is null || usable(top))
             {
                 element = top;
@@ -42,12 +44,15 @@ internal sealed class PoolStack<T> where T : class
         return element;
     }
 
-    /// <summary>Returns an object to the pool. Releasing the object that was released last is an error and is ignored.</summary>
+    /// <summary>
+    /// Returns an object to the pool. An object already anywhere in the pool is ignored with a warning, so it
+    /// can never be handed out twice.
+    /// </summary>
     public void Release(T element)
     {
-        if (_stack.Count > 0 && ReferenceEquals(_stack.Peek(), element))
+        if (!_pooled.Add(element))
         {
-            Log.Error("Internal error. Trying to destroy object that is already released to pool.");
+            Log.Warning("Internal error. Trying to destroy object that is already released to pool.");
             return;
         }
         _onRelease?.Invoke(element);
@@ -58,6 +63,7 @@ internal sealed class PoolStack<T> where T : class
     public bool TryDrop(out T element)
     {
         if (!_stack.TryPop(out element!)) return false;
+        _pooled.Remove(element);
         CountAll--;
         return true;
     }

@@ -65,6 +65,19 @@ public sealed class BundleLoadingTests : BundleTestHost
     }
 
     [Fact]
+    public void A_manifest_crc_of_0_still_leaves_the_bundle_s_own_crc_to_refuse_a_corrupt_store_file()
+    {
+        var m = StartMain();
+        m.ResourcesManifest!.Find("mainapp/ui/common")!.Crc = 0;
+        var bytes = File.ReadAllBytes(StoreBundle("mainapp/ui/common"));
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(StoreBundle("mainapp/ui/common"), bytes);
+
+        Assert.Equal("text of assets/mainapp/ui/panel.png.bytes", m.LoadAsset<TextAsset>("assets/mainapp/ui/panel.png.bytes")?.Text);
+        Assert.Equal(File.ReadAllBytes(ShippedBundle("mainapp/ui/common")), File.ReadAllBytes(StoreBundle("mainapp/ui/common")));
+    }
+
+    [Fact]
     public void A_bundle_damaged_in_the_store_and_the_shipped_files_loads_nothing_and_logs()
     {
         var m = StartMain();
@@ -163,6 +176,29 @@ public sealed class BundleLoadingTests : BundleTestHost
         var unknown = m.LoadAssetPromise<TextAsset>("assets/mainapp/ui/none.txt");
         Assert.Equal(PromiseState.Rejected, unknown.State);
         Assert.StartsWith("can NOT find asset's assetbundles:", unknown.Error!.Message, StringComparison.Ordinal);
+    }
+
+    // Loads the entry straight from its open bundle, keeping only a weak hold on what the bundle hands out.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference HeldByBundle(string bundle, string entry) =>
+        new(AssetBundleManager.GetCachedAssetBundle(bundle, string.Empty)!.LoadAsset<TextAsset>(entry));
+
+    [Fact]
+    public void A_picture_whose_bytes_were_handed_to_the_texture_cache_is_not_kept_by_its_bundle()
+    {
+        StartMain();
+        ResourcesManager.LoadPattern = new AssetBundleLoadPattern();
+        var expected = "text of assets/mainapp/ui/panel.png.bytes"u8.ToArray();
+        Assert.NotNull(AssetBundleManager.Instance!.LoadAssetBundleAndDependencies("mainapp/ui/common", true));
+        var held = HeldByBundle("mainapp/ui/common", "assets/mainapp/ui/panel.png.bytes");
+
+        Assert.Equal(expected, Loader.LoadBytes("Assets/MainApp/UI/Panel.png.bytes"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(held.IsAlive);
+        Assert.Equal(expected, Loader.LoadBytes("Assets/MainApp/UI/Panel.png.bytes"));
     }
 
     [Fact]

@@ -83,10 +83,9 @@ public sealed class BundleManagerLaunchTests : BundleTestHost
     }
 
     [Fact]
-    public void A_store_without_its_main_manifest_fails_with_code_101()
+    public void A_store_without_its_main_manifest_and_no_shipped_copy_fails_with_code_101()
     {
         MainPack(7).WriteTo(StoreRoot);
-        MainPack(7).WriteTo(ShippedRoot);
         File.Delete(StoreFile("AssetBundle"));
         Host.Store.SetInt(CopyKey, 1);
 
@@ -96,6 +95,68 @@ public sealed class BundleManagerLaunchTests : BundleTestHost
         Assert.False(m.IsReady);
         Assert.Equal(emErrorCode.LoadMainManifestFailed, m.ErrorCode);
         Assert.Contains("[AssetBundleError] - LoadMainManifestFailed\nmainapp Can't load MainManifest file!", Logged);
+    }
+
+    public static TheoryData<string, string, Action<string>> StoreDamages => new()
+    {
+        { "main bundle deleted", "AssetBundle", File.Delete },
+        { "main bundle truncated", "AssetBundle", f => File.WriteAllBytes(f, File.ReadAllBytes(f)[..^7]) },
+        { "main bundle fails its CRC", "AssetBundle", f => Flip(f, ^3) },
+        { "main bundle emptied", "AssetBundle", f => File.WriteAllBytes(f, []) },
+        { "package list is garbage", "ResourcesPackage.cfg", f => File.WriteAllText(f, "{ this is not json") },
+        { "package list deleted", "ResourcesPackage.cfg", File.Delete },
+        { "manifest without a bundle map", "ResourcesManifest.cfg", f => File.WriteAllText(f, "{\"Version\": 7, \"AssetBundles\": null}") },
+        { "manifest with a null record", "ResourcesManifest.cfg",
+            f => File.WriteAllText(f, "{\"Version\": 7, \"AssetBundles\": {\"mainapp/ui/common\": null}}") },
+        { "manifest is garbage", "ResourcesManifest.cfg", f => File.WriteAllText(f, "][") },
+    };
+
+    private static void Flip(string file, Index at)
+    {
+        var b = File.ReadAllBytes(file);
+        b[at] ^= 0x5A;
+        File.WriteAllBytes(file, b);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreDamages))]
+    public void A_damaged_configuration_file_in_the_store_is_restored_from_the_shipped_copy_at_the_next_start(string what, string file, Action<string> damage)
+    {
+        var pack = MainPack(7);
+        pack.Packages["menu"] = ["assets/mainapp/ui/b.txt"];
+        pack.WriteTo(ShippedRoot);
+        LaunchMain();
+        Restart();
+        damage(StoreFile(file));
+        ClearLog();
+
+        var m = LaunchMain();
+
+        Assert.True(m.IsReady, what);
+        Assert.Equal(emErrorCode.None, m.ErrorCode);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(ShippedRoot, "mainapp", file)), File.ReadAllBytes(StoreFile(file)));
+        Assert.Equal("text of assets/mainapp/ui/b.txt", m.LoadAsset<TextAsset>("assets/mainapp/ui/b.txt")?.Text);
+        Assert.Equal(["assets/mainapp/ui/b.txt"], m.ResourcesPackages!.Find("menu")!.AssetList);
+        // Whatever repaired it, the log says which file was bad.
+        Assert.Contains(Logged, l => l.Contains(file, StringComparison.Ordinal) && !l.StartsWith("Copy", StringComparison.Ordinal));
+        Assert.Equal(1, Host.Store.GetInt(CopyKey, -1));
+    }
+
+    [Fact]
+    public void A_launch_whose_configuration_copy_failed_is_not_reported_ready()
+    {
+        // The store holds an older, intact pack; the newer shipped files lack their main bundle, so the copy fails
+        // and the store's stale main bundle must not be opened as if the update had worked.
+        MainPack(5).WriteTo(StoreRoot);
+        MainPack(7).WriteTo(ShippedRoot);
+        File.Delete(Path.Combine(ShippedRoot, "mainapp", "AssetBundle"));
+
+        var m = LaunchMain();
+
+        Assert.True(m.WaitForLaunch());
+        Assert.False(m.IsReady);
+        Assert.True(m.IsFailed);
+        Assert.Equal(0, Host.Store.GetInt(CopyKey, -1));
     }
 
     [Fact]
@@ -131,6 +192,39 @@ public sealed class BundleManagerLaunchTests : BundleTestHost
 
         Assert.True(File.Exists(marker));
         Assert.Equal(1, Host.Store.GetInt("IsCleared_2.0.0"));
+    }
+
+    [Fact]
+    public void Clearing_the_store_also_clears_the_temporary_folders_of_the_games_the_local_record_lists()
+    {
+        UseSettings(new ZORVY.SettingAsset { IsClearCache = true });
+        MainPack(7).WriteTo(ShippedRoot);
+        var listed = "game-" + Guid.NewGuid().ToString("N");
+        var unlisted = "game-" + Guid.NewGuid().ToString("N");
+        var outside = "outside-" + Guid.NewGuid().ToString("N");
+        var temp = Application.TemporaryCachePath;
+        foreach (var folder in new[] { Path.Combine(temp, listed), Path.Combine(temp, unlisted), Path.Combine(temp, "..", outside) })
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "cached.bin"), "x");
+        }
+        File.WriteAllText(Path.Combine(DataFolder, ZORVY.LocalGameStateInfo.FileName),
+            "{\"mLocalGameStateInfo\": {\"" + listed + "\": {}, \"../" + outside + "\": {}}}");
+        try
+        {
+            LaunchMain();
+
+            Assert.False(Directory.Exists(Path.Combine(temp, listed)));
+            Assert.True(Directory.Exists(Path.Combine(temp, unlisted)));
+            Assert.True(File.Exists(Path.Combine(temp, "..", outside, "cached.bin")));
+        }
+        finally
+        {
+            foreach (var folder in new[] { Path.Combine(temp, listed), Path.Combine(temp, unlisted), Path.Combine(temp, "..", outside) })
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            }
+        }
     }
 
     [Fact]

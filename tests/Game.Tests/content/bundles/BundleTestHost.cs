@@ -56,12 +56,20 @@ public abstract class BundleTestHost : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            var pending = ContentTransfers.Pending;
+            // Only the end of a transfer matters here; an aborted one ends cancelled.
+            var pending = ContentTransfers.Pending.Concat(RequestTransfers()).Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)).ToArray();
             if (pending.Length > 0) Assert.True(Task.WhenAll(pending).Wait(TimeSpan.FromSeconds(30)), "transfers did not finish");
             Host.Step();
         }
         Assert.Fail($"condition not met within {maxFrames} frames");
     }
+
+    private static readonly System.Reflection.FieldInfo ActiveRequests =
+        typeof(WebRequestSystem).GetField("_active", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
+    // The engine's requests in flight on this host; their transfers run on pool threads like the bundle layer's own.
+    private Task[] RequestTransfers() =>
+        ActiveRequests.GetValue(Host.GetOrAddSystem<WebRequestSystem>()) is List<WebRequest> active ? [.. active.Select(r => r.TransferTask)] : [];
 
     /// <summary>Installs a settings record for the bundle layer.</summary>
     protected void UseSettings(SettingAsset settings)

@@ -48,6 +48,7 @@ public sealed class GameDownloaderTests : BundleTestHost
     private GameDownloader Run(bool download = true)
     {
         var d = new SceneObject("mainapp").AddComponent<GameDownloader>();
+        d.AllowLoopbackHttp = true;
         Assert.True(download ? d.StartDownload([_server.BaseUrl], "mainapp") : d.StartCheckDownloadSize([_server.BaseUrl], "mainapp"));
         Pump(() => d.IsDone, 2000);
         return d;
@@ -98,6 +99,39 @@ public sealed class GameDownloaderTests : BundleTestHost
         Assert.Equal(_new.Files["mainapp/b"], File.ReadAllBytes(Installed("mainapp/b")));
         Assert.Equal(_new.Files["mainapp/d"], File.ReadAllBytes(Installed("mainapp/d")));
         Assert.False(File.Exists(Installed("mainapp/c")));
+        // The cut bundle was not fetched again from the start: only the bytes after the first 30 were asked for.
+        Assert.Equal([("mainapp/mainapp/d", 30L)], _server.Ranges);
+    }
+
+    public static TheoryData<string, bool, bool> Addresses => new()
+    {
+        { "https://127.0.0.1:1/", false, true },
+        { "http://127.0.0.1:{port}/", false, false },
+        { "http://127.0.0.1:{port}/", true, true },
+        { "http://example.com/", true, false },
+        { "ftp://127.0.0.1/", true, false },
+        { "https://127.0.0.1:1", false, false },
+        { "file:///tmp/", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void The_updater_takes_only_https_addresses_and_loopback_http_only_when_allowed(string address, bool allowLoopback, bool taken)
+    {
+        Prepare();
+        Common.GetAssetBundleDownloadURLBySubGameFunc = (url, _) => url;
+        var url = address.Replace("{port}", new Uri(_server.BaseUrl).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var d = new SceneObject("mainapp").AddComponent<GameDownloader>();
+        d.AllowLoopbackHttp = allowLoopback;
+        d.StartCheckDownloadSize([url], "mainapp");
+        Pump(() => d.IsDone, 2000);
+
+        Assert.Equal(taken ? url : string.Empty, d.CurrentURL);
+        if (!taken)
+        {
+            Assert.Equal(emErrorCode.InvalidURL, d.ErrorCode);
+            Assert.Empty(_server.Requests);
+        }
     }
 
     [Fact]
@@ -123,6 +157,7 @@ public sealed class GameDownloaderTests : BundleTestHost
         Common.GetAssetBundleDownloadURLBySubGameFunc = null;
         var errors = 0;
         var d = new SceneObject("mainapp").AddComponent<GameDownloader>();
+        d.AllowLoopbackHttp = true;
         d.OnError = (_, _, _) => errors++;
         d.StartDownload([_server.BaseUrl], "mainapp");
         Assert.False(d.StartDownload([_server.BaseUrl], "mainapp"));

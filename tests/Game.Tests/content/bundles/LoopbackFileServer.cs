@@ -6,7 +6,7 @@ namespace Hatchling.Game.Tests.content.bundles;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for the updater tests: serves byte files by path, answers 404 for the
-/// rest, and can cut one file's body short (the connection closes after a number of bytes).
+/// rest, answers "Range: bytes=N-" with the rest of a file, and can cut one file's body short (the connection closes after a number of bytes).
 /// </summary>
 internal sealed class LoopbackFileServer : IDisposable
 {
@@ -14,6 +14,7 @@ internal sealed class LoopbackFileServer : IDisposable
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _cutAfter = new(StringComparer.Ordinal);
     private readonly List<string> _requests = [];
+    private readonly List<(string Path, long From)> _ranges = [];
     private readonly CancellationTokenSource _stop = new();
 
     public LoopbackFileServer()
@@ -44,6 +45,15 @@ internal sealed class LoopbackFileServer : IDisposable
         get
         {
             lock (_files) return [.. _requests];
+        }
+    }
+
+    /// <summary>Requests that asked for the rest of a file ("Range: bytes=N-"), with the first byte asked for.</summary>
+    public (string Path, long From)[] Ranges
+    {
+        get
+        {
+            lock (_files) return [.. _ranges];
         }
     }
 
@@ -79,17 +89,34 @@ internal sealed class LoopbackFileServer : IDisposable
                     head.Append((char)one[0]);
                 }
                 var path = head.ToString().Split(' ')[1].TrimStart('/');
+                long? from = null;
+                foreach (var line in head.ToString().Split("\r\n"))
+                {
+                    if (line.StartsWith("Range: bytes=", StringComparison.OrdinalIgnoreCase) && line.EndsWith('-'))
+                    {
+                        from = long.Parse(line["Range: bytes=".Length..^1], System.Globalization.CultureInfo.InvariantCulture);
+                    }
+                }
                 byte[]? body;
                 int? cut;
                 lock (_files)
                 {
                     _requests.Add(path);
+                    if (from is not null) _ranges.Add((path, from.Value));
                     body = _files.TryGetValue(path, out var b) ? b : null;
                     cut = _cutAfter.TryGetValue(path, out var c) ? c : null;
                 }
                 if (body is null)
                 {
                     await stream.WriteAsync("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+                    return;
+                }
+                if (from is { } start && start < body.Length)
+                {
+                    var rest = body.Length - start;
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(
+                        $"HTTP/1.1 206 Partial Content\r\nContent-Length: {rest}\r\nContent-Range: bytes {start}-{body.Length - 1}/{body.Length}\r\nConnection: close\r\n\r\n"));
+                    await stream.WriteAsync(body.AsMemory((int)start, (int)Math.Min(cut ?? rest, rest)));
                     return;
                 }
                 await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));

@@ -238,7 +238,10 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         Assert.Equal(["x"], packages.Find("b")!.AssetList);
         Assert.Empty(packages.Find("c")!.AssetList);
 
-        var manifest = ResourcesManifest.LoadContent("""{"AssetBundles":{"x":null,"room":{"AssetBundleName":"room","LoadOrder":1}},"Scenes":{"Main":null}}""");
+        // A hole in the bundle map makes the manifest damaged (the launch restores it from the shipped copy);
+        // a hole in the scene map is only dropped.
+        Assert.Null(ResourcesManifest.LoadContent("""{"AssetBundles":{"x":null,"room":{"AssetBundleName":"room","LoadOrder":1}}}"""));
+        var manifest = ResourcesManifest.LoadContent("""{"AssetBundles":{"room":{"AssetBundleName":"room","LoadOrder":1}},"Scenes":{"Main":null}}""");
         Assert.Equal(["room"], manifest!.GetSameLoadOrderAssetBundles(1, false));
         Assert.Empty(manifest.RawData.Scenes);
 

@@ -183,12 +183,17 @@ public sealed class DynamicAssetTests : LoadingFixture
         Assert.Equal(3f, p.Z);
     }
 
-    [Fact]
-    public void Mesh_loader_changes_only_this_renderers_own_material_and_reuses_the_copy()
+    public static TheoryData<Type> MaterialRenderers => new() { typeof(MeshRenderer), typeof(SkinnedMeshRenderer) };
+
+    private static Renderer MakeRenderer(Type kind, string name) => (Renderer)new SceneObject(name).AddComponent(kind);
+
+    [Theory]
+    [MemberData(nameof(MaterialRenderers))]
+    public void Mesh_loaders_change_only_this_renderers_own_material_and_reuse_the_copy(Type kind)
     {
         var shared = new Material(Shader.DefaultSprite) { Name = "shared" };
-        var first = Make<MeshRenderer>("first");
-        var second = Make<MeshRenderer>("second");
+        var first = MakeRenderer(kind, "first");
+        var second = MakeRenderer(kind, "second");
         first.SharedMaterial = shared;
         second.SharedMaterial = shared;
         var asset = AddAsset(first, null, PicA);
@@ -215,14 +220,25 @@ public sealed class DynamicAssetTests : LoadingFixture
         Assert.NotNull(asset.mainTexture);
     }
 
-    [Fact]
-    public void Loader_choice_puts_skeletons_before_their_mesh_renderer()
+    public static TheoryData<Type, Type> LoaderChoices => new()
+    {
+        { typeof(Image), typeof(ImageLoader) },
+        { typeof(RawImage), typeof(RawImageLoader) },
+        { typeof(MeshRenderer), typeof(MeshRendererLoader) },
+        { typeof(SpriteRenderer), typeof(SpriteRendererLoader) },
+        { typeof(SkinnedMeshRenderer), typeof(SkinnedMeshRendererLoader) },
+        { typeof(SetTextureScript), typeof(CustomizeScriptLoader) },
+        { typeof(SkeletonAnimation), typeof(SkeletonAnimationLoader) },
+        { typeof(SkeletonGraphic), typeof(SkeletonGraphicLoader) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoaderChoices))]
+    public void Each_visible_component_gets_its_own_loader_and_skeletons_come_before_their_mesh_renderer(Type component, Type loader)
     {
         ZORVY.Initializer.InitLoader();
-        var skeleton = Make<SkeletonAnimation>("rig");
-        Assert.IsType<SkeletonAnimationLoader>(AddAsset(skeleton).currentLoader);
-        Assert.IsType<MeshRendererLoader>(AddAsset(Make<MeshRenderer>()).currentLoader);
-        Assert.IsType<ImageLoader>(AddAsset(Make<Image>()).currentLoader);
+        var target = new SceneObject("picture").AddComponent(component);
+        Assert.IsType(loader, AddAsset(target).currentLoader);
     }
 
     [Fact]

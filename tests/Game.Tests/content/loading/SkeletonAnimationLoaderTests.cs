@@ -71,6 +71,27 @@ public sealed class SkeletonAnimationLoaderTests : LoadingFixture
     }
 
     [Fact]
+    public void A_skeleton_object_gets_the_skeleton_loader_before_and_after_an_engine_unload()
+    {
+        // The record as the program ships it: a built-in resource file, which the engine's unload may release.
+        var builtIn = Path.Combine(StreamingPath, ResourceStore.BuiltInFolder);
+        Directory.CreateDirectory(builtIn);
+        File.WriteAllText(Path.Combine(builtIn, BinaryImageSettingAsset.ResourceName + ".asset"), "{ \"dataMode\": \"Binary\" }");
+        Resources.RemoveInMemory(BinaryImageSettingAsset.ResourceName);
+        BinaryImageSettingAsset.Reset();
+        ZORVY.Initializer.InitLoader();
+        var before = Spawn();
+        Assert.IsType<SkeletonAnimationLoader>(before.Asset.currentLoader);
+
+        // The texture sweep ends its passes with the engine's unused-asset unload.
+        var unload = Resources.UnloadUnusedAssets();
+        Host.RunUntil(() => unload.IsDone, 50);
+
+        var after = Spawn();
+        Assert.IsType<SkeletonAnimationLoader>(after.Asset.currentLoader);
+    }
+
+    [Fact]
     public void Negative_material_index_is_refused()
     {
         var (skeleton, asset, _) = Spawn();

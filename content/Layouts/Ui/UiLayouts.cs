@@ -1,0 +1,167 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.Engine;
+using PopupWindow;
+
+namespace Hatchling.Content.Ui;
+
+/// <summary>
+/// The HUD template and the popup templates the window factory registers. The windows of features not built
+/// yet are placeholders that open and close like the real ones and say so on their face.
+/// </summary>
+public sealed class UiLayouts : IRecipeSource
+{
+    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
+
+    /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
+    public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
+    [
+        ("ChooseGame", "UI/main/game_window/game_window.mould", "Mini-games", "小游戏"),
+        ("WatchAds", "UI/game_common/PopUpWatchAd.mould", "Watch a video", "看视频"),
+        ("EggShop", "UI/main/fuhua/Illustrations.mould", "Egg shop", "蛋蛋商店"),
+        ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
+        ("GameWin", "UI/game_common/PopUpWin.mould", "You win!", "你赢了！"),
+        ("GameLose", "UI/game_common/PopUpLose.mould", "Try again!", "再试一次！"),
+        ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
+        ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
+        ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
+        ("CheatSystem", "Moulds/CheatSystem.mould", "Cheats", "作弊面板"),
+        ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
+        ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
+        ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
+        ("GetNew", "UI/common/itemgetnew.mould", "Something new!", "获得新物品！"),
+        ("itemtip", "UI/p001_dress/UI_mould/itemtip.mould", "How to get it", "获取方式"),
+    ];
+
+    public void Register(RecipeBook book)
+    {
+        book.Layout("ui/commonUI", ctx => Built(() => ctx.SaveMould(Hud(ctx))));
+        foreach (var w in PlaceholderWindows)
+        {
+            book.Layout("ui/placeholder/" + w.Class, ctx => Built(() => ctx.SaveMould(Placeholder(ctx, w.Class, w.En, w.Zh))));
+        }
+    }
+
+    // Templates are written from objects built without running their hooks.
+    private static byte[] Built(Func<byte[]> save)
+    {
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
+        {
+            return save();
+        }
+        finally
+        {
+            host.EndConstruction();
+        }
+    }
+
+    private static Sprite Pic(LayoutContext ctx, string name) => ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/" + name + ".png"));
+
+    private static SceneObject Node(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new SceneObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return go;
+    }
+
+    private static SceneObject Stretch(SceneObject? parent, string name)
+    {
+        var go = Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
+        return go;
+    }
+
+    private static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        go.AddComponent<Image>().Sprite = sprite;
+        return go;
+    }
+
+    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var go = Node(parent, name, new Vector2(0.5f, 0.5f), position, box);
+        var t = go.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = align;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    private static SceneObject Button(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size, bool badge, LayoutContext ctx)
+    {
+        var go = Picture(parent, name, sprite, anchor, position, new Vector2(size, size));
+        if (badge) Picture(go, "new", Pic(ctx, "new"), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(64f, 64f));
+        return go;
+    }
+
+    private static SceneObject Hud(LayoutContext ctx)
+    {
+        var root = Stretch(null, "commonUI");
+        var hud = root.AddComponent<CommonUI>();
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var bottomLeft = new Vector2(0f, 0f);
+
+        var homeParent = Stretch(root, "homeParent");
+        hud.homeButton = Button(homeParent, "homeButton", Pic(ctx, "home"), topLeft, new Vector2(110f, -110f), 150f, false, ctx);
+        hud.settingButton = Button(root, "settingButton", Pic(ctx, "setting"), topRight, new Vector2(-110f, -110f), 150f, false, ctx);
+
+        var heart = Node(root, "heartCanvas", new Vector2(0.5f, 1f), new Vector2(30f, -110f), new Vector2(400f, 140f));
+        var heartCanvas = heart.AddComponent<Canvas>();
+        heartCanvas.OverrideSorting = true;
+        heartCanvas.SortingLayerName = "Default";
+        heartCanvas.SortingOrder = 5;
+        hud.heartCanvas = heartCanvas;
+        Picture(heart, "bar", Pic(ctx, "heart_bar"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 140f));
+        var glow = Picture(heart, "addheart", Pic(ctx, "star"), new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(170f, 170f));
+        glow.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.7f);
+        glow.SetActive(false);
+        hud.heartIcon = Picture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
+        hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), Ink);
+
+        hud.nextButton = Button(root, "nextButton", Pic(ctx, "next"), new Vector2(1f, 0f), new Vector2(-120f, 420f), 170f, false, ctx);
+        hud.nextButton.SetActive(false);
+
+        hud.gameButton = Button(root, "gameButton", Pic(ctx, "game"), bottomLeft, new Vector2(150f, 170f), 190f, true, ctx);
+        hud.animButton = Button(root, "animButton", Pic(ctx, "eggshop"), bottomLeft, new Vector2(410f, 170f), 190f, true, ctx);
+        hud.newHandButton = Button(root, "newHandButton", Pic(ctx, "newhand"), bottomLeft, new Vector2(670f, 170f), 190f, true, ctx);
+        hud.achievementButton = Button(root, "achievementButton", Pic(ctx, "achievement"), bottomLeft, new Vector2(930f, 170f), 190f, true, ctx);
+
+        var bar = Node(root, "sideHearBarTrans", new Vector2(0f, 0.5f), new Vector2(90f, 200f), new Vector2(130f, 400f));
+        hud.sideHearBarTrans = bar.Transform;
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = Picture(bar, "slot" + (i + 1), Pic(ctx, "star_slot"), new Vector2(0.5f, 1f), new Vector2(0f, -70f - i * 130f), new Vector2(112f, 112f));
+            hud.sideBarHeartList.Add(Picture(slot, "star" + (i + 1), Pic(ctx, "star"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 112f)));
+        }
+        return root;
+    }
+
+    private static SceneObject Placeholder(LayoutContext ctx, string className, string en, string zh)
+    {
+        var root = Stretch(null, className);
+        root.AddComponent<PlaceholderWindow>();
+        var mask = Stretch(root, "mask");
+        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        var frame = Node(root, "frame", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(760f, 640f));
+        frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
+        frame.AddComponent<SwitchObjectByLanguage>();
+        Picture(frame, "ribbon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/ribbon.png")), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 130f));
+        Label(frame, "title_en", en, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
+        Label(frame, "title_zh", zh, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
+        Picture(frame, "soon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/soon.png")), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
+        Label(frame, "note_en", "Coming soon!\n(placeholder window: " + className + ")", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
+        Label(frame, "note_zh", "敬请期待！\n（占位窗口：" + className + "）", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
+        Picture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
+        return root;
+    }
+}
