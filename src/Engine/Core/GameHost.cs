@@ -92,6 +92,9 @@ public class GameHost : IDisposable
     public FrameTime Time { get; }
     public IClock Clock { get; set; }
     public RandomSource Random { get; }
+
+    /// <summary>Per-host state for code above the engine (singletons, caches), gone when the host is disposed.</summary>
+    public HostLocals Locals { get; } = new();
     public SceneSet Scenes { get; }
     public string PersistentDataPath { get; }
     public string StreamingAssetsPath { get; }
@@ -581,6 +584,7 @@ public class GameHost : IDisposable
         {
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
         }
+        Locals.Clear();
         _closed = true;
     }
 }

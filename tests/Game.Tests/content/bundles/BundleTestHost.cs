@@ -110,7 +110,6 @@ public abstract class BundleTestHost : IDisposable
     {
         // Open bundles are the engine's, shared by every host of the process: close those of the previous host.
         foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
-        SingletonRegistry.ResetAll();
         SettingReader.Reset();
         ContentSettings.Reset();
         Network.ClearReachabilityOverride();
