@@ -79,7 +79,7 @@ public static class DevToolsBootstrap
         {
             Log.Enabled = true;
             State.Server?.Dispose();
-            State.Server = ConsoleServer.Start(ConsoleServerPort, ZVNative.Instance.GetDeviceUID());
+            State.Server = ConsoleServer.Start(ConsoleServerPort, DeviceServices.Current.GetDeviceUID());
             if (State.Server is not null)
             {
                 State.Badge = new SceneObject("ConsoleServerBadge");
