@@ -95,6 +95,9 @@ public class GameHost : IDisposable
 
     /// <summary>Per-host state for code above the engine (singletons, caches), gone when the host is disposed.</summary>
     public HostLocals Locals { get; } = new();
+
+    /// <summary>Network and file transfers this host's code has running on pool threads (headless runs wait on them).</summary>
+    public RunningTransfers Transfers { get; } = new();
     public SceneSet Scenes { get; }
     public string PersistentDataPath { get; }
     public string StreamingAssetsPath { get; }

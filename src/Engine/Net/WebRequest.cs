@@ -14,15 +14,7 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler
-    {
-        AutomaticDecompression = System.Net.DecompressionMethods.None,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        // Certificates go through the platform's normal validation; no callback can switch it off.
-    })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    private static HttpClient Client => HttpTransport.ClientFor(TransferPolicy.Default);
 
     private readonly List<KeyValuePair<string, string>> _headers = [];
     private readonly byte[]? _body;
@@ -153,6 +145,7 @@ public sealed class WebRequest : IDisposable
         _transfer = localPath is not null
             ? Task.Run(() => ReadFile(localPath, handler), token)
             : Task.Run(() => TransferAsync(uri!, handler, token), token);
+        host.Transfers.Add(_transfer);
         return _operation;
     }
 
@@ -274,7 +267,7 @@ public sealed class WebRequest : IDisposable
                     Log.Warning($"WebRequest: header '{name}' refused");
                 }
             }
-            using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
             foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);

@@ -57,7 +57,7 @@ public abstract class BundleTestHost : IDisposable
         {
             if (condition()) return;
             // Only the end of a transfer matters here; an aborted one ends cancelled.
-            var pending = ContentTransfers.Pending.Concat(RequestTransfers()).Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)).ToArray();
+            var pending = Host.Transfers.Pending.Concat(RequestTransfers()).Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)).ToArray();
             if (pending.Length > 0) Assert.True(Task.WhenAll(pending).Wait(TimeSpan.FromSeconds(30)), "transfers did not finish");
             Host.Step();
         }
