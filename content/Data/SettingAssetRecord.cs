@@ -33,6 +33,7 @@ public sealed class SettingAssetRecord
     public string BuildTime = string.Empty;
     public string DeployTarget = "WebHtml";
     public List<ChannelRecord> channels = [new ChannelRecord()];
+    public string StoreChannel = "GOOGLE_PLAY";
 
     // The hidden developer tap sequences (screen corners and edge midpoints); values chosen for this build.
     public List<string> DefaultLogCommandPositions = ["LeftTop", "RightTop", "RightBottom", "LeftBottom", "LeftTop"];

@@ -32,7 +32,8 @@ internal sealed class CommandLine
                                  copy per folder, its log in log.txt and the run before in log.1.txt
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
-          --scene <name>         start in this scene (demo, or hud: the HUD and a popup)
+          --scene <name>         after the launch, change to this page scene (Main, p001_dress, ...;
+                                 or hud: a HUD stand-in with a popup; hearts: the heart offer)
           --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)

@@ -16,13 +16,7 @@ internal static class HudReview
     {
         // What the launch does first: resources are looked up in the game's folder.
         ZORVY.ResourcesManager.SetGameFolderName(ZORVY.SettingReader.ScriptableObject?.GameName ?? "");
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 4.8f;
-        camera.BackgroundColor = new Color(0.99f, 0.90f, 0.80f);
-
-        Layer("Backdrop", "Default", -10).AddComponent<Backdrop>();
+        BuildStage();
         Layer("GameUI", "Default", 0);
         Layer("PopupUI", "pop", 0);
         // The game's pack opens over a few frames, as the launch waits for it before the first page.
@@ -30,7 +24,19 @@ internal static class HudReview
         new SceneObject("HudReviewDriver").AddComponent<Driver>();
     }
 
-    private static SceneObject Layer(string name, string sortingLayer, int order)
+    /// <summary>The review pages' camera and drawn backdrop.</summary>
+    internal static void BuildStage()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 4.8f;
+        camera.BackgroundColor = new Color(0.99f, 0.90f, 0.80f);
+
+        Layer("Backdrop", "Default", -10).AddComponent<Backdrop>();
+    }
+
+    internal static SceneObject Layer(string name, string sortingLayer, int order)
     {
         var go = new SceneObject(name);
         go.AddComponent<RectTransform>();

@@ -65,20 +65,33 @@ public static class Program
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
-        {
-            Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
-        }
         ZORVY.ContentBootstrap.Launch(options.Editor);
-        ZORVY.DevToolsBootstrap.Install();
         if (options.Scene == HudReview.Name)
         {
+            ZORVY.DevToolsBootstrap.Install();
             HudReview.Build();
+        }
+        else if (options.Scene == HeartOfferReview.Name)
+        {
+            HeartOfferReview.Build();
         }
         else
         {
-            DemoScene.Build();
-            NativeDemo.Build();
+            if (options.Scene is { } page)
+            {
+                if (PBase.PageOfScene(page) is null)
+                {
+                    Console.Error.WriteLine($"unknown scene '{page}'; the pages are {string.Join(", ", PBase.gamename.Values)}");
+                    return 2;
+                }
+                // The launch runs as always; the main room then changes to this page through the loading scene.
+                LaunchServices.Instance.StartPage = page;
+            }
+            if (BuildScenes.First() is not { } first || !SceneManager.LoadScene(first))
+            {
+                Console.Error.WriteLine("the launch scene could not be opened; is the content built?");
+                return 1;
+            }
         }
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);

@@ -13,7 +13,7 @@ public sealed class DesktopNativeSettings
     /// </summary>
     public static string ChannelFromSettings(ZORVY.SettingAsset? settings)
     {
-        var name = settings?.channels?.FirstOrDefault(c => c.channelType == settings.DeployTarget)?.channelNameRemark;
+        var name = settings?.StoreChannel;
         return !string.IsNullOrEmpty(name) && name.All(ch => ch is (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '_') ? name : DefaultChannel;
     }
     public string PackageName { get; set; } = "com.hatchling.game";

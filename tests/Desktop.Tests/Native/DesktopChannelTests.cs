@@ -3,29 +3,25 @@ using ZORVY;
 
 namespace Hatchling.Desktop.Tests.Native;
 
-/// <summary>The desktop reports the store channel the shipped settings name for the build's deploy target.</summary>
+/// <summary>The desktop reports the store channel the shipped settings name, when it is a plain channel name.</summary>
 public sealed class DesktopChannelTests
 {
-    public static TheoryData<DeployTargetEnum, DeployTargetEnum?, string, string> Cases => new()
+    public static TheoryData<string?, string> Cases => new()
     {
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.WebHtml, "GOOGLE_PLAY", "GOOGLE_PLAY" },
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.WebHtml, "HUAWEI", "HUAWEI" },
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.Oppo, "AUDIT", "GOOGLE_PLAY" },
-        { DeployTargetEnum.WebHtml, null, "", "GOOGLE_PLAY" },
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.WebHtml, "desktop", "GOOGLE_PLAY" },
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.WebHtml, "../AUDIT", "GOOGLE_PLAY" },
-        { DeployTargetEnum.WebHtml, DeployTargetEnum.WebHtml, "", "GOOGLE_PLAY" },
+        { "GOOGLE_PLAY", "GOOGLE_PLAY" },
+        { "HUAWEI", "HUAWEI" },
+        { null, "GOOGLE_PLAY" },
+        { "", "GOOGLE_PLAY" },
+        { "desktop", "GOOGLE_PLAY" },
+        { "../AUDIT", "GOOGLE_PLAY" },
+        { "AUDIT|||x", "GOOGLE_PLAY" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void channel_from_the_shipped_settings(DeployTargetEnum target, DeployTargetEnum? recordFor, string name, string reported)
+    public void channel_from_the_shipped_settings(string? name, string reported)
     {
-        var settings = new SettingAsset
-        {
-            DeployTarget = target,
-            channels = recordFor is { } t ? [new H5ChannelAds { channelType = t, channelNameRemark = name }] : [],
-        };
+        var settings = new SettingAsset { StoreChannel = name! };
         Assert.Equal(reported, DesktopNativeSettings.ChannelFromSettings(settings));
     }
 

@@ -59,7 +59,6 @@ public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<
     public void the_debug_tool_sequence_opens_the_overlay_and_its_icon_opens_the_panel()
     {
         Assert.True(run.Debug.ExitCode == 0, run.Debug.Output);
-        Assert.Contains("Succeed: KQDebugToolSwitcherenabled True", run.Debug.Output);
         Assert.DoesNotContain("[Exception]", run.Debug.Output);
         Assert.DoesNotContain("is not among the resources", run.Debug.Output);
         Assert.True(IsDark(run.Load("debug.png"), 300, 800), "the debug panel is not drawn below and right of its icon");

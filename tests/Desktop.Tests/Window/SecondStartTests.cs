@@ -15,7 +15,10 @@ public sealed class SecondStartTests : IDisposable
     private (string Names, long LockLength, DateTime LockWritten) DataFolder()
     {
         var lockFile = new FileInfo(Path.Combine(Data, "instance.lock"));
-        return (string.Join(' ', Directory.EnumerateFiles(Data).Select(Path.GetFileName).Order(StringComparer.Ordinal)), lockFile.Length, lockFile.LastWriteTimeUtc);
+        // The running copy goes on with its own launch meanwhile and may add its device id and notifications.
+        string[] runningCopyWrites = ["device_id.txt", "notifications.json"];
+        var names = Directory.EnumerateFiles(Data).Select(Path.GetFileName).Where(n => !runningCopyWrites.Contains(n)).Order(StringComparer.Ordinal);
+        return (string.Join(' ', names), lockFile.Length, lockFile.LastWriteTimeUtc);
     }
 
     [Fact]

@@ -81,11 +81,16 @@ internal sealed class AssetPlanner
         {
             produce = PlanLayout(recipe!, projectPath, source, pack, bundle, BundleAssetTypes.Mould, kind, null);
         }
+        else if (projectPath.EndsWith(".scene", StringComparison.Ordinal) && pack is null)
+        {
+            // A scene of the build itself (the first scene opens before any pack is ready).
+            produce = PlanLayout(recipe!, projectPath, source, pack, bundle, BundleAssetTypes.Scene, kind, null);
+        }
         else
         {
-            throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, or \"file\")");
+            throw node.Get("path")!.Error($"no recipe kind makes \"{Path.GetExtension(projectPath)}\" files (use .png.bytes, .png, .wav, .asset, .mould, .scene among the built-in resources, or \"file\")");
         }
-        var hosted = kind == BundleEntryKind.Scene || (file is null && projectPath.EndsWith(".mould", StringComparison.Ordinal));
+        var hosted = kind == BundleEntryKind.Scene || (file is null && (projectPath.EndsWith(".mould", StringComparison.Ordinal) || projectPath.EndsWith(".scene", StringComparison.Ordinal)));
         return new WorkItem(source, projectPath, pack, bundle, produce, hosted);
     }
 

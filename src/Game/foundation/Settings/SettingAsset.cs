@@ -47,6 +47,9 @@ public sealed class SettingAsset
     public DeployTargetEnum DeployTarget = DeployTargetEnum.Oppo;
     public H5ChannelAds[]? channels;
 
+    /// <summary>The store channel a desktop build reports to the game, as a phone's native layer would.</summary>
+    public string StoreChannel = "GOOGLE_PLAY";
+
     /// <summary>Tap sequence of "KQDebugToolSwitcher" (ten positions); a setting so no sequence lives in code.</summary>
     public CommandPosEnum[]? DebugToolCommandPositions;
 

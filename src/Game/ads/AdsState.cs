@@ -1,0 +1,31 @@
+using Hatchling.Engine;
+using ZORVY;
+
+/// <summary>
+/// The run state of the advert code: readiness of rewarded videos, the native advert's size, the banner's
+/// last edge and height, the open heart-offer dialog and the container loading screen's request.
+/// The advert classes expose these as their class-wide fields.
+/// </summary>
+public sealed class AdsState : Singleton<AdsState>
+{
+    public bool isGetfreeRewardReady;
+    public bool gameInitComplete;
+
+    public bool isSmall = true;
+    public bool refreshAds = true;
+    public float hRealUIHeight;
+    public BannerAdsPosition lastAdsPos = BannerAdsPosition.Bottom;
+
+    public ClaimCoinScript? noHeartScript;
+    public Canvas? noHeartCanvas;
+
+    public string loadingTarget = string.Empty;
+    public string loadingCurrent = string.Empty;
+    public string loadingScene = string.Empty;
+    public float loadingWait;
+    public bool isLoading;
+    public bool isAdPlaying;
+
+    /// <summary>Where the advert code sends its analytics; the tracker unless something else is plugged in.</summary>
+    public IAdsAnalytics Analytics { get; set; } = new HearthwellAdsAnalytics();
+}

@@ -1,0 +1,139 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program from a fresh data folder: the launch screen after 20 frames, the main room after 200, and
+/// with "--scene p002_jump" the page change through the loading scene with its interstitial card (frame 200)
+/// and the jump page behind it once the card has gone (frame 600). The screenshots are kept for people to look at.
+/// </summary>
+public sealed class LaunchRunFixture
+{
+    public static readonly string Kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public LaunchRunFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "hatchling-launch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        var runs = new (string Shot, string[] Args)[]
+        {
+            ("launch.png", ["--frames", "20"]),
+            ("main.png", ["--frames", "200"]),
+            ("advert.png", ["--scene", "p002_jump", "--frames", "200"]),
+            ("jump.png", ["--scene", "p002_jump", "--frames", "600"]),
+        };
+        var tasks = runs.Select(r => Task.Run(() => (r.Shot, Result: ProgramRun.Start(
+            [.. new[] { "--data", Path.Combine(Folder, "data-" + r.Shot), "--screenshot", Path.Combine(Folder, r.Shot) }, .. r.Args])))).ToArray();
+        foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Result;
+        Directory.CreateDirectory(Kept);
+        foreach (var r in runs)
+        {
+            var shot = Path.Combine(Folder, r.Shot);
+            if (File.Exists(shot)) File.Copy(shot, Path.Combine(Kept, r.Shot), overwrite: true);
+        }
+    }
+
+    public string Folder { get; }
+
+    public Dictionary<string, ProgramRun.Result> Runs { get; } = [];
+
+    public Texture2D Load(string name)
+    {
+        var path = Path.Combine(Folder, name);
+        Assert.True(File.Exists(path), $"the program wrote no {name} (exit {Runs[name].ExitCode}):\n{Runs[name].Output}");
+        return Texture2D.FromEncoded(File.ReadAllBytes(path), name);
+    }
+}
+
+public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<LaunchRunFixture>
+{
+    private static Color At(Texture2D shot, int x, int yFromTop) => shot.GetPixel(x, shot.Height - 1 - yFromTop);
+
+    private static float Off(Color c, float r, float g, float b) => Math.Max(Math.Abs(c.R - r), Math.Max(Math.Abs(c.G - g), Math.Abs(c.B - b)));
+
+    private static int Count(Texture2D shot, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (match(At(shot, x, y))) n++;
+            }
+        }
+        return n;
+    }
+
+    private static bool Dark(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B < 0.35f;
+
+    [Fact]
+    public void every_run_exits_cleanly()
+    {
+        foreach (var (shot, r) in run.Runs)
+        {
+            Assert.True(r.ExitCode == 0, $"{shot}: exit {r.ExitCode}\n{r.Output}");
+            Assert.DoesNotContain("[Exception]", r.Output);
+        }
+    }
+
+    // Screenshot, place (x, y from the top), what is there, and its colour.
+    public static TheoryData<string, int, int, string, float, float, float> Places => new()
+    {
+        { "launch.png", 216, 20, "launch sky", 0.51f, 0.80f, 1f },
+        { "launch.png", 100, 690, "filled part of the launch bar", 0.98f, 0.36f, 0.53f },
+        { "launch.png", 216, 900, "meadow", 0.50f, 0.80f, 0.46f },
+        { "main.png", 40, 300, "room wall", 1f, 0.84f, 0.71f },
+        { "main.png", 216, 700, "wooden floor", 0.89f, 0.69f, 0.46f },
+        { "main.png", 216, 800, "rug", 0.85f, 0.77f, 1f },
+        { "main.png", 300, 40, "HUD heart counter", 1f, 0.96f, 0.88f },
+        { "advert.png", 216, 300, "interstitial card", 1f, 0.96f, 0.86f },
+        { "jump.png", 100, 250, "jump page sky", 0.51f, 0.82f, 0.94f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void known_places_show_their_colours(string shot, int x, int y, string what, float r, float g, float b)
+    {
+        var c = At(run.Load(shot), x, y);
+        Assert.True(Off(c, r, g, b) < 0.06f, $"{what} at ({x}, {y}) of {shot} is {c}, expected about ({r}, {g}, {b})");
+    }
+
+    [Fact]
+    public void the_launch_screen_shows_its_title_and_the_running_pet()
+    {
+        var shot = run.Load("launch.png");
+        // Title strokes inside the cream plaque.
+        Assert.InRange(Count(shot, 130, 195, 300, 250, Dark), 300, 6000);
+        // The orange kit pet runs above the bar.
+        Assert.True(Count(shot, 40, 540, 420, 680, c => Off(c, 1f, 0.6f, 0.24f) < 0.1f) > 300, "no running pet above the bar");
+    }
+
+    [Fact]
+    public void the_main_room_replaced_the_launch_screen()
+    {
+        var launch = run.Load("launch.png");
+        var main = run.Load("main.png");
+        // Nothing of the meadow and its bar is left.
+        Assert.True(Off(At(main, 216, 900), 0.50f, 0.80f, 0.46f) > 0.15f);
+        Assert.Equal(0, Count(main, 60, 670, 380, 710, c => Off(c, 0.98f, 0.36f, 0.53f) < 0.05f));
+        Assert.True(Count(launch, 60, 670, 380, 710, c => Off(c, 0.98f, 0.36f, 0.53f) < 0.05f) > 500);
+    }
+
+    [Fact]
+    public void the_page_change_went_through_the_loading_scene_to_the_jump_page()
+    {
+        var shot = run.Load("jump.png");
+        Assert.InRange(Count(shot, 150, 330, 290, 390, Dark), 300, 6000);
+        // No card any more, and the title is no launch title: the jump page's plaque is white, not cream.
+        Assert.True(Off(At(shot, 216, 300), 1f, 0.96f, 0.86f) > 0.05f || Off(At(shot, 216, 430), 1f, 1f, 1f) > 0.05f);
+    }
+
+    [Fact]
+    public void an_unknown_page_name_is_refused_with_the_page_names()
+    {
+        var data = Path.Combine(run.Folder, "data-unknown");
+        var r = ProgramRun.Start("--data", data, "--scene", "p009_nothing", "--frames", "5");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("p001_dress", r.Output, StringComparison.Ordinal);
+    }
+}

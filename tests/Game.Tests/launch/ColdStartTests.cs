@@ -1,0 +1,72 @@
+using Hatchling.Engine;
+using AssetBundlePacker;
+using ZORVY;
+
+namespace Hatchling.Game.Tests.launch;
+
+/// <summary>The built game on a headless host, from the launch scene to the main room, and into the launch scene again.</summary>
+public sealed class ColdStartTests : IDisposable
+{
+    private readonly BuiltGameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly string[] Order =
+    [
+        "run counted", "receiver made", "bundle patterns installed", "hot-fix tasks done", "launch object made", "switches registered",
+        "tier and group", "table variants", "bundle hooks", "channel row and native start", "summary", "bar 0.9", "game started", "loading Main",
+    ];
+
+    [Fact]
+    public void a_cold_start_runs_the_launch_in_order_and_arrives_in_the_main_room()
+    {
+        _game.Start();
+        _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Equal(Order, _game.Steps);
+        Assert.Equal(1, PlayerPrefsEx.GetInt("RunGameCount", 0));
+        // One receiver with the start-up component, alive across the change to the main room.
+        var receivers = SceneObject.FindAllOfType<RVApplication>(includeInactive: true);
+        Assert.Single(receivers);
+        Assert.Single(SceneObject.FindAllOfType<ApplicationScene>(includeInactive: true));
+        Assert.Equal(RVApplication.ObjectName, receivers[0].Name);
+        Assert.IsType<AssetBundleLoadPattern>(ResourcesManager.LoadPattern);
+        Assert.IsType<AssetBundleLoadPattern>(SceneResourcesManager.LoadPattern);
+        // The launch scene is gone: "Main" replaced it in single mode.
+        Assert.Null(SceneObject.FindFirstOfType<LaunchSceneScript>(includeInactive: true));
+        Assert.Null(SceneObject.FindFirstOfType<GameLaunchMould>(includeInactive: true));
+        Assert.Null(SceneManager.GetSceneByName("Launch"));
+        Assert.NotNull(CommonUI.Instance);
+        // The bridge was started (twice: its first-run mark moved on) and told the game is initialised.
+        Assert.Equal(0, _game.Host.Store.GetInt("isFirstRunAfterInstall", 1));
+        Assert.Contains(_game.Layer.Calls, c => c.Action == ZVNativeAction.ACTION_VOID_GAME_INIT_COMPLETE);
+        Assert.True(LaunchState.Instance.gameInitComplete);
+        Assert.Equal("Main", GameDataManager.getRunPageName());
+        Assert.True(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
+        Assert.Single(SceneObject.FindAllOfType<RuntimeDebug>(includeInactive: true), r => r.Name == DevToolsBootstrap.LogSwitcherName);
+    }
+
+    [Fact]
+    public void entering_the_launch_scene_again_counts_the_run_but_makes_no_second_receiver_nor_switches()
+    {
+        _game.Start();
+        _game.RunUntilPage(PageNumber.P000);
+        _game.Steps.Clear();
+
+        Assert.True(SceneManager.LoadScene("Launch"));
+        _game.Host.RunUntil(() => SceneObject.FindFirstOfType<LaunchSceneScript>() is not null);
+        _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Equal(2, PlayerPrefsEx.GetInt("RunGameCount", 0));
+        Assert.DoesNotContain("receiver made", _game.Steps);
+        Assert.Contains("loading Main", _game.Steps);
+        Assert.Single(SceneObject.FindAllOfType<RVApplication>(includeInactive: true));
+        Assert.Single(SceneObject.FindAllOfType<ApplicationScene>(includeInactive: true));
+        foreach (var name in new[] { DevToolsBootstrap.LogSwitcherName, DevToolsBootstrap.DebugToolSwitcherName, DevToolsBootstrap.ConsoleServerSwitcherName })
+        {
+            Assert.Single(SceneObject.FindAllOfType<RuntimeDebug>(includeInactive: true), r => r.Name == name);
+        }
+        // The download handler is installed once however often the launch runs.
+        Assert.Single(AssetBundleDelegates.OnDownloadedAssetBundle!.GetInvocationList());
+    }
+}

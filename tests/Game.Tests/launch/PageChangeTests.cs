@@ -1,0 +1,149 @@
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Game.Tests.launch;
+
+/// <summary>Page changes of the built game through the transition scene "Loading", and changes that cannot finish.</summary>
+public sealed class PageChangeTests : IDisposable
+{
+    private readonly BuiltGameFixture _game = new();
+
+    public PageChangeTests()
+    {
+        _game.Start();
+        _game.RunUntilPage(PageNumber.P000);
+        // The shipped settings switch the engine log off at launch; these tests read the errors.
+        Log.Enabled = true;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private int Interstitials => _game.Layer.Calls.Count(c => c.Action == ZVNativeAction.ACTION_VOID_INTERSTITIAL);
+
+    [Fact]
+    public void a_change_flushes_blocks_touch_asks_for_the_interstitial_and_replaces_the_page()
+    {
+        var oldPage = SceneObject.FindFirstOfType<PBase>()!;
+        var oldEvents = PBase.EventSystem!;
+        PlayerPrefsEx.SetInt("unsaved", 7);
+        var before = Interstitials;
+
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+
+        Assert.Equal(7, _game.Host.Store.GetInt("unsaved", 0));
+        Assert.True(LoadingScene.IsLoading);
+        Assert.False(oldEvents.ActiveSelf);
+        _game.Host.RunUntil(() => SceneObject.FindFirstOfType<LoadingScene>() is not null && Interstitials > before);
+        Assert.Equal(HWUtils.HWInterstitialAdsSource.LoadingMiniGameIn, HWUtils.s_HWInterstitialSource);
+        _game.Host.RunUntil(() => SceneManager.GetSceneByName("Main") is null);
+        Assert.False(oldPage.IsAlive());
+        // The transition stays its wait after the target has loaded, with touch still off.
+        _game.Host.RunUntil(() => BuiltGameFixture.PageRuns(PageNumber.P002));
+        Assert.True(LoadingScene.IsLoading);
+        Assert.NotNull(SceneObject.FindFirstOfType<LoadingScene>());
+        _game.RunUntilPage(PageNumber.P002);
+        Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
+        Assert.True(PBase.EventSystem!.ActiveSelf);
+        Assert.Equal(PageNumber.P002, PBase.s_curRunGameNumber);
+    }
+
+    public static TheoryData<string, HWUtils.HWInterstitialAdsSource, int> Routes => new()
+    {
+        { "p003_EliminatePet", HWUtils.HWInterstitialAdsSource.LoadingMiniGameBettween, 0 },
+        { "Main", HWUtils.HWInterstitialAdsSource.LoadingMiniGameOut, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void the_interstitial_is_labelled_by_where_the_change_goes_from_and_to(string target, HWUtils.HWInterstitialAdsSource source, int mainReturns)
+    {
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P002);
+        var returns = KQDataManager.s_retMainCnt;
+
+        LoadingScene.GotoScene(target, "any name", 1f);
+        _game.RunUntilPage(PBase.PageOfScene(target)!.Value);
+
+        Assert.Equal(source, HWUtils.s_HWInterstitialSource);
+        Assert.Equal(returns + mainReturns, KQDataManager.s_retMainCnt);
+    }
+
+    [Fact]
+    public void every_page_scene_is_reached_through_the_loading_scene()
+    {
+        foreach (var page in Enum.GetValues<PageNumber>().Where(p => p != PageNumber.P000).Append(PageNumber.P000))
+        {
+            LoadingScene.GotoScene(PBase.GetPageName(page), "loading", 1f);
+            _game.RunUntilPage(page);
+            Assert.NotNull(CommonUI.Instance);
+        }
+    }
+
+    [Fact]
+    public void a_second_request_during_a_change_is_dropped()
+    {
+        var returns = KQDataManager.s_retMainCnt;
+        LoadingScene.GotoScene("p001_dress", "loading", 1f);
+        LoadingScene.GotoScene("Main", "loading", 1f);
+
+        Assert.Equal("p001_dress", LoadingScene.sNextScene);
+        Assert.Equal(returns, KQDataManager.s_retMainCnt);
+        _game.RunUntilPage(PageNumber.P001);
+    }
+
+    [Fact]
+    public void a_target_that_cannot_load_gives_the_change_up_and_the_page_left_gets_touch_back()
+    {
+        LoadingScene.GotoScene("p001_dress", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P001);
+
+        // The old page is gone by the time the target is asked for, so touch comes back to nothing; the flag is clear.
+        LoadingScene.GotoScene("NoSuchPage", "loading", 1f);
+        _game.Host.RunUntil(() => !LoadingScene.IsLoading, 300);
+
+        Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
+        Assert.Contains(_game.Errors, e => e.Contains("NoSuchPage", StringComparison.Ordinal));
+        // A new change works again.
+        LoadingScene.GotoScene("Main", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P000);
+    }
+
+    [Fact]
+    public void a_transition_scene_that_cannot_load_leaves_the_page_as_it_was()
+    {
+        var events = PBase.EventSystem!;
+        SceneResourcesManager.LoadPattern = new NoScenes(SceneResourcesManager.LoadPattern);
+
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+
+        Assert.False(LoadingScene.IsLoading);
+        Assert.True(events.ActiveSelf);
+        _game.Host.Step(30);
+        Assert.True(BuiltGameFixture.PageRuns(PageNumber.P000));
+    }
+
+    [Fact]
+    public void a_change_that_stands_still_is_given_up_by_the_watchdog()
+    {
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.Host.RunUntil(() => LaunchState.Instance.lastProgressStep == "target loaded");
+        // Something kills every tween, the transition's wait among them: nothing would ever end the change.
+        Tweens.KillAll();
+        _game.Host.StepSeconds(9f);
+        Assert.True(LoadingScene.IsLoading);
+
+        _game.Host.StepSeconds(1.5f);
+
+        Assert.False(LoadingScene.IsLoading);
+        Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
+        _game.RunUntilPage(PageNumber.P002);
+    }
+
+    /// <summary>A pattern under which no scene can be loaded (scenes are looked for where there are none).</summary>
+    private sealed class NoScenes(ILoadPattern inner) : ILoadPattern
+    {
+        public LoadPatternEnum ResourcesLoadPatternEnum => inner.ResourcesLoadPatternEnum;
+
+        public LoadPatternEnum SceneLoadPatternEnum => LoadPatternEnum.StreamingAssets;
+    }
+}
