@@ -19,8 +19,11 @@ public sealed class HostLocals
     /// <summary>Drops this host's <typeparamref name="T"/>; the next <see cref="GetOrAdd{T}"/> makes a new one.</summary>
     public void Remove<T>() where T : class => _slots.TryRemove(typeof(T), out _);
 
-    /// <summary>Drops every slot; slots that hold something to close (a server, a file) are disposed.</summary>
-    internal void Clear()
+    /// <summary>
+    /// Drops every slot; slots that hold something to close (a server, a file) are disposed. The host does this when
+    /// it is disposed; tests call it to model a restart that keeps the saved store.
+    /// </summary>
+    public void Clear()
     {
         foreach (var slot in _slots.Values)
         {
