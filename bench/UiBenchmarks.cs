@@ -39,6 +39,7 @@ public class UiBenchmarks
     private HeadlessHost _host = null!;
     private HostScope _current;
     private RectTransform _moving = null!;
+    private HeadlessHost _listHost = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -77,14 +78,40 @@ public class UiBenchmarks
         }
         _moving = (RectTransform)canvas.Transform.GetChild(0);
         _host.Step(2);
+        _current.Dispose();
+
+        // A shop-like list: a vertical layout group of 200 rows, each a picture with a label, nothing changing.
+        _listHost = new HeadlessHost();
+        _current = _listHost.MakeCurrent();
+        var listCanvas = new SceneObject("List canvas").AddComponent<Canvas>();
+        var list = new SceneObject("List");
+        list.Transform.SetParent(listCanvas.Transform, false);
+        list.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 4000);
+        list.AddComponent<VerticalLayoutGroup>();
+        for (var i = 0; i < 200; i++)
+        {
+            var row = new SceneObject("Row " + i);
+            row.Transform.SetParent(list.Transform, false);
+            var img = row.AddComponent<Image>();
+            img.RectTransform.SizeDelta = new Vector2(300, 18);
+            var label = new SceneObject("Label");
+            label.Transform.SetParent(row.Transform, false);
+            var text = label.AddComponent<Text>();
+            text.Font = font;
+            text.FontSize = 14;
+            text.Value = "物品 " + i;
+        }
+        _listHost.Step(2);
+        _current.Dispose();
+        _current = _host.MakeCurrent();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _current.Dispose();
-        _current.Dispose();
         _host.Dispose();
+        _listHost.Dispose();
     }
 
     /// <summary>Wrapping a 200-character Chinese paragraph (with a little English) at 400 pixels.</summary>
@@ -101,6 +128,14 @@ public class UiBenchmarks
     {
         _generator.Populate(Paragraph, _bestFit, new Rect(0, 0, 400, 300));
         return _generator.FontSizeUsed;
+    }
+
+    /// <summary>A whole headless frame of a 200-row layout list at rest.</summary>
+    [Benchmark]
+    public void LayoutList200RowsFrameAtRest()
+    {
+        using var scope = _listHost.MakeCurrent();
+        _listHost.RunFrame(1f / 60f);
     }
 
     /// <summary>A whole headless frame with 100 images and 100 labels on a canvas, one image resized per frame.</summary>

@@ -10,6 +10,12 @@ public sealed class DesktopWindowOptions
     /// <summary>Frames per second the loop aims for when the game sets none.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Frames per second while another window has the focus (the game still runs, slowly).</summary>
+    public int UnfocusedFrameRate { get; set; } = 10;
+
+    /// <summary>Frames per second while the window is minimised (events are read, the game is paused).</summary>
+    public int MinimisedFrameRate { get; set; } = 5;
+
     /// <summary>Longest step one frame may take, so a stall (a drag of the window, a debugger) is not a jump.</summary>
     public float MaxDeltaSeconds { get; set; } = 0.1f;
 

@@ -27,6 +27,16 @@ public sealed class FallbackFont : Font
         return false;
     }
 
+    public override bool TryGetAdvance(int codepoint, int pixelSize, out float advance)
+    {
+        foreach (var f in _fonts)
+        {
+            if (f.TryGetAdvance(codepoint, pixelSize, out advance)) return true;
+        }
+        advance = 0f;
+        return false;
+    }
+
     public override float GetLineHeight(int pixelSize) => _fonts[0].GetLineHeight(pixelSize);
 
     public override float GetAscent(int pixelSize) => _fonts[0].GetAscent(pixelSize);

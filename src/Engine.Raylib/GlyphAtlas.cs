@@ -1,40 +1,41 @@
 namespace Hatchling.Engine.Raylib;
 
 /// <summary>
-/// The glyphs of one font at one pixel size, packed row by row into square pages (white, alpha = coverage).
-/// A full page starts a new one, so any amount of text can be drawn.
+/// The glyphs of one font at every pixel size, packed row by row into pages (white, alpha = coverage). The
+/// first page is small and each new page is twice the size of the one before, up to a limit, so a label or
+/// two cost little and a page of Chinese text still fits in a few textures. Pages never change size once
+/// made (that would move the UVs of text already laid out); a new glyph uploads only its own rectangle.
 /// </summary>
 internal sealed class GlyphAtlas
 {
     private const int Padding = 1;
+    private const int FirstPageSize = 256;
+    private const int LargestPageSize = 1024;
     private readonly string _fontName;
-    private readonly int _pageSize;
+    private int _pageSize;
     private int _x = Padding;
     private int _y = Padding;
     private int _rowHeight;
 
-    public GlyphAtlas(string fontName, int pixelSize)
-    {
-        _fontName = fontName;
-        // Small sizes get small pages; a page holds a few hundred glyphs either way.
-        _pageSize = pixelSize <= 24 ? 512 : pixelSize <= 64 ? 1024 : 2048;
-    }
+    public GlyphAtlas(string fontName) => _fontName = fontName;
 
-    public Dictionary<int, GlyphInfo?> Glyphs { get; } = [];
+    /// <summary>Known glyphs by pixel size and codepoint (null: the font lacks it).</summary>
+    public Dictionary<(int Size, int Codepoint), GlyphInfo?> Glyphs { get; } = [];
 
     public List<Texture2D> Pages { get; } = [];
 
     public unsafe (Texture2D Page, Rect Uv) Place(int w, int h, byte* coverage)
     {
-        if (w + 2 * Padding > _pageSize || h + 2 * Padding > _pageSize) throw new InvalidOperationException($"glyph {w}x{h} does not fit an atlas page of {_pageSize}");
-        if (Pages.Count == 0) NewPage();
+        var need = Math.Max(w, h) + 2 * Padding;
+        if (need > 2 * LargestPageSize) throw new InvalidOperationException($"glyph {w}x{h} does not fit an atlas page of {2 * LargestPageSize}");
+        if (Pages.Count == 0 || need > _pageSize) NewPage(need);
         if (_x + w + Padding > _pageSize)
         {
             _x = Padding;
             _y += _rowHeight + Padding;
             _rowHeight = 0;
         }
-        if (_y + h + Padding > _pageSize) NewPage();
+        if (_y + h + Padding > _pageSize) NewPage(need);
         var page = Pages[^1];
         var px = page.RawPixels!;
         for (var row = 0; row < h; row++)
@@ -47,7 +48,7 @@ internal sealed class GlyphAtlas
                 dst += 4;
             }
         }
-        page.Apply();
+        page.ApplyRegion(_x, _y, w, h);
         // Pixel rows count from the top; UVs from the bottom.
         var uv = new Rect((float)_x / _pageSize, (float)(_pageSize - _y - h) / _pageSize, (float)w / _pageSize, (float)h / _pageSize);
         _x += w + Padding;
@@ -55,9 +56,12 @@ internal sealed class GlyphAtlas
         return (page, uv);
     }
 
-    private void NewPage()
+    private void NewPage(int need)
     {
-        var page = new Texture2D(_pageSize, _pageSize) { Name = $"{_fontName} glyphs {Pages.Count}", FilterMode = FilterMode.Bilinear };
+        var size = Pages.Count == 0 ? FirstPageSize : Math.Min(_pageSize * 2, LargestPageSize);
+        while (size < need) size *= 2;
+        _pageSize = size;
+        var page = new Texture2D(size, size) { Name = $"{_fontName} glyphs {Pages.Count}", FilterMode = FilterMode.Bilinear };
         var px = page.RawPixels!;
         for (var i = 0; i < px.Length; i += 4)
         {

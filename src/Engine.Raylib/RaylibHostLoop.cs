@@ -5,7 +5,8 @@ namespace Hatchling.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop: one engine frame per drawn frame at the target rate, with real,
-/// clamped deltas. Window focus becomes the host's focus, minimising pauses it (no frames run meanwhile),
+/// clamped deltas; between frames the thread sleeps. Window focus becomes the host's focus and an unfocused
+/// window runs at a low rate; minimising pauses the host (no frames run meanwhile, events are read slowly),
 /// F11 toggles full screen, and closing the window quits after one last frame (OnApplicationQuit runs).
 /// </summary>
 public sealed class RaylibHostLoop : IDisposable
@@ -13,6 +14,7 @@ public sealed class RaylibHostLoop : IDisposable
     private readonly GameHost _host;
     private readonly DesktopWindowOptions _options;
     private readonly RaylibRenderBackend _backend = new();
+    private readonly FramePacer _pacer;
     private RaylibInputDevice? _input;
     private bool _open;
 
@@ -20,6 +22,7 @@ public sealed class RaylibHostLoop : IDisposable
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? new DesktopWindowOptions();
+        _pacer = FramePacer.System();
     }
 
     public RaylibRenderBackend Backend => _backend;
@@ -38,6 +41,8 @@ public sealed class RaylibHostLoop : IDisposable
         }
         _open = true;
         RL.SetWindowMinSize(120, 200);
+        // The loop paces itself (see FramePacer); the library's own wait spins for part of each frame.
+        RL.SetTargetFPS(0);
         // Escape is the game's Back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         _input = RaylibPlatform.Attach(_host, _backend);
@@ -63,8 +68,8 @@ public sealed class RaylibHostLoop : IDisposable
                 break;
             }
             var fps = _host.TargetFrameRate > 0 ? _host.TargetFrameRate : _options.TargetFrameRate;
-            RL.SetTargetFPS(fps);
-            _host.SetFocus(RL.IsWindowFocused());
+            var focused = RL.IsWindowFocused();
+            _host.SetFocus(focused);
             var minimised = RL.IsWindowMinimized();
             _host.SetPaused(minimised);
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
@@ -77,6 +82,7 @@ public sealed class RaylibHostLoop : IDisposable
                 RL.BeginDrawing();
                 RL.EndDrawing();
                 wasMinimised = true;
+                _pacer.Wait(Slower(fps, _options.MinimisedFrameRate));
                 continue;
             }
             if (wasMinimised)
@@ -89,9 +95,13 @@ public sealed class RaylibHostLoop : IDisposable
             RunOne(dt, real, beforeFrame, frames);
             if (_host.IsQuitRequested) break;
             if (maxFrames is { } n && frames >= n) break;
+            _pacer.Wait(focused ? fps : Slower(fps, _options.UnfocusedFrameRate));
         }
         return 0;
     }
+
+    /// <summary>The lower of two rates, where 0 or less means unlimited.</summary>
+    private static int Slower(int rate, int cap) => rate <= 0 ? cap : cap <= 0 ? rate : Math.Min(rate, cap);
 
     private void RunOne(float dt, float real, Action<int>? beforeFrame, int frame)
     {

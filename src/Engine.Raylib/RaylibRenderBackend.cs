@@ -6,34 +6,97 @@ namespace Hatchling.Engine.Raylib;
 
 /// <summary>
 /// Draws the draw list through the window's GL context. Consecutive commands that share program, texture,
-/// material state and scissor go to the GPU as one batch. Textures upload when their version changes;
-/// render textures are made on first use. Needs an open window; call only on the main thread.
+/// uniform values and scissor go to the GPU as one draw call; the frame's vertices and indices are uploaded
+/// once into a kept vertex array, and a uniform is sent only when its value changes. Textures upload when
+/// their version changes; render textures are made on first use. Needs an open window; main thread only.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    // Triangles are fed to the batcher in chunks it can always hold.
-    private const int ChunkIndices = 3 * 1024;
+    // 16-bit indices: a batch holds at most this many vertices and starts a twin batch past it.
+    private const int MaxBatchVertices = ushort.MaxValue + 1;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int VertexStride = 24;
 
     private readonly ShaderLibrary _shaders = new();
     private readonly List<object> _released = [];
     private readonly HashSet<Texture2D> _warnedUnreadable = [];
+    private byte[] _region = new byte[64 * 64 * 4];
+
+    // The frame, staged for upload: vertices in the GPU layout, batch-local indices, batches and their uniforms.
+    private GpuVertex[] _vertices = new GpuVertex[8192];
+    private ushort[] _indices = new ushort[12288];
+    private Batch[] _batches = new Batch[256];
+    private Vector4[] _uniforms = new Vector4[1024];
+    private int[] _passEnds = new int[8];
+    private int _vertexCount;
+    private int _indexCount;
+    private int _batchCount;
+    private int _uniformCount;
+
+    // Two sets of buffers used in turn, so a frame's upload does not wait for the GPU to finish the last one.
+    private readonly uint[] _vaos = new uint[2];
+    private readonly uint[] _vbos = new uint[2];
+    private readonly uint[] _ebos = new uint[2];
+    private readonly int[] _vboCapacities = new int[2];
+    private readonly int[] _eboCapacities = new int[2];
+    private int _set;
+    private uint _vao;
+    private uint _vbo;
+    private uint _ebo;
 
     /// <summary>Draw calls issued for the last list (after batching).</summary>
     public int LastBatchCount { get; private set; }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct GpuVertex
+    {
+        public float X, Y, Z, U, V;
+        public byte R, G, B, A;
+    }
+
+    private struct Batch
+    {
+        public GpuProgram Program;
+        public uint Texture;
+        public float Flip;
+        public Rect UvRect;
+        public Rect? Scissor;
+        public int UniformStart;
+        public int VertexBase;
+        public int VertexCount;
+        public int FirstIndex;
+        public int IndexCount;
+    }
 
     public void Render(DrawList list)
     {
         FreeReleased();
         LastBatchCount = 0;
-        var vertices = list.Vertices;
-        var indices = list.Indices;
         var commands = list.Commands;
+        var passes = list.Passes;
+        _vertexCount = 0;
+        _indexCount = 0;
+        _batchCount = 0;
+        _uniformCount = 0;
+        if (_passEnds.Length < passes.Count) Array.Resize(ref _passEnds, Math.Max(passes.Count, _passEnds.Length * 2));
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            Stage(commands.Slice(pass.FirstCommand, pass.CommandCount), list.Vertices, list.Indices);
+            _passEnds[i] = _batchCount;
+        }
+        // Whatever the library queued itself goes out first, then the frame's geometry in one upload.
+        Rlgl.DrawRenderBatchActive();
+        Upload();
         var screenW = RL.GetScreenWidth();
         var screenH = RL.GetScreenHeight();
         // Mirrored sprites (flips, negative scales) turn their triangles around; both faces are drawn.
         Rlgl.DisableBackfaceCulling();
-        foreach (var pass in list.Passes)
+        var first = 0;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var pass = passes[i];
             var target = pass.Target is { } rt ? EnsureTarget(rt) : (RenderTexture2D?)null;
             if (target is { } t) RL.BeginTextureMode(t);
             var vp = pass.Viewport;
@@ -46,13 +109,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 RL.ClearBackground(ToColor(pass.ClearColor));
                 Rlgl.DisableScissorTest();
             }
-            LoadMatrix(pass.ViewProjection);
-            DrawCommands(commands.Slice(pass.FirstCommand, pass.CommandCount), vertices, indices);
-            Rlgl.DrawRenderBatchActive();
-            if (target is not null)
-            {
-                RL.EndTextureMode();
-            }
+            DrawBatches(first, _passEnds[i], pass.ViewProjection);
+            first = _passEnds[i];
+            if (target is not null) RL.EndTextureMode();
         }
         // Leave the context as the library expects it for the next frame.
         Rlgl.EnableBackfaceCulling();
@@ -64,56 +123,283 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private static unsafe void LoadMatrix(Matrix4x4 m)
+    /// <summary>Turns one pass's commands into batches: a new batch only where program, texture, uniforms or scissor change.</summary>
+    private void Stage(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        // Column-major, as GL takes it.
-        float* f = stackalloc float[16]
-        {
-            m.M00, m.M10, m.M20, m.M30,
-            m.M01, m.M11, m.M21, m.M31,
-            m.M02, m.M12, m.M22, m.M32,
-            m.M03, m.M13, m.M23, m.M33,
-        };
-        Rlgl.MultMatrixf(f);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-    }
-
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
-    {
-        GpuProgram? program = null;
-        uint texture = uint.MaxValue;
-        Material? material = null;
-        var materialVersion = -1;
-        Rect? scissor = null;
-        var scissorOn = false;
-        Rect uvRect = default;
-        var flip = -1f;
+        var open = false;
+        Material? resolvedFor = null;
+        var resolvedVersion = int.MinValue;
+        GpuProgram? resolvedProgram = null;
+        var pendingStart = 0;
+        // Most neighbours share shader and texture: their lookups are reused.
+        Shader? lastShader = null;
+        GpuProgram? lastProgram = null;
+        Texture2D? lastTexture = null;
+        var lastVersion = -1;
+        (uint Id, float Flip) lastGpu = default;
         foreach (ref readonly var c in commands)
         {
-            var p = _shaders.For(c.Material?.Shader);
-            var (texId, texFlip) = TextureFor(c.Texture);
-            var changed = p != program || texId != texture || !ReferenceEquals(c.Material, material)
-                || (c.Material?.Version ?? -1) != materialVersion || c.Scissor != scissor || texFlip != flip
-                || (p.UsesUvRect && c.UvRect != uvRect);
-            if (changed)
+            if (c.IndexCount < 3) continue;
+            var shader = c.Material?.Shader;
+            var p = lastProgram is not null && ReferenceEquals(shader, lastShader) ? lastProgram : _shaders.For(shader);
+            lastShader = shader;
+            lastProgram = p;
+            if (lastTexture is null || !ReferenceEquals(c.Texture, lastTexture) || c.Texture.Version != lastVersion || !c.Texture.IsAlive())
             {
-                Rlgl.DrawRenderBatchActive();
-                LastBatchCount++;
-                if (p != program) RL.BeginShaderMode(p.Shader);
-                program = p;
-                texture = texId;
-                material = c.Material;
-                materialVersion = c.Material?.Version ?? -1;
-                flip = texFlip;
-                uvRect = c.UvRect;
-                ApplyUniforms(p, c.Material, texFlip, c.UvRect);
-                if (c.Scissor is { } s)
+                lastGpu = TextureFor(c.Texture);
+                lastTexture = c.Texture;
+                lastVersion = c.Texture?.Version ?? -1;
+            }
+            var (texId, texFlip) = lastGpu;
+            var n = p.UniformNames.Length;
+            // Uniform values are resolved again only when the material (or its version) changes.
+            if (p != resolvedProgram || !ReferenceEquals(c.Material, resolvedFor) || (c.Material?.Version ?? -1) != resolvedVersion)
+            {
+                EnsureUniforms(n * 2);
+                pendingStart = _uniformCount;
+                for (var k = 0; k < n; k++) _uniforms[pendingStart + k] = Resolve(p, k, c.Material);
+                resolvedProgram = p;
+                resolvedFor = c.Material;
+                resolvedVersion = c.Material?.Version ?? -1;
+            }
+            // A white sprite material draws with the plain program: its rows are flipped here instead.
+            var flipRows = false;
+            if (p == _shaders.Sprite && _uniforms[pendingStart] == Vector4.One && _shaders.PlainSprite is { } plain)
+            {
+                p = plain;
+                n = 0;
+                flipRows = texFlip > 0.5f;
+                texFlip = 0f;
+            }
+            var changed = !open;
+            if (!changed)
+            {
+                ref readonly var b = ref _batches[_batchCount - 1];
+                changed = b.Program != p || b.Texture != texId || b.Flip != texFlip || b.Scissor != c.Scissor
+                    || (p.UsesUvRect && b.UvRect != c.UvRect)
+                    || (b.UniformStart != pendingStart && !_uniforms.AsSpan(b.UniformStart, n).SequenceEqual(_uniforms.AsSpan(pendingStart, n)));
+            }
+            var cmdIndices = indices.Slice(c.FirstIndex, c.IndexCount - c.IndexCount % 3);
+            int min = int.MaxValue, max = int.MinValue;
+            foreach (var ix in cmdIndices)
+            {
+                if (ix < min) min = ix;
+                if (ix > max) max = ix;
+            }
+            var span = max - min + 1;
+            if (span > MaxBatchVertices)
+            {
+                // Too far apart for 16-bit indices: each triangle gets its own copy of its corners.
+                for (var t = 0; t < cmdIndices.Length; t += 3)
                 {
-                    Rlgl.EnableScissorTest();
+                    if (changed || _batches[_batchCount - 1].VertexCount + 3 > MaxBatchVertices)
+                    {
+                        OpenBatch(p, texId, texFlip, c, pendingStart, n);
+                        changed = false;
+                        open = true;
+                    }
+                    ref var bt = ref _batches[_batchCount - 1];
+                    EnsureStage(3, 3);
+                    for (var k = 0; k < 3; k++)
+                    {
+                        _vertices[_vertexCount] = ToGpu(vertices[cmdIndices[t + k]]);
+                        if (flipRows) _vertices[_vertexCount].V = 1f - _vertices[_vertexCount].V;
+                        _vertexCount++;
+                        _indices[_indexCount++] = (ushort)bt.VertexCount++;
+                    }
+                    bt.IndexCount += 3;
+                }
+                continue;
+            }
+            if (changed || _batches[_batchCount - 1].VertexCount + span > MaxBatchVertices)
+            {
+                OpenBatch(p, texId, texFlip, c, pendingStart, n);
+                open = true;
+            }
+            ref var batch = ref _batches[_batchCount - 1];
+            EnsureStage(span, cmdIndices.Length);
+            var gv = _vertices.AsSpan(_vertexCount, span);
+            var src = vertices.Slice(min, span);
+            for (var k = 0; k < span; k++) gv[k] = ToGpuCached(src[k]);
+            if (flipRows)
+            {
+                for (var k = 0; k < span; k++) gv[k].V = 1f - gv[k].V;
+            }
+            _vertexCount += span;
+            var offset = batch.VertexCount - min;
+            var gi = _indices.AsSpan(_indexCount, cmdIndices.Length);
+            for (var k = 0; k < cmdIndices.Length; k++) gi[k] = (ushort)(cmdIndices[k] + offset);
+            _indexCount += cmdIndices.Length;
+            batch.VertexCount += span;
+            batch.IndexCount += cmdIndices.Length;
+        }
+    }
+
+    private void OpenBatch(GpuProgram p, uint texId, float texFlip, in DrawCommand c, int uniformStart, int n)
+    {
+        // The resolved uniforms stay where they are; later commands with other values resolve past them.
+        if (uniformStart + n > _uniformCount) _uniformCount = uniformStart + n;
+        if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
+        _batches[_batchCount++] = new Batch
+        {
+            Program = p,
+            Texture = texId,
+            Flip = texFlip,
+            UvRect = c.UvRect,
+            Scissor = c.Scissor,
+            UniformStart = uniformStart,
+            VertexBase = _vertexCount,
+            FirstIndex = _indexCount,
+        };
+    }
+
+    private static Vector4 Resolve(GpuProgram p, int k, Material? m)
+    {
+        if (m is null) return p.UniformDefaults[k];
+        var name = p.UniformNames[k];
+        if (m.Colors.TryGetValue(name, out var col)) return col;
+        if (m.Vectors.TryGetValue(name, out var vec)) return vec;
+        if (m.Floats.TryGetValue(name, out var f)) return new Vector4(f, f, f, f);
+        if (m.Ints.TryGetValue(name, out var i)) return new Vector4(i, i, i, i);
+        return p.UniformDefaults[k];
+    }
+
+    // Neighbouring vertices mostly share a colour: its bytes are worked out once.
+    private Color _lastColor = new(-1f, -1f, -1f, -1f);
+    private uint _lastColorBytes;
+
+    private GpuVertex ToGpuCached(in DrawVertex v)
+    {
+        if (!v.Color.Equals(_lastColor))
+        {
+            _lastColor = v.Color;
+            _lastColorBytes = (uint)ToByte(v.Color.R) | (uint)ToByte(v.Color.G) << 8 | (uint)ToByte(v.Color.B) << 16 | (uint)ToByte(v.Color.A) << 24;
+        }
+        var c = _lastColorBytes;
+        return new GpuVertex
+        {
+            X = v.Position.X,
+            Y = v.Position.Y,
+            Z = v.Position.Z,
+            U = v.Uv.X,
+            V = v.Uv.Y,
+            R = (byte)c,
+            G = (byte)(c >> 8),
+            B = (byte)(c >> 16),
+            A = (byte)(c >> 24),
+        };
+    }
+
+    private static GpuVertex ToGpu(in DrawVertex v) => new()
+    {
+        X = v.Position.X,
+        Y = v.Position.Y,
+        Z = v.Position.Z,
+        U = v.Uv.X,
+        V = v.Uv.Y,
+        R = ToByte(v.Color.R),
+        G = ToByte(v.Color.G),
+        B = ToByte(v.Color.B),
+        A = ToByte(v.Color.A),
+    };
+
+    private void EnsureStage(int vertices, int indices)
+    {
+        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));
+        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
+    }
+
+    private void EnsureUniforms(int more)
+    {
+        if (_uniformCount + more > _uniforms.Length) Array.Resize(ref _uniforms, Math.Max(_uniforms.Length * 2, _uniformCount + more));
+    }
+
+    /// <summary>Sends the staged frame to the GPU: one vertex and one index upload, growing the buffers when needed.</summary>
+    private unsafe void Upload()
+    {
+        if (_vertexCount == 0) return;
+        _set ^= 1;
+        if (_vaos[_set] == 0 || _vertexCount > _vboCapacities[_set] || _indexCount > _eboCapacities[_set]) MakeBuffers();
+        (_vao, _vbo, _ebo) = (_vaos[_set], _vbos[_set], _ebos[_set]);
+        Rlgl.EnableVertexArray(_vao);
+        fixed (GpuVertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * VertexStride, 0);
+        fixed (ushort* ix = _indices) Rlgl.UpdateVertexBufferElements(_ebo, ix, _indexCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    private unsafe void MakeBuffers()
+    {
+        FreeBuffers(_set);
+        var vboCapacity = _vboCapacities[_set] = Math.Max(_vertices.Length, _vertexCount);
+        var eboCapacity = _eboCapacities[_set] = Math.Max(_indices.Length, _indexCount);
+        var vao = _vaos[_set] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        _vbos[_set] = Rlgl.LoadVertexBuffer(null, vboCapacity * VertexStride, true);
+        var sprite = _shaders.Sprite.Shader;
+        foreach (var loc in AttributeLocations(sprite))
+        {
+            if (loc >= 0) Rlgl.EnableVertexAttribute((uint)loc);
+        }
+        _ebos[_set] = Rlgl.LoadVertexBufferElement(null, eboCapacity * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static unsafe (int Position, int TexCoord, int Color) AttributeLocationsOf(Raylib_cs.Shader shader) =>
+        (shader.Locs[(int)ShaderLocationIndex.VertexPosition], shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01],
+            shader.Locs[(int)ShaderLocationIndex.VertexColor]);
+
+    private static int[] AttributeLocations(Raylib_cs.Shader shader)
+    {
+        var (a, b, c) = AttributeLocationsOf(shader);
+        return [a, b, c];
+    }
+
+    private void FreeBuffers(int set)
+    {
+        if (_vaos[set] == 0) return;
+        Rlgl.UnloadVertexBuffer(_vbos[set]);
+        Rlgl.UnloadVertexBuffer(_ebos[set]);
+        Rlgl.UnloadVertexArray(_vaos[set]);
+        _vaos[set] = _vbos[set] = _ebos[set] = 0;
+    }
+
+    private unsafe void DrawBatches(int first, int end, Matrix4x4 viewProjection)
+    {
+        if (end <= first) return;
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.ActiveTextureSlot(0);
+        var (posLoc, uvLoc, colLoc) = AttributeLocationsOf(_shaders.Sprite.Shader);
+        GpuProgram? bound = null;
+        var texture = uint.MaxValue;
+        Rect? scissor = null;
+        var scissorOn = false;
+        for (var i = first; i < end; i++)
+        {
+            ref readonly var b = ref _batches[i];
+            var p = b.Program;
+            if (p != bound)
+            {
+                Rlgl.EnableShader(p.Shader.Id);
+                bound = p;
+            }
+            if (!p.SentMvpValid || p.SentMvp != viewProjection)
+            {
+                var m = viewProjection;
+                Rlgl.SetUniformMatrix(p.MvpLocation, new System.Numerics.Matrix4x4(
+                    m.M00, m.M01, m.M02, m.M03, m.M10, m.M11, m.M12, m.M13, m.M20, m.M21, m.M22, m.M23, m.M30, m.M31, m.M32, m.M33));
+                p.SentMvp = viewProjection;
+                p.SentMvpValid = true;
+            }
+            var n = p.UniformNames.Length;
+            for (var k = 0; k < n; k++) Send(p, k, p.UniformLocations[k], _uniforms[b.UniformStart + k], p.UniformIsVec4[k]);
+            Send(p, n, p.TexFlipLocation, new Vector4(b.Flip, 0, 0, 0), false);
+            if (p.UsesUvRect) Send(p, n + 1, p.UvRectLocation, new Vector4(b.UvRect.X, b.UvRect.Y, b.UvRect.Width, b.UvRect.Height), true);
+            if (b.Scissor != scissor || (b.Scissor is null && scissorOn))
+            {
+                if (b.Scissor is { } s)
+                {
+                    if (!scissorOn) Rlgl.EnableScissorTest();
                     Rlgl.Scissor((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
                     scissorOn = true;
                 }
@@ -122,73 +408,43 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                     Rlgl.DisableScissorTest();
                     scissorOn = false;
                 }
-                scissor = c.Scissor;
+                scissor = b.Scissor;
             }
-            Emit(texId, indices.Slice(c.FirstIndex, c.IndexCount), vertices);
+            if (b.Texture != texture)
+            {
+                Rlgl.EnableTexture(b.Texture);
+                texture = b.Texture;
+            }
+            var at = b.VertexBase * VertexStride;
+            Rlgl.SetVertexAttribute((uint)posLoc, 3, GlFloat, false, VertexStride, at);
+            Rlgl.SetVertexAttribute((uint)uvLoc, 2, GlFloat, false, VertexStride, at + 12);
+            Rlgl.SetVertexAttribute((uint)colLoc, 4, GlUnsignedByte, true, VertexStride, at + 20);
+            Rlgl.DrawVertexArrayElements(b.FirstIndex, b.IndexCount, null);
+            LastBatchCount++;
         }
-        Rlgl.DrawRenderBatchActive();
         if (scissorOn) Rlgl.DisableScissorTest();
-        if (program is not null) RL.EndShaderMode();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
-    private static void Emit(uint texId, ReadOnlySpan<int> idx, ReadOnlySpan<DrawVertex> verts)
+    private static unsafe void Send(GpuProgram p, int slot, int loc, Vector4 v, bool vec4)
     {
-        for (var start = 0; start < idx.Length; start += ChunkIndices)
+        if (loc < 0) return;
+        if (p.SentValid[slot] && p.Sent[slot] == v) return;
+        p.Sent[slot] = v;
+        p.SentValid[slot] = true;
+        if (vec4)
         {
-            var n = Math.Min(ChunkIndices, idx.Length - start);
-            n -= n % 3;
-            Rlgl.CheckRenderBatchLimit(n);
-            // Begin resets the batch's texture when the mode changes, so the texture is set after it.
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texId);
-            for (var i = start; i < start + n; i++)
-            {
-                ref readonly var v = ref verts[idx[i]];
-                Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            var f = stackalloc float[4] { v.X, v.Y, v.Z, v.W };
+            Rlgl.SetUniform(loc, f, (int)ShaderUniformDataType.Vec4, 1);
         }
-    }
-
-    private static unsafe void ApplyUniforms(GpuProgram p, Material? m, float texFlip, Rect uvRect)
-    {
-        SetFloat(p, "_TexFlip", texFlip);
-        if (p.UsesUvRect) SetVec4(p, "_UvRect", new Vector4(uvRect.X, uvRect.Y, uvRect.Width, uvRect.Height));
-        foreach (var (name, def) in p.Defaults)
+        else
         {
-            if (m is null)
-            {
-                SetVec4OrFloat(p, name, def);
-                continue;
-            }
-            if (m.Colors.TryGetValue(name, out var col)) SetVec4OrFloat(p, name, col);
-            else if (m.Vectors.TryGetValue(name, out var vec)) SetVec4OrFloat(p, name, vec);
-            else if (m.Floats.TryGetValue(name, out var f)) SetVec4OrFloat(p, name, new Vector4(f, f, f, f));
-            else if (m.Ints.TryGetValue(name, out var i)) SetVec4OrFloat(p, name, new Vector4(i, i, i, i));
-            else SetVec4OrFloat(p, name, def);
+            var x = v.X;
+            Rlgl.SetUniform(loc, &x, (int)ShaderUniformDataType.Float, 1);
         }
-    }
-
-    // Colour and region uniforms are vec4; the rest are single floats (ints are sent as floats).
-    private static void SetVec4OrFloat(GpuProgram p, string name, Vector4 v)
-    {
-        if (name is "_Color" or "_UV2") SetVec4(p, name, v);
-        else SetFloat(p, name, v.X);
-    }
-
-    private static void SetFloat(GpuProgram p, string name, float v)
-    {
-        var loc = p.Location(name);
-        if (loc >= 0) RL.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Float);
-    }
-
-    private static void SetVec4(GpuProgram p, string name, Vector4 v)
-    {
-        var loc = p.Location(name);
-        if (loc >= 0) RL.SetShaderValue(p.Shader, loc, new System.Numerics.Vector4(v.X, v.Y, v.Z, v.W), ShaderUniformDataType.Vec4);
     }
 
     private (uint Id, float Flip) TextureFor(Texture2D? tex)
@@ -215,9 +471,27 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         fixed (byte* data = px)
         {
+            if (existing is not null && existing.Texture.Width == tex.Width && existing.Texture.Height == tex.Height
+                && tex.TryGetChangedRegion(existing.Version, out var rx, out var ry, out var rw, out var rh))
+            {
+                // Only rectangles changed (new glyphs in an atlas): their rows go up, not the whole picture.
+                if (rw > 0 && rh > 0)
+                {
+                    var need = rw * rh * 4;
+                    if (_region.Length < need) _region = new byte[Math.Max(need, _region.Length * 2)];
+                    for (var row = 0; row < rh; row++) Array.Copy(px, ((ry + row) * tex.Width + rx) * 4, _region, row * rw * 4, rw * 4);
+                    fixed (byte* r = _region) Rlgl.UpdateTexture(existing.Texture.Id, rx, ry, rw, rh, PixelFormat.UncompressedR8G8B8A8, r);
+                }
+                existing.Version = tex.Version;
+                tex.MarkUploaded();
+                ApplySampling(existing.Texture, tex);
+                DropIfAsked(tex);
+                return existing;
+            }
             if (existing is not null && existing.Texture.Width == tex.Width && existing.Texture.Height == tex.Height)
             {
                 RL.UpdateTexture(existing.Texture, data);
+                tex.MarkUploaded();
                 existing.Version = tex.Version;
                 ApplySampling(existing.Texture, tex);
                 DropIfAsked(tex);
@@ -232,6 +506,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 return null;
             }
             ApplySampling(gl, tex);
+            tex.MarkUploaded();
             var gpu = new GpuTexture(gl) { Version = tex.Version };
             tex.BackendHandle = gpu;
             DropIfAsked(tex);
@@ -332,6 +607,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         FreeReleased();
+        FreeBuffers(0);
+        FreeBuffers(1);
         _shaders.Dispose();
     }
 

@@ -34,9 +34,27 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<string, GpuProgram> _programs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private GpuProgram? _sprite;
+    private GpuProgram? _plain;
+    private bool _plainFailed;
+
+    private static readonly Dictionary<string, Vector4> NoDefaults = new(StringComparer.Ordinal);
 
     public GpuProgram Sprite => _sprite ??= Compile(BuiltinShaders.Sprite, ShaderSources.Sprite, SpriteDefaults, false)
         ?? throw new InvalidOperationException("the sprite shader does not compile on this GPU");
+
+    /// <summary>The sprite program without material colour or row flip; null when it does not compile (the full one is used).</summary>
+    public GpuProgram? PlainSprite
+    {
+        get
+        {
+            if (_plain is null && !_plainFailed)
+            {
+                _plain = Compile("sprite (plain)", ShaderSources.SpritePlain, NoDefaults, false);
+                _plainFailed = _plain is null;
+            }
+            return _plain;
+        }
+    }
 
     public GpuProgram For(Shader? shader)
     {
@@ -77,7 +95,9 @@ internal sealed class ShaderLibrary : IDisposable
             if (p != _sprite) RL.UnloadShader(p.Shader);
         }
         if (_sprite is not null) RL.UnloadShader(_sprite.Shader);
+        if (_plain is not null) RL.UnloadShader(_plain.Shader);
         _programs.Clear();
         _sprite = null;
+        _plain = null;
     }
 }

@@ -46,6 +46,23 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sprite shader when the material colour is white: texture times vertex colour, with UVs already
+    /// turned to the texture's rows by the backend. Most of what is drawn uses it, and it is the cheapest per
+    /// pixel under a software rasteriser.
+    /// </summary>
+    public const string SpritePlain = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
     /// <summary>The sprite shader cut at "_FillAmount" across the picture's own width (_UvRect), left to right.</summary>
     public const string AlphaFill = Common + """
 

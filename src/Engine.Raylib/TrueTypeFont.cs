@@ -4,8 +4,8 @@ namespace Hatchling.Engine.Raylib;
 
 /// <summary>
 /// A TrueType/OpenType font (or the first face of a collection) read from bytes. Glyphs are rasterised on the
-/// CPU when first asked for, per pixel size, and packed into atlas textures that the backend uploads when
-/// drawn; no window is needed, so headless text layout measures exactly what the desktop draws. Bytes that
+/// CPU when first asked for, per pixel size, and packed into the font's one atlas (all sizes share its pages),
+/// which the backend uploads when drawn; measuring reads advances from the font's tables without rasterising; no window is needed, so headless text layout measures exactly what the desktop draws. Bytes that
 /// are no font give one error line and magenta boxes for every character.
 /// </summary>
 public sealed class TrueTypeFont : Font
@@ -14,7 +14,8 @@ public sealed class TrueTypeFont : Font
     private readonly byte[] _face;
     private readonly TtfFile.Metrics _metrics;
     private readonly bool _broken;
-    private readonly Dictionary<int, GlyphAtlas> _atlases = [];
+    private readonly GlyphAtlas _atlas;
+    private readonly TtfAdvances? _advances;
     private Texture2D? _placeholder;
 
     private TrueTypeFont(string name, byte[] face, TtfFile.Metrics metrics, bool broken)
@@ -23,6 +24,8 @@ public sealed class TrueTypeFont : Font
         _face = face;
         _metrics = metrics;
         _broken = broken;
+        _atlas = new GlyphAtlas(name);
+        _advances = broken ? null : TtfAdvances.Read(face);
     }
 
     /// <summary>A font from file bytes; unreadable bytes give a placeholder font and one error line.</summary>
@@ -56,8 +59,11 @@ public sealed class TrueTypeFont : Font
     /// <summary>True when the bytes were no font and every glyph is a placeholder box.</summary>
     public bool IsPlaceholder => _broken;
 
-    /// <summary>Atlas pages made so far for one pixel size (for tests and diagnostics).</summary>
-    public int AtlasPageCount(int pixelSize) => _atlases.TryGetValue(ClampSize(pixelSize), out var a) ? a.Pages.Count : 0;
+    /// <summary>Atlas pages made so far, shared by every size (for tests and diagnostics).</summary>
+    public IReadOnlyList<Texture2D> AtlasPages => _atlas.Pages;
+
+    /// <summary>Bytes of pixels held by the glyph atlas pages made so far (for diagnostics and benchmarks).</summary>
+    public long AtlasBytes => _atlas.Pages.Sum(p => (long)p.Width * p.Height * 4);
 
     private float Scale(int pixelSize) => (float)pixelSize / (_metrics.Ascender - _metrics.Descender);
 
@@ -76,16 +82,27 @@ public sealed class TrueTypeFont : Font
             glyph = PlaceholderGlyph(codepoint, pixelSize);
             return true;
         }
-        if (!_atlases.TryGetValue(pixelSize, out var atlas)) _atlases[pixelSize] = atlas = new GlyphAtlas(Name, pixelSize);
-        if (atlas.Glyphs.TryGetValue(codepoint, out var known))
+        if (_atlas.Glyphs.TryGetValue((pixelSize, codepoint), out var known))
         {
             glyph = known ?? default;
             return known is not null;
         }
-        var made = Rasterise(codepoint, pixelSize, atlas);
-        atlas.Glyphs[codepoint] = made;
+        var made = Rasterise(codepoint, pixelSize, _atlas);
+        _atlas.Glyphs[(pixelSize, codepoint)] = made;
         glyph = made ?? default;
         return made is not null;
+    }
+
+    public override bool TryGetAdvance(int codepoint, int pixelSize, out float advance)
+    {
+        pixelSize = ClampSize(pixelSize);
+        if (!_broken && !_atlas.Glyphs.ContainsKey((pixelSize, codepoint)) && _advances is not null
+            && _advances.TryGetAdvance(codepoint, pixelSize, out advance) && advance > 0f)
+        {
+            return true;
+        }
+        // Drawn already, no tables, or a zero advance (which may mean the rasteriser has no glyph): ask the glyph.
+        return base.TryGetAdvance(codepoint, pixelSize, out advance);
     }
 
     private unsafe GlyphInfo? Rasterise(int codepoint, int size, GlyphAtlas atlas)
@@ -134,11 +151,9 @@ public sealed class TrueTypeFont : Font
 
     protected override void Release()
     {
-        foreach (var a in _atlases.Values)
-        {
-            foreach (var page in a.Pages) EngineObject.DestroyImmediate(page);
-        }
-        _atlases.Clear();
+        foreach (var page in _atlas.Pages) EngineObject.DestroyImmediate(page);
+        _atlas.Pages.Clear();
+        _atlas.Glyphs.Clear();
         if (_placeholder is not null) EngineObject.DestroyImmediate(_placeholder);
     }
 }

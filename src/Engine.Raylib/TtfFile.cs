@@ -39,7 +39,7 @@ internal static class TtfFile
         return (tag == 0x00010000 || tag == 0x4F54544F || tag == 0x74727565) && FindTable(d, "hhea") >= 0 && FindTable(d, "head") >= 0;
     }
 
-    private static int FindTable(byte[] d, string name)
+    internal static int FindTable(byte[] d, string name)
     {
         if (d.Length < 12) return -1;
         var n = BinaryPrimitives.ReadUInt16BigEndian(d.AsSpan(4));

@@ -76,7 +76,8 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    // The list itself (not an interface), so walks over it every frame use its struct enumerator and allocate nothing.
+    internal List<Component> ComponentList => _components;
 
     public void SetActive(bool value)
     {

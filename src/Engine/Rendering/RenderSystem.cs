@@ -15,6 +15,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<Action<Texture2D?>> _captures = [];
     private readonly List<Item> _items = [];
+    private readonly List<Camera> _drawCameras = [];
+    private readonly List<Renderer> _skipped = [];
     private readonly DrawList _list = new();
     private readonly DrawList _immediate = new();
     private IRenderBackend _backend = new HeadlessRenderBackend();
@@ -70,19 +72,27 @@ public sealed class RenderSystem : EngineSystem
         return best;
     }
 
-    internal List<Camera> CamerasInDrawOrder()
+    internal List<Camera> CamerasInDrawOrder() => CamerasInDrawOrder([]);
+
+    private List<Camera> CamerasInDrawOrder(List<Camera> list)
     {
-        var list = _cameras.Where(c => c.IsActiveAndEnabled).ToList();
-        list.Sort(static (a, b) =>
+        list.Clear();
+        foreach (var c in _cameras)
         {
-            var ta = a.LiveTarget is null ? 1 : 0;
-            var tb = b.LiveTarget is null ? 1 : 0;
-            if (ta != tb) return ta.CompareTo(tb);
-            var d = a.Depth.CompareTo(b.Depth);
-            return d != 0 ? d : a.CreationSequence.CompareTo(b.CreationSequence);
-        });
+            if (c.IsActiveAndEnabled) list.Add(c);
+        }
+        list.Sort(CameraOrder);
         return list;
     }
+
+    private static readonly Comparison<Camera> CameraOrder = static (a, b) =>
+    {
+        var ta = a.LiveTarget is null ? 1 : 0;
+        var tb = b.LiveTarget is null ? 1 : 0;
+        if (ta != tb) return ta.CompareTo(tb);
+        var d = a.Depth.CompareTo(b.Depth);
+        return d != 0 ? d : a.CreationSequence.CompareTo(b.CreationSequence);
+    };
 
     protected internal override void Draw()
     {
@@ -116,7 +126,7 @@ public sealed class RenderSystem : EngineSystem
             if (t.IsActiveAndEnabled) t.Sample(now);
         }
         var drewScreen = false;
-        foreach (var cam in CamerasInDrawOrder())
+        foreach (var cam in CamerasInDrawOrder(_drawCameras))
         {
             AppendCameraPass(list, cam);
             if (cam.LiveTarget is null) drewScreen = true;
@@ -158,11 +168,17 @@ public sealed class RenderSystem : EngineSystem
             ViewProjection = cam.ViewProjectionMatrix,
         });
         _items.Clear();
+        _skipped.Clear();
         var mask = cam.CullingMask;
+        var distance = new SortDistance(cam);
         foreach (var r in _renderers)
         {
-            if (!r.IsVisible || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            _items.Add(new Item(new SortKey(r.SortingLayerValue, r.SortingOrder, cam.SortDistance(r.SortPosition), r.InstanceId), r, null));
+            if (!r.IsVisible || (mask & (1 << r.SceneObject.Layer)) == 0)
+            {
+                _skipped.Add(r);
+                continue;
+            }
+            _items.Add(new Item(new SortKey(r.SortingLayerValue, r.SortingOrder, distance.Of(r.SortPosition), r.InstanceId), r, null));
         }
         foreach (var c in _canvases)
         {
@@ -198,7 +214,8 @@ public sealed class RenderSystem : EngineSystem
 
     private void Emit(DrawList list, Camera? cam)
     {
-        _items.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        SortItems(_items);
+        if (cam is not null) KeepDrawOrder();
         foreach (var item in _items)
         {
             list.CurrentKey = item.Key;
@@ -222,6 +239,73 @@ public sealed class RenderSystem : EngineSystem
         }
         list.CurrentSource = null;
         list.Scissor = null;
+    }
+
+    /// <summary>
+    /// Sorts by key. Renderers are kept in last frame's draw order (see <see cref="KeepDrawOrder"/>), so a still
+    /// scene arrives sorted and an insertion sort finishes in one pass; a scene that moved a lot falls back to
+    /// the general sort.
+    /// </summary>
+    private static void SortItems(List<Item> items)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var budget = span.Length * 8;
+        for (var i = 1; i < span.Length; i++)
+        {
+            var x = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Key.CompareTo(x.Key) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+                if (--budget < 0)
+                {
+                    span[j + 1] = x;
+                    span.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+                    return;
+                }
+            }
+            span[j + 1] = x;
+        }
+    }
+
+    /// <summary>Puts the renderers in the order just drawn (those not drawn after them), so next frame's list starts sorted.</summary>
+    private void KeepDrawOrder()
+    {
+        var drawn = 0;
+        foreach (var item in _items)
+        {
+            if (item.Renderer is not null) drawn++;
+        }
+        // A renderer enabled or disabled while drawing leaves the list as it is.
+        if (drawn + _skipped.Count != _renderers.Count) return;
+        var n = 0;
+        foreach (var item in _items)
+        {
+            if (item.Renderer is { } r) _renderers[n++] = r;
+        }
+        foreach (var r in _skipped) _renderers[n++] = r;
+        _skipped.Clear();
+    }
+
+    /// <summary>A camera's distance measure worked out once per pass instead of once per renderer.</summary>
+    private readonly struct SortDistance
+    {
+        private readonly bool _orthographic;
+        private readonly Vector3 _origin;
+        private readonly Vector4 _row;
+
+        public SortDistance(Camera cam)
+        {
+            _orthographic = cam.Orthographic;
+            _origin = cam.Transform.Position;
+            var m = cam.WorldToCameraMatrix;
+            _row = new Vector4(m.M20, m.M21, m.M22, m.M23);
+        }
+
+        public float Of(Vector3 p) => _orthographic
+            ? -(_row.X * p.X + _row.Y * p.Y + _row.Z * p.Z + _row.W)
+            : (p - _origin).Magnitude;
     }
 
     private void OnTextureReleased(Texture2D texture)

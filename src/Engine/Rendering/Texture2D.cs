@@ -130,6 +130,46 @@ public class Texture2D : Asset
     {
         Version++;
         DropPixelsAfterUpload = makeNoLongerReadable;
+        _regionBase = -1;
+    }
+
+    /// <summary>
+    /// Publishes a change inside one rectangle of pixels (x, y from the top-left row): a backend that holds
+    /// the texture as it was may upload only the rectangles changed since then.
+    /// </summary>
+    public void ApplyRegion(int x, int y, int width, int height)
+    {
+        x = Math.Clamp(x, 0, Width);
+        y = Math.Clamp(y, 0, Height);
+        var x1 = Math.Clamp(x + width, x, Width);
+        var y1 = Math.Clamp(y + height, y, Height);
+        if (_regionBase < 0 && _regionCount == 0) _regionBase = Version;
+        if (_regionCount == 0) (_rx0, _ry0, _rx1, _ry1) = (x, y, x1, y1);
+        else (_rx0, _ry0, _rx1, _ry1) = (Math.Min(_rx0, x), Math.Min(_ry0, y), Math.Max(_rx1, x1), Math.Max(_ry1, y1));
+        _regionCount++;
+        Version++;
+    }
+
+    // The rectangle changed since version _regionBase (-1: a whole-texture change is pending).
+    private int _regionBase = -1;
+    private int _regionCount;
+    private int _rx0, _ry0, _rx1, _ry1;
+
+    /// <summary>
+    /// For backends holding the texture as it was at <paramref name="uploadedVersion"/>: the one rectangle that
+    /// covers every change since, when only rectangles changed.
+    /// </summary>
+    public bool TryGetChangedRegion(int uploadedVersion, out int x, out int y, out int width, out int height)
+    {
+        (x, y, width, height) = (_rx0, _ry0, _rx1 - _rx0, _ry1 - _ry0);
+        return _regionCount > 0 && _regionBase >= 0 && _regionBase == uploadedVersion;
+    }
+
+    /// <summary>For backends: the texture is uploaded as it is now.</summary>
+    public void MarkUploaded()
+    {
+        _regionCount = 0;
+        _regionBase = -1;
     }
 
     internal bool DropPixelsAfterUpload { get; private set; }

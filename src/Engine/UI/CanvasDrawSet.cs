@@ -19,6 +19,11 @@ internal sealed class CanvasDrawSet
     public List<Graphic> Graphics { get; } = [];
     public List<UiBatch> Batches { get; } = [];
 
+    /// <summary>Scratch of the batching pass, kept so a frame at rest allocates nothing.</summary>
+    public List<UiSegment> Segments { get; } = [];
+    public List<DrawVertex> World { get; } = [];
+    public List<UiSegment> Keys { get; } = [];
+
     // Batches are kept between frames so their vertex lists keep their capacity.
     private readonly List<UiBatch> _spare = [];
 

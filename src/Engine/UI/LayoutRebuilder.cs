@@ -45,18 +45,32 @@ public static class LayoutRebuilder
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         foreach (var child in t.ChildList) CalculateInputs(child, axis);
-        foreach (var c in t.SceneObject.ComponentList.ToArray())
+        // A copy from the shared pool: callbacks may add or remove components, and a frame allocates nothing.
+        var list = t.SceneObject.ComponentList;
+        var n = list.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (c is not ILayoutElement e || !Live(c)) continue;
-            try
+            for (var i = 0; i < n; i++) components[i] = list[i];
+            for (var i = 0; i < n; i++)
             {
-                if (axis == 0) e.CalculateLayoutInputHorizontal();
-                else e.CalculateLayoutInputVertical();
+                var c = components[i];
+                if (c is not ILayoutElement e || !Live(c)) continue;
+                try
+                {
+                    if (axis == 0) e.CalculateLayoutInputHorizontal();
+                    else e.CalculateLayoutInputVertical();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"layout input of {c.GetType().Name} on '{c.Name}'");
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"layout input of {c.GetType().Name} on '{c.Name}'");
-            }
+        }
+        finally
+        {
+            Array.Clear(components, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(components);
         }
     }
 
@@ -65,14 +79,27 @@ public static class LayoutRebuilder
         if (!t.SceneObject.ActiveInHierarchy) return;
         if (t is RectTransform)
         {
-            var components = t.SceneObject.ComponentList.ToArray();
-            foreach (var c in components)
+            var list = t.SceneObject.ComponentList;
+            var n = list.Count;
+            var components = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+            try
             {
-                if (c is ILayoutSelfController s && Live(c)) Run(s, c, axis);
+                for (var i = 0; i < n; i++) components[i] = list[i];
+                for (var i = 0; i < n; i++)
+                {
+                    var c = components[i];
+                    if (c is ILayoutSelfController s && Live(c)) Run(s, c, axis);
+                }
+                for (var i = 0; i < n; i++)
+                {
+                    var c = components[i];
+                    if (c is ILayoutController l and not ILayoutSelfController && Live(c)) Run(l, c, axis);
+                }
             }
-            foreach (var c in components)
+            finally
             {
-                if (c is ILayoutController l and not ILayoutSelfController && Live(c)) Run(l, c, axis);
+                Array.Clear(components, 0, n);
+                System.Buffers.ArrayPool<Component>.Shared.Return(components);
             }
         }
         foreach (var child in t.ChildList) SetLayout(child, axis);

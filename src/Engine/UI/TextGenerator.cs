@@ -121,12 +121,19 @@ public sealed class TextGenerator
                 prev = -1;
                 continue;
             }
-            var adv = Glyph(font, c.Codepoint, c.Size, out var g) ? g.Advance : c.Size * 0.5f;
+            var adv = Advance(font, c.Codepoint, c.Size, out var a) ? a : c.Size * 0.5f;
             if (c.Bold) adv += BoldOffset(c.Size);
             if (prev >= 0) adv += font.GetKerning(prev, c.Codepoint, c.Size);
             _advances.Add(adv);
             prev = c.Codepoint;
         }
+    }
+
+    // Measuring reads advances only: best fit probes many sizes and only the chosen one is drawn.
+    private static bool Advance(Font font, int cp, int size, out float advance)
+    {
+        if (font.TryGetAdvance(cp, size, out advance)) return true;
+        return cp != '?' && font.TryGetAdvance('?', size, out advance);
     }
 
     private static bool Glyph(Font font, int cp, int size, out GlyphInfo g)

@@ -213,10 +213,20 @@ public sealed class UiSystem : EngineSystem
         return p.X >= c.XMin && p.X <= c.XMax && p.Y >= c.YMin && p.Y <= c.YMax;
     }
 
+    /// <summary>
+    /// Builds the set's batches. Graphics are drawn in hierarchy order, except that a graphic may move down to
+    /// the batch of an earlier one with the same texture, material and clip when nothing it overlaps in
+    /// between would then be drawn over it; so a list of icons and labels is one batch of icons and one of
+    /// glyphs, while overlapping pictures keep their order.
+    /// </summary>
     private static void BuildBatches(CanvasDrawSet set)
     {
         set.ClearBatches();
-        UiBatch? current = null;
+        var segments = set.Segments;
+        var world = set.World;
+        segments.Clear();
+        world.Clear();
+        set.Keys.Clear();
         foreach (var g in set.Graphics)
         {
             if (!g.IsAlive()) continue;
@@ -227,34 +237,99 @@ public sealed class UiSystem : EngineSystem
             if (tint.A <= 0f) continue;
             var mat = g.MaterialForRendering;
             var m = g.Transform.LocalToWorldMatrix;
+            var start = world.Count;
+            float xmin = float.MaxValue, ymin = float.MaxValue, xmax = float.MinValue, ymax = float.MinValue;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = m.MultiplyPoint3x4(v.Position);
+                world.Add(new DrawVertex(p, v.Uv, v.Color * tint));
+                if (p.X < xmin) xmin = p.X;
+                if (p.X > xmax) xmax = p.X;
+                if (p.Y < ymin) ymin = p.Y;
+                if (p.Y > ymax) ymax = p.Y;
+            }
+            var seg = new UiSegment
+            {
+                Mesh = mesh, VertexStart = start, VertexCount = world.Count - start, Material = mat, HasClip = g.HasClip, Clip = g.ClipRect,
+                XMin = xmin, YMin = ymin, XMax = xmax, YMax = ymax,
+            };
             var runs = mesh.TextureRuns;
             if (runs.Count == 0)
             {
-                Append(set, ref current, g, mat, g.MainTexture, mesh, 0, mesh.CurrentIndexCount, m, tint);
+                AddSegment(set, seg, g.MainTexture, 0, mesh.CurrentIndexCount);
                 continue;
             }
             for (var r = 0; r < runs.Count; r++)
             {
                 var end = r + 1 < runs.Count ? runs[r + 1].FirstIndex : mesh.CurrentIndexCount;
-                Append(set, ref current, g, mat, runs[r].Texture, mesh, runs[r].FirstIndex, end, m, tint);
+                AddSegment(set, seg, runs[r].Texture, runs[r].FirstIndex, end);
             }
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(segments);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var s = ref span[i];
+            var depth = 0;
+            for (var j = 0; j < i; j++)
+            {
+                ref readonly var o = ref span[j];
+                // Edges that meet (within rounding of the canvas scale) are no overlap: a hundredth of a pixel draws nothing.
+                if (o.XMin >= s.XMax - Touch || s.XMin >= o.XMax - Touch || o.YMin >= s.YMax - Touch || s.YMin >= o.YMax - Touch) continue;
+                var d = o.Key == s.Key ? o.Depth : o.Depth + 1;
+                if (d > depth) depth = d;
+            }
+            s.Depth = depth;
+        }
+        span.Sort(static (a, b) =>
+        {
+            var c = a.Depth.CompareTo(b.Depth);
+            if (c != 0) return c;
+            c = a.Key.CompareTo(b.Key);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+        UiBatch? current = null;
+        var currentKey = -1;
+        foreach (ref readonly var s in span)
+        {
+            if (current is null || s.Key != currentKey)
+            {
+                current = set.NewBatch(s.Texture, s.Material, s.HasClip, s.Clip);
+                currentKey = s.Key;
+            }
+            // A run's indices refer to its mesh's shared vertex list, copied whole for each run.
+            var baseIndex = current.Vertices.Count;
+            for (var v = 0; v < s.VertexCount; v++) current.Vertices.Add(world[s.VertexStart + v]);
+            var indices = s.Mesh.Indices;
+            for (var i = s.FirstIndex; i < s.EndIndex; i++) current.Indices.Add(baseIndex + indices[i]);
         }
     }
 
-    private static void Append(CanvasDrawSet set, ref UiBatch? current, Graphic g, Material mat, Texture2D? tex, VertexHelper mesh,
-        int firstIndex, int endIndex, Matrix4x4 m, Color tint)
+    private const float Touch = 0.01f;
+
+    private static void AddSegment(CanvasDrawSet set, UiSegment seg, Texture2D? texture, int firstIndex, int endIndex)
     {
         if (endIndex <= firstIndex) return;
-        if (current is null || !ReferenceEquals(current.Texture, tex) || !ReferenceEquals(current.Material, mat) ||
-            current.HasClip != g.HasClip || (g.HasClip && !current.Clip.Equals(g.ClipRect)))
+        seg.Texture = texture;
+        seg.FirstIndex = firstIndex;
+        seg.EndIndex = endIndex;
+        seg.Order = set.Segments.Count;
+        var keys = set.Keys;
+        seg.Key = -1;
+        for (var k = 0; k < keys.Count; k++)
         {
-            current = set.NewBatch(tex, mat, g.HasClip, g.ClipRect);
+            var other = keys[k];
+            if (ReferenceEquals(other.Texture, texture) && ReferenceEquals(other.Material, seg.Material) && other.HasClip == seg.HasClip
+                && (!seg.HasClip || other.Clip.Equals(seg.Clip)))
+            {
+                seg.Key = k;
+                break;
+            }
         }
-        // Vertices are copied per run; a run's indices refer to the mesh's shared vertex list.
-        var baseIndex = current.Vertices.Count;
-        var vertices = mesh.Vertices;
-        foreach (var v in vertices) current.Vertices.Add(new DrawVertex(m.MultiplyPoint3x4(v.Position), v.Uv, v.Color * tint));
-        var indices = mesh.Indices;
-        for (var i = firstIndex; i < endIndex; i++) current.Indices.Add(baseIndex + indices[i]);
+        if (seg.Key < 0)
+        {
+            seg.Key = keys.Count;
+            keys.Add(seg);
+        }
+        set.Segments.Add(seg);
     }
 }

@@ -213,6 +213,75 @@ public sealed class RaylibRenderBackendTests : IDisposable
         Assert.Equal(2, _backend.LastBatchCount);
     }
 
+    [Fact]
+    public void textures_and_material_colours_that_alternate_keep_their_draw_order_and_each_its_own_colour()
+    {
+        // Overlapping strips, each later one over the earlier: textures alternate, and two materials differ only in colour.
+        var red = Solid(Color.Red);
+        var white = Solid(Color.White);
+        Cover(red, -1.6f, -1.6f, 1.6f, 1.6f, order: 0);
+        Cover(white, -0.8f, -1.6f, 1.6f, 1.6f, order: 1).Material = Tinted(Color.Blue);
+        Cover(red, 0f, -1.6f, 1.6f, 1.6f, order: 2);
+        Cover(white, 0.8f, -1.6f, 1.6f, 1.6f, order: 3).Material = Tinted(Color.Green);
+        var px = Frame();
+        Near(Color.Red, px.GetPixel(3, 16), "first strip");
+        Near(Color.Blue, px.GetPixel(12, 16), "second strip over the first");
+        Near(Color.Red, px.GetPixel(20, 16), "third strip over the second");
+        Near(Color.Green, px.GetPixel(28, 16), "last strip over all");
+        Assert.Equal(4, _backend.LastBatchCount);
+    }
+
+    [Fact]
+    public void distinct_materials_with_equal_values_share_a_draw_call_and_a_changed_value_is_sent_next_frame()
+    {
+        var white = Solid(Color.White);
+        var left = Cover(white, -1.6f, -1.6f, 0f, 1.6f);
+        left.Material = Tinted(Color.Blue);
+        var right = Cover(white, 0f, -1.6f, 1.6f, 1.6f);
+        right.Material = Tinted(Color.Blue);
+        var px = Frame();
+        Assert.Equal(1, _backend.LastBatchCount);
+        Near(Color.Blue, px.GetPixel(28, 16), "right half");
+        right.Material.SetColor("_Color", Color.Red);
+        px = Frame();
+        Near(Color.Blue, px.GetPixel(3, 16), "left half");
+        Near(Color.Red, px.GetPixel(28, 16), "right half after its colour changed");
+    }
+
+    private static Material Tinted(Color c)
+    {
+        var m = new Material(Shader.DefaultSprite);
+        m.SetColor("_Color", c);
+        return m;
+    }
+
+    [Fact]
+    public void a_changed_rectangle_is_uploaded_alone_and_a_whole_change_after_it_uploads_everything()
+    {
+        var tex = Solid(Color.Red);
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        // The top-left quarter of the picture (rows count from the top) turns blue.
+        for (var y = 2; y < 4; y++)
+        {
+            for (var x = 0; x < 2; x++) tex.SetPixel(x, y, Color.Blue);
+        }
+        tex.ApplyRegion(0, 0, 2, 2);
+        var px = Frame();
+        Near(Color.Blue, px.GetPixel(4, 28), "changed corner");
+        Near(Color.Red, px.GetPixel(28, 28), "top right");
+        Near(Color.Red, px.GetPixel(4, 4), "bottom left");
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++) tex.SetPixel(x, y, Color.Green);
+        }
+        tex.ApplyRegion(3, 3, 1, 1);
+        tex.Apply();
+        px = Frame();
+        Near(Color.Green, px.GetPixel(4, 28), "corner after the whole change");
+        Near(Color.Green, px.GetPixel(28, 4), "far corner after the whole change");
+    }
+
     private sealed class ClipCanvas(Camera camera, Rect clip) : ICanvasDrawSource
     {
         public bool IsDrawable => true;

@@ -57,6 +57,45 @@ public sealed class TrueTypeFontTests : IDisposable
         Assert.Equal(w, again);
     }
 
+    // Measuring reads the font's tables; the advance must be the one the drawn glyph has, or best fit and
+    // wrapping would lay out text that draws wider or narrower than measured.
+    [Theory]
+    [InlineData("latin", "AWgij .,!?0159", 10)]
+    [InlineData("latin", "AWgij .,!?0159", 27)]
+    [InlineData("latin", "AWgij .,!?0159", 40)]
+    [InlineData("cjk", "小鸡从蛋里出来，。！你好ABC xyz", 13)]
+    [InlineData("cjk", "小鸡从蛋里出来，。！你好ABC xyz", 24)]
+    [InlineData("cjk", "小鸡从蛋里出来，。！你好ABC xyz", 37)]
+    public void advances_measured_from_the_tables_match_the_drawn_glyphs(string face, string text, int size)
+    {
+        var path = face == "latin" ? SystemFonts.FindLatinFontFile() : SystemFonts.FindCjkFontFile();
+        Assert.True(path is not null, $"no {face} font installed");
+        var measured = TrueTypeFont.FromFile(path);
+        var drawn = TrueTypeFont.FromFile(path);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var has = measured.TryGetAdvance(cp, size, out var advance);
+            Assert.Equal(drawn.TryGetGlyph(cp, size, out var g), has);
+            if (has) Assert.True(g.Advance == advance, $"'{rune}' at {size}: measured {advance}, drawn {g.Advance}");
+        }
+        // Nothing was rasterised to measure.
+        Assert.Empty(measured.AtlasPages);
+        Assert.False(measured.TryGetAdvance(0x10FFF0, size, out _));
+    }
+
+    [Fact]
+    public void every_size_shares_the_fonts_atlas_which_starts_small()
+    {
+        var font = Latin();
+        Assert.True(font.TryGetGlyph('A', 12, out var small));
+        Assert.True(font.TryGetGlyph('A', 40, out var large));
+        Assert.Same(small.Texture, large.Texture);
+        Assert.Single(font.AtlasPages);
+        Assert.True(font.AtlasBytes <= 256 * 256 * 4, $"a first page of {font.AtlasBytes} bytes");
+        Assert.NotEqual(small.Uv, large.Uv);
+    }
+
     [Fact]
     public void a_character_the_font_lacks_is_reported_missing()
     {
@@ -86,7 +125,7 @@ public sealed class TrueTypeFontTests : IDisposable
             if (font.TryGetGlyph(cp, 24, out var g) && g.Texture is not null) drawn++;
         }
         Assert.True(drawn > 1400, $"only {drawn} of 1500 common characters drew");
-        Assert.True(font.AtlasPageCount(24) >= 2);
+        Assert.True(font.AtlasPages.Count >= 2);
     }
 
     [Fact]

@@ -17,6 +17,11 @@ public sealed class AssetBundle : Asset, IResourceProvider
     private readonly BundleFile _file;
     private readonly Dictionary<string, List<BundleEntry>> _byStorePath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BundleEntry> _scenesByStorePath = new(StringComparer.Ordinal);
+    // Lookups by file name (with or without extension) and one-entry answers for exact paths, made once so a
+    // lookup allocates nothing.
+    private readonly Dictionary<string, List<BundleEntry>> _byFileName = new(StringComparer.Ordinal);
+    private readonly Dictionary<BundleEntry, BundleEntry[]> _alone = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, BundleEntry[]> _withExact = new(StringComparer.Ordinal);
     private readonly Dictionary<(BundleEntry Entry, Type Type), Asset> _loaded = [];
     private readonly GameHost? _host;
     private bool _unloaded;
@@ -35,10 +40,25 @@ public sealed class AssetBundle : Asset, IResourceProvider
             var key = StorePath(e.Path);
             if (!_byStorePath.TryGetValue(key, out var list)) _byStorePath[key] = list = [];
             list.Add(e);
+            if (e.Kind != BundleEntryKind.Asset) continue;
+            _alone.TryAdd(e, [e]);
+            AddByName(e.FileName, e);
+            var bare = StorePath(e.FileName);
+            if (bare != e.FileName) AddByName(bare, e);
+        }
+        foreach (var (key, list) in _byStorePath)
+        {
+            if (_file.Find(key) is { Kind: BundleEntryKind.Asset } x && !list.Contains(x)) _withExact[key] = [x, .. list];
         }
         _host = GameHost.Current;
         _host?.GetOrAddSystem<ResourceStore>().AddProvider(this);
         lock (Gate) Open.Add(this);
+    }
+
+    private void AddByName(string name, BundleEntry e)
+    {
+        if (!_byFileName.TryGetValue(name, out var list)) _byFileName[name] = list = [];
+        list.Add(e);
     }
 
     /// <summary>The file path it was opened from, or "(bytes)".</summary>
@@ -119,8 +139,10 @@ public sealed class AssetBundle : Asset, IResourceProvider
             Log.Error($"AssetBundle '{Name}': LoadAsset('{name}') after Unload");
             return null;
         }
-        foreach (var entry in Candidates(name))
+        var candidates = Candidates(name);
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var entry = candidates[i];
             if (_loaded.TryGetValue((entry, type), out var cached) && cached.IsAlive()) return cached;
             var asset = Import(entry, type, _file.ReadBytes(entry));
             if (asset is not null) return asset;
@@ -238,14 +260,18 @@ public sealed class AssetBundle : Asset, IResourceProvider
         lock (Gate) return Open.FirstOrDefault(b => b.Source == fullPath);
     }
 
-    private List<BundleEntry> Candidates(string name)
+    private IReadOnlyList<BundleEntry> Candidates(string name)
     {
         var key = (name ?? string.Empty).Replace('\\', '/').ToLowerInvariant();
         // "a/sheet.png" is both the texture's file path and the store path of "a/sheet.png.sprites": try both.
         var exact = _file.Find(key) is { Kind: BundleEntryKind.Asset } e ? e : null;
-        if (_byStorePath.TryGetValue(key, out var byPath)) return exact is null || byPath.Contains(exact) ? byPath : [exact, .. byPath];
-        if (exact is not null) return [exact];
-        return _file.Entries.Where(e => e.Kind == BundleEntryKind.Asset && (e.FileName == key || StorePath(e.FileName) == key)).ToList();
+        if (_byStorePath.TryGetValue(key, out var byPath))
+        {
+            if (exact is null || byPath.Contains(exact)) return byPath;
+            return _withExact.TryGetValue(key, out var both) ? both : [exact, .. byPath];
+        }
+        if (exact is not null) return _alone.TryGetValue(exact, out var one) ? one : [exact];
+        return _byFileName.TryGetValue(key, out var byName) ? byName : [];
     }
 
     private static IEnumerable<Type> ImportersFor(BundleEntry entry)
