@@ -20,7 +20,13 @@ public sealed class SettingAssetRecord
     public bool IsEducationalApp;
     public bool IsUsingServer;
     public bool IsClearCache;
-    public List<KeyValueRecord>? PromoteGames;
+    // The studio's sibling games for the more-games icon, keyed "<icon name>_<channel>"; a store build puts in the real store links.
+    public List<KeyValueRecord>? PromoteGames =
+    [
+        new() { key = "puddlepop_GOOGLE_PLAY", value = "https://store.example/apps/puddlepop" },
+        new() { key = "starbakery_GOOGLE_PLAY", value = "https://store.example/apps/starbakery" },
+        new() { key = "mossyrail_GOOGLE_PLAY", value = "https://store.example/apps/mossyrail" },
+    ];
     public bool IsLogEnabled;
     public List<string>? CommandPostions;
     public bool IsParentControlEnable;
@@ -37,6 +43,7 @@ public sealed class SettingAssetRecord
 
     // The hidden developer tap sequences (screen corners and edge midpoints); values chosen for this build.
     public List<string> DefaultLogCommandPositions = ["LeftTop", "RightTop", "RightBottom", "LeftBottom", "LeftTop"];
+    public List<string> PromoteLogCommandPositions = ["RightTop", "LeftBottom", "RightTop", "LeftBottom", "Bottom"];
     public List<string> ConsoleServerCommandPositions = ["Top", "Right", "Bottom", "Left", "Top"];
     public List<string> DebugToolCommandPositions =
         ["LeftBottom", "RightBottom", "LeftBottom", "RightBottom", "Top", "Bottom", "Top", "Bottom", "LeftTop", "RightTop"];

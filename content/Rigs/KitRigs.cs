@@ -11,6 +11,8 @@ namespace Hatchling.Content.Rigs;
 /// </summary>
 public sealed class KitRigs : IRigSource
 {
+    private static readonly SkiaSharp.SKColor[] EyeColours = [Palette.Ocean, Palette.Leaf, Palette.Cocoa, Palette.Grape, Palette.Rose, Palette.Tangerine];
+
     public IEnumerable<(RigKind Kind, string Name, IReadOnlyList<RigLook> Looks)> Rigs()
     {
         RigLook[] kit = [.. PetLooks.Kit.Select(k => new RigLook(k.Name) { Pet = k.Look })];
@@ -24,6 +26,9 @@ public sealed class KitRigs : IRigSource
             new RigLook("tobb001") { Hair = Palette.Cocoa, Skin = Palette.Peach, Color = Palette.Ocean },
             new RigLook("tobb002") { Hair = Palette.Gold, Skin = Palette.Caramel, Color = Palette.Rose },
             new RigLook("tobb003") { Hair = Palette.Outline, Skin = Palette.Peach, Color = Palette.Leaf },
+            new RigLook("Awenna_a") { Hair = Palette.Grape, Skin = Palette.Peach, Color = Palette.Lavender },
+            // Eye skins: the same face entries with other eye colours.
+            .. EyeColours.Select((c, i) => new RigLook((i + 1).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)) { Hair = c }),
         ]);
         yield return (RigKind.Robot, "robot", [new RigLook("robot") { Color = Palette.Cloud, Accent = Palette.Ocean }]);
     }

@@ -23,6 +23,9 @@ internal sealed class CommandLine
     public Hatchling.Engine.SystemLanguage? Language { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Start the promotion client with the addresses of promote.json in the data folder.</summary>
+    public bool Promote { get; private set; }
+
     /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
     public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
 
@@ -40,6 +43,8 @@ internal sealed class CommandLine
           --camera-capture <file> also save the main camera drawn into a render texture and read back
           --video <outcome>      desktop adverts: watch (default), close-early or none
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
+          --promote              start the promotion client with the addresses in <data>/promote.json
+                                 (plain http is accepted only for the loopback host)
           --help                 show this text
         """;
 
@@ -61,6 +66,7 @@ internal sealed class CommandLine
                 case "--data": c.DataFolder = Value(); if (c.DataFolder is null) { error = "--data needs a folder"; return null; } break;
                 case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
                 case "--editor": c.Editor = true; break;
+                case "--promote": c.Promote = true; break;
                 case "--video":
                     var outcome = Value();
                     switch (outcome)

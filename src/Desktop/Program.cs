@@ -66,6 +66,11 @@ public static class Program
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
         ZORVY.ContentBootstrap.Launch(options.Editor);
+        // The dress-up model answers the UI toolkit's character calls; the styling folder sits above the launch, so
+        // the program plugs it in.
+        StylingServices.Install();
+        // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
+        PromoteStartup.Install(options.Promote);
         if (options.Scene == HudReview.Name)
         {
             ZORVY.DevToolsBootstrap.Install();

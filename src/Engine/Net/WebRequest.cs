@@ -14,7 +14,10 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static HttpClient Client => HttpTransport.ClientFor(TransferPolicy.Default);
+    // Redirects are followed here, per request, so each request can carry its own limit.
+    private static readonly TransferPolicy Policy = new() { MaxRedirects = 0 };
+
+    private static HttpClient Client => HttpTransport.ClientFor(Policy);
 
     private readonly List<KeyValuePair<string, string>> _headers = [];
     private readonly byte[]? _body;
@@ -67,6 +70,12 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>Seconds without a complete answer before the request fails with <see cref="WebRequestResult.Timeout"/>; 0 waits for ever.</summary>
     public float Timeout { get; set; }
+
+    /// <summary>
+    /// Redirects this request may follow before it fails with a connection error; null takes the host's
+    /// <see cref="WebRequestSystem.RedirectLimit"/>. A redirect from https to http is never followed.
+    /// </summary>
+    public int? RedirectLimit { get; set; }
 
     /// <summary>Where the body goes; a memory buffer unless set before sending.</summary>
     public DownloadHandler? DownloadHandler { get; set; } = new DownloadHandlerBuffer();
@@ -144,7 +153,7 @@ public sealed class WebRequest : IDisposable
         var handler = DownloadHandler;
         _transfer = localPath is not null
             ? Task.Run(() => ReadFile(localPath, handler), token)
-            : Task.Run(() => TransferAsync(uri!, handler, token), token);
+            : Task.Run(() => TransferAsync(uri!, handler, Math.Max(0, RedirectLimit ?? _system.RedirectLimit), token), token);
         host.Transfers.Add(_transfer);
         return _operation;
     }
@@ -243,31 +252,85 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    private async Task TransferAsync(Uri uri, DownloadHandler? handler, CancellationToken token)
+    private static bool IsRedirect(int code) => code is 301 or 302 or 303 or 307 or 308;
+
+    private static bool IsCredential(string header) =>
+        header.Equals("Authorization", StringComparison.OrdinalIgnoreCase) || header.Equals("Cookie", StringComparison.OrdinalIgnoreCase);
+
+    private HttpRequestMessage BuildMessage(string method, Uri uri, bool withBody, bool withCredentials)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(method), uri);
+        message.Headers.ConnectionClose = false;
+        if (withBody && _body is not null)
+        {
+            message.Content = new ByteArrayContent(_body);
+            message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(_contentType!);
+        }
+        foreach (var (name, value) in _headers)
+        {
+            if (!withCredentials && IsCredential(name)) continue;
+            if (name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!withBody) continue;
+                message.Content ??= new ByteArrayContent([]);
+                message.Content.Headers.Remove(name);
+                if (!message.Content.Headers.TryAddWithoutValidation(name, value)) Log.Warning($"WebRequest: header '{name}' refused");
+            }
+            else if (!message.Headers.TryAddWithoutValidation(name, value))
+            {
+                Log.Warning($"WebRequest: header '{name}' refused");
+            }
+        }
+        return message;
+    }
+
+    /// <summary>Sends, following up to <paramref name="redirectLimit"/> redirects; null (staged) when a redirect is refused.</summary>
+    private async Task<HttpResponseMessage?> SendFollowingAsync(Uri uri, int redirectLimit, CancellationToken token)
+    {
+        var method = Method;
+        var withBody = true;
+        var origin = uri;
+        for (var followed = 0; ; followed++)
+        {
+            // Credentials go only to the address they were set for, never on to another host after a redirect.
+            var sameOrigin = Uri.Compare(uri, origin, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+            using var message = BuildMessage(method, uri, withBody, sameOrigin);
+            var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var code = (int)response.StatusCode;
+            if (!IsRedirect(code) || response.Headers.Location is not { } location) return response;
+            response.Dispose();
+            if (followed >= redirectLimit)
+            {
+                Stage(WebRequestResult.ConnectionError, $"more than {redirectLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)} redirect(s)");
+                return null;
+            }
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (next.Scheme is not ("http" or "https"))
+            {
+                Stage(WebRequestResult.ConnectionError, $"redirect to an unsupported address '{next}'");
+                return null;
+            }
+            if (uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            {
+                Stage(WebRequestResult.ConnectionError, "redirect from https to http refused");
+                return null;
+            }
+            // As browsers do: 303, and 301/302 after a POST, continue as a GET without the body.
+            if (code == 303 || (code is 301 or 302 && method == "POST"))
+            {
+                if (method != "HEAD") method = "GET";
+                withBody = false;
+            }
+            uri = next;
+        }
+    }
+
+    private async Task TransferAsync(Uri uri, DownloadHandler? handler, int redirectLimit, CancellationToken token)
     {
         try
         {
-            using var message = new HttpRequestMessage(new HttpMethod(Method), uri);
-            message.Headers.ConnectionClose = false;
-            if (_body is not null)
-            {
-                message.Content = new ByteArrayContent(_body);
-                message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(_contentType!);
-            }
-            foreach (var (name, value) in _headers)
-            {
-                if (name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
-                {
-                    message.Content ??= new ByteArrayContent([]);
-                    message.Content.Headers.Remove(name);
-                    if (!message.Content.Headers.TryAddWithoutValidation(name, value)) Log.Warning($"WebRequest: header '{name}' refused");
-                }
-                else if (!message.Headers.TryAddWithoutValidation(name, value))
-                {
-                    Log.Warning($"WebRequest: header '{name}' refused");
-                }
-            }
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await SendFollowingAsync(uri, redirectLimit, token).ConfigureAwait(false);
+            if (response is null) return;
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
             foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);

@@ -11,6 +11,11 @@ public sealed class WebRequestSystem : EngineSystem
     /// <summary>A reachability forced for this host (null: the machine's).</summary>
     public NetworkReachability? ReachabilityOverride { get; set; }
 
+    /// <summary>Redirects a request follows unless it sets its own <see cref="WebRequest.RedirectLimit"/>.</summary>
+    public int RedirectLimit { get; set; } = DefaultRedirectLimit;
+
+    public const int DefaultRedirectLimit = 50;
+
     public int ActiveCount => _active.Count;
 
     internal double Now => Host.Time.RealtimeValue;

@@ -51,6 +51,19 @@ public sealed class Material : Asset
         set => SetColor("_Color", value);
     }
 
+    /// <summary>The property skeleton and sprite masks read their stencil comparison from.</summary>
+    public const string StencilComparisonProperty = "_StencilComp";
+
+    /// <summary>
+    /// The stencil comparison, stored as a number under <see cref="StencilComparisonProperty"/>; a material that
+    /// never set one compares Always (no masking). A stored number outside the numbering also reads as Always.
+    /// </summary>
+    public CompareFunction StencilComparison
+    {
+        get => _ints.TryGetValue(StencilComparisonProperty, out var v) && Enum.IsDefined((CompareFunction)v) ? (CompareFunction)v : CompareFunction.Always;
+        set => SetInt(StencilComparisonProperty, (int)value);
+    }
+
     public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
     public bool HasFloat(string name) => _floats.ContainsKey(name);

@@ -439,6 +439,12 @@ internal sealed class DocumentReader
     private bool TryReadAsset(JsonElement e, Type fieldType, out object? value)
     {
         value = null;
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("$shader", out var shaderName))
+        {
+            if (shaderName.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(shaderName.GetString()) || !fieldType.IsAssignableFrom(typeof(Shader))) return Fail("\"$shader\" names a shader, for a shader field");
+            value = Shader.Find(shaderName.GetString()!);
+            return true;
+        }
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("$asset", out var p) || p.ValueKind != JsonValueKind.String) return Fail("expected {\"$asset\": \"path\"}");
         var store = ResourceStore.For(_host);
         if (e.TryGetProperty("sprite", out var spriteName))

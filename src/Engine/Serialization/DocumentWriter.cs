@@ -183,6 +183,14 @@ internal sealed class DocumentWriter
                 break;
             case ValueKind.AssetRef:
                 var asset = (Asset)v;
+                if (asset is Shader shader)
+                {
+                    // Shaders are programs of the renderer, found by name rather than loaded from the store.
+                    _w.WriteStartObject();
+                    _w.WriteString("$shader", shader.Name);
+                    _w.WriteEndObject();
+                    break;
+                }
                 if (string.IsNullOrEmpty(asset.ResourcePath) && asset is Sprite { Sheet.ResourcePath.Length: > 0 } cut)
                 {
                     _w.WriteStartObject();

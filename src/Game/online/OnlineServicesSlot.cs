@@ -2,11 +2,20 @@ using Hatchling.Engine;
 
 namespace ZORVY;
 
-/// <summary>The live tracker and offline log of one engine host, so a new host starts without them.</summary>
+/// <summary>The live tracker, offline log and promotion client of one engine host, so a new host starts without them.</summary>
 internal sealed class OnlineServicesSlot : EngineSystem
 {
     public HearthwellHelper? Tracker;
     public HWBrokenNetworkLog? Log;
+
+    /// <summary>The promotion client, once something asked for it.</summary>
+    public global::MoreGame.PromoteManager? Promote;
+
+    /// <summary>Picks a random entry of the promoted-games table for the channel; installed by the start-up code.</summary>
+    public Func<keyValuePair?>? PromoteGamePicker;
+
+    /// <summary>Cache keys of pictures the native image loader keeps, by URL.</summary>
+    public Dictionary<string, string> PicassoKeys { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Handed from <see cref="HearthwellHelper.Init(string, string, HearthwellSettings?)"/> to the component's creation step.</summary>
     public (string AppId, string AppKey, HearthwellSettings Settings)? PendingInit;

@@ -69,6 +69,7 @@ public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<
     {
         Assert.True(run.LogWindow.ExitCode == 0, run.LogWindow.Output);
         Assert.Contains("Succeed: LogSwitcherenabled True", run.LogWindow.Output);
-        Assert.True(IsDark(run.Load("log.png"), 216, 600), "the log window's panel is not drawn");
+        // Probed at the panel's left margin, where no log line's text can fall.
+        Assert.True(IsDark(run.Load("log.png"), 26, 600), "the log window's panel is not drawn");
     }
 }

@@ -6,9 +6,9 @@ namespace Hatchling.Game.Tests.foundation;
 /// <summary>A fresh headless host per test, current while the test runs; the game state it holds goes with it.</summary>
 public abstract class GameHostFixture : IDisposable
 {
-    protected GameHostFixture()
+    protected GameHostFixture(HostOptions? options = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         _current = Host.MakeCurrent();
     }
 

@@ -9,7 +9,7 @@ public abstract class NativeFixture : GameHostFixture
 {
     private readonly Action<LogEntry> _capture;
 
-    protected NativeFixture()
+    protected NativeFixture(HostOptions? options = null) : base(options)
     {
         _capture = e =>
         {

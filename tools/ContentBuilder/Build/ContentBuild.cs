@@ -34,18 +34,11 @@ public static class ContentBuild
         var context = new BuildContext(contentRoot, project, RecipeBook.Discover(assemblies));
         var work = new SourceReader(context).ReadAll();
         options.Log?.WriteLine($"building {work.Count} content items from {contentRoot}");
+        var steps = RecipeBook.Instances<IContentStep>(assemblies).OrderBy(s => s.Order).ToList();
+        // Steps ordered below zero (the rigs) run first, so layouts can load what they make.
+        foreach (var step in steps.Where(s => s.Order < 0)) RunStep(context, step);
         Produce(context, work);
-        foreach (var step in RecipeBook.Instances<IContentStep>(assemblies).OrderBy(s => s.Order))
-        {
-            try
-            {
-                step.Run(context);
-            }
-            catch (Exception ex) when (ex is not ContentBuildException)
-            {
-                throw new ContentBuildException(step.GetType().Name, 0, $"content step failed: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
+        foreach (var step in steps.Where(s => s.Order >= 0)) RunStep(context, step);
         ReferenceCheck.Run(context);
 
         var temporary = outputRoot + ".tmp";
@@ -80,6 +73,18 @@ public static class ContentBuild
         return new ContentBuildResult { Stamp = stamp, Files = files, Assets = assets };
     }
 
+    private static void RunStep(BuildContext context, IContentStep step)
+    {
+        try
+        {
+            step.Run(context);
+        }
+        catch (Exception ex) when (ex is not ContentBuildException)
+        {
+            throw new ContentBuildException(step.GetType().Name, 0, $"content step failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
     private static void Produce(BuildContext context, List<WorkItem> work)
     {
         var results = new IReadOnlyList<BuiltAsset>[work.Count];
@@ -92,7 +97,7 @@ public static class ContentBuild
         if (hosted.Count > 0 && failures.All(f => f is null))
         {
             // Layouts build real objects, so they need an engine host; it serves everything built so far.
-            var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r));
+            var provider = new BuiltContentProvider(results.Where(r => r is not null).SelectMany(r => r).Concat(context.Resources.ToList()));
             // The layout host is current only while the layouts run; a caller's own host is current again after.
             using (var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = Path.Combine(context.ContentRoot, ".build", "no-resources") }))
             using (host.MakeCurrent())

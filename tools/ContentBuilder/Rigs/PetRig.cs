@@ -1,4 +1,5 @@
 using Hatchling.ContentBuilder.Art;
+using Hatchling.ContentBuilder.Dress;
 using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Rigs;
@@ -10,7 +11,7 @@ namespace Hatchling.ContentBuilder.Rigs;
 /// design space in every skin; each look draws its own layer inside it, so pets of different body shapes
 /// share one bone layout.
 /// </summary>
-internal static class PetRig
+public static class PetRig
 {
     /// <summary>Atlas pixels per design unit (a 512-unit picture becomes about 215 pixels, 2.15 skeleton units).</summary>
     private const float Density = 0.42f;
@@ -34,7 +35,7 @@ internal static class PetRig
 
     private delegate void Layer(Ink ink, PetLook look, PetFrame frame);
 
-    public static void Build(RigDocument doc, IReadOnlyList<RigLook> looks, bool newborn, float scale)
+    internal static void Build(RigDocument doc, IReadOnlyList<RigLook> looks, bool newborn, float scale)
     {
         var pets = looks.Select(l => l.RequirePet()).ToList();
         var density = Density * scale;
@@ -64,6 +65,21 @@ internal static class PetRig
             doc.Bone(name, parent, x - px, y - py);
         }
 
+        // Dress slots (only the adult wears outfits) around the body's layers, each with an empty placeholder.
+        // A newborn wears no outfit but shows its pupils on the same eye slots.
+        List<(string Slot, DressPlace Place)> dress = DressSlots.SlotsOf(newborn ? ["peyes"] : DressSlots.PetCategories)
+            .OrderBy(d => Array.IndexOf(DressSlots.PetDrawOrder, d.Category)).Select(d => (d.Slot, Place: DressPlacement(pets[0], d.Category, d.Slot, scale, newborn))).ToList();
+        if (dress.Count > 0) doc.Part(RigKit.DressBlank, 16, 16, (_, _) => { }, shared: true);
+        void Band(DressLayer layer)
+        {
+            foreach (var (slot, p) in dress.Where(d => d.Place.Layer == layer))
+            {
+                doc.Slot(slot, p.Bone, slot);
+                var (bx, by) = Units(bones[p.Bone]);
+                doc.Attach(slot, slot, RigKit.DressBlank, p.X - bx, p.Y - by);
+            }
+        }
+
         // Back to front, as the picture is painted.
         var layers = new List<(string Slot, string Bone, string Attachment, Layer Paint)>
         {
@@ -71,7 +87,8 @@ internal static class PetRig
             ("earL", "earL", "ear", (i, l, f) => Pets.PaintEar(i, l, f, -1f, front: false)),
             ("earR", "earR", "ear", (i, l, f) => Pets.PaintEar(i, l, f, 1f, front: false)),
             ("crest", "Atou", "crest", Pets.PaintCrest),
-            ("body", "body", "body", Pets.PaintBody),
+            // The body's slot is "shen" as on the human rig: "body" is the pet shirt's dress slot.
+            ("shen", "body", "body", Pets.PaintBody),
             ("legL", "legL", "foot", (i, l, f) => Pets.PaintFoot(i, l, f, -1f)),
             ("legR", "legR", "foot", (i, l, f) => Pets.PaintFoot(i, l, f, 1f)),
             ("earFrontL", "earL", "ear", (i, l, f) => Pets.PaintEar(i, l, f, -1f, front: true)),
@@ -91,6 +108,7 @@ internal static class PetRig
         var areas = new SKRect?[layers.Count];
         Parallel.For(0, layers.Count, i => areas[i] = Bounds(pets, frames, layers[i].Paint));
         var declared = new HashSet<string>(StringComparer.Ordinal);
+        Band(DressLayer.Back);
         for (var index = 0; index < layers.Count; index++)
         {
             var (slot, bone, attachment, paint) = layers[index];
@@ -114,7 +132,11 @@ internal static class PetRig
             var (cx, cy) = Units(new SKPoint(left + w / density / 2f, top + h / density / 2f));
             var (bx, by) = Units(bones[bone]);
             doc.Attach(slot, attachment, part, cx - bx, cy - by);
+            if (slot == "legR" && attachment == "foot") Band(DressLayer.Body);
+            if (slot == "armR" && attachment == "paw") Band(DressLayer.Arm);
         }
+        Band(DressLayer.Face);
+        Band(DressLayer.Top);
 
         RigAnimations.AddCreature(doc, new RigRoles
         {
@@ -122,6 +144,14 @@ internal static class PetRig
             ArmL = "armL", ArmR = "armR", Tail = declared.Contains("tail") ? "tail" : null,
             EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
         });
+    }
+
+    /// <summary>Where a dress slot sits on the adult rig drawn with <paramref name="first"/> as its first look.</summary>
+    public static DressPlace DressPlacement(PetLook first, string category, string slot, float scale = 1f, bool newborn = false)
+    {
+        var density = Density * scale;
+        var f = PetFrame.For(first, newborn);
+        return DressSlots.Pet(category, slot, f, (x, y) => ((x - 256f) * density / RigDocument.PixelsPerUnit, (Ground - y) * density / RigDocument.PixelsPerUnit), density);
     }
 
     /// <summary>The design-space box every look's drawing of a layer fits in, found on a quarter-size trial drawing; null when all are empty.</summary>

@@ -1,4 +1,5 @@
 using Hatchling.ContentBuilder.Art;
+using Hatchling.ContentBuilder.Dress;
 using SkiaSharp;
 
 namespace Hatchling.ContentBuilder.Rigs;
@@ -11,6 +12,9 @@ namespace Hatchling.ContentBuilder.Rigs;
 /// </summary>
 public static class RigKit
 {
+    /// <summary>The empty placeholder every dress slot shows until an outfit swaps a sheet in.</summary>
+    internal const string DressBlank = "dress_blank";
+
     /// <param name="name">File name of the rig ("petadult").</param>
     /// <param name="looks">One skin per look; the first also fills the default skin. A look named "default" adds no skin of its own.</param>
     /// <param name="folder">Store folder the three files are written under.</param>
@@ -32,6 +36,7 @@ public static class RigKit
             case RigKind.Robot: Robot(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
+        foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
         return doc.Write(folder, name, looks);
     }
 
@@ -81,21 +86,43 @@ public static class RigKit
         doc.Bone("armDR", "armUR", 0f, -0.3f * s);
         doc.Bone("handR", "armDR", 0f, -0.26f * s);
 
-        doc.Slot("fahou", "head", "fahou");
+        // Dress slots sit in bands around the body's own slots; each shows an empty placeholder until dressed.
+        doc.Part(DressBlank, 16, 16, (_, _) => { }, shared: true);
+        var bones = new Dictionary<string, (float X, float Y)>(StringComparer.Ordinal)
+        {
+            ["root"] = (0f, 0f), ["shen"] = (0f, 0.95f * s), ["head"] = (0f, 1.45f * s), ["tuiL"] = (-0.13f * s, 0.65f * s), ["tuiR"] = (0.13f * s, 0.65f * s),
+            ["armUL"] = (-0.3f * s, 1.19f * s), ["armDL"] = (-0.3f * s, 0.89f * s), ["handL"] = (-0.3f * s, 0.63f * s),
+            ["armUR"] = (0.3f * s, 1.19f * s), ["armDR"] = (0.3f * s, 0.89f * s), ["handR"] = (0.3f * s, 0.63f * s),
+        };
+        var dress = DressSlots.SlotsOf(DressSlots.HumanCategories).Select(d => (d.Slot, Place: DressSlots.Human(d.Category, d.Slot))).ToList();
+        void Band(DressLayer layer)
+        {
+            foreach (var (slot, p) in dress.Where(d => d.Place.Layer == layer))
+            {
+                doc.Slot(slot, p.Bone, slot);
+                var (bx, by) = bones[p.Bone];
+                doc.Attach(slot, slot, DressBlank, p.X * s - bx, p.Y * s - by);
+            }
+        }
+
+        Band(DressLayer.Back);
         doc.Slot("tuiL", "tuiL", "tui");
         doc.Slot("tuiR", "tuiR", "tui");
-        doc.Slot("shoeL", "tuiL", "shoe");
-        doc.Slot("shoeR", "tuiR", "shoe");
         doc.Slot("shen", "shen", "shen");
+        Band(DressLayer.Body);
         foreach (var side in new[] { "L", "R" })
         {
             doc.Slot("armU" + side, "armU" + side, "armU");
             doc.Slot("armD" + side, "armD" + side, "armD");
             doc.Slot("hand" + side, "hand" + side, "hand");
         }
+        // Hand poses some outfits and animations switch to; they share the hand picture.
+        doc.Slot("handRhi", "handR", "hand");
+        doc.Slot("handL2", "handL", "hand");
+        doc.Slot("handheartR", "handR", "hand");
+        doc.Slot("handheartL", "handL", "hand");
+        Band(DressLayer.Arm);
         doc.Slot("head", "head", "head");
-        doc.Slot("fading", "head", "fading");
-        doc.Slot("hat", "head", null);
 
         int tw = Px(0.7f * s), th = Px(0.78f * s);
         int lw = Px(0.24f * s), lh = Px(0.62f * s);
@@ -103,40 +130,66 @@ public static class RigKit
         int dw = Px(0.2f * s), dh = Px(0.32f * s);
         int hand = Px(0.22f * s);
         int hw = Px(1f * s), hh = Px(1.02f * s);
-        int fw = Px(1.08f * s), fh = Px(0.45f * s);
-        int bw = Px(1.16f * s), bh = Px(1.05f * s);
-        int sw = Px(0.32f * s), sh = Px(0.18f * s);
         doc.Part("shen", tw, th, (ink, look) => RigParts.Block(ink, look.Color, tw, th, 0.35f));
-        doc.Part("tui", lw, lh, (ink, look) => RigParts.Block(ink, look.AccentColor, lw, lh, 0.45f));
-        doc.Part("shoe", sw, sh, (ink, look) => RigParts.Block(ink, Palette.Darken(look.AccentColor, 0.4f), sw, sh, 0.5f));
-        doc.Part("armU", uw, uh, (ink, look) => RigParts.Block(ink, look.Color, uw, uh, 0.45f));
+        doc.Part("tui", lw, lh, (ink, look) => RigParts.Block(ink, look.Skin, lw, lh, 0.45f));
+        doc.Part("armU", uw, uh, (ink, look) => RigParts.Block(ink, look.Skin, uw, uh, 0.45f));
         doc.Part("armD", dw, dh, (ink, look) => RigParts.Block(ink, look.Skin, dw, dh, 0.45f));
         doc.Part("hand", hand, hand, (ink, look) => RigParts.Foot(ink, look.Skin, hand, hand));
         doc.Part("head", hw, hh, (ink, look) => RigParts.Head(ink, look.Skin, hw, hh));
-        doc.Part("fading", fw, fh, (ink, look) => RigParts.Block(ink, look.Hair, fw, fh, 0.5f));
-        doc.Part("fahou", bw, bh, (ink, look) => RigParts.Block(ink, Palette.Darken(look.Hair, 0.1f), bw, bh, 0.48f));
 
         doc.Attach("shen", "shen", "shen");
         doc.Attach("tuiL", "tui", "tui", 0f, -0.28f * s);
         doc.Attach("tuiR", "tui", "tui", 0f, -0.28f * s);
-        doc.Attach("shoeL", "shoe", "shoe", 0f, -0.6f * s);
-        doc.Attach("shoeR", "shoe", "shoe", 0f, -0.6f * s);
         foreach (var side in new[] { "L", "R" })
         {
             doc.Attach("armU" + side, "armU", "armU", 0f, -0.14f * s);
             doc.Attach("armD" + side, "armD", "armD", 0f, -0.12f * s);
             doc.Attach("hand" + side, "hand", "hand", 0f, -0.06f * s);
         }
+        foreach (var extra in new[] { "handRhi", "handL2", "handheartR", "handheartL" }) doc.Attach(extra, "hand", "hand", 0f, -0.06f * s);
         doc.Attach("head", "head", "head", 0f, 0.3f * s);
-        doc.Attach("fading", "fading", "fading", 0f, 0.66f * s);
-        doc.Attach("fahou", "fahou", "fahou", 0f, 0.38f * s);
         Face(doc, "head", s, 0.2f, 0.3f, 0.05f, look => look.Hair);
+        HumanFace(doc, s);
+        Band(DressLayer.Face);
+        Band(DressLayer.Top);
 
         RigAnimations.AddCreature(doc, new RigRoles
         {
             Body = "shen", Head = "head", LegL = "tuiL", LegR = "tuiR", ArmL = "armUL", ArmR = "armUR",
             EyeL = "eyeL", EyeR = "eyeR", Mouth = "mouth",
         });
+    }
+
+    /// <summary>The named face entries a human skin carries (eye skins "001".. differ in them): pupils, brows, lines and whites.</summary>
+    private static void HumanFace(RigDocument doc, float s)
+    {
+        int pupil = Px(0.16f * s), brow = Px(0.2f * s);
+        doc.Part("pupil", pupil, pupil, (ink, look) =>
+        {
+            ink.Dot(pupil / 2f, pupil / 2f, pupil * 0.36f, look.Hair);
+            ink.Dot(pupil * 0.4f, pupil * 0.38f, pupil * 0.12f, Palette.White);
+        });
+        doc.Part("pupilShut", pupil, pupil, (_, _) => { });
+        doc.Part("brow", brow, Px(0.08f * s), (ink, look) =>
+        {
+            using var arc = Shapes.Curve(new SKPoint(brow * 0.15f, Px(0.08f * s) * 0.7f), new SKPoint(brow / 2f, Px(0.08f * s) * 0.25f), new SKPoint(brow * 0.85f, Px(0.08f * s) * 0.7f));
+            ink.Stroke(arc, Palette.Darken(look.Hair, 0.35f), ink.Line * 0.7f);
+        });
+        doc.Part(DressBlank + "_face", 4, 4, (_, _) => { });
+        foreach (var (side, x) in new[] { ("L", -0.2f), ("R", 0.2f) })
+        {
+            doc.Slot("yanbai" + side, "head", "yanbai" + side + "p");
+            doc.Attach("yanbai" + side, "yanbai" + side + "p", DressBlank + "_face", x * s, 0.3f * s);
+            doc.Slot("pupil" + side, "head", "pupil" + side + "p");
+            doc.Attach("pupil" + side, "pupil" + side + "p", "pupil", x * s, 0.29f * s);
+            doc.Attach("pupil" + side, "pupil" + side + "zzzzz", "pupilShut", x * s, 0.29f * s);
+            var browName = side == "L" ? "eyebrowLp" : "eyebrowRz";
+            doc.Slot("eyebrow" + side, "head", browName);
+            doc.Attach("eyebrow" + side, browName, "brow", x * s, 0.5f * s);
+            var lineName = side == "L" ? "eyelineLz" : "eyelineRp";
+            doc.Slot("eyeline" + side, "head", lineName);
+            doc.Attach("eyeline" + side, lineName, DressBlank + "_face", x * s, 0.3f * s);
+        }
     }
 
     private static void Robot(RigDocument doc, float s)

@@ -9,7 +9,7 @@ namespace Hatchling.ContentBuilder.Rigs;
 /// </summary>
 public sealed class RigStep : IContentStep
 {
-    public int Order => 10;
+    public int Order => -10;
 
     public void Run(BuildContext context)
     {

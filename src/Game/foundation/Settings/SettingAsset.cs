@@ -56,6 +56,9 @@ public sealed class SettingAsset
     /// <summary>Tap sequence of "ConsoleServerSwitcher" (five positions).</summary>
     public CommandPosEnum[]? ConsoleServerCommandPositions;
 
+    /// <summary>Tap sequence of "PromoteLogSwitcher" (five positions).</summary>
+    public CommandPosEnum[]? PromoteLogCommandPositions;
+
     /// <summary>The default log-switch sequence put in when <see cref="CommandPostions"/> is empty.</summary>
     public CommandPosEnum[]? DefaultLogCommandPositions;
 

@@ -1,0 +1,19 @@
+namespace Hatchling.Desktop;
+
+/// <summary>The promotion client's part of the start-up, run once before the first scene.</summary>
+internal static class PromoteStartup
+{
+    /// <summary>
+    /// Connects the more-games switch and the sibling-game table, and creates the client so its saved report
+    /// queue is loaded now and saved on pause and exit. With <paramref name="start"/> the client also starts
+    /// working against the addresses of promote.json (plain http only for the loopback host).
+    /// </summary>
+    public static MoreGame.PromoteManager? Install(bool start)
+    {
+        ZORVY.MoreGame.Initializer.InitLoader();
+        ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
+        var promote = MoreGame.PromoteManager.Instance;
+        if (start) promote?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        return promote;
+    }
+}

@@ -1,0 +1,6 @@
+namespace MoreGame;
+
+public sealed class PicMaterialModel
+{
+    public string? pic;
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace MoreGame;
+
+/// <summary>
+/// Base addresses of the promotion and report services. None ship with the game, so the client stays idle:
+/// they come from the local file "promote.json" in the persistent data folder
+/// ({"promotionUrl": "https://...", "reportUrl": "https://..."}) or from the environment
+/// (HATCHLING_PROMOTE_URL, HATCHLING_PROMOTE_REPORT_URL), which wins.
+/// </summary>
+public sealed class PromoteSettings
+{
+    public const string FileName = "promote.json";
+    public const string PromotionVariable = "HATCHLING_PROMOTE_URL";
+    public const string ReportVariable = "HATCHLING_PROMOTE_REPORT_URL";
+
+    public static readonly PromoteSettings None = new();
+
+    public string PromotionBaseUrl { get; init; } = string.Empty;
+    public string ReportBaseUrl { get; init; } = string.Empty;
+
+    /// <summary>Plain http to the loopback address; for a local test server only.</summary>
+    public bool AllowLoopbackHttp { get; init; }
+
+    public string EntryUrl => Join(PromotionBaseUrl, C.ENTRY_PATH);
+    public string InterstitialUrl => Join(PromotionBaseUrl, C.INTERSTITIAL_PATH);
+    public string ReportUrl => Join(ReportBaseUrl, C.REPORT_PATH);
+
+    private string Join(string baseUrl, string path) => IsAllowedAddress(baseUrl) ? baseUrl.Trim().TrimEnd('/') + path : string.Empty;
+
+    /// <summary>https only; http is accepted for a loopback host when <see cref="AllowLoopbackHttp"/> is on.</summary>
+    public bool IsAllowedAddress(string address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttps) return true;
+        return AllowLoopbackHttp && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
+    }
+
+    /// <summary>Reads the local file, then the environment; a missing or unreadable file leaves both empty.</summary>
+    public static PromoteSettings Load(bool allowLoopbackHttp = false)
+    {
+        var promotion = string.Empty;
+        var report = string.Empty;
+        if (GameHost.Current is { } host)
+        {
+            var path = Path.Combine(host.PersistentDataPath, FileName);
+            if (File.Exists(path))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                    if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                    {
+                        if (doc.RootElement.TryGetProperty("promotionUrl", out var p) && p.ValueKind == JsonValueKind.String) promotion = p.GetString() ?? string.Empty;
+                        if (doc.RootElement.TryGetProperty("reportUrl", out var r) && r.ValueKind == JsonValueKind.String) report = r.GetString() ?? string.Empty;
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+                {
+                    Log.Warning($"promotion: cannot read {FileName}: {ex.GetType().Name}; the client stays idle");
+                }
+            }
+        }
+        var envPromotion = Environment.GetEnvironmentVariable(PromotionVariable);
+        var envReport = Environment.GetEnvironmentVariable(ReportVariable);
+        if (!string.IsNullOrEmpty(envPromotion)) promotion = envPromotion;
+        if (!string.IsNullOrEmpty(envReport)) report = envReport;
+        return new PromoteSettings { PromotionBaseUrl = promotion.Trim(), ReportBaseUrl = report.Trim(), AllowLoopbackHttp = allowLoopbackHttp };
+    }
+}

@@ -1,0 +1,4 @@
+namespace MoreGame;
+
+/// <summary>The report answer; it is not read.</summary>
+public sealed class ReportResponseModel;

@@ -1,0 +1,3 @@
+namespace MoreGame;
+
+public sealed class TableItem : MoreGameBaseItem;
