@@ -29,7 +29,6 @@ public class DressUpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        SingletonRegistry.ResetAll();
         _host = new HeadlessHost();
         _current = _host.MakeCurrent();
         var files = RigKit.Build(RigKind.Human, "human", [new RigLook("tobb001") { Hair = Palette.Cocoa }, new RigLook("tobb002") { Hair = Palette.Gold }]);
@@ -63,7 +62,6 @@ public class DressUpBenchmarks
         DynamicAssetManager.LoadTextureDelegate = null;
         _current.Dispose();
         _host.Dispose();
-        SingletonRegistry.ResetAll();
     }
 
     private Model Create()

@@ -37,7 +37,6 @@ public class LaunchBenchmarks
     {
         _host?.Dispose();
         _scope.Dispose();
-        SingletonRegistry.ResetAll();
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = data });
         _scope = _host.MakeCurrent();
         ContentBootstrap.Launch(editor: false);
@@ -86,7 +85,6 @@ public class LaunchBenchmarks
     {
         _host?.Dispose();
         _scope.Dispose();
-        SingletonRegistry.ResetAll();
         Directory.Delete(_root, true);
     }
 }

@@ -19,13 +19,8 @@ public class GameHost : IDisposable
     // other; it follows awaits and work started from inside a frame.
     private static readonly AsyncLocal<GameHost?> s_current = new();
 
-    private readonly List<Behaviour> _behaviours = [];
-    private Behaviour[] _snapshot = [];
-    private bool _snapshotDirty;
-    private readonly List<Behaviour> _pendingStarts = [];
-    private readonly List<(EngineObject Obj, double Due, long Seq)> _destroyQueue = [];
-    private long _destroySeq;
-    private long _behaviourSeq;
+    private readonly BehaviourRegistry _behaviours = new();
+    private readonly DestroyQueue _destroyQueue = new();
     private readonly List<EngineSystem> _systems = [];
     private EngineSystem[] _systemSnapshot = [];
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -45,7 +40,15 @@ public class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         _mainThreadId = Environment.CurrentManagedThreadId;
+        _start = Start;
+        _gameTime = () => Time.GameTimeValue;
+        _destroyNow = obj => Contain(obj.DestroyNow, "Destroy");
     }
+
+    // Made once, so a frame allocates nothing for them.
+    private readonly Action<Behaviour> _start;
+    private readonly Func<double> _gameTime;
+    private readonly Action<EngineObject> _destroyNow;
 
     /// <summary>
     /// The host running a frame (or another of its entry points) on this flow, else the one made current here
@@ -89,6 +92,12 @@ public class GameHost : IDisposable
     public FrameTime Time { get; }
     public IClock Clock { get; set; }
     public RandomSource Random { get; }
+
+    /// <summary>Per-host state for code above the engine (singletons, caches), gone when the host is disposed.</summary>
+    public HostLocals Locals { get; } = new();
+
+    /// <summary>Network and file transfers this host's code has running on pool threads (headless runs wait on them).</summary>
+    public RunningTransfers Transfers { get; } = new();
     public SceneSet Scenes { get; }
     public string PersistentDataPath { get; }
     public string StreamingAssetsPath { get; }
@@ -112,7 +121,7 @@ public class GameHost : IDisposable
 
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
-    internal int CurrentPhase { get; set; }
+    internal FramePhase CurrentPhase { get; set; }
     internal long FixedStepCount { get; private set; }
     internal int ConstructionDepth { get; private set; }
 
@@ -189,46 +198,46 @@ public class GameHost : IDisposable
         t.UnscaledTimeValue += unscaledDelta;
         t.RealtimeValue += realDelta;
         t.GameTimeValue += t.DeltaTime;
-        CurrentPhase = 1;
+        CurrentPhase = FramePhase.Time;
         while (_posted.TryDequeue(out var posted)) Contain(posted, "posted work");
 
         // 2. input
-        CurrentPhase = 2;
+        CurrentPhase = FramePhase.Input;
         ForSystems(s => s.SampleInput(), nameof(EngineSystem.SampleInput));
 
         // 3. fixed steps
-        CurrentPhase = 3;
+        CurrentPhase = FramePhase.FixedSteps;
         RunFixedSteps();
 
         // 4. starts, then Update
-        CurrentPhase = 4;
+        CurrentPhase = FramePhase.Update;
         ForSystems(s => s.BeforeUpdate(), nameof(EngineSystem.BeforeUpdate));
         RunPendingStarts();
         RunPhase(HookFlags.Update);
 
         // 5. timed calls and routines
-        CurrentPhase = 5;
+        CurrentPhase = FramePhase.Routines;
         Invokes.Run();
         Routines.ResumeFrame();
 
         // 6. systems advance
-        CurrentPhase = 6;
+        CurrentPhase = FramePhase.Systems;
         ForSystems(s => s.Advance(), nameof(EngineSystem.Advance));
 
         // 7. LateUpdate
-        CurrentPhase = 7;
+        CurrentPhase = FramePhase.LateUpdate;
         RunPhase(HookFlags.LateUpdate);
 
         // 8. draw
-        CurrentPhase = 8;
+        CurrentPhase = FramePhase.Draw;
         ForSystems(s => s.Draw(), nameof(EngineSystem.Draw));
 
         // 9. end of frame
-        CurrentPhase = 9;
+        CurrentPhase = FramePhase.EndOfFrame;
         Routines.ResumeEndOfFrame();
         ForSystems(s => s.EndOfFrame(), nameof(EngineSystem.EndOfFrame));
         RunDestroyQueue();
-        CurrentPhase = 0;
+        CurrentPhase = FramePhase.None;
 
         if (IsQuitRequested && !_quitRaised) RaiseQuit();
     }
@@ -265,33 +274,22 @@ public class GameHost : IDisposable
 
     private void RunPendingStarts()
     {
-        // Starts queued by other Starts run in the same pass, so every behaviour starts before its first Update.
-        for (var guard = 0; _pendingStarts.Count > 0 && guard < 64; guard++)
-        {
-            var batch = _pendingStarts.ToArray();
-            _pendingStarts.Clear();
-            foreach (var b in batch)
-            {
-                b.StartQueued = false;
-                if (b.StartCalled || !b.IsActiveAndEnabled) continue;
-                b.StartCalled = true;
-                Contain(b.CallStart, b, "Start");
-                if (!b.IsActiveAndEnabled) continue;
-                System.Collections.IEnumerator? routine = null;
-                Contain(() => routine = b.CallStartRoutine(), b, "StartRoutine");
-                if (routine is not null && b.IsActiveAndEnabled) Routines.Start(b, routine, "StartRoutine");
-            }
-        }
+        _behaviours.RunPendingStarts(_start);
+    }
+
+    private void Start(Behaviour b)
+    {
+        b.StartCalled = true;
+        Contain(b.CallStart, b, "Start");
+        if (!b.IsActiveAndEnabled) return;
+        System.Collections.IEnumerator? routine = null;
+        Contain(() => routine = b.CallStartRoutine(), b, "StartRoutine");
+        if (routine is not null && b.IsActiveAndEnabled) Routines.Start(b, routine, "StartRoutine");
     }
 
     private void RunPhase(HookFlags hook)
     {
-        if (_snapshotDirty)
-        {
-            _snapshot = [.. _behaviours];
-            _snapshotDirty = false;
-        }
-        var snap = _snapshot;
+        var snap = _behaviours.Snapshot();
         for (var i = 0; i < snap.Length; i++)
         {
             var b = snap[i];
@@ -352,7 +350,7 @@ public class GameHost : IDisposable
 
     private void CallAll(HookFlags hook, Action<Behaviour> call, string what)
     {
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in _behaviours.Copy())
         {
             if ((b.Hooks & hook) == 0 || !b.IsActiveAndEnabled) continue;
             Contain(() => call(b), b, what);
@@ -363,7 +361,7 @@ public class GameHost : IDisposable
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        b.Sequence = ++_behaviourSeq;
+        _behaviours.Number(b);
         (b.Hooks, b.Order) = HookTable.For(b.GetType());
         var so = b.SceneObject;
         if (so.UnderConstruction || !so.ActiveInHierarchy) return;
@@ -374,25 +372,9 @@ public class GameHost : IDisposable
     {
         if (b.Awoken || b.IsDestroyed) return;
         b.Awoken = true;
-        Insert(b);
+        _behaviours.Insert(b);
         Contain(b.CallAwake, b, "Awake");
         if (!b.IsDestroyed && b.Enabled && b.SceneObject.ActiveInHierarchy) EnableBehaviour(b);
-    }
-
-    private void Insert(Behaviour b)
-    {
-        // Keep the list ordered by (execution order, creation sequence).
-        var lo = 0;
-        var hi = _behaviours.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            var m = _behaviours[mid];
-            if (m.Order < b.Order || (m.Order == b.Order && m.Sequence < b.Sequence)) lo = mid + 1;
-            else hi = mid;
-        }
-        _behaviours.Insert(lo, b);
-        _snapshotDirty = true;
     }
 
     internal void EnableBehaviour(Behaviour b)
@@ -407,8 +389,7 @@ public class GameHost : IDisposable
         Contain(b.CallOnEnable, b, "OnEnable");
         if (!b.StartCalled && !b.StartQueued && b.IsActiveAndEnabled)
         {
-            b.StartQueued = true;
-            _pendingStarts.Add(b);
+            _behaviours.QueueStart(b);
         }
     }
 
@@ -430,8 +411,7 @@ public class GameHost : IDisposable
     {
         Routines.StopAll(b);
         Invokes.CancelAllOf(b);
-        if (b.Awoken && _behaviours.Remove(b)) _snapshotDirty = true;
-        _pendingStarts.Remove(b);
+        _behaviours.Remove(b);
     }
 
     /// <summary>Applies a change of an object's active-in-hierarchy state to it and its descendants.</summary>
@@ -501,23 +481,10 @@ public class GameHost : IDisposable
     internal void QueueDestroy(EngineObject obj, float delaySeconds)
     {
         var due = delaySeconds > 0f && float.IsFinite(delaySeconds) ? Time.GameTimeValue + delaySeconds : double.NegativeInfinity;
-        _destroyQueue.Add((obj, due, ++_destroySeq));
+        _destroyQueue.Add(obj, due);
     }
 
-    private void RunDestroyQueue()
-    {
-        for (var guard = 0; guard < 16 && _destroyQueue.Count > 0; guard++)
-        {
-            var now = Time.GameTimeValue;
-            var due = _destroyQueue.Where(e => e.Due <= now + TimeTolerance.Seconds).OrderBy(e => e.Seq).ToList();
-            if (due.Count == 0) return;
-            _destroyQueue.RemoveAll(e => e.Due <= now + TimeTolerance.Seconds);
-            foreach (var (obj, _, _) in due)
-            {
-                if (!obj.IsDestroyed) Contain(obj.DestroyNow, "Destroy");
-            }
-        }
-    }
+    private void RunDestroyQueue() => _destroyQueue.Run(_gameTime, _destroyNow);
 
     internal void DestroyObjectNow(SceneObject obj)
     {
@@ -620,6 +587,7 @@ public class GameHost : IDisposable
         {
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
         }
+        Locals.Clear();
         _closed = true;
     }
 }

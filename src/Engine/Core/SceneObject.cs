@@ -42,7 +42,8 @@ public sealed class SceneObject : EngineObject
         _activeInHierarchy = !UnderConstruction;
     }
 
-    internal GameHost Host { get; }
+    /// <summary>The host this object lives in.</summary>
+    public GameHost Host { get; }
 
     public Transform Transform => _transform;
 

@@ -14,17 +14,10 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler
-    {
-        AutomaticDecompression = System.Net.DecompressionMethods.None,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        // Redirects are followed here, per request, so each request can carry its own limit.
-        AllowAutoRedirect = false,
-        // Certificates go through the platform's normal validation; no callback can switch it off.
-    })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    // Redirects are followed here, per request, so each request can carry its own limit.
+    private static readonly TransferPolicy Policy = new() { MaxRedirects = 0 };
+
+    private static HttpClient Client => HttpTransport.ClientFor(Policy);
 
     private readonly List<KeyValuePair<string, string>> _headers = [];
     private readonly byte[]? _body;
@@ -161,6 +154,7 @@ public sealed class WebRequest : IDisposable
         _transfer = localPath is not null
             ? Task.Run(() => ReadFile(localPath, handler), token)
             : Task.Run(() => TransferAsync(uri!, handler, Math.Max(0, RedirectLimit ?? _system.RedirectLimit), token), token);
+        host.Transfers.Add(_transfer);
         return _operation;
     }
 
@@ -301,7 +295,7 @@ public sealed class WebRequest : IDisposable
             // Credentials go only to the address they were set for, never on to another host after a redirect.
             var sameOrigin = Uri.Compare(uri, origin, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
             using var message = BuildMessage(method, uri, withBody, sameOrigin);
-            var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             if (!IsRedirect(code) || response.Headers.Location is not { } location) return response;
             response.Dispose();

@@ -185,8 +185,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (!_pendingStart) return;
         _pendingStart = false;
-        var host = GameHost.Current;
-        var seed = UseAutoRandomSeed && host is not null ? (int)host.Random.NextULong() : RandomSeed;
+        var seed = UseAutoRandomSeed ? (int)SceneObject.Host.Random.NextULong() : RandomSeed;
         _random = new RandomSource(seed);
         _delayLeft = MathF.Max(0f, StartDelay.Evaluate(0f, Next()));
         if (Prewarm && Looping && Duration > 0f)

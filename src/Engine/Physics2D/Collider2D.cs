@@ -42,7 +42,7 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            World?.OnColliderKindChanged(this);
+            World?.Bodies.OnColliderKindChanged(this);
         }
     }
 
@@ -119,7 +119,7 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
     private protected void MarkGeometryDirty()
     {
         GeometryDirty = true;
-        World?.RebuildShape(this);
+        World?.Bodies.RebuildShape(this);
     }
 
     private protected static float ClampSize(float value, float previous, string what, string name) =>
@@ -154,7 +154,7 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
 
-    private protected override void EngineEnable() => World?.AddCollider(this);
+    private protected override void EngineEnable() => World?.Bodies.Add(this);
 
-    private protected override void EngineDisable() => World?.RemoveCollider(this);
+    private protected override void EngineDisable() => World?.Bodies.Remove(this);
 }

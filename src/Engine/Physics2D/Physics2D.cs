@@ -48,84 +48,84 @@ public static class Physics2D
 
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        World.OverlapPoint(point, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
+        World.Queries.OverlapPoint(point, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        [.. World.OverlapPoint(point, layerMask, minDepth, maxDepth, int.MaxValue)];
+        [.. World.Queries.OverlapPoint(point, layerMask, minDepth, maxDepth, int.MaxValue)];
 
     public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        Copy(World.OverlapPoint(point, layerMask, minDepth, maxDepth, Cap(results)), results);
+        Copy(World.Queries.OverlapPoint(point, layerMask, minDepth, maxDepth, Cap(results)), results);
 
     // ---- circle ----
 
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        World.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
+        World.Queries.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
 
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        [.. World.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, int.MaxValue)];
+        [.. World.Queries.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, int.MaxValue)];
 
     public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        Copy(World.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, Cap(results)), results);
+        Copy(World.Queries.OverlapCircle(point, radius, layerMask, minDepth, maxDepth, Cap(results)), results);
 
     // ---- box (angle in degrees) ----
 
     public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        World.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
+        World.Queries.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
 
     public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        [.. World.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, int.MaxValue)];
+        [.. World.Queries.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, int.MaxValue)];
 
     public static int OverlapBoxNonAlloc(Vector2 point, Vector2 size, float angle, Collider2D[] results, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        Copy(World.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, Cap(results)), results);
+        Copy(World.Queries.OverlapBox(point, size, angle, layerMask, minDepth, maxDepth, Cap(results)), results);
 
     // ---- area: the axis-aligned box between two corners ----
 
     public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        World.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
+        World.Queries.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
 
     public static Collider2D[] OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        [.. World.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, int.MaxValue)];
+        [.. World.Queries.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, int.MaxValue)];
 
     public static int OverlapAreaNonAlloc(Vector2 pointA, Vector2 pointB, Collider2D[] results, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        Copy(World.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, Cap(results)), results);
+        Copy(World.Queries.OverlapBox((pointA + pointB) * 0.5f, pointB - pointA, 0f, layerMask, minDepth, maxDepth, Cap(results)), results);
 
     // ---- rays ----
 
     /// <summary>The nearest hit, or a hit without a collider. A collider that contains the origin is hit at distance 0.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        World.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
+        World.Queries.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, 1).FirstOrDefault();
 
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
-        [.. World.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, int.MaxValue)];
+        [.. World.Queries.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, int.MaxValue)];
 
     public static int RaycastNonAlloc(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var hits = World.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, results.Length);
+        var hits = World.Queries.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth, results.Length);
         hits.CopyTo(results);
         return hits.Count;
     }
 
     /// <summary>The first collider met by a 3D ray (for example a pointer ray from a camera), tested at each collider's depth.</summary>
     public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.RayIntersection(ray, distance, layerMask, 1).FirstOrDefault();
+        World.Queries.RayIntersection(ray, distance, layerMask, 1).FirstOrDefault();
 
     public static RaycastHit2D[] GetRayIntersectionAll(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        [.. World.RayIntersection(ray, distance, layerMask, int.MaxValue)];
+        [.. World.Queries.RayIntersection(ray, distance, layerMask, int.MaxValue)];
 
     private static int Cap(Collider2D[] results)
     {

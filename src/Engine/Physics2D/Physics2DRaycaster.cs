@@ -24,7 +24,7 @@ public sealed class Physics2DRaycaster : Behaviour, IWorldRaycaster
         if (!PointerRay.TryFrom(this, screenPosition, out var pointer)) return;
         var ray = pointer.Ray;
         var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
-        foreach (var hit in world.RayIntersection(ray, pointer.Length, EventMask & pointer.CullingMask, int.MaxValue))
+        foreach (var hit in world.Queries.RayIntersection(ray, pointer.Length, EventMask & pointer.CullingMask, int.MaxValue))
         {
             var point = ray.GetPoint(hit.Distance);
             results.Add(pointer.Hit(hit.Collider!.SceneObject, hit.Distance, point, -ray.Direction));

@@ -42,7 +42,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            World?.UpdateBodyType(this);
+            World?.Bodies.UpdateBodyType(this);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         {
             if (!SettingChecks.Positive(ref value, PhysicsWorld2D.MinimumMass, "mass", Name)) return;
             _mass = value;
-            World?.UpdateMass(this);
+            World?.Bodies.UpdateMass(this);
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         {
             if (_simulated == value) return;
             _simulated = value;
-            World?.UpdateSimulated(this);
+            World?.Bodies.UpdateSimulated(this);
         }
     }
 
@@ -162,7 +162,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
             if (!SettingChecks.Finite(value, "position", Name)) return;
             var p = Transform.Position;
             Transform.Position = new Vector3(value.X, value.Y, p.Z);
-            World?.TeleportFromTransform(this);
+            World?.Bodies.TeleportFromTransform(this);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
         {
             if (!SettingChecks.Finite(value, "rotation", Name)) return;
             Transform.Rotation = Quaternion.Euler(0f, 0f, value);
-            World?.TeleportFromTransform(this);
+            World?.Bodies.TeleportFromTransform(this);
         }
     }
 
@@ -238,9 +238,9 @@ public sealed class Rigidbody2D : Behaviour, ISerializationCallbacks
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
 
-    private protected override void EngineEnable() => World?.AddBody(this);
+    private protected override void EngineEnable() => World?.Bodies.Add(this);
 
-    private protected override void EngineDisable() => World?.RemoveBody(this);
+    private protected override void EngineDisable() => World?.Bodies.Remove(this);
 
     void ISerializationCallbacks.OnBeforeSerialize() { }
 

@@ -41,7 +41,7 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            World?.OnColliderKindChanged(this);
+            World?.Bodies.OnColliderKindChanged(this);
         }
     }
 
@@ -79,7 +79,7 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
             if (Shape is null) return new Bounds(Transform.Position, Vector3.Zero);
             var box = Shape.WorldBoundingBox;
             var b = new Bounds();
-            b.SetMinMax(PhysicsWorld3D.ToVector(box.Min), PhysicsWorld3D.ToVector(box.Max));
+            b.SetMinMax(JitterConversions.ToVector(box.Min), JitterConversions.ToVector(box.Max));
             return b;
         }
     }
@@ -115,7 +115,7 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
     private protected void MarkGeometryDirty()
     {
         GeometryDirty = true;
-        World?.RebuildShape(this);
+        World?.Bodies.RebuildShape(this);
     }
 
     private protected static float ClampSize(float value, float previous, string what, string name) =>
@@ -123,7 +123,7 @@ public abstract class Collider : Behaviour, ISerializationCallbacks
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
 
-    private protected override void EngineEnable() => World?.AddCollider(this);
+    private protected override void EngineEnable() => World?.Bodies.Add(this);
 
-    private protected override void EngineDisable() => World?.RemoveCollider(this);
+    private protected override void EngineDisable() => World?.Bodies.Remove(this);
 }

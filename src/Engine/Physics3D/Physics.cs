@@ -46,56 +46,56 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+        World.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        World.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+        World.Queries.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>Every hit along the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        [.. World.RaycastAllSorted(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, int.MaxValue)];
+        [.. World.Queries.RaycastAllSorted(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, int.MaxValue)];
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        [.. World.RaycastAllSorted(origin, direction, maxDistance, layerMask, triggers, int.MaxValue)];
+        [.. World.Queries.RaycastAllSorted(origin, direction, maxDistance, layerMask, triggers, int.MaxValue)];
 
     /// <summary>The nearest hits, up to the length of <paramref name="results"/>; returns how many were written.</summary>
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var hits = World.RaycastAllSorted(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, results.Length);
+        var hits = World.Queries.RaycastAllSorted(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, results.Length);
         hits.CopyTo(results);
         return hits.Count;
     }
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        [.. World.OverlapSphere(center, radius, layerMask, triggers, int.MaxValue)];
+        [.. World.Queries.OverlapSphere(center, radius, layerMask, triggers, int.MaxValue)];
 
     /// <summary>Colliders overlapping the sphere, up to the length of <paramref name="results"/>; returns how many were written.</summary>
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var found = World.OverlapSphere(center, radius, layerMask, triggers, results.Length);
+        var found = World.Queries.OverlapSphere(center, radius, layerMask, triggers, results.Length);
         found.CopyTo(results);
         return found.Count;
     }
 
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.OverlapSphere(center, radius, layerMask, triggers, 1).Count > 0;
+        World.Queries.OverlapSphere(center, radius, layerMask, triggers, 1).Count > 0;
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        [.. World.OverlapBox(center, halfExtents, orientation, layerMask, triggers, int.MaxValue)];
+        [.. World.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers, int.MaxValue)];
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) =>
         OverlapBox(center, halfExtents, Quaternion.Identity);
@@ -104,7 +104,7 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var found = World.OverlapBox(center, halfExtents, orientation, layerMask, triggers, results.Length);
+        var found = World.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers, results.Length);
         found.CopyTo(results);
         return found.Count;
     }

@@ -24,7 +24,7 @@ public sealed class PhysicsRaycaster : Behaviour, IWorldRaycaster
         if (!PointerRay.TryFrom(this, screenPosition, out var pointer)) return;
         var ray = pointer.Ray;
         var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
-        foreach (var hit in world.RaycastAllSorted(ray.Origin, ray.Direction, pointer.Length, EventMask & pointer.CullingMask, QueryTriggerInteraction.UseGlobal, int.MaxValue))
+        foreach (var hit in world.Queries.RaycastAllSorted(ray.Origin, ray.Direction, pointer.Length, EventMask & pointer.CullingMask, QueryTriggerInteraction.UseGlobal, int.MaxValue))
         {
             results.Add(pointer.Hit(hit.Collider.SceneObject, hit.Distance, hit.Point, hit.Normal));
         }

@@ -46,7 +46,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         {
             if (!SettingChecks.Positive(ref value, PhysicsWorld3D.MinimumMass, "mass", Name)) return;
             _mass = value;
-            World?.UpdateMass(this);
+            World?.Bodies.UpdateMass(this);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            World?.UpdateMotionType(this);
+            World?.Bodies.UpdateMotionType(this);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         {
             if (_detectCollisions == value) return;
             _detectCollisions = value;
-            World?.OnBodyCollisionFlagChanged(this);
+            World?.Bodies.OnBodyCollisionFlagChanged(this);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         set
         {
             _constraints = value;
-            if (Native is not null) Native.AllowedMotion = PhysicsWorld3D.ToMotionAxes(value);
+            if (Native is not null) Native.AllowedMotion = JitterConversions.ToMotionAxes(value);
         }
     }
 
@@ -139,14 +139,14 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         {
             if (Native is null) return _velocity;
             if (_isKinematic) return KinematicVelocity;
-            return Native.IsActive ? PhysicsWorld3D.ToVector(Native.Velocity) : Vector3.Zero;
+            return Native.IsActive ? JitterConversions.ToVector(Native.Velocity) : Vector3.Zero;
         }
         set
         {
             if (!SettingChecks.Finite(value, "velocity", Name)) return;
             _velocity = value;
             if (Native is null || _isKinematic) return;
-            Native.Velocity = PhysicsWorld3D.ToJ(value);
+            Native.Velocity = JitterConversions.ToJ(value);
             Wake();
         }
     }
@@ -159,14 +159,14 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
         {
             if (Native is null) return _angularVelocity;
             if (_isKinematic) return Vector3.Zero;
-            return Native.IsActive ? PhysicsWorld3D.ToVector(Native.AngularVelocity) : Vector3.Zero;
+            return Native.IsActive ? JitterConversions.ToVector(Native.AngularVelocity) : Vector3.Zero;
         }
         set
         {
             if (!SettingChecks.Finite(value, "angular velocity", Name)) return;
             _angularVelocity = value;
             if (Native is null || _isKinematic) return;
-            Native.AngularVelocity = PhysicsWorld3D.ToJ(value);
+            Native.AngularVelocity = JitterConversions.ToJ(value);
             Wake();
         }
     }
@@ -174,22 +174,22 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
     /// <summary>The body's position (the transform follows at once).</summary>
     public Vector3 Position
     {
-        get => Native is null ? Transform.Position : PhysicsWorld3D.ToVector(Native.Position);
+        get => Native is null ? Transform.Position : JitterConversions.ToVector(Native.Position);
         set
         {
             if (!SettingChecks.Finite(value, "position", Name)) return;
             Transform.Position = value;
-            World?.TeleportFromTransform(this);
+            World?.Bodies.TeleportFromTransform(this);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Native is null ? Transform.Rotation : PhysicsWorld3D.ToQuaternion(Native.Orientation);
+        get => Native is null ? Transform.Rotation : JitterConversions.ToQuaternion(Native.Orientation);
         set
         {
             Transform.Rotation = value;
-            World?.TeleportFromTransform(this);
+            World?.Bodies.TeleportFromTransform(this);
         }
     }
 
@@ -259,9 +259,9 @@ public sealed class Rigidbody : Behaviour, ISerializationCallbacks
 
     private protected override void EngineAwake() => World = SceneObject.Host.GetOrAddSystem<PhysicsWorld3D>();
 
-    private protected override void EngineEnable() => World?.AddBody(this);
+    private protected override void EngineEnable() => World?.Bodies.Add(this);
 
-    private protected override void EngineDisable() => World?.RemoveBody(this);
+    private protected override void EngineDisable() => World?.Bodies.Remove(this);
 
     void ISerializationCallbacks.OnBeforeSerialize() { }
 

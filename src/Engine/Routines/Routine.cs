@@ -32,7 +32,7 @@ public sealed class Routine
     internal long Sequence { get; }
     internal object? Wait;
     internal int YieldFrame;
-    internal int YieldPhase;
+    internal FramePhase YieldPhase;
     internal long YieldFixedStep;
     internal double ResumeAt;
     internal int FinishedFrame = int.MinValue;

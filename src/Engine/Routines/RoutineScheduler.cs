@@ -2,12 +2,12 @@ using System.Collections;
 
 namespace Hatchling.Engine;
 
-/// <summary>Steps the host's routines in start order. Phase numbers follow the frame order in <see cref="GameHost"/>.</summary>
+/// <summary>Steps the host's routines in start order. Phases follow the frame order in <see cref="GameHost"/>.</summary>
 internal sealed class RoutineScheduler(GameHost host)
 {
-    internal const int PhaseUpdate = 4;
-    internal const int PhaseRoutines = 5;
-    internal const int PhaseEndOfFrame = 9;
+    internal const FramePhase PhaseUpdate = FramePhase.Update;
+    internal const FramePhase PhaseRoutines = FramePhase.Routines;
+    internal const FramePhase PhaseEndOfFrame = FramePhase.EndOfFrame;
 
     private readonly List<Routine> _routines = [];
     private long _sequence;
@@ -48,18 +48,18 @@ internal sealed class RoutineScheduler(GameHost host)
         }
     }
 
-    /// <summary>Phase 5: resume every routine whose wait is over.</summary>
+    /// <summary>The routines phase: resume every routine whose wait is over.</summary>
     public void ResumeFrame() => Resume(r => IsReady(r), PhaseRoutines);
 
-    /// <summary>Phase 9: resume routines waiting for the end of this frame.</summary>
+    /// <summary>End of frame: resume routines waiting for the end of this frame.</summary>
     public void ResumeEndOfFrame() =>
         Resume(r => r.Wait is WaitForEndOfFrame && (r.YieldFrame < host.Time.FrameCount || r.YieldPhase < PhaseEndOfFrame), PhaseEndOfFrame);
 
     /// <summary>After a physics step: resume routines waiting for it.</summary>
     public void ResumeAfterFixedStep(long fixedStep) =>
-        Resume(r => r.Wait is WaitForFixedUpdate && r.YieldFixedStep < fixedStep, 3);
+        Resume(r => r.Wait is WaitForFixedUpdate && r.YieldFixedStep < fixedStep, FramePhase.FixedSteps);
 
-    private void Resume(Func<Routine, bool> ready, int phase)
+    private void Resume(Func<Routine, bool> ready, FramePhase phase)
     {
         var count = _routines.Count;
         host.CurrentPhase = phase;

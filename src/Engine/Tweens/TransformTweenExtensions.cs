@@ -133,7 +133,7 @@ public static class TransformTweenExtensions
 
     /// <summary>Kills every tween whose target is this transform; returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
-        transform is null ? 0 : GameHost.Current?.GetSystem<TweenSystem>()?.KillTarget(transform, complete) ?? 0;
+        transform is null ? 0 : transform.SceneObject.Host.GetSystem<TweenSystem>()?.KillTarget(transform, complete) ?? 0;
 
     private static Tween Path(Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathType pathType, int resolution, bool closed,
         float lookAhead, bool local)
@@ -214,7 +214,7 @@ public static class TransformTweenExtensions
     }
 
     private static Tween Custom(Transform transform, float duration, Action startup, Action<float> apply) =>
-        Tweens.System.Register(new ActionTween(duration, startup, apply)).SetTarget(transform);
+        transform.SceneObject.Host.GetOrAddSystem<TweenSystem>().Register(new ActionTween(duration, startup, apply)).SetTarget(transform);
 
     private static bool Invalid(Transform? transform, out Tween dead)
     {

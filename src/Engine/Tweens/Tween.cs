@@ -250,46 +250,31 @@ public abstract class Tween
     internal void Render(double newElapsed, bool fireCallbacks, bool forceComplete = false)
     {
         if (IsKilled) return;
-        var duration = (double)DurationValue;
-        var loops = LoopsValue;
-        var full = loops < 0 ? double.PositiveInfinity : duration * loops;
-        var completes = forceComplete || newElapsed >= full;
-        if (completes && !forceComplete) newElapsed = full;
-
-        int loop;
-        double pos;
-        if (duration <= 0)
-        {
-            loop = completes ? Math.Max(loops, 1) - 1 : 0;
-            pos = completes ? duration : 0;
-        }
-        else if (completes)
-        {
-            loop = loops < 0 ? CompletedLoopsValue : loops - 1;
-            pos = duration;
-        }
-        else
-        {
-            loop = (int)Math.Floor(newElapsed / duration);
-            pos = newElapsed - loop * duration;
-        }
-
-        var backwards = newElapsed < _elapsed || (_hasRendered && loop < CompletedLoopsValue);
-        if (backwards)
+        var at = TweenPlace.At(newElapsed, DurationValue, LoopsValue, CompletedLoopsValue, forceComplete);
+        if (at.Elapsed < _elapsed || (_hasRendered && at.Loop < CompletedLoopsValue))
         {
             // Moving back (a parent sequence rewinding): no callbacks, completion is undone.
             IsComplete = false;
-            CompletedLoopsValue = loop;
-            _elapsed = newElapsed;
-            ApplyAt(loop, pos, duration, backwards: true);
+            CompletedLoopsValue = at.Loop;
+            _elapsed = at.Elapsed;
+            ApplyAt(at.Loop, at.Position, backwards: true);
             return;
         }
+        CrossTo(at, fireCallbacks);
+    }
 
+    /// <summary>
+    /// Moves forward to <paramref name="at"/>, running what lies between: the end of every loop crossed (value at
+    /// its end, OnStepComplete), then the value and OnUpdate, then completion. Stops as soon as a callback kills.
+    /// </summary>
+    private void CrossTo(TweenPlace at, bool fireCallbacks)
+    {
+        var duration = (double)DurationValue;
         // A frame spanning a huge number of tiny loops replays only the last thousand of them.
-        if (loop - CompletedLoopsValue > 1000) CompletedLoopsValue = loop - 1000;
-        while (CompletedLoopsValue < loop)
+        if (at.Loop - CompletedLoopsValue > 1000) CompletedLoopsValue = at.Loop - 1000;
+        while (CompletedLoopsValue < at.Loop)
         {
-            ApplyAt(CompletedLoopsValue, duration, duration, backwards: false);
+            ApplyAt(CompletedLoopsValue, duration, backwards: false);
             if (IsKilled) return;
             var ended = CompletedLoopsValue;
             CompletedLoopsValue++;
@@ -301,17 +286,17 @@ public abstract class Tween
             }
         }
 
-        _elapsed = newElapsed;
-        ApplyAt(loop, pos, duration, backwards: false);
+        _elapsed = at.Elapsed;
+        ApplyAt(at.Loop, at.Position, backwards: false);
         if (IsKilled) return;
         if (fireCallbacks)
         {
             Fire(UpdateCallback, "OnUpdate");
             if (IsKilled) return;
         }
-        if (!completes) return;
+        if (!at.Completes) return;
 
-        CompletedLoopsValue = loops < 0 ? loop + 1 : loops;
+        CompletedLoopsValue = LoopsValue < 0 ? at.Loop + 1 : LoopsValue;
         // Complete before the callbacks, so "is this id tweening" is false inside them.
         IsComplete = true;
         if (fireCallbacks)
@@ -323,10 +308,9 @@ public abstract class Tween
         if (Parent is null) KillNow(fireCallback: true);
     }
 
-    private void ApplyAt(int loop, double pos, double duration, bool backwards)
+    private void ApplyAt(int loop, double pos, bool backwards)
     {
-        var t = duration > 0 ? (float)(pos / duration) : 1f;
-        if (LoopTypeValue == LoopType.Yoyo && (loop & 1) == 1) t = 1f - t;
+        var t = TweenPlace.Progress(loop, pos, DurationValue, LoopTypeValue);
         var eased = EasesItself ? t : EvaluateEase(t);
         _hasRendered = true;
         try

@@ -3,64 +3,60 @@ using Hatchling.Engine;
 namespace ZORVY;
 
 /// <summary>
-/// One lazily created component instance of <typeparamref name="T"/> for the whole run, parked under the
+/// One lazily created component instance of <typeparamref name="T"/> per host, parked under the
 /// shared holder "Boot" that survives scene changes. Once its object is destroyed the singleton is ended and
 /// never re-created; after any destruction other than <see cref="DestroySelf"/> the destroyed component keeps
 /// being returned, since callers go on using its data.
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 {
-    private static T? mInstance;
-    private static bool applicationIsQuitting;
-    private static SceneObject? parent;
-    private static bool s_registered;
+    /// <summary>The singleton's state in one host.</summary>
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool ApplicationIsQuitting;
+        public SceneObject? Parent;
+    }
+
+    private static Slot Current => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    private Slot Mine => SceneObject.Host.Locals.GetOrAdd<Slot>();
 
     public static T? Instance
     {
         get
         {
-            EnsureRegistered();
+            var slot = Current;
+            var mInstance = slot.Instance;
             if (mInstance.IsAlive() && mInstance.SceneObject.IsAlive()) return mInstance;
-            if (applicationIsQuitting) return mInstance;
+            if (slot.ApplicationIsQuitting) return mInstance;
 
             var found = SceneObject.FindFirstOfType<T>();
-            mInstance = found;
+            slot.Instance = found;
             if (found is not null) return found;
 
             var obj = new SceneObject(typeof(T).Name);
             var created = obj.AddComponent<T>();
-            mInstance ??= created;
+            slot.Instance ??= created;
 
-            if (!parent.IsAlive())
+            if (!slot.Parent.IsAlive())
             {
-                parent = SceneObject.Find("Boot") ?? new SceneObject("Boot");
+                slot.Parent = SceneObject.Find("Boot") ?? new SceneObject("Boot");
             }
-            EngineObject.KeepAcrossScenes(parent);
-            obj.Transform.SetParent(parent.Transform);
-            return mInstance;
+            EngineObject.KeepAcrossScenes(slot.Parent);
+            obj.Transform.SetParent(slot.Parent.Transform);
+            return slot.Instance;
         }
-    }
-
-    private static void EnsureRegistered()
-    {
-        if (s_registered) return;
-        s_registered = true;
-        SingletonRegistry.Register(() =>
-        {
-            mInstance = null;
-            applicationIsQuitting = false;
-            parent = null;
-        });
     }
 
     protected override void Awake()
     {
-        EnsureRegistered();
-        if (mInstance is null)
+        var slot = Mine;
+        if (slot.Instance is null)
         {
-            mInstance = (T)this;
+            slot.Instance = (T)this;
         }
-        else if (!ReferenceEquals(mInstance, this))
+        else if (!ReferenceEquals(slot.Instance, this))
         {
             // A stored instance is the singleton even after its object died: the newcomer is a duplicate.
             var holder = Transform.Parent;
@@ -83,14 +79,14 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
     protected override void OnDestroy()
     {
         // Any destruction ends the singleton's creation for the run; the stored instance stays as it is.
-        applicationIsQuitting = true;
+        Mine.ApplicationIsQuitting = true;
     }
 
-    /// <summary>Ends the singleton for the rest of the run: <see cref="Instance"/> then returns none.</summary>
+    /// <summary>Ends the singleton for the rest of the host's run: <see cref="Instance"/> then returns none.</summary>
     public void DestroySelf()
     {
         Dispose();
-        mInstance = null;
+        Mine.Instance = null;
         Destroy(SceneObject);
     }
 }

@@ -1,31 +1,35 @@
+using Hatchling.Engine;
+
 namespace ZORVY;
 
-/// <summary>One lazily created plain instance of <typeparamref name="T"/>; <see cref="Release"/> forgets it.</summary>
+/// <summary>One lazily created plain instance of <typeparamref name="T"/> per host; <see cref="Release"/> forgets it.</summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? m_instance;
-    private static bool s_registered;
+    /// <summary>The instance in one host.</summary>
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 
     public static T Instance
     {
         get
         {
-            if (!s_registered)
+            var slot = GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+            if (slot.Instance is null)
             {
-                s_registered = true;
-                SingletonRegistry.Register(() => m_instance = null);
+                slot.Instance = new T();
+                slot.Instance.Init();
             }
-            if (m_instance is null)
-            {
-                m_instance = new T();
-                m_instance.Init();
-            }
-            return m_instance;
+            return slot.Instance;
         }
     }
 
     /// <summary>Forgets the instance without calling <see cref="Dispose"/>; the next Instance makes a new one.</summary>
-    public static void Release() => m_instance = null;
+    public static void Release()
+    {
+        if (GameHost.Current?.Locals.Find<Slot>() is { } slot) slot.Instance = null;
+    }
 
     public virtual void Init() { }
 

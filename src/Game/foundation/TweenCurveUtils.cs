@@ -7,20 +7,21 @@ public static class TweenCurveUtils
 {
     public const string Folder = "AnimationCurves";
 
-    private static AnimationCurveAsset[]? _curveAssets;
-    private static bool s_registered;
+
+    /// <summary>The curve records loaded in one host.</summary>
+    private sealed class Slot
+    {
+        public AnimationCurveAsset[]? CurveAssets;
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     public static AnimationCurveAsset[] CurveAssets
     {
         get
         {
-            if (!s_registered)
-            {
-                s_registered = true;
-                SingletonRegistry.Register(() => _curveAssets = null);
-            }
-            if (_curveAssets is null || _curveAssets.Length == 0) _curveAssets = Load();
-            return _curveAssets;
+            if (State.CurveAssets is null || State.CurveAssets.Length == 0) State.CurveAssets = Load();
+            return State.CurveAssets;
         }
     }
 

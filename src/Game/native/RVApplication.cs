@@ -21,8 +21,11 @@ public class RVApplication : Behaviour
     public delegate void OnApplicationWillEnterForeground();
     public delegate void OnMoreGameEventCallback(MoreGameEvent e);
 
-    private static RVApplication? s_instance;
-    private static bool s_registered;
+    /// <summary>The application receiver of one host.</summary>
+    private sealed class Slot
+    {
+        public RVApplication? Instance;
+    }
 
     public float RealTimeAtFrameStartSinceStartup;
 
@@ -30,18 +33,13 @@ public class RVApplication : Behaviour
     public event OnApplicationWillEnterForeground? onApplicationWillEnterForeground;
     public event OnMoreGameEventCallback? onMoreGameEventCallback;
 
-    public static RVApplication? AppInstance => s_instance.IsAlive() ? s_instance : null;
+    public static RVApplication? AppInstance => GameHost.Current?.Locals.Find<Slot>()?.Instance is { } i && i.IsAlive() ? i : null;
 
     /// <summary>More than 16 ms of real time have passed since this frame began (also for behaviours that update before this one).</summary>
     public bool Busy => Time.RealtimeSinceStartupNow - MathF.Max(RealTimeAtFrameStartSinceStartup, Time.RealtimeSinceStartup) > 0.016f;
 
     protected sealed override void Awake()
     {
-        if (!s_registered)
-        {
-            s_registered = true;
-            SingletonRegistry.Register(() => s_instance = null);
-        }
         SceneObject.Name = ObjectName;
         SuperOnAwake();
     }
@@ -55,7 +53,7 @@ public class RVApplication : Behaviour
             return;
         }
         Application.TargetFrameRate = 60;
-        s_instance = this;
+        SceneObject.Host.Locals.GetOrAdd<Slot>().Instance = this;
         SceneObject.GetOrAddComponent<RVSound2D>();
         KeepAcrossScenes(Transform.Root.SceneObject);
     }

@@ -9,9 +9,6 @@ public sealed partial class RVSound2D
 
     public static event OnMuteDelegate? OnMuteCallback;
 
-    private static readonly SavedSwitch muteSoundEffect = new("isSound2DMuteSoundEffect", () => Store);
-    private static readonly SavedSwitch muteBackground = new("isSound2DMuteBackground", () => Store);
-
     private static KeyValueStore Store => GameHost.RequireCurrent().Store;
 
     /// <summary>Master mute ("isSound2DMute"), read from the store on every call; setting it moves the listener volume.</summary>
@@ -30,26 +27,20 @@ public sealed partial class RVSound2D
     /// <summary>Effects and one-shots do not start ("isSound2DMuteSoundEffect", read once).</summary>
     public static bool MuteSoundEffect
     {
-        get => muteSoundEffect.Value;
-        set => muteSoundEffect.Value = value;
+        get => State.MuteSoundEffect.Value;
+        set => State.MuteSoundEffect.Value = value;
     }
 
     /// <summary>The music source is muted ("isSound2DMuteBackground", read once).</summary>
     public static bool MuteBackground
     {
-        get => muteBackground.Value;
+        get => State.MuteBackground.Value;
         set
         {
-            muteBackground.Value = value;
+            State.MuteBackground.Value = value;
             ApplyBackgroundMute(value);
         }
     }
 
     static partial void ApplyBackgroundMute(bool muted);
-
-    internal static void ResetMuteCache()
-    {
-        muteSoundEffect.Forget();
-        muteBackground.Forget();
-    }
 }

@@ -26,12 +26,6 @@ public sealed partial class RVSound2D
         }
     }
 
-    private static readonly Dictionary<string, int> s_soundIds = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> s_soundOrderIds = new(StringComparer.Ordinal);
-    private static string? s_localization_audio_path;
-    private static string s_lastPlayingBgMusicName = string.Empty;
-    private static SoundBaseInfo? s_lastPlayingBgInfo;
-
     /// <summary>Loads a clip by relative path through the resource manager (tests may point it elsewhere).</summary>
     public static Func<string, AudioClip?> ClipLoader { get; set; } = DefaultClipLoader;
 
@@ -70,15 +64,6 @@ public sealed partial class RVSound2D
         if (Instance?.m_bgAudioSource is { } s) s.Mute = muted;
     }
 
-    private static void ResetPlayerStatics()
-    {
-        s_soundIds.Clear();
-        s_soundOrderIds.Clear();
-        s_localization_audio_path = null;
-        s_lastPlayingBgMusicName = string.Empty;
-        s_lastPlayingBgInfo = null;
-    }
-
     public static void CreateAudioListener()
     {
         if (Instance is not { } p) return;
@@ -96,8 +81,8 @@ public sealed partial class RVSound2D
 
     public static AudioClip? LoadAudioClip(string audioClipName)
     {
-        s_localization_audio_path ??= audioClipPathPrefix + LanguageFolder() + "/";
-        return ClipLoader(s_localization_audio_path + audioClipName) ?? ClipLoader(audioClipPathPrefix + audioClipName);
+        State.LocalizationAudioPath ??= audioClipPathPrefix + LanguageFolder() + "/";
+        return ClipLoader(State.LocalizationAudioPath + audioClipName) ?? ClipLoader(audioClipPathPrefix + audioClipName);
     }
 
     public static AudioClip? TryLoadAudioClip(string audioClipName) => LoadAudioClip(audioClipName);
@@ -145,7 +130,7 @@ public sealed partial class RVSound2D
         if (clip is null)
         {
             Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "未找到  Audio Clip :{0} 和 {1}",
-                s_localization_audio_path + name, audioClipPathPrefix + name));
+                State.LocalizationAudioPath + name, audioClipPathPrefix + name));
             return -1;
         }
         if (bOneShot)
@@ -155,7 +140,7 @@ public sealed partial class RVSound2D
         }
         var id = PlayEffect(clip, st);
         if (id == -1) return -1;
-        s_soundIds[key] = id;
+        State.SoundIds[key] = id;
         return id;
     }
 
@@ -180,11 +165,11 @@ public sealed partial class RVSound2D
         if (clip is null)
         {
             Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "未找到  Audio Clip :{0} 和 {1}",
-                s_localization_audio_path + name, audioClipPathPrefix + name));
+                State.LocalizationAudioPath + name, audioClipPathPrefix + name));
             yield break;
         }
         var id = PlayEffect(clip, st);
-        if (id != -1) s_soundIds[key] = id;
+        if (id != -1) State.SoundIds[key] = id;
     }
 
     /// <summary>The exclusion rules: refuse while a listed key plays; stop the keys listed to stop.</summary>
@@ -216,7 +201,7 @@ public sealed partial class RVSound2D
         else if (index >= 0 && index < n) chosen = index;
         else
         {
-            var hasPrev = s_soundOrderIds.TryGetValue(key, out var p) && p != -1;
+            var hasPrev = State.SoundOrderIds.TryGetValue(key, out var p) && p != -1;
             switch (st.PlayMode)
             {
                 case "NoRepetitionRandom":
@@ -226,14 +211,14 @@ public sealed partial class RVSound2D
                         if (chosen >= p) chosen++;
                     }
                     else chosen = Hatchling.Engine.Random.Range(0, n);
-                    s_soundOrderIds[key] = chosen;
+                    State.SoundOrderIds[key] = chosen;
                     break;
                 case "NormalRandom":
                     chosen = Hatchling.Engine.Random.Range(0, n);
                     break;
                 default:
                     chosen = hasPrev ? (p + 1) % n : Hatchling.Engine.Random.Range(0, n);
-                    s_soundOrderIds[key] = chosen;
+                    State.SoundOrderIds[key] = chosen;
                     break;
             }
         }
@@ -241,7 +226,7 @@ public sealed partial class RVSound2D
     }
 
     public static bool IsPlaySoundEffect(string soundKey) =>
-        s_soundIds.TryGetValue(soundKey, out var id) && IsPlaying(id);
+        State.SoundIds.TryGetValue(soundKey, out var id) && IsPlaying(id);
 
     public static bool IsPlaySoundEffect(int soundId) => IsPlaying(soundId);
 
@@ -250,7 +235,7 @@ public sealed partial class RVSound2D
 
     public static void StopSoundEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) StopEffect(id, true);
+        if (State.SoundIds.TryGetValue(soundKey, out var id)) StopEffect(id, true);
     }
 
     public static void StopSoundEffect(int soundId) => StopEffect(soundId, true);
@@ -269,7 +254,7 @@ public sealed partial class RVSound2D
 
     public static void PauseEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) PauseEffect(id);
+        if (State.SoundIds.TryGetValue(soundKey, out var id)) PauseEffect(id);
     }
 
     public static void PauseEffect(int effectId)
@@ -281,7 +266,7 @@ public sealed partial class RVSound2D
 
     public static void ResumeEffect(string soundKey)
     {
-        if (s_soundIds.TryGetValue(soundKey, out var id)) ResumeEffect(id);
+        if (State.SoundIds.TryGetValue(soundKey, out var id)) ResumeEffect(id);
     }
 
     public static void ResumeEffect(int effectId)
@@ -292,7 +277,7 @@ public sealed partial class RVSound2D
     }
 
     public static PlayingEffectInfo? GetAudioInfo(string soundKey) =>
-        s_soundIds.TryGetValue(soundKey, out var id) ? FindEffect(id) : null;
+        State.SoundIds.TryGetValue(soundKey, out var id) ? FindEffect(id) : null;
 
     public static PlayingEffectInfo? QueryEffect(int effectId) => FindEffect(effectId);
 
@@ -477,7 +462,7 @@ public sealed partial class RVSound2D
     {
         var parts = (st.Name ?? string.Empty).Split(':');
         var name = parts[Hatchling.Engine.Random.Range(0, parts.Length)];
-        if (name == s_lastPlayingBgMusicName) yield break;
+        if (name == State.LastPlayingBgMusicName) yield break;
         AudioClip? clip = null;
         yield return LoadAudioClip(name, c => clip = c);
         Log.Info("PlayBackgroundMusic " + audioClipPathPrefix + name);
@@ -486,14 +471,14 @@ public sealed partial class RVSound2D
             Log.Warning("RVSound2D: not found audio clip " + name);
             yield break;
         }
-        s_lastPlayingBgMusicName = name;
-        s_lastPlayingBgInfo = st;
+        State.LastPlayingBgMusicName = name;
+        State.LastPlayingBgInfo = st;
         PlayBackgroundMusic(clip, st);
     }
 
     public static void PlayBackgroundMusic(string audioClip, SoundBaseInfo st)
     {
-        if (audioClip == s_lastPlayingBgMusicName) return;
+        if (audioClip == State.LastPlayingBgMusicName) return;
         var clip = LoadAudioClip(audioClip);
         Log.Info("PlayBackgroundMusic " + audioClipPathPrefix + audioClip);
         if (clip is null)
@@ -501,8 +486,8 @@ public sealed partial class RVSound2D
             Log.Warning("RVSound2D: not found audio clip " + audioClip);
             return;
         }
-        s_lastPlayingBgMusicName = audioClip;
-        s_lastPlayingBgInfo = st;
+        State.LastPlayingBgMusicName = audioClip;
+        State.LastPlayingBgInfo = st;
         PlayBackgroundMusic(clip, st);
     }
 
@@ -521,10 +506,10 @@ public sealed partial class RVSound2D
 
     public static void StopBackgroundMusic()
     {
-        if (Instance is not { m_bgAudioSource: { } src } || s_lastPlayingBgInfo is not { } st) return;
-        s_lastPlayingBgMusicName = string.Empty;
+        if (Instance is not { m_bgAudioSource: { } src } || State.LastPlayingBgInfo is not { } st) return;
+        State.LastPlayingBgMusicName = string.Empty;
         FadeVolume(src, 0f, st.FadeOutTime, st.FadeOutCurveId, 0f, src.Stop);
-        s_lastPlayingBgInfo = null;
+        State.LastPlayingBgInfo = null;
     }
 
     public static void PauseBackgroundMusic() => Instance?.m_bgAudioSource?.Pause();

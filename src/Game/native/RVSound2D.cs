@@ -12,25 +12,28 @@ public sealed partial class RVSound2D : Behaviour
     public const float EFFECT_MIN_PLAY_TIME = 0.1f;
     public const string audioClipPathPrefix = "Audio/";
 
-    private static RVSound2D? s_instance;
-    private static bool s_registered;
+    /// <summary>The sound player's state in one host: the receiver, the mute switches read once, the music and sound bookkeeping.</summary>
+    private sealed class Slot
+    {
+        public RVSound2D? Instance;
+        public readonly SavedSwitch MuteSoundEffect = new("isSound2DMuteSoundEffect", () => Store);
+        public readonly SavedSwitch MuteBackground = new("isSound2DMuteBackground", () => Store);
+        public readonly Dictionary<string, int> SoundIds = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> SoundOrderIds = new(StringComparer.Ordinal);
+        public string? LocalizationAudioPath;
+        public string LastPlayingBgMusicName = string.Empty;
+        public SoundBaseInfo? LastPlayingBgInfo;
+    }
 
-    public static RVSound2D? Instance => s_instance.IsAlive() ? s_instance : null;
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    public static RVSound2D? Instance => GameHost.Current?.Locals.Find<Slot>()?.Instance is { } i && i.IsAlive() ? i : null;
 
     protected override void Awake()
     {
-        if (!s_registered)
-        {
-            s_registered = true;
-            SingletonRegistry.Register(() =>
-            {
-                s_instance = null;
-                ResetMuteCache();
-                ResetPlayerStatics();
-            });
-        }
-        if (Instance is not null) return;
-        s_instance = this;
+        var slot = SceneObject.Host.Locals.GetOrAdd<Slot>();
+        if (slot.Instance.IsAlive()) return;
+        slot.Instance = this;
         KeepAcrossScenes(Transform.Root.SceneObject);
         OnPlayerAwake();
     }

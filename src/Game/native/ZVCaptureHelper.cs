@@ -16,27 +16,23 @@ public sealed class ZVCaptureHelper : Behaviour
         public EventAppendWatermarkOver? OnAppendWatermarkOver;
     }
 
-    private static RenderTexture? s_lastCSRender;
-    private static Texture2D? s_lastCSTexture;
-    private static string? s_lastCSFromFileName;
-    private static AppendWatermarkInfo s_watermarkInfo = new();
-    private static bool isCapFullScreen = true;
-    private static Vector2 capSize;
-
-    internal static void ResetStatics()
+    /// <summary>The last capture and the capture settings of one host.</summary>
+    private sealed class Slot
     {
-        s_lastCSRender = null;
-        s_lastCSTexture = null;
-        s_lastCSFromFileName = null;
-        s_watermarkInfo = new AppendWatermarkInfo();
-        isCapFullScreen = true;
-        capSize = Vector2.Zero;
+        public RenderTexture? LastRender;
+        public Texture2D? LastTexture;
+        public string? LastFromFileName;
+        public AppendWatermarkInfo WatermarkInfo = new();
+        public bool IsCapFullScreen = true;
+        public Vector2 CapSize;
     }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     public static void SetCaptureScreenParm(bool isfullscreen, float size_x, float size_y)
     {
-        isCapFullScreen = isfullscreen;
-        capSize = new Vector2(size_x, size_y);
+        State.IsCapFullScreen = isfullscreen;
+        State.CapSize = new Vector2(size_x, size_y);
     }
 
     public static Texture2D? CaptureScreen(bool isTransparent, int cullingMask)
@@ -53,42 +49,42 @@ public sealed class ZVCaptureHelper : Behaviour
     public static Texture2D? CaptureScreen(Camera camera, bool isTransparent, int cullingMask)
     {
         _ = isTransparent;
-        s_lastCSFromFileName = null;
+        State.LastFromFileName = null;
         var oldMask = camera.CullingMask;
         if (cullingMask != -1) camera.CullingMask = cullingMask;
-        var w = isCapFullScreen ? Screen.Width : (int)capSize.X;
-        var h = isCapFullScreen ? Screen.Height : (int)capSize.Y;
+        var w = State.IsCapFullScreen ? Screen.Width : (int)State.CapSize.X;
+        var h = State.IsCapFullScreen ? Screen.Height : (int)State.CapSize.Y;
         if (w <= 0 || h <= 0)
         {
             Log.Error($"CaptureScreen: size {w}x{h} is empty");
             return null;
         }
         // Kept for the run; one left from an earlier run (its objects are gone) is made again.
-        if (!s_lastCSRender.IsAlive()) s_lastCSRender = new RenderTexture(w, h, 24);
+        if (!State.LastRender.IsAlive()) State.LastRender = new RenderTexture(w, h, 24);
         var oldTarget = camera.TargetTexture;
-        camera.TargetTexture = s_lastCSRender;
+        camera.TargetTexture = State.LastRender;
         camera.Render();
         camera.TargetTexture = oldTarget;
-        var read = s_lastCSRender.ReadPixels();
+        var read = State.LastRender.ReadPixels();
         if (cullingMask != -1) camera.CullingMask = oldMask;
-        if (read is null) return s_lastCSTexture;
-        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
-        s_lastCSTexture = read;
-        return s_lastCSTexture;
+        if (read is null) return State.LastTexture;
+        if (State.LastTexture.IsAlive()) DestroyImmediate(State.LastTexture);
+        State.LastTexture = read;
+        return State.LastTexture;
     }
 
     public static Texture2D? ClipCaptureScreenTexture(int x, int y, int w, int h, bool isTransparent)
     {
         _ = isTransparent;
-        if (s_lastCSRender is null)
+        if (State.LastRender is null)
         {
             Log.Error("Please use CaptureScreen before call me!");
             return null;
         }
-        var clip = s_lastCSRender.ReadPixels(x, y, w, h);
+        var clip = State.LastRender.ReadPixels(x, y, w, h);
         if (clip is null) return null;
-        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
-        s_lastCSTexture = clip;
+        if (State.LastTexture.IsAlive()) DestroyImmediate(State.LastTexture);
+        State.LastTexture = clip;
         return clip;
     }
 
@@ -121,21 +117,21 @@ public sealed class ZVCaptureHelper : Behaviour
             Log.Error($"CaptureScreenFromFile: {err}");
             return null;
         }
-        s_lastCSFromFileName = path;
-        s_lastCSTexture = Texture2D.FromPixels(w, h, rgba);
-        return s_lastCSTexture;
+        State.LastFromFileName = path;
+        State.LastTexture = Texture2D.FromPixels(w, h, rgba);
+        return State.LastTexture;
     }
 
     public static void ReleaseLastScreenshot()
     {
-        if (s_lastCSRender.IsAlive()) DestroyImmediate(s_lastCSRender);
-        if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
-        s_lastCSRender = null;
-        s_lastCSTexture = null;
-        s_lastCSFromFileName = null;
+        if (State.LastRender.IsAlive()) DestroyImmediate(State.LastRender);
+        if (State.LastTexture.IsAlive()) DestroyImmediate(State.LastTexture);
+        State.LastRender = null;
+        State.LastTexture = null;
+        State.LastFromFileName = null;
     }
 
-    public static Texture2D? GetLastScreenshotTexture2D() => s_lastCSTexture;
+    public static Texture2D? GetLastScreenshotTexture2D() => State.LastTexture;
 
     /// <summary>Copies the source file byte for byte when the last screenshot came from one; else writes the kept texture as PNG.</summary>
     public static bool SaveLastScreenshot(string toFileNameFullPath, bool isTransparent)
@@ -143,12 +139,12 @@ public sealed class ZVCaptureHelper : Behaviour
         _ = isTransparent;
         try
         {
-            if (s_lastCSFromFileName is not null)
+            if (State.LastFromFileName is not null)
             {
-                File.Copy(s_lastCSFromFileName, toFileNameFullPath, overwrite: true);
+                File.Copy(State.LastFromFileName, toFileNameFullPath, overwrite: true);
                 return true;
             }
-            if (s_lastCSTexture.IsAlive()) return ImageCodec.SavePng(s_lastCSTexture, toFileNameFullPath);
+            if (State.LastTexture.IsAlive()) return ImageCodec.SavePng(State.LastTexture, toFileNameFullPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -187,21 +183,21 @@ public sealed class ZVCaptureHelper : Behaviour
 
     public static void AppendWatermarkTemplate(SceneObject watermarkTemplate, EventAppendWatermarkOver? callback, float waitTime, int cameraDepth)
     {
-        s_watermarkInfo.CurWatermarkTemp?.SetActive(false);
-        s_watermarkInfo.CurWatermarkTemp = null;
-        if (s_lastCSRender is null)
+        State.WatermarkInfo.CurWatermarkTemp?.SetActive(false);
+        State.WatermarkInfo.CurWatermarkTemp = null;
+        if (State.LastRender is null)
         {
             Log.Error("Please use CaptureScreen before call me!");
-            s_watermarkInfo = new AppendWatermarkInfo { WaitTime = 0f };
+            State.WatermarkInfo = new AppendWatermarkInfo { WaitTime = 0f };
             return;
         }
-        s_watermarkInfo.OnAppendWatermarkOver = callback;
-        s_watermarkInfo.CurWatermarkTemp = watermarkTemplate;
-        s_watermarkInfo.WaitTime = waitTime;
-        s_watermarkInfo.NeedAppendWatermark = true;
+        State.WatermarkInfo.OnAppendWatermarkOver = callback;
+        State.WatermarkInfo.CurWatermarkTemp = watermarkTemplate;
+        State.WatermarkInfo.WaitTime = waitTime;
+        State.WatermarkInfo.NeedAppendWatermark = true;
         if (Camera.Main is { } cam)
         {
-            s_watermarkInfo.UICameraDepth = cam.Depth;
+            State.WatermarkInfo.UICameraDepth = cam.Depth;
             cam.Depth = cameraDepth;
         }
         watermarkTemplate.SetActive(true);
@@ -221,7 +217,7 @@ public sealed class ZVCaptureHelper : Behaviour
     /// <summary>Call once per frame after updates; renders the watermark pass once its wait is over.</summary>
     public static void LateUpdateAppendWatermark()
     {
-        var info = s_watermarkInfo;
+        var info = State.WatermarkInfo;
         if (!info.NeedAppendWatermark) return;
         if (info.WaitTime >= 0f)
         {
@@ -230,21 +226,21 @@ public sealed class ZVCaptureHelper : Behaviour
         }
         info.NeedAppendWatermark = false;
         var cam = Camera.Main;
-        if (cam is not null && s_lastCSRender is not null)
+        if (cam is not null && State.LastRender is not null)
         {
             var old = cam.TargetTexture;
-            cam.TargetTexture = s_lastCSRender;
+            cam.TargetTexture = State.LastRender;
             cam.Render();
             cam.TargetTexture = old;
             cam.Depth = info.UICameraDepth;
-            var read = s_lastCSRender.ReadPixels();
+            var read = State.LastRender.ReadPixels();
             if (read is not null)
             {
-                if (s_lastCSTexture.IsAlive()) DestroyImmediate(s_lastCSTexture);
-                s_lastCSTexture = read;
+                if (State.LastTexture.IsAlive()) DestroyImmediate(State.LastTexture);
+                State.LastTexture = read;
             }
         }
         info.CurWatermarkTemp?.SetActive(false);
-        if (s_lastCSTexture is not null) info.OnAppendWatermarkOver?.Invoke(s_lastCSTexture);
+        if (State.LastTexture is not null) info.OnAppendWatermarkOver?.Invoke(State.LastTexture);
     }
 }

@@ -3,8 +3,12 @@ using Hatchling.Engine;
 
 namespace ZORVY;
 
-public abstract partial class ZVNative
+public abstract partial class ZVNative : IDeviceServices
 {
+    string IDeviceServices.GetWritableFolderPath(string folder) => GetWritableFolderPath(folder);
+
+    bool IDeviceServices.IsPathExist(string path) => IsPathExist(path);
+
     private static string DataFolder => Application.PersistentDataPath.TrimEnd('/', '\\');
 
     /// <summary>The data folder + "/" + folder; a non-empty folder is created and the path ends with "/".</summary>

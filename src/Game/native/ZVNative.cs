@@ -24,9 +24,14 @@ public abstract partial class ZVNative : INative
 
     public const string SEPARATOR = "#$#";
 
-    private static ZVNative? _native;
-    private static bool s_registered;
-    private static readonly ClickThrottle s_clickThrottle = new();
+    /// <summary>The bridge object and the click throttle of one host.</summary>
+    private sealed class Slot
+    {
+        public ZVNative? Native;
+        public readonly ClickThrottle ClickThrottle = new();
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     protected readonly string[] ACTION_MESSAGE_SEPARATOR;
     protected bool s_started;
@@ -72,23 +77,13 @@ public abstract partial class ZVNative : INative
         ACTION_MESSAGE_SEPARATOR = [SEPARATOR];
     }
 
-    /// <summary>The one bridge object, created on first use (always the Android variant).</summary>
+    /// <summary>The host's bridge object, created on first use (always the Android variant).</summary>
     public static ZVNative Instance
     {
         get
         {
-            if (!s_registered)
-            {
-                s_registered = true;
-                SingletonRegistry.Register(() =>
-                {
-                    _native = null;
-                    s_clickThrottle.Clear();
-                    ZVNative_Android.ResetStatics();
-                    ZVCaptureHelper.ResetStatics();
-                });
-            }
-            return _native ??= new ZVNative_Android();
+            var slot = State;
+            return slot.Native ??= new ZVNative_Android();
         }
     }
 
@@ -423,7 +418,7 @@ public abstract partial class ZVNative : INative
     // ---- click throttle ----
 
     /// <summary>True for the first call with a key, then only when more than <paramref name="t"/> real seconds passed since the last true.</summary>
-    public static bool CanClick(string key, float t) => s_clickThrottle.CanClick(key, t);
+    public static bool CanClick(string key, float t) => State.ClickThrottle.CanClick(key, t);
 
     public static bool CanClick(float t) => CanClick("_default_", t);
 

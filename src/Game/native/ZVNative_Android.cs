@@ -6,14 +6,13 @@ namespace ZORVY;
 /// <summary>The bridge variant that talks to the Android-style native layer through its three entry points.</summary>
 public sealed class ZVNative_Android : ZVNative
 {
-    private static string? s_storeName;
+    private string? s_storeName;
 #pragma warning disable CS0067 // nothing in this program raises it
     public static event Action<bool>? OnRequestCameraPermissionCallback;
 #pragma warning restore CS0067
 
     private static IZVLibraryAndroidOrvane Layer => NativeLayers.Android;
 
-    internal static void ResetStatics() => s_storeName = null;
 
     public override void CallAction_Void(int actiontype, string param) => Layer.android_callaction_void(actiontype, param ?? string.Empty);
 

@@ -13,7 +13,6 @@ public sealed class DesktopNativeLayerTests : IDisposable
 
     public DesktopNativeLayerTests()
     {
-        SingletonRegistry.ResetAll();
         _host = new HeadlessHost();
         _current = _host.MakeCurrent();
         _layer = new DesktopNativeLayer(_host, new DesktopNativeSettings { AdvertSeconds = 1f, OpenLinks = false });
@@ -36,7 +35,6 @@ public sealed class DesktopNativeLayerTests : IDisposable
         CoreServices.Reset();
         _current.Dispose();
         _host.Dispose();
-        SingletonRegistry.ResetAll();
     }
 
     [Fact]

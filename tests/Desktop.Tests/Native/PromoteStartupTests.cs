@@ -11,7 +11,6 @@ public sealed class PromoteStartupTests : IDisposable
 
     public PromoteStartupTests()
     {
-        SingletonRegistry.ResetAll();
         RVChannelUtils.IsAllowMoreGameDelegate = null;
         _host = new HeadlessHost();
         _current = _host.MakeCurrent();
@@ -22,7 +21,6 @@ public sealed class PromoteStartupTests : IDisposable
         _current.Dispose();
         _host.Dispose();
         RVChannelUtils.IsAllowMoreGameDelegate = null;
-        SingletonRegistry.ResetAll();
     }
 
     [Fact]

@@ -31,7 +31,6 @@ public sealed class DressUpSceneTests : IDisposable
     public DressUpSceneTests(GpuContext gpu)
     {
         _ = gpu;
-        SingletonRegistry.ResetAll();
         var content = ProgramRun.BuiltContent() ?? throw new InvalidOperationException("no built content: run the content build (dotnet build) first");
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = content, PersistentDataPath = _data });
         _current = _host.MakeCurrent();
@@ -63,7 +62,6 @@ public sealed class DressUpSceneTests : IDisposable
         _current.Dispose();
         _host.Dispose();
         _backend.Dispose();
-        SingletonRegistry.ResetAll();
         try
         {
             Directory.Delete(_data, recursive: true);

@@ -142,7 +142,7 @@ public sealed class ItemLockTests : AdsFixture
         Host.Store.Save();
 
         // A new run: everything in memory is gone, the saved store stays.
-        SingletonRegistry.ResetAll();
+        Host.Locals.Clear();
         NativeLayersAgain();
         ScrollItemsConfigByte.Unload();
         Assert.True(Item("comb_gold").IsFreeToUse());

@@ -3,12 +3,11 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.foundation;
 
-/// <summary>A fresh headless host per test, with the game's singletons forgotten before and after.</summary>
+/// <summary>A fresh headless host per test, current while the test runs; the game state it holds goes with it.</summary>
 public abstract class GameHostFixture : IDisposable
 {
     protected GameHostFixture(HostOptions? options = null)
     {
-        SingletonRegistry.ResetAll();
         Host = new HeadlessHost(options);
         _current = Host.MakeCurrent();
     }
@@ -20,7 +19,6 @@ public abstract class GameHostFixture : IDisposable
     {
         _current.Dispose();
         Host.Dispose();
-        SingletonRegistry.ResetAll();
         GC.SuppressFinalize(this);
     }
 }

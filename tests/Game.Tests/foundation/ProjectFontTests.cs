@@ -15,7 +15,6 @@ public sealed class ProjectFontTests : IDisposable
     public ProjectFontTests()
     {
         _current = _host.MakeCurrent();
-        SingletonRegistry.ResetAll();
         Text.DefaultFont = _face;
         Log.AddHandler(_logs.Add);
     }
@@ -24,7 +23,6 @@ public sealed class ProjectFontTests : IDisposable
     {
         Log.RemoveHandler(_logs.Add);
         Text.DefaultFont = null;
-        SingletonRegistry.ResetAll();
         _current.Dispose();
         _host.Dispose();
     }

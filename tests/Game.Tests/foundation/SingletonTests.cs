@@ -108,4 +108,31 @@ public sealed class SingletonTests : GameHostFixture
         Assert.Equal(1, second.InitCount);
         Assert.False(first.Disposed);
     }
+
+    [Fact]
+    public void each_host_has_its_own_instances_and_a_new_host_starts_without_the_old_ones()
+    {
+        var mono = ManagerA.Instance!;
+        var plain = Plain.Instance;
+        mono.Value = 7;
+        using (var other = new HeadlessHost())
+        {
+            using var scope = other.MakeCurrent();
+            var otherMono = ManagerA.Instance!;
+            Assert.NotSame(mono, otherMono);
+            Assert.Equal(0, otherMono.Value);
+            Assert.NotSame(plain, Plain.Instance);
+            ManagerB.Instance!.DestroySelf();
+            other.Step();
+            Assert.Null(ManagerB.Instance);
+        }
+        Assert.Same(mono, ManagerA.Instance);
+        Assert.Same(plain, Plain.Instance);
+        Assert.NotNull(ManagerB.Instance);
+
+        using var fresh = new HeadlessHost();
+        using var freshScope = fresh.MakeCurrent();
+        Assert.NotSame(mono, ManagerA.Instance);
+        Assert.Equal(1, Plain.Instance.InitCount);
+    }
 }

@@ -18,7 +18,6 @@ public sealed class BuiltGameFixture : IDisposable
 
     public BuiltGameFixture(string? dataFolder = null, string channel = "GOOGLE_PLAY")
     {
-        SingletonRegistry.ResetAll();
         CoreServices.Reset();
         Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = dataFolder });
         _scope = Host.MakeCurrent();
@@ -91,6 +90,5 @@ public sealed class BuiltGameFixture : IDisposable
         CoreServices.Reset();
         _scope.Dispose();
         Host.Dispose();
-        SingletonRegistry.ResetAll();
     }
 }

@@ -14,7 +14,6 @@ public sealed class StaticSplashTests : IDisposable
 
     public StaticSplashTests()
     {
-        SingletonRegistry.ResetAll();
         Directory.CreateDirectory(Path.Combine(_streaming, "splash"));
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _streaming });
         _scope = _host.MakeCurrent();
@@ -30,7 +29,6 @@ public sealed class StaticSplashTests : IDisposable
         Log.RemoveHandler(_capture);
         _scope.Dispose();
         _host.Dispose();
-        SingletonRegistry.ResetAll();
         Directory.Delete(_streaming, true);
     }
 

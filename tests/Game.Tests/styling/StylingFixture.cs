@@ -78,7 +78,6 @@ public class StylingFixture : CoreFixture, IDisposable
 
     public StylingFixture()
     {
-        SingletonRegistry.ResetAll();
         ResourcesManager.SetGameFolderName("Tobbles");
         _pattern = ResourcesManager.LoadPattern;
         ResourcesManager.LoadPattern = new OriginalResourcesLoadPattern();

@@ -11,10 +11,27 @@ namespace AssetBundlePacker;
 /// </summary>
 public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> where T : AssetBundleBaseGameManager<T>
 {
-    public static Dictionary<string, AssetBundle> sceneAssetBundleDic = new(StringComparer.Ordinal);
+    /// <summary>The scene bundles open in one host.</summary>
+    private sealed class SceneBundles
+    {
+        public Dictionary<string, AssetBundle> Dic = new(StringComparer.Ordinal);
+        public AssetBundle? Current;
+    }
+
+    private static SceneBundles Scenes => GameHost.RequireCurrent().Locals.GetOrAdd<SceneBundles>();
+
+    public static Dictionary<string, AssetBundle> sceneAssetBundleDic
+    {
+        get => Scenes.Dic;
+        set => Scenes.Dic = value;
+    }
+
     public static int MAX_RETRY_COUNT = 2;
-    public static AssetBundle? currentSceneAssetBundle;
-    private static bool s_resetRegistered;
+    public static AssetBundle? currentSceneAssetBundle
+    {
+        get => Scenes.Current;
+        set => Scenes.Current = value;
+    }
 
     public string GamePackName = string.Empty;
     public uint Version;
@@ -42,18 +59,6 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     protected string Pack => GamePackName.ToLowerInvariant();
 
     protected static KeyValueStore Store => GameHost.RequireCurrent().Store;
-
-    public override void Init()
-    {
-        base.Init();
-        if (s_resetRegistered) return;
-        s_resetRegistered = true;
-        SingletonRegistry.Register(() =>
-        {
-            sceneAssetBundleDic = new(StringComparer.Ordinal);
-            currentSceneAssetBundle = null;
-        });
-    }
 
     public bool WaitForLaunch() => IsReady || IsFailed;
 

@@ -14,7 +14,6 @@ public sealed class AssetBundleDownloader
     public const int CONCURRENCE_DOWNLOAD_NUMBER = 1;
 
     private readonly object lock_obj_ = new();
-    private readonly HttpClient _client;
     private readonly int _limit;
     private readonly List<Worker> downloads_ = [];
     private ResourcesManifest? resources_manifest_;
@@ -24,12 +23,11 @@ public sealed class AssetBundleDownloader
     private volatile int _errorCode;
     private int _generation;
 
-    /// <summary>The connection limit applies to this downloader's own client only.</summary>
+    /// <summary>At most <paramref name="concurrence_download_number"/> of this downloader's files are fetched at a time.</summary>
     public AssetBundleDownloader(string url, int concurrence_download_number)
     {
         URL = url;
         _limit = Math.Max(1, concurrence_download_number);
-        _client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = _limit, MaxAutomaticRedirections = 5 }) { Timeout = TimeSpan.FromSeconds(60) };
     }
 
     public string URL { get; }
@@ -127,7 +125,7 @@ public sealed class AssetBundleDownloader
             var worker = new Worker(file, name, entry.IsCompress ? entry.CompressSize : entry.Size, entry.Size, _generation);
             downloads_.Add(worker);
             Log.Info($"AssetBundleDownloader: {URL}{file} -> {Root}");
-            worker.Task = ContentTransfers.Track(Task.Run(() => RunAsync(worker)));
+            worker.Task = HttpTransport.Run(() => RunAsync(worker));
         }
     }
 
@@ -147,7 +145,7 @@ public sealed class AssetBundleDownloader
             if (w.ExpectedLength > 0 && have >= w.ExpectedLength) have = 0;
             using var request = new HttpRequestMessage(HttpMethod.Get, URL + w.File);
             if (have > 0) request.Headers.Range = new RangeHeaderValue(have, null);
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, w.Cancel.Token).ConfigureAwait(false);
+            using var response = await HttpTransport.ClientFor(BundleTransfers.Policy).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, w.Cancel.Token).ConfigureAwait(false);
             var resumed = have > 0 && response.StatusCode == HttpStatusCode.PartialContent && response.Content.Headers.ContentRange?.From == have;
             if (!resumed) have = 0;
             if (response.StatusCode != HttpStatusCode.OK && !resumed) error = $"HTTP {(int)response.StatusCode}";

@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using System.Net;
 
 namespace AssetBundlePacker;
@@ -8,7 +9,7 @@ namespace AssetBundlePacker;
 /// </summary>
 internal sealed class BundleFetch
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { MaxAutomaticRedirections = 5 }) { Timeout = TimeSpan.FromSeconds(60) };
+    private static HttpClient Client => HttpTransport.ClientFor(BundleTransfers.Policy);
     private readonly CancellationTokenSource _cancel = new();
     private Task? _task;
 
@@ -25,7 +26,7 @@ internal sealed class BundleFetch
     public void Send()
     {
         if (_task is not null) return;
-        _task = ContentTransfers.Track(Task.Run(RunAsync));
+        _task = HttpTransport.Run(RunAsync);
     }
 
     public void Abort() => _cancel.Cancel();

@@ -19,9 +19,6 @@ public sealed class ConsoleLogWindow : Behaviour
 
     private const string EntryFormat = "<b>{0}</b>\n<size=20>{1}</size>";
 
-    private static readonly List<string> m_logEntries = [];
-    private static readonly List<LogType> m_logTypeEntries = [];
-    private static bool s_registered;
 
     public SceneObject? panelGo;
     public SceneObject? contentGo;
@@ -35,19 +32,19 @@ public sealed class ConsoleLogWindow : Behaviour
 
     public bool IsVisible => m_IsVisible;
 
-    internal static int PendingCount => m_logEntries.Count;
+    /// <summary>The lines waiting to be shown, in one host.</summary>
+    private sealed class Slot
+    {
+        public readonly List<string> LogEntries = [];
+        public readonly List<LogType> LogTypeEntries = [];
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    internal static int PendingCount => State.LogEntries.Count;
 
     protected override void Awake()
     {
-        if (!s_registered)
-        {
-            s_registered = true;
-            SingletonRegistry.Register(() =>
-            {
-                m_logEntries.Clear();
-                m_logTypeEntries.Clear();
-            });
-        }
         if (panelGo is null || contentGo is null) DevToolsLayouts.BuildConsoleLogWindow(this);
         clearBtn?.OnClick.AddListener(() => OnClick(clearBtn));
         closeBtn?.OnClick.AddListener(() => OnClick(closeBtn));
@@ -67,13 +64,13 @@ public sealed class ConsoleLogWindow : Behaviour
     internal void HandleLog(string message, string stackTrace, LogType type)
     {
         if (!Application.IsEditor && type is LogType.Error or LogType.Exception) SetVisible(true);
-        if (m_logEntries.Count >= MaxPendingEntries)
+        if (State.LogEntries.Count >= MaxPendingEntries)
         {
-            m_logEntries.RemoveAt(0);
-            m_logTypeEntries.RemoveAt(0);
+            State.LogEntries.RemoveAt(0);
+            State.LogTypeEntries.RemoveAt(0);
         }
-        m_logTypeEntries.Add(type);
-        m_logEntries.Add(string.Format(CultureInfo.InvariantCulture, EntryFormat, message, stackTrace));
+        State.LogTypeEntries.Add(type);
+        State.LogEntries.Add(string.Format(CultureInfo.InvariantCulture, EntryFormat, message, stackTrace));
     }
 
     public void SetVisible(bool isVisible)
@@ -102,14 +99,14 @@ public sealed class ConsoleLogWindow : Behaviour
     {
         while (true)
         {
-            if (m_logEntries.Count == 0) yield return new WaitUntil(() => m_logEntries.Count > 0);
-            for (var i = 0; i < m_logEntries.Count; i++)
+            if (State.LogEntries.Count == 0) yield return new WaitUntil(() => State.LogEntries.Count > 0);
+            for (var i = 0; i < State.LogEntries.Count; i++)
             {
                 var block = CreateText();
-                block.Value = GetFormatLog(m_logTypeEntries[i], m_logEntries[i]) + block.Value;
+                block.Value = GetFormatLog(State.LogTypeEntries[i], State.LogEntries[i]) + block.Value;
             }
-            m_logEntries.Clear();
-            m_logTypeEntries.Clear();
+            State.LogEntries.Clear();
+            State.LogTypeEntries.Clear();
             yield return WaitForEndOfFrame.Instance;
         }
     }
@@ -178,8 +175,8 @@ public sealed class ConsoleLogWindow : Behaviour
             Destroy(t.SceneObject);
         }
         // Entries still waiting were logged before the clear (the click line among them): they go too.
-        m_logEntries.Clear();
-        m_logTypeEntries.Clear();
+        State.LogEntries.Clear();
+        State.LogTypeEntries.Clear();
         currentLogText = null;
         if (ReferenceEquals(btn, closeBtn)) SetVisible(false);
     }

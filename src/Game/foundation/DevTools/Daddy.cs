@@ -21,10 +21,7 @@ public sealed class Daddy : ImGuiWindow
     public const string MSG_1 = "    {0}";
     private const string EntryBody = "<b>{0}</b>\n<size=14>{1}</size>\n\n";
 
-    private static Daddy? instance;
-    private static bool instantiated;
     private static readonly List<DaddyCommandAttribute> _attributes = [];
-    private static bool s_registered;
 
     public float BackgroundOpacity = 0.5f;
     public Color BackgroundColor = Color.Black;
@@ -51,6 +48,15 @@ public sealed class Daddy : ImGuiWindow
     private ImGuiStyle? styleText;
     private MainThreadLog? _feed;
 
+    /// <summary>The console of one host.</summary>
+    private sealed class Slot
+    {
+        public Daddy? Instance;
+        public bool Instantiated;
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
     internal static IReadOnlyList<DaddyCommandAttribute> Commands => _attributes;
 
     /// <summary>The window: the one found in the loaded scenes, else one made from its template (or a bare one).</summary>
@@ -58,24 +64,23 @@ public sealed class Daddy : ImGuiWindow
     {
         get
         {
-            Register();
-            if (instantiated && instance.IsAlive()) return instance;
-            instance = SceneObject.FindAllOfType<Daddy>(includeInactive: true).FirstOrDefault(d => !d.destroying && d.IsAlive());
-            if (instance is null)
+            if (State.Instantiated && State.Instance.IsAlive()) return State.Instance;
+            State.Instance = SceneObject.FindAllOfType<Daddy>(includeInactive: true).FirstOrDefault(d => !d.destroying && d.IsAlive());
+            if (State.Instance is null)
             {
                 var mould = Resources.Exists<Mould>(MouldName) ? Resources.Load<Mould>(MouldName) : null;
                 var made = mould is null ? null : Instantiate(mould);
-                instance = made?.GetComponent<Daddy>();
-                if (instance is null)
+                State.Instance = made?.GetComponent<Daddy>();
+                if (State.Instance is null)
                 {
                     if (made is not null) DestroyImmediate(made);
                     Log.Info("Failed to load default Daddy mould...");
-                    instance = new SceneObject("ScreenLogger").AddComponent<Daddy>();
+                    State.Instance = new SceneObject("ScreenLogger").AddComponent<Daddy>();
                 }
             }
-            if (instance is null) Log.Error("Problem during the creation of Daddy");
-            else instantiated = true;
-            return instance;
+            if (State.Instance is null) Log.Error("Problem during the creation of Daddy");
+            else State.Instantiated = true;
+            return State.Instance;
         }
     }
 
@@ -85,22 +90,10 @@ public sealed class Daddy : ImGuiWindow
         if (SceneObject.FindFirstOfType<Daddy>(includeInactive: true) is null) new SceneObject("Daddy").AddComponent<Daddy>();
     }
 
-    private static void Register()
-    {
-        if (s_registered) return;
-        s_registered = true;
-        SingletonRegistry.Register(() =>
-        {
-            instance = null;
-            instantiated = false;
-        });
-    }
-
     internal static string Now() => Time.UtcNow.ToLocalTime().ToString(CultureInfo.CurrentCulture);
 
     protected override void Awake()
     {
-        Register();
         _feed = new MainThreadLog(GameHost.RequireCurrent(), e => HandleLog(e.Message, e.StackTrace ?? string.Empty, LogTypes.Of(e.Level)));
         if (SceneObject.FindAllOfType<Daddy>(includeInactive: true).Count(d => d.IsAlive() && !d.destroying) > 1)
         {
@@ -312,10 +305,10 @@ public sealed class Daddy : ImGuiWindow
     {
         _feed?.Dispose();
         _feed = null;
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(State.Instance, this))
         {
-            instance = null;
-            instantiated = false;
+            State.Instance = null;
+            State.Instantiated = false;
         }
     }
 }

@@ -17,18 +17,25 @@ public static class DevToolsBootstrap
     /// <summary>The console server's port (tests move it off the fixed one).</summary>
     internal static int ConsoleServerPort = ConsoleServer.DefaultPort;
 
-    private static ConsoleServer? s_server;
-    private static SceneObject? s_badge;
-    private static ZorvyDebugPanelScript? s_panel;
-    private static bool s_registered;
 
     /// <summary>The running console server, if its switch is on.</summary>
-    public static ConsoleServer? Server => s_server;
+    /// <summary>The console server and the debug faces of one host; the server closes with the host.</summary>
+    private sealed class Slot : IDisposable
+    {
+        public ConsoleServer? Server;
+        public SceneObject? Badge;
+        public ZorvyDebugPanelScript? Panel;
+
+        public void Dispose() => Server?.Dispose();
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    public static ConsoleServer? Server => State.Server;
 
     /// <summary>Creates the three switches once; without a settings record (or with empty sequences) a switch never reacts.</summary>
     public static void Install()
     {
-        Register();
         if (SceneObject.Find(LogSwitcherName)?.GetComponent<RuntimeDebug>() is not null) return;
         var settings = SettingReader.ScriptableObject;
         if (settings is null) Log.Warning("developer switches: no settings record; the switches have no sequences");
@@ -38,19 +45,6 @@ public static class DevToolsBootstrap
         var tool = RuntimeDebug.CreateRuntimeCommand(DebugToolSwitcherName, settings?.DebugToolCommandPositions, _ => ToggleDebugTool());
         tool.areaRatio = 0.2f;
         RuntimeDebug.CreateRuntimeCommand(ConsoleServerSwitcherName, settings?.ConsoleServerCommandPositions, OnConsoleServerSwitch);
-    }
-
-    private static void Register()
-    {
-        if (s_registered) return;
-        s_registered = true;
-        SingletonRegistry.Register(() =>
-        {
-            s_server?.Dispose();
-            s_server = null;
-            s_badge = null;
-            s_panel = null;
-        });
     }
 
     internal static void OnLogSwitch(bool on)
@@ -70,13 +64,13 @@ public static class DevToolsBootstrap
 
     internal static void ToggleDebugTool()
     {
-        if (s_panel.IsAlive())
+        if (State.Panel.IsAlive())
         {
-            EngineObject.Destroy(s_panel.SceneObject);
-            s_panel = null;
+            EngineObject.Destroy(State.Panel.SceneObject);
+            State.Panel = null;
             return;
         }
-        s_panel = ZorvyDebugPanelScript.Create(DebugToolFont);
+        State.Panel = ZorvyDebugPanelScript.Create(DebugToolFont);
     }
 
     internal static void OnConsoleServerSwitch(bool on)
@@ -84,22 +78,22 @@ public static class DevToolsBootstrap
         if (on)
         {
             Log.Enabled = true;
-            s_server?.Dispose();
-            s_server = ConsoleServer.Start(ConsoleServerPort, ZVNative.Instance.GetDeviceUID());
-            if (s_server is not null)
+            State.Server?.Dispose();
+            State.Server = ConsoleServer.Start(ConsoleServerPort, DeviceServices.Current.GetDeviceUID());
+            if (State.Server is not null)
             {
-                s_badge = new SceneObject("ConsoleServerBadge");
-                EngineObject.KeepAcrossScenes(s_badge);
-                s_badge.AddComponent<ConsoleServerBadge>().Text = $"console {s_server.Prefix}log\ntoken={s_server.Token}";
+                State.Badge = new SceneObject("ConsoleServerBadge");
+                EngineObject.KeepAcrossScenes(State.Badge);
+                State.Badge.AddComponent<ConsoleServerBadge>().Text = $"console {State.Server.Prefix}log\ntoken={State.Server.Token}";
             }
             if (Daddy.Instance is { } d) d.isOpen = true;
         }
         else
         {
-            s_server?.Dispose();
-            s_server = null;
-            if (s_badge.IsAlive()) EngineObject.Destroy(s_badge);
-            s_badge = null;
+            State.Server?.Dispose();
+            State.Server = null;
+            if (State.Badge.IsAlive()) EngineObject.Destroy(State.Badge);
+            State.Badge = null;
             if (SceneObject.FindFirstOfType<Daddy>(includeInactive: true) is { } d) d.isOpen = false;
             Log.Enabled = false;
         }

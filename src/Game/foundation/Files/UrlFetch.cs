@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using System.Net;
 
 namespace ZORVY;
@@ -10,10 +11,7 @@ internal static class UrlFetch
 {
     public const int BlockingLimitMilliseconds = 10000;
 
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private static HttpClient Client => HttpTransport.ClientFor(TransferPolicy.Default);
 
     public readonly record struct Result(byte[]? Bytes, string? Error)
     {
@@ -28,7 +26,7 @@ internal static class UrlFetch
         {
             using var cts = new CancellationTokenSource(limitMs);
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var response = s_client.Send(request, HttpCompletionOption.ResponseContentRead, cts.Token);
+            using var response = Client.Send(request, HttpCompletionOption.ResponseContentRead, cts.Token);
             if (!response.IsSuccessStatusCode) return new Result(null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             using var stream = response.Content.ReadAsStream(cts.Token);
             using var ms = new MemoryStream();
@@ -50,7 +48,7 @@ internal static class UrlFetch
         if (TryLocal(url, out var local)) return local;
         try
         {
-            using var response = await s_client.GetAsync(url).ConfigureAwait(false);
+            using var response = await Client.GetAsync(url).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return new Result(null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             return new Result(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false), null);
         }

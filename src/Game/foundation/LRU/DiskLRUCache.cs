@@ -41,7 +41,7 @@ public sealed class DiskLRUCache
     public int Count => _map.Count;
     public IEnumerable<FileInfo> Entries => _map.Select(kv => kv.Value);
 
-    public string FILE_NAME => ZVNative.Instance.GetWritableFolderPath(string.Empty) + "lru_disk_map.z";
+    public string FILE_NAME => DeviceServices.Current.GetWritableFolderPath(string.Empty) + "lru_disk_map.z";
 
     private static KeyValueStore Store => GameHost.RequireCurrent().Store;
 
@@ -85,9 +85,9 @@ public sealed class DiskLRUCache
             return Store.GetString(FILE_NAME);
         }
         path = GetFilePath(path);
-        if (!ZVNative.Instance.IsPathExist(path)) return null;
+        if (!DeviceServices.Current.IsPathExist(path)) return null;
         if (Touch(path)) SaveMap();
-        return ZVNative.Instance.ReadFileString(path);
+        return DeviceServices.Current.ReadFileString(path);
     }
 
     private bool Touch(string key)

@@ -31,15 +31,8 @@ public sealed partial class WebRequestDownload
 
     public const int TIMEOUT_TIME = 30000;
 
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler
-    {
-        AutomaticDecompression = DecompressionMethods.None,
-        UseCookies = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(1),
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    // Resumed ranges must not pick up cookies from other transfers.
+    private static readonly TransferPolicy Policy = new() { UseCookies = false };
 
     private readonly object lock_obj_ = new();
     private readonly string url;
@@ -219,7 +212,7 @@ public sealed partial class WebRequestDownload
                 return;
             }
             var timeout = TimeoutMilliseconds;
-            _ = Task.Run(() => RunRequestAsync(generation, request, range > 0, timeout, cts.Token));
+            _ = HttpTransport.Run(() => RunRequestAsync(generation, request, range > 0, timeout, cts.Token));
         }
     }
 
@@ -232,7 +225,7 @@ public sealed partial class WebRequestDownload
             answerWait.CancelAfter(timeout);
             try
             {
-                response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answerWait.Token).ConfigureAwait(false);
+                response = await HttpTransport.ClientFor(Policy).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answerWait.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (!abort.IsCancellationRequested)
             {

@@ -57,7 +57,7 @@ public abstract class BundleTestHost : IDisposable
         {
             if (condition()) return;
             // Only the end of a transfer matters here; an aborted one ends cancelled.
-            var pending = ContentTransfers.Pending.Concat(RequestTransfers()).Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)).ToArray();
+            var pending = Host.Transfers.Pending.Concat(RequestTransfers()).Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)).ToArray();
             if (pending.Length > 0) Assert.True(Task.WhenAll(pending).Wait(TimeSpan.FromSeconds(30)), "transfers did not finish");
             Host.Step();
         }
@@ -110,7 +110,6 @@ public abstract class BundleTestHost : IDisposable
     {
         // Open bundles are the engine's, shared by every host of the process: close those of the previous host.
         foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
-        SingletonRegistry.ResetAll();
         SettingReader.Reset();
         ContentSettings.Reset();
         Network.ClearReachabilityOverride();

@@ -14,7 +14,6 @@ public abstract class LoadingFixture : IDisposable
 
     protected LoadingFixture(SettingAsset? settings = null)
     {
-        SingletonRegistry.ResetAll();
         ResetStatics();
         Root = Directory.CreateTempSubdirectory("loading-").FullName;
         DataPath = Path.Combine(Root, "data");
@@ -95,7 +94,6 @@ public abstract class LoadingFixture : IDisposable
         Log.RemoveHandler(_collect);
         _current.Dispose();
         Host.Dispose();
-        SingletonRegistry.ResetAll();
         ResetStatics();
         try
         {

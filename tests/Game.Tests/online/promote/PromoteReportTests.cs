@@ -191,7 +191,7 @@ public sealed class PromoteReportTests : PromoteFixture
         Host.Store.SetInt(PromoteManager.SESSION_ID_KEY, 4);
         first.DestroySelf();
         Host.Step();
-        SingletonRegistry.ResetAll();
+        Host.Locals.Clear();
         var next = Manager();
         Assert.NotSame(first, next);
         Assert.Equal(5, next.sessionId);

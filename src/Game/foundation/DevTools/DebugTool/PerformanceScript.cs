@@ -97,7 +97,7 @@ public sealed class PerformanceScript : Behaviour
     internal string BuildText()
     {
         var c = CultureInfo.InvariantCulture;
-        var uid = MaskDeviceId((DeviceId ?? (() => ZVNative.Instance.GetDeviceUID()))());
+        var uid = MaskDeviceId((DeviceId ?? (() => DeviceServices.Current.GetDeviceUID()))());
         var realtime = Time.RealtimeSinceStartup;
         var average = realtime > 0 ? Time.FrameCount / realtime : 0f;
         return string.Format(c, "帧率：{0:F1}\n", fps)
