@@ -31,7 +31,8 @@ internal sealed class CommandLine
           --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling)
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
-          --scene <name>         start in this scene (demo, or hud: the HUD and a popup)
+          --scene <name>         start in this scene (demo; hud: the HUD and a popup;
+                                 shelf or shelf-mouse: the item shelf by touch or by mouse)
           --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)

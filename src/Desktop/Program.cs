@@ -53,7 +53,8 @@ public static class Program
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name)
+        if (options.Scene is not null && options.Scene != DemoScene.Name && options.Scene != HudReview.Name
+            && options.Scene != ShelfReview.Name && options.Scene != ShelfReview.MouseName)
         {
             Log.Warning($"scene '{options.Scene}' is not available yet; starting the demo scene");
         }
@@ -62,6 +63,10 @@ public static class Program
         if (options.Scene == HudReview.Name)
         {
             HudReview.Build();
+        }
+        else if (options.Scene is ShelfReview.Name or ShelfReview.MouseName)
+        {
+            ShelfReview.Build(options.Scene == ShelfReview.MouseName);
         }
         else
         {

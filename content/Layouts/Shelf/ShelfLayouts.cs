@@ -59,15 +59,13 @@ public sealed class ShelfLayouts : IRecipeSource
         var layer = Node(root, "uiLayer", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 100f));
         shelf.m_uiLayer = layer;
 
-        var items = Node(layer, "itemsBar", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(1600f, 240f));
-        items.AddComponent<Image>().Sprite = Pic(ctx, "UI/common/SideBar/bar_items.png");
+        var items = Bar(layer, "itemsBar", 330f, 240f, 30f, Pic(ctx, "UI/common/SideBar/bar_items.png"));
         shelf.m_itemsBar = items;
-        shelf.m_itemsScroll = Scroll(items, 1520f, 210f, 24f);
+        shelf.m_itemsScroll = Scroll(items, 210f, 24f);
 
-        var cats = Node(layer, "categoryBar", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(1400f, 190f));
-        cats.AddComponent<Image>().Sprite = Pic(ctx, "UI/common/SideBar/bar_category.png");
+        var cats = Bar(layer, "categoryBar", 100f, 190f, 90f, Pic(ctx, "UI/common/SideBar/bar_category.png"));
         shelf.m_categoryBar = cats;
-        shelf.m_categoryScroll = Scroll(cats, 1330f, 170f, 50f);
+        shelf.m_categoryScroll = Scroll(cats, 170f, 30f);
 
         shelf.m_dragLayer = Stretch(root, "dragLayer");
         var pool = Stretch(root, "itemPool");
@@ -76,10 +74,26 @@ public sealed class ShelfLayouts : IRecipeSource
         return root;
     }
 
-    // A horizontal scroll view named "ScrollView" whose content lays its icons out in a row.
-    private static SceneObject Scroll(SceneObject bar, float width, float height, float spacing)
+    // A strip across the layer, as wide as the screen less its margins.
+    private static SceneObject Bar(SceneObject layer, string name, float y, float height, float margin, Sprite strip)
     {
-        var view = Node(bar, "ScrollView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
+        var bar = Node(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(-2f * margin, height));
+        var rt = (RectTransform)bar.Transform;
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        var img = bar.AddComponent<Image>();
+        img.Sprite = strip;
+        img.Type = Image.ImageType.Sliced;
+        return bar;
+    }
+
+    // A horizontal scroll view named "ScrollView" whose content lays its icons out in a row.
+    private static SceneObject Scroll(SceneObject bar, float height, float spacing)
+    {
+        var view = Node(bar, "ScrollView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40f, height));
+        var vrt = (RectTransform)view.Transform;
+        vrt.AnchorMin = new Vector2(0f, 0.5f);
+        vrt.AnchorMax = new Vector2(1f, 0.5f);
         var img = view.AddComponent<Image>();
         img.Color = new Color(1f, 1f, 1f, 0f);
         view.AddComponent<RectMask2D>();
@@ -113,7 +127,10 @@ public sealed class ShelfLayouts : IRecipeSource
         icon.m_CanvasGroup = root.AddComponent<CanvasGroup>();
 
         var bg = Node(root, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        bg.AddComponent<Image>().RaycastTarget = false;
+        var bgImage = bg.AddComponent<Image>();
+        bgImage.RaycastTarget = false;
+        // A category's background only shows while selected and is never reloaded, so it starts with its picture.
+        if (category) bgImage.Sprite = Pic(ctx, "UI/common/SideBar/category_bg.png");
         bg.AddComponent<DynamicAsset>();
         icon.m_bg = bg;
 
@@ -143,9 +160,9 @@ public sealed class ShelfLayouts : IRecipeSource
             var special = Node(root, "special", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(size * 0.7f, size * 0.7f));
             special.AddComponent<Image>().RaycastTarget = false;
             special.AddComponent<DynamicAsset>();
-            var text = Node(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(size, 40f));
+            var text = Node(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(size, 44f));
             var t = text.AddComponent<Text>();
-            t.FontSize = 30;
+            t.FontSize = 34;
             t.Color = Ink;
             t.Alignment = TextAnchor.MiddleCenter;
             t.RaycastTarget = false;

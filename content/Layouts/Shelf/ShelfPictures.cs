@@ -52,8 +52,8 @@ public sealed class ShelfPictures : IRecipeSource
         book.Picture("shelf/badge_heart", HeartBadge);
         book.Picture("shelf/badge_gift", () => Icons.Draw(Icon.Gift, 72));
         book.Picture("shelf/badge_diy", () => Symbol(Palette.Grape, Brush, 64));
-        book.Picture("shelf/bar_items", () => Strip(1600, 240, Palette.Bubblegum));
-        book.Picture("shelf/bar_category", () => Strip(1400, 190, Palette.Sky));
+        book.Picture("shelf/bar_items", () => Strip(480, 240, Palette.Bubblegum));
+        book.Picture("shelf/bar_category", () => Strip(400, 190, Palette.Sky));
     }
 
     private static Picture Category(Action<Ink, SKColor, int> paint, SKColor tint, bool on) => ArtKit.DrawSquare(150, ink =>
@@ -307,6 +307,6 @@ public sealed class ShelfPictures : IRecipeSource
         using var pill = Shapes.RoundRect(rect, height * 0.4f);
         ink.Fill(pill, Palette.Lighten(color, 0.55f), 0.4f, 0.08f);
         ink.Stroke(pill, Palette.Outline, 10);
-        ink.Glint(new SKRect(rect.Left + 30, rect.Top + 12, rect.Left + 420, rect.Top + height * 0.6f), 190, 50, 8);
-    });
+        ink.Glint(new SKRect(rect.Left + 30, rect.Top + 12, rect.Left + height * 1.6f, rect.Top + height * 0.6f), 190, 50, 8);
+    }, border: (height * 0.5f, height * 0.5f, height * 0.5f, height * 0.5f));
 }

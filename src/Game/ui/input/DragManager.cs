@@ -13,6 +13,8 @@ public sealed class DragManager : Behaviour
     public int mLastFrameTouch;
     public Vector3 mPointDownPos;
     public float mDistanceForClick = 15f;
+    // Where the tracked finger was last seen: a lifted touch contact leaves no pointer behind to read.
+    private Vector3 _lastTrackedPos;
 
     public static DragManager? Instance
     {
@@ -46,6 +48,7 @@ public sealed class DragManager : Behaviour
         mDragInfo = info;
         var p = GetMousePosition();
         mPointDownPos = p;
+        _lastTrackedPos = p;
         // A throwing down callback must not leave the tracker holding a drag nobody ends.
         if (!Run(info.onPointDownCallBack, p, info.ownerGo) && ReferenceEquals(mDragInfo, info)) ReleaseDragInfo();
     }
@@ -111,6 +114,7 @@ public sealed class DragManager : Behaviour
         {
             if (t.FingerId != id) continue;
             pos = new Vector3(t.Position.X, t.Position.Y, 0f);
+            _lastTrackedPos = pos;
             return true;
         }
         return false;
@@ -120,11 +124,11 @@ public sealed class DragManager : Behaviour
     {
         if (Input.TouchCount == 0)
         {
+            if (mDragInfo is { fingerID: not 0 }) return _lastTrackedPos;
             var m = Input.MousePosition;
             return new Vector3(m.X, m.Y, 0f);
         }
-        GetCurTouchPos(out var pos);
-        return pos;
+        return GetCurTouchPos(out var pos) ? pos : _lastTrackedPos;
     }
 
     public bool WebGLTouchJudge() => Input.TouchCount < mLastFrameTouch && !mLastFrameRelease;

@@ -14,6 +14,14 @@ public sealed partial class ScrollBaseLayer
         return new Vector3(back.X, back.Y, 0f);
     }
 
+    // On an overlay canvas the UI's world space is the screen; through a camera it is the camera's world.
+    private Vector3 DragPosition(Vector3 screen)
+    {
+        if (m_dragLayer?.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: RenderMode.ScreenSpaceOverlay }) return new Vector3(screen.X, screen.Y, 0f);
+        var w = GameUtil.GetViewTouchWorldPos(ca);
+        return new Vector3(w.X, w.Y, 0f);
+    }
+
     public void OnTouchBegin(Vector3 pos, SceneObject? sender)
     {
         if (sender?.GetComponent<ScrollItemUtil>() is not { } item) return;
@@ -72,8 +80,7 @@ public sealed partial class ScrollBaseLayer
         item.SetIsClick(false);
         if (CloneItem is not null && CloneItem.IsAlive())
         {
-            var w = GameUtil.GetViewTouchWorldPos(ca);
-            CloneItem.Transform.Position = new Vector3(w.X, w.Y, 0f);
+            CloneItem.Transform.Position = DragPosition(pos);
             OnItemCustomMoving?.Invoke(item);
         }
     }

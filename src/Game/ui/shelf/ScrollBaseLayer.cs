@@ -111,6 +111,9 @@ public sealed partial class ScrollBaseLayer : Behaviour
         if (SceneObject.Transform is RectTransform own) own.SizeDelta = Vector2.Zero;
         zvNative.OnRewardedVideoClose += OnNotifyGetFree;
         _subscribed = true;
+        // Positions are read after the layout has placed the template under its page layer.
+        Canvas.ForceUpdateCanvases();
+        if (m_uiLayer?.Transform is RectTransform placed) _ = placed.AnchoredPosition;
         if (m_itemsBar?.Transform is RectTransform bar) m_uiHeight = bar.Rect.Height + 300f;
         if (m_uiLayer is not null)
         {
