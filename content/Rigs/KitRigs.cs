@@ -26,5 +26,6 @@ public sealed class KitRigs : IRigSource
             new RigLook("tobb003") { Hair = Palette.Outline, Skin = Palette.Peach, Color = Palette.Leaf },
         ]);
         yield return (RigKind.Robot, "robot", [new RigLook("robot") { Color = Palette.Cloud, Accent = Palette.Ocean }]);
+        yield return (RigKind.Finger, "finger", [new RigLook("default")]);
     }
 }

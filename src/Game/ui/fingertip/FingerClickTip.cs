@@ -14,14 +14,16 @@ public class FingerClickTip : TipActionBase
     [NonSerializedField] public SceneObject? _fingerSpineGo;
     [NonSerializedField] public bool inited;
 
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        if (!inited) Init();
+    }
 
     public void Init()
     {
-        _skeleton = SceneObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        _skeleton = FindFinger();
         if (_skeleton is not null)
         {
-            _skeleton.Initialize(false);
             _fingerSpineGo = _skeleton.Transform.Parent?.SceneObject;
             _animDuration = _skeleton.Skeleton?.Data.FindAnimation(ClickAnimName)?.Duration ?? 0f;
         }

@@ -17,8 +17,7 @@ public sealed class FingerMoveTip : TipActionBase
 
     protected override void Awake()
     {
-        _skeleton = SceneObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-        _skeleton?.Initialize(false);
+        _skeleton = FindFinger();
         _fingerSpineGo = _skeleton?.Transform.Parent?.SceneObject;
         useFixedTime = false;
         moveSpeed = 3f;

@@ -24,7 +24,19 @@ public abstract class TipActionBase : Behaviour
         set => ToolkitState.Instance.tipIsUGUI = value;
     }
 
+    public const string FingerRig = "Skeletons/finger";
+
     public void SetStartTipAction(Action? action) => _startTipAction = action;
+
+    /// <summary>The hint's skeleton, wearing the finger rig when the template left it without one.</summary>
+    protected SkeletonAnimation? FindFinger()
+    {
+        var skeleton = SceneObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        if (skeleton is null) return null;
+        if (skeleton.SkeletonDataAsset is null && Resources.Exists<SkeletonDataAsset>(FingerRig)) skeleton.SkeletonDataAsset = Resources.Load<SkeletonDataAsset>(FingerRig);
+        skeleton.Initialize(false);
+        return skeleton;
+    }
 
     public virtual void StartAction()
     {
