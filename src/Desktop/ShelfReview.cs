@@ -130,6 +130,8 @@ internal static class ShelfReview
             {
                 _shelf.Show(true, 0.1f, false);
                 _shelf.ClickedCategoryByKey("hair");
+                // A tap hint in the room above the shelf, as the styling pages show one.
+                ZVUGUI.FingerTipHelper.PlayFingerClickTip(new SceneObject("Hints"), new Vector3(0f, 1.5f, 0f), 0f, 1f);
             }
             else if (frame == Tap) Press("hair_1");
             else if (frame == Tap + 3) Injector.ReleaseTouch(finger);

@@ -106,6 +106,12 @@ internal static class RigParts
         {
             ink.Shape(palm, Palette.Peach, lineWidth: 4f * u);
         }
+        // The three curled fingers, so the hand reads as pointing.
+        for (var i = 0; i < 3; i++)
+        {
+            using var curl = Shapes.RoundRect(new SKRect(w * (0.50f + i * 0.12f), h * 0.40f, w * (0.64f + i * 0.12f), h * 0.56f), w * 0.07f);
+            ink.Shape(curl, Palette.Peach, lineWidth: 4f * u);
+        }
         using (var thumb = Shapes.RoundRect(new SKRect(w * 0.04f, h * 0.52f, w * 0.30f, h * 0.72f), w * 0.1f))
         {
             ink.Shape(thumb, Palette.Peach, lineWidth: 4f * u);
