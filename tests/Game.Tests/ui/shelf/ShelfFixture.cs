@@ -20,9 +20,7 @@ public abstract class ShelfFixture : UiFixture
         ServeTable<ScrollItemsConfigByte, ScrollItemsConfigByte.ScrollItemsConfig>("ScrollItemsConfigByte");
         ServeTable<TaskConfigByte, TaskConfigByte.TaskConfig>("TaskConfigByte");
         CoreServices.ConfigSource = path => _tables.TryGetValue(path, out var b) ? b : null;
-        ScrollCategoryConfigByte.Unload();
-        ScrollItemsConfigByte.Unload();
-        TaskConfigByte.Unload();
+        UnloadAllTables();
         UiServices.Instance.Ads = Ads;
         UiServices.Instance.Shelf = Windows;
         AddMould("UI/common/SideBar/SideBarCategory", Icon("SideBarCategory", true));
@@ -36,6 +34,22 @@ public abstract class ShelfFixture : UiFixture
     }
 
     protected SceneObject GameUI { get; }
+
+    // The tables are loaded once per run; the next test must not see these.
+    public override void Dispose()
+    {
+        UnloadAllTables();
+        base.Dispose();
+    }
+
+    private static void UnloadAllTables()
+    {
+        foreach (var table in ConfigTables.All)
+        {
+            var row = ConfigTableWriter.RowTypeOf(table);
+            typeof(ConfigTableByte<,>).MakeGenericType(table, row).GetMethod("Unload")!.Invoke(null, null);
+        }
+    }
 
     protected ReadyAds Ads { get; } = new();
 
