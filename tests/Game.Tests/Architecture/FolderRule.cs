@@ -32,7 +32,9 @@ public static partial class FolderRule
     [GeneratedRegex(@"\bdelegate\s+[\w<>\[\],.?\s]+?\s(?<name>[A-Za-z_]\w*)\s*[<(]")]
     private static partial Regex DelegateDeclaration();
 
-    [GeneratedRegex(@"(?<!\.\s*)(?<!\w)(?<name>[A-Za-z_]\w*)")]
+    // A name followed by ';' or '=' is a member being declared or assigned ("public float Delay;", "Delay = 1"),
+    // never a use of a type of that name.
+    [GeneratedRegex(@"(?<!\.\s*)(?<!\w)(?<name>[A-Za-z_]\w*)(?!\w)(?!\s*(?:;|=(?!=)))")]
     private static partial Regex Name();
 
     // A member-level static declaration ending in ';' that is not a method, a constant or a read-only field.

@@ -58,6 +58,9 @@ public sealed class FolderRuleTests
         { "room/Other.cs", "class Other { RoomCamera c; Uses u; }", "" },
         { "content/Uses.cs", "class Uses {\n\n  Shared s;\n}", "" },
         { "foundation/Uses.cs", "class Uses {\n\n  Shared s;\n}", "3 Shared" },
+        // A member that only shares a later type's name is neither a use nor a declaration of it.
+        { "foundation/Uses.cs", "class Uses { public float Shared; Uses M() => new Uses { Shared = 1 }; }", "" },
+        { "foundation/Uses.cs", "class Uses { bool M() => Shared == null; }", "1 Shared" },
     };
 
     [Theory]
