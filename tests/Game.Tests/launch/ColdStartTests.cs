@@ -60,6 +60,16 @@ public sealed class ColdStartTests : IDisposable
         Assert.Single(SceneObject.FindAllOfType<UpdateGetfreeRewardStatu>(includeInactive: true));
         Assert.True(UpdateGetfreeRewardStatu.IsGetFreeRewardVideoReady(string.Empty));
         Assert.True(UiServices.Instance.Ads.IsGetFreeRewardVideoReady());
+        // Every bottom button of the HUD went up with its bottom-pinned group to sit on top of the banner.
+        var hud = CommonUI.Instance!;
+        Assert.True(AdUtil.s_hRealUIHeight >= BannerUtil.MinBannerHeight);
+        foreach (var button in new[] { hud.gameButton, hud.animButton, hud.newHandButton, hud.achievementButton, hud.nextButton })
+        {
+            var group = button!.GetComponentInParent<UGUIAnchor>(includeInactive: true);
+            Assert.NotNull(group);
+            Assert.Contains(group, BannerUtil.Collect(BannerAdsPosition.Bottom));
+            Assert.Equal(AdUtil.s_hRealUIHeight, ((RectTransform)group.Transform).AnchoredPosition.Y, 0.01f);
+        }
     }
 
     [Fact]
