@@ -44,6 +44,11 @@ public sealed class ColdStartTests : IDisposable
         Assert.True(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
         Assert.Single(SceneObject.FindAllOfType<RuntimeDebug>(includeInactive: true), r => r.Name == DevToolsBootstrap.LogSwitcherName);
         AssertTheMainRoomRunsItsAdverts();
+        // The room's music was found in the pack and plays.
+        var music = RVSound2D.Instance!.MusicSource!;
+        Assert.NotNull(music.Clip);
+        Assert.Equal("room", music.Clip.Name);
+        Assert.True(music.IsPlaying);
     }
 
     private static readonly string BottomBanner = ZVNative_Android.BannerParam(string.Empty, BannerUtil.ADSIZE_BANNER_AUTO, BannerUtil.ADPOS_X_CENTER, BannerUtil.ADPOS_Y_BOTTOM);
