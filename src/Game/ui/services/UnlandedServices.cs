@@ -25,6 +25,9 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices
     // The readiness poller answers yes in the editor.
     public bool IsGetFreeRewardVideoReady() => Application.IsEditor;
 
+    public void ShowNoHeartDialog(int starCnt, bool noHeart) =>
+        Log.Warning($"the offer of {starCnt} hearts asked, but no advert code is installed");
+
     public bool CanBuyEgg() => false;
 
     public bool HasNewGame() => GameDataManager.HasNewGame();
