@@ -93,6 +93,23 @@ public sealed class PageChangeTests : IDisposable
     }
 
     [Fact]
+    public void the_huds_home_button_goes_back_to_the_main_room_through_the_loading_scene()
+    {
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P002);
+        var returns = KQDataManager.s_retMainCnt;
+        var home = CommonUI.Instance!.homeButton!;
+        Assert.True(home.ActiveInHierarchy);
+
+        home.GetComponent<ZORVY.MODULE.EventTriggerListener>()!.OnPointerClick(new PointerEventData(null));
+        _game.Host.RunUntil(() => SceneObject.FindFirstOfType<LoadingScene>() is not null);
+        _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Equal(returns + 1, KQDataManager.s_retMainCnt);
+        Assert.Equal(HWUtils.HWInterstitialAdsSource.LoadingMiniGameOut, HWUtils.s_HWInterstitialSource);
+    }
+
+    [Fact]
     public void a_second_request_during_a_change_is_dropped()
     {
         var returns = KQDataManager.s_retMainCnt;
