@@ -83,6 +83,9 @@ internal static class ShelfReview
         }
 
         public bool IsGetFreeRewardVideoReady() => ZVNative.Instance.IsRewardedVideoReady(string.Empty);
+
+        public void ShowNoHeartDialog(int starCnt, bool noHeart) =>
+            Log.Info("shelf review: heart offer of " + starCnt.ToString(CultureInfo.InvariantCulture));
     }
 
     private sealed class Driver : Behaviour

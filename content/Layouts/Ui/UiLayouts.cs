@@ -103,6 +103,16 @@ public sealed class UiLayouts : IRecipeSource
         return go;
     }
 
+    /// <summary>An empty group pinned by its matching corner to a bottom corner of the HUD (the anchor puts it there on creation).</summary>
+    private static SceneObject BottomGroup(SceneObject root, string name, UGUIAnchor.Side side, Vector2 size)
+    {
+        var corner = UGUIAnchor.AnchorPoint(side)!.Value;
+        var go = Node(root, name, corner, Vector2.Zero, size);
+        ((RectTransform)go.Transform).Pivot = corner;
+        go.AddComponent<UGUIAnchor>().side = side;
+        return go;
+    }
+
     private static SceneObject Hud(LayoutContext ctx)
     {
         var root = Stretch(null, "commonUI");
@@ -128,13 +138,17 @@ public sealed class UiLayouts : IRecipeSource
         hud.heartIcon = Picture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
         hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), Ink);
 
-        hud.nextButton = Button(root, "nextButton", Pic(ctx, "next"), new Vector2(1f, 0f), new Vector2(-120f, 420f), 170f, false, ctx);
+        // The bottom buttons sit in groups pinned to the bottom corners: the banner code lifts each group above
+        // the banner strip and puts it back when the banner goes.
+        var bottomRight = BottomGroup(root, "bottomRightButtons", UGUIAnchor.Side.BottomRight, new Vector2(240f, 505f));
+        hud.nextButton = Button(bottomRight, "nextButton", Pic(ctx, "next"), new Vector2(1f, 0f), new Vector2(-120f, 420f), 170f, false, ctx);
         hud.nextButton.SetActive(false);
 
-        hud.gameButton = Button(root, "gameButton", Pic(ctx, "game"), bottomLeft, new Vector2(150f, 170f), 190f, true, ctx);
-        hud.animButton = Button(root, "animButton", Pic(ctx, "eggshop"), bottomLeft, new Vector2(410f, 170f), 190f, true, ctx);
-        hud.newHandButton = Button(root, "newHandButton", Pic(ctx, "newhand"), bottomLeft, new Vector2(670f, 170f), 190f, true, ctx);
-        hud.achievementButton = Button(root, "achievementButton", Pic(ctx, "achievement"), bottomLeft, new Vector2(930f, 170f), 190f, true, ctx);
+        var bottomButtons = BottomGroup(root, "bottomLeftButtons", UGUIAnchor.Side.BottomLeft, new Vector2(1025f, 265f));
+        hud.gameButton = Button(bottomButtons, "gameButton", Pic(ctx, "game"), bottomLeft, new Vector2(150f, 170f), 190f, true, ctx);
+        hud.animButton = Button(bottomButtons, "animButton", Pic(ctx, "eggshop"), bottomLeft, new Vector2(410f, 170f), 190f, true, ctx);
+        hud.newHandButton = Button(bottomButtons, "newHandButton", Pic(ctx, "newhand"), bottomLeft, new Vector2(670f, 170f), 190f, true, ctx);
+        hud.achievementButton = Button(bottomButtons, "achievementButton", Pic(ctx, "achievement"), bottomLeft, new Vector2(930f, 170f), 190f, true, ctx);
 
         var bar = Node(root, "sideHearBarTrans", new Vector2(0f, 0.5f), new Vector2(90f, 200f), new Vector2(130f, 400f));
         hud.sideHearBarTrans = bar.Transform;

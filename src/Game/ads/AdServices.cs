@@ -23,4 +23,6 @@ public sealed class AdServices : IAdServices
     }
 
     public bool IsGetFreeRewardVideoReady() => UpdateGetfreeRewardStatu.IsGetFreeRewardVideoReady(string.Empty);
+
+    public void ShowNoHeartDialog(int starCnt, bool noHeart) => NoHeartDialogUtil.Show(starCnt, noHeart);
 }

@@ -121,7 +121,7 @@ public sealed class GameLaunchMould : Behaviour
         }
         var screen = mLaunchSceneScript;
         if (screen.IsAlive()) screen.StartRoutine(screen.ProgressToCoroutine(1f));
-        LaunchServices.Instance.Adverts.GameInitComplete();
+        UpdateGetfreeRewardStatu.s_gameInitComplete = true;
         if (!SceneResourcesManager.LoadSceneAsync(MainScene, null, LoadSceneMode.Single))
         {
             Fail("the scene " + MainScene + " could not be loaded");

@@ -2,13 +2,11 @@ using Hatchling.Engine;
 using ZORVY;
 
 /// <summary>
-/// The doors of the launch folder: the advert flows (the advert folder installs its own), where the first page
-/// after the launch is, and how long a page change may stand still before the watchdog ends it.
+/// The doors of the launch folder: where the first page after the launch is, and how long a page change may
+/// stand still before the watchdog ends it.
 /// </summary>
 public sealed class LaunchServices : Singleton<LaunchServices>
 {
-    public ILaunchAdverts Adverts { get; set; } = new NativeLaunchAdverts();
-
     /// <summary>
     /// A page to open through the loading scene once the main room is up (the desktop's start-at-page option);
     /// empty for none. Read once, by the first main room page.

@@ -39,7 +39,4 @@ public sealed class LaunchState : Singleton<LaunchState>
 
     /// <summary>The step the change reached last, for the watchdog's message.</summary>
     public string lastProgressStep = string.Empty;
-
-    /// <summary>Set by the rewarded-video poller's owner; the launch sets it just before the main room loads.</summary>
-    public bool gameInitComplete;
 }

@@ -43,7 +43,7 @@ public sealed class LoadingScene : Behaviour
         if (toSceneKey == PBase.GetPageName(PageNumber.P000)) KQDataManager.s_retMainCnt++;
         PlayerPrefsEx.Save();
         PBase.SetSceneTouchEnable(false);
-        LaunchServices.Instance.Adverts.HideAds(false);
+        BannerUtil.HideAds(false);
         sLastSceneKey = PBase.GetPageName(PBase.s_curRunGameNumber);
         sLoadingWait = loadingWait;
         sNextScene = toSceneKey;
@@ -114,25 +114,11 @@ public sealed class LoadingScene : Behaviour
         else Begin();
     }
 
-    /// <summary>Every change to a page of the table asks for an interstitial; the source only labels it.</summary>
-    public static void ShouldDisplayVideoAds()
-    {
-        var target = PBase.PageOfScene(sNextScene);
-        if (target is null) return;
-        if (target != PageNumber.P000)
-        {
-            Log.Error("loading.............进小游戏插屏广告");
-            HWUtils.s_HWInterstitialSource = PBase.s_lastGameNumber != PageNumber.P000
-                ? HWUtils.HWInterstitialAdsSource.LoadingMiniGameBettween
-                : HWUtils.HWInterstitialAdsSource.LoadingMiniGameIn;
-        }
-        else
-        {
-            HWUtils.s_HWInterstitialSource = HWUtils.HWInterstitialAdsSource.LoadingMiniGameOut;
-            Log.Error("loading.............返回主场景插屏广告");
-        }
-        LaunchServices.Instance.Adverts.ShowLoadingInterstitial();
-    }
+    /// <summary>
+    /// Every change to a page of the table asks for an interstitial, labelled by where it comes from (the page
+    /// whose loading finished last) and where it goes.
+    /// </summary>
+    public static void ShouldDisplayVideoAds() => AdUtil.ShowInterstitialOnPageChange(PBase.GetPageName(PBase.s_lastGameNumber), sNextScene);
 
     public IEnumerator Proload()
     {

@@ -47,6 +47,8 @@ public sealed class OrvaneGameLaunch : Behaviour
             var receiver = Make(ReceiverMould) ?? new SceneObject(RVApplication.ObjectName);
             receiver.GetOrAddComponent<RVApplication>();
             receiver.AddComponent<ApplicationScene>();
+            // The UI reaches the banner, tips and video readiness through this door for the rest of the run.
+            AdServices.Install();
             trace.Step("receiver made");
         }
         if (SettingReader.ScriptableObject is { } settings) settings.IsNeedHotFix = true;

@@ -78,6 +78,8 @@ public abstract class PBase : Behaviour
             KeepAcrossScenes(receiver);
         }
         if (receiver.GetComponent<AudioListener>() is { } listener) listener.Enabled = GetPageNum() != PageNumber.P000;
+        // Rewarded-video readiness is polled by one component per page; a scene that carries its own keeps it.
+        if (SceneObject.FindFirstOfType<UpdateGetfreeRewardStatu>(includeInactive: true) is null) SceneObject.AddComponent<UpdateGetfreeRewardStatu>();
         InitCommonUI();
         SuperAwake();
     }
@@ -145,7 +147,7 @@ public abstract class PBase : Behaviour
         ShowAd();
     }
 
-    public void ShowAd() => LaunchServices.Instance.Adverts.ShowBottomBanner();
+    public void ShowAd() => BannerUtil.ShowBannarAd(BannerAdsPosition.Bottom);
 
     public void PlayBackgroundMusic()
     {

@@ -69,7 +69,13 @@ public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<
     {
         Assert.True(run.LogWindow.ExitCode == 0, run.LogWindow.Output);
         Assert.Contains("Succeed: LogSwitcherenabled True", run.LogWindow.Output);
-        // Probed at the panel's left margin, where no log line's text can fall.
-        Assert.True(IsDark(run.Load("log.png"), 26, 600), "the log window's panel is not drawn");
+        // Mostly dark across the middle of the window, whatever log lines happen to be written over it.
+        var shot = run.Load("log.png");
+        var dark = 0;
+        for (var y = 560; y < 640; y += 4)
+        {
+            for (var x = 40; x < 400; x += 4) dark += IsDark(shot, x, y) ? 1 : 0;
+        }
+        Assert.True(dark > 20 * 90 / 2, "the log window's panel is not drawn");
     }
 }

@@ -86,6 +86,7 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         { "main.png", 216, 700, "wooden floor", 0.89f, 0.69f, 0.46f },
         { "main.png", 216, 800, "rug", 0.85f, 0.77f, 1f },
         { "main.png", 300, 40, "HUD heart counter", 1f, 0.96f, 0.88f },
+        { "main.png", 20, 900, "banner strip", 0.98f, 0.85f, 0.45f },
         { "advert.png", 216, 300, "interstitial card", 1f, 0.96f, 0.86f },
         { "jump.png", 100, 250, "jump page sky", 0.51f, 0.82f, 0.94f },
     };
@@ -117,6 +118,30 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         Assert.True(Off(At(main, 216, 900), 0.50f, 0.80f, 0.46f) > 0.15f);
         Assert.Equal(0, Count(main, 60, 670, 380, 710, c => Off(c, 0.98f, 0.36f, 0.53f) < 0.05f));
         Assert.True(Count(launch, 60, 670, 380, 710, c => Off(c, 0.98f, 0.36f, 0.53f) < 0.05f) > 500);
+    }
+
+    // The main room's bottom buttons: a place on the lower part of each face (x, y from the top) and the face's colour.
+    public static TheoryData<string, int, int, float, float, float> BottomButtons => new()
+    {
+        { "game", 60, 808, 0.95f, 0.58f, 0.24f },
+        { "egg shop", 164, 810, 0.54f, 0.85f, 0.73f },
+        { "gift", 268, 808, 0.95f, 0.59f, 0.75f },
+        { "trophy", 372, 808, 0.95f, 0.82f, 0.33f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BottomButtons))]
+    public void the_main_rooms_bottom_buttons_stand_whole_above_the_banner(string button, int x, int y, float r, float g, float b)
+    {
+        var main = run.Load("main.png");
+        var stripTop = main.Height - 1;
+        while (stripTop > 0 && Off(At(main, 20, stripTop - 1), 0.98f, 0.85f, 0.45f) < 0.06f) stripTop--;
+        Assert.True(stripTop < main.Height - 20, "no banner strip along the bottom of the main room");
+        Assert.True(Off(At(main, x, y), r, g, b) < 0.06f, $"the {button} button's face is not at ({x}, {y}): {At(main, x, y)}");
+        // Down from the face: the button's dark outline, then what lies behind the HUD, all before the strip.
+        while (y < stripTop && !Dark(At(main, x, y))) y++;
+        while (y < stripTop && Dark(At(main, x, y))) y++;
+        Assert.True(y < stripTop, $"the {button} button runs into the banner strip at y = {stripTop}");
     }
 
     [Fact]

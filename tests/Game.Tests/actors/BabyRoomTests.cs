@@ -29,10 +29,25 @@ public sealed class BabyRoomTests : IDisposable
     /// <summary>Starts the game into the room and waits for the starter pet's baby to finish its start-up.</summary>
     private ActorBaby Enter(ActorId id = ActorId.pet014)
     {
-        _game.Start();
-        _game.RunUntilPage(PageNumber.P000);
+        // The launch switches the log off as the shipped settings say; the room's own lines are wanted from the moment
+        // its scene arrives, since the babies start up while the page finishes loading.
+        void RoomArrived(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != PBase.GetPageName(PageNumber.P000)) return;
+            Log.Enabled = true;
+            _game.Logged.Clear();
+        }
+        SceneManager.SceneLoaded += RoomArrived;
+        try
+        {
+            _game.Start();
+            _game.RunUntilPage(PageNumber.P000);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= RoomArrived;
+        }
         Log.Enabled = true;
-        _game.Logged.Clear();
         Host.RunUntil(() => ActorManager.Instance?.GetBabyActor(id) is { isCompleteInit: true }, 300);
         ActorManager.Instance!.Room = _room;
         var baby = (ActorBaby)ActorManager.Instance!.GetBabyActor(id)!;

@@ -10,7 +10,8 @@ public sealed class NoHeartDialogTests : AdsFixture
     {
         StartPoller();
         GameDataManager.SetHeatNumber(balance);
-        NoHeartDialogUtil.Show(30, noHeart);
+        // Through the UI's door, as the shelf and shop code open it.
+        UiServices.Instance.Ads.ShowNoHeartDialog(30, noHeart);
         var panel = NoHeartDialogUtil._script;
         Assert.NotNull(panel);
         Host.StepSeconds(0.8f);

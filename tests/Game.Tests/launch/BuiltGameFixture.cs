@@ -74,9 +74,13 @@ public sealed class BuiltGameFixture : IDisposable
     public static bool PageRuns(PageNumber page) =>
         SceneObject.FindFirstOfType<PBase>() is { } p && p.GetPageNum() == page && SceneManager.GetActiveScene().Name == PBase.GetPageName(page);
 
+    /// <summary>The page has started and its loading check has ended (the first page after the launch has no change to wait for).</summary>
+    private static bool PageFinishedLoading() =>
+        SceneObject.FindFirstOfType<PBase>() is { StartCalled: true } p && !p.IsInvoking(nameof(PBase.OnIsLoadingCheck));
+
     /// <summary>Steps until the page runs and its loading check has turned touch on.</summary>
     public int RunUntilPage(PageNumber page, int maxFrames = 1500) =>
-        Host.RunUntil(() => PageRuns(page) && !LoadingScene.IsLoading && PBase.s_lastGameNumber == page && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf, maxFrames);
+        Host.RunUntil(() => PageRuns(page) && PageFinishedLoading() && !LoadingScene.IsLoading && PBase.s_lastGameNumber == page && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf, maxFrames);
 
     public void Dispose()
     {

@@ -40,10 +40,41 @@ public sealed class ColdStartTests : IDisposable
         // The bridge was started (twice: its first-run mark moved on) and told the game is initialised.
         Assert.Equal(0, _game.Host.Store.GetInt("isFirstRunAfterInstall", 1));
         Assert.Contains(_game.Layer.Calls, c => c.Action == ZVNativeAction.ACTION_VOID_GAME_INIT_COMPLETE);
-        Assert.True(LaunchState.Instance.gameInitComplete);
         Assert.Equal("Main", GameDataManager.getRunPageName());
         Assert.True(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
         Assert.Single(SceneObject.FindAllOfType<RuntimeDebug>(includeInactive: true), r => r.Name == DevToolsBootstrap.LogSwitcherName);
+        AssertTheMainRoomRunsItsAdverts();
+        // The room's music was found in the pack and plays.
+        var music = RVSound2D.Instance!.MusicSource!;
+        Assert.NotNull(music.Clip);
+        Assert.Equal("room", music.Clip.Name);
+        Assert.True(music.IsPlaying);
+    }
+
+    private static readonly string BottomBanner = ZVNative_Android.BannerParam(string.Empty, BannerUtil.ADSIZE_BANNER_AUTO, BannerUtil.ADPOS_X_CENTER, BannerUtil.ADPOS_Y_BOTTOM);
+
+    /// <summary>The advert code is behind the UI, the bottom banner is asked for, and the page's poller finds the video the native side has.</summary>
+    private void AssertTheMainRoomRunsItsAdverts()
+    {
+        Assert.True(UpdateGetfreeRewardStatu.s_gameInitComplete);
+        Assert.IsType<AdServices>(UiServices.Instance.Ads);
+        _game.Layer.Answers[ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY] = "1";
+        Assert.False(UpdateGetfreeRewardStatu.s_isGetfreeRewardReady);
+        _game.Host.StepSeconds(1.5f);
+        Assert.Contains(_game.Layer.Calls, c => c.Kind == "void" && c.Action == ZVNativeAction._ACTION_VOID_SHOW_BANNER && c.Param == BottomBanner);
+        Assert.Single(SceneObject.FindAllOfType<UpdateGetfreeRewardStatu>(includeInactive: true));
+        Assert.True(UpdateGetfreeRewardStatu.IsGetFreeRewardVideoReady(string.Empty));
+        Assert.True(UiServices.Instance.Ads.IsGetFreeRewardVideoReady());
+        // Every bottom button of the HUD went up with its bottom-pinned group to sit on top of the banner.
+        var hud = CommonUI.Instance!;
+        Assert.True(AdUtil.s_hRealUIHeight >= BannerUtil.MinBannerHeight);
+        foreach (var button in new[] { hud.gameButton, hud.animButton, hud.newHandButton, hud.achievementButton, hud.nextButton })
+        {
+            var group = button!.GetComponentInParent<UGUIAnchor>(includeInactive: true);
+            Assert.NotNull(group);
+            Assert.Contains(group, BannerUtil.Collect(BannerAdsPosition.Bottom));
+            Assert.Equal(AdUtil.s_hRealUIHeight, ((RectTransform)group.Transform).AnchoredPosition.Y, 0.01f);
+        }
     }
 
     [Fact]

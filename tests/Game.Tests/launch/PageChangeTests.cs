@@ -20,6 +20,10 @@ public sealed class PageChangeTests : IDisposable
 
     private int Interstitials => _game.Layer.Calls.Count(c => c.Action == ZVNativeAction.ACTION_VOID_INTERSTITIAL);
 
+    /// <summary>The banner requests (shown or hidden) the native layer received after the first <paramref name="skip"/> calls.</summary>
+    private List<int> BannerCallsAfter(int skip) =>
+        [.. _game.Layer.Calls.Skip(skip).Where(c => c.Kind == "void").Select(c => c.Action).Where(a => a is ZVNativeAction._ACTION_VOID_SHOW_BANNER or ZVNativeAction._ACTION_VOID_HIDE_BANNER)];
+
     [Fact]
     public void a_change_flushes_blocks_touch_asks_for_the_interstitial_and_replaces_the_page()
     {
@@ -27,14 +31,19 @@ public sealed class PageChangeTests : IDisposable
         var oldEvents = PBase.EventSystem!;
         PlayerPrefsEx.SetInt("unsaved", 7);
         var before = Interstitials;
+        var calls = _game.Layer.Calls.Count;
 
         LoadingScene.GotoScene("p002_jump", "loading", 1f);
 
         Assert.Equal(7, _game.Host.Store.GetInt("unsaved", 0));
         Assert.True(LoadingScene.IsLoading);
         Assert.False(oldEvents.ActiveSelf);
+        // The banner goes with the page left, and no interstitial is asked for before the transition is up.
+        Assert.Equal([ZVNativeAction._ACTION_VOID_HIDE_BANNER], BannerCallsAfter(calls));
+        Assert.Equal(before, Interstitials);
         _game.Host.RunUntil(() => SceneObject.FindFirstOfType<LoadingScene>() is not null && Interstitials > before);
         Assert.Equal(HWUtils.HWInterstitialAdsSource.LoadingMiniGameIn, HWUtils.s_HWInterstitialSource);
+        Assert.Equal(((int)InterstitialLocation.Default).ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Layer.Calls.Last(c => c.Action == ZVNativeAction.ACTION_VOID_INTERSTITIAL).Param);
         _game.Host.RunUntil(() => SceneManager.GetSceneByName("Main") is null);
         Assert.False(oldPage.IsAlive());
         // The transition stays its wait after the target has loaded, with touch still off.
@@ -45,6 +54,10 @@ public sealed class PageChangeTests : IDisposable
         Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
         Assert.True(PBase.EventSystem!.ActiveSelf);
         Assert.Equal(PageNumber.P002, PBase.s_curRunGameNumber);
+        // The new page asks for its bottom banner again, and polls readiness with one component of its own.
+        _game.Host.StepSeconds(0.5f);
+        Assert.Equal([ZVNativeAction._ACTION_VOID_HIDE_BANNER, ZVNativeAction._ACTION_VOID_SHOW_BANNER], BannerCallsAfter(calls));
+        Assert.Single(SceneObject.FindAllOfType<UpdateGetfreeRewardStatu>(includeInactive: true));
     }
 
     public static TheoryData<string, HWUtils.HWInterstitialAdsSource, int> Routes => new()
@@ -77,6 +90,23 @@ public sealed class PageChangeTests : IDisposable
             _game.RunUntilPage(page);
             Assert.NotNull(CommonUI.Instance);
         }
+    }
+
+    [Fact]
+    public void the_huds_home_button_goes_back_to_the_main_room_through_the_loading_scene()
+    {
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P002);
+        var returns = KQDataManager.s_retMainCnt;
+        var home = CommonUI.Instance!.homeButton!;
+        Assert.True(home.ActiveInHierarchy);
+
+        home.GetComponent<ZORVY.MODULE.EventTriggerListener>()!.OnPointerClick(new PointerEventData(null));
+        _game.Host.RunUntil(() => SceneObject.FindFirstOfType<LoadingScene>() is not null);
+        _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Equal(returns + 1, KQDataManager.s_retMainCnt);
+        Assert.Equal(HWUtils.HWInterstitialAdsSource.LoadingMiniGameOut, HWUtils.s_HWInterstitialSource);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class ResourcesManifest
 {
     private static readonly string[] SuffixChain = [".png", ".mould", ".bytes", ".jpg", ".psd"];
 
+    /// <summary>Clips are built under their sound file's suffix; a clip asked for by its bare name is found under one of these.</summary>
+    private static readonly string[] AudioSuffixes = [".wav", ".mp3", ".ogg"];
+
     public ResourcesManifestData Data = new() { AssetTable = null!, SceneTable = null! };
     public ResourcesManifestRawData RawData = new();
 
@@ -71,7 +74,8 @@ public sealed class ResourcesManifest
 
     /// <summary>
     /// The bundles that hold <paramref name="asset"/>, trying the key as given, then (except for audio) the
-    /// picture, mould, byte and other suffixes in turn; <paramref name="asset"/> is left at the last form tried.
+    /// picture, mould, byte and other suffixes in turn, and last the sound suffixes; <paramref name="asset"/> is
+    /// left at the form found, or at the last picture form tried when nothing is found.
     /// </summary>
     public string[]? GetAllAssetBundleName(ref string asset)
     {
@@ -97,16 +101,24 @@ public sealed class ResourcesManifest
             Log.Error("Change to load binary image also not find " + asset);
             return null;
         }
+        var bare = asset;
         string? previous = null;
         foreach (var suffix in SuffixChain)
         {
             asset = previous is null ? asset + suffix : asset.Replace(previous, suffix, StringComparison.Ordinal);
             previous = suffix;
             if (table.TryGetValue(asset, out found)) return [.. found];
+            if (suffix == ".psd") break;
             var text = suffix == ".png" ? "Add suffix \".png\" also not find " : $"Change suffix to \"{suffix}\" also not find ";
-            if (suffix == ".psd") Log.Error(text + asset);
-            else if (logMisses) Log.Error(text + asset);
+            if (logMisses) Log.Error(text + asset);
         }
+        foreach (var suffix in AudioSuffixes)
+        {
+            if (!table.TryGetValue(bare + suffix, out found)) continue;
+            asset = bare + suffix;
+            return [.. found];
+        }
+        Log.Error("Change suffix to \".psd\" also not find " + asset);
         return null;
     }
 

@@ -17,4 +17,10 @@ public interface IAdServices
 
     /// <summary>The cached readiness of the rewarded video.</summary>
     bool IsGetFreeRewardVideoReady();
+
+    /// <summary>
+    /// Offers <paramref name="starCnt"/> hearts for a rewarded video: <paramref name="noHeart"/> when the player
+    /// could not afford something, false when asked for from the room. Nothing opens while the offer is open.
+    /// </summary>
+    void ShowNoHeartDialog(int starCnt, bool noHeart);
 }

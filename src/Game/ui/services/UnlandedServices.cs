@@ -25,6 +25,9 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices
     // The readiness poller answers yes in the editor.
     public bool IsGetFreeRewardVideoReady() => Application.IsEditor;
 
+    public void ShowNoHeartDialog(int starCnt, bool noHeart) =>
+        Log.Warning($"the offer of {starCnt} hearts asked, but no advert code is installed");
+
     public bool CanBuyEgg() => false;
 
     public bool HasNewGame() => GameDataManager.HasNewGame();
@@ -41,7 +44,8 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices
 
     public void ChangePetEyes(SkeletonAnimation skeleton, ZORVY.DynamicAssetData sheet) { }
 
-    public void ShowNoHeartDialog(int value, bool showVideo) => Open("NoHeartDialog");
+    // The shelf asks whichever advert code is installed, so the real dialog opens once the adverts are in.
+    void IShelfServices.ShowNoHeartDialog(int value, bool showVideo) => UiServices.Instance.Ads.ShowNoHeartDialog(value, showVideo);
 
     public void SetSceneTouchEnable(bool enable) { }
 

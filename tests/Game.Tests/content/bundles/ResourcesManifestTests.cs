@@ -11,7 +11,7 @@ public sealed class ResourcesManifestTests
           "Version": 7,
           "AssetBundles": {
             "p/b1": { "AssetBundleName": "p/b1", "Assets": ["ui/a.png.bytes", "ui/shared.txt", "ui/m.mould"], "Scenes": ["Scenes/Room.scene"], "Crc": 3405691582 },
-            "p/b2": { "AssetBundleName": "p/b2", "Assets": ["ui/shared.txt", "ui/pic.psd"], "Scenes": ["Scenes/Room.scene"], "Size": 12 }
+            "p/b2": { "AssetBundleName": "p/b2", "Assets": ["ui/shared.txt", "ui/pic.psd", "ui/tune.wav", "ui/jingle.mp3", "ui/both.png", "ui/both.wav"], "Scenes": ["Scenes/Room.scene"], "Size": 12 }
           },
           "Scenes": { "Room": { "SceneLevelName": "Room", "ScenePath": "Scenes/Room.scene" } }
         }
@@ -45,6 +45,9 @@ public sealed class ResourcesManifestTests
     [InlineData("ui/m", "ui/m.mould", "p/b1")]
     [InlineData("ui/pic", "ui/pic.psd", "p/b2")]
     [InlineData("ui/none", "ui/none.psd", null)]
+    [InlineData("ui/tune", "ui/tune.wav", "p/b2")]
+    [InlineData("ui/jingle", "ui/jingle.mp3", "p/b2")]
+    [InlineData("ui/both", "ui/both.png", "p/b2")]
     [InlineData("ui/song.ogg", "ui/song.ogg", null)]
     [InlineData("ui/song.mp3", "ui/song.mp3", null)]
     [InlineData("ui/shared.txt", "ui/shared.txt", "p/b1")]

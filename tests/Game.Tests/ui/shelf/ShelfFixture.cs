@@ -242,6 +242,10 @@ public abstract class ShelfFixture : UiFixture
         }
 
         public bool IsGetFreeRewardVideoReady() => Ready;
+
+        public List<int> HeartOffers { get; } = [];
+
+        public void ShowNoHeartDialog(int starCnt, bool noHeart) => HeartOffers.Add(starCnt);
     }
 
     public sealed class RecordingWindows : IShelfServices
