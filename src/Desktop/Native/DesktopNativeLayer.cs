@@ -126,6 +126,17 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
             case ZVNativeAction._ACTION_VOID_REMOVE_BANNER:
                 HideBanner();
                 break;
+            case ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO:
+                Send(0, Settings.NativeAdRecord, ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO);
+                break;
+            case ZVNativeAction._ACTION_VOID_SHOW_FEEDLIST:
+                // The desktop draws no adverts of its own: the game then asks for a record to draw itself.
+                Send(0, string.Empty, ZVNativeAction.ACTION_VOID_CALLBACK_PULL_NATIVEAD_FAILED);
+                break;
+            case ZVNativeAction.ACTION_VOID_REPORT_NATIVE_AD_CLICK:
+                // A phone would leave the game for the advertiser; the desktop says what it would open.
+                PromptCard.Show("Advert", "Here the advert \"" + param + "\" would open.", false, _ => { });
+                break;
             case ZVNativeAction._ACTION_VOID_LOCAL_NOTIFI_ADD:
                 AddNotification(param);
                 break;
