@@ -45,6 +45,7 @@ public sealed class AdsState : Singleton<AdsState>
     public int againTimes;
     public bool noAddressLogged;
     public AdParamsSettings? adParams;
+    public WebRequest? paramRequest;
 
     /// <summary>Where the advert code sends its analytics; the tracker unless something else is plugged in.</summary>
     public IAdsAnalytics Analytics { get; set; } = new HearthwellAdsAnalytics();

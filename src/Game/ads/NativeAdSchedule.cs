@@ -29,7 +29,11 @@ public static class NativeAdSchedule
     public static int againTimes { get => S.againTimes; set => S.againTimes = value; }
 
     /// <summary>The service request now running, for tests that wait on its transfer.</summary>
-    public static WebRequest? PendingRequest { get; private set; }
+    public static WebRequest? PendingRequest
+    {
+        get => S.paramRequest;
+        private set => S.paramRequest = value;
+    }
 
     /// <summary>Hears the native layer's advert records: a record shows, an empty answer marks the fetch as failed.</summary>
     public static void Install()
@@ -37,14 +41,6 @@ public static class NativeAdSchedule
         var native = ZVNative.Instance;
         native.OnNativeAdInfo -= OnNativeAdInfo;
         native.OnNativeAdInfo += OnNativeAdInfo;
-        native.OnNativeAdPulled -= OnNativeAdPulled;
-        native.OnNativeAdPulled += OnNativeAdPulled;
-    }
-
-    private static void OnNativeAdPulled(bool succeeded)
-    {
-        if (succeeded) OnPullNativeAdSucceeded(string.Empty);
-        else OnPullNativeAdFailed(string.Empty);
     }
 
     /// <summary>The launch's call once the game has started: the schedule runs only when native adverts are switched on.</summary>

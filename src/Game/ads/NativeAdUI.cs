@@ -151,6 +151,12 @@ public sealed class NativeAdUI : Behaviour
     {
         Log.Info("获取图片 " + address);
         yield return LayoutRoutine(PlaceholderWidth, PlaceholderHeight, true);
+        if (!IsWebAddress(address))
+        {
+            // The engine's requests also read local files; an advert's picture must come from the web.
+            Log.Error("native advert picture refused: not a web address: " + address);
+            yield break;
+        }
         var request = WebRequest.Get(address);
         request.SetRequestHeader("Accept-Encoding", "identity");
         request.Timeout = 5f;
@@ -186,6 +192,9 @@ public sealed class NativeAdUI : Behaviour
         Log.Info("SyncAdImage Retry: " + address + "    round:" + retry.ToString(CultureInfo.InvariantCulture));
         yield return SyncAdImage(address, retry);
     }
+
+    public static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private IEnumerator LayoutRoutine(float w, float h, bool init)
     {

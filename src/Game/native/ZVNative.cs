@@ -57,8 +57,6 @@ public abstract partial class ZVNative : INative
     public event Action? OnMoreGameShow;
     /// <summary>The native layer's answer to the advert-record request: the record, or "" when it has none.</summary>
     public event Action<string>? OnNativeAdInfo;
-    /// <summary>The native layer fetched an advert of its own (true) or failed to (false).</summary>
-    public event Action<bool>? OnNativeAdPulled;
     /// <summary>The game's own notes on its native advert (shown, clicked, closed), as action and value.</summary>
     public event Action<int, string>? OnNativeAdNote;
     public event Action? OnMoreGameHide;
@@ -263,18 +261,12 @@ public abstract partial class ZVNative : INative
             case ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO:
                 OnNativeAdInfo?.Invoke(value ?? string.Empty);
                 return true;
-            case ZVNativeAction.ACTION_VOID_CALLBACK_PULL_NATIVEAD_SUCCEEDED:
-                OnNativeAdPulled?.Invoke(true);
-                return true;
-            case ZVNativeAction.ACTION_VOID_CALLBACK_PULL_NATIVEAD_FAILED:
-                OnNativeAdPulled?.Invoke(false);
-                return true;
             case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_SHOW:
             case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_CLICK:
             case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_USER_CLOSE:
-                // Nothing to do on this side; the note is only passed on to whoever listens.
+                // The bridge takes no action on these; listeners only hear of them.
                 OnNativeAdNote?.Invoke(action, value ?? string.Empty);
-                return true;
+                return false;
             case ZVNativeAction._ACTION_VOID_VERIFIED_REWARD:
                 OnRealNameAuthenticationSuceess?.Invoke();
                 return true;

@@ -105,6 +105,21 @@ public sealed class NativeAdPanelTests : NativeAdFixture
         else Assert.Same(placeholder, panel._rawImage.Texture);
     }
 
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("/etc/hostname")]
+    [InlineData("ftp://127.0.0.1/p.png")]
+    public void a_picture_address_that_is_not_on_the_web_is_refused_and_the_placeholder_stays(string address)
+    {
+        AdUtil.OnAdInfoReady(Record("ad-f", address));
+        var panel = NativeAdUI.Instance!;
+        var placeholder = panel._rawImage!.Texture;
+        RunPicture(panel, 1f);
+        Assert.Contains(Errors, e => e.StartsWith("native advert picture refused", StringComparison.Ordinal));
+        Assert.Same(placeholder, panel._rawImage.Texture);
+        Assert.DoesNotContain(Messages, m => m.StartsWith("SyncAdImage Retry", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void the_small_layout_puts_picture_left_and_button_right_and_hides_a_description_that_would_cover_the_button()
     {
