@@ -17,9 +17,9 @@ public sealed class ScreenRecordContent : IRecipeSource
         book.Picture("screenrecord/panel", () => Panels.Draw(Palette.Peach, Palette.Cream, 720, 900, 72));
         book.Picture("screenrecord/success", () => Buttons.Round(Palette.Mint, Icon.Check, 220));
         book.Picture("screenrecord/failed", () => Buttons.Round(Palette.Cherry, Icon.Close, 220));
-        book.Picture("screenrecord/publish", () => Buttons.Pill(Palette.Lemon, Icon.Play, 440, 130));
+        book.Picture("screenrecord/publish", () => Buttons.Pill(Palette.Lemon, Icon.None, 440, 130));
         book.Picture("screenrecord/negative", () => Buttons.Pill(Palette.Cloud, Icon.None, 440, 130));
-        book.Picture("screenrecord/getbonus", () => Buttons.Pill(Palette.Mint, Icon.Gift, 440, 130));
+        book.Picture("screenrecord/getbonus", () => Buttons.Pill(Palette.Mint, Icon.None, 440, 130));
         book.Picture("screenrecord/giftbox", GiftBox);
         book.Layout("screenrecord/ScreenRecord", ctx => Built(() => ctx.SaveMould(Panel(ctx))));
         book.Layout("screenrecord/GiftBox", ctx => Built(() => ctx.SaveMould(GiftBoxMould(ctx))));
@@ -67,7 +67,7 @@ public sealed class ScreenRecordContent : IRecipeSource
         })
         {
             var b = PictureButton(container, name, Res(ctx, sprite), new Vector2(0f, y), new Vector2(440f, 130f));
-            Label(b.SceneObject, "Text", text, 38, new Vector2(30f, 4f), new Vector2(320f, 70f), TextInk).Bold = true;
+            Label(b.SceneObject, "Text", text, 38, new Vector2(0f, 4f), new Vector2(320f, 70f), TextInk).Bold = true;
             if (name == "getBonusBtn") b.SceneObject.SetActive(false);
         }
         Label(container, "closeText", "不了，谢谢！", 32, new Vector2(0f, -360f), new Vector2(500f, 60f), new Color(0.45f, 0.35f, 0.55f)).RaycastTarget = true;
