@@ -16,6 +16,8 @@ public sealed class KitSounds : IRecipeSource
             foreach (var (note, at) in new[] { (84, 0.0), (88, 0.08), (91, 0.16) }) clip = Mix(clip, Tone(Midi(note), 0.7, Wave.Bell, 0.003, 0.6), at);
             return new SoundClip(clip);
         });
+        book.Sound("ui/tap", () => new SoundClip(Mix(Tone(1200, 900, 0.04, Wave.Sine, 0.001, 0.03), Tone(2400, 1800, 0.02, Wave.Triangle, 0.001, 0.015, 0.25f), 0.0)));
+        book.Sound("ui/wrong", () => new SoundClip(Mix(Tone(330, 220, 0.16, Wave.Triangle, 0.004, 0.1), Tone(250, 160, 0.2, Wave.Triangle, 0.004, 0.14), 0.14)));
         book.Sound("ui/whoosh", () => new SoundClip(FilteredNoise(0.45, 300, 4000, seed: 7, attack: 0.18, release: 0.25)));
         book.Sound("pet/squeak", () => new SoundClip(Mix(Tone(900, 1700, 0.12, Wave.Triangle, 0.004, 0.05), Tone(1700, 1200, 0.1, Wave.Triangle, 0.002, 0.06), 0.1)));
         book.Sound("pet/splash", () =>

@@ -29,6 +29,12 @@ internal sealed class CommandLine
     /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
     public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
 
+    /// <summary>The advert record the desktop layer hands the game when it asks for one; native adverts run when set.</summary>
+    public string? NativeAd { get; private set; }
+
+    /// <summary>Outside content asks the grown-ups' gate first for this run.</summary>
+    public bool ParentControl { get; private set; }
+
     public const string Usage = """
         Hatchling [options]
           --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
@@ -37,12 +43,16 @@ internal sealed class CommandLine
           --editor               load content with the editor's rules
           --scene <name>         after the launch, change to this page scene (Main, p001_dress, ...;
                                  or hud: a HUD stand-in with a popup; hearts: the heart offer;
-                                 shelf or shelf-mouse: the item shelf by touch or by mouse)
+                                 shelf or shelf-mouse: the item shelf by touch or by mouse;
+                                 gate: a more-games button behind the parental gate)
           --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
           --video <outcome>      desktop adverts: watch (default), close-early or none
+          --native-ad <record>   switch native adverts on; the desktop layer gives this record
+                                 ("id|-|description|picture address|title") when the game asks for one
+          --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
@@ -106,6 +116,8 @@ internal sealed class CommandLine
                     }
                     c.Taps.Add(tap);
                     break;
+                case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
+                case "--parent-control": c.ParentControl = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
                     error = $"unknown option '{a}'";

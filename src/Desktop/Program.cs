@@ -57,8 +57,10 @@ public static class Program
         Resources.AddInMemory("Font/SourceHanSansSC-Bold", SystemFonts.Default);
         Resources.AddInMemory("Font/simhei", SystemFonts.Default);
         if (options.Language is { } language && ZORVY.SettingReader.ScriptableObject is { } settings) settings.Language = language;
+        if (options.ParentControl && ZORVY.SettingReader.ScriptableObject is { } gated) gated.IsParentControlEnable = true;
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
+            NativeAdRecord = options.NativeAd ?? string.Empty,
             VideoOutcome = options.VideoOutcome,
             ChannelName = Native.DesktopNativeSettings.ChannelFromSettings(ZORVY.SettingReader.ScriptableObject),
             // The store reports the build's language, as the settings record names it.
@@ -84,6 +86,10 @@ public static class Program
         {
             ShelfReview.Build(options.Scene == ShelfReview.MouseName);
         }
+        else if (options.Scene == ParentGateReview.Name)
+        {
+            ParentGateReview.Build();
+        }
         else
         {
             if (options.Scene is { } page)
@@ -102,6 +108,8 @@ public static class Program
                 return 1;
             }
         }
+        // The game has started: native adverts run when this run or the local advert settings switch them on.
+        if (options.NativeAd is not null || AdParamsSettings.Current.NativeAds) StartNativeAdverts(options.NativeAd is not null);
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps);
         var code = loop.Run(options.Frames, frame =>
@@ -110,6 +118,20 @@ public static class Program
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;
+    }
+
+    /// <summary>
+    /// Native adverts switched on for this run, as the online settings would: the game started, so the schedule
+    /// runs and asks the desktop layer, which has no feed of its own, for the record it was given.
+    /// </summary>
+    private static void StartNativeAdverts(bool switchedOnHere)
+    {
+        ZORVY.RVApplication.Ensure();
+        AdServices.Install();
+        // The page base's part: the UI makes room for the small advert's area.
+        NativeAdUIAdapter.BannerShowCallback = BannerUtil.refreshUIPos;
+        if (switchedOnHere) AdParamsSettings.Current = new AdParamsSettings { ParamUrl = AdParamsSettings.Current.ParamUrl, NativeAds = true };
+        NativeAdSchedule.StartIfEnabled();
     }
 
     /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>

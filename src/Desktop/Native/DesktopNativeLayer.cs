@@ -126,6 +126,19 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
             case ZVNativeAction._ACTION_VOID_REMOVE_BANNER:
                 HideBanner();
                 break;
+            case ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO:
+                Send(0, Settings.NativeAdRecord, ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO);
+                break;
+            case ZVNativeAction._ACTION_VOID_SHOW_FEEDLIST:
+                // The desktop has no advert feed of its own: an empty record answer says so, and the game then
+                // asks for a record to draw itself.
+                Send(0, string.Empty, ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO);
+                break;
+            case ZVNativeAction.ACTION_VOID_REPORT_NATIVE_AD_CLICK:
+                // A phone would leave the game for the advertiser; the desktop says what it would open.
+                Log.Info("native advert click: " + param);
+                PromptCard.Show("Advert", "Here the advert \"" + param + "\" would open.", false, _ => { });
+                break;
             case ZVNativeAction._ACTION_VOID_LOCAL_NOTIFI_ADD:
                 AddNotification(param);
                 break;

@@ -35,6 +35,9 @@ public sealed class DesktopNativeSettings
 
     public bool InterstitialAvailable { get; set; } = true;
 
+    /// <summary>The advert record ("id|-|description|picture address|title") given when the game asks for one; "" for none.</summary>
+    public string NativeAdRecord { get; set; } = string.Empty;
+
     /// <summary>Whether outside links may be handed to xdg-open (tests turn it off).</summary>
     public bool OpenLinks { get; set; } = true;
 }

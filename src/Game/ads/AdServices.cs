@@ -4,7 +4,11 @@ using Hatchling.Engine;
 public sealed class AdServices : IAdServices
 {
     /// <summary>Plugs the advert code in behind the UI; the launch calls it once.</summary>
-    public static void Install() => UiServices.Instance.Ads = new AdServices();
+    public static void Install()
+    {
+        UiServices.Instance.Ads = new AdServices();
+        NativeAdSchedule.Install();
+    }
 
     public bool IsSmall => AdUtil.s_isSmall;
 

@@ -70,10 +70,35 @@ public static class AdUtil
         return false;
     }
 
-    /// <summary>Shows the native advert panel in the small or big layout (it replays the last record the native side gave).</summary>
+    /// <summary>Shows the native advert panel in the small or big layout again, with the last record the native side gave.</summary>
     public static void ShowNativeAds(bool isSmall)
     {
         s_isSmall = isSmall;
         ZVNative.Instance.HideFeedList();
+        if (!string.IsNullOrEmpty(NativeCommonUI.NativeAdUI.NATIVE_AD_INFO)) OnAdInfoReady(NativeCommonUI.NativeAdUI.NATIVE_AD_INFO);
+    }
+
+    /// <summary>
+    /// Shows a record in a new panel (an old one goes at once); the native layer hears of the display only when
+    /// the record is new. A record of fewer than five fields is logged and ignored.
+    /// </summary>
+    public static void OnAdInfoReady(string nativeAdInfo)
+    {
+        if (string.IsNullOrEmpty(nativeAdInfo))
+        {
+            Log.Warning("native advert: the received advert data is empty");
+            return;
+        }
+        var fields = nativeAdInfo.Split('|').Length;
+        if (fields < NativeCommonUI.NativeAdUI.RecordFields)
+        {
+            Log.Error("native advert: a record of " + fields.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fields ignored: " + nativeAdInfo);
+            return;
+        }
+        Log.Info("native advert received: " + nativeAdInfo);
+        var isReport = nativeAdInfo != NativeCommonUI.NativeAdUI.NATIVE_AD_INFO;
+        NativeCommonUI.NativeAdUI.NATIVE_AD_INFO = nativeAdInfo;
+        if (NativeCommonUI.NativeAdUI.Instance is { } old) EngineObject.DestroyImmediate(old.SceneObject);
+        NativeCommonUI.NativeAdUI.Create(s_isSmall)?.ShowNativeAd(nativeAdInfo, isReport);
     }
 }

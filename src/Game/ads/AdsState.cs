@@ -26,6 +26,27 @@ public sealed class AdsState : Singleton<AdsState>
     public bool isLoading;
     public bool isAdPlaying;
 
+    // The native advert panel: the panel alive, the last record and who hears the small area's height.
+    public NativeCommonUI.NativeAdUI? nativeAdUI;
+    public string nativeAdInfo = string.Empty;
+    public Action<float>? smallAdBannerShowCallback;
+    public Action<float>? bigAdBannerShowCallback;
+
+    // The native advert schedule and the advert-parameter service's values.
+    public bool isFirstRun = true;
+    public bool isloadAds;
+    public bool isFailed;
+    public int btnDelayTime;
+    public int adsFreshTime = 90;
+    public int adsClosedAgainShowTime = 10;
+    public int adsClosedValideClickRegin = 100;
+    public bool isGetAdsFreshTimesSucess;
+    public bool isGetingAdsFreshTimes;
+    public int againTimes;
+    public bool noAddressLogged;
+    public AdParamsSettings? adParams;
+    public WebRequest? paramRequest;
+
     /// <summary>Where the advert code sends its analytics; the tracker unless something else is plugged in.</summary>
     public IAdsAnalytics Analytics { get; set; } = new HearthwellAdsAnalytics();
 }

@@ -60,6 +60,10 @@ public abstract partial class ZVNative : INative
     public event RewardedVideoCallbackDelegate? OnRewardedVideoReward;
     public event RewardedVideoCallbackDelegate? OnRewardedVideoClose;
     public event Action? OnMoreGameShow;
+    /// <summary>The native layer's answer to the advert-record request: the record, or "" when it has none.</summary>
+    public event Action<string>? OnNativeAdInfo;
+    /// <summary>The game's own notes on its native advert (shown, clicked, closed), as action and value.</summary>
+    public event Action<int, string>? OnNativeAdNote;
     public event Action? OnMoreGameHide;
     public event Action? OnShowGDPRDialog;
     public event Action? OnRealNameAuthenticationSuceess;
@@ -249,6 +253,15 @@ public abstract partial class ZVNative : INative
             case ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_STOP:
                 OnBannerHide?.Invoke();
                 return true;
+            case ZVNativeAction.ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO:
+                OnNativeAdInfo?.Invoke(value ?? string.Empty);
+                return true;
+            case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_SHOW:
+            case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_CLICK:
+            case ZVNativeAction.ACTION_VOID_CALLBACK_NATIVEAD_USER_CLOSE:
+                // The bridge takes no action on these; listeners only hear of them.
+                OnNativeAdNote?.Invoke(action, value ?? string.Empty);
+                return false;
             case ZVNativeAction._ACTION_VOID_VERIFIED_REWARD:
                 OnRealNameAuthenticationSuceess?.Invoke();
                 return true;

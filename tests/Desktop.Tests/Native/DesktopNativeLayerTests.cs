@@ -232,4 +232,39 @@ public sealed class DesktopNativeLayerTests : IDisposable
     [InlineData("not a url", false)]
     public void only_web_mail_and_store_links_are_opened(string url, bool allowed) =>
         Assert.Equal(allowed, LinkOpener.IsAllowed(url));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("ad-7|-|Play with kittens|https://ads.example/p.png|Cosy Cats")]
+    public void the_advert_record_request_is_answered_on_a_later_frame_with_the_record_in_the_settings(string record)
+    {
+        _layer.Settings.NativeAdRecord = record;
+        var heard = new List<string>();
+        ZVNative.Instance.OnNativeAdInfo += heard.Add;
+        ZVNative.Instance.TryGetNativeAdInfo();
+        Assert.Empty(heard);
+        _host.Step(2);
+        Assert.Equal([record], heard);
+    }
+
+    [Fact]
+    public void the_desktop_has_no_feed_list_of_its_own_and_answers_it_with_an_empty_record()
+    {
+        _layer.Settings.NativeAdRecord = "ad-7|-|d|p|t";
+        var heard = new List<string>();
+        ZVNative.Instance.OnNativeAdInfo += heard.Add;
+        ZVNative.Instance.ShowFeedList(0f, 0f, 0f, 0f);
+        _host.Step(2);
+        Assert.Equal([""], heard);
+    }
+
+    [Fact]
+    public void an_advert_click_shows_what_would_open_instead_of_leaving_the_game()
+    {
+        ZVNative.Instance.ReportNativeAdClick("ad-7");
+        _host.Step();
+        var prompt = SceneObject.Find("DesktopPrompt");
+        Assert.NotNull(prompt);
+        Assert.Contains(prompt.GetComponentsInChildren<Text>(), t => t.Value.Contains("\"ad-7\"", StringComparison.Ordinal));
+    }
 }

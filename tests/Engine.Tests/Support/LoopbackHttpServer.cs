@@ -12,6 +12,9 @@ namespace Hatchling.Engine.Tests.Support;
 public sealed record RecordedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body)
 {
     public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>The query as sent, with its leading '?'; "" when there was none.</summary>
+    public string Query { get; init; } = string.Empty;
     public string BodyText => Encoding.UTF8.GetString(Body);
 }
 
@@ -233,8 +236,9 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         var path = first[1];
         var q = path.IndexOf('?');
+        var query = q >= 0 ? path[q..] : string.Empty;
         if (q >= 0) path = path[..q];
-        return new RecordedRequest(first[0], path, headers, body);
+        return new RecordedRequest(first[0], path, headers, body) { Query = query };
     }
 
     public void Dispose()

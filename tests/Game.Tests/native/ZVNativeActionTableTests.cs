@@ -114,7 +114,7 @@ public sealed class ZVNativeActionTableTests : NativeFixture
         { "ACTION_RETSTR_WEBGL_PLATFORM", 3000, Kind.R },
         { "ACTION_VOID_TO_MINIGAME", 3003, Kind.V },
         { "ACTION_VOID_REPORT_NATIVE_AD_CLICK", 3004, Kind.V },
-        { "ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO", 3005, Kind.V },
+        { "ACTION_VOID_CALLBACK_GET_NATIVE_AD_INFO", 3005, Kind.VIn },
         { "ACTION_RETSTR_GET_NATIVE_AD_INFO", 3006, Kind.R },
         { "ACTION_VOID_REPORT_NATIVE_AD_SHOW", 3007, Kind.V },
         { "ACTION_VOID_CALLBACK_NATIVEAD_SHOW", 3015, Kind.Direct },

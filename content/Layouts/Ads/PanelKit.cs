@@ -1,0 +1,77 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.Engine;
+
+namespace Hatchling.Content.Ads;
+
+/// <summary>Small builders the advert and panel templates share: UI nodes, pictures and labels.</summary>
+internal static class PanelKit
+{
+    public static readonly Color TextInk = new(0.24f, 0.16f, 0.31f);
+
+    // Templates are written from objects built without running their hooks.
+    public static byte[] Built(Func<byte[]> save)
+    {
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
+        {
+            return save();
+        }
+        finally
+        {
+            host.EndConstruction();
+        }
+    }
+
+    public static Sprite Res(LayoutContext ctx, string path) => ctx.Load<Sprite>("Assets/Resources/" + path + ".png");
+
+    public static Texture2D ResTex(LayoutContext ctx, string path) => ctx.Load<Texture2D>("Assets/Resources/" + path + ".png");
+
+    public static SceneObject Node(SceneObject? parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var go = new SceneObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return go;
+    }
+
+    public static SceneObject Stretch(SceneObject? parent, string name)
+    {
+        var go = Node(parent, name, Vector2.Zero, Vector2.Zero);
+        var rt = (RectTransform)go.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        return go;
+    }
+
+    public static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
+    {
+        var img = Node(parent, name, position, size).AddComponent<Image>();
+        img.Sprite = sprite;
+        return img;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter, Vector2? pivot = null)
+    {
+        var t = Node(parent, name, position, box, pivot: pivot).AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = align;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A button with its picture as the target graphic.</summary>
+    public static Button PictureButton(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
+    {
+        var img = Picture(parent, name, sprite, position, size);
+        var b = img.SceneObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        return b;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Engine.Tests.Support;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program with native adverts switched on: the desktop layer hands over the record it was given, the
+/// small panel shows at the bottom of the screen with the placeholder and then the picture a loopback server
+/// serves, and an install tap shows what would open.
+/// </summary>
+public sealed class NativeAdWindowTests
+{
+    // The install button of the small panel in the 432 x 960 window, tapped once the picture is in.
+    private const string InstallTap = "324,936@700";
+    private static readonly (byte R, byte G, byte B) Mint = (120, 220, 180);
+
+    /// <summary>A 256 x 128 picture: mint with a cherry dot in the middle.</summary>
+    private static byte[] AdvertPicture()
+    {
+        const int w = 256, h = 128;
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var dot = (x - w / 2) * (x - w / 2) + (y - h / 2) * (y - h / 2) < 30 * 30;
+                var i = (y * w + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = dot ? ((byte)230, (byte)80, (byte)110, (byte)255) : (Mint.R, Mint.G, Mint.B, (byte)255);
+            }
+        }
+        return ImageCodec.EncodePng(Texture2D.FromPixels(w, h, rgba));
+    }
+
+    private static ProgramRun.Result Run(string data, string record, int frames, string shot, params string[] extra)
+    {
+        var args = new List<string> { "--data", data, "--native-ad", record, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot };
+        args.AddRange(extra);
+        var run = ProgramRun.Start([.. args]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("[Exception]", run.Output);
+        return run;
+    }
+
+    private static int MintPixels(string png, int fromRow)
+    {
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(png), out var w, out var h, out var rgba, out var error), error);
+        var count = 0;
+        for (var y = fromRow; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (Math.Abs(rgba[i] - Mint.R) < 6 && Math.Abs(rgba[i + 1] - Mint.G) < 6 && Math.Abs(rgba[i + 2] - Mint.B) < 6) count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void the_small_panel_shows_the_served_picture_at_the_bottom_and_an_install_tap_shows_what_would_open()
+    {
+        using var server = new LoopbackHttpServer();
+        server.Map("ad.png", new CannedResponse { Body = AdvertPicture(), Headers = { ["Content-Type"] = "image/png" } });
+        var data = Path.Combine(Path.GetTempPath(), "hatchling-nativead-" + Guid.NewGuid().ToString("N"));
+        var shots = Path.Combine(data, "shots");
+        Directory.CreateDirectory(shots);
+        try
+        {
+            var record = "ad-42|-|Play with kittens all day|" + server.Url("ad.png") + "|Cosy Cats";
+            var shown = Path.Combine(shots, "shown.png");
+            Run(data + "-a", record, 690, shown);
+            // The game's log is off in the shipped settings, so the record is seen through its picture being fetched.
+            Assert.NotEmpty(server.Requests);
+            // The picture sits in the strip along the bottom edge (the room above has mint art of its own).
+            Assert.True(MintPixels(shown, 860) > 1500, "the served picture is not in the bottom strip");
+
+            // An install tap covers the page with the card that says what would open, so the strip is no longer seen.
+            var tapped = Path.Combine(shots, "tapped.png");
+            Run(data + "-b", record, 720, tapped, "--tap", InstallTap);
+            Assert.True(MintPixels(tapped, 860) < MintPixels(shown, 860) / 2, "the install tap showed nothing over the page");
+        }
+        finally
+        {
+            foreach (var d in new[] { data, data + "-a", data + "-b" })
+                if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
+    [Fact]
+    public void without_the_switch_no_advert_is_asked_for_and_none_shows()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hatchling-nativead-off-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ProgramRun.Start("--data", data, "--frames", "700");
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.DoesNotContain("native advert", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+}
