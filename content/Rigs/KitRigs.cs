@@ -31,5 +31,6 @@ public sealed class KitRigs : IRigSource
             .. EyeColours.Select((c, i) => new RigLook((i + 1).ToString("D3", System.Globalization.CultureInfo.InvariantCulture)) { Hair = c }),
         ]);
         yield return (RigKind.Robot, "robot", [new RigLook("robot") { Color = Palette.Cloud, Accent = Palette.Ocean }]);
+        yield return (RigKind.Finger, "finger", [new RigLook("default")]);
     }
 }

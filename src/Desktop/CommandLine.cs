@@ -36,7 +36,8 @@ internal sealed class CommandLine
           --streaming <folder>   the built content (default: StreamingAssets beside the program)
           --editor               load content with the editor's rules
           --scene <name>         after the launch, change to this page scene (Main, p001_dress, ...;
-                                 or hud: a HUD stand-in with a popup; hearts: the heart offer)
+                                 or hud: a HUD stand-in with a popup; hearts: the heart offer;
+                                 shelf or shelf-mouse: the item shelf by touch or by mouse)
           --language <name>      english or chinese instead of the built settings' language
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)

@@ -80,6 +80,10 @@ public static class Program
         {
             HeartOfferReview.Build();
         }
+        else if (options.Scene is ShelfReview.Name or ShelfReview.MouseName)
+        {
+            ShelfReview.Build(options.Scene == ShelfReview.MouseName);
+        }
         else
         {
             if (options.Scene is { } page)

@@ -24,7 +24,6 @@ public sealed class UiLayouts : IRecipeSource
         ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
         ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
         ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
-        ("CheatSystem", "Moulds/CheatSystem.mould", "Cheats", "作弊面板"),
         ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
@@ -35,6 +34,7 @@ public sealed class UiLayouts : IRecipeSource
     public void Register(RecipeBook book)
     {
         book.Layout("ui/commonUI", ctx => Built(() => ctx.SaveMould(Hud(ctx))));
+        book.Layout("ui/cheat", ctx => Built(() => ctx.SaveMould(Cheats(ctx))));
         foreach (var w in PlaceholderWindows)
         {
             book.Layout("ui/placeholder/" + w.Class, ctx => Built(() => ctx.SaveMould(Placeholder(ctx, w.Class, w.En, w.Zh))));
@@ -143,6 +143,35 @@ public sealed class UiLayouts : IRecipeSource
             var slot = Picture(bar, "slot" + (i + 1), Pic(ctx, "star_slot"), new Vector2(0.5f, 1f), new Vector2(0f, -70f - i * 130f), new Vector2(112f, 112f));
             hud.sideBarHeartList.Add(Picture(slot, "star" + (i + 1), Pic(ctx, "star"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 112f)));
         }
+        return root;
+    }
+
+    // The developer popup: a frame with a column of buttons cloned from the hidden template row.
+    private static SceneObject Cheats(LayoutContext ctx)
+    {
+        var root = Stretch(null, "CheatSystem");
+        var cheat = root.AddComponent<CheatSystem>();
+        var mask = Stretch(root, "mask");
+        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        var frame = Node(root, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 1300f));
+        frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
+        Picture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
+        var content = Node(frame, "content", new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(620f, 1100f));
+        var column = content.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 20f;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        cheat.scrollContent = content.Transform;
+        var item = Node(root, "baseItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        item.SetActive(false);
+        var button = Node(item, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/heart_bar.png"));
+        button.AddComponent<Button>();
+        Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), Ink);
+        cheat.baseItem = item;
         return root;
     }
 

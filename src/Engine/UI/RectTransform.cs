@@ -226,7 +226,12 @@ public class RectTransform : Transform
         var parent = Parent;
         var lp = LocalPosition;
         var local = new Vector2(lp.X, lp.Y);
-        if (_synced && ReferenceEquals(parent, _syncedParent) && local.Equals(_syncedLocal)) return;
+        if (_synced && ReferenceEquals(parent, _syncedParent) && local.Equals(_syncedLocal))
+        {
+            // The parent's rectangle may have changed with its own parent's; the anchors place this one again.
+            if (!ParentRect.Equals(_syncedParentRect)) Apply(sizeChanged: true);
+            return;
+        }
         var parentRect = ReferenceEquals(parent, _syncedParent) && _synced ? _syncedParentRect : ParentRect;
         _anchoredPosition = local - AnchorReference(parentRect, _anchorMin, _anchorMax, _pivot);
         _synced = true;

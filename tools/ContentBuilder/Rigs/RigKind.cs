@@ -8,4 +8,5 @@ public enum RigKind
     AdultPet,
     Human,
     Robot,
+    Finger,
 }

@@ -34,6 +34,7 @@ public static class RigKit
             case RigKind.AdultPet: PetRig.Build(doc, looks, newborn: false, scale); break;
             case RigKind.Human: Human(doc, scale); break;
             case RigKind.Robot: Robot(doc, scale); break;
+            case RigKind.Finger: Finger(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
@@ -70,6 +71,25 @@ public static class RigKit
             doc.Part(kind, mw, mh, (ink, _) => RigParts.Mouth(ink, kind, mw, mh), shared: true);
             doc.Attach("mouth", kind, kind, 0f, mouthY * s);
         }
+    }
+
+    // The hint finger: a pointing hand that taps ("aniClick") and pinches ("aniTips2").
+    private static void Finger(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("hand", "root", 0f, 0f, length: 0.6f * s);
+        doc.Slot("hand", "hand", "hand");
+        int w = Px(0.9f * s), h = Px(1.2f * s);
+        doc.Part("hand", w, h, (ink, _) => RigParts.PointingHand(ink, w, h), shared: true);
+        doc.Attach("hand", "hand", "hand", 0.18f * s, -0.5f * s);
+        doc.Animation("aniClick", new RigAnimation()
+            .Translate("hand", (0f, 0f, 0.18f * s), (0.25f, 0f, 0f), (0.4f, 0f, 0f), (0.7f, 0f, 0.18f * s))
+            .Scale("hand", (0f, 1f, 1f), (0.25f, 0.9f, 0.9f), (0.4f, 0.9f, 0.9f), (0.7f, 1f, 1f))
+            .Build());
+        doc.Animation("aniTips2", new RigAnimation()
+            .Rotate("hand", (0f, 0f), (0.3f, -18f), (0.6f, 0f), (0.9f, -18f), (1.2f, 0f))
+            .Scale("hand", (0f, 1f, 1f), (0.3f, 0.85f, 0.85f), (0.6f, 1f, 1f), (0.9f, 0.85f, 0.85f), (1.2f, 1f, 1f))
+            .Build());
     }
 
     private static void Human(RigDocument doc, float s)

@@ -94,6 +94,35 @@ internal static class RigParts
     }
 
     /// <summary>A plain rounded block with an outline (robot panels, clothes, hair tufts).</summary>
+    /// <summary>A soft cartoon hand with its index finger pointing up, in the kit's outline and gloss.</summary>
+    public static void PointingHand(Ink ink, int w, int h)
+    {
+        var u = Math.Min(w / 0.9f, h / 1.2f) / 100f;
+        using (var finger = Shapes.RoundRect(new SKRect(w * 0.30f, h * 0.04f, w * 0.52f, h * 0.62f), w * 0.11f))
+        {
+            ink.Shape(finger, Palette.Peach, lineWidth: 4f * u);
+        }
+        using (var palm = Shapes.RoundRect(new SKRect(w * 0.14f, h * 0.44f, w * 0.86f, h * 0.96f), w * 0.22f))
+        {
+            ink.Shape(palm, Palette.Peach, lineWidth: 4f * u);
+        }
+        // The three curled fingers, so the hand reads as pointing.
+        for (var i = 0; i < 3; i++)
+        {
+            using var curl = Shapes.RoundRect(new SKRect(w * (0.50f + i * 0.12f), h * 0.40f, w * (0.64f + i * 0.12f), h * 0.56f), w * 0.07f);
+            ink.Shape(curl, Palette.Peach, lineWidth: 4f * u);
+        }
+        using (var thumb = Shapes.RoundRect(new SKRect(w * 0.04f, h * 0.52f, w * 0.30f, h * 0.72f), w * 0.1f))
+        {
+            ink.Shape(thumb, Palette.Peach, lineWidth: 4f * u);
+        }
+        using (var nail = Shapes.RoundRect(new SKRect(w * 0.35f, h * 0.07f, w * 0.47f, h * 0.16f), w * 0.05f))
+        {
+            ink.Flat(nail, Palette.Lighten(Palette.Blush, 0.5f));
+        }
+        ink.Glint(new SKRect(w * 0.2f, h * 0.5f, w * 0.6f, h * 0.85f), 200, 55, 3f * u);
+    }
+
     public static void Block(Ink ink, SKColor color, int w, int h, float roundness = 0.3f)
     {
         var line = ink.Line;

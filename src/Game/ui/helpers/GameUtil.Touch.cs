@@ -21,14 +21,47 @@ public static partial class GameUtil
         return l;
     }
 
+    /// <summary>One finger drag per press, tracked by the drag manager in screen pixels; a second finger's press is dropped.</summary>
+    public static EventTriggerListener? AddTouchEventX(SceneObject? go,
+        Action<Vector3, SceneObject?>? touchDown, Action<Vector3, SceneObject?>? dragBegin,
+        Action<Vector3, SceneObject?>? dragMove, Action<Vector3, SceneObject?>? dragEnd,
+        Action<Vector3, SceneObject?>? touchUp, Action<Vector3, SceneObject?>? click)
+    {
+        if (go is null) return null;
+        var l = EventTriggerListener.Get(go);
+        l.OnDown += (sender, data) =>
+        {
+            var info = new Tessel.DragInfo(data.PointerId,
+                (p, o) => { dragBegin?.Invoke(p, o); touchDown?.Invoke(p, o); },
+                (p, o) => click?.Invoke(p, o),
+                (p, o) => dragMove?.Invoke(p, o),
+                (p, o) => { touchUp?.Invoke(p, o); dragEnd?.Invoke(p, o); },
+                sender);
+            Tessel.DragManager.Ensure().SetDragInfo(info);
+        };
+        return l;
+    }
+
+    public static void AddNewInputTouchEvent(SceneObject? go, QMB.InputTouch.TouchDelegate? onTouchDown,
+        QMB.InputTouch.TouchDelegate? onTouchMove, QMB.InputTouch.TouchDelegate? onTouchEnd)
+    {
+        if (go is null) return;
+        var t = QMB.InputTouch.Get(go);
+        t.OnTouchDown += (s, w) => onTouchDown?.Invoke(s, w);
+        t.OnTouchMove += (s, w) => onTouchMove?.Invoke(s, w);
+        t.OnTouchEnd += (s, w) => onTouchEnd?.Invoke(s, w);
+    }
+
     public static void ActiveEventListener(SceneObject? go)
     {
         if (go?.GetComponent<EventTriggerListener>() is { } l) l.Enabled = true;
+        if (go?.GetComponent<QMB.InputTouch>() is { } t) t._enable = true;
     }
 
     public static void DisableEventListener(SceneObject? go)
     {
         if (go?.GetComponent<EventTriggerListener>() is { } l) l.Enabled = false;
+        if (go?.GetComponent<QMB.InputTouch>() is { } t) t._enable = false;
     }
 
     public static void CommonTouchBeginAction(SceneObject go, bool playSound)

@@ -276,7 +276,8 @@ public static partial class GameUtil
 
     private static string TrimPng(string name) => name.EndsWith(".png", StringComparison.Ordinal) ? name[..^4] : name;
 
-    private static DynamicAssetData? LoadSheet(string path) => ResourcesManager.LoadByRelativePath(path) as DynamicAssetData;
+    // Sheet records are built as data records; read them as sheets.
+    private static DynamicAssetData? LoadSheet(string path) => DynamicAssetData.From(ResourcesManager.LoadByRelativePath(path));
 
     /// <summary>
     /// Whether text from a saved value or a table row may be spliced into a resource path as one name: not empty,

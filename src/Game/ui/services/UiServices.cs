@@ -13,10 +13,12 @@ public sealed class UiServices : Singleton<UiServices>
         Ads = fallback;
         Room = fallback;
         Styling = fallback;
+        Shelf = fallback;
     }
 
     public IPageServices Pages { get; set; }
     public IAdServices Ads { get; set; }
     public IRoomServices Room { get; set; }
     public IStylingServices Styling { get; set; }
+    public IShelfServices Shelf { get; set; }
 }

@@ -5,7 +5,7 @@ using Hatchling.Engine;
 /// no banner to move, no egg shop or achievements, no colour shaders. Each answer is the one the
 /// game gives when that feature is absent.
 /// </summary>
-public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices, IStylingServices
+public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices, IStylingServices, IShelfServices
 {
     public PageNumber CurrentPage { get; set; } = PageNumber.P000;
 
@@ -40,4 +40,21 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices
     public Material? CreateColorMaterial(ColorShaderData data, bool isUI) => null;
 
     public void ChangePetEyes(SkeletonAnimation skeleton, ZORVY.DynamicAssetData sheet) { }
+
+    public void ShowNoHeartDialog(int value, bool showVideo) => Open("NoHeartDialog");
+
+    public void SetSceneTouchEnable(bool enable) { }
+
+    public void ShowItemTip(string itemKey, string colorKey) => Open("itemtip");
+
+    // Until the real windows land, their placeholders open and nothing is ever claimed from them.
+    public void ShowAchievement(Action<int> onClaimed) => Open("Achievement");
+
+    public void ShowNewHandGift(Action onGot) => Open("NewHandGift");
+
+    private static void Open(string className)
+    {
+        if (PopupWindow.PopupWindowFactory.Instance.CreateByName(className) is { } w) w.Show();
+        else Log.Warning($"window {className} asked, but it is not installed");
+    }
 }

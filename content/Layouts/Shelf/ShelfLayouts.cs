@@ -1,0 +1,185 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Content.Shelf;
+
+/// <summary>The item shelf's templates: the sliding shelf with its two scroll bars, the category icons and the item icon.</summary>
+public sealed class ShelfLayouts : IRecipeSource
+{
+    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
+
+    public void Register(RecipeBook book)
+    {
+        book.Layout("shelf/SideBar", ctx => Built(() => ctx.SaveMould(SideBar(ctx))));
+        book.Layout("shelf/SideBarCategory", ctx => Built(() => ctx.SaveMould(Icon(ctx, "SideBarCategory", true, 150f))));
+        book.Layout("shelf/SideBarCategory2", ctx => Built(() => ctx.SaveMould(Icon(ctx, "SideBarCategory2", true, 130f))));
+        book.Layout("shelf/SideBarItem", ctx => Built(() => ctx.SaveMould(Icon(ctx, "SideBarItem", false, 180f))));
+    }
+
+    private static byte[] Built(Func<byte[]> save)
+    {
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
+        {
+            return save();
+        }
+        finally
+        {
+            host.EndConstruction();
+        }
+    }
+
+    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
+
+    private static SceneObject Node(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new SceneObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return go;
+    }
+
+    private static SceneObject Stretch(SceneObject? parent, string name)
+    {
+        var go = Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
+        return go;
+    }
+
+    private static SceneObject SideBar(LayoutContext ctx)
+    {
+        var root = Stretch(null, "SideBar");
+        var shelf = root.AddComponent<ScrollBaseLayer>();
+        var layer = Node(root, "uiLayer", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 100f));
+        shelf.m_uiLayer = layer;
+
+        var items = Bar(layer, "itemsBar", 330f, 240f, 30f, Pic(ctx, "UI/common/SideBar/bar_items.png"));
+        shelf.m_itemsBar = items;
+        shelf.m_itemsScroll = Scroll(items, 210f, 24f);
+
+        var cats = Bar(layer, "categoryBar", 100f, 190f, 90f, Pic(ctx, "UI/common/SideBar/bar_category.png"));
+        shelf.m_categoryBar = cats;
+        shelf.m_categoryScroll = Scroll(cats, 170f, 30f);
+
+        shelf.m_dragLayer = Stretch(root, "dragLayer");
+        var pool = Stretch(root, "itemPool");
+        pool.SetActive(false);
+        shelf.m_itemPool = pool;
+        return root;
+    }
+
+    // A strip across the layer, as wide as the screen less its margins.
+    private static SceneObject Bar(SceneObject layer, string name, float y, float height, float margin, Sprite strip)
+    {
+        var bar = Node(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(-2f * margin, height));
+        var rt = (RectTransform)bar.Transform;
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        var img = bar.AddComponent<Image>();
+        img.Sprite = strip;
+        img.Type = Image.ImageType.Sliced;
+        return bar;
+    }
+
+    // A horizontal scroll view named "ScrollView" whose content lays its icons out in a row.
+    private static SceneObject Scroll(SceneObject bar, float height, float spacing)
+    {
+        var view = Node(bar, "ScrollView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40f, height));
+        var vrt = (RectTransform)view.Transform;
+        vrt.AnchorMin = new Vector2(0f, 0.5f);
+        vrt.AnchorMax = new Vector2(1f, 0.5f);
+        var img = view.AddComponent<Image>();
+        img.Color = new Color(1f, 1f, 1f, 0f);
+        view.AddComponent<RectMask2D>();
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = Node(view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, height));
+        var rt = (RectTransform)content.Transform;
+        rt.Pivot = new Vector2(0f, 0.5f);
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.Padding = new RectOffset(20, 20, 0, 0);
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = rt;
+        scroll.Viewport = (RectTransform)view.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.Movement = ScrollRect.MovementType.Elastic;
+        return content;
+    }
+
+    private static SceneObject Icon(LayoutContext ctx, string name, bool category, float size)
+    {
+        var root = Node(null, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        root.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        var icon = root.AddComponent<ScrollItemUtil>();
+        root.AddComponent<DragScrollRect>();
+        icon.m_CanvasGroup = root.AddComponent<CanvasGroup>();
+
+        var bg = Node(root, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var bgImage = bg.AddComponent<Image>();
+        bgImage.RaycastTarget = false;
+        // A category's background only shows while selected and is never reloaded, so it starts with its picture.
+        if (category) bgImage.Sprite = Pic(ctx, "UI/common/SideBar/category_bg.png");
+        bg.AddComponent<DynamicAsset>();
+        icon.m_bg = bg;
+
+        var sprite = Node(root, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.85f, size * 0.85f));
+        sprite.AddComponent<Image>().RaycastTarget = false;
+        sprite.AddComponent<DynamicAsset>();
+        icon.m_Sprite = sprite;
+
+        var badge = size * 0.36f;
+        icon.m_new = Badge(root, "new", Pic(ctx, "UI/common/hud/new.png"), new Vector2(1f, 1f), new Vector2(-badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
+        icon.m_gift = Badge(root, "gift", Pic(ctx, "UI/common/SideBar/badge_gift.png"), new Vector2(1f, 0f), new Vector2(-badge * 0.45f, badge * 0.45f), new Vector2(badge * 1.1f, badge * 1.1f));
+        var video = Badge(root, "getfree", Pic(ctx, "UI/common/SideBar/getfree.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.7f, badge * 1.06f));
+        icon.m_GetFree = video;
+        icon.m_GetFreeDyasset = video.AddComponent<DynamicAsset>();
+        icon.m_GetFreeDyasset.autoLoad = false;
+        var heart = Badge(root, "heart", Pic(ctx, "UI/common/SideBar/badge_heart.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.9f, badge));
+        var number = Node(heart, "number", new Vector2(0.5f, 0.5f), new Vector2(badge * 0.3f, 0f), new Vector2(badge * 1.2f, badge));
+        var label = number.AddComponent<Text>();
+        label.FontSize = (int)(badge * 0.6f);
+        label.Color = Ink;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        icon.m_heartjiaobiao = heart;
+
+        if (!category)
+        {
+            var special = Node(root, "special", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(size * 0.7f, size * 0.7f));
+            special.AddComponent<Image>().RaycastTarget = false;
+            special.AddComponent<DynamicAsset>();
+            var text = Node(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(size, 44f));
+            var t = text.AddComponent<Text>();
+            t.FontSize = 34;
+            t.Color = Ink;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+            special.SetActive(false);
+            icon.m_special = special;
+            icon.m_diy = Badge(root, "diy", Pic(ctx, "UI/common/SideBar/badge_diy.png"), new Vector2(0f, 1f), new Vector2(badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
+        }
+        return root;
+    }
+
+    private static SceneObject Badge(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.RaycastTarget = false;
+        go.SetActive(false);
+        return go;
+    }
+}
