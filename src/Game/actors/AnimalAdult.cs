@@ -54,6 +54,13 @@ public sealed class AnimalAdult : Actor
             }
         }
         else Log.Error("adult model could not be made for " + id);
+        // Lead characters have no bubble anchor and so ask for nothing.
+        if (mindbubble_pos is not null && GameUtil.InstantiateDump(ActorBaby.MindBubblePath, mindbubble_pos) is { } bubbleObject)
+        {
+            bubbleObject.Transform.LocalPosition = Vector3.Zero;
+            mindBubble = bubbleObject.GetComponent<MindBubble>();
+            if (mindBubble is not null) mindBubble._actor = this;
+        }
     }
 
     public override void update() => shadow?.update();

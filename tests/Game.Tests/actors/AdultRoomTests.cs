@@ -133,4 +133,99 @@ public sealed class AdultRoomTests : IDisposable
         Assert.True(MathF.Abs(walked.X - rest.X) > 0.3f, $"did not walk: {rest} -> {walked}");
         Assert.InRange(walked.Y - room.GetYFromZ(walked.Z), 0f, radius * 2.5f);
     }
+
+    private (AnimalAdult Adult, AdultState State) GrownPet()
+    {
+        OwnAdult(ActorId.pet014);
+        Enter();
+        var adult = WaitForAdult(ActorId.pet014);
+        Assert.NotNull(adult.mindBubble);
+        return (adult, (AdultState)adult._curState!);
+    }
+
+    public static TheoryData<AnimalState, float, float> Drains => new()
+    {
+        // state, food after one tick from 0.5, sleep after one tick from 0.5
+        { AnimalState.Walking, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
+        { AnimalState.Waiting, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
+        { AnimalState.InBed, 0.5f - AdultState.MeterDrain, 0.5f },
+        { AnimalState.Eating, 0.5f, 0.5f - AdultState.MeterDrain },
+        { AnimalState.Dragging, 0.5f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drains))]
+    public void a_meter_tick_drains_by_the_pets_state_and_stores_the_meters(AnimalState state, float food, float sleep)
+    {
+        var (_, st) = GrownPet();
+        st.animal_state = state;
+        st.foodMeter = st.sleepMeter = 0.5f;
+        st.UpdateMeters();
+        Assert.Equal(food, st.foodMeter, 5);
+        Assert.Equal(sleep, st.sleepMeter, 5);
+        Assert.Equal(food, KQDataManager.GetHungerValue(ActorId.pet014), 5);
+        Assert.Equal(sleep, KQDataManager.GetSleepValue(ActorId.pet014), 5);
+    }
+
+    [Fact]
+    public void the_meter_clock_ticks_every_five_seconds_of_small_frames_and_once_for_one_long_frame()
+    {
+        var (_, st) = GrownPet();
+        st.animal_state = AnimalState.Walking;
+        st.meterUpdateTimer = AdultState.METER_UPDATE_INTERVAL;
+        st.foodMeter = st.sleepMeter = 0.5f;
+        for (var i = 0; i < 249; i++) st.TickMeters(0.02f);
+        Assert.Equal(0.5f, st.foodMeter, 5);
+        st.TickMeters(0.021f);
+        Assert.Equal(0.5f - AdultState.MeterDrain, st.foodMeter, 5);
+        st.TickMeters(12f);
+        Assert.Equal(0.5f - 2 * AdultState.MeterDrain, st.foodMeter, 5);
+    }
+
+    [Fact]
+    public void empty_meters_stay_at_zero_and_ask_for_food_first_then_sleep_even_after_the_bubble_was_hidden()
+    {
+        var (adult, st) = GrownPet();
+        st.animal_state = AnimalState.Walking;
+        st.foodMeter = st.sleepMeter = 0f;
+        for (var i = 0; i < 40 && !adult.mindBubble!.IsShowing(); i++) st.UpdateMeters();
+        Assert.Equal(0f, st.foodMeter);
+        Assert.Equal(0f, st.sleepMeter);
+        Assert.True(adult.mindBubble!.IsShowing());
+        Assert.Equal(AdultState.FoodIcon, adult.mindBubble.currentIcon);
+
+        // Something else hid the bubble: the pet asks again.
+        adult.mindBubble.Hide();
+        for (var i = 0; i < 40 && !adult.mindBubble.IsShowing(); i++) st.UpdateMeters();
+        Assert.Equal(AdultState.FoodIcon, adult.mindBubble.currentIcon);
+        Assert.True(adult.mindBubble.IsShowing());
+
+        // Fed, it asks for sleep at once.
+        st.IncreaseMeter(AIInteractionType.Food);
+        Assert.False(adult.mindBubble.IsShowing());
+        st.UpdateMeters();
+        Assert.True(adult.mindBubble.IsShowing());
+        Assert.Equal(AdultState.SleepIcon, adult.mindBubble.currentIcon);
+
+        // A damaged save is read back inside 0..1.
+        KQDataManager.SetHungerValue(ActorId.pet014, -2f);
+        KQDataManager.SetSleepValue(ActorId.pet014, 7f);
+        st.LoadMeters();
+        Assert.Equal(0f, st.foodMeter);
+        Assert.Equal(1f, st.sleepMeter);
+    }
+
+    [Fact]
+    public void a_meal_adds_two_refills_and_the_pet_walks_on_within_six_seconds()
+    {
+        var (adult, st) = GrownPet();
+        st.foodMeter = 0.5f;
+        st.TryEat();
+        Assert.Equal(AnimalState.Eating, adult.GetState());
+        Assert.Equal(0.9f, st.foodMeter, 5);
+        for (var i = 0; i < 305 && adult.GetState() == AnimalState.Eating; i++) Host.Step(1, 0.02f);
+        Assert.NotEqual(AnimalState.Eating, adult.GetState());
+        Assert.Equal(1f, st.foodMeter, 5);
+        Assert.Equal(1, st.trashFeedTimes);
+    }
 }
