@@ -82,6 +82,11 @@ public sealed class AdultRoomTests : IDisposable
         // Walking about, then a restart: the adult is made again from its saved stage, where it last stopped.
         Host.Step(500, 0.02f);
         var stoppedAt = KQDataManager.GetSaveActorPos(ActorId.pet003);
+        var meters = (AdultState)adult._curState!;
+        meters.foodMeter = 0.3f;
+        meters.sleepMeter = 0.6f;
+        meters.UpdateMeters();
+        var (food, sleep) = (meters.foodMeter, meters.sleepMeter);
         PlayerPrefsEx.Save();
         _game.Dispose();
         _game = new BuiltGameFixture(_data);
@@ -91,6 +96,9 @@ public sealed class AdultRoomTests : IDisposable
         AssertDressed(again, "pet003");
         Assert.NotEqual(Vector3.Zero, stoppedAt);
         Assert.True(Vector3.Distance(stoppedAt, again.Transform.Position) < 0.6f);
+        var restored = (AdultState)again._curState!;
+        Assert.Equal(food, restored.foodMeter, 5);
+        Assert.Equal(sleep, restored.sleepMeter, 5);
     }
 
     public static TheoryData<ActorId, string> Owned => new()
