@@ -41,6 +41,9 @@ public sealed class MindBubble : Behaviour
     public float scale;
     public float velocity;
     public BoxCollider2D? myCollider;
+
+    /// <summary>The icon of the last show, so a caller can tell its own request from another one.</summary>
+    [NonSerializedField] public int currentIcon = -1;
     public SceneObject? background;
 
     protected override void Awake()
@@ -79,6 +82,7 @@ public sealed class MindBubble : Behaviour
         }
         if (!ZORVY.RVSound2D.IsPlaySoundEffect(ShowSound) && GameUtil.IsInView(Transform.Position)) Common.PlaySoundEffect(ShowSound);
         SetBubbleType(state);
+        currentIcon = state;
         displayState = MindBubbleDisplayState.Show;
     }
 

@@ -52,8 +52,23 @@ public sealed class RoomStage : Behaviour, IRoomServices
         foreach (var id in Enum.GetValues<ActorId>())
         {
             if (ActorManager.GetActorType(id) == ActorType.Robot || !KQDataManager.GetIsOwnActor(id)) continue;
-            if (KQDataManager.GetActorLifeTypes(id) is LifeTypes.Egg or LifeTypes.Newborn) CreateBaby(manager, id);
+            var stage = KQDataManager.GetActorLifeTypes(id);
+            if (stage is LifeTypes.Egg or LifeTypes.Newborn) CreateBaby(manager, id);
+            else if (stage == LifeTypes.Adult) CreateAdult(manager, id);
         }
+    }
+
+    /// <summary>A grown actor at its saved place, or on a floor spot when none was saved.</summary>
+    public SceneObject? CreateAdult(ActorManager manager, ActorId id)
+    {
+        var path = ActorManager.GetActorType(id) == ActorType.Human ? ActorBaby.HumanAdultPath : ActorBaby.AnimalAdultPath;
+        var go = manager.CreateAdultActor(id, path, SceneObject);
+        if (go is null) return null;
+        go.Name = id + LifeTypes.Adult.ToString();
+        var spot = GetRandomWalkTarget();
+        var saved = KQDataManager.GetSaveActorPos(id);
+        go.Transform.Position = saved != Vector3.Zero ? saved : new Vector3(spot.X, GetYFromZ(spot.Y), spot.Y);
+        return go;
     }
 
     /// <summary>The baby in its saved egg slot, or the first free one.</summary>

@@ -109,4 +109,19 @@ public sealed class RoomWindowTests : IDisposable
         // The time text sits in a bar just over the egg.
         Assert.True(Count(waiting.Shot, 70, 540, 200, 600, IsInk) > 15, "no countdown over the egg");
     }
+
+    [Fact]
+    public void a_grown_starter_pet_stands_in_the_room_instead_of_its_egg()
+    {
+        var egg = Run("egg-only", 200);
+        var grown = Run("adult", 200, store =>
+        {
+            store.SetInt("OwnActor_pet014", 1);
+            store.SetInt("LifeTypes_pet014", 2);
+        });
+        // The grown pet stands on the floor right of the egg slot, outlined in ink, where an empty room shows floor and bed.
+        var inked = Count(grown.Shot, 190, 590, 340, 700, IsInk);
+        Assert.True(inked > Count(egg.Shot, 190, 590, 340, 700, IsInk) + 100, $"no pet on the floor ({inked} ink pixels):\n" + grown.Run.Output);
+        Assert.DoesNotContain("CreateAdultActor is fail", grown.Run.Output, StringComparison.Ordinal);
+    }
 }
