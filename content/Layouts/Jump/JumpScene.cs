@@ -18,10 +18,20 @@ public static class JumpScene
     /// <summary>Landed-block count at which each level's gift comes.</summary>
     public static readonly int[] LevelDistances = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32];
 
-    public static SceneObject[] Objects(LayoutContext ctx)
+    public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop)
     {
         const float unit = 36f;
+        var camera = cameraObject.GetComponent<Camera>()!;
+        // The pet model is drawn by the camera, so the backdrop and the stack are laid out in front of it too.
+        var back = backdrop.GetComponent<Canvas>()!;
+        back.RenderMode = RenderMode.ScreenSpaceCamera;
+        back.WorldCamera = camera;
+        back.PlaneDistance = 30f;
         var game = LaunchLayouts.Layer("JumpGame", "Default", 1);
+        var gameCanvas = game.GetComponent<Canvas>()!;
+        gameCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        gameCanvas.WorldCamera = camera;
+        gameCanvas.PlaneDistance = 20f;
         var stack = LaunchLayouts.Node(game, "gameView", Bottom, Vector2.Zero, Vector2.Zero);
         var view = new SceneObject("stackOrigin");
         var origin = view.AddComponent<RectTransform>();
@@ -31,6 +41,7 @@ public static class JumpScene
         LaunchLayouts.Picture(view, "firstTofu", blocks[0], Middle, Vector2.Zero, new Vector2(6.2f * unit, 2.45f * unit));
         var pet = LaunchLayouts.Node(view, "animal", Middle, new Vector2(0f, 0.8f * unit), new Vector2(300f, 300f));
         var npc = LaunchLayouts.Node(pet, "npcBase", Middle, Vector2.Zero, new Vector2(300f, 300f));
+        npc.Transform.LocalScale = new Vector3(130f, 130f, 130f);
 
         var ui = LaunchLayouts.Layer("JumpUI", "Default", 2);
         var score = LaunchLayouts.Label(ui, "textScore", "Current height：1", 70, new Vector2(0f, 930f), new Vector2(900f, 110f), Ink);
