@@ -50,6 +50,14 @@ public static class JumpScene
         var count = LaunchLayouts.Label(ui, "timeText", "3", 260, new Vector2(0f, 250f), new Vector2(500f, 320f), Ink);
         var over = LaunchLayouts.Label(ui, "overText", "", 110, new Vector2(0f, 250f), new Vector2(1000f, 180f), Ink);
 
+        var plaque = LaunchLayouts.Picture(ui, "Restart", LaunchLayouts.Game(ctx, "UI/pages/plaque.png"), Middle, new Vector2(0f, -80f), new Vector2(600f, 225f));
+        plaque.RaycastTarget = true;
+        var restart = plaque.SceneObject.AddComponent<Button>();
+        restart.TargetGraphic = plaque;
+        plaque.SceneObject.AddComponent<SwitchObjectByLanguage>();
+        LaunchLayouts.Label(plaque.SceneObject, "again_en", "Try again!", 80, new Vector2(0f, 4f), new Vector2(560f, 140f), Ink);
+        LaunchLayouts.Label(plaque.SceneObject, "again_zh", "再来一次！", 80, new Vector2(0f, 4f), new Vector2(560f, 140f), Ink);
+
         var page = new SceneObject("Page");
         var c = page.AddComponent<JumperController>();
         c.stack = (RectTransform)stack.Transform;
@@ -62,6 +70,7 @@ public static class JumpScene
         c.BeginEn = en;
         c.timeText = count;
         c.overText = over;
+        c.restartButton = restart;
         c.levelDistances = LevelDistances;
         c.unitPixels = unit;
         // The stack origin is where the blocks are made.

@@ -99,4 +99,10 @@ public sealed class JumpRulesTests
         Assert.Equal(11, JumpRules.ReadLevel(11));
         Assert.Equal(11 * 2.34f + 4.5f, JumpRules.GiftMarkerY(11), 4);
     }
+
+    [Theory]
+    [InlineData(true, "p002_jump")]
+    [InlineData(false, "Main")]
+    public void only_a_retry_reloads_the_jump_page(bool retry, string scene) =>
+        Assert.Equal(scene, JumpRules.ExitScene(retry));
 }

@@ -65,6 +65,9 @@ public static class JumpRules
     /// <summary>The block spawned now is the gift block when the landed count has reached the checkpoint.</summary>
     public static bool IsGiftBlock(int checkpointIndex, int landed) => checkpointIndex > 0 && checkpointIndex == landed;
 
+    /// <summary>Where leaving the round goes: a retry reloads the jump page, anything else goes home.</summary>
+    public static string ExitScene(bool retry) => retry ? "p002_jump" : "Main";
+
     /// <summary>A saved level below zero reads as the first level.</summary>
     public static int ReadLevel(int saved) => Math.Max(0, saved);
 

@@ -25,6 +25,7 @@ public sealed class JumperController : PBase
     public Text? textStartGame;
     public Text? BeginEn;
     public Text? overText;
+    public Button? restartButton;
     public int[] levelDistances = [];
     public float unitPixels = 36f;
 
@@ -37,7 +38,8 @@ public sealed class JumperController : PBase
     public int coinsCollected;
     public int reviveCount;
     public float coinChance = 0.25f;
-    public bool started, isJump, isJumpDown, isDeadPosX, isDead, fell;
+    public bool started, isJump, isJumpDown, isDeadPosX, isDead, fell, retry, goBack;
+    public float fade;
     public float gameOverTimer;
     public int skinIdx = 1;
 
@@ -72,6 +74,12 @@ public sealed class JumperController : PBase
         if (BeginEn.IsAlive()) BeginEn.SceneObject.SetActive(!chinese);
         if (overText.IsAlive()) overText.SceneObject.SetActive(false);
         if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
+        if (restartButton.IsAlive())
+        {
+            restartButton.OnClick.AddListener(Restart);
+            restartButton.SceneObject.SetActive(false);
+        }
+        if (CommonUI.Instance is { } hud) hud.SetHomeClickCallback(OnQuit);
         if (npcBase.IsAlive()) GameUtil.CreateNpc("pet014", npcBase, true, false);
         skinIdx = Hatchling.Engine.Random.Range(1, 10);
         if (stack.IsAlive()) _stackHome = stack.AnchoredPosition;
@@ -115,6 +123,7 @@ public sealed class JumperController : PBase
             gameOverTimer += dt;
             if (gameOverTimer > 1f) ShowGameOver();
         }
+        if (jumperState == JumperState.EXIT) StepExit(dt);
         StepCamera(dt);
         base.Update();
     }
@@ -316,6 +325,39 @@ public sealed class JumperController : PBase
             overText.SceneObject.SetActive(true);
             overText.Value = (GameUtil.IsChinese() ? "高度：" : "Height: ") + currentHeight;
         }
+        if (restartButton.IsAlive()) restartButton.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The HUD's home button: no retry is pending any more and a new best height is kept.</summary>
+    private void OnQuit()
+    {
+        PlayerPrefsEx.SetString("Jump_P002recordHw", "false");
+        if (currentHeight > PlayerPrefsEx.GetInt(HighscoreKey, 0)) PlayerPrefsEx.SetInt(HighscoreKey, currentHeight);
+    }
+
+    /// <summary>Leaves the round for the main room.</summary>
+    public void Back()
+    {
+        if (jumperState == JumperState.EXIT) return;
+        goBack = true;
+        jumperState = JumperState.EXIT;
+    }
+
+    /// <summary>Plays the round again: only this reloads the jump page.</summary>
+    public void Restart()
+    {
+        if (jumperState == JumperState.EXIT) return;
+        retry = true;
+        jumperState = JumperState.EXIT;
+    }
+
+    private void StepExit(float dt)
+    {
+        if (fade >= 1f) return;
+        fade = MathF.Min(1f, fade + dt);
+        if (fade < 1f) return;
+        if (retry) PlayerPrefsEx.SetString("Jump_P002recordHw", "true");
+        LoadingScene.GotoScene(JumpRules.ExitScene(retry), "loading", 1f);
     }
 
     private void ShowHeight()
