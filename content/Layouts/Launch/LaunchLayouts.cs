@@ -71,7 +71,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return go;
     }
 
-    private static SceneObject Layer(string name, string sortingLayer, int order)
+    internal static SceneObject Layer(string name, string sortingLayer, int order)
     {
         var go = new SceneObject(name);
         go.AddComponent<RectTransform>();
@@ -85,7 +85,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return go;
     }
 
-    private static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = new SceneObject(name);
         var rt = go.AddComponent<RectTransform>();
@@ -104,7 +104,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return go;
     }
 
-    private static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var image = Node(parent, name, anchor, position, size).AddComponent<Image>();
         image.Sprite = sprite;
@@ -120,7 +120,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return image;
     }
 
-    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color)
+    internal static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color)
     {
         var t = Node(parent, name, Middle, position, box).AddComponent<Text>();
         t.Value = text;
@@ -133,7 +133,7 @@ public sealed class LaunchLayouts : IRecipeSource
 
     private static Sprite Builtin(LayoutContext ctx, string path) => ctx.Load<Sprite>("Assets/Resources/" + path);
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
+    internal static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
 
     private static SceneObject[] LaunchScene(LayoutContext ctx)
     {
@@ -222,7 +222,7 @@ public sealed class LaunchLayouts : IRecipeSource
         events.AddComponent<EventSystem>();
         var back = Layer("Backdrop", "Default", -10);
         Backdrop(back, Game(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
-        if (page != PageNumber.P000 && page != PageNumber.P001)
+        if (page is not (PageNumber.P000 or PageNumber.P001 or PageNumber.P002))
         {
             // Until the page is built it shows what it will be.
             var plaque = Picture(back, "title", Game(ctx, "UI/pages/plaque.png"), Middle, new Vector2(0f, 300f), new Vector2(860f, 322f));
@@ -235,6 +235,7 @@ public sealed class LaunchLayouts : IRecipeSource
         var gameUi = Layer("GameUI", "Default", 0);
         var popups = Layer("PopupUI", "pop", 0);
         if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(camera, back, gameUi)];
+        if (page == PageNumber.P002) return [camera, events, back, gameUi, popups, .. Jump.JumpScene.Objects(ctx, camera, back)];
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;
         if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, pageObject, .. Room.RoomScene.Objects(ctx, camera, back)];
