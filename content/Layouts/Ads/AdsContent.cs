@@ -4,6 +4,8 @@ using Hatchling.Engine;
 using PopupWindow;
 using SkiaSharp;
 
+using static Hatchling.Content.Ads.PanelKit;
+
 namespace Hatchling.Content.Ads;
 
 /// <summary>
@@ -34,63 +36,8 @@ public sealed class AdsContent : IRecipeSource
     }
 
     // Templates are written from objects built without running their hooks.
-    private static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
-    }
-
-    private static Sprite Res(LayoutContext ctx, string path) => ctx.Load<Sprite>("Assets/Resources/" + path + ".png");
-
-    private static Texture2D ResTex(LayoutContext ctx, string path) => ctx.Load<Texture2D>("Assets/Resources/" + path + ".png");
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SceneObject Node(SceneObject? parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static SceneObject Stretch(SceneObject? parent, string name)
-    {
-        var go = Node(parent, name, Vector2.Zero, Vector2.Zero);
-        var rt = (RectTransform)go.Transform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        return go;
-    }
-
-    private static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
-    {
-        var img = Node(parent, name, position, size).AddComponent<Image>();
-        img.Sprite = sprite;
-        return img;
-    }
-
-    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color)
-    {
-        var t = Node(parent, name, position, box).AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        return t;
-    }
 
     private static SceneObject ClaimCoin(LayoutContext ctx, string name, bool landscape)
     {
