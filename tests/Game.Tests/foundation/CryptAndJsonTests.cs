@@ -8,12 +8,23 @@ public sealed class CryptAndJsonTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hatchling-json-" + Guid.NewGuid().ToString("N"));
     private readonly List<LogEntry> _logs = [];
+    private readonly AsyncLocal<bool> _inTest = new();
 
-    public CryptAndJsonTests() => Log.AddHandler(_logs.Add);
+    public CryptAndJsonTests()
+    {
+        _inTest.Value = true;
+        Log.AddHandler(Keep);
+    }
+
+    // Only this test's own lines: work left running by earlier tests may log from other threads meanwhile.
+    private void Keep(LogEntry e)
+    {
+        if (_inTest.Value) _logs.Add(e);
+    }
 
     public void Dispose()
     {
-        Log.RemoveHandler(_logs.Add);
+        Log.RemoveHandler(Keep);
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
