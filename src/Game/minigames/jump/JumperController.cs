@@ -756,7 +756,7 @@ public sealed class JumperController : PBase
     }
 
     /// <summary>The HUD's home button: no retry is pending any more, and a round not reported yet is reported now.</summary>
-    private void OnQuit()
+    public void OnQuit()
     {
         PlayerPrefsEx.SetString(RecordHwKey, "false");
         if (isSendEnd) return;
