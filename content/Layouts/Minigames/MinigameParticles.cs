@@ -17,6 +17,9 @@ public sealed class MinigameParticles : IRecipeSource
         ("common/game_finish", "star", new Color(1f, 0.8f, 0.4f), 30, 4f, 0.5f),
         ("common/photoget", "star", new Color(0.75f, 0.9f, 1f), 18, 2.4f, 0.45f),
         ("main/click_with", "heart", new Color(1f, 0.6f, 0.75f), 16, 3f, 0.45f),
+        ("P002_jump/arrow_disappear", "heart", new Color(1f, 0.7f, 0.8f), 20, 3f, 0.35f),
+        ("common/get_newitem", "star", new Color(1f, 0.95f, 0.6f), 24, 3.5f, 0.4f),
+        ("common/tail002", "star", new Color(1f, 1f, 1f), 6, 1.5f, 0.25f),
     ];
 
     public void Register(RecipeBook book)
