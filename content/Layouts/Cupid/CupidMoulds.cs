@@ -98,7 +98,7 @@ public sealed class CupidMoulds : IRecipeSource
             trigger.IsTrigger = true;
             var hb = heart.AddComponent<Rigidbody2D>();
             hb.BodyType = RigidbodyType2D.Kinematic;
-            var h = heart.AddComponent<Heart>();
+            var h = heart.AddComponent<ArrowHeart>();
             h.Sprite = hs;
             h.rb = hb;
         }

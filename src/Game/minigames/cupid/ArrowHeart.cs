@@ -1,8 +1,8 @@
 using Hatchling.Engine;
 using Hatchling.Game.ui;
 
-/// <summary>A heart on a wheel: an arrow passing through it gives one heart.</summary>
-public sealed class Heart : Behaviour
+/// <summary>A heart on a wheel (tagged "ArrowHeart", the name it goes by here): an arrow passing through it gives one heart.</summary>
+public sealed class ArrowHeart : Behaviour
 {
     public SpriteRenderer? Sprite;
     public Rigidbody2D? rb;
