@@ -78,7 +78,7 @@ public sealed class JumperController : PBase
     private WatchAds? _offer;
     private float _petY, _jumpTime, _jumpBase;
     private float _spawnTimer, _spawnPeriod;
-    private bool _distancesUsable, _reviving;
+    private bool _distancesUsable, _reviving, _giftMarkerTried;
     private Tween? _startPulse;
     private Tween? _petPush;
     private Sequence? _guideClose;
@@ -344,12 +344,12 @@ public sealed class JumperController : PBase
 
     private void CreateGiftMarker()
     {
-        if (_giftMarker is not null || !_distancesUsable || jumperLevel >= levelDistances.Length || !gameViewTrans.IsAlive()) return;
+        if (_giftMarkerTried || !_distancesUsable || jumperLevel >= levelDistances.Length || !gameViewTrans.IsAlive()) return;
+        // Tried once: a missing template is not looked up again every frame.
+        _giftMarkerTried = true;
         _giftMarker = GameUtil.InstantiateDump(GiftBoxMould, gameViewTrans.SceneObject);
         if (_giftMarker?.Transform is RectTransform rt)
             rt.AnchoredPosition = new Vector2(0f, JumpRules.GiftMarkerY(checkpointIndex) * unitPixels);
-        // Marks the attempt even when the template is missing, so it is not looked up every frame.
-        _giftMarker ??= new SceneObject("GiftBoxMissing");
     }
 
     private void StepProgress(float dt)
