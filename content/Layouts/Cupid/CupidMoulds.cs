@@ -23,15 +23,15 @@ public sealed class CupidMoulds : IRecipeSource
         for (var i = 1; i <= 3; i++)
         {
             var n = i;
-            book.Layout("cupid/mould/Knife" + n, ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Arrow(ctx, n))));
+            book.Layout("cupid/mould/Knife" + n, ctx => PanelKit.Built(() => ctx.SaveMould(Arrow(ctx, n))));
         }
         for (var i = 0; i < WheelCount; i++)
         {
             var n = i;
-            book.Layout("cupid/mould/" + WheelName(n), ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Wheel(ctx, n))));
+            book.Layout("cupid/mould/" + WheelName(n), ctx => PanelKit.Built(() => ctx.SaveMould(Wheel(ctx, n))));
         }
-        book.Layout("cupid/mould/point_p005_shoot", ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Guide(ctx))));
-        book.Layout("cupid/mould/HeartBorken", ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Broken(ctx))));
+        book.Layout("cupid/mould/point_p005_shoot", ctx => PanelKit.Built(() => ctx.SaveMould(Guide(ctx))));
+        book.Layout("cupid/mould/HeartBorken", ctx => PanelKit.Built(() => ctx.SaveMould(Broken(ctx))));
     }
 
     private static Sprite Pic(LayoutContext ctx, string name) => LaunchLayouts.Game(ctx, Folder + name + ".png");

@@ -12,8 +12,8 @@ public sealed class JumpMoulds : IRecipeSource
 
     public void Register(RecipeBook book)
     {
-        book.Layout("jump/mould/doufu0", ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Block(ctx, null, "doufu0").SceneObject)));
-        book.Layout("jump/mould/GiftBox", ctx => Ads.PanelKit.Built(() => ctx.SaveMould(GiftBox(ctx))));
+        book.Layout("jump/mould/doufu0", ctx => PanelKit.Built(() => ctx.SaveMould(Block(ctx, null, "doufu0").SceneObject)));
+        book.Layout("jump/mould/GiftBox", ctx => PanelKit.Built(() => ctx.SaveMould(GiftBox(ctx))));
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class MinigameParticles : IRecipeSource
 
     public void Register(RecipeBook book)
     {
-        foreach (var b in Bursts) book.Layout("minigame/particle/" + b.Path, ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Burst(ctx, b))));
+        foreach (var b in Bursts) book.Layout("minigame/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(ctx, b))));
     }
 
     private static SceneObject Burst(LayoutContext ctx, (string Path, string Picture, Color Tint, int Count, float Speed, float Size) b)
