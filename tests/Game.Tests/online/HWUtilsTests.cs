@@ -10,7 +10,15 @@ public sealed class HWUtilsTests : TrackerFixture
     {
         // Events stay in the offline log, where the test reads them.
         Network.Reachability = NetworkReachability.NotReachable;
+        // No item table: an unlocked item is reported under its own key as its icon name.
+        CoreServices.ConfigSource = _ => null;
         Start();
+    }
+
+    public override void Dispose()
+    {
+        CoreServices.Reset();
+        base.Dispose();
     }
 
     private HWUtils Utils => HWUtils.Instance!;

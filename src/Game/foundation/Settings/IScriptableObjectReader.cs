@@ -4,13 +4,26 @@ using Hatchling.Engine;
 namespace ZORVY;
 
 /// <summary>
-/// Loads a settings-like record once by resource name and caches it: the sub-game name first, then the main
+/// Loads a settings-like record once per host by resource name and caches it: the sub-game name first, then the main
 /// name. A missing record logs and is asked for again on the next read.
 /// </summary>
 public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectReader<R, A>, new() where A : class
 {
     private static readonly R s_reader = new();
-    private static A? s_asset;
+    /// <summary>The record one host loaded, so every game (and every test host) reads its own.</summary>
+    private sealed class Slot
+    {
+        public A? Asset;
+    }
+
+    private static A? Held
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.Asset;
+        set
+        {
+            if (GameHost.Current is { } host) host.Locals.GetOrAdd<Slot>().Asset = value;
+        }
+    }
 
     protected abstract string ScriptableObjectAssetNameInResources { get; }
     protected abstract string SubGameScriptableObjectAssetNameInResources { get; }
@@ -19,19 +32,19 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
     {
         get
         {
-            if (s_asset is not null) return s_asset;
-            s_asset = Load(s_reader.SubGameScriptableObjectAssetNameInResources);
-            if (s_asset is null)
+            if (Held is not null) return Held;
+            Held = Load(s_reader.SubGameScriptableObjectAssetNameInResources);
+            if (Held is null)
             {
-                s_asset = Load(s_reader.ScriptableObjectAssetNameInResources);
-                if (s_asset is null) Log.Error("Resources 资源目录中无法找到 配置文件 -> " + s_reader.ScriptableObjectAssetNameInResources);
+                Held = Load(s_reader.ScriptableObjectAssetNameInResources);
+                if (Held is null) Log.Error("Resources 资源目录中无法找到 配置文件 -> " + s_reader.ScriptableObjectAssetNameInResources);
             }
-            return s_asset;
+            return Held;
         }
     }
 
     /// <summary>Forgets the cached record (a new run, or a test).</summary>
-    public static void Reset() => s_asset = null;
+    public static void Reset() => Held = null;
 
     private static A? Load(string name)
     {
@@ -59,7 +72,7 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
     /// <summary>Overwrites the cached record's fields from "settingasset.json" of the streaming assets (fields missing from the JSON keep their values).</summary>
     public static void ResetToStreamingAssetJson()
     {
-        if (s_asset is null) return;
+        if (Held is null) return;
         var path = Path.Combine(Application.StreamingAssetsPath, "settingasset.json");
         if (!File.Exists(path)) return;
         string text;
@@ -76,7 +89,7 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
         // Every value is read before any is set, so a damaged file leaves the record as it was.
         var values = JsonInput.ReadObject(text, "settingasset.json", ReadFieldValues);
         if (values is null) return;
-        foreach (var (field, value) in values) field.SetValue(s_asset, value);
+        foreach (var (field, value) in values) field.SetValue(Held, value);
     }
 
     private static List<(System.Reflection.FieldInfo Field, object? Value)> ReadFieldValues(JsonElement root)
