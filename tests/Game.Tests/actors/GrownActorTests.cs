@@ -325,6 +325,59 @@ public sealed class GrownActorTests : IDisposable
     }
 
     [Fact]
+    public void droppings_are_a_random_kind_while_waiting_and_kind_one_after_a_meal_registered_where_the_pet_stands()
+    {
+        var pet = Pet();
+        for (var k = 1; k <= 5; k++)
+        {
+            var root = new SceneObject("Trash00" + k);
+            root.AddComponent<TestTrash>();
+            var mould = Mould.FromHierarchy(root);
+            EngineObject.DestroyImmediate(root);
+            Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + AnimalAdult.TrashPath + k), mould);
+        }
+        // The templates are read from memory, as the room will read them from its packs.
+        var packs = ResourcesManager.LoadPattern;
+        ResourcesManager.LoadPattern = new OriginalResourcesLoadPattern();
+        try
+        {
+            Drop(pet);
+        }
+        finally
+        {
+            ResourcesManager.LoadPattern = packs;
+        }
+    }
+
+    private void Drop(AnimalAdult pet)
+    {
+        var manager = ActorManager.Instance!;
+        var kinds = new HashSet<int>();
+        for (var i = 0; i < 30; i++)
+        {
+            pet.trashTimer = 0f;
+            pet.CreateTrash(false, false);
+            kinds.Add(((TestTrash)manager.trashlist[^1]).type);
+        }
+        Assert.Equal(30, manager.trashlist.Count);
+        Assert.Subset(new HashSet<int> { 1, 2, 3, 4, 5 }, kinds);
+        Assert.True(kinds.Count > 2);
+
+        // A meal that ends after the timer ran out leaves kind 1, at the pet's floor spot, stamped now.
+        pet._curState!.SetState(AnimalState.Waiting, false);
+        pet.trashTimer = 0f;
+        pet._curState.TryEat();
+        for (var i = 0; i < 400 && pet.GetState() == AnimalState.Eating; i++) _g.Host.Step(1, 0.02f);
+        var last = (TestTrash)manager.trashlist[^1];
+        Assert.Equal(31, manager.trashlist.Count);
+        Assert.Equal((1, 1), (last.type, last.coin));
+        Assert.Equal(GameUtil.GetTimeStampL(), last.time, 2f);
+        Assert.Same(_g.Stage.TrashParent, last.Transform.Parent);
+        var p = last.Transform.Position;
+        Assert.Equal(p.Y * 2.7475f, p.Z, 3);
+    }
+
+    [Fact]
     public void the_first_appearance_is_a_welcome_of_two_seconds_and_the_position_is_saved_every_ten_minutes()
     {
         var pet = Pet();
