@@ -9,9 +9,10 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class ActorsWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window where the saved places below are drawn.
+    // Window pixels of the 432 x 960 window where the saved places below are drawn; all three stand still there
+    // from about frame 80 (made) until at least a second later (their first wait).
     private const int PetX = 275, PetY = 610, HoldX = 216, HoldY = 420;
-    private const int RobotX = 390, RobotY = 540;
+    private const int RobotX = 395, RobotY = 530;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-actors-" + Guid.NewGuid().ToString("N"));
 
@@ -76,7 +77,7 @@ public sealed class ActorsWindowTests : IDisposable
     // The pet's fur: a warm tan the wall's stripes do not have.
     private static bool IsFur(Color c) => c.R > 0.7f && c.G > 0.5f && c.G < 0.8f && c.B > 0.35f && c.B < 0.65f && c.R - c.B > 0.2f;
 
-    private static string Drag(int release) => $"{PetX},{PetY}>{HoldX},{HoldY}@150-{release}";
+    private static string Drag(int release) => $"{PetX},{PetY}>{HoldX},{HoldY}@100-{release}";
 
     [Fact]
     public void a_dragged_pet_is_lifted_off_the_floor_and_let_go_it_lands_and_walks_on()
@@ -121,7 +122,7 @@ public sealed class ActorsWindowTests : IDisposable
         Assert.True(ink > 600, $"not all three in the room ({ink} ink pixels):\n{room.Run.Output}");
         Assert.DoesNotContain("could not be made", room.Run.Output, StringComparison.Ordinal);
 
-        var offer = Run("offer", 260, "--tap", $"{RobotX},{RobotY}@130");
+        var offer = Run("offer", 260, "--tap", $"{RobotX},{RobotY}@100");
         var before = Count(room.Shot, 60, 250, 372, 700, IsPanelWhite);
         var after = Count(offer.Shot, 60, 250, 372, 700, IsPanelWhite);
         Assert.True(after > before + 2000, $"no heart offer after the robot tap ({after} pale pixels, {before} before):\n{offer.Run.Output}");
