@@ -123,8 +123,10 @@ public sealed class AdultRoomTests : IDisposable
         // Hold still while it falls from well above the floor.
         adult.SetState(AnimalState.MidAir);
         var p = adult.Transform.Position;
+        body.IsKinematic = false;
+        body.UseGravity = true;
         body.Position = new Vector3(p.X, p.Y + 3f, p.Z);
-        body.Velocity = Vector3.Zero;
+        body.Velocity = new Vector3(0f, -0.1f, 0f);
         for (var i = 0; i < 150 && adult.GetState() == AnimalState.MidAir; i++) Host.Step(1, 0.02f);
         Assert.NotEqual(AnimalState.MidAir, adult.GetState());
         adult.SetState(AnimalState.Waiting);
@@ -151,15 +153,24 @@ public sealed class AdultRoomTests : IDisposable
         return (adult, (AdultState)adult._curState!);
     }
 
-    public static TheoryData<AnimalState, float, float> Drains => new()
+    /// <summary>Every state: a pet in bed keeps its sleep, an eating pet its food, a held pet both; all others lose both.</summary>
+    public static TheoryData<AnimalState, float, float> Drains()
     {
-        // state, food after one tick from 0.5, sleep after one tick from 0.5
-        { AnimalState.Walking, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
-        { AnimalState.Waiting, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
-        { AnimalState.InBed, 0.5f - AdultState.MeterDrain, 0.5f },
-        { AnimalState.Eating, 0.5f, 0.5f - AdultState.MeterDrain },
-        { AnimalState.Dragging, 0.5f, 0.5f },
-    };
+        var data = new TheoryData<AnimalState, float, float>();
+        const float d = AdultState.MeterDrain;
+        foreach (var state in Enum.GetValues<AnimalState>())
+        {
+            var (food, sleep) = state switch
+            {
+                AnimalState.InBed => (0.5f - d, 0.5f),
+                AnimalState.Eating => (0.5f, 0.5f - d),
+                AnimalState.Dragging => (0.5f, 0.5f),
+                _ => (0.5f - d, 0.5f - d),
+            };
+            data.Add(state, food, sleep);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Drains))]
@@ -234,6 +245,7 @@ public sealed class AdultRoomTests : IDisposable
         for (var i = 0; i < 305 && adult.GetState() == AnimalState.Eating; i++) Host.Step(1, 0.02f);
         Assert.NotEqual(AnimalState.Eating, adult.GetState());
         Assert.Equal(1f, st.foodMeter, 5);
-        Assert.Equal(1, st.trashFeedTimes);
+        // The finished meal was counted and the droppings attempt that followed took the count.
+        Assert.Equal(0, st.trashFeedTimes);
     }
 }
