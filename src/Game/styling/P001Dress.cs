@@ -196,8 +196,9 @@ public sealed class P001Dress : PBase
     {
         if (item.GetUserTag() == -1)
         {
-            // The invitation's own window is not built yet; its registered template opens.
-            PopupWindowFactory.Instance.CreateByName("GoHatdiyTip")?.Show();
+            if (PopupWindowFactory.Create<GoHatdiyTip>(null) is not { } tip) return;
+            tip.Show();
+            tip.callback = () => SendDressupEnd(2);
             return;
         }
         StartRoutine(ChangeDressUp(item.GetCategory(), item.GetUserTag(), item));
@@ -382,6 +383,8 @@ public sealed class P001Dress : PBase
             hud.heartCanvas?.SceneObject.SetActive(false);
             hud.HideStarSideBar(true);
         }
+        if (IsPet) StylingState.Instance.Achievements.DonePetDress();
+        else StylingState.Instance.Achievements.DoneTobbDress();
         HWUtils.ClearItemKeyByCategory("p006phair");
         HWUtils.TrackUseItem();
         StartRoutine(ShowStars());
@@ -390,7 +393,11 @@ public sealed class P001Dress : PBase
     private IEnumerator ShowStars()
     {
         yield return new WaitForSeconds(FinishShowSeconds);
-        PopupWindowFactory.Instance.CreateByName("Stars")?.Show();
+        if (PopupWindowFactory.Create<Stars>(null) is { } stars)
+        {
+            stars.ShowStar(_addStar, !IsPet, null);
+            stars.Show();
+        }
         SendDressupEnd(1);
     }
 
