@@ -234,7 +234,7 @@ public sealed class LaunchLayouts : IRecipeSource
         }
         var gameUi = Layer("GameUI", "Default", 0);
         var popups = Layer("PopupUI", "pop", 0);
-        if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(camera, back, gameUi)];
+        if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(ctx, camera, back, gameUi)];
         if (page == PageNumber.P002) return [camera, events, back, gameUi, popups, .. Jump.JumpScene.Objects(ctx, camera, back)];
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;

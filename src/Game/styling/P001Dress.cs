@@ -33,6 +33,8 @@ public sealed class P001Dress : PBase
     public SceneObject? bg;
     public Transform? bgZoomIn;
     public Transform? particlePos;
+    // Where the shelf is made: a bottom-pinned holder the banner lifts, so no banner covers the category row.
+    public Transform? shelfParent;
 
     [NonSerializedField] public ScrollBaseLayer? m_scroll;
     [NonSerializedField] public Model? _mCurModel;
@@ -86,6 +88,7 @@ public sealed class P001Dress : PBase
         hud.ResetHeartSideBarData();
         hud.ShowStarSideBar(0, true);
         hud.SetNextClickCallback(Finish);
+        StylingLayout.KeepNextAboveShelf(m_scroll, hud);
     }
 
     /// <summary>The saved character name when it names a row of the model table, else the lead character.</summary>
@@ -137,7 +140,13 @@ public sealed class P001Dress : PBase
 
     public void InitScroll()
     {
-        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", GameUI);
+        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", shelfParent?.SceneObject ?? GameUI);
+        // The shelf fills its holder whatever the holder's pivot.
+        if (go?.Transform is RectTransform placed)
+        {
+            placed.AnchoredPosition = Vector2.Zero;
+            placed.SizeDelta = Vector2.Zero;
+        }
         m_scroll = go?.GetComponent<ScrollBaseLayer>();
         if (m_scroll is null)
         {

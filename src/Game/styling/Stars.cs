@@ -20,7 +20,8 @@ public sealed class Stars : PopupWindowBase
     public SceneObject? hearts_ad;
     public SceneObject? cliam;
     public Text? num1;
-    public List<SkeletonAnimation> heartList = [];
+    // Each heart wears the heart rig, as a UI skeleton inside the popup or as a skeleton with its own mesh.
+    public List<SceneObject> heartList = [];
     public List<SceneObject> heartMissList = [];
     public SceneObject? giftImg;
     public SceneObject? heartsImg;
@@ -94,7 +95,7 @@ public sealed class Stars : PopupWindowBase
         hearts_ad?.SetActive(false);
         if (num1 is not null) num1.Value = heartNum.ToString(CultureInfo.InvariantCulture);
         cliam?.SetActive(false);
-        foreach (var h in heartList) h.SceneObject.SetActive(false);
+        foreach (var h in heartList) h.SetActive(false);
         foreach (var m in heartMissList) m.SetActive(false);
         GameUtil.AddClickEvent(cliam, (_, _) => OnClaimClick(), true);
     }
@@ -163,9 +164,15 @@ public sealed class Stars : PopupWindowBase
         var heart = heartList[i];
         Common.PlaySoundEffect("Common:011");
         if (heart.GetComponent<MeshRenderer>() is { } mr) mr.SortingOrder = curMaxSortingOrder + 1;
-        heart.SceneObject.SetActive(true);
-        heart.AnimationState?.SetAnimation(0, "aniEnter", false);
-        At(0.8f, () => { if (heart.IsAlive()) heart.AnimationState?.SetAnimation(0, "aniIdle", true); });
+        heart.SetActive(true);
+        Animate(heart, "aniEnter", false);
+        At(0.8f, () => { if (heart.IsAlive()) Animate(heart, "aniIdle", true); });
+    }
+
+    private static void Animate(SceneObject heart, string name, bool loop)
+    {
+        var state = heart.GetComponent<SkeletonGraphic>()?.AnimationState ?? heart.GetComponent<SkeletonAnimation>()?.AnimationState;
+        state?.SetAnimation(0, name, loop);
     }
 
     private void ShowOffer()

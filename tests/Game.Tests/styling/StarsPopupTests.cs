@@ -77,7 +77,7 @@ public sealed class StarsPopupTests : ShelfFixture
         p.num1 = Child(root, "num1").AddComponent<Text>();
         for (var i = 0; i < 3; i++)
         {
-            p.heartList.Add(Child(root, "heart" + i, rect: false).AddComponent<SkeletonAnimation>());
+            p.heartList.Add(Child(root, "heart" + i));
             p.heartMissList.Add(Child(root, "miss" + i));
         }
         p.giftImg = Child(root, "giftImg");
@@ -97,7 +97,7 @@ public sealed class StarsPopupTests : ShelfFixture
         var parts = new List<string>();
         for (var i = 0; i < 3; i++)
         {
-            if (p.heartList[i].SceneObject.ActiveSelf) parts.Add("heart" + i);
+            if (p.heartList[i].ActiveSelf) parts.Add("heart" + i);
             if (p.heartMissList[i].ActiveSelf) parts.Add("miss" + i);
         }
         if (p.ad!.ActiveSelf || p.hearts_ad!.ActiveSelf) parts.Add("offer");

@@ -9,4 +9,5 @@ public enum RigKind
     Human,
     Robot,
     Finger,
+    Heart,
 }

@@ -35,6 +35,7 @@ public static class RigKit
             case RigKind.Human: Human(doc, scale); break;
             case RigKind.Robot: Robot(doc, scale); break;
             case RigKind.Finger: Finger(doc, scale); break;
+            case RigKind.Heart: Heart(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
@@ -89,6 +90,29 @@ public static class RigKit
         doc.Animation("aniTips2", new RigAnimation()
             .Rotate("hand", (0f, 0f), (0.3f, -18f), (0.6f, 0f), (0.9f, -18f), (1.2f, 0f))
             .Scale("hand", (0f, 1f, 1f), (0.3f, 0.85f, 0.85f), (0.6f, 1f, 1f), (0.9f, 0.85f, 0.85f), (1.2f, 1f, 1f))
+            .Build());
+    }
+
+    // A reward heart that pops in ("aniEnter") and then beats gently ("aniIdle").
+    private static void Heart(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("heart", "root", 0f, 0f, length: 0.4f * s);
+        doc.Slot("heart", "heart", "heart");
+        int size = Px(1f * s);
+        doc.Part("heart", size, size, (ink, _) =>
+        {
+            using var h = Shapes.Heart(size / 2f, size * 0.52f, size * 0.8f);
+            ink.Shape(h, Palette.Rose);
+            ink.Blush(size * 0.36f, size * 0.36f, size * 0.08f);
+        }, shared: true);
+        doc.Attach("heart", "heart", "heart", 0f, 0f);
+        doc.Animation("aniEnter", new RigAnimation()
+            .Scale("heart", (0f, 0f, 0f), (0.25f, 1.3f, 1.3f), (0.4f, 0.9f, 0.9f), (0.55f, 1.08f, 1.08f), (0.7f, 1f, 1f))
+            .Rotate("heart", (0f, -30f), (0.25f, 8f), (0.45f, -4f), (0.7f, 0f))
+            .Build());
+        doc.Animation("aniIdle", new RigAnimation()
+            .Scale("heart", (0f, 1f, 1f), (0.3f, 1.08f, 1.08f), (0.5f, 0.97f, 0.97f), (0.8f, 1f, 1f), (1.6f, 1f, 1f))
             .Build());
     }
 
