@@ -11,7 +11,10 @@ namespace Hatchling.Content.Styling;
 /// </summary>
 public static class DressScene
 {
-    /// <summary>Particle anchors in world units, relative to the character's feet at (0, -2.4).</summary>
+    /// <summary>Particle anchors in world units, placed for the character's feet at (0, -2.4) and lifted with it by <see cref="Lift"/>.</summary>
+    public const float Lift = 0.9f;
+
+    /// <summary>Particle anchors before the lift.</summary>
     public static readonly (string Name, float X, float Y)[] Anchors =
     [
         ("light_partical", 1.76f, -0.72f), ("npc_show", 0f, -0.6f),
@@ -41,8 +44,9 @@ public static class DressScene
             go.Transform.LocalScale = scale;
             return go;
         }
-        var tobb = Child("tobbPos", new Vector3(0f, -2.4f, 0f), new Vector3(1.1f, 1.1f, 1f));
-        var pet = Child("petPos", new Vector3(0f, -2.2f, 0f), new Vector3(1.3f, 1.3f, 1f));
+        // The characters stand above the shelf, which the banner lifts into the lower screen.
+        var tobb = Child("tobbPos", new Vector3(0f, -2.4f + Lift, 0f), new Vector3(1.1f, 1.1f, 1f));
+        var pet = Child("petPos", new Vector3(0f, -2.2f + Lift, 0f), new Vector3(1.3f, 1.3f, 1f));
         // The room picture fills the backdrop at scale 3; zoomed in it shows the upper body's part of the room.
         SceneObject Ui(SceneObject parent, string name, Vector2 at, Vector2 size, Vector3 scale)
         {
@@ -75,7 +79,7 @@ public static class DressScene
         {
             var a = new SceneObject(name);
             a.Transform.SetParent(particles.Transform, worldPositionStays: false);
-            a.Transform.LocalPosition = new Vector3(x, y, 0f);
+            a.Transform.LocalPosition = new Vector3(x, name == "light_partical" ? y : y + Lift, 0f);
         }
 
         var pageObject = new SceneObject("Page");

@@ -215,12 +215,15 @@ public sealed class P001Dress : PBase
 
     public void OnItemCustomEnd(ScrollItemUtil item)
     {
-        if (item.GetUserTag() == 0 || item.IsSelected()) return;
         var cam = m_scroll?.ca ?? Camera.Main;
-        if (!IsInsideBox(GameUtil.GetViewTouchWorldPos(cam))) return;
+        if (!AcceptsDrop(item, GameUtil.GetViewTouchWorldPos(cam))) return;
         m_scroll?.SetItemIsSelected(item.GetCategory(), item.GetUserTag(), true);
         StartRoutine(ChangeDressUp(item.GetCategory(), item.GetUserTag(), item));
     }
+
+    /// <summary>An icon released at this world point dresses the character: not a take-off icon, not the one already worn, and on the character.</summary>
+    public bool AcceptsDrop(ScrollItemUtil item, Vector2 worldPoint) =>
+        item.GetUserTag() != 0 && !item.IsSelected() && IsInsideBox(worldPoint);
 
     public bool IsInsideBox(Vector2 worldPoint) => box is not null && box.OverlapPoint(worldPoint);
 
