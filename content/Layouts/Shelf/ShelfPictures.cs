@@ -22,6 +22,7 @@ public sealed class ShelfPictures : IRecipeSource
         ("pcloth", PetVest, Palette.Mint),
         ("phat", PartyHat, Palette.Lemon),
         ("p006Color", PaintDrop, Palette.Bubblegum),
+        ("p006Colorful", PaintDrop, Palette.Lavender),
         ("bottoms", Pants, Palette.Sky),
         ("wing", Wing, Palette.Lavender),
         ("mask", Mask, Palette.Rose),

@@ -10,4 +10,6 @@ public enum RigKind
     Robot,
     Finger,
     Heart,
+    WashHair,
+    SalonTool,
 }
