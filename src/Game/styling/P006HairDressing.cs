@@ -202,13 +202,21 @@ public sealed partial class P006HairDressing : PBase
                 go.Transform.Position = place.Position;
                 go.Transform.LocalScale = place.LocalScale;
             }
-            var sk = go.GetComponent<SkeletonAnimation>() ?? go.GetComponentInChildren<SkeletonAnimation>();
-            if (sk?.AnimationState is { } state) state.Complete += e => OnHairAnimComplete(e.Animation.Name);
-            return sk;
+            return go.GetComponent<SkeletonAnimation>() ?? go.GetComponentInChildren<SkeletonAnimation>();
         }
-        backHairSkeletonAnim = Load(backHairMouldPath);
-        frontHairSkeletonAnim = Load(frontHairMouldPath);
-        if (_curModel is not null && _curModel.SceneObject.Name.ToLowerInvariant().Contains("pet002", StringComparison.Ordinal) && frontHairSkeletonAnim is { } front)
+        AttachHair(Load(backHairMouldPath), Load(frontHairMouldPath));
+    }
+
+    /// <summary>Takes the two washing hairs: each reports its finished clips; "pet002" wears its own front hair, hidden until it grows.</summary>
+    public void AttachHair(SkeletonAnimation? back, SkeletonAnimation? front)
+    {
+        backHairSkeletonAnim = back;
+        frontHairSkeletonAnim = front;
+        foreach (var sk in new[] { back, front })
+        {
+            if (sk?.AnimationState is { } state) state.Complete += e => OnHairAnimComplete(e.Animation.Name);
+        }
+        if (front is not null && _petName.ToLowerInvariant().Contains("pet002", StringComparison.Ordinal))
         {
             front.Skeleton?.SetSkin("pet002");
             front.Skeleton?.SetSlotsToSetupPose();
