@@ -161,17 +161,23 @@ public sealed partial class P006HairDressing : PBase
             return;
         }
         if (_curModel.SceneObject.GetComponent<MeshRenderer>() is { } mr) mr.SortingOrder = 2;
-        _petFaceBubble = PetFaceBubble.Create("", null);
-        if (_petFaceBubble is { } foam)
+        if (PetFaceBubble.Create("", null) is { } foam)
         {
             foam.SetScale(sceneNpcPosGo?.Transform.LocalScale ?? Vector3.One);
             foam.LoadFaceData(FaceNumber(name));
             foam.SetFollowSpine(_curModel.GetSkeletonAnimation());
             foam.SetBubbleOrder(200);
-            foam.OnSpawnSuccess += OnSpawnBubbleSuccess;
-            foam.OnWipeSuccess += OnSpawnBubbleSuccess;
+            AttachFoam(foam);
         }
         if (_curModel.GetSkeletonAnimation()?.AnimationState is { } state) state.Complete += e => OnModelAnimComplete(e.Animation.Name);
+    }
+
+    /// <summary>The foam on the pet's face: enough lather, and rinsed off, each show the next button.</summary>
+    public void AttachFoam(PetFaceBubble foam)
+    {
+        _petFaceBubble = foam;
+        foam.OnSpawnSuccess += OnSpawnBubbleSuccess;
+        foam.OnWipeSuccess += OnSpawnBubbleSuccess;
     }
 
     private void OnSpawnBubbleSuccess()

@@ -52,7 +52,7 @@ public sealed class HairSalonTests : StylingFixture
         ]);
         var rig = new SkeletonDataAsset("hair", HairRig, [new AtlasAsset("dress.atlas", AtlasJson, p => p == "tex/dress" ? AtlasTexture : null)]);
         _rig = rig;
-        foreach (var tool in new[] { "hair_grow01", "hair_grow02", "dryer01", "dryer02" }) AddMould(P006HairDressing.ToolFolder + tool + ".mould", ToolMould(tool));
+        foreach (var tool in new[] { "hair_grow01", "hair_grow02", "shampoo01", "shampoo02", "dryer01", "dryer02" }) AddMould(P006HairDressing.ToolFolder + tool + ".mould", ToolMould(tool));
 
         _view = new SceneObject("GameView");
         var go = new SceneObject("Page");
@@ -61,6 +61,9 @@ public sealed class HairSalonTests : StylingFixture
         _page.gameViewTrans = _view.Transform;
         _page.hairGrowWaterParent = Child(_view, "hairGrowWaterParent", Vector3.Zero).Transform;
         _page.hairDryerParent = Child(_view, "hairDryerParent", Vector3.Zero).Transform;
+        _page.shampooParent = Child(_view, "shampooParent", Vector3.Zero).Transform;
+        Child(_view, "shampoo01_pos", new Vector3(-3f, -2f, 0f));
+        Child(_view, "shampoo02_pos", new Vector3(-2f, -2f, 0f));
         Child(_view, "hair_grow01_pos", new Vector3(-3f, -2f, 0f));
         Child(_view, "hair_grow02_pos", new Vector3(-2f, -2f, 0f));
         Child(_view, "dryer01_pos", new Vector3(-3f, -1f, 0f));
@@ -263,6 +266,41 @@ public sealed class HairSalonTests : StylingFixture
     }
 
     [Fact]
+    public void Shampoo_on_the_face_lathers_until_enough_foam_shows_next_once()
+    {
+        var root = new SceneObject("FaceBubblePanel");
+        var panel = Child(root, "bubblePanel", Vector3.Zero);
+        var face = Child(root, "FaceArea", new Vector3(0f, 1.5f, 0f));
+        face.AddComponent<CircleCollider2D>().Radius = 1f;
+        var foam = root.AddComponent<PetFaceBubble>();
+        foam.bubblePanel = panel.Transform;
+        foam.faceCollider = face.GetComponent<CircleCollider2D>();
+        _page.AttachFoam(foam);
+        _page.LoadSpineTool(GameStep.UseShampoo);
+        _page.MoveInGameObject(_page.shampooParent, GameStep.UseShampoo, false);
+        Step(60);
+        var bottle = Tool("shampoo01");
+        Press(bottle);
+        // Rubbed beside the face: no foam.
+        for (var i = 0; i < 10; i++) MoveTo(bottle, 2.5f, -1f);
+        Assert.Equal(0, foam.GetBubbleCount());
+        for (var i = 0; i < 200 && _page.nextButtonShows == 0; i++)
+        {
+            Host.StepSeconds(0.05f);
+            MoveTo(bottle, -0.5f + (i % 5) * 0.1f, 1f);
+        }
+        Assert.Equal(1, _page.nextButtonShows);
+        // The milestone is noticed on the rub after the count passes it, which still lathers its own batch.
+        Assert.InRange(foam.GetBubbleCount(), foam.SuccessBubbleCount, foam.SuccessBubbleCount + 7);
+        for (var i = 0; i < 20; i++)
+        {
+            Host.StepSeconds(0.06f);
+            MoveTo(bottle, -0.5f, 1f);
+        }
+        Assert.Equal(1, _page.nextButtonShows);
+    }
+
+    [Fact]
     public void A_style_clears_the_colour_and_a_colour_keeps_the_style()
     {
         _page.ChangeHairColor("p006Color", 2);
@@ -314,6 +352,25 @@ public sealed class HairSalonTests : StylingFixture
         Assert.Equal(true, DataManager.GetInstance().GetGlobleData("IsFromP006End"));
         Assert.True(_page._gameEnd);
         Assert.False(_page._isSave);
+    }
+
+    [Fact]
+    public void No_after_a_new_style_keeps_the_saved_hat_and_mask()
+    {
+        PlayerPrefsEx.SetString("dress_pet003_phat", "4");
+        PlayerPrefsEx.SetString("dress_pet003_pmask", "2");
+        PlayerPrefsEx.SetString("wirtedress_pet003", "#dress_pet003_phat#dress_pet003_pmask");
+        // The salon dresses the pet without its head categories, as the page makes it.
+        _page._curModel = Character(Rig(), "pet003", ModelState.Pet, aboveBody: false);
+        _page.ChangeHairType("p006phair", 3);
+        Step(6);
+        _page.ClickNo();
+        var saved = PlayerPrefsEx.GetString("wirtedress_pet003", "");
+        Assert.Contains("dress_pet003_p006phair", saved);
+        Assert.Contains("dress_pet003_phat", saved);
+        Assert.Contains("dress_pet003_pmask", saved);
+        Assert.Equal("4", PlayerPrefsEx.GetString("dress_pet003_phat", ""));
+        Assert.Equal("2", PlayerPrefsEx.GetString("dress_pet003_pmask", ""));
     }
 
     [Theory]
