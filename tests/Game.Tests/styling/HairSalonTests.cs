@@ -301,6 +301,85 @@ public sealed class HairSalonTests : StylingFixture
     }
 
     [Fact]
+    public void A_whole_visit_grows_lathers_rinses_dries_styles_and_keeps_the_style()
+    {
+        var popup = new SceneObject("SaveHair");
+        var window = popup.AddComponent<SaveHair>();
+        window._saveButton = Child(popup, "_saveButton", Vector3.Zero);
+        window._contentImageDa = Child(popup, "_contentImageDa", Vector3.Zero);
+        Child(popup, "button_no", Vector3.Zero);
+        AddMould("UI/P006_hair/UI/save_hear.mould", popup);
+        var panel = new SceneObject("FaceBubblePanel");
+        var face = Child(panel, "FaceArea", new Vector3(0f, 1.5f, 0f));
+        face.AddComponent<CircleCollider2D>().Radius = 1f;
+        var foam = panel.AddComponent<PetFaceBubble>();
+        foam.bubblePanel = Child(panel, "bubblePanel", Vector3.Zero).Transform;
+        foam.faceCollider = face.GetComponent<CircleCollider2D>();
+        _page.AttachFoam(foam);
+        var showers = Child(_view, "showerHeadParent", Vector3.Zero);
+        var shower = Child(showers, "shower01", new Vector3(-3f, 0f, 0f));
+        var water = Child(shower, "water", Vector3.Zero);
+        Child(water, "spray", Vector3.Zero).AddComponent<CircleCollider2D>().Radius = 0.8f;
+        _page.showerHeadParent = showers.Transform;
+
+        _page.LoadSpineTool(GameStep.HairGrow);
+        _page.MoveInGameObject(_page.hairGrowWaterParent, GameStep.HairGrow, false);
+        Step(60);
+        var bottle = Tool("hair_grow01");
+        Press(bottle);
+        MoveTo(bottle, -0.5f, 1.5f);
+        Host.StepSeconds(0.7f);
+        Release(bottle);
+        Assert.Equal(1, _page.nextButtonShows);
+
+        _page.OnNextBtnClick();
+        Host.StepSeconds(1.6f);
+        Assert.Equal(GameStep.UseShampoo, _page._curGameStep);
+        var shampoo = Tool("shampoo01");
+        Press(shampoo);
+        for (var i = 0; i < 300 && _page.nextButtonShows < 2; i++)
+        {
+            Host.StepSeconds(0.05f);
+            MoveTo(shampoo, -0.6f + (i % 7) * 0.1f, 0.6f + (i % 3) * 0.2f);
+        }
+        Release(shampoo);
+        Assert.Equal(2, _page.nextButtonShows);
+
+        _page.OnNextBtnClick();
+        Host.StepSeconds(1.6f);
+        Assert.Equal(GameStep.ShowerWash, _page._curGameStep);
+        Press(shower);
+        for (var i = 0; i < 400 && _page.nextButtonShows < 3; i++) MoveTo(shower, -0.5f + (i % 5) * 0.25f, 1.3f + (i % 3 - 1) * 0.3f);
+        Release(shower);
+        Assert.True(_page.nextButtonShows == 3, $"left {foam.GetBubbleCount()} of {foam.TotalSpawnCount}, wiped {foam.wipeCount}, spray {_page._showerHeadCircleCollider?.Transform.Position}");
+        Assert.True(_page.isHairWet);
+        Host.StepSeconds(0.5f);
+        Assert.Equal("aniWetIdle", FrontAnim);
+
+        _page.OnNextBtnClick();
+        Host.StepSeconds(1.6f);
+        Assert.Equal(GameStep.DryHair, _page._curGameStep);
+        var dryer = Tool("dryer01");
+        Press(dryer);
+        MoveTo(dryer, 0f, 1.5f);
+        Host.StepSeconds(0.9f);
+        Release(dryer);
+        Assert.Equal(4, _page.nextButtonShows);
+
+        _page.OnNextBtnClick();
+        Host.StepSeconds(1.6f);
+        Assert.Equal(GameStep.Dressing, _page._curGameStep);
+        _page.ChangeHairType("p006phair", 3);
+        _page.ChangeHairColor("p006Color", 2);
+        _page.OnNextBtnClick();
+        Host.StepSeconds(3f);
+        var shown = SceneObject.FindFirstOfType<SaveHair>()!;
+        shown.ClickYes!();
+        Assert.Equal("p006phair_3#p006Color_2", PlayerPrefsEx.GetString("PetHairDiy1", "missing"));
+        Assert.Equal("Main", LoadingScene.sNextScene);
+    }
+
+    [Fact]
     public void A_style_clears_the_colour_and_a_colour_keeps_the_style()
     {
         _page.ChangeHairColor("p006Color", 2);
