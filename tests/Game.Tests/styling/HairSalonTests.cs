@@ -221,6 +221,30 @@ public sealed class HairSalonTests : StylingFixture
         Assert.True(_page.isHairGrow);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tool_locked_by_a_video_is_taken_only_after_the_whole_video(bool watched)
+    {
+        UiServices.Instance.Ads = new Hatchling.Game.Tests.ui.shelf.ShelfFixture.ReadyAds();
+        var dryer = WetHairAndDryer();
+        var locked = Tool("dryer02");
+        Press(locked);
+        MoveTo(locked, 0f, 1.5f);
+        Release(locked);
+        // The touch went to the video: the hair is not being dried.
+        Assert.Equal("aniWetIdle", FrontAnim);
+        var native = ZVNative.Instance;
+        native.HandleActionCallback(0, "", ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START);
+        if (watched) native.HandleActionCallback(0, "dryer02", ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
+        native.HandleActionCallback(0, "", ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
+        Host.StepSeconds(1.2f);
+        Assert.Equal(watched, ReferenceEquals(_page._curTool, locked));
+        Assert.Equal(watched, locked.GetComponent<IapLockObject>()!.IsFreeToUse());
+        // Taking the unlocked dryer sends the free one away; a closed-early video leaves both.
+        Assert.Equal(!watched, dryer.IsAlive());
+    }
+
     private SceneObject WetHairAndDryer()
     {
         _page.isHairWet = true;
