@@ -22,6 +22,15 @@ public sealed class ShelfPictures : IRecipeSource
         ("pcloth", PetVest, Palette.Mint),
         ("phat", PartyHat, Palette.Lemon),
         ("p006Color", PaintDrop, Palette.Bubblegum),
+        ("p006Colorful", PaintDrop, Palette.Lavender),
+        ("bottoms", Pants, Palette.Sky),
+        ("wing", Wing, Palette.Lavender),
+        ("mask", Mask, Palette.Rose),
+        ("eyes", Glasses, Palette.Ocean),
+        ("neck", Necklace, Palette.Gold),
+        ("pmask", Mask, Palette.Mint),
+        ("peyes", Glasses, Palette.Grape),
+        ("pshoes", Shoe, Palette.Leaf),
     ];
 
     private static readonly SKColor[] Variants = [Palette.Rose, Palette.Sky, Palette.Lemon, Palette.Leaf, Palette.Grape, Palette.Tangerine];
@@ -149,6 +158,61 @@ public sealed class ShelfPictures : IRecipeSource
         ink.Shape(sole, Palette.Cream, lineWidth: 8);
         for (var i = 0; i < 1 + n % 3; i++) ink.Dot(170 + i * 50, 250, 14, Palette.White);
         ink.Glint(new SKRect(110, 160, 300, 360), 200, 55, 12);
+    }
+
+    private static void Pants(Ink ink, SKColor c, int n)
+    {
+        using var pants = Shapes.RoundedPolygon([new SKPoint(130, 110), new SKPoint(382, 110), new SKPoint(420, 420), new SKPoint(290, 420), new SKPoint(256, 230), new SKPoint(222, 420), new SKPoint(92, 420)], 0.18f);
+        ink.Shape(pants, c);
+        using var belt = Shapes.RoundRect(new SKRect(122, 100, 390, 150), 18);
+        ink.Shape(belt, Palette.Cream, lineWidth: 8);
+        for (var i = 0; i < 1 + n % 3; i++) ink.Dot(190 + i * 66, 300, 12, Palette.White);
+        ink.Glint(new SKRect(120, 160, 260, 400), 200, 55, 12);
+    }
+
+    private static void Wing(Ink ink, SKColor c, int n)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var w = Shapes.Egg(256 + side * 110, 110, 360, 100 + n % 3 * 8);
+            using var turned = Shapes.Rotated(w, side * 28f, 256 + side * 110, 240);
+            ink.Shape(turned, c, light: 0.5f);
+        }
+        ink.Dot(256, 250, 30, Palette.Lemon);
+    }
+
+    private static void Mask(Ink ink, SKColor c, int n)
+    {
+        using var mask = Shapes.RoundedPolygon([new SKPoint(70, 190), new SKPoint(256, 220), new SKPoint(442, 190), new SKPoint(420, 340), new SKPoint(290, 340), new SKPoint(256, 300), new SKPoint(222, 340), new SKPoint(92, 340)], 0.3f);
+        ink.Shape(mask, c);
+        using var l = Shapes.Oval(new SKRect(130, 240, 220, 300));
+        using var r = Shapes.Oval(new SKRect(292, 240, 382, 300));
+        ink.Fill(l, Palette.White);
+        ink.Fill(r, Palette.White);
+        for (var i = 0; i < 1 + n % 3; i++) ink.Dot(200 + i * 56, 200, 10, Palette.Lemon);
+    }
+
+    private static void Glasses(Ink ink, SKColor c, int n)
+    {
+        using var bridge = new SKPath();
+        bridge.MoveTo(220, 250);
+        bridge.QuadTo(256, 220, 292, 250);
+        ink.Stroke(bridge, Palette.Outline, 16);
+        foreach (var x in new[] { 150f, 362f })
+        {
+            using var lens = n % 2 == 0 ? Shapes.Heart(x, 262, 170) : Shapes.Circle(x, 260, 82);
+            ink.Shape(lens, c, light: 0.6f);
+        }
+    }
+
+    private static void Necklace(Ink ink, SKColor c, int n)
+    {
+        using var chain = new SKPath();
+        chain.AddArc(new SKRect(110, 60, 402, 340), 20, 140);
+        ink.Stroke(chain, Palette.Outline, 26);
+        ink.Stroke(chain, Palette.Cream, 12);
+        using var pendant = n % 2 == 0 ? Shapes.Heart(256, 380, 150) : Shapes.Star(256, 370, 80, 38);
+        ink.Shape(pendant, c, light: 0.5f);
     }
 
     private static void PetTuft(Ink ink, SKColor c, int n)

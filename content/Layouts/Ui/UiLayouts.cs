@@ -18,12 +18,9 @@ public sealed class UiLayouts : IRecipeSource
     [
         ("ChooseGame", "UI/main/game_window/game_window.mould", "Mini-games", "小游戏"),
         ("EggShop", "UI/main/fuhua/Illustrations.mould", "Egg shop", "蛋蛋商店"),
-        ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
         ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
-        ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
         ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
         ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
-        ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
         ("GetNew", "UI/common/itemgetnew.mould", "Something new!", "获得新物品！"),
         ("itemtip", "UI/p001_dress/UI_mould/itemtip.mould", "How to get it", "获取方式"),

@@ -33,6 +33,8 @@ public sealed class P001Dress : PBase
     public SceneObject? bg;
     public Transform? bgZoomIn;
     public Transform? particlePos;
+    // Where the shelf is made: a bottom-pinned holder the banner lifts, so no banner covers the category row.
+    public Transform? shelfParent;
 
     [NonSerializedField] public ScrollBaseLayer? m_scroll;
     [NonSerializedField] public Model? _mCurModel;
@@ -86,6 +88,7 @@ public sealed class P001Dress : PBase
         hud.ResetHeartSideBarData();
         hud.ShowStarSideBar(0, true);
         hud.SetNextClickCallback(Finish);
+        StylingLayout.KeepNextAboveShelf(m_scroll, hud);
     }
 
     /// <summary>The saved character name when it names a row of the model table, else the lead character.</summary>
@@ -137,7 +140,13 @@ public sealed class P001Dress : PBase
 
     public void InitScroll()
     {
-        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", GameUI);
+        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", shelfParent?.SceneObject ?? GameUI);
+        // The shelf fills its holder whatever the holder's pivot.
+        if (go?.Transform is RectTransform placed)
+        {
+            placed.AnchoredPosition = Vector2.Zero;
+            placed.SizeDelta = Vector2.Zero;
+        }
         m_scroll = go?.GetComponent<ScrollBaseLayer>();
         if (m_scroll is null)
         {
@@ -196,8 +205,9 @@ public sealed class P001Dress : PBase
     {
         if (item.GetUserTag() == -1)
         {
-            // The invitation's own window is not built yet; its registered template opens.
-            PopupWindowFactory.Instance.CreateByName("GoHatdiyTip")?.Show();
+            if (PopupWindowFactory.Create<GoHatdiyTip>(null) is not { } tip) return;
+            tip.Show();
+            tip.callback = () => SendDressupEnd(2);
             return;
         }
         StartRoutine(ChangeDressUp(item.GetCategory(), item.GetUserTag(), item));
@@ -205,12 +215,15 @@ public sealed class P001Dress : PBase
 
     public void OnItemCustomEnd(ScrollItemUtil item)
     {
-        if (item.GetUserTag() == 0 || item.IsSelected()) return;
         var cam = m_scroll?.ca ?? Camera.Main;
-        if (!IsInsideBox(GameUtil.GetViewTouchWorldPos(cam))) return;
+        if (!AcceptsDrop(item, GameUtil.GetViewTouchWorldPos(cam))) return;
         m_scroll?.SetItemIsSelected(item.GetCategory(), item.GetUserTag(), true);
         StartRoutine(ChangeDressUp(item.GetCategory(), item.GetUserTag(), item));
     }
+
+    /// <summary>An icon released at this world point dresses the character: not a take-off icon, not the one already worn, and on the character.</summary>
+    public bool AcceptsDrop(ScrollItemUtil item, Vector2 worldPoint) =>
+        item.GetUserTag() != 0 && !item.IsSelected() && IsInsideBox(worldPoint);
 
     public bool IsInsideBox(Vector2 worldPoint) => box is not null && box.OverlapPoint(worldPoint);
 
@@ -382,6 +395,8 @@ public sealed class P001Dress : PBase
             hud.heartCanvas?.SceneObject.SetActive(false);
             hud.HideStarSideBar(true);
         }
+        if (IsPet) StylingState.Instance.Achievements.DonePetDress();
+        else StylingState.Instance.Achievements.DoneTobbDress();
         HWUtils.ClearItemKeyByCategory("p006phair");
         HWUtils.TrackUseItem();
         StartRoutine(ShowStars());
@@ -390,7 +405,11 @@ public sealed class P001Dress : PBase
     private IEnumerator ShowStars()
     {
         yield return new WaitForSeconds(FinishShowSeconds);
-        PopupWindowFactory.Instance.CreateByName("Stars")?.Show();
+        if (PopupWindowFactory.Create<Stars>(null) is { } stars)
+        {
+            stars.ShowStar(_addStar, !IsPet, null);
+            stars.Show();
+        }
         SendDressupEnd(1);
     }
 

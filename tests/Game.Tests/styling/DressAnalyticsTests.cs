@@ -37,4 +37,22 @@ public sealed class DressAnalyticsTests : TrackerFixture
         Assert.Equal(result, end[3]);
         Assert.Equal("2", end[^1]);
     }
+    [Theory]
+    [InlineData(false, false, "0", "0")]
+    [InlineData(true, false, "1", "0")]
+    [InlineData(true, true, "1", "1")]
+    public void Leaving_the_salon_reports_the_answer_and_the_save_once(bool answered, bool saved, string end, string save)
+    {
+        PlayerPrefsEx.SetString("ChoosedNpcName", "pet007");
+        var go = new SceneObject("Page");
+        go.SetActive(false);
+        var page = go.AddComponent<P006HairDressing>();
+        page._gameEnd = answered;
+        page._isSave = saved;
+        page.SendDressupEnd();
+        page.SendDressupEnd();
+        var values = Values(Assert.Single(Events("dressupEnd")));
+        Assert.Equal(["p006_hair", "pet007"], values[..2]);
+        Assert.Equal([end, save], values[^2..]);
+    }
 }

@@ -136,4 +136,24 @@ public class DressPageTests : StylingFixture
     [InlineData("dress_2", 5)]
     [InlineData("missing_1", 0)]
     public void The_model_number_comes_from_the_icon_name(string key, int index) => Assert.Equal(index, P001Dress.RealIndex(key));
+    [Theory]
+    // Tag, already selected, release point, dressed.
+    [InlineData(3, false, 0f, 1.2f, true)]
+    [InlineData(3, false, 0.9f, 1.2f, false)]
+    [InlineData(3, false, 0f, 3.5f, false)]
+    [InlineData(3, true, 0f, 1.2f, false)]
+    [InlineData(0, false, 0f, 1.2f, false)]
+    public void Only_an_icon_dropped_on_the_character_dresses_it(int tag, bool selected, float x, float y, bool dressed)
+    {
+        var m = Character(Rig(), "tobb001", ModelState.Human, isDefault: true);
+        var page = Page(m, "tobb001");
+        page.box = page.TakeBox();
+        // The character's outline: a narrow body from the feet to above the head.
+        page.box!.Points = [new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f), new Vector2(0.5f, 2.6f), new Vector2(-0.5f, 2.6f)];
+        Step();
+        var icon = new SceneObject("icon").AddComponent<ScrollItemUtil>();
+        icon.Init("cloth", tag, false);
+        icon.m_isSelected = selected;
+        Assert.Equal(dressed, page.AcceptsDrop(icon, new Vector2(x, y)));
+    }
 }

@@ -9,4 +9,7 @@ public enum RigKind
     Human,
     Robot,
     Finger,
+    Heart,
+    WashHair,
+    SalonTool,
 }

@@ -35,6 +35,9 @@ public static class RigKit
             case RigKind.Human: Human(doc, scale); break;
             case RigKind.Robot: Robot(doc, scale); break;
             case RigKind.Finger: Finger(doc, scale); break;
+            case RigKind.Heart: Heart(doc, scale); break;
+            case RigKind.WashHair: WashHair(doc, scale); break;
+            case RigKind.SalonTool: SalonTool(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
@@ -90,6 +93,91 @@ public static class RigKit
             .Rotate("hand", (0f, 0f), (0.3f, -18f), (0.6f, 0f), (0.9f, -18f), (1.2f, 0f))
             .Scale("hand", (0f, 1f, 1f), (0.3f, 0.85f, 0.85f), (0.6f, 1f, 1f), (0.9f, 0.85f, 0.85f), (1.2f, 1f, 1f))
             .Build());
+    }
+
+    // A reward heart that pops in ("aniEnter") and then beats gently ("aniIdle").
+    private static void Heart(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("heart", "root", 0f, 0f, length: 0.4f * s);
+        doc.Slot("heart", "heart", "heart");
+        int size = Px(1f * s);
+        doc.Part("heart", size, size, (ink, _) =>
+        {
+            using var h = Shapes.Heart(size / 2f, size * 0.52f, size * 0.8f);
+            ink.Shape(h, Palette.Rose);
+            ink.Blush(size * 0.36f, size * 0.36f, size * 0.08f);
+        }, shared: true);
+        doc.Attach("heart", "heart", "heart", 0f, 0f);
+        doc.Animation("aniEnter", new RigAnimation()
+            .Scale("heart", (0f, 0f, 0f), (0.25f, 1.3f, 1.3f), (0.4f, 0.9f, 0.9f), (0.55f, 1.08f, 1.08f), (0.7f, 1f, 1f))
+            .Rotate("heart", (0f, -30f), (0.25f, 8f), (0.45f, -4f), (0.7f, 0f))
+            .Build());
+        doc.Animation("aniIdle", new RigAnimation()
+            .Scale("heart", (0f, 1f, 1f), (0.3f, 1.08f, 1.08f), (0.5f, 0.97f, 0.97f), (0.8f, 1f, 1f), (1.6f, 1f, 1f))
+            .Build());
+    }
+
+    // A tuft of pet hair laid over the head for the salon: short and dry, grown, wet and flat, blown fluffy.
+    private static void WashHair(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("hair", "root", 0f, 0f, length: 0.5f * s);
+        doc.Slot("hair", "hair", "dry");
+        int w = Px(1.5f * s), h = Px(0.9f * s);
+        void Tuft(Ink ink, RigLook look, bool wet)
+        {
+            var colour = wet ? Palette.Darken(look.Hair, 0.15f) : look.Hair;
+            var count = wet ? 5 : 6;
+            for (var i = 0; i < count; i++)
+            {
+                var x = w * (0.16f + 0.68f * i / (count - 1));
+                var top = wet ? h * 0.38f : h * (i % 2 == 0 ? 0.06f : 0.16f);
+                using var puff = Shapes.Egg(x, top, h * 0.95f, w * (wet ? 0.1f : 0.13f));
+                ink.Shape(puff, colour, light: wet ? 0.55f : 0.35f);
+            }
+            if (wet)
+            {
+                foreach (var (x, y) in new[] { (0.3f, 0.7f), (0.62f, 0.62f), (0.8f, 0.82f) }) ink.Dot(w * x, h * y, w * 0.02f, Palette.WithAlpha(Palette.White, 0.8f));
+            }
+        }
+        doc.Part("dry", w, h, (ink, look) => Tuft(ink, look, false));
+        doc.Part("wet", w, h, (ink, look) => Tuft(ink, look, true));
+        doc.Attach("hair", "dry", "dry", 0f, 0.2f * s);
+        doc.Attach("hair", "wet", "wet", 0f, 0.2f * s);
+        doc.Animation("aniShort", new RigAnimation()
+            .Scale("hair", (0f, 0.6f, 0.25f), (1f, 0.6f, 0.25f)).Show("hair", (0f, "dry")).Build());
+        doc.Animation("aniGrow", new RigAnimation()
+            .Scale("hair", (0f, 0.6f, 0.2f), (0.5f, 1.1f, 1.15f), (0.8f, 1f, 1f)).Show("hair", (0f, "dry")).Build());
+        doc.Animation("aniDryIdle", new RigAnimation()
+            .Scale("hair", (0f, 1f, 1f), (0.8f, 1.03f, 0.97f), (1.6f, 1f, 1f)).Show("hair", (0f, "dry")).Build());
+        doc.Animation("aniDryChange", new RigAnimation()
+            .Scale("hair", (0f, 1f, 1f), (0.3f, 1.05f, 0.7f), (0.6f, 1f, 0.85f)).Show("hair", (0f, "dry"), (0.3f, "wet")).Build());
+        doc.Animation("aniWetIdle", new RigAnimation()
+            .Scale("hair", (0f, 1f, 0.85f), (0.9f, 1.02f, 0.82f), (1.8f, 1f, 0.85f)).Show("hair", (0f, "wet")).Build());
+        doc.Animation("aniWetAir", new RigAnimation()
+            .Rotate("hair", (0f, 0f), (0.25f, 6f), (0.5f, -6f), (0.75f, 6f), (1f, -6f), (1.25f, 6f), (1.5f, 0f))
+            .Scale("hair", (0f, 1f, 0.85f), (1.5f, 1f, 0.95f)).Show("hair", (0f, "wet")).Build());
+        doc.Animation("aniWetChange", new RigAnimation()
+            .Scale("hair", (0f, 1f, 0.95f), (0.3f, 1.15f, 1.2f), (0.6f, 1f, 1f)).Show("hair", (0f, "wet"), (0.3f, "dry")).Build());
+        doc.Animation("aniDryAir", new RigAnimation()
+            .Rotate("hair", (0f, 0f), (0.2f, 5f), (0.4f, -5f), (0.6f, 0f))
+            .Scale("hair", (0f, 1f, 1f), (0.3f, 1.06f, 1.08f), (0.6f, 1f, 1f)).Show("hair", (0f, "dry")).Build());
+    }
+
+    // A salon tool held by its handle: a watering bottle, a shampoo bottle or a hair dryer, by the look's name.
+    private static void SalonTool(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("tool", "root", 0f, 0f, length: 0.5f * s);
+        doc.Slot("tool", "tool", "tool");
+        int size = Px(1.3f * s);
+        doc.Part("tool", size, size, (ink, look) => RigParts.SalonTool(ink, look, size));
+        doc.Attach("tool", "tool", "tool", 0f, 0f);
+        doc.Animation("aniIdle", new RigAnimation().Rotate("tool", (0f, 0f), (0.5f, 0f)).Scale("tool", (0f, 1f, 1f), (0.5f, 1f, 1f)).Build());
+        doc.Animation("aniStart", new RigAnimation().Rotate("tool", (0f, 0f), (0.3f, 35f)).Build());
+        doc.Animation("aniWork", new RigAnimation().Rotate("tool", (0f, 35f), (0.2f, 42f), (0.4f, 35f)).Scale("tool", (0f, 1f, 1f), (0.2f, 1.04f, 0.96f), (0.4f, 1f, 1f)).Build());
+        doc.Animation("aniOver", new RigAnimation().Rotate("tool", (0f, 35f), (0.3f, 0f)).Build());
     }
 
     private static void Human(RigDocument doc, float s)

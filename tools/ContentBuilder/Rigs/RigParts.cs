@@ -129,4 +129,47 @@ internal static class RigParts
         using var block = Shapes.RoundRect(new SKRect(line, line, w - line, h - line), MathF.Min(w, h) * roundness);
         ink.Shape(block, color);
     }
+    /// <summary>The salon tools, told apart by the look's name ("hair_grow01", "shampoo02", "dryer01"...), in the look's colour.</summary>
+    public static void SalonTool(Ink ink, RigLook look, int size)
+    {
+        var u = size / 512f;
+        var c = look.Color;
+        if (look.SkinName.StartsWith("dryer", StringComparison.Ordinal))
+        {
+            using var handle = Shapes.RoundRect(new SKRect(200 * u, 250 * u, 290 * u, 470 * u), 36 * u);
+            ink.Shape(handle, Palette.Darken(c, 0.15f));
+            using var body = Shapes.RoundRect(new SKRect(70 * u, 110 * u, 400 * u, 290 * u), 90 * u);
+            ink.Shape(body, c, light: 0.5f);
+            using var nozzle = Shapes.RoundRect(new SKRect(380 * u, 150 * u, 470 * u, 250 * u), 30 * u);
+            ink.Shape(nozzle, Palette.Cloud);
+            ink.Dot(170 * u, 200 * u, 40 * u, Palette.White);
+            return;
+        }
+        var shampoo = look.SkinName.StartsWith("shampoo", StringComparison.Ordinal);
+        using (var bottle = Shapes.RoundRect(new SKRect(150 * u, 170 * u, 362 * u, 470 * u), 80 * u))
+        {
+            ink.Shape(bottle, c, light: 0.5f);
+        }
+        using (var cap = Shapes.RoundRect(new SKRect(200 * u, 90 * u, 312 * u, 180 * u), 24 * u))
+        {
+            ink.Shape(cap, look.AccentColor);
+        }
+        if (shampoo)
+        {
+            using var pump = Shapes.RoundRect(new SKRect(240 * u, 30 * u, 380 * u, 100 * u), 20 * u);
+            ink.Shape(pump, Palette.Cloud);
+            foreach (var (x, y, r) in new[] { (210f, 300f, 34f), (290f, 350f, 26f), (240f, 400f, 20f) })
+            {
+                using var bubble = Shapes.Circle(x * u, y * u, r * u);
+                ink.Shape(bubble, Palette.WithAlpha(Palette.White, 0.8f), light: 0.9f, lineWidth: 4 * u);
+            }
+        }
+        else
+        {
+            using var spout = Shapes.RoundRect(new SKRect(300 * u, 110 * u, 470 * u, 150 * u), 18 * u);
+            ink.Shape(spout, look.AccentColor);
+            using var drop = Shapes.Egg(256 * u, 260 * u, 400 * u, 50 * u);
+            ink.Shape(drop, Palette.Sky, light: 0.7f);
+        }
+    }
 }

@@ -1,0 +1,265 @@
+using System.Globalization;
+using Hatchling.Content.Ads;
+using Hatchling.ContentBuilder.Art;
+using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Rigs;
+using Hatchling.Engine;
+using IapLock;
+using SkiaSharp;
+using ZORVY;
+
+namespace Hatchling.Content.Styling;
+
+/// <summary>
+/// The hair salon's templates: the two washing hairs, the six tools with their locks, the face foam with its
+/// face areas and bubbles, the salon's pictures and bursts, and the save popup.
+/// </summary>
+public sealed class HairLayouts : IRecipeSource, IRigSource
+{
+    public const string HairRig = "Assets/Resources/Skeletons/washhair.json";
+    public const string ToolRig = "Assets/Resources/Skeletons/salon_tools.json";
+
+    /// <summary>Tool template, colour, pot position (world units from the tool's centre).</summary>
+    public static readonly (string Name, SKColor Color, float PotX, float PotY)[] Tools =
+    [
+        ("hair_grow01", Palette.Sky, 0.55f, 0.3f), ("hair_grow02", Palette.Mint, 0.55f, 0.3f),
+        ("shampoo01", Palette.Bubblegum, 0f, 0.55f), ("shampoo02", Palette.Lavender, 0f, 0.55f),
+        ("dryer01", Palette.Tangerine, 0.6f, 0.15f), ("dryer02", Palette.Lemon, 0.6f, 0.15f),
+    ];
+
+    /// <summary>Bursts under "Particles/Partical_Mould/": path, count, colour, radius, speed, size.</summary>
+    public static readonly (string Path, int Count, Color Color, float Radius, float Speed, float Size, bool Loop)[] Bursts =
+    [
+        ("P006_hair/p006_show", 30, new Color(1f, 0.9f, 0.5f), 1.4f, 2.8f, 0.22f, false),
+        ("P006_hair/change_hair", 20, new Color(1f, 0.75f, 0.9f), 0.6f, 2f, 0.18f, false),
+        ("P006_hair/change_headwear", 20, new Color(0.75f, 0.9f, 1f), 40f, 120f, 18f, false),
+        ("main/bathtub_water1", 14, new Color(0.6f, 0.85f, 1f), 0.12f, 3f, 0.1f, true),
+    ];
+
+    public const int FaceCount = 19;
+
+    public void Register(RecipeBook book)
+    {
+        book.Picture("hair/table", Table);
+        book.Picture("hair/shadow", () => ArtKit.Draw(240, 60, ink =>
+        {
+            using var o = Shapes.Oval(new SKRect(10, 10, 230, 50));
+            ink.Flat(o, Palette.WithAlpha(Palette.Outline, 0.25f));
+        }));
+        book.Picture("hair/shower", Shower);
+        book.Picture("hair/bubble_small", () => Bubble(96));
+        book.Picture("hair/bubble_big", () => Bubble(160));
+        book.Picture("hair/lock_heart", () => Icons.Draw(Icon.Heart, 96));
+        book.Picture("hair/lock_video", () => Buttons.Round(Palette.Tangerine, Icon.Play, 96));
+        book.Picture("hair/wind", () => ArtKit.Draw(200, 120, ink =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                using var line = new SKPath();
+                line.MoveTo(10, 25 + i * 35);
+                line.QuadTo(100, 5 + i * 35, 190, 25 + i * 35);
+                ink.Stroke(line, Palette.WithAlpha(Palette.White, 0.9f), 9);
+            }
+        }));
+        book.Picture("hair/save_yes", () => Buttons.Pill(Palette.Leaf, Icon.Check, 300, 140));
+        book.Picture("hair/save_no", () => Buttons.Pill(Palette.Cherry, Icon.Close, 300, 140));
+        book.Layout("hair/BackHair", ctx => PanelKit.Built(() => ctx.SaveMould(HairMould(ctx, "BackHair", 1))));
+        book.Layout("hair/FrontHair", ctx => PanelKit.Built(() => ctx.SaveMould(HairMould(ctx, "FrontHair", 4))));
+        foreach (var t in Tools) book.Layout("hair/tool/" + t.Name, ctx => PanelKit.Built(() => ctx.SaveMould(Tool(ctx, t.Name, t.PotX, t.PotY))));
+        book.Layout("hair/FaceBubblePanel", ctx => PanelKit.Built(() => ctx.SaveMould(FacePanel(ctx))));
+        for (var i = 1; i <= FaceCount; i++)
+        {
+            var n = i;
+            book.Layout("hair/face/" + n.ToString("D3", CultureInfo.InvariantCulture), ctx => PanelKit.Built(() => ctx.SaveMould(FaceArea(n))));
+        }
+        foreach (var b in Bursts) book.Layout("hair/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size, b.Loop))));
+        book.Layout("hair/SaveHair", ctx => PanelKit.Built(() => ctx.SaveMould(SaveWindow(ctx))));
+    }
+
+    public IEnumerable<(RigKind Kind, string Name, IReadOnlyList<RigLook> Looks)> Rigs()
+    {
+        yield return (RigKind.WashHair, "washhair", [new RigLook("default") { Hair = Palette.Caramel }, new RigLook("pet002") { Hair = Palette.Lemon }]);
+        yield return (RigKind.SalonTool, "salon_tools", [.. Tools.Select(t => new RigLook(t.Name) { Color = t.Color })]);
+    }
+
+    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    // The washing hair sits on the pet's head, a little above its placeholder (the pet's feet).
+    private static SceneObject HairMould(LayoutContext ctx, string name, int order)
+    {
+        var root = new SceneObject(name);
+        var spine = Child(root, "spine", new Vector3(0f, HairScene.HeadHeight, 0f));
+        spine.AddComponent<MeshRenderer>().SortingOrder = order;
+        var sk = spine.AddComponent<SkeletonAnimation>();
+        sk.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>(HairRig);
+        sk.InitialSkinName = "default";
+        // Short dry hair until the grow water reaches the head.
+        sk.AnimationName = "aniShort";
+        sk.Loop = true;
+        return root;
+    }
+
+    private static SceneObject Tool(LayoutContext ctx, string name, float potX, float potY)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
+        var spine = Child(root, "spine", Vector3.Zero);
+        spine.AddComponent<MeshRenderer>().SortingOrder = 1;
+        var sk = spine.AddComponent<SkeletonAnimation>();
+        sk.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>(ToolRig);
+        sk.InitialSkinName = name;
+        sk.AnimationName = "aniIdle";
+        Child(spine, "pot", new Vector3(potX, potY, 0f));
+        var drops = Child(root, "particle", new Vector3(potX, potY, 0f));
+        var ps = drops.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = true;
+        ps.Duration = 0.5f;
+        ps.StartLifetime = 0.6f;
+        ps.StartSpeed = 1.2f;
+        ps.StartSize = 0.09f;
+        ps.StartColor = new MinMaxGradient(name.StartsWith("shampoo", StringComparison.Ordinal) ? Color.White : new Color(0.55f, 0.8f, 1f));
+        ps.Emission.RateOverTime = 20f;
+        ps.Shape.ShapeType = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0.05f;
+        if (name.StartsWith("dryer", StringComparison.Ordinal))
+        {
+            var wind = Child(root, "p006_wind", new Vector3(potX + 0.45f, potY, 0f));
+            var w = wind.AddComponent<SpriteRenderer>();
+            w.Sprite = Game(ctx, "UI/P006_hair/p006/wind.png");
+            w.SortingOrder = 2;
+            wind.SetActive(false);
+        }
+        Lock(ctx, root, name);
+        return root;
+    }
+
+    // The lock badges the item lock switches: a heart price or a video sign.
+    internal static void Lock(LayoutContext ctx, SceneObject root, string key)
+    {
+        root.AddComponent<IapLockObject>().ItemKey = key;
+        var heart = Child(root, "heartbar", new Vector3(0.35f, 0.45f, 0f));
+        heart.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_heart.png");
+        heart.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        heart.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        heart.SetActive(false);
+        var ads = Child(root, "ads", new Vector3(0.35f, 0.45f, 0f));
+        ads.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_video.png");
+        ads.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        ads.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        ads.SetActive(false);
+    }
+
+    private static SceneObject FacePanel(LayoutContext ctx)
+    {
+        var root = new SceneObject("FaceBubblePanel");
+        var foam = root.AddComponent<PetFaceBubble>();
+        foam.bubblePanel = Child(root, "bubblePanel", Vector3.Zero).Transform;
+        foam.disableTrans = Child(root, "disable", Vector3.Zero).Transform;
+        foam.disableTrans.SceneObject.SetActive(false);
+        foam.bubbleSprites = [Game(ctx, "UI/P006_hair/p006/bubble_small.png"), Game(ctx, "UI/P006_hair/p006/bubble_big.png")];
+        foam.spawnBubbleOffset = new Vector3(0.25f, 0.2f, 0f);
+        foam.baseScale = 0.55f;
+        return root;
+    }
+
+    // The face of pet n: a round area centred on the head bone, a little wider for the bigger heads.
+    private static SceneObject FaceArea(int n)
+    {
+        var root = new SceneObject("petface" + n.ToString("D3", CultureInfo.InvariantCulture));
+        var face = Child(root, "FaceArea", new Vector3(0f, 0.05f, 0f));
+        face.AddComponent<CircleCollider2D>().Radius = 0.55f + (n % 3) * 0.03f;
+        return root;
+    }
+
+    private static SceneObject Burst(string path, int count, Color color, float radius, float speed, float size, bool loop)
+    {
+        var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.Looping = loop;
+        ps.Duration = 1f;
+        ps.StartLifetime = 0.8f;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartColor = new MinMaxGradient(color);
+        ps.GravityModifier = loop ? 1f : 0.2f;
+        ps.Emission.RateOverTime = loop ? count * 2f : 0f;
+        if (!loop) ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
+        ps.Shape.ShapeType = ParticleShapeType.Circle;
+        ps.Shape.Radius = radius;
+        if (!loop) ps.StopAction = ParticleStopAction.Destroy;
+        return root;
+    }
+
+    private static SceneObject SaveWindow(LayoutContext ctx)
+    {
+        var root = PanelKit.Stretch(null, "SaveHair");
+        var window = root.AddComponent<SaveHair>();
+        var mask = PanelKit.Stretch(root, "mask");
+        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        var frame = PanelKit.Node(root, "frame", new Vector2(0f, 40f), new Vector2(800f, 900f));
+        frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
+        PanelKit.Picture(frame, "ribbon", Game(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));
+        PanelKit.Label(frame, "title", "保存这个发型吗？", 52, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
+        PanelKit.Label(frame, "title_en", "Keep this hairstyle?", 50, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
+        var preview = PanelKit.Node(frame, "_contentImageDa", new Vector2(0f, 90f), new Vector2(320f, 320f));
+        preview.AddComponent<Image>().RaycastTarget = false;
+        preview.AddComponent<DynamicAsset>().autoLoad = false;
+        window._contentImageDa = preview;
+        PanelKit.Label(frame, "tip", "保存后可以在换装里再次使用", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
+        PanelKit.Label(frame, "tip_en", "Saved styles wait for you in dress-up", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
+        var yes = Game(ctx, "UI/P006_hair/UI/save_yes.png");
+        var no = Game(ctx, "UI/P006_hair/UI/save_no.png");
+        var save = PanelKit.PictureButton(frame, "_saveButton", yes, new Vector2(170f, -320f), new Vector2(300f, 140f)).SceneObject;
+        PanelKit.Label(save, "t", "保存", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        PanelKit.Label(save, "t_en", "Save", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        window._saveButton = save;
+        var n = PanelKit.PictureButton(frame, "button_no", no, new Vector2(-170f, -320f), new Vector2(300f, 140f)).SceneObject;
+        PanelKit.Label(n, "t", "不要", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        PanelKit.Label(n, "t_en", "No", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        return root;
+    }
+
+    private static Picture Table() => ArtKit.Draw(520, 200, ink =>
+    {
+        using var top = Shapes.RoundRect(new SKRect(10, 20, 510, 90), 30);
+        ink.Shape(top, Palette.Cream, light: 0.5f);
+        foreach (var x in new[] { 60f, 420f })
+        {
+            using var leg = Shapes.RoundRect(new SKRect(x, 80, x + 40, 190), 16);
+            ink.Shape(leg, Palette.Caramel);
+        }
+    });
+
+    private static Picture Shower() => ArtKit.DrawSquare(200, ink =>
+    {
+        using var hose = new SKPath();
+        hose.MoveTo(120, 480);
+        hose.QuadTo(60, 300, 200, 230);
+        ink.Stroke(hose, Palette.Outline, 42);
+        ink.Stroke(hose, Palette.Cloud, 26);
+        using var head = Shapes.Circle(300, 200, 130);
+        ink.Shape(head, Palette.Sky, light: 0.5f);
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * MathF.PI * 2 / 7;
+            ink.Dot(300 + MathF.Cos(a) * 70, 200 + MathF.Sin(a) * 70, 14, Palette.White);
+        }
+        ink.Dot(300, 200, 16, Palette.White);
+    });
+
+    private static Picture Bubble(int size) => ArtKit.DrawSquare(size, ink =>
+    {
+        using var b = Shapes.Circle(256, 256, 220);
+        ink.Shape(b, Palette.WithAlpha(Palette.White, 0.85f), light: 0.9f, dark: 0.05f, lineWidth: 12);
+        ink.Glint(new SKRect(110, 100, 300, 300), 200, 60, 22);
+    });
+}
