@@ -21,7 +21,7 @@ public sealed partial class P004PetTrain
             DestroyObject(ref _trainTail);
             if (!_trainSpeedTail.IsAlive() && isFailed == TrainState.Running)
             {
-                _trainSpeedTail = PlayOnBody("p004_petcar/speed_tail", trainsSpeedUp, 1);
+                _trainSpeedTail = PlayOnBody("p004_petcar/speed_tail.mould", trainsSpeedUp, 1);
                 if (_trainSpeedTail.IsAlive() && trainsSpeedUp.IsAlive()) _trainSpeedTail.Transform.LocalScale = trainsSpeedUp.Transform.LocalScale;
             }
             return;
@@ -68,7 +68,7 @@ public sealed partial class P004PetTrain
     {
         if (_trainTail.IsAlive() || isFailed != TrainState.Running) return;
         if (_trainSpeedTail.IsAlive() && speedScaleIndex > 0) return;
-        _trainTail = PlayOnBody("p004_petcar/car_tail", trainsSpeedNormal, 1);
+        _trainTail = PlayOnBody("p004_petcar/car_tail.mould", trainsSpeedNormal, 1);
     }
 
     private SceneObject? PlayOnBody(string particle, SceneObject? at, int order)
@@ -88,7 +88,7 @@ public sealed partial class P004PetTrain
         if (trainsProtect.IsAlive()) trainsProtect.SetActive(IsProtect);
         if (IsProtect)
         {
-            if (!_trainBuffTail.IsAlive()) _trainBuffTail = PlayOnBody("p004_petcar/show_protect", trainsProtect, 3);
+            if (!_trainBuffTail.IsAlive()) _trainBuffTail = PlayOnBody("p004_petcar/show_protect.mould", trainsProtect, 3);
             return;
         }
         if (!_trainBuffTail.IsAlive()) return;
@@ -255,7 +255,7 @@ public sealed partial class P004PetTrain
         GameUtil.DelayCall(0.5f, () =>
         {
             if (!train.IsAlive() || train.Transform.ChildCount == 0) return;
-            GameUtil.PlayParticleFromResource(ParticleRoot + "main/click_game", train.Transform.GetChild(0).SceneObject, train.Transform.Position, 1f, "Default", 1, false);
+            GameUtil.PlayParticleFromResource(ParticleRoot + "main/click_game.mould", train.Transform.GetChild(0).SceneObject, train.Transform.Position, 1f, "Default", 1, false);
         }, null).SetTarget(this);
         GameUtil.DelayCall(1.5f, () =>
         {

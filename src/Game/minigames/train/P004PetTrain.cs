@@ -18,8 +18,8 @@ public sealed partial class P004PetTrain : PBase
     public const string ScoreKey = "p004score";
     public const string PlayTimesKey = "TrainPlayTimes";
     public const string NewHandKey = "TrackNewHand";
-    public const string ObstacleMould = "UI/p004_train/p004/obstacle";
-    public const string BgItemMould = "UI/p004_train/p004/trainBgItem";
+    public const string ObstacleMould = "UI/p004_train/p004/obstacle.mould";
+    public const string BgItemMould = "UI/p004_train/p004/trainBgItem.mould";
     public const string ItemSheet = "UI/p004_train/p004item";
     public const string BgSheet = "UI/p004_train/p004bg";
     public const string ParticleRoot = "Particles/Partical_Mould/";
@@ -86,8 +86,8 @@ public sealed partial class P004PetTrain : PBase
     [NonSerializedField] public bool isProtect;
     [NonSerializedField] public Vector3 updatePos, oriPos;
     [NonSerializedField] public bool isGuide;
-    [NonSerializedField] public PopupWindowBase? watchadWindow;
-    [NonSerializedField] public PopupWindowBase? loseWindow;
+    [NonSerializedField] public WatchAds? watchadWindow;
+    [NonSerializedField] public GameLose? loseWindow;
 
     private static readonly string[] BgItemNames = ["cloud", "jiguang01", "jiguang02"];
     private MeshDataAsset[] _meshAssets = [];
@@ -137,7 +137,7 @@ public sealed partial class P004PetTrain : PBase
         {
             _screenHeight = 2f * gameCamera.OrthographicSize;
             if (transBackground.IsAlive()) transBackground.LocalScale = new Vector3(_screenHeight * gameCamera.Aspect, _screenHeight, 1f);
-            GameUtil.PlayParticleFromResource(ParticleRoot + "p004_petcar/p004bg", gameCamera.SceneObject, gameCamera.Transform.Position + new Vector3(0f, 0f, 100f), 1f, "Default", 0, false);
+            GameUtil.PlayParticleFromResource(ParticleRoot + "p004_petcar/p004bg.mould", gameCamera.SceneObject, gameCamera.Transform.Position + new Vector3(0f, 0f, 100f), 1f, "Default", 0, false);
         }
         if (clickBtn.IsAlive()) GameUtil.AddClickEvent(clickBtn, (_, _) => OnClickScreen(), true);
 

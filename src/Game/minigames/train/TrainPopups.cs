@@ -1,23 +1,28 @@
 using PopupWindow;
-using Hatchling.Engine;
 
 /// <summary>Opens the end-of-run popups of the train page: the video revive offer and the lose popup.</summary>
 public static class TrainPopups
 {
-    /// <summary>The revive offer, or null when it cannot be made (the page then goes on as if it was declined).</summary>
-    public static PopupWindowBase? OpenRevive(Action onClose, Action onVideo)
+    /// <summary>The revive offer, shown; null when its template is missing (the page then treats the run as lost).</summary>
+    public static WatchAds? OpenRevive(Action onClose, Action onVideo)
     {
-        _ = onClose;
-        _ = onVideo;
-        Log.Warning("p004_PetTrain: no revive offer yet");
-        return null;
+        var offer = PopupWindowFactory.Create<WatchAds>("");
+        if (offer is null) return null;
+        offer.onCloseClick = onClose;
+        offer.onPlayAdsSuccess = onVideo;
+        offer.Show();
+        return offer;
     }
 
-    /// <summary>The lose popup with the run's numbers; <paramref name="onRetry"/> runs when retry is tapped.</summary>
-    public static PopupWindowBase? OpenLose(int score, int best, int hearts, string petName, Action onRetry)
+    /// <summary>The lose popup with the run's numbers, shown; <paramref name="onRetry"/> runs when retry is tapped.</summary>
+    public static GameLose? OpenLose(int score, int best, int hearts, string petName, Action onRetry)
     {
-        _ = onRetry;
-        Log.Warning($"p004_PetTrain: no lose popup yet ({score}, {best}, {hearts}, {petName})");
-        return null;
+        var lose = PopupWindowFactory.Create<GameLose>("");
+        if (lose is null) return null;
+        lose.InitData(score, best, hearts, petName);
+        lose.SetGame(GameLose.GameType.PetTrain);
+        lose.Show();
+        lose.onRetryBtnClick = onRetry;
+        return lose;
     }
 }

@@ -33,14 +33,14 @@ public sealed class trainCollision : Behaviour
             case PathObstacleData.Balloon:
                 Pop(obstacle);
                 Common.PlaySoundEffect("p004:001");
-                GameUtil.PlayParticleFromResource(Particles + "p004_petcar/get_bubble0", parent, picture.Transform.Position, 1f, "Default", 1, true);
+                GameUtil.PlayParticleFromResource(Particles + "p004_petcar/get_bubble0.mould", parent, picture.Transform.Position, 1f, "Default", 1, true);
                 break;
             case PathObstacleData.HeartBalloon:
                 Common.PlaySoundEffect("p004:001");
                 Pop(obstacle);
                 controller.AddBubbleHeart(picture);
-                GameUtil.PlayParticleFromResource(Particles + "p004_petcar/get_bubble", parent, picture.Transform.Position, 1f, "Default", 1, true);
-                GameUtil.PlayParticleFromResource(Particles + "P002_jump/heartget", parent, picture.Transform.Position, 1f, "Default", 1, true);
+                GameUtil.PlayParticleFromResource(Particles + "p004_petcar/get_bubble.mould", parent, picture.Transform.Position, 1f, "Default", 1, true);
+                GameUtil.PlayParticleFromResource(Particles + "P002_jump/heartget.mould", parent, picture.Transform.Position, 1f, "Default", 1, true);
                 break;
             case PathObstacleData.Barrier when protectLevel > 0:
                 KnockAway(obstacle, picture);
@@ -76,7 +76,7 @@ public sealed class trainCollision : Behaviour
 
     private void KnockAway(SceneObject obstacle, SceneObject picture)
     {
-        GameUtil.PlayParticleFromResource(Particles + "p004_petcar/buff_crash", obstacle, picture.Transform.Position, 1f, "Default", 1, false);
+        GameUtil.PlayParticleFromResource(Particles + "p004_petcar/buff_crash.mould", obstacle, picture.Transform.Position, 1f, "Default", 1, false);
         if (obstacle.GetComponent<Rigidbody2D>() is { } body && rb is not null)
         {
             var right = rb.Transform.Right;
@@ -90,7 +90,7 @@ public sealed class trainCollision : Behaviour
     private void Crash(SceneObject obstacle, SceneObject? parent, SceneObject picture)
     {
         controller!.SaveTrainCurrentPropertys();
-        GameUtil.PlayParticleFromResource(Particles + "P002_jump/crash", parent, picture.Transform.Position, 1f, "Default", 1, true);
+        GameUtil.PlayParticleFromResource(Particles + "P002_jump/crash.mould", parent, picture.Transform.Position, 1f, "Default", 1, true);
         if (rb is not null)
         {
             var right = rb.Transform.Right;
