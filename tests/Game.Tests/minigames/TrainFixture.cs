@@ -109,8 +109,8 @@ public abstract class TrainFixture : MinigameFixture
     /// <summary>Steps until the first segment is loaded and the train stands on it.</summary>
     protected void UntilReady()
     {
-        for (var i = 0; i < 10 && Page._assetVertexPath is null; i++) Host.Step(1, Frame);
-        Assert.NotNull(Page._assetVertexPath);
+        for (var i = 0; i < 20 && !Page.IsFirstSegmentReady; i++) Host.Step(1, Frame);
+        Assert.True(Page.IsFirstSegmentReady);
     }
 
     /// <summary>The page made, its first segment loaded and the start tap given.</summary>

@@ -325,10 +325,15 @@ public sealed partial class P004PetTrain : PBase
 
     // ---- taps ----
 
+    /// <summary>True once the game's first segment is loaded and the train stands on it.</summary>
+    public bool IsFirstSegmentReady => !_firstSegmentPending;
+
     public void OnClickScreen()
     {
         if (!_isStart)
         {
+            // A start tap while the first segment still loads would skip placing the train on it.
+            if (_firstSegmentPending) return;
             if (heartUIPos.IsAlive() && CommonUI.Instance?.heartCanvas is { } hc && hc.IsAlive()) heartUIPos.Transform.Position = hc.Transform.Position;
             _isStart = true;
             Common.PlaySoundEffect("p004:009", 1f, true, 0f);
@@ -427,6 +432,7 @@ public sealed partial class P004PetTrain : PBase
             // The segment ahead is not made yet (it loads once per frame): hold at the end until it is.
             _runningInterval -= a;
             oriPos = updatePos;
+            if (!_isLoadNext) ChooseNextSegment();
             return;
         }
         foreach (var w in trainLunzi)
