@@ -4,8 +4,9 @@ using System.Text.Json.Serialization;
 namespace Hatchling.Engine;
 
 /// <summary>
-/// Vectors in JSON records are arrays of their components ([x, y] and [x, y, z]); without this the
-/// serializer would also write, and recurse into, the computed properties such as <c>Normalized</c>.
+/// Vectors in JSON records are written as arrays of their components ([x, y] and [x, y, z]); without this the
+/// serializer would also write, and recurse into, the computed properties such as <c>Normalized</c>. Reading
+/// also takes the object form ({"x": 1, "y": 2}, names in either case) that older records use.
 /// </summary>
 public static class VectorJsonConverters
 {
@@ -33,6 +34,7 @@ public static class VectorJsonConverters
 
     private static float[] ReadComponents(ref Utf8JsonReader reader, int count)
     {
+        if (reader.TokenType == JsonTokenType.StartObject) return ReadObject(ref reader, count);
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"a vector is an array of {count} numbers");
         var c = new float[count];
         var i = 0;
@@ -42,6 +44,21 @@ public static class VectorJsonConverters
             c[i++] = reader.GetSingle();
         }
         if (i != count) throw new JsonException($"a vector is an array of {count} numbers");
+        return c;
+    }
+
+    private static float[] ReadObject(ref Utf8JsonReader reader, int count)
+    {
+        var c = new float[count];
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("a vector object holds x, y and z");
+            var name = reader.GetString();
+            if (!reader.Read()) break;
+            var i = name?.ToLowerInvariant() switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+            if (i >= 0 && i < count && reader.TokenType == JsonTokenType.Number) c[i] = reader.GetSingle();
+            else reader.Skip();
+        }
         return c;
     }
 

@@ -159,5 +159,8 @@ public sealed class VertexPathTests
         var back = JsonSerializer.Deserialize<BezierPath>(json, new JsonSerializerOptions { IncludeFields = true })!;
         Assert.Equal(Bend.Points, back.Points);
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<BezierPath>("{\"Points\":[[1,2]]}", new JsonSerializerOptions { IncludeFields = true }));
+        // Records written with named components read the same.
+        var named = JsonSerializer.Deserialize<BezierPath>("{\"Points\":[{\"x\":5,\"Y\":2,\"w\":9}]}", new JsonSerializerOptions { IncludeFields = true })!;
+        Assert.Equal(new Vector3(5, 2, 0), named.Points[0]);
     }
 }
