@@ -6,21 +6,23 @@ using ZORVY;
 namespace Hatchling.Content.Jump;
 
 /// <summary>
-/// The jump page's own objects: the block stack with its first block and the pet, the height, start,
-/// countdown and round-end texts, and the page controller wired to them.
+/// The jump page's own objects: the block stack with its first block and the pet, the height, start and
+/// countdown texts, the progress bar with the pet and the gift, the tap area, the countdown mask, the guide, the
+/// fade overlay, and the page controller wired to them.
 /// </summary>
 public static class JumpScene
 {
     private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
 
     /// <summary>Landed-block count at which each level's gift comes.</summary>
     public static readonly int[] LevelDistances = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32];
 
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop)
     {
-        const float unit = 36f;
+        const float unit = JumpMoulds.Unit;
         var camera = cameraObject.GetComponent<Camera>()!;
         // The pet model is drawn by the camera, so the backdrop and the stack are laid out in front of it too.
         var back = backdrop.GetComponent<Canvas>()!;
@@ -37,45 +39,88 @@ public static class JumpScene
         var origin = view.AddComponent<RectTransform>();
         view.Transform.SetParent(stack.Transform, worldPositionStays: false);
         origin.AnchoredPosition = new Vector2(0f, 620f);
-        var blocks = Enumerable.Range(1, 9).Select(i => LaunchLayouts.Game(ctx, "UI/p002_jump/block" + i + ".png")).ToArray();
-        LaunchLayouts.Picture(view, "firstTofu", blocks[0], Middle, Vector2.Zero, new Vector2(6.2f * unit, 2.45f * unit));
+        var first = JumpMoulds.Block(ctx, view, "firstTofu");
         var pet = LaunchLayouts.Node(view, "animal", Middle, new Vector2(0f, 0.8f * unit), new Vector2(300f, 300f));
         var npc = LaunchLayouts.Node(pet, "npcBase", Middle, Vector2.Zero, new Vector2(300f, 300f));
         npc.Transform.LocalScale = new Vector3(130f, 130f, 130f);
+        var follow = stack.AddComponent<FollowCamera>();
+        follow.view = origin;
+        follow.unitPixels = unit;
 
         var ui = LaunchLayouts.Layer("JumpUI", "Default", 2);
+        var touch = Stretch(ui, "touchArea");
+        touch.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var score = LaunchLayouts.Label(ui, "textScore", "Current height：1", 70, new Vector2(0f, 930f), new Vector2(900f, 110f), Ink);
         var zh = LaunchLayouts.Label(ui, "textStartGame", "点一点开始跳！", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
         var en = LaunchLayouts.Label(ui, "BeginEn", "Tap to start jumping!", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
-        var count = LaunchLayouts.Label(ui, "timeText", "3", 260, new Vector2(0f, 250f), new Vector2(500f, 320f), Ink);
-        var over = LaunchLayouts.Label(ui, "overText", "", 110, new Vector2(0f, 250f), new Vector2(1000f, 180f), Ink);
 
-        var plaque = LaunchLayouts.Picture(ui, "Restart", LaunchLayouts.Game(ctx, "UI/pages/plaque.png"), Middle, new Vector2(0f, -80f), new Vector2(600f, 225f));
-        plaque.RaycastTarget = true;
-        var restart = plaque.SceneObject.AddComponent<Button>();
-        restart.TargetGraphic = plaque;
-        plaque.SceneObject.AddComponent<SwitchObjectByLanguage>();
-        LaunchLayouts.Label(plaque.SceneObject, "again_en", "Try again!", 80, new Vector2(0f, 4f), new Vector2(560f, 140f), Ink);
-        LaunchLayouts.Label(plaque.SceneObject, "again_zh", "再来一次！", 80, new Vector2(0f, 4f), new Vector2(560f, 140f), Ink);
+        // The bar climbs with the stack: the pet icon rises towards the gift at its top.
+        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 80f), new Vector2(90f, 900f));
+        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 900f));
+        var barRect = (RectTransform)bar.Transform;
+        var giftIcon = LaunchLayouts.Picture(bar.SceneObject, "rectGiftBox", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(150f, 150f));
+        var petIcon = LaunchLayouts.Picture(bar.SceneObject, "rectAnimal", LaunchLayouts.Game(ctx, "UI/p002_jump/pet014_icon.png"), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(140f, 140f));
+        var petRect = (RectTransform)petIcon.Transform;
+        petRect.Pivot = new Vector2(0.5f, 0f);
+
+        var mask = Stretch(ui, "fullScreenMask");
+        mask.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.25f);
+        var count = LaunchLayouts.Label(ui, "timeText", "3", 260, new Vector2(0f, 250f), new Vector2(500f, 320f), Ink);
+        var pop = LaunchLayouts.Node(ui, "popTrans", Middle, Vector2.Zero, Vector2.Zero);
+        var guide = Guide(ctx, ui);
+        var fade = Stretch(ui, "imgFade").AddComponent<Image>();
+        fade.Color = new Color(0f, 0f, 0f, 1f);
+        fade.RaycastTarget = false;
 
         var page = new SceneObject("Page");
         var c = page.AddComponent<JumperController>();
-        c.stack = (RectTransform)stack.Transform;
+        c.gameViewTrans = origin;
         c.animal = (RectTransform)pet.Transform;
         c.npcBase = npc;
-        c.blockSprites = blocks;
-        c.heartSprite = LaunchLayouts.Game(ctx, "UI/p002_jump/heart.png");
+        c.firstTofu = first;
         c.textScore = score;
         c.textStartGame = zh;
         c.BeginEn = en;
         c.timeText = count;
-        c.overText = over;
-        c.restartButton = restart;
+        c.touchArea = touch;
+        c.fullScreenMask = mask;
+        c.imgFade = fade;
+        c.uiProgress = progress;
+        c.rectProgress = barRect;
+        c.rectAnimal = petRect;
+        c.rectGiftBox = (RectTransform)giftIcon.Transform;
+        c.popObj = guide;
+        c.popTrans = pop;
+        c.followCam = follow;
         c.levelDistances = LevelDistances;
+        c.randomTofuArray = [1, 2, 3];
         c.unitPixels = unit;
-        // The stack origin is where the blocks are made.
-        c.stack = origin;
-        _ = stack;
         return [game, ui, page];
+    }
+
+    private static SceneObject Stretch(SceneObject parent, string name)
+    {
+        var go = LaunchLayouts.Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
+        return go;
+    }
+
+    /// <summary>The first visit's guide: a picture of the hop in each language and a button that closes it.</summary>
+    private static SceneObject Guide(LayoutContext ctx, SceneObject ui)
+    {
+        var guide = Stretch(ui, "popObj");
+        guide.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.5f);
+        var frame = LaunchLayouts.Game(ctx, "UI/common/popup/frame.png");
+        foreach (var (name, text) in new[] { ("pointP002", "小蛋糕滑过来的时候，\n点一下屏幕跳上去！"), ("pointP002_en", "Tap when a cake slides in,\nand hop on top of it!") })
+        {
+            var panel = LaunchLayouts.Picture(guide, name, frame, Middle, new Vector2(0f, 120f), new Vector2(860f, 980f));
+            LaunchLayouts.Picture(panel.SceneObject, "picture", LaunchLayouts.Game(ctx, "UI/p002_jump/guide.png"), Middle, new Vector2(0f, 140f), new Vector2(640f, 520f));
+            LaunchLayouts.Label(panel.SceneObject, "text", text, 56, new Vector2(0f, -250f), new Vector2(780f, 180f), Ink);
+        }
+        var button = LaunchLayouts.Picture(guide, "close_btn", LaunchLayouts.Game(ctx, "UI/p002_jump/button.png"), Middle, new Vector2(0f, -480f), new Vector2(460f, 160f));
+        button.RaycastTarget = true;
+        LaunchLayouts.Label(button.SceneObject, "close", "知道啦！", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        LaunchLayouts.Label(button.SceneObject, "close_en", "Got it!", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        return guide;
     }
 }

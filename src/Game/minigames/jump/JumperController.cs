@@ -1,32 +1,56 @@
+using System.Globalization;
+using Ex;
 using Hatchling.Engine;
 using Hatchling.Game.ui;
+using PopupWindow;
 using ZORVY;
+using ZORVY.MODULE;
 
 /// <summary>
 /// The jump game page: the pet stands on a stack of blocks, blocks slide in from the sides and a tap makes it
 /// hop; landing on the incoming block adds to the height, a block reaching the pet while it is below ends the
-/// round. Positions are in game units; <see cref="unitPixels"/> turns them into the stack's canvas pixels.
+/// round with the offer to go on for a video. At a level's height a gift block comes: landing on it wins the
+/// level's reward. Positions are in game units; <see cref="unitPixels"/> turns them into the stack's canvas pixels.
 /// </summary>
 public sealed class JumperController : PBase
 {
+    public const string PageName = "p002_jump";
     public const string HighscoreKey = "JumperHighscoreV2";
     public const string LevelKey = "MinigameLevel";
+    public const string FirstJumpKey = "isFirstJump";
+    public const string RecordHwKey = "Jump_P002recordHw";
+    public const string TofuMould = "UI/p002_jump/Jumper/dofuMould/doufu0";
+    public const string GiftBoxMould = "UI/p002_jump/Jumper/GiftBox";
+    public const string HeartParticle = "Particles/Partical_Mould/P002_jump/heartget";
+    public const string GiftParticle = "Particles/Partical_Mould/P002_jump/get_gift";
+    public const string CrashParticle = "Particles/Partical_Mould/P002_jump/crash";
+    public const string FinishParticle = "Particles/Partical_Mould/common/game_finish.mould";
+    public const string ReviveParticle = "Particles/Partical_Mould/common/photoget.mould";
+    public const float GameOverTime = 1f, WinDelay = 2.6f, GuideAutoClose = 10f;
 
     private const float JumpHeight = 7f, RiseTime = 0.35f, FallTime = 0.34f, StandOffset = 0.4f;
 
     // Scene references.
-    public RectTransform? stack;
-    public SceneObject? npcBase;
+    public RectTransform? gameViewTrans;
     public RectTransform? animal;
-    public Sprite[] blockSprites = [];
-    public Sprite? heartSprite;
+    public SceneObject? npcBase;
+    public Tofu? firstTofu;
     public Text? textScore;
     public Text? timeText;
     public Text? textStartGame;
     public Text? BeginEn;
-    public Text? overText;
-    public Button? restartButton;
+    public SceneObject? touchArea;
+    public SceneObject? fullScreenMask;
+    public Image? imgFade;
+    public SceneObject? uiProgress;
+    public RectTransform? rectProgress;
+    public RectTransform? rectAnimal;
+    public RectTransform? rectGiftBox;
+    public SceneObject? popObj;
+    public SceneObject? popTrans;
+    public FollowCamera? followCam;
     public int[] levelDistances = [];
+    public int[] randomTofuArray = [1, 2, 3];
     public float unitPixels = 36f;
 
     public JumperState jumperState = JumperState.GAMEPLAY;
@@ -35,124 +59,314 @@ public sealed class JumperController : PBase
     public int currentHeight = 1;
     public int gridTotalIndex;
     public int combNum;
-    public int coinsCollected;
+    public int score, highScore, coinsCollected;
     public int reviveCount;
     public float coinChance = 0.25f;
-    public bool started, isJump, isJumpDown, isDeadPosX, isDead, fell, retry, goBack;
-    public float fade;
+    public bool fell, isGameOverComplete, isSendEnd, isClickGuide, firstEnterGame, recordRestartHW, retry, goBack, giftCollected;
+    public bool started, isGaming, isJump, isJumpDown, isDeadPosX, isDead, isCheckCreateTufo, isCheckingGround, isTakeGifts;
+    public float fade = 1f;
     public float gameOverTimer;
-    public int skinIdx = 1;
+    public int leftTimeToStartGame = 3;
+    public int skinIdx = 1, firstTimeIdx = 1;
+    public float tofuInItZ = 1f;
 
-    private TofuStack<JumpBlock> _blocks = null!;
-    private JumpBlock? _ground;
-    private float _petY;
-    private float _jumpTime;
-    private float _jumpBase;
+    private TofuStack<Tofu> _blocks = null!;
+    private readonly List<Tofu> _combTufoList = [];
+    private Tofu? _ground;
+    private SkeletonAnimation? _pet;
+    private SceneObject? _giftMarker;
+    private WatchAds? _offer;
+    private float _petY, _jumpTime, _jumpBase;
     private float _spawnTimer, _spawnPeriod;
-    private float _countdown = -1f;
-    private float _cameraY, _cameraTarget;
-    private float _tofuInItZ = 1f;
-    private Vector2 _stackHome;
+    private bool _distancesUsable, _reviving;
+    private Tween? _startPulse;
+    private Tween? _petPush;
+    private Sequence? _guideClose;
 
     public override PageNumber GetPageNum() => PageNumber.P002;
 
     /// <summary>Blocks still sliding in, oldest first.</summary>
-    public IReadOnlyList<JumpBlock> MovingBlocks => _blocks.curActionTufoList;
+    public IReadOnlyList<Tofu> MovingBlocks => _blocks.curActionTufoList;
 
-    public IReadOnlyList<JumpBlock> AliveBlocks => _blocks.curTotalList;
+    public IReadOnlyList<Tofu> AliveBlocks => _blocks.curTotalList;
+
+    public Tofu? CurrentTofu => _blocks.Current;
+
+    public Tofu? GroundBlock => _ground;
 
     public float PetY => _petY;
 
-    public JumpBlock? GroundBlock => _ground;
+    public SceneObject? GiftMarker => _giftMarker;
+
+    public WatchAds? Offer => _offer;
 
     protected override void SuperAwake()
     {
         base.SuperAwake();
-        _blocks = new TofuStack<JumpBlock>(b => b.IsAlive(), b => Destroy(b.SceneObject));
+        _blocks = new TofuStack<Tofu>(b => b.IsAlive(), b => Destroy(b.SceneObject));
+        if (popObj.IsAlive()) popObj.SetActive(false);
+        if (firstTofu.IsAlive())
+        {
+            firstTofu.Rest(unitPixels, 0f, 0f);
+            _ground = firstTofu;
+            _combTufoList.Add(firstTofu);
+        }
+        if (touchArea.IsAlive())
+        {
+            touchArea.SetActive(false);
+            EventTriggerListener.Get(touchArea).OnDown = (_, _) => OnTouchStart();
+        }
+        if (fullScreenMask.IsAlive()) fullScreenMask.SetActive(false);
+        if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
         var chinese = GameUtil.IsChinese();
         if (textStartGame.IsAlive()) textStartGame.SceneObject.SetActive(chinese);
         if (BeginEn.IsAlive()) BeginEn.SceneObject.SetActive(!chinese);
-        if (overText.IsAlive()) overText.SceneObject.SetActive(false);
-        if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
-        if (restartButton.IsAlive())
-        {
-            restartButton.OnClick.AddListener(Restart);
-            restartButton.SceneObject.SetActive(false);
-        }
+        if (!chinese && BeginEn.IsAlive()) textStartGame = BeginEn;
         if (CommonUI.Instance is { } hud) hud.SetHomeClickCallback(OnQuit);
-        if (npcBase.IsAlive()) GameUtil.CreateNpc("pet014", npcBase, true, false);
+        recordRestartHW = PlayerPrefsEx.GetString(RecordHwKey, "false") == "true";
+        if (npcBase.IsAlive())
+        {
+            GameUtil.CreateNpc("pet014", npcBase, true, false);
+            _pet = animal?.SceneObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        }
         skinIdx = Hatchling.Engine.Random.Range(1, 10);
-        if (stack.IsAlive()) _stackHome = stack.AnchoredPosition;
+        firstTimeIdx = randomTofuArray.Length > 0 ? randomTofuArray[Hatchling.Engine.Random.Range(0, Math.Min(3, randomTofuArray.Length))] : 1;
+        fade = 1f;
+        SetFade();
+        firstEnterGame = PlayerPrefsEx.GetString(FirstJumpKey, "true") == "true";
+        if (textStartGame.IsAlive())
+        {
+            var t = textStartGame.Transform;
+            _startPulse = t.TweenScale(t.LocalScale * 1.3f, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        }
         ShowHeight();
     }
 
     protected override void SuperStart()
     {
         base.SuperStart();
-        jumperLevel = JumpRules.ReadLevel(PlayerPrefsEx.GetInt(LevelKey, 0));
-        if (!JumpRules.DistancesUsable(levelDistances))
+        var kind = 1;
+        if (recordRestartHW)
         {
+            PlayerPrefsEx.SetString(RecordHwKey, "false");
+            kind = 2;
+        }
+        HWUtils.Instance?.StartGame(PageName);
+        AdsState.Instance.Analytics.Track("gameStart", PageName, kind);
+        gameOverTimer = 0f;
+        var level = JumpRules.ReadLevel(PlayerPrefsEx.GetInt(LevelKey, 0));
+        coinChance = JumpRules.HeartChance(level, levelDistances.Length);
+        _distancesUsable = JumpRules.DistancesUsable(levelDistances);
+        if (!_distancesUsable)
+        {
+            // A zero or negative distance would make the progress ratio meaningless; this round has no gift.
             Log.Error("jump: the level distances must all be positive; no gift this round");
-            checkpointIndex = 0;
+            if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
         }
-        else if (jumperLevel < levelDistances.Length)
+        if (firstEnterGame) OpenGuide();
+        else ShowStartPrompt();
+        jumperState = JumperState.GAMEPLAY;
+        jumperLevel = level;
+        if (_distancesUsable && level < levelDistances.Length)
         {
-            checkpointIndex = levelDistances[jumperLevel];
+            checkpointIndex = levelDistances[level];
         }
-        coinChance = JumpRules.HeartChance(jumperLevel, Math.Max(2, levelDistances.Length));
+        else if (level >= levelDistances.Length)
+        {
+            if (uiProgress.IsAlive()) uiProgress.SetActive(false);
+            if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
+        }
         _spawnPeriod = JumpRules.SpawnPeriod(gridTotalIndex);
         _spawnTimer = _spawnPeriod - 0.02f;
-        jumperState = JumperState.GAMEPLAY;
+        firstTofu?.SetSkin(level <= 1 ? firstTimeIdx : skinIdx);
         _petY = StandOffset;
         PlacePet();
     }
 
-    protected override void Update()
-    {
-        var dt = Time.DeltaTime;
-        var tapped = Input.GetMouseButtonDown(0);
-        if (_countdown >= 0f) StepCountdown(dt);
-        else if (!started && jumperState == JumperState.GAMEPLAY && tapped) BeginCountdown();
-        else if (started && tapped) GoUp();
+    // ---- guide, start prompt and countdown ----
 
-        StepJump(dt);
-        StepBlocks(dt);
-        CheckLanding();
-        if (jumperState == JumperState.FAILED)
+    private void OpenGuide()
+    {
+        if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "Default";
+        if (textStartGame.IsAlive()) textStartGame.Color = textStartGame.Color with { A = 0f };
+        if (!popObj.IsAlive()) return;
+        popObj.SetActive(true);
+        var chinese = GameUtil.IsChinese();
+        Common.FindGameObjectByNameInAllChildren(popObj, "close")?.SetActive(chinese);
+        Common.FindGameObjectByNameInAllChildren(popObj, "close_en")?.SetActive(!chinese);
+        var point = Common.FindGameObjectByNameInAllChildren(popObj, "pointP002");
+        Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en")?.SetActive(!chinese);
+        if (point is not null)
         {
-            gameOverTimer += dt;
-            if (gameOverTimer > 1f) ShowGameOver();
+            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is not null) point.SetActive(false);
+            point.Transform.LocalScale = Vector3.Zero;
+            point.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
+            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is { } en)
+            {
+                en.Transform.LocalScale = Vector3.Zero;
+                en.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
+            }
         }
-        if (jumperState == JumperState.EXIT) StepExit(dt);
-        StepCamera(dt);
-        base.Update();
+        if (Common.FindGameObjectByNameInAllChildren(popObj, "close_btn") is { } close)
+        {
+            EventTriggerListener.Get(close).OnDown = (_, _) =>
+            {
+                close.SetActive(false);
+                _guideClose = GameUtil.DelayCall(0.25f, OnClickGuide, "");
+            };
+        }
+        GameUtil.DelayCall(GuideAutoClose, () => { if (this.IsAlive() && !isClickGuide) OnClickGuide(); }, "");
     }
 
-    private void BeginCountdown()
+    /// <summary>The guide closes (by its button or by itself after ten seconds): the round can start.</summary>
+    public void OnClickGuide()
     {
-        _countdown = 3f;
-        if (textStartGame.IsAlive()) textStartGame.SceneObject.SetActive(false);
-        if (BeginEn.IsAlive()) BeginEn.SceneObject.SetActive(false);
+        if (isClickGuide) return;
+        isClickGuide = true;
+        if (popObj.IsAlive())
+        {
+            var guide = popObj;
+            foreach (var name in new[] { "pointP002", "pointP002_en" })
+            {
+                if (Common.FindGameObjectByNameInAllChildren(guide, name) is { } p && p.ActiveSelf)
+                    p.Transform.TweenScale(0f, 0.3f).SetEase(Ease.Linear);
+            }
+            GameUtil.DelayCall(0.3f, () => { if (guide.IsAlive()) guide.SetActive(false); }, "");
+        }
+        if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "pop";
+        ShowStartPrompt();
+        PlayerPrefsEx.SetString(FirstJumpKey, "false");
+    }
+
+    private void ShowStartPrompt()
+    {
+        if (touchArea.IsAlive()) touchArea.SetActive(true);
+        if (textStartGame.IsAlive()) textStartGame.Color = textStartGame.Color with { A = 1f };
+    }
+
+    /// <summary>The first tap on the page: the countdown, then the round.</summary>
+    public void OnTouchStart()
+    {
+        if (started || jumperState != JumperState.GAMEPLAY) return;
+        if (touchArea.IsAlive()) touchArea.SetActive(false);
+        leftTimeToStartGame = 3;
+        if (fullScreenMask.IsAlive()) fullScreenMask.SetActive(true);
+        StartGameTimerCountingDown(leftTimeToStartGame, () =>
+        {
+            if (fullScreenMask.IsAlive()) fullScreenMask.SetActive(false);
+            if (textStartGame.IsAlive()) textStartGame.SceneObject.SetActive(false);
+            ReadyGame();
+        });
+    }
+
+    /// <summary>Shows 3, 2, 1, 0 a second apart with a tick each, then runs <paramref name="then"/>.</summary>
+    public void StartGameTimerCountingDown(int count, Action then)
+    {
+        started = false;
+        var left = count;
         if (timeText.IsAlive())
         {
             timeText.SceneObject.SetActive(true);
-            timeText.Value = "3";
+            timeText.Value = left.ToString(CultureInfo.InvariantCulture);
         }
-        Common.PlaySoundEffect("p003:006", 0.4f, false, 0f);
+        if (textStartGame.IsAlive()) textStartGame.SceneObject.SetActive(false);
+        var seq = GameUtil.CreateSequence("StartGameTimerCountingDown");
+        for (var i = 0; i < count; i++)
+        {
+            seq.AppendCallback(() => Common.PlaySoundEffect("p003:006", 0.4f, false, 0f));
+            seq.AppendInterval(1f);
+            seq.AppendCallback(() =>
+            {
+                left--;
+                if (timeText.IsAlive()) timeText.Value = left.ToString(CultureInfo.InvariantCulture);
+            });
+        }
+        seq.OnComplete(() =>
+        {
+            if (!this.IsAlive()) return;
+            if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
+            then();
+        });
     }
 
-    private void StepCountdown(float dt)
+    private void ReadyGame()
     {
-        var before = (int)MathF.Ceiling(_countdown);
-        _countdown -= dt;
-        var now = (int)MathF.Ceiling(_countdown);
-        if (now != before && now > 0) Common.PlaySoundEffect("p003:006", 0.4f, false, 0f);
-        if (timeText.IsAlive()) timeText.Value = Math.Max(0, now).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_countdown > 0f) return;
-        _countdown = -1f;
-        if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
+        followCam?.ResetPosition();
+        isJump = isJumpDown = isDead = isTakeGifts = isDeadPosX = false;
+        isCheckCreateTufo = isCheckingGround = true;
+        isGaming = true;
         started = true;
     }
+
+    // ---- each frame ----
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        StepJump(dt);
+        StepBlocks(dt);
+        CheckLanding();
+        switch (jumperState)
+        {
+            case JumperState.GAMEPLAY:
+                CreateGiftMarker();
+                StepProgress(dt);
+                StepFade(dt);
+                if (Input.GetMouseButtonDown(0)) GoUp();
+                StepFade(dt);
+                break;
+            case JumperState.FAILED:
+                gameOverTimer += dt;
+                if (gameOverTimer > GameOverTime && !isGameOverComplete) ShowGameOverUI();
+                break;
+            case JumperState.WATCH_AD_TO_CONTINUE:
+                if (!_reviving) PartialRestart();
+                break;
+            case JumperState.EXIT:
+                StepExit(dt);
+                break;
+        }
+        base.Update();
+    }
+
+    private void SetFade()
+    {
+        if (imgFade.IsAlive()) imgFade.Color = imgFade.Color with { A = Math.Clamp(fade, 0f, 1f) };
+        if (imgFade.IsAlive()) imgFade.SceneObject.SetActive(fade > 0f);
+    }
+
+    private void StepFade(float dt)
+    {
+        if (fade <= 0f) return;
+        fade = MathF.Max(0f, fade - 2f * dt);
+        SetFade();
+    }
+
+    private void CreateGiftMarker()
+    {
+        if (_giftMarker is not null || !_distancesUsable || jumperLevel >= levelDistances.Length || !gameViewTrans.IsAlive()) return;
+        _giftMarker = GameUtil.InstantiateDump(GiftBoxMould, gameViewTrans.SceneObject);
+        if (_giftMarker?.Transform is RectTransform rt)
+            rt.AnchoredPosition = new Vector2(0f, JumpRules.GiftMarkerY(checkpointIndex) * unitPixels);
+        // Marks the attempt even when the template is missing, so it is not looked up every frame.
+        _giftMarker ??= new SceneObject("GiftBoxMissing");
+    }
+
+    private void StepProgress(float dt)
+    {
+        if (!_distancesUsable || !rectProgress.IsAlive() || !rectAnimal.IsAlive()) return;
+        var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.SizeDelta.Y : 0f;
+        if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.SizeDelta.Y, giftHeight) is not { } target) return;
+        var y = rectAnimal.AnchoredPosition.Y;
+        if (jumperLevel == 0) y = MoveTowards(y, target, 50f * dt);
+        if (jumperLevel < levelDistances.Length) y = MoveTowards(y, target, 80f * dt);
+        rectAnimal.AnchoredPosition = new Vector2(4.4f, y);
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+
+    // ---- jumping and the stack ----
 
     /// <summary>A tap: the pet hops, unless a hop runs, the round has not started or the pet crashed.</summary>
     public void GoUp()
@@ -163,6 +377,7 @@ public sealed class JumperController : PBase
         isDeadPosX = false;
         _jumpTime = 0f;
         _jumpBase = _petY;
+        PlayPet("aniLeap", false);
         Common.PlaySoundEffect("p002:001");
     }
 
@@ -185,6 +400,8 @@ public sealed class JumperController : PBase
             _petY = _jumpBase;
             isJump = isJumpDown = false;
             isDeadPosX = false;
+            _ground?.PlayCurrentEffect();
+            PlayPet("aniLeap02", false);
             Common.PlaySoundEffect("p002:004");
         }
         PlacePet();
@@ -192,7 +409,7 @@ public sealed class JumperController : PBase
 
     private void StepBlocks(float dt)
     {
-        if (started && !isDead)
+        if (started && !isDead && isCheckCreateTufo && !isTakeGifts)
         {
             _spawnTimer += dt;
             while (_spawnTimer >= _spawnPeriod)
@@ -206,42 +423,35 @@ public sealed class JumperController : PBase
     }
 
     /// <summary>Spawns a block one step above the newest one, sliding in from a random side.</summary>
-    public JumpBlock? GenerateTufo()
+    public Tofu? GenerateTufo()
     {
-        if (!stack.IsAlive() || blockSprites.Length == 0) return null;
-        PlayerPrefsEx.SetString("isFirstJump", "false");
-        var reference = _blocks.Newest ?? _ground;
-        var refY = reference?.Y ?? 0f;
-        var side = JumpRules.Side(Hatchling.Engine.Random.Value);
-        var start = JumpRules.EntryPosition(side, refY, 0f, _tofuInItZ);
-        var go = new SceneObject("doufu0");
-        var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(stack.Transform, worldPositionStays: false);
-        rt.SizeDelta = new Vector2(6.2f * unitPixels, 2.45f * unitPixels);
-        var image = go.AddComponent<Image>();
-        image.Sprite = blockSprites[(skinIdx - 1) % blockSprites.Length];
-        image.RaycastTarget = false;
-        var block = go.AddComponent<JumpBlock>();
-        block.Setup(this, start.X, start.Y, side, JumpRules.SlideTime(gridTotalIndex));
-        block.isGiftBoxTofu = JumpRules.IsGiftBlock(checkpointIndex, gridTotalIndex);
-        if (JumpRules.CarriesHeart(Hatchling.Engine.Random.Value, coinChance) && heartSprite is not null)
+        if (!gameViewTrans.IsAlive()) return null;
+        PlayerPrefsEx.SetString(FirstJumpKey, "false");
+        var gift = JumpRules.IsGiftBlock(checkpointIndex, gridTotalIndex);
+        var go = GameUtil.InstantiateDump(TofuMould, gameViewTrans.SceneObject);
+        var block = go?.GetComponent<Tofu>();
+        if (block is null)
         {
-            block.isCoinTofu = true;
-            var heart = new SceneObject("heart");
-            var hrt = heart.AddComponent<RectTransform>();
-            heart.Transform.SetParent(go.Transform, worldPositionStays: false);
-            hrt.SizeDelta = new Vector2(1.6f * unitPixels, 1.6f * unitPixels);
-            hrt.AnchoredPosition = new Vector2(0f, 1.9f * unitPixels);
-            heart.AddComponent<Image>().Sprite = heartSprite;
-            block.heartTrans = heart;
+            if (go is not null) Destroy(go);
+            return null;
         }
+        block.SetSkin(jumperLevel <= 1 ? firstTimeIdx : skinIdx);
+        block.ShowHeart(JumpRules.CarriesHeart(Hatchling.Engine.Random.Value, coinChance));
+        block.ShowGift(gift);
+        var reference = _blocks.Newest ?? _blocks.Current ?? _ground;
+        var side = JumpRules.Side(Hatchling.Engine.Random.Value);
+        var start = JumpRules.EntryPosition(side, reference?.Y ?? 0f, 0f, tofuInItZ);
+        block.Setup(unitPixels, start.X, start.Y, side, JumpRules.SlideTime(gridTotalIndex));
+        // Later blocks draw over earlier ones.
+        go!.Transform.SetAsLastSibling();
+        if (animal.IsAlive()) animal.Transform.SetAsLastSibling();
         _blocks.Add(block);
         return block;
     }
 
     private void CheckLanding()
     {
-        if (!started || isDead) return;
+        if (!isCheckingGround || isDead) return;
         var current = _blocks.Current;
         if (current is null) return;
         if (!isDeadPosX && JumpRules.InCrashWindow(current.X))
@@ -249,90 +459,310 @@ public sealed class JumperController : PBase
             isDeadPosX = true;
             if (_petY < current.Y)
             {
-                GameEnd(current);
+                GameEnd();
                 return;
             }
         }
-        if (isJumpDown && _petY <= current.Y + JumpRules.StepHeight) Land(current);
+        if (isJumpDown && _petY <= current.Y + JumpRules.StepHeight) CheckOnGroundType(current);
     }
 
-    private void Land(JumpBlock block)
+    private void CheckOnGroundType(Tofu block)
     {
         var grade = JumpRules.Grade(block.X);
         if (grade == LandingGrade.Miss) return;
-        _tofuInItZ += 1f;
+        PlayPet("aniIdle", true);
+        tofuInItZ += 1f;
         gridTotalIndex++;
+        followCam?.Follow(block.Y);
         isJump = isJumpDown = false;
         isDeadPosX = false;
         _petY = block.Y + StandOffset;
-        block.Stop();
         switch (grade)
         {
             case LandingGrade.Wobbly:
-                combNum = 0;
+                PlayPet(block.X > 0f ? "anishake_left" : "anishake_right", true);
+                EndCombo();
                 Common.PlaySoundEffect("p002:006");
                 break;
             case LandingGrade.Normal:
-                combNum = 0;
+                EndCombo();
+                block.PlayCurrentEffect();
+                PlayPet("aniLeap02", false);
                 Common.PlaySoundEffect("p002:004");
                 break;
             default:
+                if (combNum > 0)
+                {
+                    foreach (var c in _combTufoList)
+                    {
+                        if (c.IsAlive()) c.PlayComboEffect();
+                    }
+                }
                 combNum++;
+                _combTufoList.Add(block);
+                block.PlayCurrentEffect();
+                PlayPet("aniLeap02", false);
                 Common.PlaySoundEffect("p002:004");
                 Common.PlaySoundEffect(JumpRules.ComboSound(combNum));
                 break;
         }
         currentHeight++;
         ShowHeight();
+        block.StopTofu();
+        block.BoardAction();
         if (block.isCoinTofu)
         {
-            block.isCoinTofu = false;
-            if (block.heartTrans.IsAlive()) block.heartTrans.SetActive(false);
+            AddCoin();
             coinsCollected++;
-            CommonUI.Instance?.AddHeart(1, animal?.Position, true, null);
+            block.ShowHeart(false);
             Common.PlaySoundEffect("p002:005");
         }
         _ground = block;
         _blocks.Landed(block);
-        _cameraTarget = block.Y;
         PlacePet();
+        if (block.isGiftBoxTofu) TakeGift();
+    }
+
+    private void EndCombo()
+    {
+        combNum = 0;
+        _combTufoList.Clear();
+    }
+
+    /// <summary>One heart for a heart block, flying from the pet to the balance.</summary>
+    public void AddCoin()
+    {
+        var from = animal.IsAlive() ? animal.Position : Vector3.Zero;
+        CommonUI.Instance?.AddHeart(1, from, true, null);
+        Common.PlaySoundEffect("p002:004");
+        PlayEffect(HeartParticle, from, 0.5f);
+    }
+
+    private void PlayEffect(string path, Vector3 at, float life)
+    {
+        if (!gameViewTrans.IsAlive()) return;
+        var effect = GameUtil.PlayParticleFromResource(path, gameViewTrans.SceneObject, at, 1f, "Default", 30, false);
+        if (effect is not null) Destroy(effect, life);
+    }
+
+    /// <summary>The gift block was landed on: the reward, a burst, and the round ends as a win.</summary>
+    public void TakeGift()
+    {
+        CommonUI.Instance?.homeButton.HideGracefully();
+        isTakeGifts = true;
+        isCheckCreateTufo = false;
+        PlayPet("aniHappy", true);
+        AddGift();
+        if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
+        Common.PlaySoundEffect("p002:003");
+        PlayEffect(GiftParticle, animal.IsAlive() ? animal.Position : Vector3.Zero, 0.8f);
+        if (jumperState != JumperState.FAILED)
+        {
+            jumperState = JumperState.FAILED;
+            gameOverTimer = 0f;
+        }
+        if (_giftMarker.IsAlive()) _giftMarker.SetActive(false);
+    }
+
+    /// <summary>The level's reward: one more reward item (marked new while the table has one for it) and the next level.</summary>
+    public void AddGift()
+    {
+        KQDataManager.AddItemCount();
+        var rewards = JumpGiftConfigByte.Instance is { } table ? ConfigLanguage.Pick(table.Dic).Count : 0;
+        if (rewards >= KQDataManager.GetItemCount()) KQDataManager.SetGetNewItem(1);
+        PlayerPrefsEx.SetInt(LevelKey, JumpRules.ReadLevel(PlayerPrefsEx.GetInt(LevelKey, 0)) + 1);
+        giftCollected = true;
     }
 
     /// <summary>The block reached the pet while it was below: the round ends with a crash.</summary>
-    private void GameEnd(JumpBlock block)
+    private void GameEnd()
     {
         started = false;
+        isCheckingGround = isCheckCreateTufo = false;
         isDead = true;
         isJump = isJumpDown = false;
-        fell = true;
-        combNum = 0;
-        foreach (var b in _blocks.curActionTufoList) b.Stop();
+        _petPush?.Kill();
+        var current = _blocks.Current;
+        current?.StopTofu();
+        Failed(true);
+        var effectX = 0f;
+        if (current is not null)
+        {
+            var s = current.X > 0f;
+            PlayPet(s ? "anishake_right" : "anishake_left", false);
+            if (animal.IsAlive())
+                _petPush = animal.TweenAnchoredPosition(new Vector2(current.X * -5f * unitPixels, (current.Y + StandOffset + 0.8f) * unitPixels), 1f);
+            current.PlayWrong(s);
+            effectX = s ? 0.1f : -0.1f;
+        }
+        EndCombo();
+        var at = animal.IsAlive() ? animal.Position : Vector3.Zero;
+        PlayEffect(CrashParticle, new Vector3(at.X + effectX, at.Y, at.Z), 0.8f);
         Common.PlaySoundEffect("p002:002");
         Common.PlaySoundEffect("p002:007", 1f, false, 0.2f);
+        foreach (var b in _blocks.curActionTufoList) b.StopTofu();
+    }
+
+    public void Failed(bool isFalling)
+    {
+        fell = isFalling;
+        PlayPet("aniInTheAir", true);
+        if (jumperState == JumperState.FAILED) return;
         jumperState = JumperState.FAILED;
         gameOverTimer = 0f;
-        _ = block;
     }
 
-    private void ShowGameOver()
+    // ---- the round's end ----
+
+    private void ShowGameOverUI()
     {
-        if (jumperState != JumperState.FAILED) return;
-        jumperState = JumperState.GAMEOVER;
-        var best = PlayerPrefsEx.GetInt(HighscoreKey, 0);
-        if (currentHeight > best) PlayerPrefsEx.SetInt(HighscoreKey, currentHeight);
-        if (overText.IsAlive())
+        isGameOverComplete = true;
+        if (fell)
         {
-            overText.SceneObject.SetActive(true);
-            overText.Value = (GameUtil.IsChinese() ? "高度：" : "Height: ") + currentHeight;
+            var offer = PopupWindowFactory.Create<WatchAds>("");
+            if (offer is null)
+            {
+                // Without the offer the round ends at once.
+                InitCreateRewardData();
+                ShowGameEnd();
+                jumperState = JumperState.GAMEOVER;
+                return;
+            }
+            _offer = offer;
+            offer.onCloseClick = () =>
+            {
+                offer.Hide(0.125f);
+                InitCreateRewardData();
+                ShowGameEnd();
+                jumperState = JumperState.GAMEOVER;
+            };
+            offer.onPlayAdsSuccess = () => jumperState = JumperState.WATCH_AD_TO_CONTINUE;
+            offer.Show();
+            return;
         }
-        if (restartButton.IsAlive()) restartButton.SceneObject.SetActive(true);
+        if (popTrans.IsAlive())
+        {
+            var effect = GameUtil.PlayParticleFromResource(FinishParticle, popTrans, popTrans.Transform.Position, 0.1f, "Default", 0, false);
+            if (effect is not null)
+            {
+                effect.Transform.LocalPosition += new Vector3(0f, 400f, 0f);
+                foreach (var r in effect.GetComponentsInChildren<Renderer>())
+                {
+                    r.SortingLayerName = "pop2";
+                    r.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+                }
+                Destroy(effect, 3f);
+            }
+        }
+        InitCreateRewardData();
+        GameUtil.DelayCall(WinDelay, () => { if (this.IsAlive()) ShowGameWin(); }, "");
+        jumperState = JumperState.WIN;
     }
 
-    /// <summary>The HUD's home button: no retry is pending any more and a new best height is kept.</summary>
-    private void OnQuit()
+    /// <summary>The round's numbers; a higher height than the best is kept as the new best.</summary>
+    public void InitCreateRewardData()
     {
-        PlayerPrefsEx.SetString("Jump_P002recordHw", "false");
-        if (currentHeight > PlayerPrefsEx.GetInt(HighscoreKey, 0)) PlayerPrefsEx.SetInt(HighscoreKey, currentHeight);
+        score = currentHeight;
+        highScore = PlayerPrefsEx.GetInt(HighscoreKey, 0);
+        if (score > highScore)
+        {
+            PlayerPrefsEx.SetInt(HighscoreKey, score);
+            highScore = score;
+        }
+    }
+
+    private double PlayTime() => HWUtils.Instance?.playtime ?? 0d;
+
+    private void SendGameEnd(int result)
+    {
+        HWUtils.Instance?.EndGame(PageName);
+        AdsState.Instance.Analytics.Track("gameEnd", PageName, PlayTime(), result, score, reviveCount);
+        isSendEnd = true;
+    }
+
+    private void ShowGameEnd()
+    {
+        SendGameEnd(2);
+        var lose = PopupWindowFactory.Create<GameLose>("");
+        AdsState.Instance.Analytics.TrackAddHeart(HWUtils.GetHeartType.JumpGame, coinsCollected);
+        if (lose is null) return;
+        lose.InitData(score, highScore, coinsCollected, "pet001");
+        lose.Show();
+        lose.onRetryBtnClick = () =>
+        {
+            lose.Hide(0.125f);
+            Restart();
+        };
+    }
+
+    private void ShowGameWin()
+    {
+        var win = PopupWindowFactory.Create<GameWin>("");
+        AdsState.Instance.Analytics.TrackAddHeart(HWUtils.GetHeartType.JumpGame, coinsCollected);
+        // The round is reported once: the home button after the win popup sends nothing more.
+        SendGameEnd(1);
+        if (win is null) return;
+        win.InitData(score, highScore, coinsCollected, "pet001");
+        win.Show();
+    }
+
+    /// <summary>A watched video: the countdown again, then play goes on from the last block landed on.</summary>
+    private void PartialRestart()
+    {
+        _reviving = true;
+        var at = animal.IsAlive() ? animal.Position : Vector3.Zero;
+        GameUtil.DelayCall(3f, () =>
+        {
+            if (!this.IsAlive() || !gameViewTrans.IsAlive()) return;
+            var effect = GameUtil.PlayParticleFromResource(ReviveParticle, gameViewTrans.SceneObject, at, 1f, "Default", 30, false);
+            if (effect is not null) Destroy(effect, 1.6f);
+        }, "");
+        fell = false;
+        isGameOverComplete = false;
+        gameOverTimer = 0f;
+        reviveCount++;
+        leftTimeToStartGame = 3;
+        if (fullScreenMask.IsAlive()) fullScreenMask.SetActive(true);
+        StartGameTimerCountingDown(leftTimeToStartGame, () =>
+        {
+            fullScreenMask.HideGracefully();
+            started = true;
+            GameUtil.DelayCall(0.6f, () =>
+            {
+                if (!this.IsAlive()) return;
+                isCheckCreateTufo = isCheckingGround = true;
+            }, "");
+        });
+        PlayPet("aniIdle", true);
+        ResetStack();
+        jumperState = JumperState.GAMEPLAY;
+        _reviving = false;
+    }
+
+    /// <summary>Clears the sliding blocks and stands the pet on the last block it landed on.</summary>
+    private void ResetStack()
+    {
+        _blocks.ClearMoving();
+        _ground ??= firstTofu;
+        _petPush?.Kill();
+        isJump = isJumpDown = isDeadPosX = isDead = false;
+        _petY = (_ground?.Y ?? 0f) + StandOffset;
+        PlacePet();
+        if (_ground is not null && _ground.X == 0f)
+        {
+            _combTufoList.Clear();
+            _combTufoList.Add(_ground);
+        }
+    }
+
+    /// <summary>The HUD's home button: no retry is pending any more, and a round not reported yet is reported now.</summary>
+    public void OnQuit()
+    {
+        PlayerPrefsEx.SetString(RecordHwKey, "false");
+        if (isSendEnd) return;
+        InitCreateRewardData();
+        SendGameEnd(fell ? 2 : 0);
+        AdsState.Instance.Analytics.TrackAddHeart(HWUtils.GetHeartType.JumpGame, coinsCollected);
     }
 
     /// <summary>Leaves the round for the main room.</summary>
@@ -351,30 +781,41 @@ public sealed class JumperController : PBase
         jumperState = JumperState.EXIT;
     }
 
+    /// <summary>Takes the level's gift at once (a developer shortcut).</summary>
+    public void DebugEndLevel()
+    {
+        if (jumperLevel <= levelDistances.Length - 1) TakeGift();
+    }
+
     private void StepExit(float dt)
     {
         if (fade >= 1f) return;
         fade = MathF.Min(1f, fade + dt);
+        SetFade();
         if (fade < 1f) return;
-        if (retry) PlayerPrefsEx.SetString("Jump_P002recordHw", "true");
+        if (retry) PlayerPrefsEx.SetString(RecordHwKey, "true");
         LoadingScene.GotoScene(JumpRules.ExitScene(retry), "loading", 1f);
     }
 
     private void ShowHeight()
     {
-        if (textScore.IsAlive()) textScore.Value = (GameUtil.IsChinese() ? "当前高度：" : "Current height：") + currentHeight;
+        if (textScore.IsAlive()) textScore.Value = (GameUtil.IsChinese() ? "当前高度：" : "Current height：") + currentHeight.ToString(CultureInfo.InvariantCulture);
     }
+
+    private void PlayPet(string animation, bool loop) => _pet?.AnimationState?.SetAnimation(0, animation, loop);
 
     private void PlacePet()
     {
-        if (animal.IsAlive()) animal.AnchoredPosition = new Vector2(0f, (_petY + 0.8f) * unitPixels);
+        if (!animal.IsAlive() || isDead) return;
+        animal.AnchoredPosition = new Vector2(0f, (_petY + 0.8f) * unitPixels);
     }
 
-    private void StepCamera(float dt)
+    protected override void SuperDestroy()
     {
-        if (!stack.IsAlive()) return;
-        // The stack scrolls down so the block the pet stands on stays low on the screen.
-        _cameraY += (_cameraTarget - _cameraY) * MathF.Min(1f, dt / 0.15f);
-        stack.AnchoredPosition = _stackHome - new Vector2(0f, _cameraY * unitPixels);
+        base.SuperDestroy();
+        _guideClose?.Kill();
+        _startPulse?.Kill();
+        _petPush?.Kill();
+        Tweens.Kill("StartGameTimerCountingDown");
     }
 }

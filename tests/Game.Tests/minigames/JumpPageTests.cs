@@ -1,0 +1,305 @@
+using Hatchling.Engine;
+using PopupWindow;
+using ZORVY;
+using ZORVY.MODULE;
+
+namespace Hatchling.Game.Tests.minigames;
+
+/// <summary>
+/// The jump page on a headless host with a scripted clock: a small page of the parts the controller looks
+/// for, the block and gift-marker templates, the shared popups, and the advert side played by the test.
+/// </summary>
+public sealed class JumpPageTests : MinigameFixture
+{
+    private static readonly int[] Distances = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32];
+
+    public JumpPageTests()
+    {
+        var host = GameHost.RequireCurrent();
+        host.BeginConstruction();
+        try
+        {
+            AddMould("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block("doufu0"));
+            var gift = new SceneObject("GiftBox");
+            gift.AddComponent<RectTransform>();
+            AddMould("UI/p002_jump/Jumper/GiftBox.mould", gift);
+        }
+        finally
+        {
+            host.EndConstruction();
+        }
+    }
+
+    private static SceneObject Block(string name)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>();
+        var tofu = root.AddComponent<Tofu>();
+        tofu.boardA = (RectTransform)Child(root, "boardA").Transform;
+        tofu.cake = Child(root, "cake").AddComponent<Image>();
+        tofu.heartTrans = Child(root, "heart");
+        tofu.heartTrans.SetActive(false);
+        tofu.giftTrans = Child(root, "gift");
+        tofu.giftTrans.SetActive(false);
+        return root;
+    }
+
+    private JumperController Page(int[]? distances = null)
+    {
+        SetPage(PageNumber.P002);
+        var ui = new SceneObject("JumpUI");
+        ui.AddComponent<RectTransform>();
+        ui.AddComponent<Canvas>();
+        var view = Child(ui, "stackOrigin");
+        var go = new SceneObject("Page");
+        go.SetActive(false);
+        var c = go.AddComponent<JumperController>();
+        c.gameViewTrans = (RectTransform)view.Transform;
+        c.animal = (RectTransform)Child(view, "animal").Transform;
+        var first = Block("firstTofu");
+        first.Transform.SetParent(view.Transform, false);
+        c.firstTofu = first.GetComponent<Tofu>();
+        c.textScore = Child(ui, "textScore").AddComponent<Text>();
+        c.textStartGame = Child(ui, "textStartGame").AddComponent<Text>();
+        c.BeginEn = Child(ui, "BeginEn").AddComponent<Text>();
+        c.timeText = Child(ui, "timeText").AddComponent<Text>();
+        c.touchArea = Child(ui, "touchArea");
+        c.fullScreenMask = Child(ui, "fullScreenMask");
+        c.uiProgress = Child(ui, "uiProgress");
+        c.rectProgress = (RectTransform)Child(c.uiProgress, "rectProgress").Transform;
+        c.rectProgress.SizeDelta = new Vector2(90f, 900f);
+        c.rectAnimal = (RectTransform)Child(c.rectProgress.SceneObject, "rectAnimal").Transform;
+        c.rectGiftBox = (RectTransform)Child(c.rectProgress.SceneObject, "rectGiftBox").Transform;
+        c.rectGiftBox.SizeDelta = new Vector2(150f, 150f);
+        c.popObj = Child(ui, "popObj");
+        foreach (var n in new[] { "pointP002", "pointP002_en", "close", "close_en", "close_btn" }) Child(c.popObj, n);
+        c.popTrans = Child(ui, "popTrans");
+        c.levelDistances = distances ?? Distances;
+        go.SetActive(true);
+        Host.Step();
+        return c;
+    }
+
+    private JumperController StartedPage(int level = 0, int[]? distances = null)
+    {
+        PlayerPrefsEx.SetString(JumperController.FirstJumpKey, "false");
+        PlayerPrefsEx.SetInt(JumperController.LevelKey, level);
+        var page = Page(distances);
+        PressDown(page.touchArea);
+        Host.StepSeconds(3.05f);
+        Assert.True(page.started);
+        return page;
+    }
+
+    private static void PressDown(SceneObject? go)
+    {
+        Assert.NotNull(go);
+        go.GetComponent<EventTriggerListener>()!.OnPointerDown(new PointerEventData(null));
+    }
+
+    /// <summary>Waits for the next block to come out, then hops at a time that lands on it.</summary>
+    private void HopOntoNextBlock(JumperController page)
+    {
+        var landed = page.gridTotalIndex;
+        for (var i = 0; i < 400 && page.CurrentTofu is not { X: > 13.5f or < -13.5f }; i++) Host.Step();
+        Host.StepSeconds(0.85f);
+        page.GoUp();
+        Host.StepSeconds(0.8f);
+        Assert.Equal(landed + 1, page.gridTotalIndex);
+    }
+
+    private void CrashAndOpenOffer(JumperController page)
+    {
+        for (var i = 0; i < 400 && page.jumperState == JumperState.GAMEPLAY; i++) Host.Step();
+        Assert.True(page.fell);
+        Host.StepSeconds(1.1f);
+        Assert.NotNull(page.Offer);
+        Settle();
+    }
+
+    private List<string> Events(string name) => Analytics.Named(name);
+
+    [Fact]
+    public void the_first_visit_shows_the_guide_which_closes_by_itself_and_is_not_shown_again()
+    {
+        var page = Page();
+        Assert.True(page.popObj!.ActiveSelf);
+        Assert.False(page.touchArea!.ActiveSelf);
+        Host.StepSeconds(9.8f);
+        Assert.False(page.isClickGuide);
+        Host.StepSeconds(0.6f);
+        Assert.True(page.isClickGuide);
+        Assert.False(page.popObj.ActiveSelf);
+        Assert.True(page.touchArea.ActiveSelf);
+        Assert.Equal("false", PlayerPrefsEx.GetString(JumperController.FirstJumpKey, "true"));
+    }
+
+    [Fact]
+    public void the_countdown_reads_three_to_zero_a_second_apart_before_the_round_starts()
+    {
+        PlayerPrefsEx.SetString(JumperController.FirstJumpKey, "false");
+        var page = Page();
+        PressDown(page.touchArea);
+        var seen = new List<string> { page.timeText!.Value };
+        for (var i = 0; i < 3; i++)
+        {
+            Host.StepSeconds(1f);
+            Assert.False(page.started && i < 2);
+            seen.Add(page.timeText.Value);
+        }
+        Assert.Equal(["3", "2", "1", "0"], seen);
+        Host.Step();
+        Assert.True(page.started);
+        Assert.False(page.fullScreenMask!.ActiveSelf);
+    }
+
+    [Fact]
+    public void a_crash_offers_a_video_and_declining_ends_the_round_once_with_the_lose_popup()
+    {
+        var page = StartedPage();
+        Assert.Equal(["gameStart p002_jump 1"], Events("gameStart"));
+        CrashAndOpenOffer(page);
+        // Home before the offer is answered would report a crash; here the player declines.
+        Host.StepSeconds(1.6f);
+        Tap(page.Offer!.closeBtn);
+        Host.StepSeconds(1f);
+        Assert.Equal(JumperState.GAMEOVER, page.jumperState);
+        var lose = Assert.Single(PopupWindowBase.OpenedWindowList.OfType<GameLose>());
+        Assert.Equal(GameLose.GameType.Jump, lose.curGame);
+        Assert.Equal(1, lose.score);
+        var end = Assert.Single(Events("gameEnd"));
+        Assert.StartsWith("gameEnd p002_jump ", end);
+        Assert.EndsWith(" 2 1 0", end);
+        Assert.Equal(["getHeart 4 0"], Events("getHeart"));
+        page.OnQuit();
+        Assert.Single(Events("gameEnd"));
+        Assert.Equal(1, PlayerPrefsEx.GetInt(JumperController.HighscoreKey, 0));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void home_reports_the_round_as_left_or_crashed(bool crash, int result)
+    {
+        var page = StartedPage();
+        if (crash)
+        {
+            for (var i = 0; i < 400 && !page.fell; i++) Host.Step();
+        }
+        page.OnQuit();
+        Assert.EndsWith($" {result} 1 0", Assert.Single(Events("gameEnd")));
+        Assert.Equal("false", PlayerPrefsEx.GetString(JumperController.RecordHwKey, ""));
+    }
+
+    [Fact]
+    public void a_retry_reload_starts_the_next_round_as_a_second_kind_start()
+    {
+        PlayerPrefsEx.SetString(JumperController.RecordHwKey, "true");
+        Page();
+        Assert.Equal(["gameStart p002_jump 2"], Events("gameStart"));
+        Assert.Equal("false", PlayerPrefsEx.GetString(JumperController.RecordHwKey, ""));
+    }
+
+    [Fact]
+    public void a_watched_video_clears_the_sliding_blocks_and_play_goes_on_from_the_last_landed_block()
+    {
+        StartPoller();
+        var page = StartedPage();
+        HopOntoNextBlock(page);
+        var ground = page.GroundBlock;
+        CrashAndOpenOffer(page);
+        var moving = page.MovingBlocks.ToList();
+        Assert.NotEmpty(moving);
+        Tap(page.Offer!.showAdsBtnBig);
+        WatchToEnd();
+        Host.Step(2);
+        Assert.Equal(JumperState.GAMEPLAY, page.jumperState);
+        Assert.Equal(1, page.reviveCount);
+        Assert.Empty(page.MovingBlocks);
+        Host.Step();
+        Assert.All(moving, b => Assert.False(b.IsAlive()));
+        Assert.DoesNotContain(page.AliveBlocks, moving.Contains);
+        Assert.Same(ground, page.GroundBlock);
+        Assert.Equal(ground!.Y + 0.4f, page.PetY, 3);
+        // The countdown again, then blocks come and the pet lands on them.
+        Host.StepSeconds(3.7f);
+        HopOntoNextBlock(page);
+        Assert.Equal(3, page.currentHeight);
+        Assert.Empty(Events("gameEnd"));
+    }
+
+    [Fact]
+    public void the_last_levels_gift_wins_the_round_raises_the_level_to_twelve_and_reports_one_win()
+    {
+        int[] distances = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
+        var page = StartedPage(level: 11, distances: distances);
+        Assert.Equal(1, page.checkpointIndex);
+        Assert.NotNull(page.GiftMarker);
+        HopOntoNextBlock(page);
+        Assert.DoesNotContain(page.MovingBlocks, b => b.isGiftBoxTofu);
+        // The block that comes once one block is landed is the gift.
+        for (var i = 0; i < 400 && page.CurrentTofu is null; i++) Host.Step();
+        Assert.True(page.CurrentTofu!.isGiftBoxTofu);
+        HopOntoNextBlock(page);
+        Assert.True(page.giftCollected);
+        Assert.Equal(12, PlayerPrefsEx.GetInt(JumperController.LevelKey, 0));
+        Host.StepSeconds(1.1f);
+        Assert.Equal(JumperState.WIN, page.jumperState);
+        Assert.Empty(PopupWindowBase.OpenedWindowList.OfType<GameWin>());
+        Host.StepSeconds(2.7f);
+        Assert.Single(PopupWindowBase.OpenedWindowList.OfType<GameWin>());
+        Assert.EndsWith(" 1 3 0", Assert.Single(Events("gameEnd")));
+        page.OnQuit();
+        Assert.Single(Events("gameEnd"));
+    }
+
+    [Fact]
+    public void from_level_twelve_on_no_gift_comes_and_the_progress_bar_is_hidden()
+    {
+        var page = StartedPage(level: 12);
+        Assert.Equal(0, page.checkpointIndex);
+        Assert.False(page.uiProgress!.ActiveSelf);
+        Host.StepSeconds(0.5f);
+        Assert.Null(page.GiftMarker);
+        Assert.Equal(0.25f * (0.7f - 0.5f * 12 / 11f), page.coinChance, 4);
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 0, 14 })]
+    [InlineData(new[] { 10, -3, 14 })]
+    public void a_table_with_a_distance_that_is_not_positive_is_refused_and_no_gift_is_offered(int[] distances)
+    {
+        var page = StartedPage(distances: distances);
+        Assert.Contains(Errors, e => e.Contains("level distances", StringComparison.Ordinal));
+        Assert.Equal(0, page.checkpointIndex);
+        Assert.False(page.rectGiftBox!.SceneObject.ActiveSelf);
+        Host.StepSeconds(0.5f);
+        Assert.Null(page.GiftMarker);
+    }
+
+    [Fact]
+    public void a_negative_saved_level_plays_as_the_first_level()
+    {
+        var page = StartedPage(level: -4);
+        Assert.Equal(0, page.jumperLevel);
+        Assert.Equal(10, page.checkpointIndex);
+        Assert.Equal(0.175f, page.coinChance, 4);
+    }
+
+    [Theory]
+    [InlineData(true, "true", 0)]
+    [InlineData(false, "false", 1)]
+    public void only_restart_reloads_the_jump_page_and_back_goes_home(bool restart, string pending, int homeVisits)
+    {
+        var page = StartedPage();
+        var before = KQDataManager.s_retMainCnt;
+        if (restart) page.Restart();
+        else page.Back();
+        // A second request while leaving changes nothing.
+        page.Restart();
+        page.Back();
+        Host.StepSeconds(1.2f);
+        Assert.Equal(pending, PlayerPrefsEx.GetString(JumperController.RecordHwKey, "false"));
+        Assert.Equal(before + homeVisits, KQDataManager.s_retMainCnt);
+    }
+}
