@@ -12,11 +12,9 @@ public sealed class TrainContent : IRecipeSource
 {
     public const string Folder = "UI/p004_train/";
 
-    /// <summary>Effect name (under "Particles/Partical_Mould/"), colour, looping, particles per second or burst, life, speed, size, spread.</summary>
+    /// <summary>The train's own effects (the crash and heart effects are the jump game's): name under "Particles/Partical_Mould/", colour, looping, particles per second or burst, life, speed, size, spread.</summary>
     public static readonly (string Path, Color Color, bool Loop, float Count, float Life, float Speed, float Size, float Radius)[] Effects =
     [
-        ("P002_jump/crash", new Color(1f, 0.55f, 0.35f), false, 22f, 0.6f, 3.2f, 0.24f, 0.2f),
-        ("P002_jump/heartget", new Color(1f, 0.45f, 0.62f), false, 12f, 0.7f, 2.2f, 0.2f, 0.15f),
         ("main/click_game", new Color(1f, 0.93f, 0.45f), false, 18f, 0.6f, 2.6f, 0.2f, 0.3f),
         ("p004_petcar/buff_crash", new Color(0.6f, 0.9f, 1f), false, 18f, 0.5f, 3f, 0.2f, 0.2f),
         ("p004_petcar/get_bubble", new Color(1f, 0.7f, 0.85f), false, 14f, 0.5f, 2.4f, 0.18f, 0.25f),
@@ -97,7 +95,7 @@ public sealed class TrainContent : IRecipeSource
         var root = new SceneObject(e.Path[(e.Path.LastIndexOf('/') + 1)..]);
         var ps = root.AddComponent<ParticleSystem>();
         if (root.GetComponent<ParticleSystemRenderer>() is null) root.AddComponent<ParticleSystemRenderer>();
-        root.AddComponent<TrainParticleLook>().texture = Launch.LaunchLayouts.Game(ctx, Folder + (e.Path.Contains("heart", StringComparison.Ordinal) ? "puff_heart.png" : "puff.png")).Texture;
+        root.AddComponent<TrainParticleLook>().texture = Launch.LaunchLayouts.Game(ctx, Folder + "puff.png").Texture;
         ps.Looping = e.Loop;
         ps.Duration = e.Loop ? 1f : 0.8f;
         ps.StartLifetime = e.Life;

@@ -51,11 +51,6 @@ public sealed class TrainPictures : IRecipeSource
             using var paint = new SKPaint { IsAntialias = true, Shader = glow };
             ink.Canvas.DrawCircle(32, 32, 31, paint);
         }));
-        book.Picture("train/puff_heart", () => ArtKit.Draw(64, 64, ink =>
-        {
-            using var h = Shapes.Heart(32, 34, 52);
-            ink.Flat(h, Palette.White);
-        }));
         book.Picture("train/rail", Rail);
         book.Picture("train/sleeper", Sleeper);
         book.Picture("train/ground", Ground);
