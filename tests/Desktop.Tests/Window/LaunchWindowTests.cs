@@ -88,7 +88,8 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         { "main.png", 300, 40, "HUD heart counter", 1f, 0.96f, 0.88f },
         { "main.png", 20, 900, "banner strip", 0.98f, 0.85f, 0.45f },
         { "advert.png", 216, 300, "interstitial card", 1f, 0.96f, 0.86f },
-        { "jump.png", 100, 250, "jump page sky", 0.51f, 0.82f, 0.94f },
+        // A fresh data folder: the jump page opens with its guide.
+        { "jump.png", 90, 300, "jump page guide panel", 1f, 0.97f, 0.92f },
     };
 
     [Theory]
