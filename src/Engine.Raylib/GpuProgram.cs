@@ -20,7 +20,7 @@ internal sealed class GpuProgram
         UniformNames = names;
         UniformDefaults = [.. names.Select(n => defaults[n])];
         // Colour and region uniforms are vec4; the rest are single floats (ints are sent as floats).
-        UniformIsVec4 = [.. names.Select(n => n is "_Color" or "_UV2")];
+        UniformIsVec4 = [.. names.Select(n => n is "_Color" or "_UV2" or "_TopColor" or "_BottomColor")];
         UniformLocations = [.. names.Select(Location)];
         Sent = new Vector4[names.Length + 2];
         SentValid = new bool[names.Length + 2];

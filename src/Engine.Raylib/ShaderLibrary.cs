@@ -19,6 +19,12 @@ internal sealed class ShaderLibrary : IDisposable
         ["_FillAmount"] = Vector4.One,
     };
 
+    private static readonly Dictionary<string, Vector4> SkyDefaults = new(StringComparer.Ordinal)
+    {
+        ["_TopColor"] = Vector4.One,
+        ["_BottomColor"] = Vector4.One,
+    };
+
     private static readonly Dictionary<string, Vector4> RecolorDefaults = new(StringComparer.Ordinal)
     {
         ["_Color"] = Vector4.One,
@@ -63,6 +69,8 @@ internal sealed class ShaderLibrary : IDisposable
         if (_programs.TryGetValue(name, out var p)) return p;
         var made = name == BuiltinShaders.AlphaFill
             ? Compile(name, ShaderSources.AlphaFill, FillDefaults, true)
+            : name == BuiltinShaders.Sky
+            ? Compile(name, ShaderSources.Sky, SkyDefaults, true)
             : name.StartsWith(BuiltinShaders.RecolorPrefix, StringComparison.Ordinal) && BuiltinShaders.RecolorVariants.Contains(name[BuiltinShaders.RecolorPrefix.Length..])
                 ? Compile(name, ShaderSources.Recolor(ShaderSources.RecolorMode(name[BuiltinShaders.RecolorPrefix.Length..])), RecolorDefaults, false)
                 : Unknown(name);

@@ -76,6 +76,20 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A vertical blend from "_BottomColor" to "_TopColor" across the picture's own height (_UvRect).</summary>
+    public const string Sky = Common + """
+
+        uniform vec4 _TopColor;
+        uniform vec4 _BottomColor;
+        uniform vec4 _UvRect;
+        void main()
+        {
+            float t = clamp((fragTexCoord.y - _UvRect.y) / max(_UvRect.w, 0.00001), 0.0, 1.0);
+            vec4 sky = mix(_BottomColor, _TopColor, t);
+            finalColor = vec4(sky.rgb, sky.a * sampleMain(fragTexCoord).a) * fragColor;
+        }
+        """;
+
     /// <summary>
     /// The recolour family; MODE picks the variant. Inside the region "_UV2" (x, y, width, height in UV units)
     /// each texel's hue is turned by "_Hue" degrees plus, for the gradient variants, a hue that runs from

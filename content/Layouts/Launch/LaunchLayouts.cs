@@ -220,6 +220,12 @@ public sealed class LaunchLayouts : IRecipeSource
         var camera = MainCamera(new Color(0.99f, 0.90f, 0.80f));
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
+        if (page == PageNumber.P004)
+        {
+            // The train page draws its own sky behind the world.
+            var trainUi = Layer("GameUI", "Default", 0);
+            return [camera, events, trainUi, Layer("PopupUI", "pop", 0), .. Train.TrainScene.Objects(ctx, camera, trainUi)];
+        }
         var back = Layer("Backdrop", "Default", -10);
         Backdrop(back, Game(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
         if (page is not (PageNumber.P000 or PageNumber.P001 or PageNumber.P002 or PageNumber.P005 or PageNumber.P006))

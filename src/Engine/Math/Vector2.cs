@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Hatchling.Engine;
 
 /// <summary>A 2D vector. Equality is approximate (squared distance under 1e-10, i.e. 1e-5 apart).</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(VectorJsonConverters.Vector2Converter))]
 public struct Vector2 : IEquatable<Vector2>, IFormattable
 {
     public float X;

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Hatchling.Engine;
 
 /// <summary>A 3D vector. <c>==</c> is approximate (within 1e-5); <see cref="Equals(Vector3)"/> is exact.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(VectorJsonConverters.Vector3Converter))]
 public struct Vector3 : IEquatable<Vector3>, IFormattable
 {
     public float X;

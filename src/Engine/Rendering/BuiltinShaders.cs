@@ -18,6 +18,12 @@ public static class BuiltinShaders
     /// </summary>
     public const string AlphaFill = "Hatchling/AlphaFill";
 
+    /// <summary>
+    /// A sky: "_BottomColor" at the bottom edge of the texture's V range blending to "_TopColor" at the top,
+    /// times the vertex colour (the texture's alpha cuts its outline; colours are not read).
+    /// </summary>
+    public const string Sky = "Hatchling/Sky";
+
     /// <summary>Prefix of the recolour family; the variant name follows ("Hatchling/Recolor/Horizontal").</summary>
     public const string RecolorPrefix = "Hatchling/Recolor/";
 

@@ -1,7 +1,7 @@
 namespace Hatchling.Engine;
 
 /// <summary>
-/// A run-time triangle mesh: positions, UVs, colours and triangle indices, optionally split into sub-meshes
+/// A run-time triangle mesh: positions, UVs, normals, colours and triangle indices, optionally split into sub-meshes
 /// (each drawn with its own material). Renderers draw it; skeletons and track pieces rebuild it every frame.
 /// </summary>
 public sealed class Mesh : Asset
@@ -9,11 +9,15 @@ public sealed class Mesh : Asset
     private Vector3[] _vertices = [];
     private Vector2[] _uv = [];
     private Color[] _colors = [];
+    private Vector3[] _normals = [];
     private readonly List<int[]> _subMeshes = [[]];
 
     public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? []; Version++; } }
     public Vector2[] Uv { get => _uv; set { _uv = value ?? []; Version++; } }
     public Color[] Colors { get => _colors; set { _colors = value ?? []; Version++; } }
+
+    /// <summary>One normal per vertex (kept for lighting and tools; the 2D renderers do not read them).</summary>
+    public Vector3[] Normals { get => _normals; set { _normals = value ?? []; Version++; } }
 
     /// <summary>Triangle indices of sub-mesh 0.</summary>
     public int[] Triangles { get => _subMeshes[0]; set { _subMeshes[0] = value ?? []; Version++; } }
@@ -50,6 +54,7 @@ public sealed class Mesh : Asset
         _vertices = [];
         _uv = [];
         _colors = [];
+        _normals = [];
         _subMeshes.Clear();
         _subMeshes.Add([]);
         Bounds = default;

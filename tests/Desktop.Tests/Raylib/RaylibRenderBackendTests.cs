@@ -177,6 +177,24 @@ public sealed class RaylibRenderBackendTests : IDisposable
     }
 
     [Fact]
+    public void sky_blends_from_bottom_colour_to_top_colour_up_the_picture()
+    {
+        var r = Cover(Solid(Color.White), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(Shader.Find(BuiltinShaders.Sky));
+        r.Material.SetColor("_TopColor", Color.Blue);
+        r.Material.SetColor("_BottomColor", Color.Red);
+        var px = Frame();
+        Near(Color.Blue, px.GetPixel(16, 31), "top row");
+        Near(Color.Red, px.GetPixel(16, 0), "bottom row");
+        var mid = px.GetPixel(16, 16);
+        Assert.True(mid.R is > 0.35f and < 0.65f && mid.B is > 0.35f and < 0.65f, $"middle {mid}, expected half way");
+
+        // Changing the colours shows at the next frame.
+        r.Material.SetColor("_TopColor", Color.Green);
+        Near(Color.Green, Frame().GetPixel(16, 31), "top row after the change");
+    }
+
+    [Fact]
     public void canvas_scissor_clips_its_quads_to_target_pixels()
     {
         var canvas = new ClipCanvas(_camera, new Rect(0, 0, 16, 32));
