@@ -18,8 +18,8 @@ internal sealed class CommandLine
     /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
 
-    /// <summary>Drags from the command line: start point, end point and the frame the finger goes down.</summary>
-    public List<(float X0, float Y0, float X1, float Y1, int Frame)> Drags { get; } = [];
+    /// <summary>Drags: press at the first point on the first frame, glide to the second, release on the last frame.</summary>
+    public List<(float X0, float Y0, float X1, float Y1, int From, int To)> Drags { get; } = [];
     public string? Scene { get; private set; }
 
     /// <summary>Overrides the language of the built settings record for this run.</summary>
@@ -57,8 +57,9 @@ internal sealed class CommandLine
                                  ("id|-|description|picture address|title") when the game asks for one
           --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
-          --drag <x>,<y>:<x>,<y>@<frame>  press at the first point on that frame, move to the second over
-                         20 frames, then lift (repeatable)
+          --drag <x>,<y>><x>,<y>@<from>-<to>
+                                 press at the first pixel on frame <from>, glide to the second within 20
+                                 frames, hold, and let go on frame <to> (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
           --help                 show this text
@@ -113,14 +114,6 @@ internal sealed class CommandLine
                     }
                     c.Frames = n;
                     break;
-                case "--drag":
-                    if (!TryParseDrag(Value(), out var drag))
-                    {
-                        error = "--drag needs <x>,<y>:<x>,<y>@<frame>, for example 300,500:100,500@10";
-                        break;
-                    }
-                    c.Drags.Add(drag);
-                    break;
                 case "--tap":
                     if (!TryParseTap(Value(), out var tap))
                     {
@@ -128,6 +121,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.Taps.Add(tap);
+                    break;
+                case "--drag":
+                    if (!TryParseDrag(Value(), out var drag))
+                    {
+                        error = "--drag needs <x>,<y>><x>,<y>@<from>-<to>, for example 100,700>200,400@300-360";
+                        return null;
+                    }
+                    c.Drags.Add(drag);
                     break;
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;
@@ -145,15 +146,16 @@ internal sealed class CommandLine
         return c;
     }
 
-    private static bool TryParseDrag(string? text, out (float X0, float Y0, float X1, float Y1, int Frame) drag)
+    private static bool TryParseDrag(string? text, out (float X0, float Y0, float X1, float Y1, int From, int To) drag)
     {
         drag = default;
         var at = text?.Split('@');
         if (at is not { Length: 2 }) return false;
-        var ends = at[0].Split(':');
-        if (ends.Length != 2) return false;
-        if (!TryParseTap(ends[0] + "@" + at[1], out var a) || !TryParseTap(ends[1] + "@" + at[1], out var b)) return false;
-        drag = (a.X, a.Y, b.X, b.Y, a.Frame);
+        var points = at[0].Split('>');
+        var frames = at[1].Split('-');
+        if (points.Length != 2 || frames.Length != 2) return false;
+        if (!TryParseTap(points[0] + "@" + frames[0], out var a) || !TryParseTap(points[1] + "@" + frames[1], out var b) || b.Frame <= a.Frame) return false;
+        drag = (a.X, a.Y, b.X, b.Y, a.Frame, b.Frame);
         return true;
     }
 

@@ -78,7 +78,7 @@ public sealed class RoomPageWindowTests : IDisposable
         var still = Start("still", 330, Nothing);
         Assert.True(Count(still.Shot, 200, 130, 330, 330, IsSky) > 500, "no window in the middle:\n" + still.Result.Output);
         // The finger goes 200 pixels left: the room follows it, and the window moves 200 pixels left with it.
-        var moved = Start("scrolled", 330, Nothing, "--drag", "300,400:100,400@280");
+        var moved = Start("scrolled", 330, Nothing, "--drag", "300,400>100,400@280-301");
         Assert.Equal(0, moved.Result.ExitCode);
         Assert.True(Count(moved.Shot, 200, 130, 330, 330, IsSky) < 50, "the room did not move:\n" + moved.Result.Output);
         Assert.True(Count(moved.Shot, 0, 130, 130, 330, IsSky) > 500, "the window is not where the finger took it:\n" + moved.Result.Output);
@@ -93,7 +93,7 @@ public sealed class RoomPageWindowTests : IDisposable
             s.SetString("SaveGifts", "5.85|-3.82|-10.50|0|10|");
         }
         // The box stands right of the middle; the room is scrolled to it first.
-        var tapped = Start("coin", 420, Seed, "--drag", "400,400:0,400@260", "--tap", "420,840@320");
+        var tapped = Start("coin", 420, Seed, "--drag", "400,400>0,400@260-281", "--tap", "420,840@320");
         using var store = tapped.Store();
         Assert.Equal(10, store.GetInt("GameHeartNumber", 0));
         Assert.Equal("", store.GetString("SaveGifts", "x"));
@@ -118,9 +118,9 @@ public sealed class RoomPageWindowTests : IDisposable
     public void the_robots_gift_box_opens_the_get_new_popup_whose_take_button_brings_the_robot()
     {
         static void Seed(KeyValueStore s) => s.SetString("SaveGifts", "2.60|-2.40|-6.59|7|0|robot");
-        var popup = Start("getnew", 480, Seed, "--drag", "300,400:200,400@260", "--tap", "376,680@320");
+        var popup = Start("getnew", 480, Seed, "--drag", "300,400>200,400@260-281", "--tap", "376,680@320");
         Assert.True(Count(popup.Shot, 100, 300, 330, 700, IsCream) > 500, "no get-new popup:\n" + popup.Result.Output);
-        var taken = Start("getnew-taken", 520, Seed, "--drag", "300,400:200,400@260", "--tap", "376,680@320", "--tap", "148,596@470");
+        var taken = Start("getnew-taken", 520, Seed, "--drag", "300,400>200,400@260-281", "--tap", "376,680@320", "--tap", "148,596@470");
         using var store = taken.Store();
         Assert.Equal(1, store.GetInt("OwnActor_robot", 0));
         Assert.Equal("", store.GetString("SaveGifts", "x"));
