@@ -68,7 +68,8 @@ public sealed class RoomGiftTests : IDisposable
         Assert.Equal([(0, "", 10), (6, "Pet_dress", 0)], page.giftlist.Select(g => (g.type, g.giftName, g.coinAmount)));
         var coin = Assert.Single(_room.Boxes, b => b.type == GiftboxType.Coins);
         Assert.True(Vector3.Distance(new Vector3(5.85f, -3.8216562f, -10.5f), coin.Transform.Position) < 1e-3f);
-        Assert.Contains(_room.Game.Logged, e => e.Message.Contains("'x|0|0|0|0|'", StringComparison.Ordinal));
+        Assert.Contains(_room.Game.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("'x|0|0|0|0|'", StringComparison.Ordinal));
+        Assert.Contains(_room.Game.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("'1|2'", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -211,6 +212,13 @@ public sealed class RoomGiftTests : IDisposable
             var (min, max) = display.GetMinMax();
             var xs = display.roomItems.Where(r => r.itemRefPosition is not null).Select(r => r.itemRefPosition!.Transform.Position.X).Append(0f).ToList();
             Assert.Equal((xs.Min(), xs.Max()), (min, max));
+            // A saved count beyond the list (the table shrank) only reaches the listed items.
+            PlayerPrefsEx.SetInt("Get_Item_Count", 9);
+            _room.Game.Logged.Clear();
+            var loading = _room.Page.StartRoutine(_room.Page.LoadGiftsAndItems());
+            Host.RunUntil(() => loading.IsDone, 400, 0.05f);
+            Assert.False(loading.WasStopped);
+            Assert.DoesNotContain(_room.Game.Logged, e => e.Level == LogLevel.Exception);
         }
         finally
         {
@@ -241,6 +249,29 @@ public sealed class RoomGiftTests : IDisposable
         Host.Step(20, 0.05f);
         Assert.True(toy.ActiveSelf);
         Assert.Same(toy, display.roomItems[0].item);
+    }
+
+    [Fact]
+    public void a_gift_routine_on_the_shared_runner_stops_once_the_room_page_is_gone()
+    {
+        _room.Enter(OwnStarter);
+        _room.UntilLoaded();
+        var steps = 0;
+        System.Collections.IEnumerator Counting()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+        P000Main.RunWhileRoomOpen(Counting());
+        Host.Step(5);
+        Assert.InRange(steps, 4, 6);
+        EngineObject.DestroyImmediate(_room.Page.SceneObject);
+        var at = steps;
+        Host.Step(5);
+        Assert.Equal(at, steps);
     }
 
     [Fact]
