@@ -120,15 +120,15 @@ public static class RoomScene
         var itemsObject = new SceneObject("ItemsDisplay");
         itemsObject.AddComponent<ItemsDisplay>();
 
-        Node(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var setting = Node(gameUi, "BtnSetting", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f));
+        PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var setting = PanelKit.Anchored(gameUi, "BtnSetting", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f));
         setting.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("Room/ui/setting.png"));
-        var age = Node(gameUi, "age008", new Vector2(0f, 1f), new Vector2(80f, -280f), new Vector2(110f, 110f));
+        var age = PanelKit.Anchored(gameUi, "age008", new Vector2(0f, 1f), new Vector2(80f, -280f), new Vector2(110f, 110f));
         var ageImage = age.AddComponent<Image>();
         ageImage.Sprite = ctx.Load<Sprite>(ctx.GamePath("Room/ui/age008.png"));
         ageImage.RaycastTarget = false;
         age.SetActive(false);
-        var daily = Node(gameUi, "dailyShow", new Vector2(0f, 1f), new Vector2(80f, -420f), new Vector2(110f, 110f));
+        var daily = PanelKit.Anchored(gameUi, "dailyShow", new Vector2(0f, 1f), new Vector2(80f, -420f), new Vector2(110f, 110f));
         daily.SetActive(false);
         _ = popups;
 
@@ -166,18 +166,6 @@ public static class RoomScene
         var go = new SceneObject(name);
         go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = at;
-        return go;
-    }
-
-    private static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
         return go;
     }
 }
