@@ -351,7 +351,8 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
 
     // ---- conversation ----
 
-    public const string CommunicationParticle = "Particles/Partical_Mould/main/main_";
+    /// <summary>The conversation sparkle of a number, 1 to 4.</summary>
+    public static string CommunicationParticle(int n) => "Particles/Partical_Mould/main/main_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public const string CommunicationSound = "Main:004";
 
     /// <summary>Two actors face to face and roughly level start talking; the starter keeps the conversation.</summary>
@@ -395,7 +396,7 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
     {
         if (particles_pos is null || !particles_pos.IsAlive()) return;
         particles_pos.SetActive(true);
-        GameUtil.PlayParticleFromResourceNew(CommunicationParticle + n.ToString(System.Globalization.CultureInfo.InvariantCulture), particles_pos, Vector3.Zero, true);
+        GameUtil.PlayParticleFromResourceNew(CommunicationParticle(n), particles_pos, Vector3.Zero, true);
     }
 
     public void interactWithOtherActor(Actor other)
