@@ -244,9 +244,9 @@ public sealed class LaunchLayouts : IRecipeSource
         if (page == PageNumber.P006) return [camera, events, back, gameUi, popups, .. Styling.HairScene.Objects(ctx, camera, back, gameUi)];
         if (page == PageNumber.P002) return [camera, events, back, gameUi, popups, .. Jump.JumpScene.Objects(ctx, camera, back)];
         if (page == PageNumber.P005) return [camera, events, back, gameUi, popups, .. Cupid.CupidScene.Objects(ctx, camera, back)];
+        if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, .. Room.RoomScene.Objects(ctx, camera, back, gameUi, popups)];
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;
-        if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, pageObject, .. Room.RoomScene.Objects(ctx, camera, back)];
         return [camera, events, back, gameUi, popups, pageObject];
     }
 }

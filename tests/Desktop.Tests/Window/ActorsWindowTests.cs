@@ -122,7 +122,8 @@ public sealed class ActorsWindowTests : IDisposable
         Assert.True(ink > 600, $"not all three in the room ({ink} ink pixels):\n{room.Run.Output}");
         Assert.DoesNotContain("could not be made", room.Run.Output, StringComparison.Ordinal);
 
-        var offer = Run("offer", 260, "--tap", $"{RobotX},{RobotY}@100");
+        // The room page makes the robot after the pets and the gift boxes, about two seconds in.
+        var offer = Run("offer", 310, "--tap", $"{RobotX},{RobotY}@150");
         var before = Count(room.Shot, 60, 250, 372, 700, IsPanelWhite);
         var after = Count(offer.Shot, 60, 250, 372, 700, IsPanelWhite);
         Assert.True(after > before + 2000, $"no heart offer after the robot tap ({after} pale pixels, {before} before):\n{offer.Run.Output}");
