@@ -19,7 +19,7 @@ public sealed class DressParticles : IRecipeSource
 
     public void Register(RecipeBook book)
     {
-        foreach (var b in Bursts) book.Layout("styling/particle/" + b.Path, ctx => Ads.PanelKit.Built(() => ctx.SaveMould(Burst(b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size))));
+        foreach (var b in Bursts) book.Layout("styling/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size))));
     }
 
     private static SceneObject Burst(string path, int count, Color color, float radius, float speed, float size)
