@@ -15,15 +15,11 @@ public sealed class UiLayouts : IRecipeSource
     /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
     public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
     [
-        ("ChooseGame", "UI/main/game_window/game_window.mould", "Mini-games", "小游戏"),
         ("WatchAds", "UI/game_common/PopUpWatchAd.mould", "Watch a video", "看视频"),
-        ("EggShop", "UI/main/fuhua/Illustrations.mould", "Egg shop", "蛋蛋商店"),
         ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
         ("GameWin", "UI/game_common/PopUpWin.mould", "You win!", "你赢了！"),
         ("GameLose", "UI/game_common/PopUpLose.mould", "Try again!", "再试一次！"),
-        ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
         ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
-        ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
         ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),

@@ -120,15 +120,13 @@ public sealed class ChooseGame : SwitchLanguageWindow
         LoadMould();
         if (_unlockGameTip is not { } tip || !tip.IsAlive()) return;
         var t = tip.Transform;
+        // The restart is set before the sequence is built, so its scale-up starts from nothing.
+        Tweens.Kill(TipSequenceId);
+        t.KillTweens();
+        tip.SetActive(true);
+        t.Position = position;
+        t.LocalScale = Vector3.Zero;
         var seq = GameUtil.CreateSequence(TipSequenceId);
-        seq.AppendCallback(() =>
-        {
-            if (!tip.IsAlive()) return;
-            t.KillTweens();
-            tip.SetActive(true);
-            t.Position = position;
-            t.LocalScale = Vector3.Zero;
-        });
         seq.Append(t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack));
         seq.AppendInterval(1.25f);
         seq.Append(t.TweenScale(0f, 0.5f).SetEase(Ease.InBack));
