@@ -16,11 +16,8 @@ public sealed class UiLayouts : IRecipeSource
     public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
     [
         ("ChooseGame", "UI/main/game_window/game_window.mould", "Mini-games", "小游戏"),
-        ("WatchAds", "UI/game_common/PopUpWatchAd.mould", "Watch a video", "看视频"),
         ("EggShop", "UI/main/fuhua/Illustrations.mould", "Egg shop", "蛋蛋商店"),
         ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
-        ("GameWin", "UI/game_common/PopUpWin.mould", "You win!", "你赢了！"),
-        ("GameLose", "UI/game_common/PopUpLose.mould", "Try again!", "再试一次！"),
         ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
         ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
         ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
