@@ -31,6 +31,9 @@ public abstract class FeedingItem : Behaviour
     /// <summary>The room's camera, through which the item's place on screen is turned into a room point.</summary>
     public Camera? gameCamera;
 
+    /// <summary>The sheet holding the item's resting and dragged pictures.</summary>
+    public string spriteSheet = string.Empty;
+
     private readonly Collider2D[] _hits = new Collider2D[10];
 
     protected abstract string RestingSprite { get; }
@@ -49,6 +52,18 @@ public abstract class FeedingItem : Behaviour
         _eventTriggerListener = GameUtil.AddTouchEventX(SceneObject, null, (p, _) => OnItemBeginDragging(p), (p, _) => OnItemDragging(p), (p, _) => OnItemEndDragging(p), null, null);
     }
 
+    /// <summary>Shows or hides the item for the pets the room holds once they exist; the room and the pets ask again as they change.</summary>
+    protected override System.Collections.IEnumerator? StartRoutine()
+    {
+        OnStart();
+        yield return null;
+        Activate();
+    }
+
+    protected virtual void OnStart() { }
+
+    protected abstract void Activate();
+
     public virtual void Show()
     {
         SceneObject.SetActive(true);
@@ -59,7 +74,7 @@ public abstract class FeedingItem : Behaviour
 
     public virtual void ClearState() => SetSprite(RestingSprite);
 
-    protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, "", name, true, true);
+    protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, true);
 
     // ---- dragging ----
 

@@ -34,7 +34,9 @@ public sealed class ItemFoodBox : FeedingItem
         if (ReferenceEquals(RoomToysState.Instance.foodBox, this)) Instance = null;
     }
 
-    protected override void Start()
+    protected override void Activate() => ActivateFoodUI();
+
+    protected override void OnStart()
     {
         if (!KQDataManager.IsNewFoodTip()) return;
         KQDataManager.SetNewFoodTip();

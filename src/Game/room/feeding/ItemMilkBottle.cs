@@ -59,6 +59,8 @@ public sealed class ItemMilkBottle : FeedingItem
         playEffectAni();
     }
 
+    protected override void Activate() => ActivateMilkBottleUI();
+
     public Actor? GetTouchActor() => _candidate;
 
     private static bool IsHungry(Actor pet) => pet._curState is { } st && st.status == ActorBabyStatus.Hungry;

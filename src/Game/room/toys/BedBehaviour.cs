@@ -32,6 +32,10 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     public bool isOnBed;
     public bool canClick = true;
 
+    /// <summary>Where a seat's countdown and sleep sign stand, from its lying point, when the bed makes them from the shared templates.</summary>
+    public Vector3 timerOffset = new(0f, 1.25f, -0.3f);
+    public Vector3 zzzOffset = new(0.45f, 0.75f, -0.3f);
+
     /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the registry is there and every actor in it has started.</summary>
     [NonSerializedField] public Func<bool>? actorsLoaded;
 
@@ -64,6 +68,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     protected override void Awake()
     {
         base.Awake();
+        MakeSeatWidgets();
         if (animals.Length != SeatCount) animals = new Actor?[SeatCount];
         _formerParents = new Transform?[SeatCount];
         GameUtil.AddClickEvent(SceneObject, (_, _) =>
@@ -74,6 +79,28 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         {
             if (timers[i] is not { } t) continue;
             t.OnClickTimerCallback = timer => PopUpSleep(timer.animalBehaviour);
+        }
+    }
+
+    /// <summary>A bed laid out with lying points only gets each seat's countdown and sleep sign from the shared widget templates.</summary>
+    private void MakeSeatWidgets()
+    {
+        if (timers.Length > 0 || animalPositions.Length == 0) return;
+        timers = new MainTimer?[animalPositions.Length];
+        zzzs = new ZZZ?[animalPositions.Length];
+        for (var i = 0; i < animalPositions.Length; i++)
+        {
+            if (animalPositions[i] is not { } spot) continue;
+            if (GameUtil.InstantiateDump(ActorBaby.TimerPath, SceneObject) is { } t)
+            {
+                t.Transform.Position = spot.Position + timerOffset;
+                timers[i] = t.GetComponent<MainTimer>();
+            }
+            if (GameUtil.InstantiateDump(ActorBaby.ZzzPath, SceneObject) is { } z)
+            {
+                z.Transform.Position = spot.Position + zzzOffset;
+                zzzs[i] = z.GetComponent<ZZZ>();
+            }
         }
     }
 
