@@ -62,6 +62,6 @@ public static class RoomScene
         }
         stage.floor = [new Vector2(-1.9f, -9.5f), new Vector2(1.9f, -9.5f), new Vector2(1.9f, -3.6f), new Vector2(-1.9f, -3.6f)];
         _ = ctx;
-        return [registry, room];
+        return [registry, room, .. Toys.ToyScene.Objects(ctx, camera)];
     }
 }

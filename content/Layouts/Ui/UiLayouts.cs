@@ -15,10 +15,7 @@ public sealed class UiLayouts : IRecipeSource
     /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
     public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
     [
-        ("WatchAds", "UI/game_common/PopUpWatchAd.mould", "Watch a video", "看视频"),
         ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
-        ("GameWin", "UI/game_common/PopUpWin.mould", "You win!", "你赢了！"),
-        ("GameLose", "UI/game_common/PopUpLose.mould", "Try again!", "再试一次！"),
         ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
         ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
