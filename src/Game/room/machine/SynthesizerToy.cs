@@ -1,6 +1,7 @@
 using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.actors;
+using Hatchling.Game.room;
 using Hatchling.Game.ui;
 using ZORVY;
 
@@ -11,7 +12,7 @@ namespace Synthesizer;
 /// yet runs the machine for four lengths of its running animation, then the new pet is owned and joins the room.
 /// While it runs it takes no pets, so a third pet cannot stop it or leave a pet's touch switched off.
 /// </summary>
-public sealed class SynthesizerToy : Behaviour
+public sealed class SynthesizerToy : ToyBase
 {
     public const string SuccessAnimName = "aniCorrect";
     public const string FailedAnimName = "aniWrong";
@@ -34,9 +35,6 @@ public sealed class SynthesizerToy : Behaviour
     public SceneObject? rightPotGo;
     public Transform? _tipParent;
     public Transform? _switchParticleParent;
-
-    /// <summary>The object that squashes and pops; the machine itself when none is set.</summary>
-    public SceneObject? ScaleObject;
 
     [NonSerializedField] public List<AnimCompositeData> _compositeDataList = [];
     [NonSerializedField] public SynthesizerToyTip? _tip;
@@ -68,6 +66,7 @@ public sealed class SynthesizerToy : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         CollectPairDataFromConfig();
         GameUtil.AddClickEvent(SceneObject, OnClickStart, true);
     }
@@ -101,14 +100,31 @@ public sealed class SynthesizerToy : Behaviour
         if (skeletonAnimation?.AnimationState is { } state) state.Complete += OnAnimationComplete;
     }
 
-    private void Play(string name, bool loop)
+    /// <summary>One length of the running loop when the machine is drawn without a skeleton.</summary>
+    public float runLoopSeconds = 0.6f;
+
+    private string RunTweenId => SceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "SynthesizerRun";
+
+    private bool Play(string name, bool loop)
     {
-        if (skeletonAnimation?.AnimationState is { } state && skeletonAnimation.Skeleton?.Data.FindAnimation(name) is not null) state.SetAnimation(0, name, loop);
+        if (skeletonAnimation?.AnimationState is not { } state || skeletonAnimation.Skeleton?.Data.FindAnimation(name) is null) return false;
+        state.SetAnimation(0, name, loop);
+        return true;
     }
 
-    public void PlayMachineIdleAnim() => Play(IdleAniName, true);
+    public void PlayMachineIdleAnim()
+    {
+        Tweens.Kill(RunTweenId);
+        Play(IdleAniName, true);
+    }
 
-    public void PlayCompositeAnim() => Play(RunningAnimName, true);
+    public void PlayCompositeAnim()
+    {
+        if (Play(RunningAnimName, true)) return;
+        // A machine drawn from pictures shakes for one loop length and counts it as one running loop.
+        GameUtil.PlayBounceAction(Scale, runLoopSeconds / 0.57f, false, false, 1.1f);
+        GameUtil.DelayCall(runLoopSeconds, () => { if (this.IsAlive()) CountCompletion(RunningAnimName); }, RunTweenId);
+    }
 
     public void PlayRightAnim() => Play(SuccessAnimName, true);
 
@@ -133,10 +149,10 @@ public sealed class SynthesizerToy : Behaviour
     // ---- pets in and out ----
 
     /// <summary>A pet released over the machine goes into the nearer pot (the left one on a tie).</summary>
-    public void EquipToy(Actor animal, bool selfEquipped)
+    public override void EquipToy(Actor? animal, bool selfEquipped)
     {
         _ = selfEquipped;
-        if (_isWorking) return;
+        if (_isWorking || animal is null) return;
         if (!GameUtil.CanClick("SynthesizerEquip", 0.55f)) return;
         if (animal is not AnimalAdult pet) return;
         pet.HidePopup();
@@ -344,7 +360,22 @@ public sealed class SynthesizerToy : Behaviour
         }
     }
 
-    protected override void Update()
+    // The machine keeps its pets in pots; none of the toy cycle applies to it.
+    public override void BeginEquip(object obj) { }
+
+    public override void EndEquip() { }
+
+    public override void BeginRemove() { }
+
+    public override void Removing() { }
+
+    public override void EndRemove() { }
+
+    public override void OnContactBegin(SceneObject other) { }
+
+    public override void OnContactStay(SceneObject other) { }
+
+    public override void Step()
     {
         SnapZ(_leftAnim);
         SnapZ(_rightAnim);
@@ -364,6 +395,8 @@ public sealed class SynthesizerToy : Behaviour
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
+        Tweens.Kill(RunTweenId);
         StopErrorAnimation();
         Tweens.Kill(SynthesizerToyTip.AutoTipSequenceId);
     }

@@ -196,7 +196,22 @@ public sealed class MachineTests : RoomGoalsFixture
         Assert.Same(left, machine._leftAnim);
         Assert.NotEqual(AnimalState.InPod, third.GetState());
         Assert.True(machine._isWorking);
-        for (var i = 0; i < 4; i++) machine.CountCompletion(SynthesizerToy.RunningAnimName);
+        Host.StepSeconds(3f);
         Assert.Equal("pet005", Assert.Single(_made).Key);
+        Assert.False(machine._isWorking);
+    }
+
+    [Fact]
+    public void a_machine_without_a_skeleton_runs_for_four_loop_lengths()
+    {
+        var machine = MakeMachine();
+        Drop(machine, Pet(ActorId.pet001), -1f);
+        Drop(machine, Pet(ActorId.pet002), 1f);
+        Tap(machine.SceneObject);
+        Host.StepSeconds(4 * machine.runLoopSeconds - 0.2f);
+        Assert.Empty(_made);
+        Host.StepSeconds(0.4f);
+        Assert.Single(_made);
+        Assert.True(GameDataManager.IsOwnPet("pet005"));
     }
 }
