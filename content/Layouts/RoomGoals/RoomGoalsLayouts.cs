@@ -289,7 +289,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         bg.RaycastTarget = false;
         item.bg = bg.SceneObject;
         item.npcImg = DynamicIcon(row, "npcImg", new Vector2(-270f, 50f), new Vector2(210f, 210f));
-        var text = Label(row, "taskText", "", 38, new Vector2(-250f, -130f), new Vector2(280f, 120f), Ink);
+        var text = Label(row, "taskText", "", 34, new Vector2(-255f, -130f), new Vector2(250f, 120f), Ink);
         item.taskText = text;
         for (var i = 0; i < 6; i++)
         {
