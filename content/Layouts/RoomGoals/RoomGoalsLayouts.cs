@@ -46,6 +46,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         book.Layout("rg/achievement", ctx => Built(() => ctx.SaveMould(AchievementList(ctx))));
         book.Layout("rg/achievementItem", ctx => Built(() => ctx.SaveMould(AchievementRow(ctx))));
         book.Layout("rg/achievementSuitGet", ctx => Built(() => ctx.SaveMould(SuitGet(ctx))));
+        book.Layout("rg/machine", ctx => Built(() => ctx.SaveMould(Machine(ctx))));
         foreach (var p in Particles) book.Layout("rg/particle/" + p.Recipe, ctx => Built(() => ctx.SaveMould(Burst(p.Recipe, p.Color, p.Count))));
     }
 
@@ -340,6 +341,45 @@ public sealed class RoomGoalsLayouts : IRecipeSource
             var pao = DynamicIcon(frame, "pao" + (i + 1), at, new Vector2(115f, 115f));
             window.giftPaos.Add(pao);
         }
+        return root;
+    }
+
+    // ---- the machine in the room ----
+
+    private static SceneObject WorldChild(SceneObject parent, string name, Vector3 at)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static SceneObject Machine(LayoutContext ctx)
+    {
+        var root = new SceneObject("Compound");
+        var pivot = WorldChild(root, "Pivot", Vector3.Zero);
+        var body = WorldChild(pivot, "body", new Vector3(0f, 1.0f, 0.3f));
+        body.Transform.LocalScale = Vector3.One * 0.5f;
+        var sr = body.AddComponent<SpriteRenderer>();
+        sr.Sprite = Pic(ctx, "Room/machine/body.png");
+        SceneObject Pot(string name, float x)
+        {
+            var pot = WorldChild(root, name, new Vector3(x, 0.15f, -0.2f));
+            var look = WorldChild(pot, "look", new Vector3(0f, -0.2f, 0.1f));
+            look.Transform.LocalScale = Vector3.One * 0.45f;
+            look.AddComponent<SpriteRenderer>().Sprite = Pic(ctx, "Room/machine/pot.png");
+            return pot;
+        }
+        var machine = root.AddComponent<SynthesizerToy>();
+        machine.ScaleObject = pivot;
+        machine.leftPotGo = Pot("leftPot", -1.05f);
+        machine.rightPotGo = Pot("rightPot", 1.05f);
+        machine._tipParent = WorldChild(root, "tipParent", new Vector3(0f, 2.6f, -0.5f)).Transform;
+        machine._switchParticleParent = WorldChild(root, "particleParent", new Vector3(0f, 1.2f, -0.4f)).Transform;
+        // Taps and dropped pets find the machine by this box.
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(3.4f, 2.2f);
+        box.Offset = new Vector2(0f, 0.9f);
         return root;
     }
 

@@ -4,11 +4,7 @@ namespace Hatchling.Game.room;
 public sealed class RoomServices : IRoomServices
 {
     /// <summary>Plugs the room's answers in behind the HUD; the program calls it once.</summary>
-    public static void Install()
-    {
-        UiServices.Instance.Room = new RoomServices();
-        StandInRoomArrivals.Install();
-    }
+    public static void Install() => UiServices.Instance.Room = new RoomServices();
 
     public bool CanBuyEgg() => EggShop.CanBuyEgg();
 

@@ -12,7 +12,7 @@ namespace Synthesizer;
 /// yet runs the machine for four lengths of its running animation, then the new pet is owned and joins the room.
 /// While it runs it takes no pets, so a third pet cannot stop it or leave a pet's touch switched off.
 /// </summary>
-public sealed class SynthesizerToy : ToyBase
+public sealed class SynthesizerToy : ToyBase, IRoomToy
 {
     public const string SuccessAnimName = "aniCorrect";
     public const string FailedAnimName = "aniWrong";
@@ -161,6 +161,13 @@ public sealed class SynthesizerToy : ToyBase
         var at = pet.Transform.Position;
         if (Length(at, rightPotGo.Transform.Position) < Length(at, leftPotGo.Transform.Position)) PutInRightAnim(pet);
         else PutInLeftAnim(pet);
+    }
+
+    // The room hands a released pet over through its toy door; the pet counts as taken when it sits in a pot.
+    bool IRoomToy.EquipToy(Actor actor, bool isByContact)
+    {
+        EquipToy(actor, !isByContact);
+        return ReferenceEquals(actor, _leftAnim) || ReferenceEquals(actor, _rightAnim);
     }
 
     public void StopQAction()
