@@ -91,7 +91,7 @@ internal static class HudReview
             switch (Time.FrameCount)
             {
                 case 40:
-                    _window = PopupWindowFactory.Instance.CreateByName("GetNew");
+                    _window = PopupWindowFactory.Instance.CreateByName("SaveHair");
                     _window?.Show();
                     Log.Info(_window is null ? "hud review: no popup" : "hud review: popup opened");
                     break;

@@ -34,6 +34,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         ("main/achieve_get", new Color(0.6f, 0.9f, 1f), 22),
         ("common/get_newitem", new Color(1f, 0.75f, 0.4f), 22),
         ("common/photobgp", new Color(1f, 1f, 0.85f), 12),
+        ("common/game_finish", new Color(1f, 0.7f, 0.85f), 30),
     ];
 
     public void Register(RecipeBook book)
@@ -47,6 +48,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         book.Layout("rg/achievementItem", ctx => Built(() => ctx.SaveMould(AchievementRow(ctx))));
         book.Layout("rg/achievementSuitGet", ctx => Built(() => ctx.SaveMould(SuitGet(ctx))));
         book.Layout("rg/machine", ctx => Built(() => ctx.SaveMould(Machine(ctx))));
+        book.Layout("rg/newhand", ctx => Built(() => ctx.SaveMould(NewHand(ctx))));
         foreach (var p in Particles) book.Layout("rg/particle/" + p.Recipe, ctx => Built(() => ctx.SaveMould(Burst(p.Recipe, p.Color, p.Count))));
     }
 
@@ -341,6 +343,46 @@ public sealed class RoomGoalsLayouts : IRecipeSource
             var pao = DynamicIcon(frame, "pao" + (i + 1), at, new Vector2(115f, 115f));
             window.giftPaos.Add(pao);
         }
+        return root;
+    }
+
+    // ---- the new-hand gift ----
+
+    private static SceneObject NewHand(LayoutContext ctx)
+    {
+        var size = new Vector2(940f, 1300f);
+        var (root, frame) = Window(ctx, "newhand", "UI/task/frame.png", size, new Vector2(0f, 60f));
+        var gift = root.AddComponent<NewHandGift>();
+        Picture(frame, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
+        gift.title = Label(frame, "title", "新手礼包", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White).SceneObject;
+        gift.titleEn = Label(frame, "title_en", "Welcome Gift", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White).SceneObject;
+        gift.close = Close(ctx, frame, size, "close");
+        gift.closeEn = Close(ctx, frame, size, "close_en");
+        var pao = Sliced(frame, "paoFrame", Pic(ctx, "UI/main/game_window/tip.png"), new Vector2(0f, 330f), new Vector2(800f, 260f));
+        pao.RaycastTarget = false;
+        gift.paoFrame = (RectTransform)pao.Transform;
+        pao.SceneObject.AddComponent<SwitchObjectByLanguage>();
+        Label(pao.SceneObject, "text_en", "A new pet friend and a\nbundle of outfits for you!", 46, Vector2.Zero, new Vector2(760f, 220f), Ink);
+        Label(pao.SceneObject, "text_zh", "送你一只新宠物\n和一整套漂亮衣服！", 46, Vector2.Zero, new Vector2(760f, 220f), Ink);
+        var egg = Picture(frame, "egg", Pic(ctx, "UI/newhand/egg.png"), new Vector2(-150f, -20f), new Vector2(300f, 300f));
+        egg.RaycastTarget = false;
+        var box = Picture(frame, "box", Pic(ctx, "UI/newhand/box.png"), new Vector2(170f, -40f), new Vector2(280f, 280f));
+        box.RaycastTarget = false;
+        gift.breathGameObjectList.Add(egg.SceneObject);
+        gift.breathGameObjectList.Add(box.SceneObject);
+        var button = Picture(frame, "watchAds", Pic(ctx, "UI/newhand/video.png"), new Vector2(0f, -390f), new Vector2(380f, 160f));
+        gift._watchAdsButton = button.SceneObject;
+        gift.breathGameObjectList.Add(button.SceneObject);
+        gift.Ad = Label(button.SceneObject, "Ad", "看视频领取", 40, new Vector2(40f, 0f), new Vector2(260f, 120f), Color.White).SceneObject;
+        gift.AdEn = Label(button.SceneObject, "Ad_en", "Watch", 44, new Vector2(40f, 0f), new Vector2(260f, 120f), Color.White).SceneObject;
+        gift._watchCountText = Label(frame, "progress", "0/1", 48, new Vector2(0f, -520f), new Vector2(300f, 80f), Ink);
+        var taken = Node(frame, "taken", new Vector2(0f, -420f), new Vector2(600f, 140f));
+        taken.AddComponent<SwitchObjectByLanguage>();
+        Label(taken, "taken_en", "Gift taken! Enjoy!", 52, Vector2.Zero, new Vector2(600f, 120f), Ink);
+        Label(taken, "taken_zh", "礼包已领取，玩得开心！", 52, Vector2.Zero, new Vector2(600f, 120f), Ink);
+        taken.SetActive(false);
+        gift.takenMark = taken;
+        Node(frame, "EffectPos", new Vector2(0f, 0f), new Vector2(10f, 10f));
         return root;
     }
 

@@ -17,7 +17,6 @@ public sealed class UiLayouts : IRecipeSource
     [
         ("SaveHair", "UI/P006_hair/UI/save_hear.mould", "Save hairstyle", "保存发型"),
         ("Stars", "UI/p001_dress/Acount/ratestar.mould", "Stars", "星星"),
-        ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
     ];

@@ -55,6 +55,13 @@ public sealed partial class P000Main
             BuyActor(name, true);
             PlayNewActorPariticles(name);
         };
+        var gift = NewHandGiftState.Instance;
+        gift.onUnlockSuccess = name =>
+        {
+            PlayerPrefsEx.SetString("recordUnlockedEgg", "");
+            BuyActor(name, true);
+        };
+        gift.onUnlockAtWindowClose = PlayNewActorPariticles;
     }
 
     public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) { }

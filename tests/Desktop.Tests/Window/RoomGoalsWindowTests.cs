@@ -74,7 +74,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
         var chooser = Run("chooser", Open + 90, null, (GameButtonX, ButtonY, Open));
         Assert.True(Count(chooser.Shot, 40, 250, 400, 700, IsLockGold) > 200, "no locked games in the chooser:\n" + chooser.Run.Output);
 
-        var play = Run("play", Open + 330, s => s.SetInt("IsOwnGame_p002_jump", 1), (GameButtonX, ButtonY, Open), (JumpPanelX, JumpPanelY, Open + 90));
+        var play = Run("play", Open + 720, s => s.SetInt("IsOwnGame_p002_jump", 1), (GameButtonX, ButtonY, Open), (JumpPanelX, JumpPanelY, Open + 90));
         using var store = Store(play.Data);
         Assert.Equal("p002_jump", store.GetString("curRunGameName", ""));
     }

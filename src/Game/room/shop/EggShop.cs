@@ -295,16 +295,19 @@ public sealed class EggShop : PopupWindowBase
     public void OnNewHandClick(EggShopItem cell)
     {
         _current = cell;
-        // The pack is granted only by the new-player gift window; until it is installed the cell opens nothing.
-        if (PopupWindowFactory.Instance.CreateByName("NewHandGift") is not { } window) return;
-        if (window is PlaceholderWindow)
+        // The pack is granted only by the new-player gift window, which calls back here when it was earned.
+        if (PopupWindowFactory.Instance.CreateByName(nameof(NewHandGift)) is not NewHandGift gift)
         {
-            DestroyImmediate(window.SceneObject);
-            Log.Warning("egg shop: the new-player gift is not installed");
+            Log.Warning("egg shop: the new-player gift could not be opened");
             return;
         }
+        gift.setNewHandGiftGetSuccessCallback(NewHandGiftPackSuccess);
+        gift.OnReturnEggShop = () =>
+        {
+            if (CommonUI.Instance is { } hud) hud.SetHeartSorting("pop");
+        };
         CommonUI.Instance?.SetHeartSorting("Default");
-        window.Show();
+        gift.Show();
     }
 
     public void NewHandGiftPackSuccess()
