@@ -211,4 +211,28 @@ public sealed class EggShopTests : RoomGoalsFixture
         Assert.False(tip._isShow);
         Assert.False(GameDataManager.IsOwnPet("pet009"));
     }
+
+    [Fact]
+    public void the_gift_cell_opens_the_new_hand_gift_and_its_video_unlocks_every_gift_egg()
+    {
+        var template = new SceneObject("newhand");
+        template.AddComponent<RectTransform>();
+        template.SetActive(false);
+        var window = template.AddComponent<NewHandGift>();
+        window._watchAdsButton = Child(template, "watchAds");
+        AddMould("UI/newhand/newhand.mould", template);
+        StartPoller();
+        var shop = Open();
+        Tap(Cell(shop, "pet017").gameObject);
+        var gift = PopupUI.GetComponentsInChildren<NewHandGift>(includeInactive: true).Single();
+        Host.StepSeconds(0.7f);
+        Tap(gift._watchAdsButton);
+        WatchToEnd();
+        Host.Step(1);
+        Assert.True(GameDataManager.IsOwnPet("pet017"));
+        Assert.Equal(["pet017"], _unlocked);
+        Assert.Equal(EggShopItem.ItemState.Free, Cell(shop, "pet017").State);
+        Host.StepSeconds(2f);
+        Assert.False(shop.IsAlive());
+    }
 }
