@@ -61,7 +61,7 @@ public sealed class RoomGoalsPictures : IRecipeSource
         book.Picture("rg/task/done", () => Buttons.Round(Palette.Mint, Icon.Check, 140));
         book.Picture("rg/task/underway", () => Panels.Draw(Palette.Cloud, Palette.White, 128, 96, 40));
         book.Picture("rg/task/suit", () => Panels.Draw(Palette.Lavender, Palette.White, 256, 256, 80));
-        book.Picture("rg/newhand/video", () => Buttons.Pill(Palette.Ocean, Icon.Play, 380, 160));
+        book.Picture("rg/newhand/video", () => Buttons.Pill(Palette.Ocean, Icon.None, 380, 160));
         book.Picture("rg/machine/body", MachineBody);
         book.Picture("rg/machine/pot", Pot);
         book.Picture("rg/machine/light", MachineLight);

@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class RoomGoalsWindowTests : IDisposable
 {
     // Window pixels (432 x 960): the HUD's bottom row, and places inside the opened windows.
-    private const int GameButtonX = 60, ShopButtonX = 165, AchievementButtonX = 372, ButtonY = 785;
+    private const int GameButtonX = 60, ShopButtonX = 165, GiftButtonX = 267, AchievementButtonX = 372, ButtonY = 785;
     private const int JumpPanelX = 125, JumpPanelY = 330;
     private const int ThirdCellX = 335, FirstRowY = 225;
     private const int Open = 150;
@@ -100,5 +100,14 @@ public sealed class RoomGoalsWindowTests : IDisposable
         // The list's rows are peach cards with gold trophies down the left.
         bool IsTrophy(Color c) => c.R > 0.9f && c.G > 0.65f && c.G < 0.85f && c.B < 0.3f;
         Assert.True(Count(list.Shot, 40, 150, 200, 800, IsTrophy) > 150, "no achievement rows:\n" + list.Run.Output);
+    }
+
+    [Fact]
+    public void the_gift_button_opens_the_new_hand_gift_with_its_video_button()
+    {
+        var gift = Run("newhand", Open + 130, null, (GiftButtonX, ButtonY, Open));
+        // The video pill is the ocean blue of no other part of the room.
+        bool IsVideoBlue(Color c) => c.R < 0.4f && c.G > 0.5f && c.G < 0.75f && c.B > 0.85f;
+        Assert.True(Count(gift.Shot, 100, 520, 330, 680, IsVideoBlue) > 300, "no new-hand gift with its video button:\n" + gift.Run.Output);
     }
 }
