@@ -17,6 +17,9 @@ internal sealed class CommandLine
 
     /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
+
+    /// <summary>Drags: press at the first point on the first frame, glide to the second, release on the last frame.</summary>
+    public List<(float X0, float Y0, float X1, float Y1, int From, int To)> Drags { get; } = [];
     public string? Scene { get; private set; }
 
     /// <summary>Overrides the language of the built settings record for this run.</summary>
@@ -54,6 +57,9 @@ internal sealed class CommandLine
                                  ("id|-|description|picture address|title") when the game asks for one
           --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
+          --drag <x>,<y>><x>,<y>@<from>-<to>
+                                 press at the first pixel on frame <from>, glide to the second within 20
+                                 frames, hold, and let go on frame <to> (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
           --help                 show this text
@@ -116,6 +122,14 @@ internal sealed class CommandLine
                     }
                     c.Taps.Add(tap);
                     break;
+                case "--drag":
+                    if (!TryParseDrag(Value(), out var drag))
+                    {
+                        error = "--drag needs <x>,<y>><x>,<y>@<from>-<to>, for example 100,700>200,400@300-360";
+                        return null;
+                    }
+                    c.Drags.Add(drag);
+                    break;
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;
                 case "--help" or "-h": c.Help = true; break;
@@ -130,6 +144,19 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static bool TryParseDrag(string? text, out (float X0, float Y0, float X1, float Y1, int From, int To) drag)
+    {
+        drag = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var points = at[0].Split('>');
+        var frames = at[1].Split('-');
+        if (points.Length != 2 || frames.Length != 2) return false;
+        if (!TryParseTap(points[0] + "@" + frames[0], out var a) || !TryParseTap(points[1] + "@" + frames[1], out var b) || b.Frame <= a.Frame) return false;
+        drag = (a.X, a.Y, b.X, b.Y, a.Frame, b.Frame);
+        return true;
     }
 
     private static bool TryParseTap(string? text, out (float X, float Y, int Frame) tap)

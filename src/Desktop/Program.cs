@@ -112,7 +112,7 @@ public static class Program
         // The game has started: native adverts run when this run or the local advert settings switch them on.
         if (options.NativeAd is not null || AdParamsSettings.Current.NativeAds) StartNativeAdverts(options.NativeAd is not null);
         var captures = new Captures(options);
-        var taps = new Taps(host, options.Taps);
+        var taps = new Taps(host, options.Taps, options.Drags);
         var code = loop.Run(options.Frames, frame =>
         {
             taps.BeforeFrame(frame);
@@ -136,10 +136,26 @@ public static class Program
     }
 
     /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>
-    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps)
+    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps, List<(float X0, float Y0, float X1, float Y1, int From, int To)> drags)
     {
+        private const int Glide = 20;
+
         public void BeforeFrame(int frame)
         {
+            foreach (var d in drags)
+            {
+                if (frame < d.From || frame > d.To) continue;
+                var injector = host.GetOrAddSystem<InputSystem>().Injector;
+                if (frame == d.To)
+                {
+                    injector.ReleaseTouch(0);
+                    continue;
+                }
+                var t = Math.Min(1f, (frame - d.From) / (float)Math.Min(Glide, d.To - d.From));
+                var at = new Vector2(d.X0 + (d.X1 - d.X0) * t, Screen.Height - (d.Y0 + (d.Y1 - d.Y0) * t));
+                if (frame == d.From) injector.PressTouch(0, at);
+                else injector.MoveTouch(0, at);
+            }
             foreach (var t in taps)
             {
                 if (frame != t.Frame && frame != t.Frame + 2) continue;

@@ -37,6 +37,8 @@ public static class RoomScene
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
     {
         var camera = cameraObject.GetComponent<Camera>()!;
+        // Far enough back that the nearest things on the floor (the coin box stands at depth -10.5) are in front of it.
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -20f);
         cameraObject.AddComponent<Physics2DRaycaster>();
         var listener = cameraObject.GetComponent<AudioListener>() ?? cameraObject.AddComponent<AudioListener>();
         _ = listener;
