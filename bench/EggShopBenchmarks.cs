@@ -10,8 +10,8 @@ namespace Hatchling.Bench;
 
 /// <summary>
 /// Opening the egg shop in the built main room on a headless host: the window from its template and all its
-/// cells, built one a frame. Setup prints the frame on which the first cell shows and the slowest frame of the
-/// build; the benchmark measures the whole opening until the last cell is built, then the shop is closed.
+/// cells, built one a frame. Setup prints the frame on which the first cell shows, the first frame's time and the
+/// slowest later frame of the build; the benchmark measures the whole opening until the last cell is built, then the shop is closed.
 /// </summary>
 [MemoryDiagnoser]
 public class EggShopBenchmarks
@@ -45,16 +45,18 @@ public class EggShopBenchmarks
         shop.Show();
         var firstCellFrame = -1;
         var slowest = 0.0;
+        var first = 0.0;
         var watch = new Stopwatch();
         for (var frame = 1; frame <= 200 && !shop.IsBuilt; frame++)
         {
             watch.Restart();
             _host.Step(1, 1f / 60f);
-            slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
+            if (frame == 1) first = watch.Elapsed.TotalMilliseconds;
+            else slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
             if (firstCellFrame < 0 && shop._shopItems.Count > 0) firstCellFrame = frame;
         }
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "egg shop: first cell on frame {0}, {1} cells, slowest frame {2:F2} ms",
-            firstCellFrame, shop._shopItems.Count, slowest));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "egg shop: first cell on frame {0}, {1} cells, first frame {2:F2} ms, slowest later frame {3:F2} ms",
+            firstCellFrame, shop._shopItems.Count, first, slowest));
         Close(shop);
     }
 
