@@ -71,6 +71,7 @@ public static class Program
         // The dress-up model answers the UI toolkit's character calls; the styling folder sits above the launch, so
         // the program plugs it in.
         StylingServices.Install();
+        Hatchling.Game.room.RoomServices.Install();
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
         PromoteStartup.Install(options.Promote);
         if (options.Scene == HudReview.Name)

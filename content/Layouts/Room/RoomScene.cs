@@ -150,7 +150,7 @@ public static class RoomScene
         page.trashParent = trashParent;
         page.gameCamera = camera;
         page.uiCamera = uiCamera;
-        return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject];
+        return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject, .. Toys.ToyScene.Objects(ctx, camera)];
     }
 
     /// <summary>The room popups' templates, in the order of <see cref="Popups"/>.</summary>

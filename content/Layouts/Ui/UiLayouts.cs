@@ -16,11 +16,6 @@ public sealed class UiLayouts : IRecipeSource
     /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
     public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
     [
-        ("ChooseGame", "UI/main/game_window/game_window.mould", "Mini-games", "小游戏"),
-        ("EggShop", "UI/main/fuhua/Illustrations.mould", "Egg shop", "蛋蛋商店"),
-        ("Achievement", "UI/task/achievement.mould", "Achievements", "成就"),
-        ("AchievementSuitGet", "UI/task/achievementSuitGet.mould", "New outfit", "新套装"),
-        ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
     ];
 

@@ -58,6 +58,10 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
     public Vector3 beginPos;
     public bool isOpenWakeUpPopUp;
     [NonSerializedField] public object? toy;
+    [NonSerializedField] public BedSeatData bedData = new();
+
+    /// <summary>The bed the pet sleeps in or last slept in (a room object).</summary>
+    [NonSerializedField] public object? _bedBehaviour;
     public bool IsMachineWorking { get; set; }
     public bool bHideSine;
 
@@ -199,6 +203,9 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
         }
         SetState(AnimalState.InToy);
     }
+
+    public void InitBedSeatData(int seat, bool showTimer, bool enterOnCollision) =>
+        bedData = new BedSeatData { seat = seat, showTimer = showTimer, enterOnCollision = enterOnCollision };
 
     public void PutInside(Vector3 dest)
     {

@@ -44,7 +44,25 @@ public sealed partial class P000Main
     public static void TryEquipItemBed(SceneObject? bed, Actor actor) { }
 
     /// <summary>The egg shop, the pet-combining machine and the new-hand gift call <see cref="BuyActor"/> and <see cref="PlayNewActorPariticles"/> from here.</summary>
-    private void WireUnlockHooks() { }
+    private void WireUnlockHooks()
+    {
+        // Each visit of the room takes the hooks over from the last one.
+        var hooks = Synthesizer.RoomGoalsEvents.Instance;
+        hooks.unlockPet = name => BuyActor(name, true);
+        hooks.unlockPetAfterWindowClose = PlayNewActorPariticles;
+        hooks.compositeEnd = (_, _, name) =>
+        {
+            BuyActor(name, true);
+            PlayNewActorPariticles(name);
+        };
+        var gift = NewHandGiftState.Instance;
+        gift.onUnlockSuccess = name =>
+        {
+            PlayerPrefsEx.SetString("recordUnlockedEgg", "");
+            BuyActor(name, true);
+        };
+        gift.onUnlockAtWindowClose = PlayNewActorPariticles;
+    }
 
     public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) { }
 

@@ -87,7 +87,8 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
         if (pending.Length > 0)
         {
             PlayerPrefsEx.SetString("recordUnlockedEgg", "");
-            BuyActor(pending, false);
+            // A pet already owned keeps its egg and timers; only an unfinished grant is completed.
+            if (!GameDataManager.IsOwnPet(pending)) BuyActor(pending, false);
         }
         if (age008 is not null) age008.SetActive(GameUtil.IsChinaAndroid());
         if (ActorManager.Instance is { } manager) manager.Room = this;

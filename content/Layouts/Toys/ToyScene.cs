@@ -1,0 +1,128 @@
+using Hatchling.ContentBuilder.Build;
+using Hatchling.Engine;
+using Hatchling.Game.actors;
+using Hatchling.Game.room;
+using ZORVY;
+
+namespace Hatchling.Content.Toys;
+
+/// <summary>
+/// The room's bed, free ball and feeding items in the "Main" scene: a two-seat basket bed on the right of the
+/// floor, the ball on the left, and the food box and milk bottle on an interface layer of their own.
+/// </summary>
+public static class ToyScene
+{
+    private const float Depth = 2.7475f;
+
+    public static SceneObject[] Objects(LayoutContext ctx, Camera camera) => [Bed(ctx), Ball(ctx), FeedingLayer(ctx, camera)];
+
+    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale)
+    {
+        var go = Child(parent, name, at);
+        go.Transform.LocalScale = Vector3.One * scale;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = Game(ctx, picture);
+        return sr;
+    }
+
+    public static readonly Vector3 BedAt = new(1.15f, -4.3f / Depth, -4.3f);
+
+    private static SceneObject Bed(LayoutContext ctx)
+    {
+        var root = new SceneObject("Bed");
+        root.Transform.Position = BedAt;
+        var visual = Child(root, "visual", Vector3.Zero);
+        // The basket stands behind the sleepers and its blanket in front of them; depth decides within one order.
+        Sprite(ctx, visual, "basket", "Room/toys/bed_back.png", new Vector3(0f, -0.1f, 0.35f), 0.42f);
+        Sprite(ctx, visual, "blanket", "Room/toys/bed_front.png", new Vector3(0f, -0.1f, -0.3f), 0.42f);
+        var bed = root.AddComponent<BedBehaviour>();
+        bed.ScaleObject = visual;
+        bed.toy_type = ToyType.Box;
+        bed.bedType = 1;
+        bed.jumpHeights = 1.2f;
+        bed.itemInteractiveKeys = "bed";
+        bed.animalPositions = [Child(root, "seat0", new Vector3(-0.42f, 0.35f, 0f)).Transform, Child(root, "seat1", new Vector3(0.42f, 0.35f, 0f)).Transform];
+        bed.animals = new Actor?[2];
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(1.6f, 0.5f, 0.9f);
+        body.Center = new Vector3(0f, 0.25f, 0f);
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(1.7f, 1f);
+        root.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, 0.3f);
+        // A wider ring around the basket: a sleepy pet that walks close enough lies down.
+        var ring = Child(root, "detector", Vector3.Zero);
+        var ringBox = ring.AddComponent<BoxCollider>();
+        ringBox.Size = new Vector3(2f, 0.6f, 1.3f);
+        ringBox.Center = new Vector3(0f, 0.3f, 0f);
+        ring.AddComponent<CollisionDetector>().bed = bed;
+        return root;
+    }
+
+    private static SceneObject Ball(LayoutContext ctx)
+    {
+        const float radius = 0.22f;
+        var root = new SceneObject("Ball");
+        root.Transform.Position = new Vector3(1.5f, -6.3f / Depth + 1.2f, -6.3f);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 0.3f;
+        body.Drag = 0.3f;
+        body.FreezeRotation = true;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        var bouncy = new PhysicMaterial("ball") { Bounciness = 0.75f, DynamicFriction = 0.2f, StaticFriction = 0.2f, BounceCombine = PhysicMaterialCombine.Maximum };
+        sphere.Material = bouncy;
+        var pivot = Child(root, "pivot", Vector3.Zero);
+        Sprite(ctx, pivot, "picture", "Room/toys/ball.png", Vector3.Zero, 0.095f);
+        var touch = Child(root, "touch", Vector3.Zero);
+        touch.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        var shadowObject = Child(root, "Shadow", new Vector3(0f, -radius, 0f));
+        var shadowSprite = shadowObject.AddComponent<SpriteRenderer>();
+        shadowSprite.Sprite = Game(ctx, "Room/actors/shadow.png");
+        shadowObject.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
+        var shadow = shadowObject.AddComponent<Shadow>();
+        shadow.target = root.Transform;
+        shadow.offset = 0f;
+        var ball = root.AddComponent<ToyBall>();
+        ball.rb = body;
+        ball.myCollider = sphere;
+        ball.sphereCollider = sphere;
+        ball.pMat = bouncy;
+        ball.pivotTransform = pivot.Transform;
+        ball.shadow = shadow;
+        ball.touchObject = touch;
+        return root;
+    }
+
+    private static SceneObject FeedingLayer(LayoutContext ctx, Camera camera)
+    {
+        var layer = Launch.LaunchLayouts.Layer("FeedingUI", "Default", 5);
+        Item<ItemFoodBox>(ctx, layer, "ItemFoodBox", new Vector2(150f, 760f), camera);
+        Item<ItemMilkBottle>(ctx, layer, "ItemMilkBottle", new Vector2(150f, 1000f), camera);
+        return layer;
+    }
+
+    private static void Item<T>(LayoutContext ctx, SceneObject layer, string name, Vector2 at, Camera camera) where T : FeedingItem
+    {
+        var go = new SceneObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        go.Transform.SetParent(layer.Transform, worldPositionStays: false);
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.AnchoredPosition = at;
+        rt.SizeDelta = new Vector2(230f, 230f);
+        go.AddComponent<Image>();
+        go.AddComponent<DynamicAsset>();
+        var item = go.AddComponent<T>();
+        item.gameCamera = camera;
+        item.spriteSheet = "UI/Common/main_ui";
+        _ = ctx;
+    }
+}

@@ -1,0 +1,182 @@
+using Hatchling.Engine;
+using Hatchling.Game.actors;
+using Hatchling.Game.ui;
+using ZORVY;
+using ZORVY.MODULE;
+using ZVUGUI;
+
+namespace Hatchling.Game.room;
+
+/// <summary>
+/// What the food box and the milk bottle share: an item on the room's interface that the player drags over a
+/// pet; after 0.2 s over a pet that can take it the pet is fed and the item flies back to its place.
+/// </summary>
+public abstract class FeedingItem : Behaviour
+{
+    public const string PickUpSound = "Common:008";
+    public const string ShowEatParticle = "Particles/Partical_Mould/main/show_eat.mould";
+    public const float HoldTime = 0.2f;
+    public const float BackTime = 0.2f;
+    public static readonly Vector2 TestArea = new(1f, 1f);
+
+    public bool _bTouch;
+    public bool bMove;
+    [NonSerializedField] public EventTriggerListener? _eventTriggerListener;
+    public float holdTimer;
+    [NonSerializedField] public Actor? _actor;
+
+    /// <summary>The camera the interface layer is drawn with; none for a screen overlay, whose world units are pixels.</summary>
+    public Camera? uiCamera;
+
+    /// <summary>The room's camera, through which the item's place on screen is turned into a room point.</summary>
+    public Camera? gameCamera;
+
+    /// <summary>The sheet holding the item's resting and dragged pictures.</summary>
+    public string spriteSheet = string.Empty;
+
+    private readonly Collider2D[] _hits = new Collider2D[10];
+
+    protected abstract string RestingSprite { get; }
+
+    protected abstract string DraggedSprite { get; }
+
+    /// <summary>Finds this frame's candidate pet among the colliders under the item.</summary>
+    protected abstract void Search(IReadOnlyList<Collider2D> hits);
+
+    /// <summary>Feeds the candidate when it can take the item now; false when it cannot yet.</summary>
+    protected abstract bool Feed(Actor pet);
+
+    protected override void Awake()
+    {
+        DataManagerShortcuts.SaveCurrentLocalPosition(SceneObject);
+        _eventTriggerListener = GameUtil.AddTouchEventX(SceneObject, null, (p, _) => OnItemBeginDragging(p), (p, _) => OnItemDragging(p), (p, _) => OnItemEndDragging(p), null, null);
+    }
+
+    /// <summary>Shows or hides the item for the pets the room holds once they exist; the room and the pets ask again as they change.</summary>
+    protected override System.Collections.IEnumerator? StartRoutine()
+    {
+        OnStart();
+        yield return null;
+        Activate();
+    }
+
+    protected virtual void OnStart() { }
+
+    protected abstract void Activate();
+
+    public virtual void Show()
+    {
+        SceneObject.SetActive(true);
+        SetSprite(RestingSprite);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public virtual void ClearState() => SetSprite(RestingSprite);
+
+    protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, true);
+
+    // ---- dragging ----
+
+    public void OnItemBeginDragging(Vector3 screen)
+    {
+        DataManagerShortcuts.SaveCurrentLocalPosition(SceneObject);
+        Common.PlaySoundEffect(PickUpSound);
+        _actor = null;
+        holdTimer = 0f;
+        SetSprite(DraggedSprite);
+        GameUtil.StopShakeRotateEffect(SceneObject);
+        if (SceneObject.Find("GameUI") is { } hud) FingerTipHelper.StopFingerMoveTip(hud);
+        _bTouch = true;
+        bMove = true;
+        lastScreen = screen;
+        OnItemDragging(screen);
+    }
+
+    /// <summary>The finger's last screen position.</summary>
+    [NonSerializedField] public Vector3 lastScreen;
+
+    public void OnItemDragging(Vector3 screen)
+    {
+        lastScreen = screen;
+        if (!bMove) return;
+        var z = Transform.Position.Z;
+        var world = uiCamera is not null ? uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, z - uiCamera.Transform.Position.Z)) : screen;
+        Transform.Position = new Vector3(world.X, world.Y, z);
+    }
+
+    public void OnItemEndDragging(Vector3 screen)
+    {
+        _ = screen;
+        _bTouch = false;
+        if (!bMove) return;
+        bMove = false;
+        Back();
+    }
+
+    /// <summary>Flies back to the resting place in 0.2 s; it cannot be grabbed on the way.</summary>
+    public void Back()
+    {
+        if (_eventTriggerListener is not null) _eventTriggerListener.Enabled = false;
+        var home = DataManagerShortcuts.GetSavedLocalPositon(SceneObject);
+        Tweens.Kill(Transform);
+        Transform.TweenLocalMove(home, BackTime).SetTarget(Transform).OnComplete(() =>
+        {
+            if (!this.IsAlive()) return;
+            if (_eventTriggerListener is not null) _eventTriggerListener.Enabled = true;
+            ClearState();
+        });
+    }
+
+    // ---- each frame ----
+
+    protected override void Update()
+    {
+        if (!_bTouch || !bMove) return;
+        if (KQDataManager.IsCompleteNewGuide()) RoomScroll.EdgeScroll(lastScreen.X, Screen.Width, Time.DeltaTime);
+        var point = RoomPoint();
+        var count = Physics2D.OverlapBoxNonAlloc(new Vector2(point.X, point.Y), TestArea, 0f, _hits);
+        var hits = new List<Collider2D>(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (_hits[i] is { } c && c.IsAlive()) hits.Add(c);
+        }
+        Search(hits);
+        if (holdTimer >= HoldTime && _actor is not null && _actor.IsAlive())
+        {
+            if (Feed(_actor))
+            {
+                bMove = false;
+                Back();
+            }
+        }
+        else if (_actor is null) holdTimer = 0f;
+        else holdTimer += Time.DeltaTime;
+    }
+
+    /// <summary>The room point under the item: its place on screen seen through the room camera.</summary>
+    public Vector3 RoomPoint()
+    {
+        var p = Transform.Position;
+        var screen = uiCamera is not null ? uiCamera.WorldToScreenPoint(p) : p;
+        var room = gameCamera ?? ActorManager.Instance?.Room?.RoomCamera ?? Camera.Main;
+        if (room is null) return p;
+        return room.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -room.Transform.Position.Z));
+    }
+
+    /// <summary>The pet a collider stands for: user data of its object for an actor's touch area, the owner of a thought bubble.</summary>
+    protected static Actor? ActorOf(Collider2D collider, string actorTag, params string[] userDataKeys)
+    {
+        var go = collider.SceneObject;
+        if (go.Tag == actorTag)
+        {
+            foreach (var key in userDataKeys)
+            {
+                if (DataManagerShortcuts.GetUserData(go, key) is SceneObject owner && owner.IsAlive()) return owner.GetComponent<Actor>();
+            }
+            return null;
+        }
+        if (go.Tag == "MindBubble") return go.GetComponent<MindBubble>()?._actor ?? go.GetComponentInParent<MindBubble>()?._actor;
+        return null;
+    }
+}
