@@ -4,7 +4,7 @@ using Hatchling.Engine;
 using Hatchling.Game.room;
 using Synthesizer;
 using ZORVY;
-using static Hatchling.Content.Ads.PanelKit;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.RoomGoals;
 
