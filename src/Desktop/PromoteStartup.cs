@@ -13,7 +13,16 @@ internal static class PromoteStartup
         ZORVY.MoreGame.Initializer.InitLoader();
         ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
         var promote = MoreGame.PromoteManager.Instance;
-        if (start) promote?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        if (start && promote is not null)
+        {
+            // The room page asks for its more-games button when it starts, usually before the entry list has
+            // arrived; when it arrives the button is asked for again (it shows only on the room page).
+            promote.OnMoreGameEntryDataFinished += ok =>
+            {
+                if (ok) GameUtil.ShowMiniGameMoreGame();
+            };
+            promote.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        }
         return promote;
     }
 }
