@@ -72,7 +72,7 @@ public static class Program
         // the program plugs it in.
         StylingServices.Install();
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
-        PromoteStartup.Install(options.Promote);
+        PromoteStartup.Install(options.Promote, options.HouseAd);
         if (options.Scene == HudReview.Name)
         {
             ZORVY.DevToolsBootstrap.Install();

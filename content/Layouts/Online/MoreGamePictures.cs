@@ -23,7 +23,7 @@ public sealed class MoreGamePictures : IRecipeSource
         book.Picture("moregame/dot_on", () => Dot(Palette.Bubblegum));
         book.Picture("interstitial/card_p", () => Panels.Draw(Palette.Bubblegum, Palette.Cream, 960, 1500, 80));
         book.Picture("interstitial/card_l", () => Panels.Draw(Palette.Bubblegum, Palette.Cream, 1500, 960, 80));
-        book.Picture("interstitial/play", () => Buttons.Pill(Palette.Mint, Icon.Play, 560, 170));
+        book.Picture("interstitial/play", () => Buttons.Pill(Palette.Mint, Icon.None, 560, 170));
         book.Picture("interstitial/round_play", () => Buttons.Round(Palette.Mint, Icon.Play, 256));
         book.Picture("interstitial/skip", () => Buttons.Pill(Palette.Lavender, Icon.None, 300, 110));
         book.Picture("interstitial/sound", () => Buttons.Round(Palette.Sky, Icon.Music, 160));

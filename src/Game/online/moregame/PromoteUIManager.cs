@@ -30,6 +30,12 @@ public static class PromoteUIManager
 
     public static void UseParentGate(IPromoteParentGate? gate) => S.parentGate = gate;
 
+    /// <summary>Replaces the 0-to-3 draw of <see cref="ShowAds"/>; none goes back to the seeded random source.</summary>
+    public static void UseAdsDraw(Func<int>? draw) => S.drawAdsChoice = draw;
+
+    /// <summary>Makes the player of video interstitials; none keeps the template's own player.</summary>
+    public static void UseVideoPlayer(Func<SceneObject, VideoDisplay>? factory) => S.videoPlayerFactory = factory;
+
     public static void UseWords(Func<string, string>? lookup) => S.wordLookup = lookup;
 
     /// <summary>The words-table text of <paramref name="key"/>; the key itself while no table is installed.</summary>
