@@ -51,9 +51,6 @@ public sealed class PromoteUIScript : Behaviour
     [NonSerializedField] public Func<List<DisplayModel>?>? getTables;
     [NonSerializedField] private Mould? _buttonMould;
 
-    /// <summary>Screen safe area to fit; tests put a notched one here.</summary>
-    [NonSerializedField] public Func<Rect>? safeAreaSource;
-
     public MoreGameButtonScript? MoreGameButtonMould => mMoreGameButtonMould;
 
     protected override void Awake()
@@ -101,7 +98,7 @@ public sealed class PromoteUIScript : Behaviour
         if (!safe.Equals(LastSafeArea)) ApplySafeArea(safe);
     }
 
-    public Rect GetSafeArea() => safeAreaSource?.Invoke() ?? Screen.SafeArea;
+    public Rect GetSafeArea() => Screen.SafeArea;
 
     public void ApplySafeArea(Rect r)
     {
