@@ -89,6 +89,8 @@ public sealed class UiSystem : EngineSystem
     protected internal override void Draw()
     {
         Refresh();
+        // Once a frame, after the frame's own layout pass (not the on-demand passes before raycasts).
+        NotifyLayoutComplete();
         foreach (var set in _sets) BuildBatches(set);
     }
 
@@ -139,7 +141,6 @@ public sealed class UiSystem : EngineSystem
             var set = SetFor(root, root, order++);
             Walk(root.Transform, set, root, false, default, 1f, true, ref order);
         }
-        NotifyLayoutComplete();
         // Draw order: sorting layer, then order, then creation; overlays after camera canvases.
         _sets.Sort(static (a, b) =>
         {
