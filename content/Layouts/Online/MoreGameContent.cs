@@ -194,8 +194,10 @@ public sealed class MoreGameContent : IRecipeSource
         var playAt = landscape ? new Vector2(520f, -250f) : new Vector2(0f, -560f);
         var play = Picture(card.SceneObject, "download", Res(ctx, "Interstitial/play"), playAt, new Vector2(400f, 130f));
         panel.download = play;
-        panel.button_en = Label(play.SceneObject, "button_en", "Play now", 46, new Vector2(0f, 6f), new Vector2(340f, 100f), Color.White);
-        panel.button_zh = Label(play.SceneObject, "button_zh", "马上玩", 50, new Vector2(0f, 6f), new Vector2(280f, 100f), Color.White);
+        panel.button_en = Label(play.SceneObject, "button_en", "Play now", 46, new Vector2(0f, 6f), new Vector2(340f, 100f), Ink);
+        ((Text)panel.button_en).Bold = true;
+        panel.button_zh = Label(play.SceneObject, "button_zh", "马上玩", 50, new Vector2(0f, 6f), new Vector2(280f, 100f), Ink);
+        ((Text)panel.button_zh).Bold = true;
         var close = Picture(card.SceneObject, "close", Res(ctx, "MoreGame/close"), new Vector2(size.X / 2f - 50f, size.Y / 2f - 50f), new Vector2(120f, 120f));
         panel.close = close;
         var mask = Stretch(root, "mask").AddComponent<Image>();
@@ -244,7 +246,8 @@ public sealed class MoreGameContent : IRecipeSource
         player.gameName.Bold = true;
         player.gameDesc = Label(bar.SceneObject, "gameDesc", "", 28, new Vector2(-barW / 2f + 230f, -30f), new Vector2(barW - 640f, 50f), Soft, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
         player.playBtn = Picture(bar.SceneObject, "playBtn", Res(ctx, "Interstitial/play"), new Vector2(barW / 2f - 190f, 0f), new Vector2(320f, 110f));
-        player.playText = Label(player.playBtn.SceneObject, "playText", "Tap to play", 34, new Vector2(0f, 5f), new Vector2(280f, 90f), Color.White);
+        player.playText = Label(player.playBtn.SceneObject, "playText", "Tap to play", 34, new Vector2(0f, 5f), new Vector2(280f, 90f), Ink);
+        player.playText.Bold = true;
         panel.videoPanel = player;
 
         var endSide = Stretch(root, "finalPanel");
@@ -264,7 +267,8 @@ public sealed class MoreGameContent : IRecipeSource
         end.gameDesc = Label(card.SceneObject, "gameDesc", "", 32, nameAt + new Vector2(0f, -80f), new Vector2(landscape ? 380f : 520f, 90f), Soft);
         var playAt = landscape ? new Vector2(520f, -250f) : new Vector2(0f, -520f);
         end.playBtn = Picture(card.SceneObject, "playBtn", Res(ctx, "Interstitial/play"), playAt, new Vector2(460f, 150f));
-        end.playText = Label(end.playBtn.SceneObject, "playText", "Tap to play", 44, new Vector2(0f, 6f), new Vector2(400f, 110f), Color.White);
+        end.playText = Label(end.playBtn.SceneObject, "playText", "Tap to play", 44, new Vector2(0f, 6f), new Vector2(400f, 110f), Ink);
+        end.playText.Bold = true;
         end.closeBtn = Picture(card.SceneObject, "closeBtn", Res(ctx, "MoreGame/close"), new Vector2(cardSize.X / 2f - 50f, cardSize.Y / 2f - 50f), new Vector2(120f, 120f));
         panel.finalPanel = end;
         return root;

@@ -30,10 +30,13 @@ public sealed class FfmpegVideoPlayer : VideoDisplay
     private double _elapsed;
     private bool _playing;
 
-    /// <summary>The ffmpeg program; its ffprobe is looked for beside it.</summary>
-    public string FfmpegPath { get; set; } = "ffmpeg";
+    [SerializeField] private string _ffmpegPath = "ffmpeg";
+    [SerializeField] private int _framesPerSecond = 24;
 
-    public int FramesPerSecond { get; set; } = 24;
+    /// <summary>The ffmpeg program; its ffprobe is looked for beside it.</summary>
+    public string FfmpegPath { get => _ffmpegPath; set => _ffmpegPath = value; }
+
+    public int FramesPerSecond { get => _framesPerSecond; set => _framesPerSecond = Math.Clamp(value, 1, 60); }
 
     public override long DurationMs => _durationMs;
 

@@ -28,6 +28,7 @@ public abstract class VideoDisplay : Behaviour
     public abstract bool IsPlaying { get; }
 
     /// <summary>Silences the clip's sound while set.</summary>
+    [NotSaved("the player's toggle while a clip plays")]
     public virtual bool Mute { get; set; }
 
     /// <summary>Starts playing the local file at <paramref name="path"/>; a file already playing stops first.</summary>
