@@ -12,14 +12,12 @@ namespace Hatchling.Content.Room;
 /// </summary>
 public sealed class RoomLayouts : IRecipeSource
 {
-    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage"];
+    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage", "egg_show", "giftbox_show", "open_gift", "iconshow001"];
 
     public void Register(RecipeBook book)
     {
         book.Layout("room/mould/AnimalBaby", ctx => Built(() => ctx.SaveMould(Baby("AnimalBaby"))));
         book.Layout("room/mould/HumanBaby", ctx => Built(() => ctx.SaveMould(Baby("HumanBaby"))));
-        book.Layout("room/mould/AnimalAdult", ctx => Built(() => ctx.SaveMould(Adult("AnimalAdult", withBubble: true))));
-        book.Layout("room/mould/HumanAdult", ctx => Built(() => ctx.SaveMould(Adult("HumanAdult", withBubble: false))));
         book.Layout("room/mould/petegg", ctx => Built(() => ctx.SaveMould(Skeleton("petegg", "Skeletons/egg", "01"))));
         for (var i = 1; i <= 19; i++)
         {
@@ -31,6 +29,12 @@ public sealed class RoomLayouts : IRecipeSource
         book.Layout("room/mould/MindBubble", ctx => Built(() => ctx.SaveMould(Bubble(ctx))));
         book.Layout("room/mould/ZZZ", ctx => Built(() => ctx.SaveMould(Zzz(ctx))));
         foreach (var p in Particles) book.Layout("room/particle/" + p, ctx => Built(() => ctx.SaveMould(Particle(p))));
+        book.Layout("room/mould/GiftBox", ctx => Built(() => ctx.SaveMould(GiftBoxMould(ctx))));
+        for (var kind = 1; kind <= 5; kind++)
+        {
+            var k = kind;
+            book.Layout("room/mould/Trash00" + k, ctx => Built(() => ctx.SaveMould(TrashMould(ctx, k))));
+        }
     }
 
     internal static byte[] Built(Func<byte[]> save)
@@ -47,7 +51,7 @@ public sealed class RoomLayouts : IRecipeSource
         }
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var go = new SceneObject(name);
         go.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -55,7 +59,7 @@ public sealed class RoomLayouts : IRecipeSource
         return go;
     }
 
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
+    internal static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
     {
         var go = Child(parent, name, at);
         go.Transform.LocalScale = Vector3.One * scale;
@@ -89,50 +93,6 @@ public sealed class RoomLayouts : IRecipeSource
         actor.mindbubble_pos = bubble;
         actor.zzz_pos = pivot.Transform.Find("zzz_pos")!.SceneObject;
         actor.doubleSkipTime = 1;
-        return root;
-    }
-
-    /// <summary>
-    /// A grown actor: the model anchor, bubble and effect anchors under the pivot, a touch box tagged "Actor",
-    /// a sphere body whose bottom touches the ground at the root, and a shadow.
-    /// </summary>
-    private static SceneObject Adult(string name, bool withBubble)
-    {
-        const float radius = 0.45f;
-        var root = new SceneObject(name) { Tag = "Actor" };
-        var pivot = Child(root, "Pivot", Vector3.Zero);
-        var model = Child(pivot, "adult_pos", new Vector3(0f, -radius, 0f));
-        model.Transform.LocalScale = Vector3.One * 0.9f;
-        SceneObject? bubble = null;
-        if (withBubble)
-        {
-            bubble = Child(pivot, "mindbubble_pos", new Vector3(0.55f, 1.45f, -0.3f));
-            bubble.Transform.LocalScale = Vector3.One * 0.8f;
-        }
-        var particles = Child(pivot, "particles_pos", new Vector3(0f, 0.5f, -0.2f));
-        var touch = Child(root, "touch", Vector3.Zero);
-        touch.Tag = "Actor";
-        var box = touch.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1.6f, 2.2f);
-        box.Offset = new Vector2(0f, 0.6f);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        body.Drag = RigidbodyController.FloorDrag;
-        body.FreezeRotation = true;
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.Radius = radius;
-        sphere.Material = new PhysicMaterial("actor") { DynamicFriction = 0.6f, StaticFriction = 0.6f, Bounciness = 0f };
-        root.AddComponent<RigidbodyController>();
-        var shadowObject = Child(root, "Shadow", new Vector3(0f, -radius, 0f));
-        var shadow = shadowObject.AddComponent<Shadow>();
-        var actor = root.AddComponent<AnimalAdult>();
-        actor.Pivot = pivot;
-        actor.touchAble = touch;
-        actor.touchCollider = box;
-        actor.adult_pos = model;
-        actor.mindbubble_pos = bubble;
-        actor.particles_pos = particles;
-        actor.shadow = shadow;
         return root;
     }
 
@@ -206,7 +166,35 @@ public sealed class RoomLayouts : IRecipeSource
         return root;
     }
 
-    private static SceneObject Particle(string name)
+    /// <summary>A gift box at half size, so that its picture drawn at twice its size stands about a unit across.</summary>
+    private static SceneObject GiftBoxMould(LayoutContext ctx)
+    {
+        var root = new SceneObject("GiftBox");
+        root.Transform.LocalScale = Vector3.One * 0.5f;
+        var box = root.AddComponent<GiftBox>();
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(2.4f, 2.4f);
+        collider.Offset = new Vector2(0f, 0.9f);
+        var sprite = Sprite(ctx, root, "sprite", "UI/common/giftbox/lwh000.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
+        sprite.SceneObject.AddComponent<DynamicAsset>();
+        box.spriteRenderer = sprite;
+        return root;
+    }
+
+    /// <summary>One kind of trash; the trash doubles its own scale when it wakes.</summary>
+    private static SceneObject TrashMould(LayoutContext ctx, int kind)
+    {
+        var root = new SceneObject("Trash00" + kind);
+        var trash = root.AddComponent<Trash>();
+        trash.type = kind;
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(0.45f, 0.45f);
+        collider.Offset = new Vector2(0f, 0.15f);
+        Sprite(ctx, root, "sprite", "Room/trash/trash" + kind + ".png", new Vector3(0f, 0.15f, 0f), 0.5f, 0);
+        return root;
+    }
+
+    internal static SceneObject Particle(string name)
     {
         var root = new SceneObject(name);
         var ps = root.AddComponent<ParticleSystem>();
