@@ -97,6 +97,27 @@ public sealed class MoreGameIconTests : MoreGameFixture
         Assert.Equal(gateOn ? 2 : 0, Gate.Open.Count);
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, 1)]
+    [InlineData(new[] { 3, 2, 1 }, 0)]
+    public void the_real_gate_in_front_of_the_icon_opens_the_dialog_only_for_the_right_numbers(int[] typed, int dialogs)
+    {
+        ParentControl(true);
+        PromoteUIManager.UseParentGate(new MoreGameParentGate());
+        Icon(Manager());
+        Up();
+        Host.StepSeconds(0.8f);
+        var gate = SceneObject.FindFirstOfType<ParentControlScript>()!;
+        gate.targetNums = [1, 2, 3];
+        foreach (var d in typed)
+        {
+            Release(gate.numBtns[d].SceneObject);
+        }
+        Host.StepSeconds(1f);
+        Assert.Equal(dialogs, Dialogs());
+        Assert.Equal(dialogs == 0, gate.IsAlive());
+    }
+
     [Fact]
     public void without_entry_data_a_click_opens_the_dialog_but_is_not_reported()
     {
