@@ -29,6 +29,9 @@ internal sealed class CommandLine
     /// <summary>Start the promotion client with the addresses of promote.json in the data folder.</summary>
     public bool Promote { get; private set; }
 
+    /// <summary>With <see cref="Promote"/>: once a house interstitial is ready, ask for an interstitial the way a page change would.</summary>
+    public bool HouseAd { get; private set; }
+
     /// <summary>How desktop adverts end: watched to the end (default), closed early, or not available.</summary>
     public Native.RewardedVideoOutcome VideoOutcome { get; private set; } = Native.RewardedVideoOutcome.WatchToEnd;
 
@@ -62,6 +65,7 @@ internal sealed class CommandLine
                                  frames, hold, and let go on frame <to> (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
+          --house-ad             with --promote: show the studio's own interstitial once one is ready
           --help                 show this text
         """;
 
@@ -84,6 +88,7 @@ internal sealed class CommandLine
                 case "--streaming": c.StreamingFolder = Value(); if (c.StreamingFolder is null) { error = "--streaming needs a folder"; return null; } break;
                 case "--editor": c.Editor = true; break;
                 case "--promote": c.Promote = true; break;
+                case "--house-ad": c.HouseAd = true; break;
                 case "--video":
                     var outcome = Value();
                     switch (outcome)

@@ -73,7 +73,7 @@ public static class Program
         StylingServices.Install();
         Hatchling.Game.room.RoomServices.Install();
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
-        PromoteStartup.Install(options.Promote);
+        PromoteStartup.Install(options.Promote, options.HouseAd);
         if (options.Scene == HudReview.Name)
         {
             ZORVY.DevToolsBootstrap.Install();

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Hatchling.Desktop;
 
 /// <summary>The promotion client's part of the start-up, run once before the first scene.</summary>
@@ -8,12 +10,31 @@ internal static class PromoteStartup
     /// queue is loaded now and saved on pause and exit. With <paramref name="start"/> the client also starts
     /// working against the addresses of promote.json (plain http only for the loopback host).
     /// </summary>
-    public static MoreGame.PromoteManager? Install(bool start)
+    public static MoreGame.PromoteManager? Install(bool start, bool houseAd = false)
     {
         ZORVY.MoreGame.Initializer.InitLoader();
         ZORVY.MoreGame.Initializer.UsePromoteGames(global::I18N.GetRandomPromoteGame);
         var promote = MoreGame.PromoteManager.Instance;
-        if (start) promote?.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+        if (start && promote is not null)
+        {
+            // The room page asks for its more-games button when it starts, usually before the entry list has
+            // arrived; when it arrives the button is asked for again (it shows only on the room page).
+            promote.OnMoreGameEntryDataFinished += ok =>
+            {
+                if (ok) GameUtil.ShowMiniGameMoreGame();
+            };
+            promote.Init(MoreGame.PromoteSettings.Load(allowLoopbackHttp: true));
+            if (houseAd) promote.StartRoutine(ShowHouseAdWhenReady(promote));
+        }
         return promote;
+    }
+
+    /// <summary>Waits for the first queued house interstitial, then asks for an interstitial with the house draw.</summary>
+    private static IEnumerator ShowHouseAdWhenReady(MoreGame.PromoteManager promote)
+    {
+        while (promote.mInterstitialData.Count == 0) yield return null;
+        MoreGame.PromoteUIManager.UseAdsDraw(() => 0);
+        MoreGame.PromoteUIManager.ShowAds(0);
+        MoreGame.PromoteUIManager.UseAdsDraw(null);
     }
 }

@@ -10,8 +10,9 @@ internal sealed class GpuProgram
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    public GpuProgram(string name, Raylib_cs.Shader shader, IReadOnlyDictionary<string, Vector4> defaults, bool usesUvRect)
+    public GpuProgram(string name, Raylib_cs.Shader shader, IReadOnlyDictionary<string, Vector4> defaults, bool usesUvRect, string? secondTexture = null)
     {
+        SecondTexture = secondTexture;
         Name = name;
         Shader = shader;
         Defaults = defaults;
@@ -30,7 +31,17 @@ internal sealed class GpuProgram
         }
         TexFlipLocation = Location("_TexFlip");
         UvRectLocation = Location("_UvRect");
+        if (secondTexture is not null)
+        {
+            SecondTextureLocation = Location(secondTexture);
+            SecondFlipLocation = Location("_ToFlip");
+        }
     }
+
+    /// <summary>The material texture property sampled on texture unit 1; none for one-texture programs.</summary>
+    public string? SecondTexture { get; }
+    public int SecondTextureLocation { get; } = -1;
+    public int SecondFlipLocation { get; } = -1;
 
     public string Name { get; }
     public Raylib_cs.Shader Shader { get; }

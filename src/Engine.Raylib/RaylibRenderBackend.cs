@@ -60,6 +60,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         public GpuProgram Program;
         public uint Texture;
         public float Flip;
+        public uint Texture2;
+        public float Flip2;
         public Rect UvRect;
         public Rect? Scissor;
         public int UniformStart;
@@ -171,11 +173,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 flipRows = texFlip > 0.5f;
                 texFlip = 0f;
             }
+            (uint Id, float Flip) second = default;
+            if (p.SecondTexture is { } secondName) second = TextureFor(c.Material?.GetTexture(secondName));
             var changed = !open;
             if (!changed)
             {
                 ref readonly var b = ref _batches[_batchCount - 1];
                 changed = b.Program != p || b.Texture != texId || b.Flip != texFlip || b.Scissor != c.Scissor
+                    || b.Texture2 != second.Id || b.Flip2 != second.Flip
                     || (p.UsesUvRect && b.UvRect != c.UvRect)
                     || (b.UniformStart != pendingStart && !_uniforms.AsSpan(b.UniformStart, n).SequenceEqual(_uniforms.AsSpan(pendingStart, n)));
             }
@@ -194,7 +199,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 {
                     if (changed || _batches[_batchCount - 1].VertexCount + 3 > MaxBatchVertices)
                     {
-                        OpenBatch(p, texId, texFlip, c, pendingStart, n);
+                        OpenBatch(p, texId, texFlip, c, pendingStart, n, second);
                         changed = false;
                         open = true;
                     }
@@ -213,7 +218,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             if (changed || _batches[_batchCount - 1].VertexCount + span > MaxBatchVertices)
             {
-                OpenBatch(p, texId, texFlip, c, pendingStart, n);
+                OpenBatch(p, texId, texFlip, c, pendingStart, n, second);
                 open = true;
             }
             ref var batch = ref _batches[_batchCount - 1];
@@ -235,7 +240,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void OpenBatch(GpuProgram p, uint texId, float texFlip, in DrawCommand c, int uniformStart, int n)
+    private void OpenBatch(GpuProgram p, uint texId, float texFlip, in DrawCommand c, int uniformStart, int n, (uint Id, float Flip) second)
     {
         // The resolved uniforms stay where they are; later commands with other values resolve past them.
         if (uniformStart + n > _uniformCount) _uniformCount = uniformStart + n;
@@ -245,6 +250,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Program = p,
             Texture = texId,
             Flip = texFlip,
+            Texture2 = second.Id,
+            Flip2 = second.Flip,
             UvRect = c.UvRect,
             Scissor = c.Scissor,
             UniformStart = uniformStart,
@@ -374,6 +381,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var texture = uint.MaxValue;
         Rect? scissor = null;
         var scissorOn = false;
+        var secondBound = false;
         for (var i = first; i < end; i++)
         {
             ref readonly var b = ref _batches[i];
@@ -410,6 +418,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 }
                 scissor = b.Scissor;
             }
+            if (p.SecondTexture is not null)
+            {
+                // The second picture goes on unit 1; unit 0 stays the batch's main texture.
+                var unit = 1;
+                if (p.SecondTextureLocation >= 0) Rlgl.SetUniform(p.SecondTextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+                var flip2 = b.Flip2;
+                if (p.SecondFlipLocation >= 0) Rlgl.SetUniform(p.SecondFlipLocation, &flip2, (int)ShaderUniformDataType.Float, 1);
+                Rlgl.ActiveTextureSlot(1);
+                Rlgl.EnableTexture(b.Texture2);
+                Rlgl.ActiveTextureSlot(0);
+                secondBound = true;
+            }
             if (b.Texture != texture)
             {
                 Rlgl.EnableTexture(b.Texture);
@@ -423,6 +443,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             LastBatchCount++;
         }
         if (scissorOn) Rlgl.DisableScissorTest();
+        if (secondBound)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.DisableTexture();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

@@ -37,6 +37,12 @@ internal sealed class ShaderLibrary : IDisposable
         ["_UV2"] = new Vector4(0, 0, 1, 1),
     };
 
+    private static readonly Dictionary<string, Vector4> CrossFadeDefaults = new(StringComparer.Ordinal)
+    {
+        ["_Color"] = Vector4.One,
+        ["_Progress"] = Vector4.Zero,
+    };
+
     private readonly Dictionary<string, GpuProgram> _programs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private GpuProgram? _sprite;
@@ -71,6 +77,8 @@ internal sealed class ShaderLibrary : IDisposable
             ? Compile(name, ShaderSources.AlphaFill, FillDefaults, true)
             : name == BuiltinShaders.Sky
             ? Compile(name, ShaderSources.Sky, SkyDefaults, true)
+            : name == BuiltinShaders.UiCrossFade
+            ? Compile(name, ShaderSources.CrossFade, CrossFadeDefaults, false, secondTexture: "_ToTex")
             : name.StartsWith(BuiltinShaders.RecolorPrefix, StringComparison.Ordinal) && BuiltinShaders.RecolorVariants.Contains(name[BuiltinShaders.RecolorPrefix.Length..])
                 ? Compile(name, ShaderSources.Recolor(ShaderSources.RecolorMode(name[BuiltinShaders.RecolorPrefix.Length..])), RecolorDefaults, false)
                 : Unknown(name);
@@ -79,7 +87,7 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     /// <summary>Compiles a program from source; null (after a log line) when the GPU refuses it.</summary>
-    internal GpuProgram? Compile(string name, string fragment, IReadOnlyDictionary<string, Vector4> defaults, bool usesUvRect)
+    internal GpuProgram? Compile(string name, string fragment, IReadOnlyDictionary<string, Vector4> defaults, bool usesUvRect, string? secondTexture = null)
     {
         var shader = RL.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
         if (shader.Id == 0 || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
@@ -87,7 +95,7 @@ internal sealed class ShaderLibrary : IDisposable
             Log.Error($"shader '{name}' failed to compile; drawing with the default sprite shader");
             return null;
         }
-        return new GpuProgram(name, shader, defaults, usesUvRect);
+        return new GpuProgram(name, shader, defaults, usesUvRect, secondTexture);
     }
 
     private GpuProgram? Unknown(string name)

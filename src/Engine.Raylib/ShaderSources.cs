@@ -90,6 +90,20 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The main texture blended towards "_ToTex" by "_Progress" (0 the main one, 1 the other).</summary>
+    public const string CrossFade = Common + """
+
+        uniform sampler2D _ToTex;
+        uniform float _ToFlip;
+        uniform float _Progress;
+        void main()
+        {
+            vec4 from = sampleMain(fragTexCoord);
+            vec4 to = texture(_ToTex, vec2(fragTexCoord.x, _ToFlip > 0.5 ? 1.0 - fragTexCoord.y : fragTexCoord.y));
+            finalColor = mix(from, to, clamp(_Progress, 0.0, 1.0)) * fragColor * _Color;
+        }
+        """;
+
     /// <summary>
     /// The recolour family; MODE picks the variant. Inside the region "_UV2" (x, y, width, height in UV units)
     /// each texel's hue is turned by "_Hue" degrees plus, for the gradient variants, a hue that runs from

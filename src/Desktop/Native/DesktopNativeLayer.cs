@@ -139,6 +139,10 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
                 Log.Info("native advert click: " + param);
                 PromptCard.Show("Advert", "Here the advert \"" + param + "\" would open.", false, _ => { });
                 break;
+            case ZVNativeAction._ACTION_VOID_MOREGAME_SHOW_DIALOG:
+                // A phone shows the store's list of the studio's games; the desktop opens nothing.
+                PromptCard.Show("More games", "More games from our studio live in the app store.", false, _ => { });
+                break;
             case ZVNativeAction._ACTION_VOID_LOCAL_NOTIFI_ADD:
                 AddNotification(param);
                 break;

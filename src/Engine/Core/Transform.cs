@@ -88,6 +88,7 @@ public class Transform : Component, IEnumerable<Transform>
             Log.Error($"SetParent: '{parent.Name}' is inside '{Name}'; a transform cannot be its own ancestor");
             return;
         }
+        BeforeParentChange();
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -119,8 +120,15 @@ public class Transform : Component, IEnumerable<Transform>
                 ps.Z != 0f ? worldScale.Z / ps.Z : worldScale.Z);
         }
         MarkDirty();
+        AfterParentChange(worldPositionStays);
         SceneObject.UpdateActiveAfterReparent(wasActive);
     }
+
+    /// <summary>Lets a derived transform settle its own placement values before the parent changes.</summary>
+    private protected virtual void BeforeParentChange() { }
+
+    /// <summary>Lets a derived transform place itself (and its subtree) under the new parent.</summary>
+    private protected virtual void AfterParentChange(bool worldPositionStays) => _ = worldPositionStays;
 
     /// <summary>Finds a direct child by name, or a path of names separated by '/' (inactive ones included).</summary>
     public Transform? Find(string path)

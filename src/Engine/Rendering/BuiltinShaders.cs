@@ -24,6 +24,12 @@ public static class BuiltinShaders
     /// </summary>
     public const string Sky = "Hatchling/Sky";
 
+    /// <summary>
+    /// Canvas cross-fade: the main texture blended towards "_ToTex" by "_Progress" (0 shows the main texture,
+    /// 1 the other), times vertex colour and "_Color".
+    /// </summary>
+    public const string UiCrossFade = "UI/CrossFade";
+
     /// <summary>Prefix of the recolour family; the variant name follows ("Hatchling/Recolor/Horizontal").</summary>
     public const string RecolorPrefix = "Hatchling/Recolor/";
 

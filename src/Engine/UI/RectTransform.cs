@@ -243,6 +243,17 @@ public class RectTransform : Transform
 
     private void Changed(bool sizeChanged) => Apply(sizeChanged);
 
+    private protected override void BeforeParentChange() => Sync();
+
+    private protected override void AfterParentChange(bool worldPositionStays)
+    {
+        // Moved without keeping its world place: the anchors and offsets stay and place the rectangle (and so
+        // every rectangle under it) in the new parent; the subtree's cached positions would otherwise still
+        // follow the old parent's size.
+        if (worldPositionStays) return;
+        Apply(sizeChanged: true);
+    }
+
     private void Apply(bool sizeChanged)
     {
         var parentRect = ParentRect;

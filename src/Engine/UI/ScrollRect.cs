@@ -5,9 +5,10 @@ namespace Hatchling.Engine;
 /// none). When let go the content keeps moving with its velocity, slowed by <see cref="DecelerationRate"/>
 /// per second; past the edges it springs back (elastic), stops (clamped) or goes anywhere (unrestricted).
 /// Motion uses unscaled time. A drag that arrives while no drag was begun (the scroll view was disabled at
-/// the press and enabled since) starts from where the pointer is then.
+/// the press and enabled since) starts from where the pointer is then. Views that page or snap derive from it
+/// and override the drag handlers and <see cref="LateUpdate"/>.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType
     {
@@ -61,7 +62,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => _dragging;
 
-    private RectTransform ViewRect => Viewport is { } v && v.IsAlive() ? v : (RectTransform)Transform;
+    /// <summary>The viewport, or this rectangle when there is none.</summary>
+    protected RectTransform ViewRect => Viewport is { } v && v.IsAlive() ? v : (RectTransform)Transform;
 
     private protected override void EngineAwake()
     {
@@ -188,13 +190,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     // ---- pointer ----
 
-    public void OnInitializePotentialDrag(PointerEventData eventData)
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left) return;
         _velocity = Vector2.Zero;
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !IsActiveAndEnabled || Content is null) return;
         BeginAt(eventData);
@@ -210,7 +212,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         return true;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public virtual void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !IsActiveAndEnabled || Content is null) return;
         if (!_dragging)
@@ -240,13 +242,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         RaiseIfMoved();
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left) return;
         _dragging = false;
     }
 
-    public void OnScroll(PointerEventData eventData)
+    public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || Content is null) return;
         var d = eventData.ScrollDelta;

@@ -14,6 +14,8 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _gone = [];
     private readonly List<Graphic> _fading = [];
     private readonly List<IWorldRaycaster> _worldRaycasters = [];
+    private readonly List<ILayoutCompleteListener> _layoutListeners = [];
+    private ILayoutCompleteListener[] _layoutSnapshot = [];
     private int _stamp;
 
     internal EventSystem? CurrentEventSystem { get; set; }
@@ -43,6 +45,31 @@ public sealed class UiSystem : EngineSystem
 
     public void RemoveWorldRaycaster(IWorldRaycaster raycaster) => _worldRaycasters.Remove(raycaster);
 
+    /// <summary>Tells <paramref name="listener"/> after each layout pass until it is removed.</summary>
+    public void AddLayoutListener(ILayoutCompleteListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_layoutListeners.Contains(listener)) _layoutListeners.Add(listener);
+    }
+
+    public void RemoveLayoutListener(ILayoutCompleteListener listener) => _layoutListeners.Remove(listener);
+
+    private void NotifyLayoutComplete()
+    {
+        var n = _layoutListeners.Count;
+        if (n == 0) return;
+        // A listener may add or remove listeners while it is told; the pass works on a copy.
+        if (_layoutSnapshot.Length < n) _layoutSnapshot = new ILayoutCompleteListener[Math.Max(n, _layoutSnapshot.Length * 2)];
+        _layoutListeners.CopyTo(_layoutSnapshot);
+        for (var i = 0; i < n; i++)
+        {
+            var l = _layoutSnapshot[i];
+            _layoutSnapshot[i] = null!;
+            if (l is EngineObject o && !o.IsAlive()) continue;
+            l.OnLayoutComplete();
+        }
+    }
+
     internal void TrackFade(Graphic g)
     {
         if (!_fading.Contains(g)) _fading.Add(g);
@@ -62,6 +89,8 @@ public sealed class UiSystem : EngineSystem
     protected internal override void Draw()
     {
         Refresh();
+        // Once a frame, after the frame's own layout pass (not the on-demand passes before raycasts).
+        NotifyLayoutComplete();
         foreach (var set in _sets) BuildBatches(set);
     }
 

@@ -8,6 +8,8 @@ public sealed class AdServices : IAdServices
     {
         UiServices.Instance.Ads = new AdServices();
         NativeAdSchedule.Install();
+        MoreGame.PromoteUIManager.UseParentGate(new MoreGameParentGate());
+        MoreGame.PromoteUIManager.UseWords(I18N.Get);
     }
 
     public bool IsSmall => AdUtil.s_isSmall;

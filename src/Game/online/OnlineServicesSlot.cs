@@ -11,6 +11,9 @@ internal sealed class OnlineServicesSlot : EngineSystem
     /// <summary>The promotion client, once something asked for it.</summary>
     public global::MoreGame.PromoteManager? Promote;
 
+    /// <summary>The more-games bookkeeping and the house interstitial shown now.</summary>
+    public global::MoreGame.PromoteUIState PromoteUI { get; } = new();
+
     /// <summary>Picks a random entry of the promoted-games table for the channel; installed by the start-up code.</summary>
     public Func<keyValuePair?>? PromoteGamePicker;
 

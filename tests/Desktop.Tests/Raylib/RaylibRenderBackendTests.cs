@@ -146,6 +146,21 @@ public sealed class RaylibRenderBackendTests : IDisposable
         Near(Color.Black, px.GetPixel(firstCut, 16), "past the fill");
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(3f, 0f, 1f)]
+    public void cross_fade_blends_the_main_picture_towards_the_other_by_its_progress(float progress, float red, float blue)
+    {
+        var r = Cover(Solid(Color.Red), -1.6f, -1.6f, 1.6f, 1.6f);
+        r.Material = new Material(Shader.Find(BuiltinShaders.UiCrossFade));
+        r.Material.SetTexture("_ToTex", Solid(Color.Blue));
+        r.Material.SetFloat("_Progress", progress);
+        var px = Frame();
+        Near(new Color(red, 0f, blue), px.GetPixel(16, 16), "the middle");
+    }
+
     [Fact]
     public void recolour_turns_hue_inside_its_region_only()
     {

@@ -99,6 +99,21 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void a_template_built_alone_and_moved_in_without_its_world_place_is_laid_out_by_its_anchors()
+    {
+        // Built at the scene root (no parent rectangle), as a template copy is, then moved under the canvas.
+        var root = new SceneObject("template").AddComponent<RectTransform>();
+        root.AnchorMin = V(0, 0);
+        root.AnchorMax = V(1, 1);
+        root.SizeDelta = V(0, 0);
+        var layer = UiFixture.Rect("layer", root, V(0, 0), V(1, 1), V(0, 0), V(0, 0));
+        var corner = UiFixture.Rect("corner", layer, V(0, 1), V(0, 1), V(60, -40), V(100, 50));
+        root.SetParent(_ui.Root, false);
+        Assert.Equal((10f, 735f, 110f, 785f), ScreenBox(corner));
+        Assert.Equal(V(60, -40), corner.AnchoredPosition);
+    }
+
+    [Fact]
     public void non_finite_values_are_refused_and_the_rectangle_stays()
     {
         var rt = UiFixture.Rect("r", _ui.Root, V(0.5f, 0.5f), V(0.5f, 0.5f), V(1, 2), V(10, 20));
