@@ -18,8 +18,6 @@ public sealed class RoomLayouts : IRecipeSource
     {
         book.Layout("room/mould/AnimalBaby", ctx => Built(() => ctx.SaveMould(Baby("AnimalBaby"))));
         book.Layout("room/mould/HumanBaby", ctx => Built(() => ctx.SaveMould(Baby("HumanBaby"))));
-        book.Layout("room/mould/AnimalAdult", ctx => Built(() => ctx.SaveMould(Adult("AnimalAdult", withBubble: true))));
-        book.Layout("room/mould/HumanAdult", ctx => Built(() => ctx.SaveMould(Adult("HumanAdult", withBubble: false))));
         book.Layout("room/mould/petegg", ctx => Built(() => ctx.SaveMould(Skeleton("petegg", "Skeletons/egg", "01"))));
         for (var i = 1; i <= 19; i++)
         {
@@ -47,7 +45,7 @@ public sealed class RoomLayouts : IRecipeSource
         }
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var go = new SceneObject(name);
         go.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -55,7 +53,7 @@ public sealed class RoomLayouts : IRecipeSource
         return go;
     }
 
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
+    internal static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
     {
         var go = Child(parent, name, at);
         go.Transform.LocalScale = Vector3.One * scale;
@@ -89,50 +87,6 @@ public sealed class RoomLayouts : IRecipeSource
         actor.mindbubble_pos = bubble;
         actor.zzz_pos = pivot.Transform.Find("zzz_pos")!.SceneObject;
         actor.doubleSkipTime = 1;
-        return root;
-    }
-
-    /// <summary>
-    /// A grown actor: the model anchor, bubble and effect anchors under the pivot, a touch box tagged "Actor",
-    /// a sphere body whose bottom touches the ground at the root, and a shadow.
-    /// </summary>
-    private static SceneObject Adult(string name, bool withBubble)
-    {
-        const float radius = 0.45f;
-        var root = new SceneObject(name) { Tag = "Actor" };
-        var pivot = Child(root, "Pivot", Vector3.Zero);
-        var model = Child(pivot, "adult_pos", new Vector3(0f, -radius, 0f));
-        model.Transform.LocalScale = Vector3.One * 0.9f;
-        SceneObject? bubble = null;
-        if (withBubble)
-        {
-            bubble = Child(pivot, "mindbubble_pos", new Vector3(0.55f, 1.45f, -0.3f));
-            bubble.Transform.LocalScale = Vector3.One * 0.8f;
-        }
-        var particles = Child(pivot, "particles_pos", new Vector3(0f, 0.5f, -0.2f));
-        var touch = Child(root, "touch", Vector3.Zero);
-        touch.Tag = "Actor";
-        var box = touch.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1.6f, 2.2f);
-        box.Offset = new Vector2(0f, 0.6f);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        body.Drag = RigidbodyController.FloorDrag;
-        body.FreezeRotation = true;
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.Radius = radius;
-        sphere.Material = new PhysicMaterial("actor") { DynamicFriction = 0.6f, StaticFriction = 0.6f, Bounciness = 0f };
-        root.AddComponent<RigidbodyController>();
-        var shadowObject = Child(root, "Shadow", new Vector3(0f, -radius, 0f));
-        var shadow = shadowObject.AddComponent<Shadow>();
-        var actor = root.AddComponent<AnimalAdult>();
-        actor.Pivot = pivot;
-        actor.touchAble = touch;
-        actor.touchCollider = box;
-        actor.adult_pos = model;
-        actor.mindbubble_pos = bubble;
-        actor.particles_pos = particles;
-        actor.shadow = shadow;
         return root;
     }
 
@@ -206,7 +160,7 @@ public sealed class RoomLayouts : IRecipeSource
         return root;
     }
 
-    private static SceneObject Particle(string name)
+    internal static SceneObject Particle(string name)
     {
         var root = new SceneObject(name);
         var ps = root.AddComponent<ParticleSystem>();

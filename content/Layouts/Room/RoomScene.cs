@@ -36,13 +36,14 @@ public static class RoomScene
         floor.Transform.SetParent(room.Transform, worldPositionStays: false);
         floor.Transform.LocalPosition = new Vector3(0f, -6.5f / Depth - 0.5f, -6.5f);
         floor.Transform.LocalEulerAngles = new Vector3(-MathF.Atan(1f / Depth) * 180f / MathF.PI, 0f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(12f, 1f, 8f);
+        // Deep enough to hold the spot a fallen actor is put back on (depth 1).
+        floor.AddComponent<BoxCollider>().Size = new Vector3(12f, 1f, 19f);
         foreach (var side in new[] { -1f, 1f })
         {
             var wall = new SceneObject(side < 0 ? "WallLeft" : "WallRight");
             wall.Transform.SetParent(room.Transform, worldPositionStays: false);
-            wall.Transform.LocalPosition = new Vector3(side * 2.6f, 0f, -3f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 12f, 8f);
+            wall.Transform.LocalPosition = new Vector3(side * 2.6f, 0f, -6.5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 12f, 19f);
         }
         var shadows = new SceneObject("ShadowsParent");
         shadows.Transform.SetParent(room.Transform, worldPositionStays: false);

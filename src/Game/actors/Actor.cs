@@ -1,5 +1,6 @@
 using System.Collections;
 using Hatchling.Engine;
+using Hatchling.Game.ui;
 using ZORVY;
 using ZORVY.MODULE;
 
@@ -64,8 +65,11 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
     public bool IsMachineWorking { get; set; }
     public bool bHideSine;
 
-    /// <summary>Raised when a contact passes every test for a conversation (the conversation itself belongs to the adults).</summary>
-    [NonSerializedField] public Action<Actor, Actor, float>? CommunicationRequested;
+    /// <summary>A conversation slot nothing opens; the grown actors still advance it.</summary>
+    [NonSerializedField] public ActorDialog? dialog1;
+
+    /// <summary>The running conversation this actor started.</summary>
+    [NonSerializedField] public ActorDialog? dialog2;
 
     /// <summary>The room page the actor lives in, as the registry knows it.</summary>
     public IRoomServices? Room => ActorManager.Instance?.Room;
@@ -206,6 +210,7 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
     public void PutInside(Vector3 dest)
     {
         HidePopup();
+        (rigidbodyController as RigidbodyController)?.PutInside();
         Transform.Position = dest;
         ZeroZAngle();
         SetState(AnimalState.InPod);
@@ -348,7 +353,92 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
         if (GetState() is not (AnimalState.Walking or AnimalState.Waiting) || partner.GetState() is not (AnimalState.Walking or AnimalState.Waiting)) return;
         var towards = partner.Transform.Position - Transform.Position;
         var angle = Vector3.Angle(towards, Vector3.Right);
-        CommunicationRequested?.Invoke(this, partner, angle);
+        BeginCommunication(this, partner, angle);
+    }
+
+    // ---- conversation ----
+
+    public const string CommunicationParticle = "Particles/Partical_Mould/main/main_";
+    public const string CommunicationSound = "Main:004";
+
+    /// <summary>Two actors face to face and roughly level start talking; the starter keeps the conversation.</summary>
+    public static void BeginCommunication(Actor actor1, Actor actor2, float angle)
+    {
+        if (actor1.spineAnimationGO is not { } a || actor2.spineAnimationGO is not { } b) return;
+        if (a.Transform.LocalScale.X * b.Transform.LocalScale.X >= 0f) return;
+        if (!(angle < actor1.minCommunicateAngle || angle > actor1.maxCommunicateAngle)) return;
+        SetActorZ(actor1, actor2, 0.05f, 0f);
+        var order = GameUtil.SortRandom(new List<int> { 1, 2, 3, 4 });
+        actor1.playCommunicationParticles(order[0]);
+        actor2.playCommunicationParticles(order[1]);
+        if (actor1.actortype == ActorType.Animal || actor2.actortype == ActorType.Animal)
+        {
+            Common.PlaySoundEffect3D(actor1.SceneObject, CommunicationSound, false, 1f, 20f, 1f, 0f, 0);
+        }
+        var dialog = new ActorDialog();
+        actor1.dialog2 = dialog;
+        dialog.Init(actor1, actor2, angle);
+        dialog.CommunicateEndAction = () =>
+        {
+            SetActorZ(actor1, actor2, 0f, 0f);
+            if (ReferenceEquals(actor1.dialog2, dialog)) actor1.dialog2 = null;
+        };
+    }
+
+    public static void SetActorZ(Actor a1, Actor a2, float z1, float z2)
+    {
+        SetZ(a1.spineAnimationGO, z1);
+        SetZ(a2.spineAnimationGO, z2);
+    }
+
+    private static void SetZ(SceneObject? go, float z)
+    {
+        if (go is null || !go.IsAlive()) return;
+        var p = go.Transform.LocalPosition;
+        go.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
+    }
+
+    public void playCommunicationParticles(int n)
+    {
+        if (particles_pos is null || !particles_pos.IsAlive()) return;
+        particles_pos.SetActive(true);
+        GameUtil.PlayParticleFromResourceNew(CommunicationParticle + n.ToString(System.Globalization.CultureInfo.InvariantCulture), particles_pos, Vector3.Zero, true);
+    }
+
+    public void interactWithOtherActor(Actor other)
+    {
+        _ = other;
+        _curState?.SetState(AnimalState.Talking, false);
+    }
+
+    /// <summary>Advances the conversations this actor holds.</summary>
+    protected void UpdateDialogs()
+    {
+        dialog1?.Update();
+        dialog2?.Update();
+    }
+
+    /// <summary>An actor that fell out of the room comes back on the floor near the middle.</summary>
+    protected void ReturnIfFallen()
+    {
+        if (Transform.Position.Y < -100f) Transform.Position = new Vector3(0f, 1f / Shadow.DepthRatio, 1f);
+    }
+
+    /// <summary>Whether a walker is within arrival distance of its (x, depth) target.</summary>
+    public bool HasArrived()
+    {
+        var p = Transform.Position;
+        var dx = destination.X - p.X;
+        var dz = destination.Y - p.Z;
+        return MathF.Sqrt(dx * dx + dz * dz) <= 0.3f;
+    }
+
+    /// <summary>The walking part of a grown actor's frame: the conversation pause runs down and arrival picks what next.</summary>
+    protected void UpdateWalking()
+    {
+        if (_curState is null || GetState() != AnimalState.Walking) return;
+        if (_curState.ignoreCollisionTimer >= 0f) _curState.ignoreCollisionTimer -= Time.DeltaTime;
+        if (HasArrived()) _curState.selectRandomState([AnimalState.Walking, AnimalState.Waiting]);
     }
 
     public void HandleContactStay(SceneObject other)

@@ -81,6 +81,28 @@ public sealed class ActorManager : Behaviour
         return go;
     }
 
+    /// <summary>
+    /// The owned robot from its template in the grow-up gift table, where it last stood (the room's marker
+    /// when asked for, or when none was saved), on the floor at that height.
+    /// </summary>
+    public SceneObject? CreateOwnedRobot(SceneObject? parent, Vector3? defaultPos)
+    {
+        if (!KQDataManager.GetIsOwnActor(ActorId.robot)) return null;
+        var path = GrowUpGiftConfigByte.Instance?.Tem("robot")?.itemMouldPath;
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error("no robot row in the grow-up gift table");
+            return null;
+        }
+        var go = CreateRobotActor(ActorId.robot, path, parent);
+        if (go is null) return null;
+        var saved = KQDataManager.GetSaveActorPos(ActorId.robot);
+        var xy = defaultPos ?? (saved != Vector3.Zero ? saved : Vector3.Zero);
+        go.Transform.Position = new Vector3(xy.X, xy.Y, xy.Y * Shadow.DepthRatio);
+        go.Name = ActorId.robot + LifeTypes.Robot.ToString();
+        return go;
+    }
+
     public void RemoveBabyActor(ActorId uid)
     {
         if (_babyactorDic.Remove(uid, out var actor)) EngineObject.DestroyImmediate(actor.SceneObject);

@@ -4,4 +4,7 @@ namespace Hatchling.Game.actors;
 public interface ICoolDown
 {
     bool IsCoolDownCompleteForObject(object? obj);
+
+    /// <summary>Forgets the object the pause was for.</summary>
+    void Reset();
 }

@@ -52,4 +52,27 @@ public interface IRoomServices
 
     /// <summary>Adds hearts through the HUD, flying from a screen-relative start.</summary>
     void AddHeart(int count, Vector3 from);
+
+    // The room answers "nothing there" for these until its toys, ball and camera scroll exist.
+
+    /// <summary>Layers the floor test of a walking actor looks for.</summary>
+    int GroundMask => ~0;
+
+    /// <summary>The room's free ball, or none.</summary>
+    IRoomBall? Ball => null;
+
+    /// <summary>Highlights the toy under a dragged actor.</summary>
+    void CheckToyScale(Actor actor) { }
+
+    /// <summary>Shrinks every room toy except the given one (none: all).</summary>
+    void ResetScallAllToy(object? touched) { }
+
+    /// <summary>A dropped actor: a bed or toy under it may take it.</summary>
+    void OnActorRelease(Actor actor) { }
+
+    /// <summary>Scrolls the room camera across by a distance in room units.</summary>
+    void MovePosition(float dx) { }
+
+    /// <summary>The food box shows once a grown pet exists.</summary>
+    void ActivateFoodUI() { }
 }

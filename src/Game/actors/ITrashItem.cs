@@ -9,6 +9,9 @@ public interface ITrashItem
 
     bool isToDeleteTime();
 
+    /// <summary>Kind (1 to 5), coins it gives, and when it was dropped (seconds since 1970).</summary>
+    void setTrash(int type, int coin, long addStartTime);
+
     /// <summary>The record the saved trash list keeps.</summary>
     TrashData ToData();
 }

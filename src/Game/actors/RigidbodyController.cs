@@ -3,45 +3,118 @@ using Hatchling.Engine;
 namespace Hatchling.Game.actors;
 
 /// <summary>
-/// The physics body of a grown actor: a sphere on a rigid body that falls onto the room floor and is pushed
-/// towards its walk target. Drag is high on the floor so a walker stops when the push stops, and nil in the air.
+/// Moves a grown actor through the room's 3D physics: the body and sphere on the actor's object, the floor
+/// test, the walking push, the drag after the finger and the throw on release. Drag is high on the floor so a
+/// walker stops when the push stops, and nil in the air so a thrown actor flies freely.
 /// </summary>
 public sealed class RigidbodyController : Behaviour, IActorBody
 {
     public const float FloorDrag = 25f;
     public const float AirDrag = 0f;
+    public const float DragFollow = 10f;
 
-    public float runForce { get; set; } = 60f;
-    public int groundMask = -1;
-    [NonSerializedField] public Rigidbody? body;
-    [NonSerializedField] public SphereCollider? sphere;
+    [NonSerializedField] public Actor? actor;
+    [NonSerializedField] public Rigidbody? rb;
+    [NonSerializedField] public SphereCollider? myCollider;
     [NonSerializedField] public Collider2D? touchCollider;
+    [NonSerializedField] public float defaultMass = 1f;
+    [NonSerializedField] public float defaultDrag;
+    [NonSerializedField] public bool isGrounded;
+    public int groundMask = -1;
+    public float moveDrag = FloorDrag;
+    public float moveForce = 50f;
+    public float AnimalCollider2DOffset = 1.1f;
+    public float AnimalCollider2DRadius = 1f;
+    public PhysicMaterial? pMat;
+    public float maxThrowVelocity = 12f;
+    [NonSerializedField] public float lastZ;
+    private readonly Collider[] _hits = new Collider[20];
 
-    public float Speed => body?.Velocity.Magnitude ?? 0f;
+    public float runForce { get; set; }
 
-    protected override void Awake()
+    public float Speed => rb?.Velocity.Magnitude ?? 0f;
+
+    /// <summary>The controller already on the object, or a new one.</summary>
+    public static RigidbodyController Get(SceneObject go) => go.GetComponent<RigidbodyController>() ?? go.AddComponent<RigidbodyController>();
+
+    public void init(Actor owner)
     {
-        body = GetComponent<Rigidbody>();
-        sphere = GetComponent<SphereCollider>();
-        FreezeRotation();
+        rb = GetComponent<Rigidbody>();
+        if (rb is not null)
+        {
+            defaultMass = rb.Mass;
+            defaultDrag = rb.Drag;
+        }
+        myCollider = GetComponent<SphereCollider>();
+        actor = owner;
+    }
+
+    /// <summary>Makes sure the actor stands on a body: a missing one is made kinematic, upright and round.</summary>
+    public void Update2DToggle()
+    {
+        if (rb is not null) return;
+        rb = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        rb.AngularDrag = 0f;
+        rb.IsKinematic = true;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        rb.FreezeRotation = true;
+        rb.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
+        defaultMass = rb.Mass;
+        defaultDrag = rb.Drag;
+        myCollider = GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
+        myCollider.Center = new Vector3(0f, AnimalCollider2DOffset, 0f);
+        myCollider.Radius = AnimalCollider2DRadius;
+        myCollider.Material = pMat;
+    }
+
+    /// <summary>The physics step: the floor test, then the push towards (x, depth z) while walking on the floor.</summary>
+    public void walking(Vector2 destination, AnimalState state)
+    {
+        if (rb is null) return;
+        isGrounded = TestGround();
+        rb.Drag = isGrounded ? moveDrag : AirDrag;
+        if (state != AnimalState.Walking || !isGrounded) return;
+        var p = Transform.Position;
+        var d = new Vector3(destination.X - p.X, 0f, destination.Y - p.Z);
+        if (d.SqrMagnitude <= 0f) return;
+        rb.AddForce(d.Normalized * 1.5f * runForce, ForceMode.Force);
+    }
+
+    private bool TestGround()
+    {
+        if (myCollider is null || !myCollider.IsAlive()) return false;
+        var scale = Transform.LocalScale.X;
+        var centre = Transform.Position + myCollider.Center * scale + new Vector3(0f, -0.2f, 0f);
+        var radius = myCollider.Radius * scale * 1.1f;
+        var mask = ActorManager.Instance?.Room?.GroundMask ?? groundMask;
+        var n = Physics.OverlapSphereNonAlloc(centre, radius, _hits, mask, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            // The actor's own sphere and other actors are not floor.
+            var other = _hits[i].SceneObject;
+            if (other.Transform.IsChildOf(Transform) || other.GetComponent<Actor>() is not null) continue;
+            return true;
+        }
+        return false;
     }
 
     public void SetIsKinematic(bool kinematic)
     {
-        if (body is not null) body.IsKinematic = kinematic;
+        if (rb is not null) rb.IsKinematic = kinematic;
     }
 
     public void SetUseGravity(bool gravity)
     {
-        if (body is not null) body.UseGravity = gravity;
+        if (rb is not null) rb.UseGravity = gravity;
     }
 
-    public bool IsVelocityZero() => body is null || body.Velocity == Vector3.Zero;
+    /// <summary>Exactly zero, as the engine compares vectors: a body that still drifts is not at rest.</summary>
+    public bool IsVelocityZero() => rb is null || rb.Velocity == Vector3.Zero;
 
     public void Toggle2DPhysics(bool enable, bool slide)
     {
-        if (touchCollider is not null) touchCollider.Enabled = enable;
-        if (body is not null) body.Drag = slide ? AirDrag : FloorDrag;
+        _ = slide;
+        if (!enable) Update2DToggle();
     }
 
     public void SetGroundMask(int layerMask) => groundMask = layerMask;
@@ -51,45 +124,59 @@ public sealed class RigidbodyController : Behaviour, IActorBody
         if (touchCollider is not null) touchCollider.Enabled = enable;
     }
 
-    /// <summary>Called on floor contact: the body keeps only floor friction.</summary>
-    public void UpdateVelocity()
+    /// <summary>Only a body in ragdoll mode would change on contact; none is.</summary>
+    public void UpdateVelocity() { }
+
+    /// <summary>Moves after the finger: the velocity is ten times the offset to it.</summary>
+    public void DragMove(Vector3 offset)
     {
-        if (body is not null) body.Drag = FloorDrag;
+        if (rb is not null) rb.Velocity = offset * DragFollow;
+    }
+
+    /// <summary>The throw: the body falls again with its mass back, no faster than the cap.</summary>
+    public void DragEnd()
+    {
+        if (rb is null) return;
+        rb.IsKinematic = false;
+        rb.DetectCollisions = true;
+        rb.UseGravity = true;
+        rb.Mass = defaultMass;
+        var v = rb.Velocity;
+        var speed = v.Magnitude;
+        if (speed > maxThrowVelocity) rb.Velocity = v / speed * maxThrowVelocity;
+        rb.UseGravity = true;
+    }
+
+    /// <summary>The combining machine holds the actor: still, weightless and passing through things.</summary>
+    public void PutInside()
+    {
+        if (rb is null || myCollider is null) return;
+        rb.Velocity = Vector3.Zero;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        myCollider.IsTrigger = true;
+    }
+
+    public void fixupdate()
+    {
+        if (rb is not null) lastZ = rb.Position.Z;
     }
 
     public void ResetRotation()
     {
-        if (body is not null) body.Rotation = Quaternion.Identity;
+        if (rb is not null) rb.Rotation = Quaternion.Identity;
         Transform.LocalRotation = Quaternion.Identity;
     }
 
     public void ZeroVelocity()
     {
-        if (body is null) return;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        if (rb is null) return;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
     }
 
     public void FreezeRotation()
     {
-        if (body is not null) body.FreezeRotation = true;
-    }
-
-    /// <summary>Pushes the body along the floor towards a target (x, depth z); false once it is there.</summary>
-    public bool PushTowards(Vector2 target, float arriveDistance)
-    {
-        if (body is null) return false;
-        var p = Transform.Position;
-        var d = new Vector2(target.X - p.X, target.Y - p.Z);
-        if (d.Magnitude <= arriveDistance) return false;
-        var dir = d.Normalized;
-        body.AddForce(new Vector3(dir.X * runForce, 0f, dir.Y * runForce));
-        return true;
-    }
-
-    /// <summary>Leaves the air: the drag that stops a falling body is applied once it lands.</summary>
-    public void Launch()
-    {
-        if (body is not null) body.Drag = AirDrag;
+        if (rb is not null) rb.FreezeRotation = true;
     }
 }

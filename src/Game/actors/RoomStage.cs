@@ -56,6 +56,8 @@ public sealed class RoomStage : Behaviour, IRoomServices
             if (stage is LifeTypes.Egg or LifeTypes.Newborn) CreateBaby(manager, id);
             else if (stage == LifeTypes.Adult) CreateAdult(manager, id);
         }
+        var spot = GetRandomWalkTarget();
+        manager.CreateOwnedRobot(SceneObject, KQDataManager.GetSaveActorPos(ActorId.robot) == Vector3.Zero ? new Vector3(spot.X, GetYFromZ(spot.Y), 0f) : null);
     }
 
     /// <summary>A grown actor at its saved place, or on a floor spot when none was saved.</summary>

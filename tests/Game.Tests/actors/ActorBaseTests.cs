@@ -80,7 +80,7 @@ public sealed class ActorBaseTests : ActorFixture
 
     [Theory]
     [MemberData(nameof(ContactCases))]
-    public void a_contact_asks_for_a_conversation_only_between_strolling_visible_actors(string tag, AnimalState mine, AnimalState theirs, float ignore, bool hidden, bool onScreen, bool asked)
+    public void a_contact_starts_a_conversation_only_between_strolling_visible_actors(string tag, AnimalState mine, AnimalState theirs, float ignore, bool hidden, bool onScreen, bool asked)
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -93,11 +93,13 @@ public sealed class ActorBaseTests : ActorFixture
         other.SetState(theirs);
         me._curState!.ignoreCollisionTimer = ignore;
         if (hidden) other.HideSpine();
-        float? angle = null;
-        me.CommunicationRequested = (_, _, a) => angle = a;
+        // Face to face: the one on the left looks right.
+        me.spineAnimationGO = new SceneObject("me skeleton");
+        me.spineAnimationGO.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        other.spineAnimationGO = new SceneObject("other skeleton");
         me.HandleContactBegin(other.SceneObject);
-        Assert.Equal(asked, angle is not null);
-        if (asked) Assert.Equal(0f, angle!.Value, 3);
+        Assert.Equal(asked, me.dialog2 is not null);
+        if (asked) Assert.Same(me, me.dialog2!.animalLeft ?? me);
     }
 
     [Fact]
