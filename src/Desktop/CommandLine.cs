@@ -19,6 +19,9 @@ internal sealed class CommandLine
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
     public string? Scene { get; private set; }
 
+    /// <summary>Drags to inject: pressed at the start on a frame, moved to the end over 20 frames, held 20 frames, lifted.</summary>
+    public List<(float X0, float Y0, float X1, float Y1, int Frame)> Drags { get; } = [];
+
     /// <summary>Overrides the language of the built settings record for this run.</summary>
     public Hatchling.Engine.SystemLanguage? Language { get; private set; }
     public bool Help { get; private set; }
@@ -54,6 +57,8 @@ internal sealed class CommandLine
                                  ("id|-|description|picture address|title") when the game asks for one
           --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
+          --drag <x0>,<y0>><x1>,<y1>@<frame>  press at (x0, y0) on that frame, slide to (x1, y1) over 20
+                         frames, hold 20 frames and lift (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
           --help                 show this text
@@ -115,6 +120,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.Taps.Add(tap);
+                    break;
+                case "--drag":
+                    if (Value()?.Split('>') is not { Length: 2 } ends || !TryParseTap(ends[1], out var to) || !TryParseTap(ends[0] + "@" + to.Frame.ToString(CultureInfo.InvariantCulture), out var from))
+                    {
+                        error = "--drag needs <x0>,<y0>><x1>,<y1>@<frame>, for example 60,700>200,650@100";
+                        return null;
+                    }
+                    c.Drags.Add((from.X, from.Y, to.X, to.Y, to.Frame));
                     break;
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;

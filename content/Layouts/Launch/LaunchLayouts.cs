@@ -236,9 +236,9 @@ public sealed class LaunchLayouts : IRecipeSource
         var popups = Layer("PopupUI", "pop", 0);
         if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(camera, back, gameUi)];
         if (page == PageNumber.P002) return [camera, events, back, gameUi, popups, .. Jump.JumpScene.Objects(ctx, camera, back)];
+        if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, .. Room.RoomScene.Objects(ctx, camera, back, gameUi, popups)];
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;
-        if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, pageObject, .. Room.RoomScene.Objects(ctx, camera, back)];
         return [camera, events, back, gameUi, popups, pageObject];
     }
 }

@@ -12,7 +12,7 @@ namespace Hatchling.Content.Room;
 /// </summary>
 public sealed class RoomLayouts : IRecipeSource
 {
-    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage"];
+    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage", "egg_show", "giftbox_show", "open_gift", "iconshow001"];
 
     public void Register(RecipeBook book)
     {
@@ -29,6 +29,12 @@ public sealed class RoomLayouts : IRecipeSource
         book.Layout("room/mould/MindBubble", ctx => Built(() => ctx.SaveMould(Bubble(ctx))));
         book.Layout("room/mould/ZZZ", ctx => Built(() => ctx.SaveMould(Zzz(ctx))));
         foreach (var p in Particles) book.Layout("room/particle/" + p, ctx => Built(() => ctx.SaveMould(Particle(p))));
+        book.Layout("room/mould/GiftBox", ctx => Built(() => ctx.SaveMould(GiftBoxMould(ctx))));
+        for (var kind = 1; kind <= 5; kind++)
+        {
+            var k = kind;
+            book.Layout("room/mould/Trash00" + k, ctx => Built(() => ctx.SaveMould(TrashMould(ctx, k))));
+        }
     }
 
     internal static byte[] Built(Func<byte[]> save)
@@ -157,6 +163,34 @@ public sealed class RoomLayouts : IRecipeSource
         {
             sign.zObjectList.Add(Sprite(ctx, root, "z" + (i + 1), "Room/actors/zzz.png", new Vector3(i * 0.25f, i * 0.3f, 0f), 0.35f + i * 0.12f, 25).SceneObject);
         }
+        return root;
+    }
+
+    /// <summary>A gift box at half size, so that its picture drawn at twice its size stands about a unit across.</summary>
+    private static SceneObject GiftBoxMould(LayoutContext ctx)
+    {
+        var root = new SceneObject("GiftBox");
+        root.Transform.LocalScale = Vector3.One * 0.5f;
+        var box = root.AddComponent<GiftBox>();
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(2.4f, 2.4f);
+        collider.Offset = new Vector2(0f, 0.9f);
+        var sprite = Sprite(ctx, root, "sprite", "UI/common/giftbox/giftbox.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
+        sprite.SceneObject.AddComponent<DynamicAsset>();
+        box.spriteRenderer = sprite;
+        return root;
+    }
+
+    /// <summary>One kind of trash; the trash doubles its own scale when it wakes.</summary>
+    private static SceneObject TrashMould(LayoutContext ctx, int kind)
+    {
+        var root = new SceneObject("Trash00" + kind);
+        var trash = root.AddComponent<Trash>();
+        trash.type = kind;
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(0.45f, 0.45f);
+        collider.Offset = new Vector2(0f, 0.15f);
+        Sprite(ctx, root, "sprite", "Room/trash/trash" + kind + ".png", new Vector3(0f, 0.15f, 0f), 0.5f, 0);
         return root;
     }
 

@@ -15,6 +15,7 @@ public sealed class ToyLayouts : IRecipeSource
         book.Layout("toys/popup/HatchingSkip", ctx => Built(() => ctx.SaveMould(HatchingSkip(ctx))));
         book.Layout("toys/popup/WakeUp", ctx => Built(() => ctx.SaveMould(WakeUp(ctx))));
         book.Layout("toys/particle/show_eat", ctx => Built(() => ctx.SaveMould(ShowEat())));
+        book.Layout("toys/mould/ToyBall", ctx => Built(() => ctx.SaveMould(ToyScene.Ball(ctx))));
     }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));

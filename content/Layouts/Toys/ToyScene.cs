@@ -7,14 +7,19 @@ using ZORVY;
 namespace Hatchling.Content.Toys;
 
 /// <summary>
-/// The room's bed, free ball and feeding items in the "Main" scene: a two-seat basket bed on the right of the
-/// floor, the ball on the left, and the food box and milk bottle on an interface layer of their own.
+/// The room's bed and feeding items in the "Main" scene (a two-seat basket bed on the floor, the food box and milk
+/// bottle on an interface layer of their own), and the free ball's template.
 /// </summary>
 public static class ToyScene
 {
     private const float Depth = 2.7475f;
 
-    public static SceneObject[] Objects(LayoutContext ctx, Camera camera) => [Bed(ctx), Ball(ctx), FeedingLayer(ctx, camera)];
+    public static SceneObject[] Objects(LayoutContext ctx, Camera camera, Camera uiCamera)
+    {
+        // The feeding items sit on a screen overlay, whose world units are pixels: they need no interface camera.
+        _ = uiCamera;
+        return [Bed(ctx), FeedingLayer(ctx, camera)];
+    }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
 
@@ -67,11 +72,11 @@ public static class ToyScene
         return root;
     }
 
-    private static SceneObject Ball(LayoutContext ctx)
+    /// <summary>The free ball: the template the room shows once the ball is got.</summary>
+    public static SceneObject Ball(LayoutContext ctx)
     {
         const float radius = 0.22f;
         var root = new SceneObject("Ball");
-        root.Transform.Position = new Vector3(1.5f, -6.3f / Depth + 1.2f, -6.3f);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.3f;
         body.Drag = 0.3f;
@@ -117,7 +122,7 @@ public static class ToyScene
         go.Transform.SetParent(layer.Transform, worldPositionStays: false);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = at;
-        rt.SizeDelta = new Vector2(230f, 230f);
+        rt.SizeDelta = new Vector2(250f, 250f);
         go.AddComponent<Image>();
         go.AddComponent<DynamicAsset>();
         var item = go.AddComponent<T>();

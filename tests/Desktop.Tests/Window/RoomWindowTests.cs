@@ -8,8 +8,8 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class RoomWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window: the egg stands in the first egg slot, left of the rug's middle.
-    private const int EggX = 131, EggY = 700;
+    // Window pixels of the 432 x 960 window: on a first visit the camera centres on the starter egg in the first slot.
+    private const int EggX = 216, EggY = 700;
     private const int FirstTap = 320, TapGap = 66;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-room-" + Guid.NewGuid().ToString("N"));
@@ -75,8 +75,8 @@ public sealed class RoomWindowTests : IDisposable
     public void three_taps_a_second_apart_hatch_the_starter_egg_into_a_newborn_with_a_bottle_bubble()
     {
         var egg = Run("egg", FirstTap - 10);
-        Assert.True(Count(egg.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + egg.Run.Output);
-        Assert.True(Count(egg.Shot, 145, 565, 240, 650, IsBubbleWhite) < 20, "a bubble over an egg");
+        Assert.True(Count(egg.Shot, 175, 670, 260, 750, IsShell) > 100, "no egg on the rug:\n" + egg.Run.Output);
+        Assert.True(Count(egg.Shot, 230, 565, 325, 650, IsBubbleWhite) < 20, "a bubble over an egg");
 
         var born = Run("newborn", FirstTap + 2 * TapGap + 300, FirstTap, FirstTap + TapGap, FirstTap + 2 * TapGap);
         Assert.Equal(0, born.Run.ExitCode);
@@ -87,7 +87,8 @@ public sealed class RoomWindowTests : IDisposable
             Assert.Equal(3, store.GetInt("tapToHatchCounter_pet014", 0));
             Assert.Equal(2, store.GetInt("babyStatus_pet014", 1));
         }
-        Assert.True(Count(born.Shot, 145, 565, 240, 650, IsBubbleWhite) > 400, "no thought bubble over the newborn");
+        var bubble = Count(born.Shot, 230, 565, 325, 650, IsBubbleWhite);
+        Assert.True(bubble > 400, $"no thought bubble over the newborn ({bubble} white pixels)");
     }
 
     private static bool IsInk(Color c) => c.R < 0.4f && c.G < 0.3f && c.B < 0.45f;
@@ -95,14 +96,18 @@ public sealed class RoomWindowTests : IDisposable
     [Fact]
     public void an_egg_that_must_wait_shows_its_countdown_over_it()
     {
-        // Four grown pets owned: the starter egg waits ten minutes.
+        // Four grown pets owned beside the starter egg: the egg waits ten minutes. The camera stays in the
+        // room's middle, so the egg in the first slot stands left of it.
         var waiting = Run("countdown", FirstTap, store =>
         {
+            store.SetInt("OwnActor_pet014", 1);
             for (var i = 1; i <= 4; i++)
             {
                 var key = "pet" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
                 store.SetInt("OwnActor_" + key, 1);
                 store.SetInt("LifeTypes_" + key, 2);
+                // Out of view to the right, so they do not stand over the egg.
+                store.SetString("SaveActorPos_" + key, "3.50#-2.20#-6.04");
             }
         });
         Assert.True(Count(waiting.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + waiting.Run.Output);
@@ -113,11 +118,13 @@ public sealed class RoomWindowTests : IDisposable
     [Fact]
     public void a_grown_starter_pet_stands_in_the_room_instead_of_its_egg()
     {
-        var egg = Run("egg-only", 200);
+        // A saved egg leaves the camera in the room's middle with the egg left of it, as the grown pet's visit does.
+        var egg = Run("egg-only", 200, store => store.SetInt("OwnActor_pet014", 1));
         var grown = Run("adult", 200, store =>
         {
             store.SetInt("OwnActor_pet014", 1);
             store.SetInt("LifeTypes_pet014", 2);
+            store.SetString("SaveActorPos_pet014", "0.80#-2.20#-6.04");
         });
         // The grown pet stands on the floor right of the egg slot, outlined in ink, where an empty room shows floor and bed.
         var inked = Count(grown.Shot, 190, 590, 340, 700, IsInk);

@@ -115,7 +115,7 @@ public sealed class AdultRoomTests : IDisposable
         Enter();
         var adult = WaitForAdult(id);
         AssertDressed(adult, skin);
-        var room = (RoomStage)ActorManager.Instance!.Room!;
+        var room = (Hatchling.Game.room.P000Main)ActorManager.Instance!.Room!;
         var body = adult.GetComponent<Rigidbody>()!;
         var radius = adult.GetComponent<SphereCollider>()!.Radius;
         var startX = adult.Transform.Position.X;

@@ -215,9 +215,10 @@ public sealed class BabyRoomTests : IDisposable
         Assert.Contains(_game.Logged, e => e.Message.Contains("Eggpet014", StringComparison.Ordinal));
     }
 
-    /// <summary>Grown pets count as owned animals but are not made as babies.</summary>
+    /// <summary>Grown pets count as owned animals but are not made as babies; the starter pet is owned beside them.</summary>
     private static void OwnGrownPets(int count)
     {
+        KQDataManager.SetOwnActor(ActorId.pet014);
         for (var i = 1; i <= count; i++)
         {
             KQDataManager.SetOwnActor((ActorId)i);
@@ -245,6 +246,8 @@ public sealed class BabyRoomTests : IDisposable
     public void growing_up_places_the_first_growth_gifts_once_and_then_replaces_the_baby(ActorId id, bool machineGiven, GiftboxType[] gifts, bool machineAfter)
     {
         KQDataManager.SetOwnActor(id);
+        // A room without an owned animal makes only the starter egg on that visit.
+        if (ActorManager.GetActorType(id) != ActorType.Animal) KQDataManager.SetOwnActor(ActorId.pet014);
         KQDataManager.SetMachineOneGift(machineGiven);
         KQDataManager.SetActorLifeTypes(id, LifeTypes.Newborn);
         KQDataManager.SetIsBornFromEgg(id);
@@ -325,6 +328,7 @@ public sealed class BabyRoomTests : IDisposable
     public void a_human_starts_as_a_newborn_at_the_egg_anchor_in_its_own_skin_without_a_countdown()
     {
         KQDataManager.SetOwnActor(ActorId.tobb001);
+        KQDataManager.SetOwnActor(ActorId.pet014);
         var baby = Enter(ActorId.tobb001);
         Assert.Equal(LifeTypes.Newborn, baby.lifetypes);
         Assert.Null(baby.timer);

@@ -22,7 +22,7 @@ public sealed class GrownGame : IDisposable
 
     public ProbeRoom Room { get; private set; } = null!;
 
-    public RoomStage Stage { get; private set; } = null!;
+    public Hatchling.Game.room.P000Main Stage { get; private set; } = null!;
 
     public void Dispose()
     {
@@ -44,7 +44,7 @@ public sealed class GrownGame : IDisposable
         // The desktop program plugs the dress-up model in at start-up; the headless game does it here.
         StylingServices.Install();
         Game.RunUntilPage(PageNumber.P000);
-        Stage = SceneObject.FindFirstOfType<RoomStage>()!;
+        Stage = SceneObject.FindFirstOfType<Hatchling.Game.room.P000Main>()!;
         Room = new ProbeRoom(Stage);
         ActorManager.Instance!.Room = Room;
         Log.Enabled = true;

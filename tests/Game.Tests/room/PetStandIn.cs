@@ -53,6 +53,6 @@ public sealed class PetStandIn : Actor
             animal_state = AnimalState.Eating;
         }
 
-        public ActorBabyStatus babyStatus = ActorBabyStatus.Idle;
+        public override void ChangeStatus(ActorBabyStatus s) => status = s;
     }
 }

@@ -41,6 +41,10 @@ public sealed class SettingAsset
     public WebResLoadFrom ResLoadFrom = WebResLoadFrom.LocalServer;
     public string LocalBaseUrl = "http://127.0.0.1:8080";
     public string CDNBaseUrl = "https://cdn.hatchling.example";
+    public const string DefaultMakerSiteUrl = "https://hatchling.example/";
+
+    /// <summary>The maker's web site, which serves the privacy, terms, parents' and award pages.</summary>
+    public string MakerSiteUrl = DefaultMakerSiteUrl;
     public string? InstantGameCDN;
     public string RootFolder = "";
     public string BuildTime = "";

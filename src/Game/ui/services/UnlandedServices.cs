@@ -49,7 +49,16 @@ public sealed class UnlandedServices : IPageServices, IAdServices, IRoomServices
 
     public void SetSceneTouchEnable(bool enable) { }
 
-    public void ShowItemTip(string itemKey, string colorKey) => Open("itemtip");
+    public void ShowItemTip(string itemKey, string colorKey)
+    {
+        if (PopupWindow.PopupWindowFactory.Instance.CreateByName("itemtip") is not { } w)
+        {
+            Log.Warning("window itemtip asked, but it is not installed");
+            return;
+        }
+        w.Show();
+        (w as IItemTip)?.setIcon(itemKey, colorKey);
+    }
 
     // Until the real windows land, their placeholders open and nothing is ever claimed from them.
     public void ShowAchievement(Action<int> onClaimed) => Open("Achievement");

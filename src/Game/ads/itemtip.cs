@@ -1,0 +1,37 @@
+#pragma warning disable CS8981 // the window keeps the name its template registers
+using Hatchling.Engine;
+using PopupWindow;
+
+/// <summary>The shelf's tip for an item that cannot be bought: its icon and how to get it.</summary>
+public sealed class itemtip : PopupWindowBase, IItemTip
+{
+    /// <summary>The item-table way of getting an item by logging in daily.</summary>
+    public const int DailyLoginGetType = 4;
+
+    public SceneObject? iconImg;
+    public Text? getPath;
+
+    [NonSerializedField] private string? _template;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _template = getPath?.Value;
+    }
+
+    public void setIcon(string key, string colorKey)
+    {
+        if (ScrollItemsConfigByte.Instance?.Tem(key) is { } row)
+        {
+            if (iconImg is not null) GameUtil.SetIconWithChangeSizeAndHairColor(iconImg, row.iconPath ?? "", row.IconName ?? "", key, colorKey, 1f, true, true);
+            if (getPath is not null) getPath.Value = row.getType == DailyLoginGetType ? (_template ?? "").Replace("XXXX", "每日登录", StringComparison.Ordinal) : "";
+        }
+        BindCloseButton("close", null);
+    }
+
+    protected override void OnHideComplete()
+    {
+        base.OnHideComplete();
+        Destroy(SceneObject);
+    }
+}

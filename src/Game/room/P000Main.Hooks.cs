@@ -1,0 +1,57 @@
+using System.Collections;
+using Hatchling.Engine;
+using Hatchling.Game.actors;
+
+namespace Hatchling.Game.room;
+
+/// <summary>
+/// Where the room's later features plug in: the greetings and HUD buttons, the feeding items, beds, and the egg
+/// shop, machine and new-hand unlocks. Until each lands its step does nothing and the room goes on.
+/// </summary>
+public sealed partial class P000Main
+{
+    /// <summary>The daily bonus at the start of the loading sequence (greetings).</summary>
+    public IEnumerator ShowDailyBonus()
+    {
+        yield break;
+    }
+
+    /// <summary>The get-new greetings at the end of the loading sequence.</summary>
+    public IEnumerator ShowGetNew()
+    {
+        yield break;
+    }
+
+    /// <summary>The dressing-pet return after the hair page.</summary>
+    public IEnumerator ShowDressingPet()
+    {
+        yield break;
+    }
+
+    /// <summary>The rate prompt's parent, once the loading screen has gone.</summary>
+    public void InitFiveStart() { }
+
+    /// <summary>Shows or hides the room's HUD buttons.</summary>
+    public void SetGameUIActive(bool active) { }
+
+    /// <summary>Lets the milk bottle look again at which newborns are hungry.</summary>
+    public void ActivateMilkBottleUI() => ItemMilkBottle.ActivateMilkBottleUI();
+
+    /// <summary>Lets the food box look again at which pets are hungry.</summary>
+    public void ActivateFoodUI() => ItemFoodBox.ActivateFoodUI();
+
+    /// <summary>The room's free ball, for the pets that chase it.</summary>
+    Hatchling.Game.actors.IRoomBall? Hatchling.Game.actors.IRoomServices.Ball => RoomToysState.Instance.ball is { } ball && ball.IsAlive() ? ball : null;
+
+    /// <summary>Seats a dropped pet on the first free seat of a bed under it.</summary>
+    public static void TryEquipItemBed(SceneObject? bed, Actor actor) => bed?.GetComponentInParent<BedBehaviour>()?.TryEquipItemBed(actor);
+
+    /// <summary>The egg shop, the pet-combining machine and the new-hand gift call <see cref="BuyActor"/> and <see cref="PlayNewActorPariticles"/> from here.</summary>
+    private void WireUnlockHooks() { }
+
+    public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) { }
+
+    public void StopFingerClickTip(SceneObject parent) { }
+
+    public void StopFingerMoveTip() { }
+}
