@@ -44,7 +44,16 @@ public sealed partial class P000Main
     Hatchling.Game.actors.IRoomBall? Hatchling.Game.actors.IRoomServices.Ball => RoomToysState.Instance.ball is { } ball && ball.IsAlive() ? ball : null;
 
     /// <summary>Seats a dropped pet on the first free seat of a bed under it.</summary>
-    public static void TryEquipItemBed(SceneObject? bed, Actor actor) => bed?.GetComponentInParent<BedBehaviour>()?.TryEquipItemBed(actor);
+    public static void TryEquipItemBed(SceneObject? bed, Actor actor)
+    {
+        // The first collider under the pet may be its own touch area: any bed under it counts.
+        if (bed?.GetComponentInParent<BedBehaviour>() is { } first && first.TryEquipItemBed(actor)) return;
+        var p = actor.Transform.Position;
+        foreach (var hit in Physics2D.OverlapPointAll(new Vector2(p.X, p.Y)))
+        {
+            if (hit.SceneObject.GetComponentInParent<BedBehaviour>() is { } under && under.TryEquipItemBed(actor)) return;
+        }
+    }
 
     /// <summary>The egg shop, the pet-combining machine and the new-hand gift call <see cref="BuyActor"/> and <see cref="PlayNewActorPariticles"/> from here.</summary>
     private void WireUnlockHooks() { }

@@ -178,12 +178,15 @@ public sealed class BedTests : ToyFixture
         var bed = MakeBed(1);
         var pet = Pet(ActorId.pet003, new Vector3(-2f, 0f, 0f));
         LieDown(bed, pet, byPlayer: true);
+        // A touch on the sleeper moves the pet's own touch-start field; the jump out still lands beside the bed.
+        pet.beginPos = new Vector3(9f, 9f, 9f);
         bed.CompleteSleepTime(pet);
         var wake = SavedText.ParseTime(PlayerPrefsEx.GetString(bed.WakeKey(0), ""), DateTime.MinValue, "wake");
         Assert.InRange((Now - wake).TotalSeconds, 0, 0.1);
         Assert.False(bed.timers[0]!.showing);
         Host.StepSeconds(1f);
         Assert.True(bed.IsSeatEmpty(0));
+        Assert.Equal(-1.5f, pet.Transform.Position.X, 2);
     }
 
     [Theory]
