@@ -26,10 +26,10 @@ public sealed class ToyWindowTests : IDisposable
 
     private static string Now(double minutes) => DateTime.Now.AddMinutes(minutes).ToString("O", CultureInfo.InvariantCulture);
 
+    // The first-time guide is not done in these folders, so a finger near a screen edge does not scroll the room.
     private static void Grown(KeyValueStore s)
     {
         s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
         s.SetInt("OwnActor_pet003", 1);
         s.SetInt("LifeTypes_pet003", 2);
         s.SetString("SaveActorPos_pet003", "0.20#-2.18#-6.00");
@@ -41,10 +41,31 @@ public sealed class ToyWindowTests : IDisposable
         s.SetString("SaveActorPos_pet014", "-1.50#-3.20#-8.80");
     }
 
+    /// <summary>One hungry grown pet, and an egg still counting instead of the starter.</summary>
+    private static void OneHungryPet(KeyValueStore s)
+    {
+        s.SetInt("MachineOneGift", 1);
+        s.SetInt("OwnActor_pet003", 1);
+        s.SetInt("LifeTypes_pet003", 2);
+        s.SetString("SaveActorPos_pet003", "0.20#-2.18#-6.00");
+        s.SetFloat("HungerValue_pet003", 0.1f);
+        CountingEggInFirstSlot(s);
+    }
+
+    private static void CountingEggInFirstSlot(KeyValueStore s)
+    {
+        s.SetInt("OwnActor_pet005", 1);
+        s.SetInt("LifeTypes_pet005", 0);
+        s.SetInt("ActorEggPos_pet005", 0);
+        s.SetInt("UseEggPos_0", 1);
+        s.SetInt("EggHatching_pet005", 1);
+        s.SetString("Eggpet005", Now(100));
+        s.SetString("EggStartpet005", Now(-20));
+    }
+
     private static void HungryNewborn(KeyValueStore s)
     {
         s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 1);
         s.SetInt("IsBornFromEgg_pet014", 1);
@@ -56,33 +77,26 @@ public sealed class ToyWindowTests : IDisposable
     private static void CountingEgg(KeyValueStore s)
     {
         s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", "1.50#-3.20#-8.80");
-        s.SetInt("OwnActor_pet005", 1);
-        s.SetInt("LifeTypes_pet005", 0);
-        s.SetInt("ActorEggPos_pet005", 0);
-        s.SetInt("UseEggPos_0", 1);
-        s.SetInt("EggHatching_pet005", 1);
-        s.SetString("Eggpet005", Now(100));
-        s.SetString("EggStartpet005", Now(-20));
+        CountingEggInFirstSlot(s);
     }
 
     private sealed record Shot(string Name, Action<KeyValueStore> Seed, int Frames, string[] Input);
 
+    // The room takes touches on its pets once it has loaded, about 5 s in; a desktop video lasts about 5 s.
     private static readonly Shot[] Shots =
     [
-        new("feed", Grown, 300, ["--drag", FoodBox + ">" + Adult + "@200"]),
-        new("feeding", Grown, 226, ["--drag", FoodBox + ">" + Adult + "@200"]),
-        new("bottle", HungryNewborn, 300, ["--drag", Bottle + ">" + Newborn + "@200"]),
-        // The room takes touches on its pets once it has loaded, about 5 s in.
-        new("bed", Grown, 560, ["--drag", Adult + ">" + BedCentre + "@300"]),
-        new("wakeup", Grown, 620, ["--drag", Adult + ">" + BedCentre + "@300", "--tap", Sleeper + "@520"]),
-        new("woken", Grown, 760, ["--drag", Adult + ">" + BedCentre + "@300", "--tap", Sleeper + "@520", "--tap", WakeVideo + "@640"]),
-        new("skip", CountingEgg, 360, ["--tap", Egg + "@300"]),
-        new("skipped", CountingEgg, 480, ["--tap", Egg + "@300", "--tap", SkipVideo + "@400"]),
+        new("feed", OneHungryPet, 420, ["--drag", FoodBox + ">" + Adult + "@320"]),
+        new("bottle", HungryNewborn, 420, ["--drag", Bottle + ">" + Newborn + "@300"]),
+        new("bed", Grown, 600, ["--drag", Adult + ">" + BedCentre + "@330"]),
+        new("wakeup", Grown, 660, ["--drag", Adult + ">" + BedCentre + "@330", "--tap", Sleeper + "@560"]),
+        new("woken", Grown, 1100, ["--drag", Adult + ">" + BedCentre + "@330", "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
+        new("skip", CountingEgg, 460, ["--tap", Egg + "@400"]),
+        new("skipped", CountingEgg, 940, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
     ];
+
 
     private sealed class Runs
     {
@@ -149,8 +163,6 @@ public sealed class ToyWindowTests : IDisposable
         var (_, store, shot) = Get("feed");
         using (store) Assert.True(store.GetFloat("HungerValue_pet003", 0f) >= 0.45f, "the pet did not eat");
         Assert.True(Count(shot, 20, 610, 100, 700, IsTangerine) > 100, "the food box is not back at its place");
-        var (_, during, _) = Get("feeding");
-        during.Dispose();
     }
 
     [Fact]
