@@ -17,10 +17,10 @@ internal sealed class CommandLine
 
     /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
-    public string? Scene { get; private set; }
 
-    /// <summary>Drags to inject: pressed at the start on a frame, moved to the end over 20 frames, held 20 frames, lifted.</summary>
-    public List<(float X0, float Y0, float X1, float Y1, int Frame)> Drags { get; } = [];
+    /// <summary>Drags: press at the first point on the first frame, glide to the second, release on the last frame.</summary>
+    public List<(float X0, float Y0, float X1, float Y1, int From, int To)> Drags { get; } = [];
+    public string? Scene { get; private set; }
 
     /// <summary>Overrides the language of the built settings record for this run.</summary>
     public Hatchling.Engine.SystemLanguage? Language { get; private set; }
@@ -57,8 +57,9 @@ internal sealed class CommandLine
                                  ("id|-|description|picture address|title") when the game asks for one
           --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
-          --drag <x0>,<y0>><x1>,<y1>@<frame>  press at (x0, y0) on that frame, slide to (x1, y1) over 20
-                         frames, hold 20 frames and lift (repeatable)
+          --drag <x>,<y>><x>,<y>@<from>-<to>
+                                 press at the first pixel on frame <from>, glide to the second within 20
+                                 frames, hold, and let go on frame <to> (repeatable)
           --promote              start the promotion client with the addresses in <data>/promote.json
                                  (plain http is accepted only for the loopback host)
           --help                 show this text
@@ -122,12 +123,12 @@ internal sealed class CommandLine
                     c.Taps.Add(tap);
                     break;
                 case "--drag":
-                    if (Value()?.Split('>') is not { Length: 2 } ends || !TryParseTap(ends[1], out var to) || !TryParseTap(ends[0] + "@" + to.Frame.ToString(CultureInfo.InvariantCulture), out var from))
+                    if (!TryParseDrag(Value(), out var drag))
                     {
-                        error = "--drag needs <x0>,<y0>><x1>,<y1>@<frame>, for example 60,700>200,650@100";
+                        error = "--drag needs <x>,<y>><x>,<y>@<from>-<to>, for example 100,700>200,400@300-360";
                         return null;
                     }
-                    c.Drags.Add((from.X, from.Y, to.X, to.Y, to.Frame));
+                    c.Drags.Add(drag);
                     break;
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;
@@ -143,6 +144,19 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static bool TryParseDrag(string? text, out (float X0, float Y0, float X1, float Y1, int From, int To) drag)
+    {
+        drag = default;
+        var at = text?.Split('@');
+        if (at is not { Length: 2 }) return false;
+        var points = at[0].Split('>');
+        var frames = at[1].Split('-');
+        if (points.Length != 2 || frames.Length != 2) return false;
+        if (!TryParseTap(points[0] + "@" + frames[0], out var a) || !TryParseTap(points[1] + "@" + frames[1], out var b) || b.Frame <= a.Frame) return false;
+        drag = (a.X, a.Y, b.X, b.Y, a.Frame, b.Frame);
+        return true;
     }
 
     private static bool TryParseTap(string? text, out (float X, float Y, int Frame) tap)

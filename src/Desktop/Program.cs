@@ -111,12 +111,10 @@ public static class Program
         // The game has started: native adverts run when this run or the local advert settings switch them on.
         if (options.NativeAd is not null || AdParamsSettings.Current.NativeAds) StartNativeAdverts(options.NativeAd is not null);
         var captures = new Captures(options);
-        var taps = new Taps(host, options.Taps);
-        var drags = new Drags(host, options.Drags);
+        var taps = new Taps(host, options.Taps, options.Drags);
         var code = loop.Run(options.Frames, frame =>
         {
             taps.BeforeFrame(frame);
-            drags.BeforeFrame(frame);
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;
@@ -137,37 +135,32 @@ public static class Program
     }
 
     /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>
-    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps)
+    private sealed class Taps(GameHost host, List<(float X, float Y, int Frame)> taps, List<(float X0, float Y0, float X1, float Y1, int From, int To)> drags)
     {
+        private const int Glide = 20;
+
         public void BeforeFrame(int frame)
         {
+            foreach (var d in drags)
+            {
+                if (frame < d.From || frame > d.To) continue;
+                var injector = host.GetOrAddSystem<InputSystem>().Injector;
+                if (frame == d.To)
+                {
+                    injector.ReleaseTouch(0);
+                    continue;
+                }
+                var t = Math.Min(1f, (frame - d.From) / (float)Math.Min(Glide, d.To - d.From));
+                var at = new Vector2(d.X0 + (d.X1 - d.X0) * t, Screen.Height - (d.Y0 + (d.Y1 - d.Y0) * t));
+                if (frame == d.From) injector.PressTouch(0, at);
+                else injector.MoveTouch(0, at);
+            }
             foreach (var t in taps)
             {
                 if (frame != t.Frame && frame != t.Frame + 2) continue;
                 var injector = host.GetOrAddSystem<InputSystem>().Injector;
                 var at = new Vector2(t.X, Screen.Height - t.Y);
                 if (frame == t.Frame) injector.PressTouch(0, at);
-                else injector.ReleaseTouch(0);
-            }
-        }
-    }
-
-    /// <summary>Drags from the command line: a press, a slide over 20 frames, a 20-frame hold and a lift.</summary>
-    private sealed class Drags(GameHost host, List<(float X0, float Y0, float X1, float Y1, int Frame)> drags)
-    {
-        public const int Slide = 20, Hold = 20;
-
-        public void BeforeFrame(int frame)
-        {
-            foreach (var d in drags)
-            {
-                var step = frame - d.Frame;
-                if (step < 0 || step > Slide + Hold + 1) continue;
-                var injector = host.GetOrAddSystem<InputSystem>().Injector;
-                var t = Math.Min(1f, step / (float)Slide);
-                var at = new Vector2(d.X0 + (d.X1 - d.X0) * t, Screen.Height - (d.Y0 + (d.Y1 - d.Y0) * t));
-                if (step == 0) injector.PressTouch(0, at);
-                else if (step <= Slide + Hold) injector.MoveTouch(0, at);
                 else injector.ReleaseTouch(0);
             }
         }

@@ -26,6 +26,9 @@ public sealed class CommandLineTests
     [InlineData("--tap", "a,b@5")]
     [InlineData("--tap", "10,20@0")]
     [InlineData("--video", "sometimes")]
+    [InlineData("--drag", "10,20@5-9")]
+    [InlineData("--drag", "10,20>30,40@9-5")]
+    [InlineData("--drag", "10,20>30,40@5")]
     public void wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -38,6 +41,14 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(["--tap", "216,700@10", "--tap", "1.5,2@3"], out _);
         Assert.NotNull(c);
         Assert.Equal([(216f, 700f, 10), (1.5f, 2f, 3)], c.Taps);
+    }
+
+    [Fact]
+    public void a_drag_keeps_both_points_and_its_frames()
+    {
+        var c = CommandLine.Parse(["--drag", "275,610>216,420@150-260"], out _);
+        Assert.NotNull(c);
+        Assert.Equal([(275f, 610f, 216f, 420f, 150, 260)], c.Drags);
     }
 
     [Fact]

@@ -41,8 +41,21 @@ public sealed class RoomArt : IRecipeSource
             using var star = Shapes.Star(256, 256, 220, 100);
             ink.Shape(star, Palette.Lemon);
         }));
-        book.Picture("room/popup/take", () => Pill(Palette.Leaf, Icon.Check));
-        book.Picture("room/popup/video", () => Pill(Palette.Ocean, Icon.Play));
+        book.Picture("room/popup/take", () => Buttons.Pill(Palette.Leaf, Icon.Check, 300, 125));
+        book.Picture("room/popup/video", () => Buttons.Pill(Palette.Ocean, Icon.Play, 300, 125));
+        book.Picture("room/icon/compound", () => Machine(Palette.Lavender));
+        book.Picture("room/icon/pet_dress", () => Wardrobe(Palette.Bubblegum));
+        book.Picture("room/icon/tobb_dress", () => Wardrobe(Palette.Sky));
+        book.Picture("room/icon/robot", Robot);
+        book.Picture("room/icon/toy_ball", () => Props.Ball(Palette.Ocean, Palette.Lemon));
+        book.Picture("room/icon/lamp", Lamp);
+        book.Picture("room/icon/rug", () => ArtKit.DrawSquare(256, ink =>
+        {
+            using var rug = Shapes.Oval(new SKRect(30, 150, 482, 362));
+            ink.Shape(rug, Palette.Lavender);
+            using var inner = Shapes.Oval(new SKRect(90, 190, 422, 322));
+            ink.Flat(inner, Palette.Lighten(Palette.Lavender, 0.4f));
+        }));
         book.Picture("room/icon/setting", () => ArtKit.DrawSquare(160, ink =>
         {
             using var gear = Shapes.Star(256, 256, 220, 170, 8, 0.45f);
@@ -59,12 +72,6 @@ public sealed class RoomArt : IRecipeSource
             using var bar = Shapes.RoundRect(new SKRect(170, 236, 342, 276), 14);
             ink.Flat(bar, Palette.White);
         }));
-    }
-
-    private enum Icon
-    {
-        Check,
-        Play,
     }
 
     private static Picture Panel(Action<Ink> things) => ArtKit.Draw(PanelWidth, PanelHeight, full =>
@@ -270,16 +277,52 @@ public sealed class RoomArt : IRecipeSource
         ink.Flat(glow, Palette.WithAlpha(Palette.White, 0.6f));
     });
 
-    private static Picture Pill(SKColor colour, Icon icon) => ArtKit.Draw(300, 120, full =>
+    private static Picture Machine(SKColor colour) => ArtKit.DrawSquare(256, ink =>
     {
-        var ink = full;
-        using var pill = Shapes.RoundRect(new SKRect(6, 6, 294, 114), 54);
-        ink.Shape(pill, colour, lineWidth: 6);
-        using var mark = icon == Icon.Check
-            ? Shapes.Curve(new SKPoint(115, 60), new SKPoint(140, 85), new SKPoint(190, 35))
-            : Shapes.Triangle(new SKPoint(130, 30), new SKPoint(130, 90), new SKPoint(185, 60));
-        if (icon == Icon.Check) ink.Stroke(mark, Palette.White, 14);
-        else ink.Flat(mark, Palette.White);
-        ink.Shine(new SKRect(30, 16, 270, 44), 0.35f);
+        using var body = Shapes.RoundRect(new SKRect(90, 130, 422, 460), 50);
+        ink.Shape(body, colour);
+        using var glass = Shapes.Circle(256, 260, 80);
+        ink.Shape(glass, Palette.Lighten(Palette.Sky, 0.5f));
+        using var heart = Shapes.Heart(256, 262, 36);
+        ink.Shape(heart, Palette.Rose, lineWidth: 6);
+        using var dome = Shapes.Oval(new SKRect(150, 60, 362, 170));
+        ink.Shape(dome, Palette.Lemon);
+        ink.Shine(new SKRect(110, 150, 160, 420));
+    });
+
+    private static Picture Wardrobe(SKColor colour) => ArtKit.DrawSquare(256, ink =>
+    {
+        using var body = Shapes.RoundRect(new SKRect(100, 60, 412, 470), 40);
+        ink.Shape(body, colour);
+        ink.Stroke(Shapes.Curve(new SKPoint(256, 80), new SKPoint(256, 450)), Palette.Outline, 9);
+        ink.Dot(228, 270, 14, Palette.Gold);
+        ink.Dot(284, 270, 14, Palette.Gold);
+        ink.Shine(new SKRect(120, 90, 170, 440));
+    });
+
+    private static Picture Robot() => ArtKit.DrawSquare(256, ink =>
+    {
+        using var antenna = Shapes.RoundRect(new SKRect(244, 40, 268, 120), 10);
+        ink.Shape(antenna, Palette.Cloud, lineWidth: 7);
+        ink.Dot(256, 50, 26, Palette.Cherry);
+        using var head = Shapes.RoundRect(new SKRect(90, 110, 422, 420), 90);
+        ink.Shape(head, Palette.Cloud);
+        using var face = Shapes.RoundRect(new SKRect(130, 170, 382, 360), 60);
+        ink.Shape(face, Palette.Ocean, lineWidth: 7);
+        ink.Eye(200, 250, 30);
+        ink.Eye(312, 250, 30);
+        ink.Smile(256, 310, 70);
+    });
+
+    private static Picture Lamp() => ArtKit.DrawSquare(256, ink =>
+    {
+        using var pole = Shapes.RoundRect(new SKRect(240, 220, 272, 440), 12);
+        ink.Shape(pole, Palette.Cocoa);
+        using var foot = Shapes.Oval(new SKRect(160, 420, 352, 480));
+        ink.Shape(foot, Palette.Cocoa);
+        using var star = Shapes.Star(256, 170, 140, 64);
+        ink.Shape(star, Palette.Lemon);
+        ink.Eye(220, 165, 16);
+        ink.Eye(292, 165, 16);
     });
 }

@@ -175,7 +175,7 @@ public sealed class RoomLayouts : IRecipeSource
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(2.4f, 2.4f);
         collider.Offset = new Vector2(0f, 0.9f);
-        var sprite = Sprite(ctx, root, "sprite", "UI/common/giftbox/giftbox.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
+        var sprite = Sprite(ctx, root, "sprite", "UI/common/giftbox/lwh000.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
         sprite.SceneObject.AddComponent<DynamicAsset>();
         box.spriteRenderer = sprite;
         return root;

@@ -13,7 +13,8 @@ public sealed class RoomPictures : IRecipeSource
     public void Register(RecipeBook book)
     {
         book.Picture("bubble/bottle", Bottle);
-        book.Picture("bubble/food", () => Props.FoodBowl(Palette.Sky, Palette.Caramel));
+        // Drawn at the size of the other bubble icons; the bowl of the room is far larger.
+        book.Picture("bubble/food", () => Props.FoodBowl(Palette.Sky, Palette.Caramel, IconSize));
         book.Picture("bubble/smile", () => Face(Palette.Lemon, (ink) => ink.Smile(256, 300, 150, open: false)));
         book.Picture("bubble/grow", Grow);
         book.Picture("bubble/love", () => Face(Palette.Bubblegum, ink =>

@@ -37,6 +37,8 @@ public static class RoomScene
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
     {
         var camera = cameraObject.GetComponent<Camera>()!;
+        // Far enough back that the nearest things on the floor (the coin box stands at depth -10.5) are in front of it.
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -20f);
         cameraObject.AddComponent<Physics2DRaycaster>();
         var listener = cameraObject.GetComponent<AudioListener>() ?? cameraObject.AddComponent<AudioListener>();
         _ = listener;
@@ -84,17 +86,18 @@ public static class RoomScene
         var floor = Child(view, "Bottom", new Vector3(0f, -6.5f / Depth - 0.5f, -6.5f));
         floor.Tag = "Bottom";
         floor.Transform.LocalEulerAngles = new Vector3(-MathF.Atan(1f / Depth) * 180f / MathF.PI, 0f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 8f);
+        // Deep enough to hold the spot a fallen actor is put back on (depth 1).
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 19f);
 
         var reference = Child(view, "referenceCanvas", Vector3.Zero);
         reference.Transform.LocalScale = Vector3.One * ReferenceScale;
         SceneObject Wall(string name)
         {
             var wall = Child(reference, name, Vector3.Zero);
-            var body = Child(wall, "body", new Vector3(0f, 0f, -3f));
+            var body = Child(wall, "body", new Vector3(0f, 0f, -6.5f));
             // The wall stands at the room's scaled edge; its own box keeps world size.
             body.Transform.LocalScale = Vector3.One / ReferenceScale;
-            body.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 12f, 8f);
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 12f, 19f);
             return wall;
         }
         var leftWall = Wall("LeftWall");

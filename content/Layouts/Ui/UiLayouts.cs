@@ -24,8 +24,6 @@ public sealed class UiLayouts : IRecipeSource
         ("NewHandGift", "UI/newhand/newhand.mould", "Welcome gift", "新手礼包"),
         ("GoHatdiyTip", "UI/p001_dress/UI_mould/go_hatdiy.mould", "Make a hat", "制作帽子"),
         ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
-        ("GetNew", "UI/common/itemgetnew.mould", "Something new!", "获得新物品！"),
-        ("itemtip", "UI/p001_dress/UI_mould/itemtip.mould", "How to get it", "获取方式"),
     ];
 
     public void Register(RecipeBook book)

@@ -45,7 +45,8 @@ public sealed class GetNew : PopupWindowBase
     {
         if (flyObject is not { } fly) return null;
         var t = fly.Transform;
-        var seq = Tweens.Sequence().SetTarget(this);
+        // Linear, so each step happens at its own time rather than on an eased clock.
+        var seq = Tweens.Sequence().SetTarget(this).SetEase(Ease.Linear);
         seq.InsertCallback(delayTime, () =>
         {
             _mask?.SceneObject.SetActive(false);

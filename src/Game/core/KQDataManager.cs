@@ -238,7 +238,11 @@ public static class KQDataManager
         {
             if (record.Length == 0) continue;
             var f = record.Split('|');
-            if (f.Length != 5) continue;
+            if (f.Length != 5)
+            {
+                Log.Warning($"saved trash record '{record}' has {f.Length} fields, not 5; skipped");
+                continue;
+            }
             if (SavedText.TryFloat(f[0], out var x) && SavedText.TryFloat(f[1], out var z) && SavedText.TryInt(f[2], out var type)
                 && SavedText.TryInt(f[3], out var coins) && SavedText.TryLong(f[4], out var start))
             {
@@ -284,7 +288,11 @@ public static class KQDataManager
         {
             if (record.Length == 0) continue;
             var f = record.Split('|');
-            if (f.Length != 6) continue;
+            if (f.Length != 6)
+            {
+                Log.Warning($"saved gift record '{record}' has {f.Length} fields, not 6; skipped");
+                continue;
+            }
             if (SavedText.TryFloat(f[0], out var x) && SavedText.TryFloat(f[1], out var y) && SavedText.TryFloat(f[2], out var z)
                 && SavedText.TryInt(f[3], out var type) && SavedText.TryInt(f[4], out var coins))
             {

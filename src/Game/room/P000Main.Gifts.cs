@@ -219,7 +219,9 @@ public sealed partial class P000Main
             }
             else
             {
+                // A robot never saved would stand at (0, 0), off the floor; it starts at its marker instead.
                 var p = KQDataManager.GetSaveActorPos(ActorId.robot);
+                if (p == Vector3.Zero) p = Marker("robot_pos")?.Transform.Position ?? Vector3.Zero;
                 (x, y) = (p.X, p.Y);
             }
             go.Transform.Position = OnFloor(x, y);

@@ -57,7 +57,8 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     [NonSerializedField] public bool _isShowDressingPopup;
     [NonSerializedField] public SceneObject? FiveStarRateParent;
     [NonSerializedField] public bool m_bPlayingHumanSound;
-    [NonSerializedField] public SceneObject? Ball;
+    /// <summary>The room's free ball; the ball registers itself here.</summary>
+    [NonSerializedField] public IRoomBall? BallToy;
     [NonSerializedField] private Sequence? _humanVoice;
 
     /// <summary>True once the loading sequence has run to its end (the last step may still place boxes later).</summary>
@@ -121,7 +122,8 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
             DestroyImmediate(manager.SceneObject);
         }
         if (KQScrollSceneControl.Instance is { } scroll) DestroyImmediate(scroll.SceneObject);
-        if (DynamicAssetManager.Instance is { } dam && dam.IsAlive()) DestroyImmediate(dam.SceneObject);
+        // The shared texture manager is not destroyed with the room: it ends for the whole run once destroyed,
+        // and the loading scene that follows still needs it. The next page lets the room's textures go.
         if (ReferenceEquals(RoomState.Instance.page, this)) RoomState.Instance.page = null;
     }
 
@@ -298,12 +300,19 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
         ResetScallAllToy(null);
     }
 
-    public void ResetScallAllToy(IRoomToy? touched)
+    public IRoomBall? Ball => BallToy;
+
+    public int GroundMask => groundMask;
+
+    /// <summary>Scrolls the room camera across, as a pet or food dragged to the screen's edge does.</summary>
+    public void MovePosition(float dx) => KQScrollSceneControl.Instance?.MovePosition(dx);
+
+    public void ResetScallAllToy(object? touched)
     {
         foreach (var go in mAllToyList)
         {
             if (!go.IsAlive()) continue;
-            if (ToyOf(go) is { } toy && !ReferenceEquals(toy, touched)) toy.DoScaleToMin();
+            if (ToyOf(go) is { } toy && !ReferenceEquals(toy, touched) && !ReferenceEquals(go, touched)) toy.DoScaleToMin();
         }
     }
 

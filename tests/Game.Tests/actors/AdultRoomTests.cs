@@ -153,15 +153,24 @@ public sealed class AdultRoomTests : IDisposable
         return (adult, (AdultState)adult._curState!);
     }
 
-    public static TheoryData<AnimalState, float, float> Drains => new()
+    /// <summary>Every state: a pet in bed keeps its sleep, an eating pet its food, a held pet both; all others lose both.</summary>
+    public static TheoryData<AnimalState, float, float> Drains()
     {
-        // state, food after one tick from 0.5, sleep after one tick from 0.5
-        { AnimalState.Walking, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
-        { AnimalState.Waiting, 0.5f - AdultState.MeterDrain, 0.5f - AdultState.MeterDrain },
-        { AnimalState.InBed, 0.5f - AdultState.MeterDrain, 0.5f },
-        { AnimalState.Eating, 0.5f, 0.5f - AdultState.MeterDrain },
-        { AnimalState.Dragging, 0.5f, 0.5f },
-    };
+        var data = new TheoryData<AnimalState, float, float>();
+        const float d = AdultState.MeterDrain;
+        foreach (var state in Enum.GetValues<AnimalState>())
+        {
+            var (food, sleep) = state switch
+            {
+                AnimalState.InBed => (0.5f - d, 0.5f),
+                AnimalState.Eating => (0.5f, 0.5f - d),
+                AnimalState.Dragging => (0.5f, 0.5f),
+                _ => (0.5f - d, 0.5f - d),
+            };
+            data.Add(state, food, sleep);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Drains))]

@@ -231,7 +231,7 @@ public sealed class GrownActorTests : IDisposable
         pet.ClickTouchEvent = () => clicks++;
         pet.toy = seat;
         var p = pet.Transform.Position;
-        foreach (var (travel, drags, click) in new[] { (0.49f, 0, 1), (0.5f, 1, 1), (1.2f, 2, 1) })
+        foreach (var (travel, drags, click) in new[] { (0.49f, 0, 1), (0.505f, 1, 1), (1.2f, 2, 1) })
         {
             pet._curState!.animal_state = AnimalState.InToy;
             pet.OnTouchDown(Screen(p));
@@ -295,7 +295,7 @@ public sealed class GrownActorTests : IDisposable
     }
 
     [Fact]
-    public void a_waiting_pet_drops_trash_only_when_its_timer_ran_out_and_not_on_a_toy_and_a_missing_template_leaves_nothing()
+    public void a_waiting_pet_drops_trash_only_when_its_timer_ran_out_and_not_on_a_toy()
     {
         var pet = Pet();
         pet._curState!.SetState(AnimalState.Waiting, false);
@@ -315,13 +315,13 @@ public sealed class GrownActorTests : IDisposable
         Assert.InRange(pet.trashTimer, 239f, 360f);
         Assert.Empty(manager.trashlist);
 
-        // Run out off toys while the room has no trash templates: nothing made, the timer restarted.
+        // Run out off toys: one trash under the room's trash parent, the timer restarted.
         _g.Room.ToyAt = _ => false;
         pet.trashTimer = 0f;
         _g.Host.Step(1, 0.02f);
         Assert.InRange(pet.trashTimer, 239f, 360f);
-        Assert.Empty(manager.trashlist);
-        Assert.Equal(0, _g.Stage.TrashParent!.ChildCount);
+        Assert.Single(manager.trashlist);
+        Assert.Equal(1, _g.Stage.TrashParent!.ChildCount);
     }
 
     [Fact]

@@ -40,11 +40,16 @@ public sealed class GrownGame : IDisposable
     public void Enter(params ActorId[] owned)
     {
         foreach (var id in owned) Own(id);
+        // A room without an owned animal makes only the starter egg on that visit.
+        if (owned.Length > 0 && !owned.Any(id => ActorManager.GetActorType(id) == ActorType.Animal)) KQDataManager.SetOwnActor(ActorId.pet014);
         Game.Start();
         // The desktop program plugs the dress-up model in at start-up; the headless game does it here.
         StylingServices.Install();
         Game.RunUntilPage(PageNumber.P000);
         Stage = SceneObject.FindFirstOfType<Hatchling.Game.room.P000Main>()!;
+        // Screen points below are measured with the camera in the room's middle.
+        var cam = Camera.Main!.Transform;
+        cam.Position = new Vector3(0f, cam.Position.Y, cam.Position.Z);
         Room = new ProbeRoom(Stage);
         ActorManager.Instance!.Room = Room;
         Log.Enabled = true;

@@ -17,6 +17,9 @@ public sealed class RigNamesTests
         return (animations, skins);
     }
 
+    private static IEnumerable<string> AllTracks(AnimationList list) =>
+        typeof(AnimationList).GetFields().Where(f => f.FieldType == typeof(SpineTrack)).Select(f => ((SpineTrack)f.GetValue(list)!).animationName);
+
     public static TheoryData<string, string[], string[]> Rigs()
     {
         var list = new AnimationList();
@@ -27,6 +30,8 @@ public sealed class RigNamesTests
             { "egg", [.. list.eggIdleAni.Concat(list.eggHatchAni).Select(t => t.animationName)], [.. pets.Select(id => Actor.GetSkinName(id, LifeTypes.Egg))] },
             { "newborn", newborn, [.. pets.Select(id => "pet" + ((int)id).ToString("D3", CultureInfo.InvariantCulture))] },
             { "humannewborn", newborn, [.. new[] { ActorId.tobb001, ActorId.tobb002, ActorId.tobb003 }.Select(id => Actor.GetSkinName(id, LifeTypes.Newborn))] },
+            { "human", [.. AllTracks(list)], [.. new[] { "tobb001", "tobb002", "tobb003" }] },
+            { "robot", [.. AllTracks(list)], ["robot"] },
             { "pet", [.. typeof(AnimationList).GetFields().Where(f => f.FieldType == typeof(SpineTrack)).Select(f => ((SpineTrack)f.GetValue(list)!).animationName)], [.. pets.Select(id => Actor.GetSkinName(id, LifeTypes.Adult))] },
         };
     }

@@ -5,7 +5,7 @@ namespace Hatchling.ContentBuilder.Art;
 /// <summary>Room furniture and toys, drawn standing on the bottom of the picture.</summary>
 public static class Props
 {
-    public static Picture FoodBowl(SKColor bowl, SKColor food) => ArtKit.DrawSquare(512, ink =>
+    public static Picture FoodBowl(SKColor bowl, SKColor food, int size = 512) => ArtKit.DrawSquare(size, ink =>
     {
         ink.GroundShadow(256, 420, 190);
         using var kibble = new SKPath();

@@ -3,10 +3,10 @@ using Hatchling.Game.actors;
 using Hatchling.Game.Tests.launch;
 using ZORVY;
 
-namespace Hatchling.Game.Tests.actors;
+namespace Hatchling.Game.Tests.room;
 
 /// <summary>The built game's main room on a headless host: the starter egg appears, hatches under three taps and the newborn asks for milk.</summary>
-public sealed class RoomStageTests : IDisposable
+public sealed class P000MainStartTests : IDisposable
 {
     private readonly BuiltGameFixture _game = new();
 
