@@ -4,7 +4,7 @@ using Hatchling.Engine;
 using PopupWindow;
 using SkiaSharp;
 
-using static Hatchling.Content.Ads.PanelKit;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.Ads;
 

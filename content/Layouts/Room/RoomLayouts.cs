@@ -12,7 +12,7 @@ namespace Hatchling.Content.Room;
 /// </summary>
 public sealed class RoomLayouts : IRecipeSource
 {
-    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage", "egg_show", "giftbox_show", "open_gift", "iconshow001"];
+    public static readonly string[] Particles = ["egg_click", "after_eat", "spet_show", "pet_change", "change_bubbleicon", "click_garbage", "egg_show", "giftbox_show", "open_gift", "iconshow001", "unlock"];
 
     public void Register(RecipeBook book)
     {

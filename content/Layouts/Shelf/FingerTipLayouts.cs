@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using ZVUGUI;
 
 namespace Hatchling.Content.Shelf;
@@ -13,20 +14,6 @@ public sealed class FingerTipLayouts : IRecipeSource
         book.Layout("fingertip/FingerClickTip", ctx => Built(() => ctx.SaveMould(Hint<FingerClickTip>(ctx, "FingerClickTip", "aniClick"))));
         book.Layout("fingertip/FingerZoomInTip", ctx => Built(() => ctx.SaveMould(Hint<FingerZoomInTip>(ctx, "FingerZoomInTip", "aniTips2"))));
         book.Layout("fingertip/FingerMoveTip", ctx => Built(() => ctx.SaveMould(Hint<FingerMoveTip>(ctx, "FingerMoveTip", ""))));
-    }
-
-    private static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
     }
 
     private static SceneObject Hint<T>(LayoutContext ctx, string name, string animation) where T : TipActionBase

@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using ZORVY;
 
 namespace Hatchling.Content.Shelf;
@@ -17,46 +18,13 @@ public sealed class ShelfLayouts : IRecipeSource
         book.Layout("shelf/SideBarItem", ctx => Built(() => ctx.SaveMould(Icon(ctx, "SideBarItem", false, 180f))));
     }
 
-    private static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
-    }
-
     private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SceneObject Node(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static SceneObject Stretch(SceneObject? parent, string name)
-    {
-        var go = Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
-        return go;
-    }
 
     private static SceneObject SideBar(LayoutContext ctx)
     {
         var root = Stretch(null, "SideBar");
         var shelf = root.AddComponent<ScrollBaseLayer>();
-        var layer = Node(root, "uiLayer", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 100f));
+        var layer = Anchored(root, "uiLayer", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 100f));
         shelf.m_uiLayer = layer;
 
         var items = Bar(layer, "itemsBar", 330f, 240f, 30f, Pic(ctx, "UI/common/SideBar/bar_items.png"));
@@ -77,7 +45,7 @@ public sealed class ShelfLayouts : IRecipeSource
     // A strip across the layer, as wide as the screen less its margins.
     private static SceneObject Bar(SceneObject layer, string name, float y, float height, float margin, Sprite strip)
     {
-        var bar = Node(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(-2f * margin, height));
+        var bar = Anchored(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(-2f * margin, height));
         var rt = (RectTransform)bar.Transform;
         rt.AnchorMin = new Vector2(0f, 0.5f);
         rt.AnchorMax = new Vector2(1f, 0.5f);
@@ -90,7 +58,7 @@ public sealed class ShelfLayouts : IRecipeSource
     // A horizontal scroll view named "ScrollView" whose content lays its icons out in a row.
     private static SceneObject Scroll(SceneObject bar, float height, float spacing)
     {
-        var view = Node(bar, "ScrollView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40f, height));
+        var view = Anchored(bar, "ScrollView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40f, height));
         var vrt = (RectTransform)view.Transform;
         vrt.AnchorMin = new Vector2(0f, 0.5f);
         vrt.AnchorMax = new Vector2(1f, 0.5f);
@@ -98,7 +66,7 @@ public sealed class ShelfLayouts : IRecipeSource
         img.Color = new Color(1f, 1f, 1f, 0f);
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
-        var content = Node(view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, height));
+        var content = Anchored(view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, height));
         var rt = (RectTransform)content.Transform;
         rt.Pivot = new Vector2(0f, 0.5f);
         var row = content.AddComponent<HorizontalLayoutGroup>();
@@ -120,13 +88,13 @@ public sealed class ShelfLayouts : IRecipeSource
 
     private static SceneObject Icon(LayoutContext ctx, string name, bool category, float size)
     {
-        var root = Node(null, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var root = Anchored(null, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         root.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var icon = root.AddComponent<ScrollItemUtil>();
         root.AddComponent<DragScrollRect>();
         icon.m_CanvasGroup = root.AddComponent<CanvasGroup>();
 
-        var bg = Node(root, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var bg = Anchored(root, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         var bgImage = bg.AddComponent<Image>();
         bgImage.RaycastTarget = false;
         // A category's background only shows while selected and is never reloaded, so it starts with its picture.
@@ -134,7 +102,7 @@ public sealed class ShelfLayouts : IRecipeSource
         bg.AddComponent<DynamicAsset>();
         icon.m_bg = bg;
 
-        var sprite = Node(root, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.85f, size * 0.85f));
+        var sprite = Anchored(root, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.85f, size * 0.85f));
         sprite.AddComponent<Image>().RaycastTarget = false;
         sprite.AddComponent<DynamicAsset>();
         icon.m_Sprite = sprite;
@@ -147,7 +115,7 @@ public sealed class ShelfLayouts : IRecipeSource
         icon.m_GetFreeDyasset = video.AddComponent<DynamicAsset>();
         icon.m_GetFreeDyasset.autoLoad = false;
         var heart = Badge(root, "heart", Pic(ctx, "UI/common/SideBar/badge_heart.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.9f, badge));
-        var number = Node(heart, "number", new Vector2(0.5f, 0.5f), new Vector2(badge * 0.3f, 0f), new Vector2(badge * 1.2f, badge));
+        var number = Anchored(heart, "number", new Vector2(0.5f, 0.5f), new Vector2(badge * 0.3f, 0f), new Vector2(badge * 1.2f, badge));
         var label = number.AddComponent<Text>();
         label.FontSize = (int)(badge * 0.6f);
         label.Color = Ink;
@@ -157,10 +125,10 @@ public sealed class ShelfLayouts : IRecipeSource
 
         if (!category)
         {
-            var special = Node(root, "special", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(size * 0.7f, size * 0.7f));
+            var special = Anchored(root, "special", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(size * 0.7f, size * 0.7f));
             special.AddComponent<Image>().RaycastTarget = false;
             special.AddComponent<DynamicAsset>();
-            var text = Node(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(size, 44f));
+            var text = Anchored(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(size, 44f));
             var t = text.AddComponent<Text>();
             t.FontSize = 34;
             t.Color = Ink;
@@ -175,7 +143,7 @@ public sealed class ShelfLayouts : IRecipeSource
 
     private static SceneObject Badge(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var go = Node(parent, name, anchor, position, size);
+        var go = Anchored(parent, name, anchor, position, size);
         var img = go.AddComponent<Image>();
         img.Sprite = sprite;
         img.RaycastTarget = false;

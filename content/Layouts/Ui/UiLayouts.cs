@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using PopupWindow;
 
 namespace Hatchling.Content.Ui;
@@ -36,65 +37,12 @@ public sealed class UiLayouts : IRecipeSource
         }
     }
 
-    // Templates are written from objects built without running their hooks.
-    private static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
-    }
-
     private static Sprite Pic(LayoutContext ctx, string name) => ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/" + name + ".png"));
-
-    private static SceneObject Node(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static SceneObject Stretch(SceneObject? parent, string name)
-    {
-        var go = Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
-        return go;
-    }
-
-    private static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = Node(parent, name, anchor, position, size);
-        go.AddComponent<Image>().Sprite = sprite;
-        return go;
-    }
-
-    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var go = Node(parent, name, new Vector2(0.5f, 0.5f), position, box);
-        var t = go.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = align;
-        t.RaycastTarget = false;
-        return t;
-    }
 
     private static SceneObject Button(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size, bool badge, LayoutContext ctx)
     {
-        var go = Picture(parent, name, sprite, anchor, position, new Vector2(size, size));
-        if (badge) Picture(go, "new", Pic(ctx, "new"), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(64f, 64f));
+        var go = AnchoredPicture(parent, name, sprite, anchor, position, new Vector2(size, size));
+        if (badge) AnchoredPicture(go, "new", Pic(ctx, "new"), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(64f, 64f));
         return go;
     }
 
@@ -102,7 +50,7 @@ public sealed class UiLayouts : IRecipeSource
     private static SceneObject BottomGroup(SceneObject root, string name, UGUIAnchor.Side side, Vector2 size)
     {
         var corner = UGUIAnchor.AnchorPoint(side)!.Value;
-        var go = Node(root, name, corner, Vector2.Zero, size);
+        var go = Anchored(root, name, corner, Vector2.Zero, size);
         ((RectTransform)go.Transform).Pivot = corner;
         go.AddComponent<UGUIAnchor>().side = side;
         return go;
@@ -120,17 +68,17 @@ public sealed class UiLayouts : IRecipeSource
         hud.homeButton = Button(homeParent, "homeButton", Pic(ctx, "home"), topLeft, new Vector2(110f, -110f), 150f, false, ctx);
         hud.settingButton = Button(root, "settingButton", Pic(ctx, "setting"), topRight, new Vector2(-110f, -110f), 150f, false, ctx);
 
-        var heart = Node(root, "heartCanvas", new Vector2(0.5f, 1f), new Vector2(30f, -110f), new Vector2(400f, 140f));
+        var heart = Anchored(root, "heartCanvas", new Vector2(0.5f, 1f), new Vector2(30f, -110f), new Vector2(400f, 140f));
         var heartCanvas = heart.AddComponent<Canvas>();
         heartCanvas.OverrideSorting = true;
         heartCanvas.SortingLayerName = "Default";
         heartCanvas.SortingOrder = 5;
         hud.heartCanvas = heartCanvas;
-        Picture(heart, "bar", Pic(ctx, "heart_bar"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 140f));
-        var glow = Picture(heart, "addheart", Pic(ctx, "star"), new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(170f, 170f));
+        AnchoredPicture(heart, "bar", Pic(ctx, "heart_bar"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 140f));
+        var glow = AnchoredPicture(heart, "addheart", Pic(ctx, "star"), new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(170f, 170f));
         glow.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.7f);
         glow.SetActive(false);
-        hud.heartIcon = Picture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
+        hud.heartIcon = AnchoredPicture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
         hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), Ink);
 
         // The bottom buttons sit in groups pinned to the bottom corners: the banner code lifts each group above
@@ -145,12 +93,12 @@ public sealed class UiLayouts : IRecipeSource
         hud.newHandButton = Button(bottomButtons, "newHandButton", Pic(ctx, "newhand"), bottomLeft, new Vector2(670f, 170f), 190f, true, ctx);
         hud.achievementButton = Button(bottomButtons, "achievementButton", Pic(ctx, "achievement"), bottomLeft, new Vector2(930f, 170f), 190f, true, ctx);
 
-        var bar = Node(root, "sideHearBarTrans", new Vector2(0f, 0.5f), new Vector2(90f, 200f), new Vector2(130f, 400f));
+        var bar = Anchored(root, "sideHearBarTrans", new Vector2(0f, 0.5f), new Vector2(90f, 200f), new Vector2(130f, 400f));
         hud.sideHearBarTrans = bar.Transform;
         for (var i = 0; i < 3; i++)
         {
-            var slot = Picture(bar, "slot" + (i + 1), Pic(ctx, "star_slot"), new Vector2(0.5f, 1f), new Vector2(0f, -70f - i * 130f), new Vector2(112f, 112f));
-            hud.sideBarHeartList.Add(Picture(slot, "star" + (i + 1), Pic(ctx, "star"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 112f)));
+            var slot = AnchoredPicture(bar, "slot" + (i + 1), Pic(ctx, "star_slot"), new Vector2(0.5f, 1f), new Vector2(0f, -70f - i * 130f), new Vector2(112f, 112f));
+            hud.sideBarHeartList.Add(AnchoredPicture(slot, "star" + (i + 1), Pic(ctx, "star"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 112f)));
         }
         return root;
     }
@@ -162,10 +110,10 @@ public sealed class UiLayouts : IRecipeSource
         var cheat = root.AddComponent<CheatSystem>();
         var mask = Stretch(root, "mask");
         mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
-        var frame = Node(root, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 1300f));
+        var frame = Anchored(root, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 1300f));
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
-        Picture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
-        var content = Node(frame, "content", new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(620f, 1100f));
+        AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
+        var content = Anchored(frame, "content", new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(620f, 1100f));
         var column = content.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 20f;
         column.ChildControlWidth = false;
@@ -174,9 +122,9 @@ public sealed class UiLayouts : IRecipeSource
         column.ChildForceExpandHeight = false;
         column.ChildAlignment = TextAnchor.UpperCenter;
         cheat.scrollContent = content.Transform;
-        var item = Node(root, "baseItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        var item = Anchored(root, "baseItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         item.SetActive(false);
-        var button = Node(item, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        var button = Anchored(item, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/heart_bar.png"));
         button.AddComponent<Button>();
         Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), Ink);
@@ -190,16 +138,16 @@ public sealed class UiLayouts : IRecipeSource
         root.AddComponent<PlaceholderWindow>();
         var mask = Stretch(root, "mask");
         mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
-        var frame = Node(root, "frame", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(760f, 640f));
+        var frame = Anchored(root, "frame", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(760f, 640f));
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
         frame.AddComponent<SwitchObjectByLanguage>();
-        Picture(frame, "ribbon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/ribbon.png")), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 130f));
+        AnchoredPicture(frame, "ribbon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/ribbon.png")), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 130f));
         Label(frame, "title_en", en, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
         Label(frame, "title_zh", zh, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
-        Picture(frame, "soon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/soon.png")), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
+        AnchoredPicture(frame, "soon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/soon.png")), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
         Label(frame, "note_en", "Coming soon!\n(placeholder window: " + className + ")", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
         Label(frame, "note_zh", "敬请期待！\n（占位窗口：" + className + "）", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
-        Picture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
+        AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
         return root;
     }
 }

@@ -115,7 +115,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _time = 0f;
         _delay = delay;
-        _startFrame = global::Hatchling.Engine.Time.FrameCount;
+        _startFrame = SceneObject.Host.Time.FrameCount;
         _voiceStarted = false;
         if (_delay <= 0f) StartVoice();
         Push(_system?.Listener, _system);
@@ -136,7 +136,7 @@ public sealed class AudioSource : Behaviour
         }
         var voice = MakeVoice(clip);
         voice?.Play(0f);
-        _oneShots.Add(new OneShot(clip, voice, float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 1f, global::Hatchling.Engine.Time.FrameCount));
+        _oneShots.Add(new OneShot(clip, voice, float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 1f, SceneObject.Host.Time.FrameCount));
         Push(_system?.Listener, _system);
     }
 
@@ -211,7 +211,7 @@ public sealed class AudioSource : Behaviour
 
     internal void Tick(float dt, AudioListener? listener, AudioSystem system)
     {
-        var frame = global::Hatchling.Engine.Time.FrameCount;
+        var frame = SceneObject.Host.Time.FrameCount;
         var paused = system.Paused;
         var rate = float.IsFinite(Pitch) ? MathF.Abs(Pitch) : 1f;
         for (var i = _oneShots.Count - 1; i >= 0; i--)

@@ -11,6 +11,9 @@ public static class Screen
 
     private static readonly HeadlessDisplay Fallback = new();
 
+    /// <summary>The display of a given host, for code that holds an object and so knows its host.</summary>
+    internal static IDisplay Of(GameHost host) => host.GetOrAddSystem<HostDevices>().Display;
+
     public static int Width => Display.Width;
     public static int Height => Display.Height;
     public static float Dpi => Display.Dpi;

@@ -74,7 +74,14 @@ public sealed class Camera : Behaviour, ISerializationCallbacks
     public static IReadOnlyList<Camera> AllCameras => GameHost.Current?.GetSystem<RenderSystem>()?.CamerasInDrawOrder() ?? [];
 
     /// <summary>Size of what the camera draws into: its target texture, else (also when that was destroyed) the screen.</summary>
-    public Vector2 TargetSize => LiveTarget is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);
+    public Vector2 TargetSize => LiveTarget is { } t ? new Vector2(t.Width, t.Height) : ScreenSize();
+
+    private Vector2 ScreenSize()
+    {
+        if (!IsAttached) return new Vector2(Screen.Width, Screen.Height);
+        var display = Screen.Of(SceneObject.Host);
+        return new Vector2(display.Width, display.Height);
+    }
 
     /// <summary>The target texture while it is alive; a destroyed one sends the camera back to the screen.</summary>
     internal RenderTexture? LiveTarget => TargetTexture is { } t && t.IsAlive() ? t : null;

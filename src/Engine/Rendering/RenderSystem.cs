@@ -131,8 +131,9 @@ public sealed class RenderSystem : EngineSystem
             AppendCameraPass(list, cam);
             if (cam.LiveTarget is null) drewScreen = true;
         }
-        var w = Screen.Width;
-        var h = Screen.Height;
+        var display = Screen.Of(Host);
+        var w = display.Width;
+        var h = display.Height;
         if (!drewScreen)
         {
             // With no camera on the screen the frame still starts from black rather than last frame's pixels.

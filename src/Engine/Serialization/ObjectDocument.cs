@@ -23,7 +23,7 @@ public static class ObjectDocument
     public static IReadOnlyList<SceneObject> Read(string json, string documentName = "document", Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var host = GameHost.RequireCurrent();
+        var host = parent?.SceneObject.Host ?? GameHost.RequireCurrent();
         var roots = DocumentReader.Build(json, documentName, host, parent?.SceneObject.Scene);
         host.BeginConstruction();
         try

@@ -103,7 +103,8 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
                 return new Rect(0, 0, r.Width, r.Height);
             }
             if (root.RenderMode == RenderMode.ScreenSpaceCamera && root.LiveCamera is { } cam) return cam.PixelRect;
-            return new Rect(0, 0, Screen.Width, Screen.Height);
+            var display = Screen.Of(SceneObject.Host);
+            return new Rect(0, 0, display.Width, display.Height);
         }
     }
 
@@ -119,7 +120,7 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
             {
                 RenderMode.ScreenSpaceOverlay => null,
                 RenderMode.ScreenSpaceCamera => root.LiveCamera,
-                _ => root.LiveCamera ?? Camera.Main,
+                _ => root.LiveCamera ?? SceneObject.Host.GetSystem<RenderSystem>()?.FindMainCamera(),
             };
         }
     }

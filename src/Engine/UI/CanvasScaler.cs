@@ -74,7 +74,8 @@ public sealed class CanvasScaler : Behaviour, ISerializationCallbacks
     {
         var c = GetComponent<Canvas>();
         if (c is null || !c.IsRootCanvas || c.RenderMode == RenderMode.WorldSpace) return;
-        var s = ComputeScale(Screen.Width, Screen.Height);
+        var display = Screen.Of(SceneObject.Host);
+        var s = ComputeScale(display.Width, display.Height);
         if (MathF.Abs(c.ScaleFactor - s) > 1e-6f) c.ScaleFactor = s;
         else c.UpdateRootRect();
         c.ReferencePixelsPerUnit = ReferencePixelsPerUnit;

@@ -174,7 +174,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
         _focused = true;
         _original = _text;
         _caret = _text.Length;
-        _focusTime = Time.UnscaledTime;
+        _focusTime = (float)SceneObject.Host.Time.UnscaledTimeValue;
         UpdateLabel();
     }
 
@@ -193,14 +193,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
     {
         base.Update();
         if (!_focused) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        var input = InputSystem.Of(SceneObject.Host);
+        if (input.GetKeyDown(KeyCode.Escape))
         {
             Deactivate(cancel: true);
-            if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject)) es.SetSelectedGameObject(null);
+            if (UiSystem.Of(SceneObject.Host).CurrentEventSystem is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject)) es.SetSelectedGameObject(null);
             return;
         }
         var changed = false;
-        foreach (var c in Input.InputString)
+        foreach (var c in input.InputString)
         {
             if (c == '\b')
             {
@@ -229,18 +230,18 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
             _caret++;
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.Delete) && _caret < _text.Length)
+        if (input.GetKeyDown(KeyCode.Delete) && _caret < _text.Length)
         {
             _text = _text.Remove(_caret, 1);
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) _caret = Math.Max(0, _caret - 1);
-        if (Input.GetKeyDown(KeyCode.RightArrow)) _caret = Math.Min(_text.Length, _caret + 1);
-        if (Input.GetKeyDown(KeyCode.Home)) _caret = 0;
-        if (Input.GetKeyDown(KeyCode.End)) _caret = _text.Length;
+        if (input.GetKeyDown(KeyCode.LeftArrow)) _caret = Math.Max(0, _caret - 1);
+        if (input.GetKeyDown(KeyCode.RightArrow)) _caret = Math.Min(_text.Length, _caret + 1);
+        if (input.GetKeyDown(KeyCode.Home)) _caret = 0;
+        if (input.GetKeyDown(KeyCode.End)) _caret = _text.Length;
         if (changed)
         {
-            _focusTime = Time.UnscaledTime;
+            _focusTime = (float)SceneObject.Host.Time.UnscaledTimeValue;
             UpdateLabel();
             OnValueChanged.Invoke(_text);
         }
@@ -270,7 +271,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
         {
             return;
         }
-        var blinkOn = ((int)((Time.UnscaledTime - _focusTime) / BlinkSeconds) & 1) == 0;
+        var blinkOn = ((int)(((float)SceneObject.Host.Time.UnscaledTimeValue - _focusTime) / BlinkSeconds) & 1) == 0;
         if (!_focused)
         {
             if (_caretImage is { } ci && ci.IsAlive()) ci.Enabled = false;

@@ -272,7 +272,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     protected override void LateUpdate()
     {
         if (Content is null) return;
-        var dt = Time.UnscaledDeltaTime;
+        var dt = SceneObject.Host.Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var offset = CalculateOffsetFor(Vector2.Zero);
         var position = ContentPositionInView();

@@ -42,7 +42,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value && EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedObject, IsAttached ? SceneObject : null)) es.SetSelectedGameObject(null);
+            if (!value && IsAttached && UiSystem.Of(SceneObject.Host).CurrentEventSystem is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject)) es.SetSelectedGameObject(null);
             UpdateVisual(instant: false);
         }
     }
@@ -157,7 +157,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Makes this the event system's selected object.</summary>
     public virtual void Select()
     {
-        if (EventSystem.Current is not { } es || es.AlreadySelecting) return;
+        if (UiSystem.Of(SceneObject.Host).CurrentEventSystem is not { } es || es.AlreadySelecting) return;
         es.SetSelectedGameObject(SceneObject);
     }
 }

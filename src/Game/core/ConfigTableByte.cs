@@ -17,7 +17,21 @@ public abstract class ConfigTableByte<TTable, TRow>
     [NonSerialized]
     private Dictionary<string, OrderedDictionary<string, TRow>>? _dataDic;
 
-    private static TTable? _instance;
+    /// <summary>The loaded table of one host, so each game (and each test host) has its own.</summary>
+    private sealed class Slot
+    {
+        public TTable? Table;
+    }
+
+    private static TTable? Held
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.Table;
+        set
+        {
+            if (value is not null) GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().Table = value;
+            else if (GameHost.Current?.Locals.Find<Slot>() is { } slot) slot.Table = null;
+        }
+    }
 
     /// <summary>The "chinese" rows, in the tables that have them.</summary>
     protected virtual TRow[]? ChineseRows
@@ -42,8 +56,8 @@ public abstract class ConfigTableByte<TTable, TRow>
     {
         get
         {
-            if (_instance is null) Reload("Config/" + typeof(TTable).Name);
-            return _instance;
+            if (Held is null) Reload("Config/" + typeof(TTable).Name);
+            return Held;
         }
     }
 
@@ -68,7 +82,7 @@ public abstract class ConfigTableByte<TTable, TRow>
         switch (ConfigStream.Decode<TRow>(bytes, TableClassName, RowClassName, HasChinese, out var english, out var chinese, out var detail))
         {
             case ConfigStream.Outcome.ForeignRoot:
-                _instance = null;
+                Held = null;
                 Log.Error(path + " format not RIGHT! (" + detail + ")");
                 return;
             case ConfigStream.Outcome.Undecodable:
@@ -82,11 +96,11 @@ public abstract class ConfigTableByte<TTable, TRow>
             if (chinese is null) Log.Error($"{path}: the stream has no data_chinese rows; chinese lookups read english");
             table.ChineseRows = chinese;
         }
-        _instance = table;
+        Held = table;
     }
 
     /// <summary>Drops the loaded table so the next use loads it again (for tests and content reloads).</summary>
-    public static void Unload() => _instance = null;
+    public static void Unload() => Held = null;
 
     private Dictionary<string, OrderedDictionary<string, TRow>> msData =>
         _dataDic ??= ConfigIndex.Build(TableClassName, data, ChineseRows, SupportsChinese);

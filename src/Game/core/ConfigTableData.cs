@@ -13,7 +13,21 @@ public abstract class ConfigTableData<TTable, TRow> : Asset
     [NonSerialized]
     private Dictionary<string, OrderedDictionary<string, TRow>>? _dataDic;
 
-    private static TTable? _instance;
+    /// <summary>The loaded table of one host, so each game (and each test host) has its own.</summary>
+    private sealed class Slot
+    {
+        public TTable? Table;
+    }
+
+    private static TTable? Held
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.Table;
+        set
+        {
+            if (value is not null) GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().Table = value;
+            else if (GameHost.Current?.Locals.Find<Slot>() is { } slot) slot.Table = null;
+        }
+    }
 
     protected virtual TRow[]? ChineseRows => null;
 
@@ -24,8 +38,8 @@ public abstract class ConfigTableData<TTable, TRow> : Asset
     {
         get
         {
-            if (!_instance.IsAlive()) Reload("Config/" + typeof(TTable).Name);
-            return _instance;
+            if (!Held.IsAlive()) Reload("Config/" + typeof(TTable).Name);
+            return Held;
         }
     }
 
@@ -36,8 +50,8 @@ public abstract class ConfigTableData<TTable, TRow> : Asset
             Log.Error("Error Empty Path");
             return;
         }
-        _instance = CoreServices.DataAssetSource(path, typeof(TTable)) as TTable;
-        if (_instance is null) Log.Error(path + " format not RIGHT or not EXIST!");
+        Held = CoreServices.DataAssetSource(path, typeof(TTable)) as TTable;
+        if (Held is null) Log.Error(path + " format not RIGHT or not EXIST!");
     }
 
     private Dictionary<string, OrderedDictionary<string, TRow>> msData =>

@@ -145,6 +145,7 @@ public abstract class PBase : Behaviour
         ZVNative.Instance.OnRewardedVideoClose += OnNotifyGetFree;
         GameUtil.ShowMiniGameMoreGame();
         ShowAd();
+        NativeAdUIAdapter.BannerShowCallback = BannerUtil.refreshUIPos;
     }
 
     public void ShowAd() => BannerUtil.ShowBannarAd(BannerAdsPosition.Bottom);

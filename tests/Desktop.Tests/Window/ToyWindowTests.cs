@@ -24,6 +24,9 @@ public sealed class ToyWindowTests : IDisposable
         if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
     }
 
+    /// <summary>A press at the start on the frame, a 20-frame glide to the end, held there and lifted 41 frames after the press.</summary>
+    private static string Drag(string from, string to, int frame) => from + ">" + to + "@" + frame.ToString(CultureInfo.InvariantCulture) + "-" + (frame + 41).ToString(CultureInfo.InvariantCulture);
+
     private static string Now(double minutes) => DateTime.Now.AddMinutes(minutes).ToString("O", CultureInfo.InvariantCulture);
 
     // The first-time guide is not done in these folders, so a finger near a screen edge does not scroll the room.
@@ -88,11 +91,11 @@ public sealed class ToyWindowTests : IDisposable
     // The room takes touches on its pets once it has loaded, about 5 s in; a desktop video lasts about 5 s.
     private static readonly Shot[] Shots =
     [
-        new("feed", OneHungryPet, 420, ["--drag", FoodBox + ">" + Adult + "@320"]),
-        new("bottle", HungryNewborn, 420, ["--drag", Bottle + ">" + Newborn + "@300"]),
-        new("bed", Grown, 600, ["--drag", Adult + ">" + BedCentre + "@330"]),
-        new("wakeup", Grown, 660, ["--drag", Adult + ">" + BedCentre + "@330", "--tap", Sleeper + "@560"]),
-        new("woken", Grown, 1100, ["--drag", Adult + ">" + BedCentre + "@330", "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
+        new("feed", OneHungryPet, 420, ["--drag", Drag(FoodBox, Adult, 320)]),
+        new("bottle", HungryNewborn, 420, ["--drag", Drag(Bottle, Newborn, 300)]),
+        new("bed", Grown, 600, ["--drag", Drag(Adult, BedCentre, 330)]),
+        new("wakeup", Grown, 660, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560"]),
+        new("woken", Grown, 1100, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
         new("skip", CountingEgg, 460, ["--tap", Egg + "@400"]),
         new("skipped", CountingEgg, 940, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
     ];

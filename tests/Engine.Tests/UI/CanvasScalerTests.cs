@@ -68,4 +68,18 @@ public sealed class CanvasScalerTests : IDisposable
         _ui.Tap(new Vector2(60, 60));
         Assert.Equal(["Down b", "Click b"], log);
     }
+
+    [Fact]
+    public void a_canvas_scales_to_its_own_hosts_screen_while_another_host_is_current()
+    {
+        var scaler = _ui.CanvasObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 2400);
+        scaler.MatchWidthOrHeight = 0f;
+        _ui.SetScreen(540, 1200);
+        var other = new HeadlessHost();
+        using (other.MakeCurrent()) scaler.Apply();
+        Assert.Equal(0.5f, _ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(1200f / 0.5f, _ui.Root.Rect.Height, 1);
+    }
 }

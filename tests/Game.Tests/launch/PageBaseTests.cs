@@ -93,6 +93,25 @@ public sealed class PageBaseTests : UiFixture
     }
 
     [Fact]
+    public void a_native_advert_area_sized_after_the_page_started_moves_the_bottom_elements_to_its_height()
+    {
+        var gameUi = new SceneObject("GameUI");
+        gameUi.AddComponent<RectTransform>();
+        var low = new SceneObject("low");
+        var rt = low.AddComponent<RectTransform>();
+        low.Transform.SetParent(gameUi.Transform, false);
+        low.AddComponent<UGUIAnchor>().side = UGUIAnchor.Side.Bottom;
+        NativeAdUIAdapter.BannerShowCallback = null;
+        MakePage(PageNumber.P002);
+        Host.StepSeconds(0.3f);
+
+        NativeAdUIAdapter.BannerShowCallback!(420f);
+        Host.StepSeconds(0.2f);
+
+        Assert.Equal(420f, rt.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void touch_comes_back_and_the_page_finishes_loading_only_once_the_change_is_over()
     {
         LoadingScene.IsLoading = true;

@@ -38,7 +38,11 @@ public class ColorShaderTests : StylingFixture
         Manager();
         Resources.AddInMemory("hair_uv_info", new TextAsset("""{ "cloth003_fading": { "x": 0.25, "y": 0.5, "width": 0.25, "height": 0.125 } }"""));
         Resources.AddInMemory("pet_hair_uv_info", new TextAsset("""{ "cloth003_fading": { "x": 0.75, "y": 0, "width": 0.25, "height": 1 } }"""));
-        var data = new ColorShaderData(0.5f, 120, 1f, 0f, 10, 200, ColorShaderType.Horizontal) { IsValid = true };
+        var data = new ColorShaderData(0.5f, 120, 1f, 0f, 10, 200, ColorShaderType.Horizontal);
+        // A record made from a colour row has no region and is unchecked until its user places and marks it.
+        Assert.Equal((Vector4.Zero, false), (data.Uv2, data.IsValid));
+        Assert.Equal(new Vector4(0, 0, 1, 1), new ColorShaderData().Uv2);
+        data.IsValid = true;
         var copy = data.Clone();
         Assert.False(copy.IsValid);
         Assert.Equal((data.Hue, data.HueGradientB, data.ShaderType), (copy.Hue, copy.HueGradientB, copy.ShaderType));

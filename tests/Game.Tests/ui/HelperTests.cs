@@ -37,7 +37,8 @@ public sealed class HelperTests : UiFixture
             Assert.Equal(30, data.Hue);
             Assert.Equal(20, data.HueGradientB);
         }
-        Assert.Equal(new Vector4(0, 0, 1, 1), data.Uv2);
+        // A recolouring row leaves the region to the slot or icon it is put on.
+        Assert.Equal(expected == ColorShaderType.None ? new Vector4(0, 0, 1, 1) : Vector4.Zero, data.Uv2);
         Assert.Null(((HairConfigByte.HairConfig?)null).ToData());
         Assert.Equal(expected, new P001HairConfigByte.P001HairConfig { type = type }.ToDataP001()!.ShaderType);
     }

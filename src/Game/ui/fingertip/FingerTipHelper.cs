@@ -19,11 +19,23 @@ public static class FingerTipHelper
         set => TipActionBase.isUGUI = value;
     }
 
-    public static SceneObject? PlayFingerClickTip(SceneObject parent, Vector3 position, float firstDelay, float interval)
+    public static SceneObject? PlayFingerClickTip(SceneObject parent, Vector3 position, float firstDelay, float interval) =>
+        PlayAtPoint<FingerClickTip>(parent, "FingerClickTip", FingerClickTipMouldPath, position, firstDelay, interval);
+
+    public static void StopFingerClickTip(SceneObject parent) => Stop<FingerClickTip>(parent, "FingerClickTip", t => t.StopClickTip());
+
+    public static SceneObject? PlayFingerZoomInTip(SceneObject parent, Vector3 position, float firstDelay, float interval) =>
+        PlayAtPoint<FingerZoomInTip>(parent, "FingerZoomInTip", FingerZoomInTipMouldPath, position, firstDelay, interval);
+
+    public static void StopFingerZoomInTip(SceneObject parent) => Stop<FingerZoomInTip>(parent, "FingerZoomInTip", t => t.StopFingerTip());
+
+    // A tap or zoom hint at one point, repeating: any previous hint of the kind under the parent goes first.
+    private static SceneObject? PlayAtPoint<T>(SceneObject parent, string name, string mould, Vector3 position, float firstDelay, float interval)
+        where T : FingerClickTip
     {
-        StopFingerClickTip(parent);
-        var go = Make(parent, "FingerClickTip", FingerClickTipMouldPath);
-        if (go?.GetComponent<FingerClickTip>() is not { } tip) return go;
+        Stop<T>(parent, name, t => t.StopClickTip());
+        var go = Make(parent, name, mould);
+        if (go?.GetComponent<T>() is not { } tip) return go;
         tip.startDelay = firstDelay;
         tip.restartDelay = interval;
         tip.clickPos = position;
@@ -32,32 +44,11 @@ public static class FingerTipHelper
         return go;
     }
 
-    public static void StopFingerClickTip(SceneObject parent)
+    private static void Stop<T>(SceneObject parent, string name, Action<T> stop) where T : TipActionBase
     {
-        var go = Common.FindGameObjectByNameInAllChildren(parent, "FingerClickTip");
+        var go = Common.FindGameObjectByNameInAllChildren(parent, name);
         if (go is null) return;
-        go.GetComponent<FingerClickTip>()?.StopClickTip();
-        EngineObject.DestroyImmediate(go);
-    }
-
-    public static SceneObject? PlayFingerZoomInTip(SceneObject parent, Vector3 position, float firstDelay, float interval)
-    {
-        StopFingerZoomInTip(parent);
-        var go = Make(parent, "FingerZoomInTip", FingerZoomInTipMouldPath);
-        if (go?.GetComponent<FingerZoomInTip>() is not { } tip) return go;
-        tip.startDelay = firstDelay;
-        tip.restartDelay = interval;
-        tip.clickPos = position;
-        tip.repeatForver = true;
-        tip.PlayTip();
-        return go;
-    }
-
-    public static void StopFingerZoomInTip(SceneObject parent)
-    {
-        var go = Common.FindGameObjectByNameInAllChildren(parent, "FingerZoomInTip");
-        if (go is null) return;
-        go.GetComponent<FingerZoomInTip>()?.StopFingerTip();
+        if (go.GetComponent<T>() is { } tip) stop(tip);
         EngineObject.DestroyImmediate(go);
     }
 
@@ -96,13 +87,7 @@ public static class FingerTipHelper
         tip.repeatForver = true;
     }
 
-    public static void StopFingerMoveTip(SceneObject parent)
-    {
-        var go = Common.FindGameObjectByNameInAllChildren(parent, "FingerMoveTip");
-        if (go is null) return;
-        go.GetComponent<FingerMoveTip>()?.StopFingerTip();
-        EngineObject.DestroyImmediate(go);
-    }
+    public static void StopFingerMoveTip(SceneObject parent) => Stop<FingerMoveTip>(parent, "FingerMoveTip", t => t.StopFingerTip());
 
     public static void PlayUISpriteMoveTip(SceneObject go, Vector3 start, Vector3 end, float delay, int count, float interval)
     {

@@ -19,6 +19,8 @@ public sealed class ColorShaderData
 
     public ColorShaderData() { }
 
+    /// <summary>The seven tuning values only: the region stays empty and the record unchecked until its user places
+    /// the region (a model slot's set-up, or an item icon's own rectangle) and marks it.</summary>
     public ColorShaderData(float lightUpRatio, int hue, float saturation, float brightness, int hueGradientA, int hueGradientB, ColorShaderType shaderType)
     {
         LightUpRatio = lightUpRatio;
@@ -28,6 +30,6 @@ public sealed class ColorShaderData
         HueGradientA = hueGradientA;
         HueGradientB = hueGradientB;
         ShaderType = shaderType;
-        IsValid = true;
+        Uv2 = Vector4.Zero;
     }
 }

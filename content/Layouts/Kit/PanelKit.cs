@@ -1,9 +1,9 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 
-namespace Hatchling.Content.Ads;
+namespace Hatchling.Content;
 
-/// <summary>Small builders the advert and panel templates share: UI nodes, pictures and labels.</summary>
+/// <summary>Small builders every template shares: construction without hooks, UI nodes, pictures and labels.</summary>
 internal static class PanelKit
 {
     public static readonly Color TextInk = new(0.24f, 0.16f, 0.31f);
@@ -36,6 +36,17 @@ internal static class PanelKit
         rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
+        return go;
+    }
+
+    /// <summary>A node pinned at one anchor point (minimum and maximum the same), with the default centre pivot.</summary>
+    public static SceneObject Anchored(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Node(parent, name, position, size, anchor);
+
+    public static SceneObject AnchoredPicture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Anchored(parent, name, anchor, position, size);
+        go.AddComponent<Image>().Sprite = sprite;
         return go;
     }
 
