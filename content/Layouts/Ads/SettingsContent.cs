@@ -3,7 +3,7 @@ using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 using SkiaSharp;
 
-using static Hatchling.Content.Ads.PanelKit;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.Ads;
 

@@ -3,7 +3,7 @@ using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 using PopupWindow;
 
-using static Hatchling.Content.Ads.PanelKit;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.Minigames;
 

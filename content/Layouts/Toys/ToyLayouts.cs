@@ -1,7 +1,7 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 using Hatchling.Game.room;
-using static Hatchling.Content.Ads.PanelKit;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.Toys;
 

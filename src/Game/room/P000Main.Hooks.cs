@@ -40,9 +40,6 @@ public sealed partial class P000Main
     /// <summary>Lets the food box look again at which pets are hungry.</summary>
     public void ActivateFoodUI() => ItemFoodBox.ActivateFoodUI();
 
-    /// <summary>The room's free ball, for the pets that chase it.</summary>
-    Hatchling.Game.actors.IRoomBall? Hatchling.Game.actors.IRoomServices.Ball => RoomToysState.Instance.ball is { } ball && ball.IsAlive() ? ball : null;
-
     /// <summary>Seats a dropped pet on the first free seat of a bed under it.</summary>
     public static void TryEquipItemBed(SceneObject? bed, Actor actor)
     {

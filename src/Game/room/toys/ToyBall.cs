@@ -59,7 +59,7 @@ public sealed class ToyBall : Behaviour, IRoomBall
             if (this.IsAlive()) isPlaySound = true;
         }, DelayId);
         RoomToysState.Instance.ball = this;
-        if (P000Main.Instance is { } page) page.Ball = SceneObject;
+        if (P000Main.Instance is { } page) page.BallToy = this;
         GameUtil.AddTouchEvent(touchObject ?? SceneObject, (_, d) => TouchDown(d.Position), null, (_, d) => Drag(d.Position), null, (_, _) => TouchUp());
     }
 
@@ -67,6 +67,7 @@ public sealed class ToyBall : Behaviour, IRoomBall
     {
         Tweens.Kill(DelayId);
         if (ReferenceEquals(RoomToysState.Instance.ball, this)) RoomToysState.Instance.ball = null;
+        if (P000Main.Instance is { } page && ReferenceEquals(page.BallToy, this)) page.BallToy = null;
     }
 
     private Vector3 Up => Transform.Up;
