@@ -40,7 +40,7 @@ public static class ToyScene
         return sr;
     }
 
-    public static readonly Vector3 BedAt = new(1.15f, -4.3f / Depth, -4.3f);
+    public static readonly Vector3 BedAt = new(1.15f, -3.9f / Depth, -3.9f);
 
     private static SceneObject Bed(LayoutContext ctx)
     {

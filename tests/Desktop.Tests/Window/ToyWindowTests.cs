@@ -12,7 +12,7 @@ public sealed class ToyWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window, the room camera at its start.
     private const string FoodBox = "60,655", Bottle = "60,560";
-    private const string Adult = "236,670", Newborn = "135,700", BedCentre = "331,580", Sleeper = "289,545";
+    private const string Adult = "236,670", Newborn = "135,700", BedCentre = "331,566", Sleeper = "289,531";
     private const string WakeVideo = "216,560", SkipVideo = "216,588", Egg = "131,700";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-toys-" + Guid.NewGuid().ToString("N"));
@@ -95,9 +95,9 @@ public sealed class ToyWindowTests : IDisposable
         new("bottle", HungryNewborn, 420, ["--drag", Drag(Bottle, Newborn, 300)]),
         new("bed", Grown, 600, ["--drag", Drag(Adult, BedCentre, 330)]),
         new("wakeup", Grown, 660, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560"]),
-        new("woken", Grown, 1100, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
+        new("woken", Grown, 1300, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
         new("skip", CountingEgg, 460, ["--tap", Egg + "@400"]),
-        new("skipped", CountingEgg, 940, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
+        new("skipped", CountingEgg, 1000, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
     ];
 
 
