@@ -58,13 +58,11 @@ public static class ToyScene
         bed.itemInteractiveKeys = "bed";
         bed.animalPositions = [Child(root, "seat0", new Vector3(-0.42f, 0.2f, 0f)).Transform, Child(root, "seat1", new Vector3(0.42f, 0.2f, 0f)).Transform];
         bed.animals = new Actor?[2];
-        var body = root.AddComponent<BoxCollider>();
-        body.Size = new Vector3(1.6f, 0.5f, 0.9f);
-        body.Center = new Vector3(0f, 0.25f, 0f);
         // The tap and drop area reaches below the basket: a dropped pet is judged by its feet.
         root.AddComponent<BoxCollider2D>().Size = new Vector2(1.8f, 1.4f);
         root.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, 0.1f);
-        // A wider ring around the basket: a sleepy pet that walks close enough lies down.
+        // The basket's only solid part is this ring, which hands the bed only pets that need sleep: a rested pet
+        // bumps into the bed and walks on instead of lying down.
         var ring = Child(root, "detector", Vector3.Zero);
         var ringBox = ring.AddComponent<BoxCollider>();
         ringBox.Size = new Vector3(2f, 0.6f, 1.3f);
