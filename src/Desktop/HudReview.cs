@@ -91,7 +91,8 @@ internal static class HudReview
             switch (Time.FrameCount)
             {
                 case 40:
-                    _window = PopupWindowFactory.Instance.CreateByName("GetNew");
+                    // A placeholder window: the review looks at the shared frame, grow and shrink, not at one window's content.
+                    _window = PopupWindowFactory.Instance.CreateByName("P003Tip");
                     _window?.Show();
                     Log.Info(_window is null ? "hud review: no popup" : "hud review: popup opened");
                     break;

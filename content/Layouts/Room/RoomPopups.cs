@@ -3,6 +3,8 @@ using Hatchling.Engine;
 using PopupWindow;
 using ZORVY;
 
+using static Hatchling.Content.PanelKit;
+
 namespace Hatchling.Content.Room;
 
 /// <summary>
@@ -12,55 +14,25 @@ namespace Hatchling.Content.Room;
 public sealed class RoomPopups : IRecipeSource
 {
     private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public void Register(RecipeBook book)
     {
-        book.Layout("room/popup/getnew", ctx => RoomLayouts.Built(() => ctx.SaveMould(PopupGetNewMould(ctx))));
-        book.Layout("room/popup/itemgetnew", ctx => RoomLayouts.Built(() => ctx.SaveMould(GetNewMould(ctx))));
-        book.Layout("room/popup/itemtip", ctx => RoomLayouts.Built(() => ctx.SaveMould(ItemTipMould(ctx))));
+        book.Layout("room/popup/getnew", ctx => Built(() => ctx.SaveMould(PopupGetNewMould(ctx))));
+        book.Layout("room/popup/itemgetnew", ctx => Built(() => ctx.SaveMould(GetNewMould(ctx))));
+        book.Layout("room/popup/itemtip", ctx => Built(() => ctx.SaveMould(ItemTipMould(ctx))));
     }
 
     private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
 
-    private static SceneObject Node(SceneObject? parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = rt.AnchorMax = anchor ?? Middle;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static SceneObject Stretch(SceneObject? parent, string name)
-    {
-        var go = Node(parent, name, Vector2.Zero, Vector2.Zero);
-        var rt = (RectTransform)go.Transform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        return go;
-    }
-
     private static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size, bool raycast = false)
     {
-        var img = Node(parent, name, position, size).AddComponent<Image>();
-        img.Sprite = sprite;
+        var img = PanelKit.Picture(parent, name, sprite, position, size);
         img.RaycastTarget = raycast;
         return img;
     }
 
-    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color)
-    {
-        var t = Node(parent, name, position, box).AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        return t;
-    }
+    private static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color) =>
+        PanelKit.Label(parent, name, text, size, position, box, color);
 
     /// <summary>The dark mask and the framed card with a ribbon title in both languages.</summary>
     private static SceneObject Card(LayoutContext ctx, SceneObject root, Vector2 size, string en, string zh)
