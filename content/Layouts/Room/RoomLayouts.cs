@@ -139,7 +139,7 @@ public sealed class RoomLayouts : IRecipeSource
 
     private static SceneObject Bubble(LayoutContext ctx)
     {
-        var root = new SceneObject("MindBubble");
+        var root = new SceneObject("MindBubble") { Tag = "MindBubble" };
         var bubble = root.AddComponent<MindBubble>();
         // The icon is moved to about (0.2, 0.75) when shown, so the cloud is centred there.
         bubble.background = Sprite(ctx, root, "background", "Room/actors/bubble.png", new Vector3(0.2f, 0.68f, 0f), 1f, 30).SceneObject;

@@ -150,15 +150,15 @@ public static class RoomScene
         page.trashParent = trashParent;
         page.gameCamera = camera;
         page.uiCamera = uiCamera;
-        return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject, .. Toys.ToyScene.Objects(ctx, camera)];
+        return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject, .. Toys.ToyScene.Objects(ctx, camera, uiCamera)];
     }
 
     /// <summary>The room popups' templates, in the order of <see cref="Popups"/>.</summary>
     public static readonly string[] PopupTemplates =
     [
-        "UI/main/fuhua/PopupHatchingSkip.mould",
+        "UI/main/Skip/PopupHatchingSkip.mould",
         "UI/main/Gift_window/getnew.mould",
-        "UI/main/Gift_window/PopupWakeUp.mould",
+        "UI/main/Wakeup/WakeUp.mould",
     ];
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 at)
@@ -168,4 +168,5 @@ public static class RoomScene
         go.Transform.LocalPosition = at;
         return go;
     }
+
 }

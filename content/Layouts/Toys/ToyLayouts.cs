@@ -15,6 +15,7 @@ public sealed class ToyLayouts : IRecipeSource
         book.Layout("toys/popup/HatchingSkip", ctx => Built(() => ctx.SaveMould(HatchingSkip(ctx))));
         book.Layout("toys/popup/WakeUp", ctx => Built(() => ctx.SaveMould(WakeUp(ctx))));
         book.Layout("toys/particle/show_eat", ctx => Built(() => ctx.SaveMould(ShowEat())));
+        book.Layout("toys/mould/ToyBall", ctx => Built(() => ctx.SaveMould(ToyScene.Ball(ctx))));
     }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
@@ -46,6 +47,10 @@ public sealed class ToyLayouts : IRecipeSource
         return img.SceneObject;
     }
 
+    /// <summary>The round play sign at the left of a video button.</summary>
+    private static void VideoIcon(LayoutContext ctx, SceneObject button) =>
+        Picture(button, "video", Game(ctx, "UI/main/Skip/video_icon.png"), new Vector2(-150f, 4f), new Vector2(96f, 96f)).RaycastTarget = false;
+
     private static SceneObject HatchingSkip(LayoutContext ctx)
     {
         var root = Stretch(null, "PopupHatchingSkip");
@@ -63,6 +68,7 @@ public sealed class ToyLayouts : IRecipeSource
         speed.timerSpeedUp_timeLeft = after;
         popup.speedUp = speed;
         var get = Picture(frame, "GetFreeBtn", Game(ctx, "UI/main/Skip/video_pill.png"), new Vector2(0f, -330f), new Vector2(440f, 150f));
+        VideoIcon(ctx, get.SceneObject);
         Label(get.SceneObject, "label", "免费加速", 44, new Vector2(40f, 0f), new Vector2(320f, 80f), Ink);
         Label(get.SceneObject, "label_en", "Speed up!", 44, new Vector2(40f, 0f), new Vector2(320f, 80f), Ink);
         var badge = Picture(get.SceneObject, "discount", Game(ctx, "UI/main/Skip/discount.png"), new Vector2(210f, 70f), new Vector2(120f, 120f));
@@ -88,9 +94,11 @@ public sealed class ToyLayouts : IRecipeSource
         var video = Game(ctx, "UI/main/Skip/video_pill.png");
         var zhVideo = Picture(frame, "PlayGetFreeButton", video, new Vector2(0f, -260f), new Vector2(440f, 150f));
         popup.PlayGetFreeButton = zhVideo.SceneObject;
+        VideoIcon(ctx, zhVideo.SceneObject);
         popup.Ad = Label(zhVideo.SceneObject, "Ad", "叫醒", 48, new Vector2(40f, 0f), new Vector2(300f, 80f), Ink).SceneObject;
         var enVideo = Picture(frame, "AdEn", video, new Vector2(0f, -260f), new Vector2(440f, 150f));
         popup.AdEn = enVideo.SceneObject;
+        VideoIcon(ctx, enVideo.SceneObject);
         Label(enVideo.SceneObject, "label", "Wake up!", 48, new Vector2(40f, 0f), new Vector2(300f, 80f), Ink);
         var close = Game(ctx, "UI/common/popup/close.png");
         popup.CloseButton = Picture(frame, "close", close, new Vector2(360f, 390f), new Vector2(130f, 130f)).SceneObject;

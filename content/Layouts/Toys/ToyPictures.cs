@@ -22,7 +22,8 @@ public sealed class ToyPictures : IRecipeSource
         book.Picture("toys/bottle_s", RestingBottle);
         book.Picture("toys/discount", Discount);
         book.Picture("toys/moon", Moon);
-        book.Picture("toys/video_pill", () => Buttons.Pill(Palette.Lemon, Icon.Play, 440, 150));
+        book.Picture("toys/video_pill", () => Buttons.Pill(Palette.Lemon, Icon.None, 440, 150));
+        book.Picture("toys/video_icon", () => Buttons.Round(Palette.Cherry, Icon.Play, 96));
         book.Picture("toys/bar_back", () => ArtKit.Draw(400, 60, ink =>
         {
             using var bar = Shapes.RoundRect(new SKRect(5, 5, 395, 55), 25);

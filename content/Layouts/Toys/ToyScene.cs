@@ -7,14 +7,19 @@ using ZORVY;
 namespace Hatchling.Content.Toys;
 
 /// <summary>
-/// The room's bed, free ball and feeding items in the "Main" scene: a two-seat basket bed on the right of the
-/// floor, the ball on the left, and the food box and milk bottle on an interface layer of their own.
+/// The room's bed and feeding items in the "Main" scene (a two-seat basket bed on the floor, the food box and milk
+/// bottle on an interface layer of their own), and the free ball's template.
 /// </summary>
 public static class ToyScene
 {
     private const float Depth = 2.7475f;
 
-    public static SceneObject[] Objects(LayoutContext ctx, Camera camera) => [Bed(ctx), Ball(ctx), FeedingLayer(ctx, camera)];
+    public static SceneObject[] Objects(LayoutContext ctx, Camera camera, Camera uiCamera)
+    {
+        // The feeding items sit on a screen overlay, whose world units are pixels: they need no interface camera.
+        _ = uiCamera;
+        return [Bed(ctx), FeedingLayer(ctx, camera)];
+    }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
 
@@ -35,7 +40,7 @@ public static class ToyScene
         return sr;
     }
 
-    public static readonly Vector3 BedAt = new(1.15f, -4.3f / Depth, -4.3f);
+    public static readonly Vector3 BedAt = new(1.15f, -3.9f / Depth, -3.9f);
 
     private static SceneObject Bed(LayoutContext ctx)
     {
@@ -51,14 +56,13 @@ public static class ToyScene
         bed.bedType = 1;
         bed.jumpHeights = 1.2f;
         bed.itemInteractiveKeys = "bed";
-        bed.animalPositions = [Child(root, "seat0", new Vector3(-0.42f, 0.35f, 0f)).Transform, Child(root, "seat1", new Vector3(0.42f, 0.35f, 0f)).Transform];
+        bed.animalPositions = [Child(root, "seat0", new Vector3(-0.42f, 0.2f, 0f)).Transform, Child(root, "seat1", new Vector3(0.42f, 0.2f, 0f)).Transform];
         bed.animals = new Actor?[2];
-        var body = root.AddComponent<BoxCollider>();
-        body.Size = new Vector3(1.6f, 0.5f, 0.9f);
-        body.Center = new Vector3(0f, 0.25f, 0f);
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(1.7f, 1f);
-        root.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, 0.3f);
-        // A wider ring around the basket: a sleepy pet that walks close enough lies down.
+        // The tap and drop area reaches below the basket: a dropped pet is judged by its feet.
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(1.8f, 1.4f);
+        root.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, 0.1f);
+        // The basket's only solid part is this ring, which hands the bed only pets that need sleep: a rested pet
+        // bumps into the bed and walks on instead of lying down.
         var ring = Child(root, "detector", Vector3.Zero);
         var ringBox = ring.AddComponent<BoxCollider>();
         ringBox.Size = new Vector3(2f, 0.6f, 1.3f);
@@ -67,11 +71,11 @@ public static class ToyScene
         return root;
     }
 
-    private static SceneObject Ball(LayoutContext ctx)
+    /// <summary>The free ball: the template the room shows once the ball is got.</summary>
+    public static SceneObject Ball(LayoutContext ctx)
     {
         const float radius = 0.22f;
         var root = new SceneObject("Ball");
-        root.Transform.Position = new Vector3(1.5f, -6.3f / Depth + 1.2f, -6.3f);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.3f;
         body.Drag = 0.3f;
@@ -117,7 +121,7 @@ public static class ToyScene
         go.Transform.SetParent(layer.Transform, worldPositionStays: false);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = at;
-        rt.SizeDelta = new Vector2(230f, 230f);
+        rt.SizeDelta = new Vector2(250f, 250f);
         go.AddComponent<Image>();
         go.AddComponent<DynamicAsset>();
         var item = go.AddComponent<T>();

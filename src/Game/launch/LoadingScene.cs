@@ -138,7 +138,8 @@ public sealed class LoadingScene : Behaviour
 
     public IEnumerator LoadNextScene()
     {
-        if (DynamicAssetManager.Instance is { } dam) dam.StartRoutine(dam.DisposeDynamicAsset());
+        // The room page ends the manager when it goes; a destroyed manager has nothing left to give back.
+        if (DynamicAssetManager.Instance is { } dam && dam.IsAlive()) dam.StartRoutine(dam.DisposeDynamicAsset());
         var id = changeId;
         if (!SceneResourcesManager.LoadSceneAsync(sNextScene, _ => OnTargetLoaded(id), LoadSceneMode.Single))
         {

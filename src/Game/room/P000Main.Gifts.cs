@@ -254,7 +254,7 @@ public sealed partial class P000Main
         if (go is not null)
         {
             go.GetComponent<PopupWindowBase>()?.Show();
-            go.SendMessage("SetAnimalBaby", egg);
+            go.GetComponent<PopupHatchingSkip>()?.SetAnimalBaby(new HatchingEggView(egg));
         }
         yield return null;
     }
@@ -267,7 +267,7 @@ public sealed partial class P000Main
     public void OpenWakeUpPopUp(Actor actor)
     {
         var go = CreatePopup(Popups.PopupWakeUp);
-        go?.SendMessage("SetAnimal", actor);
+        go?.GetComponent<PopupWakeUp>()?.SetAnimal(new SleepingPetView(actor));
     }
 
     /// <summary>The get-new popup for a gift box; taking the gift places what the box stood for and removes the box.</summary>

@@ -35,13 +35,22 @@ public sealed partial class P000Main
     public void SetGameUIActive(bool active) { }
 
     /// <summary>Lets the milk bottle look again at which newborns are hungry.</summary>
-    public void ActivateMilkBottleUI() { }
+    public void ActivateMilkBottleUI() => ItemMilkBottle.ActivateMilkBottleUI();
 
     /// <summary>Lets the food box look again at which pets are hungry.</summary>
-    public void ActivateFoodUI() { }
+    public void ActivateFoodUI() => ItemFoodBox.ActivateFoodUI();
 
     /// <summary>Seats a dropped pet on the first free seat of a bed under it.</summary>
-    public static void TryEquipItemBed(SceneObject? bed, Actor actor) { }
+    public static void TryEquipItemBed(SceneObject? bed, Actor actor)
+    {
+        // The first collider under the pet may be its own touch area: any bed under it counts.
+        if (bed?.GetComponentInParent<BedBehaviour>() is { } first && first.TryEquipItemBed(actor)) return;
+        var p = actor.Transform.Position;
+        foreach (var hit in Physics2D.OverlapPointAll(new Vector2(p.X, p.Y)))
+        {
+            if (hit.SceneObject.GetComponentInParent<BedBehaviour>() is { } under && under.TryEquipItemBed(actor)) return;
+        }
+    }
 
     /// <summary>The egg shop, the pet-combining machine and the new-hand gift call <see cref="BuyActor"/> and <see cref="PlayNewActorPariticles"/> from here.</summary>
     private void WireUnlockHooks()

@@ -235,20 +235,25 @@ public sealed class RoomGiftTests : IDisposable
             OwnStarter();
             PlayerPrefsEx.SetInt("Get_Item_Count", 3);
             KQDataManager.SetItemClaimed("toy_ball", true);
+            KQDataManager.SetItemClaimed("lamp", true);
         });
         _room.UntilLoaded();
+        Host.Step(40, 0.05f);
         var display = ItemsDisplay.instance!;
-        // The item templates come with the toys; until then the claimed item is left out with a warning.
-        Assert.All(display.roomItems, r => Assert.Null(r.item));
-        Assert.Contains(_room.Game.Logged, e => e.Message.Contains("Moulds/Room/ToyBall", StringComparison.Ordinal));
-        var toy = new SceneObject("toy");
-        display.roomItems[0].item = toy;
-        toy.SetActive(false);
+        var ball = display.roomItems.Single(r => r.name == "toy_ball");
+        var lamp = display.roomItems.Single(r => r.name == "lamp");
+        // The ball has its template; the lamp's comes with the toys, so until then it is left out with a warning.
+        Assert.NotNull(ball.item);
+        Assert.Null(lamp.item);
+        Assert.Contains(_room.Game.Logged, e => e.Message.Contains("Moulds/Room/Lamp", StringComparison.Ordinal));
+        var placed = ball.item!;
+        placed.SetActive(false);
         Host.Step(1);
         _room.Page.StartRoutine(display.DisplayItems());
-        Host.Step(20, 0.05f);
-        Assert.True(toy.ActiveSelf);
-        Assert.Same(toy, display.roomItems[0].item);
+        Host.Step(40, 0.05f);
+        Assert.True(placed.ActiveSelf);
+        Assert.Same(placed, ball.item);
+        Assert.Single(SceneObject.FindAllOfType<Hatchling.Game.room.ToyBall>(includeInactive: true));
     }
 
     [Fact]

@@ -74,7 +74,8 @@ public abstract class FeedingItem : Behaviour
 
     public virtual void ClearState() => SetSprite(RestingSprite);
 
-    protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, true);
+    // The item keeps its own size: the dragged pictures are shared with the thought bubbles and drawn larger.
+    protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, false);
 
     // ---- dragging ----
 

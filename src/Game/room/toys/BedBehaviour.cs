@@ -42,6 +42,9 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     /// <summary>Where each seat's pet stood in the hierarchy before it lay down; it goes back there.</summary>
     [NonSerializedField] private Transform?[] _formerParents = [];
 
+    /// <summary>Where each seat's pet lands when it leaves; kept here too, since a touch on the pet reuses the pet's own field.</summary>
+    [NonSerializedField] private Vector3[] _landings = [];
+
     public int SeatCount => timers.Length;
 
     // ---- saved keys ----
@@ -71,6 +74,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         MakeSeatWidgets();
         if (animals.Length != SeatCount) animals = new Actor?[SeatCount];
         _formerParents = new Transform?[SeatCount];
+        _landings = new Vector3[SeatCount];
         GameUtil.AddClickEvent(SceneObject, (_, _) =>
         {
             if (!isOnBed) GameUtil.PlayQAction(SceneObject, 1f, true, null);
@@ -250,7 +254,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         if (pet.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         pet.jumpState = AnimalJumpState.InAir;
         var p = pet.Transform.Position + new Vector3(0.5f, 0f, -1f);
-        pet.beginPos = new Vector3(p.X, GetYFromZ(p.Z), p.Z);
+        pet.beginPos = _landings[seat] = new Vector3(p.X, GetYFromZ(p.Z), p.Z);
         startPosition = pet.Transform.Position;
         _formerParents[seat] = pet.Transform.Parent;
         pet.Transform.SetParent(Transform, worldPositionStays: true);
@@ -302,7 +306,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
                     }
                     break;
                 case AnimalBedState.Removing:
-                    if (!pauseTime && animalPositions.ElementAtOrDefault(seat) is { } from) PerformJump(pet, from.Position, pet.beginPos, AnimalBedState.Removed);
+                    if (!pauseTime && animalPositions.ElementAtOrDefault(seat) is { } from) PerformJump(pet, from.Position, _landings[seat], AnimalBedState.Removed);
                     break;
             }
         }

@@ -18,7 +18,7 @@ public sealed class CollisionDetector : Behaviour
             toy.OnContactBegin(other);
             return;
         }
-        if (bed is not null && bed.IsAlive() && actor._curState is AdultState adult && adult.GetSleepMeter() <= 0f) bed.OnContactBegin(other);
+        if (bed is not null && bed.IsAlive() && actor._curState is { sleepMeter: <= 0f }) bed.OnContactBegin(other);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Forward(collision.SceneObject);

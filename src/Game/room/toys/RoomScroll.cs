@@ -18,7 +18,9 @@ public static class RoomScroll
     public static float EdgeScroll(float x, float screenWidth, float deltaTime)
     {
         var amount = EdgeAmount(x, screenWidth, deltaTime);
-        if (amount != 0f) RoomToysState.Instance.moveCamera?.Invoke(amount);
+        if (amount == 0f) return 0f;
+        if (RoomToysState.Instance.moveCamera is { } move) move(amount);
+        else KQScrollSceneControl.Instance?.MovePosition(amount);
         return amount;
     }
 }

@@ -10,7 +10,7 @@ namespace Hatchling.Game.room;
 /// pets interested for a while after each touch, is kicked away by an interested pet, and a throw that hits
 /// an actor soon after release earns a heart, at most once every 10 s.
 /// </summary>
-public sealed class ToyBall : Behaviour
+public sealed class ToyBall : Behaviour, IRoomBall
 {
     public const string BounceSound = "Main:017";
     public const string KickSound = "Main:015";
@@ -45,6 +45,10 @@ public sealed class ToyBall : Behaviour
 
     private string DelayId => "BallSound" + InstanceId.ToString(CultureInfo.InvariantCulture);
 
+    public Vector3 Position => Transform.Position;
+
+    float IRoomBall.interestTimer => interestTimer;
+
     /// <summary>Whether pets are drawn to the ball now (it was touched less than 5 s ago).</summary>
     public bool IsInteresting => interestTimer > 0f;
 
@@ -55,6 +59,7 @@ public sealed class ToyBall : Behaviour
             if (this.IsAlive()) isPlaySound = true;
         }, DelayId);
         RoomToysState.Instance.ball = this;
+        if (P000Main.Instance is { } page) page.BallToy = this;
         GameUtil.AddTouchEvent(touchObject ?? SceneObject, (_, d) => TouchDown(d.Position), null, (_, d) => Drag(d.Position), null, (_, _) => TouchUp());
     }
 
@@ -62,6 +67,7 @@ public sealed class ToyBall : Behaviour
     {
         Tweens.Kill(DelayId);
         if (ReferenceEquals(RoomToysState.Instance.ball, this)) RoomToysState.Instance.ball = null;
+        if (P000Main.Instance is { } page && ReferenceEquals(page.BallToy, this)) page.BallToy = null;
     }
 
     private Vector3 Up => Transform.Up;
@@ -153,7 +159,7 @@ public sealed class ToyBall : Behaviour
         if (other.GetComponent<Actor>() is AnimalAdult adult)
         {
             adult.PlayRandomAni(adult.animList.actionCommunicationEmotions, true);
-            if (IsInteresting)
+            if (adult.interestedInBall)
             {
                 soundIndex = 0;
                 Common.PlaySoundEffect3D(SceneObject, KickSound, false, 1f, 20f, 1f, 0f, 0);

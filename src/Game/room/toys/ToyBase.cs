@@ -9,7 +9,7 @@ namespace Hatchling.Game.room;
 /// A room toy that a pet jumps into, plays in for a while and leaves along a parabola. It refuses pets that
 /// cannot play, grows while a pet is dragged over it, and pays one heart when the player put the pet in.
 /// </summary>
-public class ToyBase : Behaviour, ICoolDownToy
+public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
 {
     public const string ItemInteractiveEvent = "itemInteractive";
 
@@ -58,6 +58,8 @@ public class ToyBase : Behaviour, ICoolDownToy
         state = ToyState.Empty;
         jumpState = AnimalJumpState.InAir;
     }
+
+    protected override void Start() => P000Main.Instance?.AddToy2List(SceneObject);
 
     protected override void Update() => Step();
 
@@ -113,6 +115,13 @@ public class ToyBase : Behaviour, ICoolDownToy
     // ---- taking a pet ----
 
     /// <summary>Takes the pet unless it is refused; a refusal changes nothing (the cool-down check hides a showing bubble).</summary>
+    /// <summary>The room page's drop: taken when the toy now holds the pet.</summary>
+    bool IRoomToy.EquipToy(Actor actor, bool isByContact)
+    {
+        EquipToy(actor, isByContact);
+        return ReferenceEquals(animal, actor) && state != ToyState.Empty;
+    }
+
     public virtual void EquipToy(Actor? pet, bool selfEquipped)
     {
         if (state != ToyState.Empty || pet is null || !pet.IsAlive()) return;
