@@ -43,7 +43,8 @@ public static class CupidScene
         maskSprite.Color = new Color(1f, 1f, 1f, 0.6f);
         maskSprite.SortingOrder = 8;
 
-        var ui = LaunchLayouts.Layer("CupidUI", "Default", 2);
+        // Above the wheel, its arrows and the bow (orders 3 to 8), so the guide and the popups cover them.
+        var ui = LaunchLayouts.Layer("CupidUI", "Default", 20);
         var uiCanvas = ui.GetComponent<Canvas>()!;
         uiCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
         uiCanvas.WorldCamera = camera;

@@ -168,5 +168,4 @@ public static class RoomScene
         go.Transform.LocalPosition = at;
         return go;
     }
-
 }
