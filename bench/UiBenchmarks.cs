@@ -40,6 +40,7 @@ public class UiBenchmarks
     private HostScope _current;
     private RectTransform _moving = null!;
     private HeadlessHost _listHost = null!;
+    private RectTransform _listCanvasRect = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -84,6 +85,7 @@ public class UiBenchmarks
         _listHost = new HeadlessHost();
         _current = _listHost.MakeCurrent();
         var listCanvas = new SceneObject("List canvas").AddComponent<Canvas>();
+        _listCanvasRect = listCanvas.RectTransform;
         var list = new SceneObject("List");
         list.Transform.SetParent(listCanvas.Transform, false);
         list.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 4000);
@@ -136,6 +138,14 @@ public class UiBenchmarks
     {
         using var scope = _listHost.MakeCurrent();
         _listHost.RunFrame(1f / 60f);
+    }
+
+    /// <summary>One full layout pass over the same list: what each canvas refresh paid before clean canvases were skipped.</summary>
+    [Benchmark]
+    public void LayoutList200RowsFullPass()
+    {
+        using var scope = _listHost.MakeCurrent();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_listCanvasRect);
     }
 
     /// <summary>A whole headless frame with 100 images and 100 labels on a canvas, one image resized per frame.</summary>

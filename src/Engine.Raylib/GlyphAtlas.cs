@@ -61,7 +61,8 @@ internal sealed class GlyphAtlas
         var size = Pages.Count == 0 ? FirstPageSize : Math.Min(_pageSize * 2, LargestPageSize);
         while (size < need) size *= 2;
         _pageSize = size;
-        var page = new Texture2D(size, size) { Name = $"{_fontName} glyphs {Pages.Count}", FilterMode = FilterMode.Bilinear };
+        // New glyphs are written into the page's pixels, so they stay after upload.
+        var page = new Texture2D(size, size) { Name = $"{_fontName} glyphs {Pages.Count}", FilterMode = FilterMode.Bilinear, KeepReadable = true };
         var px = page.RawPixels!;
         for (var i = 0; i < px.Length; i += 4)
         {

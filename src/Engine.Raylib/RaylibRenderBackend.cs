@@ -488,7 +488,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private unsafe GpuTexture? Upload(Texture2D tex, GpuTexture? existing)
     {
-        var px = tex.RawPixels;
+        var px = tex.HeldPixels;
         if (px is null)
         {
             if (existing is not null) return existing;
@@ -533,17 +533,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             ApplySampling(gl, tex);
             tex.MarkUploaded();
-            var gpu = new GpuTexture(gl) { Version = tex.Version };
+            var gpu = new GpuTexture(gl, this) { Version = tex.Version };
             tex.BackendHandle = gpu;
             DropIfAsked(tex);
             return gpu;
         }
     }
 
-    private static void DropIfAsked(Texture2D tex)
-    {
-        if (tex.DropPixelsAfterUpload) tex.DiscardPixels();
-    }
+    // The GPU now holds the picture: its CPU copy goes unless something keeps the texture readable.
+    private static void DropIfAsked(Texture2D tex) => tex.ReleasePixelsAfterUpload();
 
     private static void ApplySampling(Raylib_cs.Texture2D gl, Texture2D tex)
     {
@@ -594,7 +592,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             RL.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
             var px = new byte[img.Width * img.Height * 4];
             Marshal.Copy((nint)img.Data, px, 0, px.Length);
-            return Texture2D.FromPixels(img.Width, img.Height, px);
+            // A capture is taken to be read or saved.
+            var shot = Texture2D.FromPixels(img.Width, img.Height, px);
+            shot.KeepReadable = true;
+            return shot;
         }
         finally
         {
@@ -632,6 +633,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         FreeReleased();
         FreeBuffers(0);
         FreeBuffers(1);
@@ -642,10 +644,40 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static Raylib_cs.Color ToColor(Hatchling.Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
-    private sealed class GpuTexture(Raylib_cs.Texture2D texture)
+    // GL calls belong to the thread that made the context, which is the thread that uploads.
+    private readonly int _glThread = Environment.CurrentManagedThreadId;
+    private bool _disposed;
+
+    private unsafe byte[]? ReadBack(GpuTexture gpu, Texture2D tex)
+    {
+        if (_disposed || Environment.CurrentManagedThreadId != _glThread)
+        {
+            Log.Error($"texture '{tex.Name}': its pixels were let go after upload and can only be read back on the drawing thread while the window is open; set KeepReadable before it is drawn");
+            return null;
+        }
+        var img = RL.LoadImageFromTexture(gpu.Texture);
+        if (img.Data == null) return null;
+        try
+        {
+            RL.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+            if (img.Width != tex.Width || img.Height != tex.Height) return null;
+            // An uploaded texture reads back in the order it went up: top row first.
+            var px = new byte[img.Width * img.Height * 4];
+            Marshal.Copy((nint)img.Data, px, 0, px.Length);
+            return px;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    private sealed class GpuTexture(Raylib_cs.Texture2D texture, RaylibRenderBackend owner) : ITextureReadBack
     {
         public Raylib_cs.Texture2D Texture { get; } = texture;
         public int Version { get; set; }
+
+        public byte[]? ReadBack(Texture2D tex) => owner.ReadBack(this, tex);
     }
 
     private sealed class GpuTarget(RenderTexture2D target)

@@ -30,6 +30,7 @@ public abstract partial class Behaviour : Component
             if (_enabled == value) return;
             ThrowIfDestroyed();
             _enabled = value;
+            if (IsAttached) Transform.MarkLayoutChanged();
             if (!IsAttached || !Awoken) return;
             if (value) SceneObject.Host.EnableBehaviour(this);
             else SceneObject.Host.DisableBehaviour(this);

@@ -12,6 +12,12 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>For layout inputs: the canvases above this component lay out again.</summary>
+    private protected void MarkLayoutInputChanged()
+    {
+        if (_sceneObject is not null) _sceneObject.Transform.MarkLayoutChanged();
+    }
+
     public Transform Transform => SceneObject.Transform;
 
     public override string Name

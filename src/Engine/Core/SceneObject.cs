@@ -84,6 +84,7 @@ public sealed class SceneObject : EngineObject
         ThrowIfDestroyed();
         if (_activeSelf == value) return;
         _activeSelf = value;
+        _transform.MarkLayoutChanged();
         var parentActive = _transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         if (UnderConstruction) return;
         Host.ApplyActivation(this, parentActive && value);
@@ -139,6 +140,7 @@ public sealed class SceneObject : EngineObject
             return t;
         }
         _components.Add(c);
+        _transform.MarkLayoutChanged();
         if (c is Behaviour b) Host.OnBehaviourAdded(b);
         return c;
     }
@@ -152,6 +154,7 @@ public sealed class SceneObject : EngineObject
         }
         if (c is Behaviour b) Host.OnBehaviourRemoved(b);
         _components.Remove(c);
+        _transform.MarkLayoutChanged();
         c.MarkDestroyed();
     }
 

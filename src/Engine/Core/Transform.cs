@@ -16,6 +16,9 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Counted on hierarchy roots: grows with every change below that may move the layout of its canvases.
+    private int _layoutStamp;
+
     /// <summary>Set whenever the local or world placement changes; the game clears it when it has looked.</summary>
     [NotSaved("a flag for whoever watches the transform")]
     public bool HasChanged { get; set; } = true;
@@ -50,6 +53,17 @@ public class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => _children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>The layout change count of this transform's hierarchy root.</summary>
+    internal int LayoutStamp => _layoutStamp;
+
+    /// <summary>Notes a change that may move layout: canvases under this hierarchy's root lay out again.</summary>
+    internal void MarkLayoutChanged()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t._layoutStamp++;
+    }
+
     public int GetSiblingIndex() => _parent is null ? SceneObject.Scene.RootIndexOf(SceneObject) : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
@@ -63,6 +77,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkLayoutChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -93,6 +108,7 @@ public class Transform : Component, IEnumerable<Transform>
         var worldRot = Rotation;
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
+        MarkLayoutChanged();
 
         if (_parent is not null) _parent._children.Remove(this);
         else SceneObject.Scene.RemoveRoot(SceneObject);
@@ -121,6 +137,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         MarkDirty();
         AfterParentChange(worldPositionStays);
+        MarkLayoutChanged();
         SceneObject.UpdateActiveAfterReparent(wasActive);
     }
 
@@ -172,8 +189,11 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite local position {value} refused"); return; }
+            var moved = !_localPosition.Equals(value);
             _localPosition = value;
             MarkDirty();
+            // A rectangle moved through the plain transform API is placed again by layout.
+            if (moved && this is RectTransform) MarkLayoutChanged();
         }
     }
 
@@ -362,12 +382,14 @@ public class Transform : Component, IEnumerable<Transform>
         _children.Clear();
         _parent = null;
         replacement.CopyLocalFrom(this);
+        replacement.MarkLayoutChanged();
     }
 
     internal void DetachForDestroy()
     {
         if (_parent is not null)
         {
+            MarkLayoutChanged();
             _parent._children.Remove(this);
             _parent = null;
         }

@@ -35,6 +35,7 @@ public sealed class RenderTexture : Texture2D
         if (pixels is null) return null;
         var t = FromPixels(width, height, pixels);
         t.Name = Name + " (read back)";
+        t.KeepReadable = true;
         return t;
     }
 

@@ -3,6 +3,9 @@ namespace Hatchling.Engine;
 /// <summary>
 /// A texture: size and, while readable, an RGBA32 pixel copy (row 0 is the top row). A drawing backend uploads
 /// the pixels when <see cref="Version"/> changes and keeps its handle in <see cref="BackendHandle"/>.
+/// A picture decoded from a file or handed over as pixels lets go of its CPU copy once a GPU backend holds it,
+/// unless <see cref="KeepReadable"/> is set; reading its pixels later fetches them back from the backend once
+/// and keeps them from then on.
 /// </summary>
 public class Texture2D : Asset
 {
@@ -14,6 +17,8 @@ public class Texture2D : Asset
         Width = width;
         Height = height;
         _pixels = new byte[width * height * 4];
+        // A blank texture is made to be written by code, so its pixels stay.
+        KeepReadable = true;
     }
 
     protected Texture2D(int width, int height, byte[]? pixels)
@@ -28,8 +33,20 @@ public class Texture2D : Asset
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
 
-    /// <summary>True while a CPU copy of the pixels is kept.</summary>
-    public bool IsReadable => _pixels is not null;
+    /// <summary>
+    /// True while the pixels can be read: a CPU copy is kept, or it was let go after upload and the backend
+    /// can read it back. False after <c>Apply(makeNoLongerReadable: true)</c> has taken effect.
+    /// </summary>
+    public bool IsReadable => _pixels is not null || (_heldByBackendOnly && BackendHandle is ITextureReadBack);
+
+    /// <summary>
+    /// Keeps the CPU copy after upload, for textures whose pixels are read or written again (glyph atlases,
+    /// pictures hit-tested by alpha, textures made blank for code to draw into, screen captures).
+    /// </summary>
+    public bool KeepReadable { get; set; }
+
+    // The CPU copy was let go after upload to save memory; the backend still holds the pixels.
+    private bool _heldByBackendOnly;
 
     /// <summary>Grows whenever the pixels change; backends re-upload when it differs from what they hold.</summary>
     public int Version { get; private set; } = 1;
@@ -40,8 +57,11 @@ public class Texture2D : Asset
     /// <summary>Called when the texture is destroyed so the backend can free its copy.</summary>
     public static event Action<Texture2D>? Released;
 
-    /// <summary>The RGBA32 pixels, top row first; null when not readable.</summary>
-    public byte[]? RawPixels => _pixels;
+    /// <summary>The RGBA32 pixels, top row first (fetched back from the backend if the copy was let go); null when not readable.</summary>
+    public byte[]? RawPixels => Restore();
+
+    /// <summary>For backends: the CPU copy as it is held now, without fetching anything back.</summary>
+    public byte[]? HeldPixels => _pixels;
 
     /// <summary>A texture from RGBA32 pixels (top row first). The array is taken, not copied.</summary>
     public static Texture2D FromPixels(int width, int height, byte[] rgba)
@@ -78,6 +98,7 @@ public class Texture2D : Asset
         Width = w;
         Height = h;
         _pixels = px;
+        _heldByBackendOnly = false;
         Apply();
         return true;
     }
@@ -123,6 +144,7 @@ public class Texture2D : Asset
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("pixel data does not match the texture size", nameof(rgba));
         _pixels = rgba;
+        _heldByBackendOnly = false;
     }
 
     /// <summary>Publishes pixel changes; <paramref name="makeNoLongerReadable"/> drops the CPU copy after the next upload.</summary>
@@ -175,10 +197,43 @@ public class Texture2D : Asset
     internal bool DropPixelsAfterUpload { get; private set; }
 
     /// <summary>For backends: the CPU copy is no longer needed.</summary>
-    public void DiscardPixels() => _pixels = null;
+    public void DiscardPixels()
+    {
+        _pixels = null;
+        _heldByBackendOnly = false;
+    }
+
+    /// <summary>
+    /// For backends, once the pixels are uploaded and <see cref="BackendHandle"/> is set: drops the CPU copy
+    /// when asked to by <see cref="Apply"/>, or, to save memory, when nothing keeps it readable and the handle
+    /// can read the pixels back.
+    /// </summary>
+    public void ReleasePixelsAfterUpload()
+    {
+        if (DropPixelsAfterUpload)
+        {
+            DiscardPixels();
+            return;
+        }
+        if (KeepReadable || _pixels is null || BackendHandle is not ITextureReadBack) return;
+        _pixels = null;
+        _heldByBackendOnly = true;
+    }
+
+    private byte[]? Restore()
+    {
+        if (_pixels is not null || !_heldByBackendOnly || BackendHandle is not ITextureReadBack source) return _pixels;
+        var px = source.ReadBack(this);
+        if (px is null || px.Length != Width * Height * 4) return null;
+        _pixels = px;
+        _heldByBackendOnly = false;
+        // Something reads this texture's pixels: keep them rather than fetching them again next time.
+        KeepReadable = true;
+        return _pixels;
+    }
 
     private byte[] RequirePixels() =>
-        _pixels ?? throw new InvalidOperationException($"Texture '{Name}' is not readable.");
+        Restore() ?? throw new InvalidOperationException($"Texture '{Name}' is not readable.");
 
     private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
 
@@ -186,6 +241,7 @@ public class Texture2D : Asset
     {
         Released?.Invoke(this);
         _pixels = null;
+        _heldByBackendOnly = false;
         BackendHandle = null;
     }
 }

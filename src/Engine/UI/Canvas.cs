@@ -58,9 +58,23 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
         }
     }
 
+    // What this canvas was last laid out against: its hierarchy root and that root's change count.
+    internal Transform? LaidOutRoot;
+    internal int LaidOutStamp;
+
     [SerializeField] private float _referencePixelsPerUnit = 100f;
     /// <summary>Sprite pixels that make one UI unit at the reference size (sliced borders and native sizes).</summary>
-    public float ReferencePixelsPerUnit { get => _referencePixelsPerUnit; set => _referencePixelsPerUnit = value; }
+    public float ReferencePixelsPerUnit
+    {
+        get => _referencePixelsPerUnit;
+        set
+        {
+            if (_referencePixelsPerUnit == value) return;
+            _referencePixelsPerUnit = value;
+            // Native sizes of pictures depend on it.
+            MarkLayoutInputChanged();
+        }
+    }
 
     /// <summary>The nearest enabled canvas above this one, if any.</summary>
     public Canvas? ParentCanvas

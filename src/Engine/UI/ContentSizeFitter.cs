@@ -11,9 +11,9 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
     }
 
     [SerializeField] private FitMode _horizontalFit;
-    public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
+    public FitMode HorizontalFit { get => _horizontalFit; set { _horizontalFit = value; MarkLayoutInputChanged(); } }
     [SerializeField] private FitMode _verticalFit;
-    public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
+    public FitMode VerticalFit { get => _verticalFit; set { _verticalFit = value; MarkLayoutInputChanged(); } }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
     public void SetLayoutVertical() => Fit(1, VerticalFit);

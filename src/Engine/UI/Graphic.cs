@@ -99,13 +99,22 @@ public abstract class Graphic : Behaviour
         SortingCanvas = null;
     }
 
-    public virtual void SetVerticesDirty() => _verticesDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        _verticesDirty = true;
+        // What changes a mesh (picture, text, fill) may change the preferred sizes layout reads.
+        if (IsAttached) Transform.MarkLayoutChanged();
+    }
 
     /// <summary>Materials are read every time the canvas batches, so nothing is cached to refresh here.</summary>
     public virtual void SetMaterialDirty() { }
 
     /// <summary>Layout reads sizes every frame, so this only asks for a new mesh.</summary>
-    public virtual void SetLayoutDirty() => _verticesDirty = true;
+    public virtual void SetLayoutDirty()
+    {
+        _verticesDirty = true;
+        if (IsAttached) Transform.MarkLayoutChanged();
+    }
 
     public void SetAllDirty()
     {

@@ -27,20 +27,20 @@ public sealed class GridLayoutGroup : LayoutGroup, ISerializationCallbacks
     [SerializeField] private int _constraintCount = 2;
 
     [SerializeField] private Corner _startCorner;
-    public Corner StartCorner { get => _startCorner; set => _startCorner = value; }
+    public Corner StartCorner { get => _startCorner; set { _startCorner = value; MarkLayoutInputChanged(); } }
     [SerializeField] private Axis _startAxis;
-    public Axis StartAxis { get => _startAxis; set => _startAxis = value; }
+    public Axis StartAxis { get => _startAxis; set { _startAxis = value; MarkLayoutInputChanged(); } }
     [SerializeField] private Vector2 _cellSize = new(100f, 100f);
-    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
+    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; MarkLayoutInputChanged(); } }
     [SerializeField] private Vector2 _spacing;
-    public Vector2 Spacing { get => _spacing; set => _spacing = value; }
+    public Vector2 Spacing { get => _spacing; set { _spacing = value; MarkLayoutInputChanged(); } }
     [SerializeField] private Constraint _constraintMode;
-    public Constraint ConstraintMode { get => _constraintMode; set => _constraintMode = value; }
+    public Constraint ConstraintMode { get => _constraintMode; set { _constraintMode = value; MarkLayoutInputChanged(); } }
 
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set { _constraintCount = Math.Max(1, value); MarkLayoutInputChanged(); }
     }
 
     public override void CalculateLayoutInputHorizontal()

@@ -8,15 +8,15 @@ namespace Hatchling.Engine;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     [SerializeField] private float _spacing;
-    public float Spacing { get => _spacing; set => _spacing = value; }
+    public float Spacing { get => _spacing; set { _spacing = value; MarkLayoutInputChanged(); } }
     [SerializeField] private bool _childForceExpandWidth = true;
-    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set { _childForceExpandWidth = value; MarkLayoutInputChanged(); } }
     [SerializeField] private bool _childForceExpandHeight = true;
-    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set { _childForceExpandHeight = value; MarkLayoutInputChanged(); } }
     [SerializeField] private bool _childControlWidth = true;
-    public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
+    public bool ChildControlWidth { get => _childControlWidth; set { _childControlWidth = value; MarkLayoutInputChanged(); } }
     [SerializeField] private bool _childControlHeight = true;
-    public bool ChildControlHeight { get => _childControlHeight; set => _childControlHeight = value; }
+    public bool ChildControlHeight { get => _childControlHeight; set { _childControlHeight = value; MarkLayoutInputChanged(); } }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

@@ -57,13 +57,27 @@ public sealed class Image : Graphic, ILayoutElement, ISerializationCallbacks
         {
             if (ReferenceEquals(_sprite, value)) return;
             _sprite = value;
+            KeepHitTestPixels();
             SetVerticesDirty();
         }
     }
 
     /// <summary>Shown instead of <see cref="Sprite"/> when set (the sprite swap of selectables).</summary>
     [NotSaved("set by selectables for their current state")]
-    public Sprite? OverrideSprite { get; set; }
+    public Sprite? OverrideSprite
+    {
+        get => _overrideSprite;
+        set
+        {
+            if (ReferenceEquals(_overrideSprite, value)) return;
+            _overrideSprite = value;
+            KeepHitTestPixels();
+            // The preferred size follows the sprite shown.
+            MarkLayoutInputChanged();
+        }
+    }
+
+    private Sprite? _overrideSprite;
 
     private Sprite? ActiveSprite => OverrideSprite is { } o && o.IsAlive() ? o : _sprite is { } s && s.IsAlive() ? s : null;
 
@@ -95,7 +109,23 @@ public sealed class Image : Graphic, ILayoutElement, ISerializationCallbacks
 
     [SerializeField] private float _alphaHitTestMinimumThreshold;
     /// <summary>Above 0, pointer rays pass through pixels whose alpha is below it (the texture must be readable).</summary>
-    public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
+    public float AlphaHitTestMinimumThreshold
+    {
+        get => _alphaHitTestMinimumThreshold;
+        set
+        {
+            _alphaHitTestMinimumThreshold = value;
+            KeepHitTestPixels();
+        }
+    }
+
+    // The alpha hit test reads the picture's pixels, so they must outlive the upload.
+    private void KeepHitTestPixels()
+    {
+        if (_alphaHitTestMinimumThreshold <= 0f) return;
+        if (_sprite?.Texture is { } t) t.KeepReadable = true;
+        if (_overrideSprite?.Texture is { } o) o.KeepReadable = true;
+    }
 
     public override Texture2D? MainTexture => ActiveSprite?.Texture is { } t && t.IsAlive() ? t : null;
 
@@ -359,5 +389,6 @@ public sealed class Image : Graphic, ILayoutElement, ISerializationCallbacks
         // Saved values come from files: they go through the setters' checks.
         FillAmount = _fillAmount;
         PixelsPerUnitMultiplier = float.IsFinite(_pixelsPerUnitMultiplier) ? _pixelsPerUnitMultiplier : 1f;
+        KeepHitTestPixels();
     }
 }

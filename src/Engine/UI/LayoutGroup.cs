@@ -12,10 +12,26 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
     private Vector2 _totalFlexible = Vector2.Zero;
 
     [SerializeField] private RectOffset _padding = new();
-    public RectOffset Padding { get => _padding; set => _padding = value; }
+    public RectOffset Padding
+    {
+        get
+        {
+            // Callers change sides through the object they get here, so it reports back to this group.
+            _padding.OwnedBy(this);
+            return _padding;
+        }
+        set
+        {
+            _padding = value ?? new RectOffset();
+            _padding.OwnedBy(this);
+            MarkLayoutInputChanged();
+        }
+    }
+
+    internal void PaddingChanged() => MarkLayoutInputChanged();
 
     [SerializeField] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    public TextAnchor ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
+    public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkLayoutInputChanged(); } }
 
     protected IReadOnlyList<RectTransform> RectChildren => _children;
 

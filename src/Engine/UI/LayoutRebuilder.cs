@@ -3,7 +3,11 @@ namespace Hatchling.Engine;
 /// <summary>
 /// Runs layout over a subtree: element sizes are computed bottom-up and rectangles set top-down, widths
 /// first and heights second (heights may depend on widths, as wrapped text does). The UI system does this
-/// for every canvas once per frame before drawing.
+/// for each root canvas before drawing, but only when something under the canvas's hierarchy changed since
+/// its last layout: the setters of rectangles, layout components and graphics, the hierarchy (parents,
+/// sibling order, activation, components added, removed, enabled or disabled) all note a change. A layout
+/// pass that itself moved something runs again, so the layout settles exactly as when it ran every frame.
+/// A layout component of another assembly calls <see cref="MarkLayoutForRebuild"/> when one of its inputs changes.
 /// </summary>
 public static class LayoutRebuilder
 {
@@ -14,8 +18,25 @@ public static class LayoutRebuilder
         Rebuild(root);
     }
 
-    /// <summary>Layout already runs every frame; this is kept so callers can say they changed something.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) => _ = rect;
+    /// <summary>Notes that something <paramref name="rect"/>'s layout reads has changed, so its canvas lays out again.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.MarkLayoutChanged();
+    }
+
+    /// <summary>Lays out a root canvas when something under its hierarchy changed since its last layout.</summary>
+    internal static void RebuildIfChanged(Canvas canvas)
+    {
+        var root = canvas.RectTransform;
+        var top = root.Root;
+        var stamp = top.LayoutStamp;
+        if (ReferenceEquals(canvas.LaidOutRoot, top) && canvas.LaidOutStamp == stamp) return;
+        Rebuild(root);
+        // The stamp from before the pass: when the pass moved anything, the next refresh lays out again.
+        canvas.LaidOutRoot = top;
+        canvas.LaidOutStamp = stamp;
+    }
 
     internal static void Rebuild(RectTransform root)
     {

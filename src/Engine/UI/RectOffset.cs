@@ -19,10 +19,17 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    public int Left { get => _left; set => _left = value; }
-    public int Right { get => _right; set => _right = value; }
-    public int Top { get => _top; set => _top = value; }
-    public int Bottom { get => _bottom; set => _bottom = value; }
+    // The layout group that handed these insets out last, told when a side changes.
+    private LayoutGroup? _owner;
+
+    public int Left { get => _left; set { _left = value; Changed(); } }
+    public int Right { get => _right; set { _right = value; Changed(); } }
+    public int Top { get => _top; set { _top = value; Changed(); } }
+    public int Bottom { get => _bottom; set { _bottom = value; Changed(); } }
+
+    internal void OwnedBy(LayoutGroup group) => _owner = group;
+
+    private void Changed() => _owner?.PaddingChanged();
 
     public int Horizontal => Left + Right;
     public int Vertical => Top + Bottom;

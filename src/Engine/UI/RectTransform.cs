@@ -265,6 +265,7 @@ public class RectTransform : Transform
         _synced = true;
         if (!new Vector2(lp.X, lp.Y).Equals(local)) SetLocalDirect(new Vector3(local.X, local.Y, lp.Z));
         Revision++;
+        MarkLayoutChanged();
         if (!sizeChanged) return;
         foreach (var child in ChildList)
         {

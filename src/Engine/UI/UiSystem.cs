@@ -137,7 +137,7 @@ public sealed class UiSystem : EngineSystem
             var scaler = root.GetComponent<CanvasScaler>();
             if (scaler is not null && scaler.IsActiveAndEnabled) scaler.Apply();
             else root.UpdateRootRect();
-            LayoutRebuilder.Rebuild(root.RectTransform);
+            LayoutRebuilder.RebuildIfChanged(root);
             var set = SetFor(root, root, order++);
             Walk(root.Transform, set, root, false, default, 1f, true, ref order);
         }

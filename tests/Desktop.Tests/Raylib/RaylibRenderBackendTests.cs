@@ -315,6 +315,95 @@ public sealed class RaylibRenderBackendTests : IDisposable
         Near(Color.Green, px.GetPixel(28, 4), "far corner after the whole change");
     }
 
+    // A decoded-style picture: pixels handed over, nothing asking to keep them.
+    private static Texture2D Picture()
+    {
+        var px = new byte[1 * 2 * 4];
+        px[0] = 255; px[3] = 255; // top row red
+        px[5] = 255; px[7] = 255; // bottom row green
+        return Texture2D.FromPixels(1, 2, px);
+    }
+
+    [Fact]
+    public void a_picture_lets_go_of_its_pixels_after_upload_and_reads_them_back_upright_when_asked()
+    {
+        var tex = Picture();
+        tex.FilterMode = FilterMode.Point;
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        Assert.Null(tex.HeldPixels);
+        Assert.True(tex.IsReadable);
+
+        Near(Color.Red, tex.GetPixel(0, 1), "top row read back");
+        Near(Color.Green, tex.GetPixel(0, 0), "bottom row read back");
+        // Once read, the copy stays for the next reader, and the picture still draws as before.
+        var px = Frame();
+        Assert.NotNull(tex.HeldPixels);
+        Near(Color.Red, px.GetPixel(16, 28), "top drawn");
+        Near(Color.Green, px.GetPixel(16, 3), "bottom drawn");
+        tex.SetPixel(0, 1, Color.Blue);
+        tex.Apply();
+        Near(Color.Blue, Frame().GetPixel(16, 28), "written after the read-back");
+    }
+
+    public static TheoryData<string> KeptTextures => ["blank texture", "KeepReadable", "image alpha hit test", "screen capture"];
+
+    [Theory]
+    [MemberData(nameof(KeptTextures))]
+    public void textures_that_are_read_or_written_keep_their_pixels_after_upload(string kind)
+    {
+        Texture2D tex;
+        switch (kind)
+        {
+            case "blank texture":
+                tex = Solid(Color.Red);
+                break;
+            case "KeepReadable":
+                tex = Picture();
+                tex.KeepReadable = true;
+                break;
+            case "image alpha hit test":
+                tex = Picture();
+                var image = new SceneObject("image").AddComponent<RectTransform>().SceneObject.AddComponent<Image>();
+                image.Sprite = Sprite.Create(tex);
+                image.AlphaHitTestMinimumThreshold = 0.5f;
+                break;
+            default:
+                Frame();
+                tex = _host.GetOrAddSystem<RenderSystem>().Backend!.CaptureScreen()!;
+                break;
+        }
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        Assert.NotNull(tex.HeldPixels);
+    }
+
+    [Fact]
+    public void a_texture_made_unreadable_stays_unreadable_after_upload()
+    {
+        var tex = Picture();
+        tex.Apply(makeNoLongerReadable: true);
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        Assert.False(tex.IsReadable);
+        Assert.Null(tex.RawPixels);
+    }
+
+    [Fact]
+    public void reading_a_let_go_picture_off_the_drawing_thread_fails_as_unreadable_instead_of_calling_gl()
+    {
+        var tex = Picture();
+        Cover(tex, -1.6f, -1.6f, 1.6f, 1.6f);
+        Frame();
+        byte[]? read = [];
+        var other = new Thread(() => read = tex.RawPixels);
+        other.Start();
+        other.Join();
+        Assert.Null(read);
+        // On the drawing thread it still reads back.
+        Assert.NotNull(tex.RawPixels);
+    }
+
     private sealed class ClipCanvas(Camera camera, Rect clip) : ICanvasDrawSource
     {
         public bool IsDrawable => true;
