@@ -28,7 +28,7 @@ public sealed class ActorLayouts : IRecipeSource
         for (var i = 1; i <= TalkColours.Length; i++)
         {
             var n = i;
-            book.Layout("actors/particle/main_" + n, ctx => RoomLayouts.Built(() => ctx.SaveMould(Talk(n))));
+            book.Layout("actors/particle/main_" + n, ctx => RoomLayouts.Built(() => ctx.SaveMould(Talk(ctx, n))));
         }
     }
 
@@ -122,9 +122,9 @@ public sealed class ActorLayouts : IRecipeSource
         return root;
     }
 
-    private static SceneObject Talk(int n)
+    private static SceneObject Talk(LayoutContext ctx, int n)
     {
-        var root = RoomLayouts.Particle("main_" + n);
+        var root = RoomLayouts.Particle(ctx, "main_" + n);
         var ps = root.GetComponent<ParticleSystem>()!;
         ps.StartColor = new MinMaxGradient(TalkColours[n - 1]);
         ps.StartSize = 0.12f + 0.03f * n;

@@ -85,4 +85,8 @@ internal static class PanelKit
         b.TargetGraphic = img;
         return b;
     }
+
+    /// <summary>Gives a template's particles a picture from the shared game pictures ("star", "heart") instead of plain squares.</summary>
+    public static void ParticlePicture(LayoutContext ctx, SceneObject root, string picture = "star") =>
+        root.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath("UI/game_common/" + picture + ".png"));
 }

@@ -28,7 +28,7 @@ public sealed class RoomLayouts : IRecipeSource
         book.Layout("room/mould/Timer", ctx => Built(() => ctx.SaveMould(Timer(ctx))));
         book.Layout("room/mould/MindBubble", ctx => Built(() => ctx.SaveMould(Bubble(ctx))));
         book.Layout("room/mould/ZZZ", ctx => Built(() => ctx.SaveMould(Zzz(ctx))));
-        foreach (var p in Particles) book.Layout("room/particle/" + p, ctx => Built(() => ctx.SaveMould(Particle(p))));
+        foreach (var p in Particles) book.Layout("room/particle/" + p, ctx => Built(() => ctx.SaveMould(Particle(ctx, p))));
         book.Layout("room/mould/GiftBox", ctx => Built(() => ctx.SaveMould(GiftBoxMould(ctx))));
         for (var kind = 1; kind <= 5; kind++)
         {
@@ -194,7 +194,7 @@ public sealed class RoomLayouts : IRecipeSource
         return root;
     }
 
-    internal static SceneObject Particle(string name)
+    internal static SceneObject Particle(LayoutContext ctx, string name)
     {
         var root = new SceneObject(name);
         var ps = root.AddComponent<ParticleSystem>();
@@ -209,6 +209,7 @@ public sealed class RoomLayouts : IRecipeSource
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = 0.2f;
         ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.ParticlePicture(ctx, root);
         return root;
     }
 }

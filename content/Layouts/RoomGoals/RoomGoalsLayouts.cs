@@ -49,7 +49,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         book.Layout("rg/achievementSuitGet", ctx => Built(() => ctx.SaveMould(SuitGet(ctx))));
         book.Layout("rg/machine", ctx => Built(() => ctx.SaveMould(Machine(ctx))));
         book.Layout("rg/newhand", ctx => Built(() => ctx.SaveMould(NewHand(ctx))));
-        foreach (var p in Particles) book.Layout("rg/particle/" + p.Recipe, ctx => Built(() => ctx.SaveMould(Burst(p.Recipe, p.Color, p.Count))));
+        foreach (var p in Particles) book.Layout("rg/particle/" + p.Recipe, ctx => Built(() => ctx.SaveMould(Burst(ctx, p.Recipe, p.Color, p.Count))));
     }
 
     private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
@@ -426,7 +426,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     }
 
     // A short burst of soft sparks in canvas units, destroyed when it ends.
-    private static SceneObject Burst(string name, Color color, int count)
+    private static SceneObject Burst(LayoutContext ctx, string name, Color color, int count)
     {
         var root = new SceneObject(name[(name.IndexOf('/', StringComparison.Ordinal) + 1)..]);
         var ps = root.AddComponent<ParticleSystem>();
@@ -441,6 +441,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = 30f;
         ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.ParticlePicture(ctx, root);
         return root;
     }
 }

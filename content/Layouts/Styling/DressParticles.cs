@@ -19,10 +19,10 @@ public sealed class DressParticles : IRecipeSource
 
     public void Register(RecipeBook book)
     {
-        foreach (var b in Bursts) book.Layout("styling/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size))));
+        foreach (var b in Bursts) book.Layout("styling/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(ctx, b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size))));
     }
 
-    private static SceneObject Burst(string path, int count, Color color, float radius, float speed, float size)
+    private static SceneObject Burst(LayoutContext ctx, string path, int count, Color color, float radius, float speed, float size)
     {
         var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
         var ps = root.AddComponent<ParticleSystem>();
@@ -38,6 +38,7 @@ public sealed class DressParticles : IRecipeSource
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = radius;
         ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.ParticlePicture(ctx, root);
         return root;
     }
 }

@@ -72,7 +72,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
             var n = i;
             book.Layout("hair/face/" + n.ToString("D3", CultureInfo.InvariantCulture), ctx => PanelKit.Built(() => ctx.SaveMould(FaceArea(n))));
         }
-        foreach (var b in Bursts) book.Layout("hair/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size, b.Loop))));
+        foreach (var b in Bursts) book.Layout("hair/particle/" + b.Path, ctx => PanelKit.Built(() => ctx.SaveMould(Burst(ctx, b.Path, b.Count, b.Color, b.Radius, b.Speed, b.Size, b.Loop))));
         book.Layout("hair/SaveHair", ctx => PanelKit.Built(() => ctx.SaveMould(SaveWindow(ctx))));
     }
 
@@ -180,7 +180,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         return root;
     }
 
-    private static SceneObject Burst(string path, int count, Color color, float radius, float speed, float size, bool loop)
+    private static SceneObject Burst(LayoutContext ctx, string path, int count, Color color, float radius, float speed, float size, bool loop)
     {
         var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
         var ps = root.AddComponent<ParticleSystem>();
@@ -196,6 +196,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = radius;
         if (!loop) ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.ParticlePicture(ctx, root);
         return root;
     }
 

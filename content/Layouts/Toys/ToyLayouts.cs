@@ -14,7 +14,7 @@ public sealed class ToyLayouts : IRecipeSource
     {
         book.Layout("toys/popup/HatchingSkip", ctx => Built(() => ctx.SaveMould(HatchingSkip(ctx))));
         book.Layout("toys/popup/WakeUp", ctx => Built(() => ctx.SaveMould(WakeUp(ctx))));
-        book.Layout("toys/particle/show_eat", ctx => Built(() => ctx.SaveMould(ShowEat())));
+        book.Layout("toys/particle/show_eat", ctx => Built(() => ctx.SaveMould(ShowEat(ctx))));
         book.Layout("toys/mould/ToyBall", ctx => Built(() => ctx.SaveMould(ToyScene.Ball(ctx))));
     }
 
@@ -107,7 +107,7 @@ public sealed class ToyLayouts : IRecipeSource
         return root;
     }
 
-    private static SceneObject ShowEat()
+    private static SceneObject ShowEat(LayoutContext ctx)
     {
         var root = new SceneObject("show_eat");
         root.AddComponent<RectTransform>();
@@ -122,6 +122,7 @@ public sealed class ToyLayouts : IRecipeSource
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = 60f;
         ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.ParticlePicture(ctx, root);
         return root;
     }
 }

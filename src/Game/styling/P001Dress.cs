@@ -395,8 +395,8 @@ public sealed class P001Dress : PBase
             hud.heartCanvas?.SceneObject.SetActive(false);
             hud.HideStarSideBar(true);
         }
-        if (IsPet) StylingState.Instance.Achievements.DonePetDress();
-        else StylingState.Instance.Achievements.DoneTobbDress();
+        if (IsPet) AchievementManager.DonePetDress();
+        else AchievementManager.DoneTobbDress();
         HWUtils.ClearItemKeyByCategory("p006phair");
         HWUtils.TrackUseItem();
         StartRoutine(ShowStars());

@@ -1,6 +1,6 @@
 using ZORVY;
 
-/// <summary>What the styling code keeps for the whole run: the colour shader manager and its loaded region table, the star popup's last video key and character kind, and the door to the room's achievements.</summary>
+/// <summary>What the styling code keeps for the whole run: the colour shader manager and its loaded region table, and the star popup's last video key and character kind.</summary>
 public sealed class StylingState : Singleton<StylingState>
 {
     public ColorShader.ColorShaderManager? ColorShaderManager;
@@ -10,6 +10,4 @@ public sealed class StylingState : Singleton<StylingState>
     public bool starsIsHuman;
 
     public string starsAdsKey = "StarAds";
-
-    public IDressAchievements Achievements = new NoDressAchievements();
 }

@@ -16,7 +16,8 @@ public sealed class DevToolsRunFixture
         Folder = Path.Combine(Path.GetTempPath(), "hatchling-devtools-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         // The icon rests at the left edge, halfway down; tapping it opens the panel.
-        Debug = Run("debug.png", 140, [.. Taps(DebugToolTaps), "--tap", "56,480@80"]);
+        // The room page takes touches only once its loading sequence is over, so this sequence starts later.
+        Debug = Run("debug.png", 240, [.. Taps(DebugToolTaps, 100), "--tap", "56,480@170"]);
         LogWindow = Run("log.png", 60, Taps(LogTaps));
     }
 
@@ -37,7 +38,7 @@ public sealed class DevToolsRunFixture
         throw new InvalidOperationException("the repository root (Hatchling.sln) is not above the test folder");
     }
 
-    private static string[] Taps(string[] points) => [.. points.SelectMany((p, i) => new[] { "--tap", $"{p}@{10 + i * 5}" })];
+    private static string[] Taps(string[] points, int first = 10) => [.. points.SelectMany((p, i) => new[] { "--tap", $"{p}@{first + i * 5}" })];
 
     public Texture2D Load(string name)
     {

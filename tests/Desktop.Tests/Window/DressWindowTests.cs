@@ -66,6 +66,8 @@ public sealed class DressWindowTests : IDisposable
         {
             Assert.Contains("dress_tobb001_cloth", store.GetString("wirtedress_tobb001"));
             Assert.NotEqual("0", store.GetString("dress_tobb001_cloth", "0"));
+            // The finished dress-up counts towards the room's lead-character achievement.
+            Assert.Equal(1, store.GetInt("Achievement_" + AchievementTaskType.DressTobb));
         }
         // The star bar has gone with the shelf; the result popup shows the one heart earned.
         Assert.False(IsGold(At(done.Shot, StarX, StarY)), "the star bar stayed after finishing");
