@@ -22,13 +22,13 @@ public sealed class ActorLayouts : IRecipeSource
 
     public void Register(RecipeBook book)
     {
-        book.Layout("room/mould/AnimalAdult", ctx => RoomLayouts.Built(() => ctx.SaveMould(Adult<AnimalAdult>(ctx, "AnimalAdult", withBubble: true))));
-        book.Layout("room/mould/HumanAdult", ctx => RoomLayouts.Built(() => ctx.SaveMould(Adult<HumanAdult>(ctx, "HumanAdult", withBubble: false))));
-        book.Layout("actors/mould/Robot", ctx => RoomLayouts.Built(() => ctx.SaveMould(Robot(ctx))));
+        book.Layout("room/mould/AnimalAdult", ctx => PanelKit.Built(() => ctx.SaveMould(Adult<AnimalAdult>(ctx, "AnimalAdult", withBubble: true))));
+        book.Layout("room/mould/HumanAdult", ctx => PanelKit.Built(() => ctx.SaveMould(Adult<HumanAdult>(ctx, "HumanAdult", withBubble: false))));
+        book.Layout("actors/mould/Robot", ctx => PanelKit.Built(() => ctx.SaveMould(Robot(ctx))));
         for (var i = 1; i <= TalkColours.Length; i++)
         {
             var n = i;
-            book.Layout("actors/particle/main_" + n, ctx => RoomLayouts.Built(() => ctx.SaveMould(Talk(ctx, n))));
+            book.Layout("actors/particle/main_" + n, ctx => PanelKit.Built(() => ctx.SaveMould(Talk(ctx, n))));
         }
     }
 
@@ -65,11 +65,11 @@ public sealed class ActorLayouts : IRecipeSource
     private static SceneObject Adult<T>(LayoutContext ctx, string name, bool withBubble) where T : GrownActor
     {
         var root = new SceneObject(name) { Tag = "Actor" };
-        var pivot = RoomLayouts.Child(root, "Pivot", Vector3.Zero);
-        var model = RoomLayouts.Child(pivot, "adult_pos", new Vector3(0f, -Radius, 0f));
+        var pivot = PanelKit.Child(root, "Pivot", Vector3.Zero);
+        var model = PanelKit.Child(pivot, "adult_pos", new Vector3(0f, -Radius, 0f));
         model.Transform.LocalScale = Vector3.One * 0.9f;
-        var particles = RoomLayouts.Child(pivot, "particles_pos", new Vector3(0f, 1.2f, -0.2f));
-        var touch = RoomLayouts.Child(root, "touch", Vector3.Zero);
+        var particles = PanelKit.Child(pivot, "particles_pos", new Vector3(0f, 1.2f, -0.2f));
+        var touch = PanelKit.Child(root, "touch", Vector3.Zero);
         touch.Tag = "Actor";
         var box = touch.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.6f, 2.2f);
@@ -85,7 +85,7 @@ public sealed class ActorLayouts : IRecipeSource
         actor.shadow = shadow;
         if (withBubble && actor is AnimalAdult pet)
         {
-            var bubble = RoomLayouts.Child(pivot, "mindbubble_pos", new Vector3(0.55f, 1.45f, -0.3f));
+            var bubble = PanelKit.Child(pivot, "mindbubble_pos", new Vector3(0.55f, 1.45f, -0.3f));
             bubble.Transform.LocalScale = Vector3.One * 0.8f;
             pet.mindbubble_pos = bubble;
         }
@@ -96,8 +96,8 @@ public sealed class ActorLayouts : IRecipeSource
     private static SceneObject Robot(LayoutContext ctx)
     {
         var root = new SceneObject("Robot") { Tag = "Actor" };
-        var pivot = RoomLayouts.Child(root, "Pivot", Vector3.Zero);
-        var skeletonObject = RoomLayouts.Child(pivot, "robot", new Vector3(0f, -Radius, 0f));
+        var pivot = PanelKit.Child(root, "Pivot", Vector3.Zero);
+        var skeletonObject = PanelKit.Child(pivot, "robot", new Vector3(0f, -Radius, 0f));
         skeletonObject.Transform.LocalScale = Vector3.One * 0.9f;
         var skeleton = skeletonObject.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/Skeletons/robot.json");
@@ -106,9 +106,9 @@ public sealed class ActorLayouts : IRecipeSource
         skeleton.Loop = true;
         skeletonObject.AddComponent<MeshRenderer>();
         skeletonObject.AddComponent<SpineAnimationsController>();
-        RoomLayouts.Child(pivot, "trashpos", new Vector3(0f, 0.2f, -0.1f));
-        RoomLayouts.Child(pivot, "particlespos", new Vector3(0f, 0.9f, -0.2f));
-        var touch = RoomLayouts.Child(root, "touch", Vector3.Zero);
+        PanelKit.Child(pivot, "trashpos", new Vector3(0f, 0.2f, -0.1f));
+        PanelKit.Child(pivot, "particlespos", new Vector3(0f, 0.9f, -0.2f));
+        var touch = PanelKit.Child(root, "touch", Vector3.Zero);
         var box = touch.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.4f, 1.9f);
         box.Offset = new Vector2(0f, 0.5f);

@@ -23,6 +23,15 @@ internal static class PanelKit
         }
     }
 
+    /// <summary>A plain scene node under a parent at a local position.</summary>
+    public static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
     public static Sprite Res(LayoutContext ctx, string path) => ctx.Load<Sprite>("Assets/Resources/" + path + ".png");
 
     public static Texture2D ResTex(LayoutContext ctx, string path) => ctx.Load<Texture2D>("Assets/Resources/" + path + ".png");

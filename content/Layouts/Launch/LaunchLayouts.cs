@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 
 namespace Hatchling.Content.Launch;
 
@@ -44,21 +45,6 @@ public sealed class LaunchLayouts : IRecipeSource
         }));
         book.Layout("loading/scene", ctx => Built(() => ctx.SaveScene(LoadingScene(ctx))));
         foreach (var p in Pages) book.Layout("page/scene/" + p.Scene, ctx => Built(() => ctx.SaveScene(PageScene(ctx, p.Page, p.Scene, p.En, p.Zh))));
-    }
-
-    // Documents are written from objects built without running their hooks.
-    private static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
     }
 
     private static SceneObject MainCamera(Color background)

@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using Hatchling.Game.actors;
 using Hatchling.Game.room;
 using ZORVY;
@@ -35,28 +36,6 @@ public sealed class RoomLayouts : IRecipeSource
             var k = kind;
             book.Layout("room/mould/Trash00" + k, ctx => Built(() => ctx.SaveMould(TrashMould(ctx, k))));
         }
-    }
-
-    internal static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
-    }
-
-    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
     }
 
     internal static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)

@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using Hatchling.Game.actors;
 using Hatchling.Game.room;
 using ZORVY;
@@ -161,11 +162,4 @@ public static class RoomScene
         "UI/main/Wakeup/WakeUp.mould",
     ];
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
 }

@@ -4,6 +4,7 @@ using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Build;
 using Hatchling.ContentBuilder.Rigs;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using IapLock;
 using SkiaSharp;
 using ZORVY;
@@ -83,14 +84,6 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
 
     // The washing hair sits on the pet's head, a little above its placeholder (the pet's feet).
     private static SceneObject HairMould(LayoutContext ctx, string name, int order)

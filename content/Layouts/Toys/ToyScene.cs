@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using Hatchling.Game.actors;
 using Hatchling.Game.room;
 using ZORVY;
@@ -22,14 +23,6 @@ public static class ToyScene
     }
 
     private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
 
     private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale)
     {

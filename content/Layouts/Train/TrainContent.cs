@@ -1,5 +1,6 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using static Hatchling.Content.PanelKit;
 using ZORVY;
 
 namespace Hatchling.Content.Train;
@@ -37,28 +38,6 @@ public sealed class TrainContent : IRecipeSource
         book.Layout("train/mould/obstacle", ctx => Built(() => ctx.SaveMould(Obstacle())));
         book.Layout("train/mould/trainBgItem", ctx => Built(() => ctx.SaveMould(BgItem())));
         foreach (var e in Effects) book.Layout("train/particle/" + e.Path, ctx => Built(() => ctx.SaveMould(Effect(ctx, e))));
-    }
-
-    internal static byte[] Built(Func<byte[]> save)
-    {
-        var host = GameHost.RequireCurrent();
-        host.BeginConstruction();
-        try
-        {
-            return save();
-        }
-        finally
-        {
-            host.EndConstruction();
-        }
-    }
-
-    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
     }
 
     /// <summary>An obstacle: a body tagged "obstacle", its picture as child 0 and the picture's place for each kind.</summary>

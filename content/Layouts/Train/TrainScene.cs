@@ -26,7 +26,7 @@ public static class TrainScene
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite sprite, Vector3 at, float scale, int order)
     {
-        var go = TrainContent.Child(parent, name, at);
+        var go = PanelKit.Child(parent, name, at);
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
@@ -40,11 +40,11 @@ public static class TrainScene
         camera.OrthographicSize = 7f;
         camera.BackgroundColor = new Color(0.72f, 0.90f, 1f);
         var sky = Sprite(cameraObject, "background", Pic(ctx, "sky"), new Vector3(0f, 0f, 90f), 1f, -100);
-        var screenLeft = TrainContent.Child(cameraObject, "Screen_Left", new Vector3(-3.6f, 0f, 10f));
-        var screenRight = TrainContent.Child(cameraObject, "Screen_BottomRight", new Vector3(6f, -7f, 10f));
+        var screenLeft = PanelKit.Child(cameraObject, "Screen_Left", new Vector3(-3.6f, 0f, 10f));
+        var screenRight = PanelKit.Child(cameraObject, "Screen_BottomRight", new Vector3(6f, -7f, 10f));
 
         var view = new SceneObject("GameView");
-        var cursor = TrainContent.Child(view, "GameUIScreenLeft", new Vector3(-4f, 0f, 0f));
+        var cursor = PanelKit.Child(view, "GameUIScreenLeft", new Vector3(-4f, 0f, 0f));
         var (train, body, wheels, protect, speedPos, tailPos, petPos) = Train(ctx, view);
 
         var tap = LaunchLayouts.Node(gameUi, "clickBtn", Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -98,28 +98,28 @@ public static class TrainScene
 
     private static (SceneObject Train, SceneObject Body, SceneObject[] Wheels, SceneObject Protect, SceneObject SpeedPos, SceneObject TailPos, SceneObject PetPos) Train(LayoutContext ctx, SceneObject view)
     {
-        var train = TrainContent.Child(view, "train", new Vector3(0f, 0f, 100f));
+        var train = PanelKit.Child(view, "train", new Vector3(0f, 0f, 100f));
         var rb = train.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Kinematic;
         var handler = train.AddComponent<trainCollision>();
         handler.rb = rb;
         // Child 0 is the body; 1 and 2 are where it sits above and below the rail (its wheels touch the rail's edge).
-        var body = TrainContent.Child(train, "body", new Vector3(0f, 0.74f, 0f));
+        var body = PanelKit.Child(train, "body", new Vector3(0f, 0.74f, 0f));
         body.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         var box = body.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.86f, 0.46f);
         box.Offset = new Vector2(0f, 0.02f);
         box.Enabled = false;
-        TrainContent.Child(train, "upPos", new Vector3(0f, 0.74f, 0f));
-        TrainContent.Child(train, "downPos", new Vector3(0f, -0.74f, 0f));
+        PanelKit.Child(train, "upPos", new Vector3(0f, 0.74f, 0f));
+        PanelKit.Child(train, "downPos", new Vector3(0f, -0.74f, 0f));
 
         Sprite(body, "look", Pic(ctx, "body"), new Vector3(0f, 0.03f, 0f), 0.2f, 3);
         var wheels = new[] { -0.28f, 0f, 0.28f }.Select((x, i) => Sprite(body, "lunzi" + i, Pic(ctx, "wheel"), new Vector3(x, -0.24f, -0.01f), 0.14f, 4).SceneObject).ToArray();
         var protect = Sprite(body, "protect", Pic(ctx, "shield"), new Vector3(0f, 0.05f, -0.02f), 0.36f, 5).SceneObject;
         protect.SetActive(false);
-        var speedPos = TrainContent.Child(body, "speedUpPos", new Vector3(-0.5f, -0.08f, 0f));
-        var tailPos = TrainContent.Child(body, "normalPos", new Vector3(0.24f, 0.3f, 0f));
-        var petPos = TrainContent.Child(body, "petPos", new Vector3(-0.22f, 0.1f, 0f));
+        var speedPos = PanelKit.Child(body, "speedUpPos", new Vector3(-0.5f, -0.08f, 0f));
+        var tailPos = PanelKit.Child(body, "normalPos", new Vector3(0.24f, 0.3f, 0f));
+        var petPos = PanelKit.Child(body, "petPos", new Vector3(-0.22f, 0.1f, 0f));
         petPos.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
         return (train, body, wheels, protect, speedPos, tailPos, petPos);
     }
