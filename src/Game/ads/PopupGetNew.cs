@@ -119,9 +119,7 @@ public sealed class PopupGetNew : SwitchLanguageWindow
     public void OnNotifyGetFree(string getfreeLockKey, int rewarded)
     {
         _ = rewarded;
-        var native = ZVNative.Instance;
-        if (getfreeLockKey != GetFree_Key || !native.IsRewardItemUnlocked(native.GetLastRewardedVideoLockKey())) return;
-        native.SetRewardItemUnlocked(GetFree_Key, false);
+        if (!ZVNative.Instance.TakeReward(GetFree_Key, getfreeLockKey)) return;
         HWUtils.TrackAddHeart(HWUtils.GetHeartType.GetNewProp, VideoHearts);
         // The hearts fly from the middle of the screen, where the popup stands.
         CommonUI.Instance?.AddHeart2(VideoHearts, Transform.Position, true, null);

@@ -367,6 +367,17 @@ public abstract partial class ZVNative : INative
 
     public bool IsRewardItemUnlocked(string rvLockKey) => s_rewardItemUnlockedMap.TryGetValue(rvLockKey, out var v) && v;
 
+    /// <summary>
+    /// True when a closed video is the caller's own and was watched to the end; the key's reward flag is cleared
+    /// then, so a repeated close of the same video pays nothing.
+    /// </summary>
+    public bool TakeReward(string ownKey, string closedKey)
+    {
+        if (closedKey != ownKey || !IsRewardItemUnlocked(GetLastRewardedVideoLockKey())) return false;
+        SetRewardItemUnlocked(ownKey, false);
+        return true;
+    }
+
     public void SetRewardItemUnlocked(string rvLockKey, bool value) => s_rewardItemUnlockedMap[rvLockKey] = value;
 
     public void ClearAllRewardItemUnlocked() => s_rewardItemUnlockedMap.Clear();

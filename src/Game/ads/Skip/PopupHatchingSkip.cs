@@ -110,10 +110,8 @@ public sealed class PopupHatchingSkip : SwitchLanguageWindow
     public void OnNotifyGetFree(string getfreeLockKey, int rewarded)
     {
         _ = rewarded;
-        var native = ZVNative.Instance;
-        if (getfreeLockKey != GetFree_Key || !native.IsRewardItemUnlocked(native.GetLastRewardedVideoLockKey())) return;
+        if (!ZVNative.Instance.TakeReward(GetFree_Key, getfreeLockKey)) return;
         if (abb is not null) HearthwellHelper.Track("petEgg", 2, abb.id.ToString());
-        native.SetRewardItemUnlocked(GetFree_Key, false);
         SkipEggHatchTimer(VideoMinutes, false);
     }
 

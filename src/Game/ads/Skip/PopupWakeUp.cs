@@ -96,9 +96,7 @@ public sealed class PopupWakeUp : PopupController
     public void OnNotifyGetFree(string getfreeLockKey, int rewarded)
     {
         _ = rewarded;
-        var native = ZVNative.Instance;
-        if (getfreeLockKey != GetFree_Key || !native.IsRewardItemUnlocked(native.GetLastRewardedVideoLockKey())) return;
-        native.SetRewardItemUnlocked(GetFree_Key, false);
+        if (!ZVNative.Instance.TakeReward(GetFree_Key, getfreeLockKey)) return;
         var pet = abb;
         SkipAnimalSleepTimer();
         if (pet is { HasBed: true }) pet.ResumeBed();
