@@ -55,6 +55,9 @@ public class RoomPageBenchmarks
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = _data });
         _scope = _host.MakeCurrent();
         ContentBootstrap.Launch(editor: false);
+        // As the program does: the dress-up model and the room answer the UI toolkit's calls.
+        StylingServices.Install();
+        Hatchling.Game.room.RoomServices.Install();
         SceneManager.LoadScene(BuildScenes.First()!);
         _host.RunUntil(() => P000Main.Instance is { isLoadFinished: true }, 6000);
         var manager = ActorManager.Instance!;
