@@ -17,25 +17,16 @@ public class StylingPageBenchmarks
     private static readonly (string Category, int Index)[] Outfit =
         [("hair", 3), ("cloth", 505), ("bottoms", 505), ("shoes", 4), ("hat", 7), ("neck", 2), ("mask", 3), ("wing", 5)];
 
-    private string _data = null!;
-    private HeadlessHost _host = null!;
-    private HostScope _scope;
+    private BuiltGameHost _game = null!;
     private int _frame;
+
+    private HeadlessHost Host => _game.Host;
     private P001Dress? _dress;
     private ScrollRect? _shelf;
     private P006HairDressing? _salon;
 
     [Params("p001_dress", "p006_hair")]
     public string Page { get; set; } = "p001_dress";
-
-    private static string BuiltContent()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Hatchling.sln"))) return Path.Combine(d.FullName, "built", "StreamingAssets");
-        }
-        throw new InvalidOperationException("run from inside the repository after a build (built/StreamingAssets)");
-    }
 
     private static void Seed(KeyValueStore store)
     {
@@ -52,32 +43,21 @@ public class StylingPageBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("styling-bench").FullName;
-        using (var store = KeyValueStore.Open(Path.Combine(_data, KeyValueStore.DefaultFileName)))
-        {
-            Seed(store);
-            store.Save();
-        }
-        _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = _data });
-        _scope = _host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
-        // As the program does: the dress-up model and the room answer the UI toolkit's calls.
-        StylingServices.Install();
-        Hatchling.Game.room.RoomServices.Install();
+        _game = new BuiltGameHost("styling-bench", Seed);
         LaunchServices.Instance.StartPage = Page;
-        SceneManager.LoadScene(BuildScenes.First()!);
+        _game.Start();
         if (Page == "p001_dress") SetUpDress();
         else SetUpSalon();
     }
 
     private void SetUpDress()
     {
-        _host.RunUntil(() => SceneObject.FindFirstOfType<P001Dress>() is { _mCurModel: not null, m_scroll: not null } && !LoadingScene.IsLoading, 6000);
+        Host.RunUntil(() => SceneObject.FindFirstOfType<P001Dress>() is { _mCurModel: not null, m_scroll: not null } && !LoadingScene.IsLoading, 6000);
         _dress = SceneObject.FindFirstOfType<P001Dress>() ?? throw new InvalidOperationException("the dress-up page did not open");
-        _host.StepSeconds(2f);
+        Host.StepSeconds(2f);
         // The shelf opens on its categories; a category's items are what a child scrolls through.
         _dress.m_scroll!.ClickedCategoryByKey("cloth");
-        _host.StepSeconds(3f);
+        Host.StepSeconds(3f);
         _shelf = _dress.m_scroll?.ItemScrollView() ?? throw new InvalidOperationException("the dress-up page has no shelf");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// dress-up page: {0} on the page, shelf of {1} items",
             _dress._npcName, _shelf.Content?.ChildCount ?? 0));
@@ -85,22 +65,22 @@ public class StylingPageBenchmarks
 
     private void SetUpSalon()
     {
-        _host.RunUntil(() => SceneObject.FindFirstOfType<P006HairDressing>() is { _petFaceBubble: not null } && !LoadingScene.IsLoading, 6000);
+        Host.RunUntil(() => SceneObject.FindFirstOfType<P006HairDressing>() is { _petFaceBubble: not null } && !LoadingScene.IsLoading, 6000);
         _salon = SceneObject.FindFirstOfType<P006HairDressing>() ?? throw new InvalidOperationException("the salon did not open");
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         _salon.LoadSpineTool(GameStep.UseShampoo);
         _salon.MoveInGameObject(_salon.shampooParent, GameStep.UseShampoo, false);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         var foam = _salon._petFaceBubble!;
         var face = foam.faceCollider ?? throw new InvalidOperationException("the salon's foam has no face area");
         var at = face.Transform.Position;
         for (var i = 0; i < 2000 && foam.GetBubbleCount() < foam.SuccessBubbleCount; i++)
         {
             foam.SpawnBubble(at);
-            _host.StepSeconds(0.06f);
+            Host.StepSeconds(0.06f);
         }
         if (foam.GetBubbleCount() < foam.SuccessBubbleCount) throw new InvalidOperationException("the foam did not reach its step count");
-        _host.StepSeconds(1.5f);
+        Host.StepSeconds(1.5f);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// salon: shampoo step, {0} bubbles of {1}, step {2}",
             foam.GetBubbleCount(), foam.GetMaxBubbleCount(), _salon._curGameStep));
     }
@@ -119,14 +99,9 @@ public class StylingPageBenchmarks
                 GameUtil.PlayParticleFromResource(P001Dress.ParticleRoot + "P001_dressup/p001_finish.mould", _dress.particlePos?.SceneObject, Vector3.Zero, 1f, "pop", 0, true);
             }
         }
-        _host.Step(1, 1f / 60f);
+        Host.Step(1, 1f / 60f);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _scope.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -38,19 +38,7 @@ public abstract class ShelfFixture : UiFixture
     /// <summary>The HUD laid out like its template under "GameUI", started.</summary>
     protected CommonUI MakeHud()
     {
-        var root = Child(GameUI, "commonUI");
-        var canvas = Child(root, "heartCanvas");
-        canvas.AddComponent<Canvas>();
-        Child(canvas, "heartIcon").AddComponent<Image>();
-        Child(canvas, "heartText").AddComponent<Text>();
-        Child(canvas, "addheart").SetActive(false);
-        Child(Child(root, "homeParent"), "homeButton");
-        Child(root, "nextButton").SetActive(false);
-        foreach (var b in new[] { "gameButton", "animButton", "newHandButton", "achievementButton" }) Child(Child(root, b), "new");
-        Child(root, "settingButton");
-        var bar = Child(root, "sideHearBarTrans");
-        for (var i = 1; i <= 3; i++) Child(bar, "star" + i);
-        var hud = root.AddComponent<CommonUI>();
+        var hud = BuildHud(GameUI);
         Host.Step();
         return hud;
     }
