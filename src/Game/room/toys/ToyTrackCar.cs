@@ -126,17 +126,26 @@ public sealed class ToyTrackCar : ToyBase
 
     public override void EquipedUpdate()
     {
-        if (animalObject is not null && animalObject.IsAlive() && toySnapPosition is not null)
-        {
-            var up = skateboard is not null && skateboard.IsAlive() ? skateboard.Up : Vector3.Up;
-            animalObject.Transform.Position = toySnapPosition.Position + Lift * up;
-            animalObject.Transform.Rotation = toySnapPosition.Rotation;
-        }
+        FollowSeat();
         if (animationEvent is { isCycleCompleted: true })
         {
             animationEvent.isCycleCompleted = false;
             BeginRemove();
         }
+    }
+
+    // The clip moves the car after the frame's updates; the rider is put back on its seat once the car has moved, or it trails a frame behind.
+    protected override void LateUpdate()
+    {
+        if (state == ToyState.Equipped) FollowSeat();
+    }
+
+    private void FollowSeat()
+    {
+        if (animalObject is null || !animalObject.IsAlive() || toySnapPosition is null) return;
+        var up = skateboard is not null && skateboard.IsAlive() ? skateboard.Up : Vector3.Up;
+        animalObject.Transform.Position = toySnapPosition.Position + Lift * up;
+        animalObject.Transform.Rotation = toySnapPosition.Rotation;
     }
 
     public override void BeginRemove()
