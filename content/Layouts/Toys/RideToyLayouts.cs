@@ -28,10 +28,10 @@ public sealed class RideToyLayouts : IRecipeSource
         book.Layout("ridetoys/mould/balloon", ctx => Built(() => ctx.SaveMould(Balloon(ctx))));
         book.Layout("ridetoys/mould/bomb", ctx => Built(() => ctx.SaveMould(Bomb(ctx))));
         book.Layout("ridetoys/mould/petfaceMain", ctx => Built(() => ctx.SaveMould(MainFace())));
-        book.Layout("ridetoys/mould/Lamp", ctx => Built(() => ctx.SaveMould(Decor(ctx, "Lamp", "Room/ridetoys/lamp.png", 0.5f, 0))));
+        book.Layout("ridetoys/mould/Lamp", ctx => Built(() => ctx.SaveMould(Decor(ctx, "Lamp", "Room/ridetoys/lamp.png", 0.45f, 0, 1.2f))));
         book.Layout("ridetoys/mould/Rug", ctx => Built(() => ctx.SaveMould(Decor(ctx, "Rug", "Room/ridetoys/rug.png", 0.4f, FloorOrder))));
-        book.Layout("ridetoys/mould/Plant", ctx => Built(() => ctx.SaveMould(Decor(ctx, "Plant", "Room/ridetoys/plant.png", 0.36f, 0))));
-        book.Layout("ridetoys/mould/WallPicture", ctx => Built(() => ctx.SaveMould(Decor(ctx, "WallPicture", "Room/ridetoys/wall_picture.png", 0.42f, WallOrder))));
+        book.Layout("ridetoys/mould/Plant", ctx => Built(() => ctx.SaveMould(Decor(ctx, "Plant", "Room/ridetoys/plant.png", 0.3f, 0, 0.38f))));
+        book.Layout("ridetoys/mould/WallPicture", ctx => Built(() => ctx.SaveMould(Decor(ctx, "WallPicture", "Room/ridetoys/wall_picture.png", 0.38f, WallOrder))));
         book.Layout("ridetoys/particle/tail003", ctx => Built(() => ctx.SaveMould(Trail(ctx))));
         book.Layout("ridetoys/particle/bathtub_water", ctx => Built(() => ctx.SaveMould(Spray(ctx))));
         book.Layout("ridetoys/particle/splash", ctx => Built(() => ctx.SaveMould(Splash(ctx))));
@@ -50,11 +50,12 @@ public sealed class RideToyLayouts : IRecipeSource
     }
 
     /// <summary>The area a dropped or tapped pet is judged by, on the toy's own object.</summary>
-    private static void Area(SceneObject root, Vector2 size, float up)
+    // Only the toy's middle takes drops, so a pet let go between two toys that stand close is not claimed by both.
+    private static void Area(SceneObject root, Vector2 size, float up, float across = 0f)
     {
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = size;
-        box.Offset = new Vector2(0f, up);
+        box.Offset = new Vector2(across, up);
     }
 
     /// <summary>A low solid block a walking pet bumps into, which hands the pet to the toy.</summary>
@@ -71,7 +72,7 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyWheel");
         var visual = Child(root, "visual", Vector3.Zero);
-        visual.Transform.LocalScale = Vector3.One * 0.72f;
+        visual.Transform.LocalScale = Vector3.One * 1.0f;
         SkeletonAnimation Part(string name, float z)
         {
             var go = Child(visual, name, new Vector3(0f, 0f, z));
@@ -89,12 +90,12 @@ public sealed class RideToyLayouts : IRecipeSource
         wheel.ScaleObject = visual;
         wheel.spineObject = wheel.rollers.SceneObject;
         wheel.toy_type = ToyType.Treadmill;
-        wheel.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.26f, 0f)).Transform;
+        wheel.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.34f, 0f)).Transform;
         wheel.jumpHeight = 1.4f;
         wheel.itemInteractiveKey = "toy_wheel";
         root.AddComponent<DragScrollControl>();
-        Area(root, new Vector2(1.6f, 1.7f), 0.85f);
-        Bumper(root, wheel, new Vector3(1.4f, 0.5f, 0.8f));
+        Area(root, new Vector2(1.8f, 2.2f), 1.1f);
+        Bumper(root, wheel, new Vector3(1.9f, 0.5f, 0.8f));
         return root;
     }
 
@@ -110,17 +111,17 @@ public sealed class RideToyLayouts : IRecipeSource
         anim.AddComponent<ToyAnimationEvents>();
         var carriage = Child(anim, ToyTrackCar.RideState, new Vector3(0f, -0.26f, 0f));
         var body = Child(carriage, "body", Vector3.Zero);
-        Sprite(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0f, -0.05f), 0.17f);
+        Sprite(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0.4f, -0.05f), 0.22f);
         var car = root.AddComponent<ToyTrackCar>();
         car.ScaleObject = visual;
         car.spineObject = anim;
         car.animator = animator;
         car.skateboard = carriage.Transform;
-        car.toySnapPosition = Child(body, "seat", new Vector3(-0.05f, 0.3f, -0.02f)).Transform;
+        car.toySnapPosition = Child(body, "seat", new Vector3(-0.05f, 0.5f, -0.02f)).Transform;
         car.toy_type = ToyType.Skate;
         car.jumpHeight = 1.2f;
         car.itemInteractiveKey = "toy_car";
-        Area(root, new Vector2(2.1f, 1.1f), 0.15f);
+        Area(root, new Vector2(2f, 0.8f), 0.25f);
         Bumper(root, car, new Vector3(1.8f, 0.4f, 0.7f));
         return root;
     }
@@ -129,11 +130,11 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyInflator");
         var visual = Child(root, "visual", Vector3.Zero);
-        Sprite(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0f, 0.35f), 0.36f);
+        Sprite(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0.6f, 0.35f), 0.45f);
         var seat = Child(visual, "Inflator02", Toyballen.SeatRest);
-        Sprite(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", Vector3.Zero, 0.3f);
+        Sprite(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", new Vector3(0f, -0.2f, 0f), 0.36f);
         var snap = Child(seat, "snap", new Vector3(-0.05f, 0.04f, -0.4f));
-        Child(visual, "ballenPos", new Vector3(0.75f, 0.95f, 0.2f));
+        Child(visual, "ballenPos", new Vector3(0.86f, 1.05f, 0.2f));
         Child(visual, "Inflator_s", new Vector3(0.4f, 0.2f, -0.3f));
         var pump = root.AddComponent<Toyballen>();
         pump.ScaleObject = visual;
@@ -143,7 +144,7 @@ public sealed class RideToyLayouts : IRecipeSource
         pump.itemInteractiveKey = "toy_inflator";
         // The balloon sets off slowly, darts away and slows as it dwindles.
         pump.flyCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0.4f), new Keyframe(0.5f, 0.55f, 1.6f, 1.6f), new Keyframe(1f, 1f, 0.6f, 0f));
-        Area(root, new Vector2(1.3f, 1.3f), 0.65f);
+        Area(root, new Vector2(1.2f, 0.9f), 0.45f, 0.4f);
         Bumper(root, pump, new Vector3(1.1f, 0.5f, 0.7f));
         return root;
     }
@@ -156,7 +157,7 @@ public sealed class RideToyLayouts : IRecipeSource
         var sr = root.AddComponent<SpriteRenderer>();
         sr.Sprite = Pic(ctx, "Room/ridetoys/balloon.png");
         sr.SortingOrder = 2;
-        Child(root, "burstPoint", new Vector3(0f, 0.62f, -0.05f));
+        Child(root, "burstPoint", new Vector3(0f, 0f, -0.05f));
         return root;
     }
 
@@ -188,8 +189,8 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject MainFace()
     {
         var root = new SceneObject("petfaceMain");
-        var face = Child(root, "FaceArea", new Vector3(0f, 0.02f, 0f));
-        face.AddComponent<CircleCollider2D>().Radius = 0.42f;
+        var face = Child(root, "FaceArea", new Vector3(0f, 0.08f, 0f));
+        face.AddComponent<CircleCollider2D>().Radius = 0.55f;
         return root;
     }
 
@@ -198,9 +199,9 @@ public sealed class RideToyLayouts : IRecipeSource
         var root = new SceneObject("Bathtub");
         var visual = Child(root, "visual", Vector3.Zero);
         var content = Child(visual, "content", Vector3.Zero);
-        Sprite(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0f, 0.4f), 0.36f);
-        Sprite(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0f, -0.45f), 0.36f);
-        var soap = Sprite(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(0.95f, 0.62f, -0.6f), 0.34f, 2).SceneObject;
+        Sprite(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0.75f, 0.4f), 0.5f);
+        Sprite(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0.75f, -0.45f), 0.5f);
+        var soap = Sprite(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(1.2f, 0.85f, -0.6f), 0.4f, 2).SceneObject;
         soap.AddComponent<CircleCollider2D>().Radius = 0.9f;
         var tub = root.AddComponent<Bathtub>();
         tub.ScaleObject = visual;
@@ -209,23 +210,24 @@ public sealed class RideToyLayouts : IRecipeSource
         tub.soapSprite = Pic(ctx, "Room/ridetoys/soap.png");
         tub.soapHeldSprite = Pic(ctx, "Room/ridetoys/soap01.png");
         tub.touchGo = root;
-        tub.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.3f, 0f)).Transform;
-        tub.topTrans = Child(root, "top", new Vector3(0f, 1.1f, 0f)).Transform;
-        tub.dropWaterParentTrans = Child(root, "drop", new Vector3(0f, 0.55f, -0.5f)).Transform;
-        tub.sprayWaterTrans = Child(root, "spray", new Vector3(0.68f, 0.95f, -0.1f)).Transform;
-        tub.bgParticleParent = Child(root, "bg", new Vector3(0f, 0.6f, 0.2f)).Transform;
+        tub.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.62f, 0f)).Transform;
+        tub.topTrans = Child(root, "top", new Vector3(0f, 1.7f, 0f)).Transform;
+        tub.dropWaterParentTrans = Child(root, "drop", new Vector3(0f, 0.75f, -0.5f)).Transform;
+        tub.sprayWaterTrans = Child(root, "spray", new Vector3(0.88f, 1.3f, -0.1f)).Transform;
+        tub.bgParticleParent = Child(root, "bg", new Vector3(0f, 0.8f, 0.2f)).Transform;
         tub.toy_type = ToyType.Bath;
         tub.timeInToy = 8f;
         tub.jumpHeight = 1.2f;
         tub.itemInteractiveKey = "bathtub";
-        Area(root, new Vector2(2f, 1.2f), 0.5f);
+        Area(root, new Vector2(2f, 1.4f), 0.7f);
         return root;
     }
 
-    private static SceneObject Decor(LayoutContext ctx, string name, string picture, float scale, int order)
+    // Pictures are centred on their object: a standing thing is lifted by half its height so it stands on its place.
+    private static SceneObject Decor(LayoutContext ctx, string name, string picture, float scale, int order, float lift = 0f)
     {
         var root = new SceneObject(name);
-        Sprite(ctx, root, "picture", picture, Vector3.Zero, scale, order);
+        Sprite(ctx, root, "picture", picture, new Vector3(0f, lift, 0f), scale, order);
         return root;
     }
 

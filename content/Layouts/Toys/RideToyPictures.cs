@@ -164,7 +164,7 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
     }, pivot: (0.5f, 0.75f));
 
     /// <summary>A shiny round balloon with a knot; its pivot is the knot, where the hose holds it.</summary>
-    private static Picture Balloon(SKColor colour, int size = 320) => ArtKit.DrawSquare(size, ink =>
+    private static Picture Balloon(SKColor colour, int size = 160) => ArtKit.DrawSquare(size, ink =>
     {
         using var knot = Shapes.Triangle(new SKPoint(256, 420), new SKPoint(226, 470), new SKPoint(286, 470));
         ink.Shape(knot, colour);

@@ -58,13 +58,13 @@ internal static class WheelRig
 
     private static void Stand(Ink ink, int w, int h)
     {
+        ink.GroundShadow(w / 2f, h * 0.97f, w * 0.45f);
         var top = new SKPoint(w / 2f, h * 0.12f);
         foreach (var foot in new[] { new SKPoint(w * 0.14f, h * 0.9f), new SKPoint(w * 0.86f, h * 0.9f) })
         {
             using var leg = Shapes.RoundedPolygon([Shapes.Lerp(top, foot, 0f) + new SKPoint(-w * 0.03f, 0f), top + new SKPoint(w * 0.03f, 0f), foot + new SKPoint(w * 0.05f, 0f), foot + new SKPoint(-w * 0.05f, 0f)], 0.3f);
             ink.Shape(leg, Palette.Grape);
         }
-        ink.GroundShadow(w / 2f, h * 0.97f, w * 0.45f);
         using var baseBar = Shapes.RoundRect(new SKRect(w * 0.06f, h * 0.84f, w * 0.94f, h * 0.98f), h * 0.07f);
         ink.Shape(baseBar, Palette.Lavender);
         ink.Shine(new SKRect(w * 0.1f, h * 0.855f, w * 0.5f, h * 0.9f));

@@ -68,4 +68,43 @@ public sealed class RideToyRoomTests : IDisposable
         Assert.NotEqual(AnimalState.InToy, pet.GetState());
         Assert.DoesNotContain(_room.Game.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void the_soap_pressed_in_the_window_and_rubbed_over_the_bathing_pets_face_makes_foam()
+    {
+        EnterWithEverything();
+        var tub = SceneObject.FindFirstOfType<Bathtub>()!;
+        var pet = ActorManager.Instance!.GetAdultActor(ActorId.pet014)!;
+        Host.RunUntil(() => pet.isCompleteInit, 600, 0.02f);
+        var camera = Camera.Main!;
+        camera.Transform.Position = new Vector3(tub.Transform.Position.X, camera.Transform.Position.Y, camera.Transform.Position.Z);
+        pet.Transform.Position = tub.Transform.Position + new Vector3(-1.2f, 0f, 0f);
+        pet.SetState(AnimalState.GetBackUp);
+        tub.EquipToy(pet, false);
+        Host.RunUntil(() => tub._state == Bathtub.State.WithAnim, 300, 0.02f);
+        Host.Step(5, 0.02f);
+        var face = tub._petFaceBubble!.faceCollider!;
+        var injector = Host.GetOrAddSystem<InputSystem>().Injector;
+        Vector2 Screen(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        var from = Screen(tub.soap!.Transform.Position);
+        var to = Screen(face.Transform.Position);
+        injector.PressTouch(0, from);
+        Host.Step(2, 0.02f);
+        for (var i = 1; i <= 30; i++)
+        {
+            var t = Math.Min(1f, i / 10f);
+            var wobble = new Vector2(MathF.Sin(i) * 6f, MathF.Cos(i) * 6f);
+            injector.MoveTouch(0, from + (to - from) * t + (t >= 1f ? wobble : Vector2.Zero));
+            Host.Step(3, 0.02f);
+        }
+        Assert.True(tub._notOut, "the soap was not taken up");
+        Assert.True(tub._petFaceBubble.GetBubbleCount() > 10, "foam: " + tub._petFaceBubble.GetBubbleCount());
+        injector.ReleaseTouch(0);
+        Host.StepSeconds(0.4f, 0.02f);
+        Assert.False(tub._notOut);
+    }
 }
