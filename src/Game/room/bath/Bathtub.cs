@@ -203,15 +203,8 @@ public sealed class Bathtub : ToyBase
 
     public void PlaySprayWaterParticle()
     {
-        if (_spray is null || !_spray.IsAlive())
-        {
-            if (GameUtil.InstantiateDump(SprayWaterParticlePath, sprayWaterTrans ?? Transform) is { } go) _spray = go.GetComponentInChildren<ParticleSystem>();
-            _spray?.Play();
-        }
-        else if (!_spray.IsPlaying) _spray.Play();
-        var soundAt = dropWaterParentTrans?.SceneObject ?? SceneObject;
-        if (_spraySound is null || !_spraySound.IsAlive()) _spraySound = Common.PlaySoundEffect3D(soundAt, "Main:024", false, 1f, 20f, 0.6f, 0f, 0);
-        else if (!_spraySound.IsPlaying) _spraySound.Play();
+        Replay(ref _spray, SprayWaterParticlePath, sprayWaterTrans);
+        Replay(ref _spraySound, dropWaterParentTrans?.SceneObject ?? SceneObject, "Main:024", 0.6f);
     }
 
     public void StopSprayWater()
@@ -221,14 +214,25 @@ public sealed class Bathtub : ToyBase
 
     public void PlayDropWaterParticle()
     {
-        if (_splash is null || !_splash.IsAlive())
+        Replay(ref _splash, AnimDropWaterParticle, dropWaterParentTrans);
+        Replay(ref _splashSound, SceneObject, "Main:025", 0.6f);
+    }
+
+    // Each effect and sound of the tub is made the first time and replayed afterwards unless it is still playing.
+    private void Replay(ref ParticleSystem? effect, string path, Transform? parent)
+    {
+        if (effect is null || !effect.IsAlive())
         {
-            if (GameUtil.InstantiateDump(AnimDropWaterParticle, dropWaterParentTrans ?? Transform) is { } go) _splash = go.GetComponentInChildren<ParticleSystem>();
-            _splash?.Play();
+            if (GameUtil.InstantiateDump(path, parent ?? Transform) is { } go) effect = go.GetComponentInChildren<ParticleSystem>();
+            effect?.Play();
         }
-        else if (!_splash.IsPlaying) _splash.Play();
-        if (_splashSound is null || !_splashSound.IsAlive()) _splashSound = Common.PlaySoundEffect3D(SceneObject, "Main:025", false, 1f, 20f, 0.6f, 0f, 0);
-        else if (!_splashSound.IsPlaying) _splashSound.Play();
+        else if (!effect.IsPlaying) effect.Play();
+    }
+
+    private static void Replay(ref AudioSource? sound, SceneObject on, string key, float volume)
+    {
+        if (sound is null || !sound.IsAlive()) sound = Common.PlaySoundEffect3D(on, key, false, 1f, 20f, volume, 0f, 0);
+        else if (!sound.IsPlaying) sound.Play();
     }
 
     /// <summary>The pet hops up out of the water and drops back with a splash; a hop already under way is left alone.</summary>
@@ -293,9 +297,7 @@ public sealed class Bathtub : ToyBase
         if (_petFaceBubble is null || !_petFaceBubble.IsAlive()) return;
         var n = _petFaceBubble.SpawnBubble(new Vector3(finger.X, finger.Y, 0f));
         _petFaceBubble.SetBubbleAlpha(_bubbleAlpha, WipeAlpha);
-        if (n <= 0) return;
-        if (_soapSound is null || !_soapSound.IsAlive()) _soapSound = Common.PlaySoundEffect3D(soap, "Main:026", false, 1f, 20f, 1f, 0f, 0);
-        else if (!_soapSound.IsPlaying) _soapSound.Play();
+        if (n > 0) Replay(ref _soapSound, soap, "Main:026", 1f);
     }
 
     /// <summary>
