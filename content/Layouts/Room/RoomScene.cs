@@ -33,6 +33,12 @@ public static class RoomScene
         ("ToyBallPos", 1.9f, -3.0f),
         ("LampPos", -5.5f, -1.6f),
         ("RugPos", 5.4f, -3.0f),
+        ("ToyWheelPos", 2.60f, -1.40f),
+        ("ToyCarPos", 6.30f, -1.30f),
+        ("ToyInflatorPos", 5.50f, -2.60f),
+        ("BathtubPos", 4.10f, -2.45f),
+        ("PlantPos", 7.10f, -1.20f),
+        ("WallPicturePos", 2.70f, 1.55f),
     ];
 
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
