@@ -33,6 +33,9 @@ public static class RoomScene
         ("ToyBallPos", 1.9f, -3.0f),
         ("LampPos", -5.5f, -1.6f),
         ("RugPos", 5.4f, -3.0f),
+        ("ToyBubblePos", -4.15f, -2.45f),
+        ("ToyDrumPos", 0.15f, -2.5f),
+        ("ToyJengaPos", -2.15f, -2.45f),
     ];
 
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
