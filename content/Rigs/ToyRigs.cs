@@ -46,7 +46,7 @@ internal sealed class ToyRigs : IContentStep
             .Show("bubble", (0f, "bubble")).Build());
         doc.Animation("aniwork02", new RigAnimation()
             .Scale("ball", (0f, 1f, 1f), (0.4f, 1.05f, 0.95f), (0.8f, 1f, 1f), (1.2f, 0.95f, 1.05f), (1.6f, 1f, 1f))
-            .Translate("pet", (0f, 0f, -0.7f), (0.8f, 0f, -0.64f), (1.6f, 0f, -0.7f))
+            .Translate("pet", (0f, 0f, 0f), (0.8f, 0f, 0.06f), (1.6f, 0f, 0f))
             .Show("bubble", (0f, "bubble")).Build());
         doc.Animation("aniwork03", new RigAnimation()
             .Scale("ball", (0f, 1f, 1f), (0.12f, 1.3f, 1.3f), (0.2f, 1.4f, 1.4f))

@@ -87,7 +87,6 @@ public sealed class BubbleMachine : ToyBase
     public override void BeginEquip(object obj)
     {
         Tweens.Kill(QActionId);
-        if (BigBubble?.GetComponentInChildren<BoxCollider2D>(true) is { } box) box.Enabled = true;
         jumpHeight = 2f;
         _flyTime = 0f;
         _autoExplode = false;
@@ -96,6 +95,8 @@ public sealed class BubbleMachine : ToyBase
         base.BeginEquip(obj);
         animal?.SetTouchEnable(false);
         InitBigBubble();
+        // After the bubble is made: on the first ride it does not exist before, and a bubble without its box cannot be tapped.
+        if (BigBubble?.GetComponentInChildren<BoxCollider2D>(true) is { } box) box.Enabled = true;
         if (animal is not null && IsSpecial(animal))
         {
             _petScale = animal.Transform.LocalScale;
@@ -129,6 +130,8 @@ public sealed class BubbleMachine : ToyBase
         if (entry.AnimationName != bubbleSpawnAnimName || state != ToyState.Equipped) return;
         PlayBubble(bubbleIdleAnimName, true);
         BindPet();
+        // An "end" never taken (the path was already at rest) would pull the bubble straight back down.
+        _moveAnimator?.ResetTrigger(EndTrigger);
         _moveAnimator?.SetTrigger(PlayTrigger);
         _readyClick = true;
         _autoExplode = true;
