@@ -35,6 +35,9 @@ public abstract class PlayToyFixture : ToyFixture
         return pet;
     }
 
+    /// <summary>Frame time so far, for measuring between two moments of a test.</summary>
+    protected float Now => Host.Time.FrameCount * Frame;
+
     protected void Seconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
     /// <summary>Steps until the condition holds, failing with its description after the budget.</summary>
