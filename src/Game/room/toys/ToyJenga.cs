@@ -72,7 +72,8 @@ public sealed class ToyJenga : Behaviour
     /// <summary>Both seats filled and neither leaving: the game starts, with 20 s for both from now.</summary>
     public void Check()
     {
-        if (toyJengaItem.Length < 2 || !Holds(0) || !Holds(1) || IsPlaying) return;
+        // No new game while the last one's players are still being sent off: the send-off would take the new pair too.
+        if (toyJengaItem.Length < 2 || !Holds(0) || !Holds(1) || IsPlaying || Tweens.IsTweening(LetGoId)) return;
         aniList.Clear();
         for (var i = 0; i < 2; i++)
         {

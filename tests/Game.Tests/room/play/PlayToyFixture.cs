@@ -38,6 +38,31 @@ public abstract class PlayToyFixture : ToyFixture
     /// <summary>Frame time so far, for measuring between two moments of a test.</summary>
     protected float Now => Host.Time.FrameCount * Frame;
 
+    // A one-bone pet rig with the few clips the toys play, each a short nod.
+    private const string PetRig = """
+        { "skeleton": { "name": "pet" }, "bones": [ { "name": "root" } ], "slots": [], "skins": [ { "name": "default", "attachments": {} } ],
+          "animations": {
+            "aniLeap": { "bones": { "root": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 0.2, "x": 1, "y": 1 } ] } } },
+            "aniIdle": { "bones": { "root": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 0.5, "x": 1, "y": 1 } ] } } },
+            "aniCrash": { "bones": { "root": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 0.3, "x": 1, "y": 1 } ] } } },
+            "aniSad": { "bones": { "root": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 2, "x": 1, "y": 1 } ] } } },
+            "aniHappy": { "bones": { "root": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 2, "x": 1, "y": 1 } ] } } } } }
+        """;
+
+    /// <summary>A grown pet with a skeleton, so the animations the toys give it can be read back from its tracks.</summary>
+    protected AnimalAdult RiggedAdult(ActorId id, Vector3 at)
+    {
+        var pet = Adult(id, at);
+        var sa = pet.SceneObject.AddComponent<SkeletonAnimation>();
+        sa.SkeletonDataAsset = new SkeletonDataAsset("pet", PetRig, []);
+        sa.Initialize(true);
+        pet.spineAnimationsController = pet.SceneObject.AddComponent<SpineAnimationsController>();
+        return pet;
+    }
+
+    protected static string? Playing(Actor pet, AnimationTrack track) =>
+        pet.spineAnimationsController?.skeletonAnimation?.AnimationState?.GetCurrent((int)track)?.AnimationName;
+
     protected void Seconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
     /// <summary>Steps until the condition holds, failing with its description after the budget.</summary>
