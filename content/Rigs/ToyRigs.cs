@@ -36,9 +36,9 @@ internal sealed class ToyRigs : IContentStep
         var doc = new RigDocument();
         doc.Bone("root", null, 0f, 0f);
         doc.Bone("ball", "root", 0f, 0.95f, length: 0.5f);
-        doc.Bone("pet", "ball", 0f, -0.7f);
+        doc.Bone("pet", "ball", 0f, -0.45f);
         doc.Slot("bubble", "ball", "bubble");
-        const int size = 200;
+        const int size = 170;
         doc.Part("bubble", size, size, (ink, _) => DrawBubble(ink, size), shared: true);
         doc.Attach("bubble", "bubble", "bubble");
         doc.Animation("aniwork01", new RigAnimation()

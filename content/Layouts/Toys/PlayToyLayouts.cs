@@ -112,7 +112,7 @@ public sealed class PlayToyLayouts : IRecipeSource
         follow.FollowZPosition = false;
         follow.FollowBoneRotation = false;
         follow.Enabled = false;
-        var box = Box(root, 1.7f, 1.7f, 0.95f);
+        var box = Box(root, 1.5f, 1.5f, 0.95f);
         box.Enabled = false;
         return root;
     }

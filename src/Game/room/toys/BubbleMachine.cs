@@ -192,7 +192,10 @@ public sealed class BubbleMachine : ToyBase
     {
         if (animal is null || _floowTrans is null || !_floowTrans.IsAlive()) return;
         _petBoneFollower?.FollowNow();
-        animal.Transform.Position = _floowTrans.Position;
+        var p = _floowTrans.Position;
+        animal.Transform.Position = p;
+        // The pet's body is interpolated: it would draw the pet back to where the body last was.
+        if (animal.GetComponent<Rigidbody>() is { } body) body.Position = p;
     }
 
     protected override void LateUpdate()
