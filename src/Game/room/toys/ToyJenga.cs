@@ -220,12 +220,14 @@ public sealed class ToyJenga : Behaviour
     }
 
     /// <summary>The stack's balls fall off the table one a frame, last thrown first.</summary>
-    private IEnumerator Tumble()
+    private IEnumerator Tumble() => Fall(ballList.ToList());
+
+    private IEnumerator Fall(List<SceneObject> balls)
     {
         var y = table?.Transform.Position.Y ?? Transform.Position.Y;
-        for (var i = ballList.Count - 1; i >= 0; i--)
+        for (var i = balls.Count - 1; i >= 0; i--)
         {
-            var ball = ballList[i];
+            var ball = balls[i];
             if (!ball.IsAlive()) continue;
             if (ball.Transform.ChildCount > 0) GameUtil.StopShakeRotateEffect(ball.Transform.GetChild(0).SceneObject);
             var falling = ball.GetComponent<ToyJengaBall>() ?? ball.AddComponent<ToyJengaBall>();
@@ -249,14 +251,7 @@ public sealed class ToyJenga : Behaviour
         ballList.Clear();
         aniList.Clear();
         ResetLanding();
-        var y = table?.Transform.Position.Y ?? Transform.Position.Y;
-        foreach (var ball in Enumerable.Reverse(balls))
-        {
-            if (!ball.IsAlive()) continue;
-            if (ball.Transform.ChildCount > 0) GameUtil.StopShakeRotateEffect(ball.Transform.GetChild(0).SceneObject);
-            (ball.GetComponent<ToyJengaBall>() ?? ball.AddComponent<ToyJengaBall>()).BallDestroy(y);
-            yield return null;
-        }
+        yield return Fall(balls);
     }
 
     private void ResetLanding()
