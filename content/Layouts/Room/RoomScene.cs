@@ -39,6 +39,9 @@ public static class RoomScene
         ("BathtubPos", 4.10f, -2.45f),
         ("PlantPos", 7.10f, -1.20f),
         ("WallPicturePos", 2.70f, 1.55f),
+        ("ToyBubblePos", -4.15f, -2.45f),
+        ("ToyDrumPos", 0.15f, -2.5f),
+        ("ToyJengaPos", -2.15f, -2.45f),
     ];
 
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
