@@ -30,13 +30,32 @@ public sealed class JumpPageTests : MinigameFixture
         }
     }
 
+    private static readonly string[] Clips = ["aniCorrect", "aniWrongl", "aniWrongr"];
+
+    /// <summary>A cake rig of one slot in the nine skins "1".."9" with the block's three clips.</summary>
+    private static readonly SkeletonDataAsset CakeRig = new("cake", CakeJson(),
+        [new AtlasAsset("cake.atlas", """{ "pages": [ { "name": "p", "texture": "t", "width": 8, "height": 8, "regions": [ { "name": "r", "x": 0, "y": 0, "width": 8, "height": 8 } ] } ] }""",
+            _ => new Texture2D(8, 8))]);
+
+    private static string CakeJson()
+    {
+        var skins = Enumerable.Range(1, 9).Select(i => "{ \"name\": \"" + i + "\", \"attachments\": { \"cake\": { \"cake\": { \"path\": \"r\", \"width\": 1, \"height\": 0.4 } } } }");
+        var clips = Clips.Select(c => "\"" + c + "\": { \"bones\": { \"cake\": { \"rotate\": [ { \"time\": 0, \"value\": 0 }, { \"time\": 0.5, \"value\": 8 } ] } } }");
+        return "{ \"skeleton\": { \"name\": \"cake\" }, \"bones\": [ { \"name\": \"root\" }, { \"name\": \"cake\", \"parent\": \"root\" } ],"
+            + " \"slots\": [ { \"name\": \"cake\", \"bone\": \"cake\", \"attachment\": \"cake\" } ],"
+            + " \"skins\": [ " + string.Join(", ", skins) + " ], \"animations\": { " + string.Join(", ", clips) + " } }";
+    }
+
     private static SceneObject Block(string name)
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>();
         var tofu = root.AddComponent<Tofu>();
         tofu.boardA = (RectTransform)Child(root, "boardA").Transform;
-        tofu.cake = Child(root, "cake").AddComponent<Image>();
+        var cake = Child(root, "cake").AddComponent<SkeletonGraphic>();
+        cake.SkeletonDataAsset = CakeRig;
+        cake.InitialSkinName = "1";
+        tofu.tofuskelAnim = cake;
         tofu.heartTrans = Child(root, "heart");
         tofu.heartTrans.SetActive(false);
         tofu.giftTrans = Child(root, "gift");

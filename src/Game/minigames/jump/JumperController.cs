@@ -49,6 +49,11 @@ public sealed class JumperController : PBase
     public SceneObject? popObj;
     public SceneObject? popTrans;
     public FollowCamera? followCam;
+    public Transform? transformSky;
+    public Camera? gameCamera;
+    public SceneObject? giftRewardIcon;
+    public SceneObject? backButton;
+    public SceneObject? restartButton;
     public int[] levelDistances = [];
     public int[] randomTofuArray = [1, 2, 3];
     public float unitPixels = 36f;
@@ -123,6 +128,8 @@ public sealed class JumperController : PBase
         if (BeginEn.IsAlive()) BeginEn.SceneObject.SetActive(!chinese);
         if (!chinese && BeginEn.IsAlive()) textStartGame = BeginEn;
         if (CommonUI.Instance is { } hud) hud.SetHomeClickCallback(OnQuit);
+        BindControl(backButton, Back);
+        BindControl(restartButton, Restart);
         recordRestartHW = PlayerPrefsEx.GetString(RecordHwKey, "false") == "true";
         if (npcBase.IsAlive())
         {
@@ -176,11 +183,23 @@ public sealed class JumperController : PBase
             if (uiProgress.IsAlive()) uiProgress.SetActive(false);
             if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
         }
+        ShowNextReward();
         _spawnPeriod = JumpRules.SpawnPeriod(gridTotalIndex);
         _spawnTimer = _spawnPeriod - 0.02f;
         firstTofu?.SetSkin(level <= 1 ? firstTimeIdx : skinIdx);
         _petY = StandOffset;
         PlacePet();
+    }
+
+    private static void BindControl(SceneObject? button, Action action)
+    {
+        if (!button.IsAlive()) return;
+        GameUtil.AddClickEvent(button, (sender, _) =>
+        {
+            GameUtil.PlayButtonClickEffect(sender);
+            Common.PlaySoundEffect("Common:button");
+            action();
+        }, true);
     }
 
     // ---- guide, start prompt and countdown ----
@@ -326,7 +345,31 @@ public sealed class JumperController : PBase
                 StepExit(dt);
                 break;
         }
+        ScaleSky();
         base.Update();
+    }
+
+    /// <summary>The sky covers exactly what the game camera sees, whatever the window's shape (its picture is 0.1 units square).</summary>
+    private void ScaleSky()
+    {
+        if (!transformSky.IsAlive() || !gameCamera.IsAlive()) return;
+        var size = gameCamera.OrthographicSize;
+        transformSky.LocalScale = new Vector3(20f * size * gameCamera.Aspect, 20f * size, 1f);
+    }
+
+    /// <summary>
+    /// The progress bar's gift shows the room item this level's gift brings: the reward table's next row after
+    /// the ones already received, drawn with its grow-up gift icon. Without such a row (every reward received,
+    /// or a table shorter than the levels) the plain gift stays alone.
+    /// </summary>
+    private void ShowNextReward()
+    {
+        if (!giftRewardIcon.IsAlive()) return;
+        var row = JumpRules.NextReward(JumpGiftConfigByte.Instance, KQDataManager.GetItemCount());
+        var gift = row?.type is { } type ? GrowUpGiftConfigByte.Instance?.Tem(type) : null;
+        var shown = gift is { iconName.Length: > 0 } && _distancesUsable && jumperLevel < levelDistances.Length;
+        giftRewardIcon.SetActive(shown);
+        if (shown) GameUtil.setDynamicSprite(giftRewardIcon, gift!.iconAtalas, gift.iconName, true, false);
     }
 
     private void SetFade()
