@@ -437,4 +437,23 @@ public sealed class JumpPageTests : MinigameFixture
         Assert.Equal(3, KQDataManager.GetItemCount());
         Assert.Equal(6, PlayerPrefsEx.GetInt(JumperController.LevelKey, 0));
     }
+
+    [Fact]
+    public void a_hop_that_comes_down_before_the_block_arrives_lands_back_on_its_own_block_and_the_block_then_crashes()
+    {
+        var page = StartedPage();
+        for (var i = 0; i < 400 && page.CurrentTofu is null; i++) Host.Step();
+        var ground = page.GroundBlock;
+        // Far too early: the whole hop is over while the block is still well outside the landing reach.
+        page.GoUp();
+        Host.StepSeconds(0.75f);
+        Assert.False(page.isJump);
+        Assert.Equal(0, page.gridTotalIndex);
+        Assert.Same(ground, page.GroundBlock);
+        Assert.True(MathF.Abs(page.CurrentTofu!.X) > JumpRules.LandLimit);
+        Assert.False(page.fell);
+        for (var i = 0; i < 200 && !page.fell; i++) Host.Step();
+        Assert.True(page.fell);
+        Assert.Equal(0, page.gridTotalIndex);
+    }
 }
