@@ -456,4 +456,38 @@ public sealed class JumpPageTests : MinigameFixture
         Assert.True(page.fell);
         Assert.Equal(0, page.gridTotalIndex);
     }
+
+    [Fact]
+    public void a_heart_flies_to_the_balance_from_where_the_pet_is_on_the_screen()
+    {
+        SetScreen(432, 960);
+        var camera = new SceneObject("gameCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = 4.8f;
+        var hudLayer = new SceneObject("GameUI");
+        hudLayer.AddComponent<RectTransform>();
+        hudLayer.AddComponent<Canvas>();
+        var hud = Child(hudLayer, "commonUI");
+        var heartCanvas = Child(hud, "heartCanvas");
+        heartCanvas.AddComponent<Canvas>();
+        Child(heartCanvas, "heartIcon").AddComponent<Image>();
+        Child(heartCanvas, "heartText").AddComponent<Text>();
+        Child(Child(hud, "homeParent"), "homeButton");
+        hud.AddComponent<CommonUI>();
+        var page = StartedPage();
+        // The stack is drawn through the game camera, as the page's scene has it.
+        var stack = page.gameViewTrans!.SceneObject.GetComponentInParent<Canvas>()!;
+        stack.RenderMode = RenderMode.ScreenSpaceCamera;
+        stack.WorldCamera = camera;
+        stack.PlaneDistance = 20f;
+        page.gameCamera = camera;
+        Host.Step();
+
+        page.AddCoin();
+        var heart = hud.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.SceneObject.Name == "flyingHeart");
+        var pet = camera.WorldToScreenPoint(page.animal!.Position);
+        Assert.InRange(pet.X, 100f, 332f);
+        Assert.Equal(pet.X, heart.Position.X, 1);
+        Assert.Equal(pet.Y, heart.Position.Y, 1);
+    }
 }

@@ -576,9 +576,25 @@ public sealed class JumperController : PBase
     public void AddCoin()
     {
         var from = animal.IsAlive() ? animal.Position : Vector3.Zero;
-        CommonUI.Instance?.AddHeart(1, from, true, null);
+        if (CommonUI.Instance is { } hud) hud.AddHeart(1, OnHud(hud, from), true, null);
         Common.PlaySoundEffect("p002:004");
         PlayEffect(HeartParticle, from, 0.5f);
+    }
+
+    /// <summary>
+    /// Where a point of the stack (drawn through the game camera) lies on the HUD's canvas: through the screen,
+    /// so the heart flies out of the pet and not out of the corner where the camera's units would put it.
+    /// </summary>
+    private Vector3 OnHud(CommonUI hud, Vector3 world)
+    {
+        var stackCanvas = animal?.SceneObject.GetComponentInParent<Canvas>();
+        Vector3 screen = stackCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay } && gameCamera.IsAlive()
+            ? gameCamera.WorldToScreenPoint(world)
+            : world;
+        var hudCanvas = hud.SceneObject.GetComponentInParent<Canvas>();
+        if (hudCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay, WorldCamera: { } hudCamera })
+            return hudCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
+        return new Vector3(screen.X, screen.Y, 0f);
     }
 
     private void PlayEffect(string path, Vector3 at, float life)
