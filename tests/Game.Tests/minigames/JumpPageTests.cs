@@ -198,6 +198,9 @@ public sealed class JumpPageTests : MinigameFixture
         Assert.EndsWith(" 2 1 0", end);
         Assert.Equal(["getHeart 4 0"], Events("getHeart"));
         page.OnQuit();
+        Settle();
+        Tap(lose.retryButton);
+        Assert.Equal(JumperState.EXIT, page.jumperState);
         Assert.Single(Events("gameEnd"));
         Assert.Equal(1, PlayerPrefsEx.GetInt(JumperController.HighscoreKey, 0));
     }
@@ -326,6 +329,8 @@ public sealed class JumpPageTests : MinigameFixture
         Host.StepSeconds(1.2f);
         Assert.Equal(pending, PlayerPrefsEx.GetString(JumperController.RecordHwKey, "false"));
         Assert.Equal(before + homeVisits, KQDataManager.s_retMainCnt);
+        // The round left halfway is reported once, as left.
+        Assert.EndsWith(" 0 1 0", Assert.Single(Events("gameEnd")));
     }
 
     private static Tofu Spawn(JumperController page) => Assert.IsType<Tofu>(page.GenerateTufo());

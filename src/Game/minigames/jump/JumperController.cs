@@ -818,24 +818,32 @@ public sealed class JumperController : PBase
     public void OnQuit()
     {
         PlayerPrefsEx.SetString(RecordHwKey, "false");
+        ReportRoundIfOpen();
+    }
+
+    /// <summary>A round left before its end screen is reported now (2 after a crash, else 0); never twice.</summary>
+    private void ReportRoundIfOpen()
+    {
         if (isSendEnd) return;
         InitCreateRewardData();
         SendGameEnd(fell ? 2 : 0);
         AdsState.Instance.Analytics.TrackAddHeart(HWUtils.GetHeartType.JumpGame, coinsCollected);
     }
 
-    /// <summary>Leaves the round for the main room.</summary>
+    /// <summary>Leaves the round for the main room; a round still running is reported as left.</summary>
     public void Back()
     {
         if (jumperState == JumperState.EXIT) return;
+        ReportRoundIfOpen();
         goBack = true;
         jumperState = JumperState.EXIT;
     }
 
-    /// <summary>Plays the round again: only this reloads the jump page.</summary>
+    /// <summary>Plays the round again: only this reloads the jump page. A round still running is reported as left.</summary>
     public void Restart()
     {
         if (jumperState == JumperState.EXIT) return;
+        ReportRoundIfOpen();
         retry = true;
         jumperState = JumperState.EXIT;
     }
