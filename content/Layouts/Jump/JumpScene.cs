@@ -59,9 +59,15 @@ public static class JumpScene
         var en = LaunchLayouts.Label(ui, "BeginEn", "Tap to start jumping!", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
 
         // The bar climbs with the stack: the pet icon rises towards the gift at its top.
-        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 80f), new Vector2(90f, 900f));
-        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 900f));
+        // Its height is a share of the window's so that on a short (wide) window the gift stays clear of the home button.
+        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 0f), new Vector2(90f, 0f));
+        var progressRect = (RectTransform)progress.Transform;
+        progressRect.AnchorMin = new Vector2(0f, 0.33f);
+        progressRect.AnchorMax = new Vector2(0f, 0.7f);
+        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 0f));
         var barRect = (RectTransform)bar.Transform;
+        barRect.AnchorMin = new Vector2(0.5f, 0f);
+        barRect.AnchorMax = new Vector2(0.5f, 1f);
         var giftIcon = LaunchLayouts.Picture(bar.SceneObject, "rectGiftBox", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(150f, 150f));
         // The room item this level's gift brings peeks out of the gift; the page gives it the reward's icon.
         var reward = LaunchLayouts.Node(giftIcon.SceneObject, "rewardIcon", new Vector2(1f, 1f), new Vector2(-10f, -20f), new Vector2(100f, 100f));

@@ -398,8 +398,8 @@ public sealed class JumperController : PBase
     private void StepProgress(float dt)
     {
         if (!_distancesUsable || !rectProgress.IsAlive() || !rectAnimal.IsAlive()) return;
-        var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.SizeDelta.Y : 0f;
-        if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.SizeDelta.Y, giftHeight) is not { } target) return;
+        var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.Rect.Height : 0f;
+        if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.Rect.Height, giftHeight) is not { } target) return;
         var y = rectAnimal.AnchoredPosition.Y;
         if (jumperLevel == 0) y = MoveTowards(y, target, 50f * dt);
         if (jumperLevel < levelDistances.Length) y = MoveTowards(y, target, 80f * dt);
