@@ -472,13 +472,7 @@ public sealed class JumpPageTests : MinigameFixture
         var hudLayer = new SceneObject("GameUI");
         hudLayer.AddComponent<RectTransform>();
         hudLayer.AddComponent<Canvas>();
-        var hud = Child(hudLayer, "commonUI");
-        var heartCanvas = Child(hud, "heartCanvas");
-        heartCanvas.AddComponent<Canvas>();
-        Child(heartCanvas, "heartIcon").AddComponent<Image>();
-        Child(heartCanvas, "heartText").AddComponent<Text>();
-        Child(Child(hud, "homeParent"), "homeButton");
-        hud.AddComponent<CommonUI>();
+        var hud = BuildHud(hudLayer).SceneObject;
         var page = StartedPage();
         // The stack is drawn through the game camera, as the page's scene has it.
         var stack = page.gameViewTrans!.SceneObject.GetComponentInParent<Canvas>()!;
