@@ -13,4 +13,5 @@ public enum RigKind
     WashHair,
     SalonTool,
     Wheel,
+    JumpBlock,
 }

@@ -39,6 +39,8 @@ public static class RigKit
             case RigKind.WashHair: WashHair(doc, scale); break;
             case RigKind.SalonTool: SalonTool(doc, scale); break;
             case RigKind.Wheel: WheelRig.Build(doc, scale); break;
+            // The jump block's bones, parts and clips all come from its own content source below.
+            case RigKind.JumpBlock: break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
