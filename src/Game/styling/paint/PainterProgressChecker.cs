@@ -1,10 +1,11 @@
 using Hatchling.Engine;
+using Hatchling.Game.room;
 
 /// <summary>
 /// Tracks how much of a shape has been painted: the check points not yet painted, taps and strokes that paint
 /// (or unpaint) the ones near them, and the point test the room uses to accept a walking spot.
 /// </summary>
-public sealed class PainterProgressChecker : Behaviour
+public sealed class PainterProgressChecker : Behaviour, IFloorTest
 {
     public DataAsset? checkDataAsset;
     public bool canResetData = true;
