@@ -41,9 +41,14 @@ public sealed class MeshCollider : Collider
         if (mesh is null || mesh.VertexCount == 0) return new BoxShape(PhysicsWorld3D.MinimumSize);
         if (_convex && mesh.VertexCount >= 4)
         {
-            var points = new JVector[mesh.VertexCount];
-            for (var i = 0; i < points.Length; i++) points[i] = JitterConversions.ToJ(Vector3.Scale(mesh.Vertices[i], s));
-            return new PointCloudShape(points);
+            var scaled = mesh.Vertices.Select(v => Vector3.Scale(v, s)).ToList();
+            var b = new Bounds(scaled[0], Vector3.Zero);
+            foreach (var v in scaled) b.Encapsulate(v);
+            // A flat mesh (a board, a card) gets the engine's least thickness, so its hull has an inside to hit.
+            var half = PhysicsWorld3D.MinimumSize * 0.5f;
+            var thin = new Vector3(b.Size.X < half ? half : 0f, b.Size.Y < half ? half : 0f, b.Size.Z < half ? half : 0f);
+            var points = thin == Vector3.Zero ? scaled : [.. scaled.Select(v => v + thin), .. scaled.Select(v => v - thin)];
+            return new PointCloudShape(points.Select(JitterConversions.ToJ).ToArray());
         }
         var size = LocalBounds().Size;
         return new BoxShape(new JVector(
