@@ -28,6 +28,16 @@ public sealed class PaintContent : IRecipeSource
             ink.Canvas.DrawCircle(32, 32, 31, paint);
         }));
         book.Data("paint/check/star", () => CheckPoints(Star(), BrushSize, BrushSize, 1f, 0));
+        book.Picture("paint/stamp_star", () => ArtKit.DrawSquare(64, ink =>
+        {
+            using var star = Shapes.Star(256, 270, 236, 110);
+            ink.Shape(star, Palette.Gold);
+        }));
+        book.Picture("paint/stamp_heart", () => ArtKit.DrawSquare(48, ink =>
+        {
+            using var heart = Shapes.Heart(256, 270, 420);
+            ink.Shape(heart, Palette.Rose);
+        }));
         book.Picture("paint/room_floor", RoomFloor);
         book.Data("paint/check/room_floor", () => CheckPoints(RoomFloor(), BrushSize, BrushSize, 1f, 0));
     }

@@ -22,8 +22,12 @@ public sealed class PainterProgressChecker : Behaviour, IFloorTest
 
     private bool _warnedEmpty;
 
+    /// <summary>The painter on the same object, found when the checker starts; its pen sets the brush size.</summary>
+    [NonSerializedField] public Painter? painter;
+
     protected override void Start()
     {
+        painter = GetComponent<Painter>();
         if (checkData is null && checkDataAsset is not null) checkData = checkDataAsset.As<PainterCheckData>();
         Reset();
     }
@@ -31,6 +35,7 @@ public sealed class PainterProgressChecker : Behaviour, IFloorTest
     /// <summary>Starts over from the check data: every point unpainted.</summary>
     public void Reset()
     {
+        if (painter?.penMat?.MainTexture is { } pen) SetBrush(pen.Width, pen.Height, painter.brushScale);
         m_removePoints = [];
         if (checkData is null)
         {
