@@ -127,7 +127,7 @@ public sealed class PainterTestScene : IRecipeSource
         boardObject.AddComponent<MeshRenderer>().SortingOrder = 3;
         boardObject.AddComponent<MeshCollider>();
         test.board = boardObject.AddComponent<ZVDrawingboard>();
-        test.board.Linegap = 4;
+        test.board.Linegap = 1;
 
         Transform BarUnder(string name, float x)
         {
