@@ -9,8 +9,11 @@ namespace Hatchling.Engine;
 /// </summary>
 public static class TextureBlend
 {
-    /// <summary>The blend settings of one draw: factors, tint and the alpha below which a source texel is dropped.</summary>
-    public readonly record struct Settings(BlendFactor Src, BlendFactor Dst, Color Tint, float Cutoff = 0f)
+    /// <summary>
+    /// The blend settings of one draw: factors, tint, the alpha below which a source texel is dropped, and whether
+    /// source colour is multiplied by its alpha first (premultiplied alpha).
+    /// </summary>
+    public readonly record struct Settings(BlendFactor Src, BlendFactor Dst, Color Tint, float Cutoff = 0f, bool Premultiply = false)
     {
         public static Settings AlphaBlend(Color tint) => new(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, tint);
     }
@@ -172,6 +175,12 @@ public static class TextureBlend
         var sb = texel.B * s.Tint.B;
         var sa = texel.A * s.Tint.A;
         if (sa < s.Cutoff) return;
+        if (s.Premultiply)
+        {
+            sr *= sa;
+            sg *= sa;
+            sb *= sa;
+        }
         float dr = dst[i] / 255f, dg = dst[i + 1] / 255f, db = dst[i + 2] / 255f, da = dst[i + 3] / 255f;
         dst[i] = ToByte(sr * Factor(s.Src, sr, sa, dr, da) + dr * Factor(s.Dst, sr, sa, dr, da));
         dst[i + 1] = ToByte(sg * Factor(s.Src, sg, sa, dg, da) + dg * Factor(s.Dst, sg, sa, dg, da));
