@@ -201,4 +201,47 @@ public sealed class PainterTests : IDisposable
         Assert.Equal([1, 2, 0, 1], seen.Take(4));
         Assert.Equal(p.m_penColor, p.penMat!.Color);
     }
+
+    [Fact]
+    public void with_listed_meshes_a_touch_paints_at_the_hits_texture_coordinate_and_a_miss_ends_the_stroke()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3f;
+        MeshCollider Quad(string name, float x)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(x, 0, 0);
+            var c = o.AddComponent<MeshCollider>();
+            c.SharedMesh = new Mesh
+            {
+                Vertices = [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+                Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+                Triangles = [0, 1, 2, 0, 2, 3],
+            };
+            return c;
+        }
+        var board = Quad("board", 0f);
+        Quad("other", 2.5f);
+        var p = Make(Painter.PaintType.DrawLine);
+        p.m_colliders = [board];
+        Vector3 Screen(float x, float y) => camera.WorldToScreenPoint(new Vector3(x, y, 0));
+
+        // World (-0.5, 0) to (0.5, 0) on the board is u 0.25 to 0.75 at v 0.5: canvas pixels 16 to 48 on row 32.
+        p.Drawing(Screen(-0.5f, 0f), camera);
+        p.Drawing(Screen(0.5f, 0f), camera);
+        Assert.True(At(p, 32, 32).A > 0.9f);
+        Assert.True(At(p, 32, 10).A < 0.01f);
+        var painted = Painted(p);
+
+        // Onto the other mesh: nothing is drawn, the stroke goes on; off every mesh: the stroke ends.
+        p.Drawing(Screen(2.5f, 0f), camera);
+        Assert.Equal(painted, Painted(p));
+        Assert.True(p.m_isDrawing);
+        p.Drawing(Screen(0f, 2.5f), camera);
+        Assert.False(p.m_isDrawing);
+        Assert.Equal(painted, Painted(p));
+    }
 }
