@@ -244,4 +244,28 @@ public sealed class PainterTests : IDisposable
         Assert.False(p.m_isDrawing);
         Assert.Equal(painted, Painted(p));
     }
+
+    public static TheoryData<bool, float, float, float, float, float, float> TouchPoints => new()
+    {
+        // UI painter, pivot x, pivot y, local x, local y, u, v (canvas 64 x 64)
+        { false, 0.5f, 0.5f, 0f, 0f, 0.5f, 0.5f },
+        { false, 0.5f, 0.5f, 0.16f, -0.32f, 0.75f, 0f },
+        // A UI painter counts local units as canvas pixels from its pivot.
+        { true, 0.5f, 0.5f, 16f, 0f, 0.75f, 0.5f },
+        { true, 0f, 0f, 16f, 48f, 0.25f, 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TouchPoints))]
+    public void a_touch_point_becomes_a_canvas_coordinate_on_a_sprite_or_a_ui_painter(bool ui, float px, float py, float x, float y, float u, float v)
+    {
+        var o = new SceneObject("painter");
+        if (ui) o.AddComponent<RectTransform>().Pivot = new Vector2(px, py);
+        var p = o.AddComponent<Painter>();
+        p.m_isUGUI = ui;
+        p.m_renderTexWidth = p.m_renderTexHeight = 64;
+        var uv = p.SpriteHitPoint2UV(new Vector3(x, y, 0), true);
+        Assert.Equal(u, uv.X, 4);
+        Assert.Equal(v, uv.Y, 4);
+    }
 }
