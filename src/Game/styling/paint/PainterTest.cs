@@ -44,6 +44,7 @@ public sealed class PainterTest : Behaviour
             && overlay.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } under)
         {
             // The overlay colour lies under the revealed picture, so scribbling shows the pet on top of it.
+            RoundCorners(cover, cover.Width / 8);
             under.Sprite = Sprite.Create(cover, new Rect(0, 0, cover.Width, cover.Height), new Vector2(0.5f, 0.5f));
         }
         if (board is not null)
@@ -53,6 +54,22 @@ public sealed class PainterTest : Behaviour
             if (board.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = quad;
             if (board.GetComponent<MeshCollider>() is { } collider) collider.SharedMesh = quad;
         }
+    }
+
+    /// <summary>Clears the corners of a texture outside a rounded rectangle, so a cover sits in its card like the card's own corners.</summary>
+    private static void RoundCorners(Texture2D t, int radius)
+    {
+        for (var y = 0; y < t.Height; y++)
+        {
+            for (var x = 0; x < t.Width; x++)
+            {
+                var cx = Math.Clamp(x + 0.5f, radius, t.Width - radius);
+                var cy = Math.Clamp(y + 0.5f, radius, t.Height - radius);
+                var (dx, dy) = (x + 0.5f - cx, y + 0.5f - cy);
+                if (dx * dx + dy * dy > radius * radius) t.SetPixel(x, y, new Color(0, 0, 0, 0));
+            }
+        }
+        t.Apply();
     }
 
     /// <summary>The board's surface: a square facing the camera with texture coordinates over it.</summary>
