@@ -95,7 +95,8 @@ public static class Program
         {
             if (options.Scene is { } page)
             {
-                if (PBase.PageOfScene(page) is null)
+                // Developer scenes (developer builds only) are reached like pages: after the launch, from the room.
+                if (PBase.PageOfScene(page) is null && !DeveloperScenes.Has(page))
                 {
                     Console.Error.WriteLine($"unknown scene '{page}'; the pages are {string.Join(", ", PBase.gamename.Values)}");
                     return 2;

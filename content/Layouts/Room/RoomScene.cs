@@ -152,7 +152,7 @@ public static class RoomScene
         page.BtnSetting = setting;
         page.age008 = age;
         page.audioObject = null;
-        page.floorPolygon = [new Vector2(-6.4f, FloorFront), new Vector2(6.4f, FloorFront), new Vector2(6.4f, FloorBack), new Vector2(-6.4f, FloorBack)];
+        page.mPainterProgressChecker = FloorChecker(ctx, view);
         page.gameParent = gameParent;
         page.itemsParent = itemsParent;
         page.referenceCanvas = reference;
@@ -161,6 +161,18 @@ public static class RoomScene
         page.gameCamera = camera;
         page.uiCamera = uiCamera;
         return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject, .. Toys.ToyScene.Objects(ctx, camera, uiCamera)];
+    }
+
+    /// <summary>
+    /// The walkable floor test: a coverage checker centred on the floor whose check points come from the floor
+    /// picture; a spot counts as floor within half a unit of a point, which the picture leaves room for.
+    /// </summary>
+    private static PainterProgressChecker FloorChecker(LayoutContext ctx, SceneObject view)
+    {
+        var floor = Child(view, "FloorChecker", new Vector3(0f, (FloorFront + FloorBack) * 0.5f, 0f));
+        var checker = floor.AddComponent<PainterProgressChecker>();
+        checker.checkDataAsset = ctx.Load<DataAsset>(ctx.GamePath(Paint.PaintContent.RoomFloorCheckPath));
+        return checker;
     }
 
     /// <summary>The room popups' templates, in the order of <see cref="Popups"/>.</summary>
