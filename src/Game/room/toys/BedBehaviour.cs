@@ -33,10 +33,10 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     public bool canClick = true;
 
     /// <summary>Where a seat's countdown and sleep sign stand, from its lying point, when the bed makes them from the shared templates.</summary>
-    public Vector3 timerOffset = new(0f, 1.25f, -0.3f);
-    public Vector3 zzzOffset = new(0.45f, 0.75f, -0.3f);
+    public Vector3 timerOffset = new(0f, 1.4f, -0.3f);
+    public Vector3 zzzOffset = new(0.1f, 0.5f, -0.3f);
 
-    /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the registry is there and every actor in it has started.</summary>
+    /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the room page (when there is one) has made them and every adult of the registry has started.</summary>
     [NonSerializedField] public Func<bool>? actorsLoaded;
 
     /// <summary>Where each seat's pet stood in the hierarchy before it lay down; it goes back there.</summary>
@@ -79,6 +79,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         {
             if (!isOnBed) GameUtil.PlayQAction(SceneObject, 1f, true, null);
         }, true);
+        // A drag that begins on the bed scrolls the room, as one on the floor does.
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
         for (var i = 0; i < SeatCount; i++)
         {
             if (timers[i] is not { } t) continue;
@@ -113,6 +115,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     private bool ActorsReady()
     {
         if (actorsLoaded is not null) return actorsLoaded();
+        // The room makes its actors one by one after its greetings; a seat looked up before would miss its sleeper.
+        if (P000Main.Instance is { isActorsLoaded: false }) return false;
         if (ActorManager.Instance is not { } registry) return false;
         foreach (var id in Enum.GetValues<ActorId>())
         {
@@ -124,6 +128,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     /// <summary>Puts back the seats saved when the room was left, once the room's actors exist.</summary>
     public IEnumerator RestoreSeats()
     {
+        // The room's scroll control may be made after the bed.
+        if (SceneObject.GetComponent<DragScrollControl>() is { scrollcontrol: null } drag) drag.scrollcontrol = KQScrollSceneControl.Instance;
         if (setPosition)
         {
             var p = Transform.Position;
