@@ -33,8 +33,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     public bool canClick = true;
 
     /// <summary>Where a seat's countdown and sleep sign stand, from its lying point, when the bed makes them from the shared templates.</summary>
-    public Vector3 timerOffset = new(0f, 1.4f, -0.3f);
-    public Vector3 zzzOffset = new(0.1f, 0.5f, -0.3f);
+    public Vector3 timerOffset = new(0f, 1.6f, -0.3f);
+    public Vector3 zzzOffset = new(0.05f, 0.42f, -0.3f);
 
     /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the room page (when there is one) has made them and every adult of the registry has started.</summary>
     [NonSerializedField] public Func<bool>? actorsLoaded;
