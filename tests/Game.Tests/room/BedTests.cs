@@ -38,9 +38,11 @@ public sealed class BedTests : ToyFixture
     [InlineData(false, 0)]
     public void a_pet_put_to_bed_by_the_player_earns_a_heart_when_it_wakes_and_a_walker_none(bool byPlayer, int hearts)
     {
-        var bed = MakeBed(2);
+        OfflineEvents.Start(Host);
+        var bed = MakeBed(2, setUp: b => b.itemInteractiveKeys = "bed");
         var pet = Pet(ActorId.pet003, new Vector3(-2f, 0f, 0f));
         LieDown(bed, pet, byPlayer);
+        Assert.Equal(byPlayer ? [["bed"]] : [], OfflineEvents.Of("itemInteractive"));
         Assert.Equal(bed.animalPositions[0]!.Position, pet.Transform.Position);
         Assert.True(bed.timers[0]!.showing);
         Assert.Equal(1, PlayerPrefsEx.GetInt(bed.ActiveKey(0), 0));

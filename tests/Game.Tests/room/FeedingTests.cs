@@ -105,6 +105,46 @@ public sealed class FeedingTests : ToyFixture
         Assert.Equal(new Vector3(60f, 300f, 0f), box.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(typeof(ItemFoodBox), "food_s", false)]
+    [InlineData(typeof(ItemMilkBottle), "baby's bottle_s", true)]
+    public void an_item_back_home_shows_its_resting_picture_and_only_the_bottle_shakes_again(Type kind, string resting, bool shakes)
+    {
+        FeedingItem item = kind == typeof(ItemFoodBox) ? Item<ItemFoodBox>() : Item<ItemMilkBottle>();
+        var picture = item.GetComponent<DynamicAsset>()!;
+        // A sheet with no pictures keeps the names it is asked for.
+        picture.dynamicAssetData = new DynamicAssetData();
+        item.OnItemBeginDragging(Away);
+        Assert.NotEqual(resting, picture.spriteName);
+        Assert.Equal(0f, item.Transform.EulerAngles.Z);
+        item.OnItemEndDragging(Away);
+        Host.StepSeconds(0.25f);
+        Assert.Equal(resting, picture.spriteName);
+        var tilted = false;
+        for (var i = 0; i < 60 && !tilted; i++)
+        {
+            Host.Step(1);
+            tilted = Math.Abs(Mathf.DeltaAngle(0f, item.Transform.EulerAngles.Z)) > 0.5f;
+        }
+        Assert.Equal(shakes, tilted);
+    }
+
+    [Fact]
+    public void the_first_time_guide_event_of_the_bottle_is_sent_once_and_only_until_the_first_drink()
+    {
+        OfflineEvents.Start(Host);
+        var bottle = Item<ItemMilkBottle>();
+        bottle.Show();
+        bottle.ClearState();
+        Assert.Equal([["2", "0"]], OfflineEvents.Of("newGuide"));
+
+        // A player whose newborn already drank never gets it.
+        PlayerPrefsEx.SetInt("IsNewGuide2", 1);
+        PlayerPrefsEx.SetInt("Is_New_Born_Tip", 0);
+        bottle.Show();
+        Assert.Single(OfflineEvents.Of("newGuide"));
+    }
+
     [Fact]
     public void the_bottle_feeds_only_a_hungry_newborn_and_starts_its_hold_again_when_moved_away()
     {
