@@ -146,6 +146,33 @@ public sealed class FeedingTests : ToyFixture
     }
 
     [Fact]
+    public void the_bottles_first_time_hint_slides_through_the_room_where_the_camera_sees_it_and_a_drag_removes_it()
+    {
+        var hint = new SceneObject("FingerMoveTip");
+        hint.AddComponent<ZVUGUI.FingerMoveTip>();
+        AddMould(ZVUGUI.FingerTipHelper.FingerMoveTipMouldPath + ".mould", hint);
+        // The HUD the hint would stand under, were it not a screen overlay.
+        _ = new SceneObject("GameUI");
+        var room = new SceneObject("gameParent");
+        var baby = Registry.CreateBabyActor(ActorId.pet014, PetPath, room)!;
+        baby.Transform.Position = new Vector3(1f, -2f, -8f);
+        Host.Step(2);
+        var bottle = Item<ItemMilkBottle>();
+        bottle.Show();
+        var tip = SceneObject.FindFirstOfType<ZVUGUI.FingerMoveTip>();
+        Assert.NotNull(tip);
+        Assert.True(tip!.Transform.IsChildOf(room.Transform), "the hint is not in the room");
+        Host.StepSeconds(2.3f);
+        var seen = _camera.WorldToViewportPoint(tip.Transform.Position);
+        Assert.InRange(seen.X, 0f, 1f);
+        Assert.InRange(seen.Y, 0f, 1f);
+
+        bottle.OnItemBeginDragging(Away);
+        Host.Step(1);
+        Assert.Null(SceneObject.FindFirstOfType<ZVUGUI.FingerMoveTip>());
+    }
+
+    [Fact]
     public void the_bottle_feeds_only_a_hungry_newborn_and_starts_its_hold_again_when_moved_away()
     {
         var bottle = Item<ItemMilkBottle>();

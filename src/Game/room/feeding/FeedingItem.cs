@@ -36,6 +36,9 @@ public abstract class FeedingItem : Behaviour
 
     private readonly Collider2D[] _hits = new Collider2D[10];
 
+    /// <summary>Where the item's drag hint was put (the HUD, or the room when the HUD cannot draw it); a drag removes it there.</summary>
+    [NonSerializedField] protected SceneObject? hintParent;
+
     protected abstract string RestingSprite { get; }
 
     protected abstract string DraggedSprite { get; }
@@ -88,6 +91,7 @@ public abstract class FeedingItem : Behaviour
         SetSprite(DraggedSprite);
         GameUtil.StopShakeRotateEffect(SceneObject);
         if (SceneObject.Find("GameUI") is { } hud) FingerTipHelper.StopFingerMoveTip(hud);
+        if (hintParent is not null && hintParent.IsAlive()) FingerTipHelper.StopFingerMoveTip(hintParent);
         _bTouch = true;
         bMove = true;
         lastScreen = screen;
