@@ -146,6 +146,25 @@ public sealed class FeedingTests : ToyFixture
     }
 
     [Fact]
+    public void the_first_time_glow_of_the_food_box_is_made_once_on_the_room_camera_behind_the_box()
+    {
+        var glow = new SceneObject("show_eat");
+        glow.AddComponent<ParticleSystem>().Looping = false;
+        AddMould(FeedingItem.ShowEatParticle, glow);
+        var box = Item<ItemFoodBox>();
+        var made = SceneObject.FindAllOfType<ParticleSystem>().ToList();
+        var one = Assert.Single(made);
+        // The screen overlay the box stands on draws no particles; the room camera draws this one where the box shows.
+        Assert.True(one.Transform.IsChildOf(_camera.Transform));
+        var seen = _camera.WorldToScreenPoint(one.Transform.Position);
+        Assert.Equal(box.Transform.Position.X, seen.X, 1);
+        Assert.Equal(box.Transform.Position.Y, seen.Y, 1);
+        Assert.Equal(0, PlayerPrefsEx.GetInt("Is_New_Food_Tip", 1));
+        Item<ItemFoodBox>();
+        Assert.Single(SceneObject.FindAllOfType<ParticleSystem>());
+    }
+
+    [Fact]
     public void the_bottles_first_time_hint_slides_through_the_room_where_the_camera_sees_it_and_a_drag_removes_it()
     {
         var hint = new SceneObject("FingerMoveTip");

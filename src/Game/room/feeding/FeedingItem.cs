@@ -80,6 +80,20 @@ public abstract class FeedingItem : Behaviour
     // The item keeps its own size: the dragged pictures are shared with the thought bubbles and drawn larger.
     protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, false);
 
+    /// <summary>
+    /// The one-time glow that marks the item. Particles are drawn by cameras and not by a screen overlay, so the
+    /// glow is made in the room, on the room camera where the item shows on screen, and moves with the camera.
+    /// </summary>
+    public SceneObject? PlayGlow()
+    {
+        var room = gameCamera ?? ActorManager.Instance?.Room?.RoomCamera ?? Camera.Main;
+        if (room is null) return null;
+        var glow = GameUtil.InstantiateDump(ShowEatParticle, room.SceneObject);
+        if (glow is null) return null;
+        glow.Transform.Position = RoomPoint();
+        return glow;
+    }
+
     // ---- dragging ----
 
     public void OnItemBeginDragging(Vector3 screen)

@@ -92,7 +92,7 @@ public sealed class ItemMilkBottle : FeedingItem
         if (KQDataManager.IsNewBornParticlesTip())
         {
             KQDataManager.SetNewBornParticlesTip();
-            GameUtil.InstantiateDump(ShowEatParticle, SceneObject);
+            PlayGlow();
         }
         if (!KQDataManager.IsNewBornTip()) return;
         if (KQDataManager.IsNewGuide2())
