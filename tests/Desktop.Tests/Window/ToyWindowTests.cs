@@ -171,18 +171,16 @@ public sealed class ToyWindowTests : IDisposable
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    /// <summary>Every second pixel of the box, every second row.</summary>
+    private static IEnumerable<Color> Pixels(Texture2D t, int x0, int y0, int x1, int y1)
     {
-        var n = 0;
         for (var y = y0; y < y1; y += 2)
         {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
+            for (var x = x0; x < x1; x += 2) yield return At(t, x, y);
         }
-        return n;
     }
+
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => Pixels(t, x0, y0, x1, y1).Count(test);
 
     // The food box is tangerine and the bottle's cushion bubblegum; neither colour is in the room's left wall or floor.
     private static bool IsTangerine(Color c) => c.R > 0.9f && c.G > 0.5f && c.G < 0.72f && c.B < 0.35f;
@@ -218,11 +216,17 @@ public sealed class ToyWindowTests : IDisposable
         }
         var (_, open, _) = Get("wakeup");
         open.Dispose();
-        var (_, woken, _) = Get("woken");
-        using (woken)
+        WokenWithAHeart("woken");
+    }
+
+    /// <summary>The nap of the run ended, and the pet the player had put to bed earned its heart.</summary>
+    private static void WokenWithAHeart(string name)
+    {
+        var (_, store, _) = Get(name);
+        using (store)
         {
-            Assert.Equal(0, woken.GetInt("BedSeat0Active1", 1));
-            Assert.True(woken.GetInt("GameHeartNumber", 0) >= 1, "no heart for a pet put to bed by the player");
+            Assert.Equal(0, store.GetInt("BedSeat0Active1", 1));
+            Assert.True(store.GetInt("GameHeartNumber", 0) >= 1, "no heart for a pet put to bed by the player");
         }
     }
 
@@ -240,30 +244,9 @@ public sealed class ToyWindowTests : IDisposable
     [Theory]
     [InlineData("countdown-woken")]
     [InlineData("sleeper-woken")]
-    public void a_tap_on_the_countdown_or_on_the_sleeper_opens_the_wake_up_popup_whose_video_ends_the_nap(string name)
-    {
-        var (_, store, _) = Get(name);
-        using (store)
-        {
-            Assert.Equal(0, store.GetInt("BedSeat0Active1", 1));
-            Assert.True(store.GetInt("GameHeartNumber", 0) >= 1, "no heart for a pet put to bed by the player");
-        }
-    }
+    public void a_tap_on_the_countdown_or_on_the_sleeper_opens_the_wake_up_popup_whose_video_ends_the_nap(string name) => WokenWithAHeart(name);
 
-    private static float Brightness(Texture2D t, int x0, int y0, int x1, int y1)
-    {
-        var (sum, n) = (0f, 0);
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                var c = At(t, x, y);
-                sum += (c.R + c.G + c.B) / 3f;
-                n++;
-            }
-        }
-        return sum / n;
-    }
+    private static float Brightness(Texture2D t, int x0, int y0, int x1, int y1) => Pixels(t, x0, y0, x1, y1).Average(c => (c.R + c.G + c.B) / 3f);
 
     [Fact]
     public void the_wake_up_popup_dims_the_room_behind_it()
