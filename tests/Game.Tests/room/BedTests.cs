@@ -239,6 +239,29 @@ public sealed class BedTests : ToyFixture
     }
 
     [Fact]
+    public void two_sleepers_lie_facing_apart_and_turn_back_when_they_wake()
+    {
+        var bed = MakeBed(2);
+        PetStandIn WithPicture(ActorId id, float x)
+        {
+            var pet = Pet(id, new Vector3(x, 0f, 0f));
+            var pivot = new SceneObject("Pivot");
+            pivot.Transform.SetParent(pet.Transform, worldPositionStays: false);
+            pet.Pivot = pivot;
+            pet.SavePivotScale = 1f;
+            return pet;
+        }
+        var first = WithPicture(ActorId.pet003, -2f);
+        var second = WithPicture(ActorId.pet004, -3f);
+        LieDown(bed, first, byPlayer: true);
+        LieDown(bed, second, byPlayer: true);
+        Assert.Equal(1f, first.Pivot!.Transform.LocalScale.X);
+        Assert.Equal(-1f, second.Pivot!.Transform.LocalScale.X);
+        bed.CompleteSleepTime(second);
+        Assert.Equal(Vector3.One, second.Pivot.Transform.LocalScale);
+    }
+
+    [Fact]
     public void a_pet_gone_from_the_room_while_asleep_frees_its_seat()
     {
         var bed = MakeBed(1);

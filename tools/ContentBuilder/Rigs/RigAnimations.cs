@@ -179,7 +179,7 @@ internal static class RigAnimations
         var h = duration / 2f;
         return new RigAnimation()
             .Rotate(r.Body, (0f, 58f), (h, 56f), (duration, 58f))
-            .Translate(r.Body, (0f, 0.74f, -0.12f), (h, 0.74f, -0.1f), (duration, 0.74f, -0.12f))
+            .Translate(r.Body, (0f, 0.45f, -0.12f), (h, 0.45f, -0.1f), (duration, 0.45f, -0.12f))
             .Scale(r.Body, (0f, 1f, 0.94f), (h, 1.03f, 0.98f), (duration, 1f, 0.94f))
             .Rotate(r.Head, (0f, 10f), (h, 12f), (duration, 10f))
             .Rotate(r.LegL, (0f, 40f), (duration, 40f))
