@@ -64,6 +64,9 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     /// <summary>True once the loading sequence has run to its end (the last step may still place boxes later).</summary>
     [NonSerializedField] public bool isLoadFinished;
 
+    /// <summary>True once the owned actors have been made; the bed waits for it before it seats its saved sleepers.</summary>
+    [NonSerializedField] public bool isActorsLoaded;
+
     public override PageNumber GetPageNum() => PageNumber.P000;
 
     // ---- page hooks ----
@@ -370,6 +373,7 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     {
         yield return ShowDailyBonus();
         yield return loadActors();
+        isActorsLoaded = true;
         yield return LoadGiftsAndItems();
         yield return loadTrash();
         if (GameDataManager.IsFromP006End())
