@@ -92,37 +92,49 @@ public sealed partial class P000Main
         HearthwellHelper.Track("dailyReward", 3);
     }
 
+    /// <summary>What a claim on the daily panel gives: the day's dress item or the box's hearts, and its "dailyReward" values.</summary>
+    public readonly record struct DailyClaim(string? Item, int Hearts, bool Extra, int[] Analytics);
+
+    /// <summary>The claim of a report (index, kind); an unknown kind or a day index without an item gives nothing.</summary>
+    public static DailyClaim MapDailyClaim(int index, int kind) => (ClaimFrom)kind switch
+    {
+        ClaimFrom.Day or ClaimFrom.DayMore when index >= 0 && index < DailyItems.Count =>
+            new(DailyItems[index], 0, kind == (int)ClaimFrom.DayMore, [kind == (int)ClaimFrom.Day ? 1 : 4, index + 1]),
+        ClaimFrom.Box or ClaimFrom.BoxMore =>
+            new(null, DailyBoxHearts, kind == (int)ClaimFrom.BoxMore, [kind == (int)ClaimFrom.Box ? 1 : 4, 6]),
+        _ => new(null, 0, false, []),
+    };
+
+    /// <summary>The "dailyReward" value sent when the panel closes.</summary>
+    public static int DailyCloseValue(bool tookExtra) => tookExtra ? 5 : 2;
+
     /// <summary>A claim on the daily panel: the day's dress item, or the box's hearts; an extra after a video is marked.</summary>
     public void OnDailyGiftClaimed(int index, int kind)
     {
         KQDataManager.AddSignDays();
-        switch ((ClaimFrom)kind)
+        var claim = MapDailyClaim(index, kind);
+        if (claim.Extra) isClickMoreItem = true;
+        if (claim.Analytics.Length > 0) HearthwellHelper.Track("dailyReward", [.. claim.Analytics.Cast<object?>()]);
+        if (claim.Item is { } item)
         {
-            case ClaimFrom.Day or ClaimFrom.DayMore:
-                if (kind == (int)ClaimFrom.DayMore) isClickMoreItem = true;
-                HearthwellHelper.Track("dailyReward", kind == (int)ClaimFrom.Day ? 1 : 4, index + 1);
-                if (index < 0 || index >= DailyItems.Count)
-                {
-                    Log.Warning($"daily bonus: day index {index} has no item; nothing given");
-                    return;
-                }
-                var item = DailyItems[index];
-                HWUtils.TrackItemUnlock(HWUtils.UnlockItemType.DailtBonus, item);
-                KQGameManagerLingo.setItemGetted(item);
-                PlayerPrefsEx.Save();
-                break;
-            case ClaimFrom.Box or ClaimFrom.BoxMore:
-                if (kind == (int)ClaimFrom.BoxMore) isClickMoreItem = true;
-                HearthwellHelper.Track("dailyReward", kind == (int)ClaimFrom.Box ? 1 : 4, 6);
-                HWUtils.TrackAddHeart(HWUtils.GetHeartType.DailyBonus, DailyBoxHearts);
-                CommonUI.Instance?.AddHeart2(DailyBoxHearts, Vector3.Zero, true, null);
-                break;
+            HWUtils.TrackItemUnlock(HWUtils.UnlockItemType.DailtBonus, item);
+            KQGameManagerLingo.setItemGetted(item);
+            PlayerPrefsEx.Save();
+        }
+        else if (claim.Hearts > 0)
+        {
+            HWUtils.TrackAddHeart(HWUtils.GetHeartType.DailyBonus, claim.Hearts);
+            CommonUI.Instance?.AddHeart2(claim.Hearts, Vector3.Zero, true, null);
+        }
+        else
+        {
+            Log.Warning($"daily bonus: claim ({index}, {kind}) gives nothing");
         }
     }
 
     private void OnDailyPanelClosed()
     {
-        HearthwellHelper.Track("dailyReward", isClickMoreItem ? 5 : 2);
+        HearthwellHelper.Track("dailyReward", DailyCloseValue(isClickMoreItem));
         if (GameUtil.zvPopupCount > 0) GameUtil.zvPopupCount--;
         GameUtil.ShowMiniGameMoreGame();
         BannerUtil.ShowBannarAd(BannerAdsPosition.Bottom);
