@@ -205,4 +205,40 @@ public sealed class DailyBonusPanelTests : DailyBonusFixture
         Assert.Equal(1, C.GotDayInx);
         Assert.Equal(ItemState.Normal, panel.days[4].mState);
     }
+
+    [Fact]
+    public void the_finger_on_the_video_button_waits_for_a_ready_video_and_shows_within_one_cycle()
+    {
+        Saved(0, OtherDay);
+        VideoReady = false;
+        var panel = OpenAndSettle();
+        TapObject(panel.days[1].SceneObject);
+        var shown = false;
+        for (var i = 0; i < 60 && !shown; i++)
+        {
+            Host.StepSeconds(0.1f);
+            shown = panel.fingerHint!.IsShown;
+        }
+        Assert.False(shown);
+        VideoReady = true;
+        for (var i = 0; i < 48 && !shown; i++)
+        {
+            Host.StepSeconds(0.1f);
+            shown = panel.fingerHint!.IsShown;
+        }
+        Assert.True(shown);
+    }
+
+    [Fact]
+    public void the_landscape_panel_lays_its_days_out_in_one_row()
+    {
+        Saved(-1, "");
+        var panel = Open(landscape: true);
+        Assert.NotNull(panel);
+        Host.StepSeconds(3f);
+        Assert.Equal(DailyBonusManager.LandscapeMould + "(Clone)", panel.SceneObject.Name);
+        var heights = panel.days.Select(d => MathF.Round(d.Transform.Position.Y)).Distinct();
+        Assert.Single(heights);
+        Assert.Equal(ItemState.PreGot, panel.days[0].mState);
+    }
 }

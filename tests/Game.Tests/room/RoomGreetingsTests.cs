@@ -200,6 +200,23 @@ public sealed class RoomGreetingsTests : IDisposable
         Assert.False(rate.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void the_new_hand_pet_already_owned_is_not_added_again()
+    {
+        _room.Enter(() =>
+        {
+            Returning();
+            BonusTakenToday();
+            GameDataManager.SetOwnPet("pet002", true);
+            PlayerPrefsEx.SetString("animal_egg_time_pet002", "kept");
+        });
+        _room.UntilLoaded();
+        NewHandGiftState.Instance.onUnlockSuccess!("pet002");
+        _room.Host.StepSeconds(1f);
+        Assert.Equal("kept", PlayerPrefsEx.GetString("animal_egg_time_pet002", ""));
+        Assert.Equal("", PlayerPrefsEx.GetString("recordUnlockedEgg", "x"));
+    }
+
     /// <summary>The styling services of the game, saying the dress page last dressed the lead character.</summary>
     private sealed class LeadDressed(IStylingServices inner) : IStylingServices
     {
