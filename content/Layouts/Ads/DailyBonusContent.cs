@@ -66,6 +66,8 @@ public sealed class DailyBonusContent : IRecipeSource
             book.Sound("daily/Chinese/" + voice, () => Chime([.. notes.Select(n => n + 2)], 0.11, 0.45));
         }
 
+        // The sparkle on a pet back from the salon.
+        book.Layout("daily/particle/after_beauty", ctx => Built(() => ctx.SaveMould(Room.RoomLayouts.Particle(ctx, "after_beauty"))));
         book.Layout("daily/DailyBonusPanel_Portrait", ctx => Built(() => ctx.SaveMould(Panel(ctx, DailyBonusManager.PortraitMould, landscape: false))));
         book.Layout("daily/DailyBonusPanel", ctx => Built(() => ctx.SaveMould(Panel(ctx, DailyBonusManager.LandscapeMould, landscape: true))));
     }

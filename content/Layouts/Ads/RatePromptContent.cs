@@ -18,14 +18,14 @@ public sealed class RatePromptContent : IRecipeSource
     /// <summary>The button under the room's rate parent; the room wires its link and reward.</summary>
     public static SceneObject Button(LayoutContext ctx, SceneObject parent)
     {
-        var button = Node(parent, "FiveStarRate", new Vector2(-400f, 330f), new Vector2(210f, 210f));
+        var button = Node(parent, "FiveStarRate", new Vector2(-390f, 330f), new Vector2(260f, 260f));
         button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/main/rate/button.png"));
         var rate = button.AddComponent<FiveStarRateScript>();
-        var words = Node(button, "words", new Vector2(0f, -92f), new Vector2(240f, 70f));
+        var words = Node(button, "words", new Vector2(0f, -100f), new Vector2(250f, 80f));
         words.AddComponent<SwitchObjectByLanguage>();
-        Label(words, "text_en", "Rate us!", 40, Vector2.Zero, new Vector2(240f, 70f), Color.White);
-        Label(words, "text_zh", "给好评", 40, Vector2.Zero, new Vector2(240f, 70f), Color.White);
-        var close = Node(button, "closeBtn", new Vector2(90f, 90f), new Vector2(80f, 80f)).AddComponent<RawImage>();
+        Label(words, "text_en", "Rate us!", 50, Vector2.Zero, new Vector2(250f, 80f), Color.White);
+        Label(words, "text_zh", "给好评", 50, Vector2.Zero, new Vector2(250f, 80f), Color.White);
+        var close = Node(button, "closeBtn", new Vector2(112f, 112f), new Vector2(90f, 90f)).AddComponent<RawImage>();
         close.Texture = ctx.Load<Texture2D>(ctx.GamePath("UI/main/rate/close.png"));
         rate.closeBtn = close;
         return button;
@@ -40,7 +40,7 @@ public sealed class RatePromptContent : IRecipeSource
         ink.Blush(190, 270, 20);
         ink.Blush(322, 270, 20);
         ink.Smile(256, 275, 46);
-        using var ribbon = Shapes.RoundRect(new SKRect(60, 400, 452, 480), 36);
+        using var ribbon = Shapes.RoundRect(new SKRect(20, 392, 492, 492), 44);
         ink.Shape(ribbon, Palette.Rose, light: 0.4f);
     });
 }
