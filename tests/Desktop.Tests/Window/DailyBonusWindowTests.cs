@@ -130,4 +130,19 @@ public sealed class DailyBonusWindowTests : IDisposable
         // The gift's blue video pill, which the shop does not have.
         Assert.True(Count(run.Shot, 100, 560, 330, 720, c => c.B > 0.6f && c.R < 0.45f && c.G < 0.7f) > 300, "no new-hand gift:\n" + run.Run.Output);
     }
+
+    [Fact]
+    public void the_rate_button_shows_only_when_the_desktop_layer_offers_it()
+    {
+        void Grown(KeyValueStore s)
+        {
+            s.SetInt("is_show_game_ui", 1);
+            s.SetString("bonus_claim_date", Date(DateTime.Now));
+        }
+        static bool IsStarGold(Color c) => c.R > 0.95f && c.G is > 0.7f and < 0.88f && c.B < 0.35f;
+        var offered = Run("rate", 300, Grown, "--rate-prompt", """{"ifButtShow":true,"buttCloseCountdown":3}""");
+        var plain = Run("no-rate", 300, Grown);
+        Assert.True(Count(offered.Shot, 10, 290, 120, 400, IsStarGold) > 150, "no rate button:\n" + offered.Run.Output);
+        Assert.True(Count(plain.Shot, 10, 290, 120, 400, IsStarGold) < 20, "a rate button without the offer");
+    }
 }
