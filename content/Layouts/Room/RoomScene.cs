@@ -130,7 +130,8 @@ public static class RoomScene
         var itemsObject = new SceneObject("ItemsDisplay");
         itemsObject.AddComponent<ItemsDisplay>();
 
-        PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var rateParent = PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Ads.RatePromptContent.Button(ctx, rateParent);
         var setting = PanelKit.Anchored(gameUi, "BtnSetting", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f));
         setting.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("Room/ui/setting.png"));
         var age = PanelKit.Anchored(gameUi, "age008", new Vector2(0f, 1f), new Vector2(80f, -280f), new Vector2(110f, 110f));
@@ -139,6 +140,9 @@ public static class RoomScene
         ageImage.RaycastTarget = false;
         age.SetActive(false);
         var daily = PanelKit.Anchored(gameUi, "dailyShow", new Vector2(0f, 1f), new Vector2(80f, -420f), new Vector2(110f, 110f));
+        var buddy = daily.AddComponent<Image>();
+        buddy.Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/main/daily/buddy.png"));
+        buddy.RaycastTarget = false;
         daily.SetActive(false);
         _ = popups;
 
@@ -149,6 +153,8 @@ public static class RoomScene
         page.animal_pos = slots;
         page.mouldsPopup = [.. PopupTemplates];
         page.dailyShow = daily;
+        page.itemIcons = [.. Enumerable.Range(0, 5).Select(i => ctx.Load<Texture2D>(ctx.GamePath($"UI/main/daily/item{i}.png")))];
+        page.boxGiftIcons = [ctx.Load<Texture2D>(ctx.GamePath("UI/main/daily/box0.png"))];
         page.BtnSetting = setting;
         page.age008 = age;
         page.audioObject = null;

@@ -14,4 +14,5 @@ public enum RigKind
     SalonTool,
     Wheel,
     JumpBlock,
+    GiftBox,
 }
