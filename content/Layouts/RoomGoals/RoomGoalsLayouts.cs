@@ -400,10 +400,12 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     {
         var root = new SceneObject("Compound");
         var pivot = WorldChild(root, "Pivot", Vector3.Zero);
-        var body = WorldChild(pivot, "body", new Vector3(0f, 1.0f, 0.3f));
-        body.Transform.LocalScale = Vector3.One * 0.5f;
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/machine/body.png");
+        var body = WorldChild(pivot, "body", new Vector3(0f, 0f, 0.3f));
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/Skeletons/compound.json");
+        skeleton.AnimationName = SynthesizerToy.IdleAniName;
+        skeleton.Loop = true;
+        body.AddComponent<MeshRenderer>();
         SceneObject Pot(string name, float x)
         {
             var pot = WorldChild(root, name, new Vector3(x, 0.15f, -0.2f));
@@ -414,6 +416,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         }
         var machine = root.AddComponent<SynthesizerToy>();
         machine.ScaleObject = pivot;
+        machine.skeletonAnimation = skeleton;
         machine.leftPotGo = Pot("leftPot", -1.05f);
         machine.rightPotGo = Pot("rightPot", 1.05f);
         machine._tipParent = WorldChild(root, "tipParent", new Vector3(0f, 2.6f, -0.5f)).Transform;

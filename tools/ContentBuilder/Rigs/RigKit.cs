@@ -38,6 +38,7 @@ public static class RigKit
             case RigKind.Heart: Heart(doc, scale); break;
             case RigKind.WashHair: WashHair(doc, scale); break;
             case RigKind.SalonTool: SalonTool(doc, scale); break;
+            case RigKind.Machine: MachineRig.Build(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
