@@ -292,7 +292,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         bg.RaycastTarget = false;
         item.bg = bg.SceneObject;
         item.npcImg = DynamicIcon(row, "npcImg", new Vector2(-270f, 50f), new Vector2(210f, 210f));
-        var text = Label(row, "taskText", "", 34, new Vector2(-255f, -130f), new Vector2(250f, 120f), Ink);
+        var text = Label(row, "taskText", "", 30, new Vector2(-245f, -130f), new Vector2(250f, 120f), Ink);
         item.taskText = text;
         for (var i = 0; i < 6; i++)
         {
@@ -307,8 +307,8 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         item.underwayBtn = under;
         item.underwayText = Label(under, "text", "0/0", 46, Vector2.Zero, new Vector2(240f, 90f), Ink);
         var get = Picture(row, "getBtn", Pic(ctx, "UI/task/get.png"), new Vector2(230f, -140f), new Vector2(280f, 120f)).SceneObject;
-        Label(get, "get_text", "领取", 44, new Vector2(30f, 0f), new Vector2(180f, 100f), Color.White);
-        Label(get, "get_text_en", "Take", 44, new Vector2(30f, 0f), new Vector2(180f, 100f), Color.White);
+        Label(get, "get_text", "领取", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
+        Label(get, "get_text_en", "Take", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
         get.SetActive(false);
         item.getBtn = get;
         var done = Node(row, "finishGetBtn", new Vector2(230f, -140f), new Vector2(280f, 120f));

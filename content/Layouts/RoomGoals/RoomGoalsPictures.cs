@@ -57,7 +57,7 @@ public sealed class RoomGoalsPictures : IRecipeSource
             var n = i;
             book.Picture("rg/task/big" + (i + 1), () => Trophy(color, n));
         }
-        book.Picture("rg/task/get", () => Buttons.Pill(Palette.Leaf, Icon.Gift, 280, 120));
+        book.Picture("rg/task/get", () => Buttons.Pill(Palette.Leaf, Icon.None, 280, 120));
         book.Picture("rg/task/done", () => Buttons.Round(Palette.Mint, Icon.Check, 140));
         book.Picture("rg/task/underway", () => Panels.Draw(Palette.Cloud, Palette.White, 128, 96, 40));
         book.Picture("rg/task/suit", () => Panels.Draw(Palette.Lavender, Palette.White, 256, 256, 80));
