@@ -334,13 +334,18 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         window.itemName = Label(frame, "itemName", "", 52, new Vector2(0f, 420f), new Vector2(760f, 90f), Ink);
         var suit = Sliced(frame, "suitFrame", Pic(ctx, "UI/task/suit.png"), new Vector2(0f, 120f), new Vector2(420f, 420f));
         suit.RaycastTarget = false;
+        // The suit picture, the reward icons and their flying copies stay hidden until their pictures are set.
         window.suit = DynamicIcon(frame, "suit", new Vector2(0f, 120f), new Vector2(360f, 360f));
+        window.suit.SetActive(false);
         window.getParticlePos = Node(frame, "getParticlePos", new Vector2(0f, 120f), new Vector2(10f, 10f));
         for (var i = 0; i < 6; i++)
         {
             var at = new Vector2(-325f + i * 130f, -330f);
-            window.gifts.Add(DynamicIcon(frame, "gift" + (i + 1), at, new Vector2(115f, 115f)));
+            var gift = DynamicIcon(frame, "gift" + (i + 1), at, new Vector2(115f, 115f));
+            gift.SetActive(false);
+            window.gifts.Add(gift);
             var pao = DynamicIcon(frame, "pao" + (i + 1), at, new Vector2(115f, 115f));
+            pao.SetActive(false);
             window.giftPaos.Add(pao);
         }
         return root;
