@@ -1,18 +1,20 @@
 using Hatchling.Content.Shelf;
 using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Dress;
 using SkiaSharp;
 
 namespace Hatchling.Content.RoomGoals;
 
 /// <summary>
 /// Shelf icons of the items that only the achievements give: six suits of six, each item drawn as its shelf
-/// category's symbol in the suit's colour on a golden medal, so a child can tell a reward apart from a shop item.
+/// category's symbol in the colour it is worn in, on a halo of its suit's colour with a golden medal, so a child
+/// can tell a reward apart from a shop item.
 /// Their rows name the sheet "UI/Shelf/achievement" and the sprites below.
 /// </summary>
 public sealed class AchievementRewardPictures : IRecipeSource
 {
-    /// <summary>Each suit's colour, by achievement number 1 to 6.</summary>
+    /// <summary>Each suit's halo colour, by achievement number 1 to 6.</summary>
     public static readonly SKColor[] SuitColors = [Palette.Ocean, Palette.Mint, Palette.Rose, Palette.Tangerine, Palette.Lavender, Palette.Bubblegum];
 
     /// <summary>The reward items: achievement number, shelf category and item number (the sprite is category + number in three digits).</summary>
@@ -33,18 +35,20 @@ public sealed class AchievementRewardPictures : IRecipeSource
         foreach (var (suit, category, number) in Items)
         {
             var paint = ShelfPictures.Kinds.First(k => k.Dir == category).Paint;
-            var color = SuitColors[suit - 1];
+            // The item in the colour it is worn in (a dress is a top and a skirt numbered above 500), on its suit's halo.
+            var worn = category == "dress" ? DressArt.ItemColour("cloth", number + 500) : DressArt.ItemColour(category, number);
+            var suitColor = SuitColors[suit - 1];
             var name = SpriteName(category, number);
-            book.Picture("rg/reward/" + name, () => Icon(paint, color, number, false));
-            book.Picture("rg/reward/" + name + "_on", () => Icon(paint, color, number, true));
+            book.Picture("rg/reward/" + name, () => Icon(paint, worn, suitColor, number, false));
+            book.Picture("rg/reward/" + name + "_on", () => Icon(paint, worn, suitColor, number, true));
         }
     }
 
-    private static Picture Icon(Action<Ink, SKColor, int> paint, SKColor color, int n, bool on) => ArtKit.DrawSquare(160, ink =>
+    private static Picture Icon(Action<Ink, SKColor, int> paint, SKColor color, SKColor suit, int n, bool on) => ArtKit.DrawSquare(160, ink =>
     {
         using (var halo = Shapes.Circle(256, 256, 236))
         {
-            ink.Flat(halo, Palette.WithAlpha(on ? Palette.White : Palette.Lighten(color, 0.7f), on ? 0.8f : 0.55f));
+            ink.Flat(halo, Palette.WithAlpha(on ? Palette.White : Palette.Lighten(suit, 0.6f), on ? 0.8f : 0.6f));
         }
         ink.Canvas.Save();
         ink.Canvas.Translate(256, 256);
