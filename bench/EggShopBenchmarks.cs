@@ -10,8 +10,10 @@ namespace Hatchling.Bench;
 
 /// <summary>
 /// Opening the egg shop in the built main room on a headless host: the window from its template and all its
-/// cells, built one a frame. Setup prints the frame on which the first cell shows, the first frame's time and the
-/// slowest later frame of the build; the benchmark measures the whole opening until the last cell is built, then the shop is closed.
+/// cells, built one a frame. Setup prints, for the first opening and for a second one after a full collection, the
+/// frame on which the first cell shows, the first frame's time, the slowest later frame of the build and each
+/// frame's time, allocation and collections; the benchmark measures the whole opening until the last cell is
+/// built, then the shop is closed.
 /// </summary>
 [MemoryDiagnoser]
 public class EggShopBenchmarks
@@ -41,22 +43,43 @@ public class EggShopBenchmarks
             && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf, 3000);
         _host.Step(120, 1f / 60f);
 
+        Measure("first open, 2 s after the room");
+        // The same opening once the room's start-up objects have been collected, as after a while in the room.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        _host.Step(60, 1f / 60f);
+        Measure("second open, after a full collection");
+    }
+
+    /// <summary>
+    /// Opens the shop and steps frame by frame until every cell is built, printing the frame of the first cell, the
+    /// first frame's time, the slowest later frame and, per frame, its time, its allocation and any collection.
+    /// </summary>
+    private void Measure(string label)
+    {
         var shop = (EggShop)PopupWindowFactory.Instance.CreateByName("EggShop")!;
         shop.Show();
         var firstCellFrame = -1;
         var slowest = 0.0;
         var first = 0.0;
         var watch = new Stopwatch();
+        var frames = new List<string>();
         for (var frame = 1; frame <= 200 && !shop.IsBuilt; frame++)
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1);
             watch.Restart();
             _host.Step(1, 1f / 60f);
-            if (frame == 1) first = watch.Elapsed.TotalMilliseconds;
-            else slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
+            var ms = watch.Elapsed.TotalMilliseconds;
+            var collected = GC.CollectionCount(1) != gen1 ? " gen1" : GC.CollectionCount(0) != gen0 ? " gen0" : "";
+            frames.Add(string.Format(CultureInfo.InvariantCulture, "{0:F1}ms/{1}K{2}", ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024, collected));
+            if (frame == 1) first = ms;
+            else slowest = Math.Max(slowest, ms);
             if (firstCellFrame < 0 && shop._shopItems.Count > 0) firstCellFrame = frame;
         }
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "egg shop: first cell on frame {0}, {1} cells, first frame {2:F2} ms, slowest later frame {3:F2} ms",
-            firstCellFrame, shop._shopItems.Count, first, slowest));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "egg shop, {0}: first cell on frame {1}, {2} cells, first frame {3:F2} ms, slowest later frame {4:F2} ms",
+            label, firstCellFrame, shop._shopItems.Count, first, slowest));
+        Console.WriteLine("egg shop, " + label + ", frames: " + string.Join(", ", frames));
         Close(shop);
     }
 

@@ -292,7 +292,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         bg.RaycastTarget = false;
         item.bg = bg.SceneObject;
         item.npcImg = DynamicIcon(row, "npcImg", new Vector2(-270f, 50f), new Vector2(210f, 210f));
-        var text = Label(row, "taskText", "", 34, new Vector2(-255f, -130f), new Vector2(250f, 120f), Ink);
+        var text = Label(row, "taskText", "", 30, new Vector2(-245f, -130f), new Vector2(250f, 120f), Ink);
         item.taskText = text;
         for (var i = 0; i < 6; i++)
         {
@@ -307,8 +307,8 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         item.underwayBtn = under;
         item.underwayText = Label(under, "text", "0/0", 46, Vector2.Zero, new Vector2(240f, 90f), Ink);
         var get = Picture(row, "getBtn", Pic(ctx, "UI/task/get.png"), new Vector2(230f, -140f), new Vector2(280f, 120f)).SceneObject;
-        Label(get, "get_text", "领取", 44, new Vector2(30f, 0f), new Vector2(180f, 100f), Color.White);
-        Label(get, "get_text_en", "Take", 44, new Vector2(30f, 0f), new Vector2(180f, 100f), Color.White);
+        Label(get, "get_text", "领取", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
+        Label(get, "get_text_en", "Take", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
         get.SetActive(false);
         item.getBtn = get;
         var done = Node(row, "finishGetBtn", new Vector2(230f, -140f), new Vector2(280f, 120f));
@@ -334,13 +334,18 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         window.itemName = Label(frame, "itemName", "", 52, new Vector2(0f, 420f), new Vector2(760f, 90f), Ink);
         var suit = Sliced(frame, "suitFrame", Pic(ctx, "UI/task/suit.png"), new Vector2(0f, 120f), new Vector2(420f, 420f));
         suit.RaycastTarget = false;
+        // The suit picture, the reward icons and their flying copies stay hidden until their pictures are set.
         window.suit = DynamicIcon(frame, "suit", new Vector2(0f, 120f), new Vector2(360f, 360f));
+        window.suit.SetActive(false);
         window.getParticlePos = Node(frame, "getParticlePos", new Vector2(0f, 120f), new Vector2(10f, 10f));
         for (var i = 0; i < 6; i++)
         {
             var at = new Vector2(-325f + i * 130f, -330f);
-            window.gifts.Add(DynamicIcon(frame, "gift" + (i + 1), at, new Vector2(115f, 115f)));
+            var gift = DynamicIcon(frame, "gift" + (i + 1), at, new Vector2(115f, 115f));
+            gift.SetActive(false);
+            window.gifts.Add(gift);
             var pao = DynamicIcon(frame, "pao" + (i + 1), at, new Vector2(115f, 115f));
+            pao.SetActive(false);
             window.giftPaos.Add(pao);
         }
         return root;
@@ -400,10 +405,12 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     {
         var root = new SceneObject("Compound");
         var pivot = WorldChild(root, "Pivot", Vector3.Zero);
-        var body = WorldChild(pivot, "body", new Vector3(0f, 1.0f, 0.3f));
-        body.Transform.LocalScale = Vector3.One * 0.5f;
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/machine/body.png");
+        var body = WorldChild(pivot, "body", new Vector3(0f, 0f, 0.3f));
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/Skeletons/compound.json");
+        skeleton.AnimationName = SynthesizerToy.IdleAniName;
+        skeleton.Loop = true;
+        body.AddComponent<MeshRenderer>();
         SceneObject Pot(string name, float x)
         {
             var pot = WorldChild(root, name, new Vector3(x, 0.15f, -0.2f));
@@ -414,6 +421,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         }
         var machine = root.AddComponent<SynthesizerToy>();
         machine.ScaleObject = pivot;
+        machine.skeletonAnimation = skeleton;
         machine.leftPotGo = Pot("leftPot", -1.05f);
         machine.rightPotGo = Pot("rightPot", 1.05f);
         machine._tipParent = WorldChild(root, "tipParent", new Vector3(0f, 2.6f, -0.5f)).Transform;

@@ -57,14 +57,12 @@ public sealed class RoomGoalsPictures : IRecipeSource
             var n = i;
             book.Picture("rg/task/big" + (i + 1), () => Trophy(color, n));
         }
-        book.Picture("rg/task/get", () => Buttons.Pill(Palette.Leaf, Icon.Gift, 280, 120));
+        book.Picture("rg/task/get", () => Buttons.Pill(Palette.Leaf, Icon.None, 280, 120));
         book.Picture("rg/task/done", () => Buttons.Round(Palette.Mint, Icon.Check, 140));
         book.Picture("rg/task/underway", () => Panels.Draw(Palette.Cloud, Palette.White, 128, 96, 40));
         book.Picture("rg/task/suit", () => Panels.Draw(Palette.Lavender, Palette.White, 256, 256, 80));
         book.Picture("rg/newhand/video", () => Buttons.Pill(Palette.Ocean, Icon.None, 380, 160));
-        book.Picture("rg/machine/body", MachineBody);
         book.Picture("rg/machine/pot", Pot);
-        book.Picture("rg/machine/light", MachineLight);
     }
 
     private static Picture GameCard(SKColor color, Icon icon) => ArtKit.DrawSquare(420, ink =>
@@ -180,33 +178,11 @@ public sealed class RoomGoalsPictures : IRecipeSource
         ink.Shine(new SKRect(170, 140, 250, 200));
     });
 
-    private static Picture MachineBody() => ArtKit.Draw(520, 420, ink =>
-    {
-        using var body = Shapes.RoundRect(new SKRect(30, 90, 490, 400), 80);
-        ink.Shape(body, Palette.Grape);
-        ink.Shine(new SKRect(70, 110, 450, 190));
-        using var window = Shapes.Circle(260, 250, 90);
-        ink.Shape(window, Palette.Sky, light: 0.45f);
-        using var heart = Shapes.Heart(260, 255, 90);
-        ink.Shape(heart, Palette.Rose);
-        using var antenna = Shapes.RoundRect(new SKRect(245, 20, 275, 100), 14);
-        ink.Shape(antenna, Palette.Lavender);
-        ink.Dot(260, 26, 26, Palette.Lemon);
-        ink.Eye(150, 330, 18);
-        ink.Eye(370, 330, 18);
-    });
-
     private static Picture Pot() => ArtKit.Draw(240, 160, ink =>
     {
         using var bowl = Shapes.Blob(120, 30, 150, 60, 110, 112, 70);
         ink.Shape(bowl, Palette.Mint);
         using var rim = Shapes.Oval(new SKRect(10, 14, 230, 64));
         ink.Shape(rim, Palette.Lighten(Palette.Mint, 0.3f));
-    });
-
-    private static Picture MachineLight() => ArtKit.DrawSquare(128, ink =>
-    {
-        using var glow = Shapes.Star(256, 256, 220, 110, 8, 0.4f);
-        ink.Shape(glow, Palette.Lemon, outline: false);
     });
 }

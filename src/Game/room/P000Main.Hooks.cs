@@ -48,6 +48,7 @@ public sealed partial class P000Main
             if (!GameDataManager.IsOwnPet(name)) BuyActor(name, true);
         };
         gift.onUnlockAtWindowClose = PlayNewActorPariticles;
+        EggShopIcons.KeepWith(SceneObject);
     }
 
     public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) { }

@@ -5,7 +5,9 @@ namespace Hatchling.Desktop.Tests.Window;
 /// <summary>
 /// The room's goal buttons in the real window: the game button opens the chooser and an owned game's panel goes
 /// to its page; the egg-shop button opens the shop and a tap buys an egg that arrives in the room; the
-/// achievements button opens the list. Screenshots: the chooser, the shop, the list, the room after buying.
+/// achievements button opens the list; two grown pets dragged into the machine's pots and a tap on it make the
+/// new pet; a drag on the shop's eggs scrolls the list and its gift cell opens the new-player gift. Screenshots:
+/// the chooser, the shop, the list, the room after buying, the machine running, the new egg, the gift over the shop.
 /// </summary>
 public sealed class RoomGoalsWindowTests : IDisposable
 {
@@ -14,6 +16,12 @@ public sealed class RoomGoalsWindowTests : IDisposable
     private const int JumpPanelX = 125, JumpPanelY = 330;
     private const int ThirdCellX = 335, FirstRowY = 225;
     private const int Open = 150;
+    // The room scroll brings the machine to the middle; the two pets stand where they are saved until about a
+    // second after they are made (frame 80), long enough for both drags.
+    private const string Scroll = "100,300>371,300@95-115";
+    private const string CatIntoRightPot = "285,610>245,560@122-165";
+    private const string BunnyIntoLeftPot = "160,610>165,560@170-212";
+    private const int MachineX = 205, MachineY = 500, MachineTap = 225;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-goals-" + Guid.NewGuid().ToString("N"));
 
@@ -26,7 +34,10 @@ public sealed class RoomGoalsWindowTests : IDisposable
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params (int X, int Y, int Frame)[] taps)
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params (int X, int Y, int Frame)[] taps) =>
+        Run(name, frames, seed, [.. taps.SelectMany(t => new[] { "--tap", $"{t.X},{t.Y}@{t.Frame}" })]);
+
+    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, string[] input)
     {
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
@@ -39,7 +50,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
         }
         var shot = Path.Combine(_folder, name + ".png");
         var args = new List<string> { "--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        foreach (var (x, y, f) in taps) args.AddRange(["--tap", $"{x},{y}@{f}"]);
+        args.AddRange(input);
         var run = ProgramRun.Start([.. args]);
         Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
         var folder = RoomWindowTests.ArtefactFolder;
@@ -110,5 +121,55 @@ public sealed class RoomGoalsWindowTests : IDisposable
         // The video pill is the ocean blue of no other part of the room.
         bool IsVideoBlue(Color c) => c.R < 0.4f && c.G > 0.5f && c.G < 0.75f && c.B > 0.85f;
         Assert.True(Count(gift.Shot, 100, 520, 330, 680, IsVideoBlue) > 300, "no new-hand gift with its video button:\n" + gift.Run.Output);
+    }
+
+    /// <summary>The machine in the room, the first two pets grown and standing to its right, the guide done so the room scrolls.</summary>
+    private static void TwoPetsByTheMachine(KeyValueStore s)
+    {
+        s.SetInt("Is_New_Guide", 1);
+        s.SetInt("UnlockedMatchingMachine", 1);
+        s.SetInt("MachineOneGift", 1);
+        foreach (var (id, pos) in new[] { ("pet001", "-1.90#-1.37#-5.00"), ("pet002", "-3.30#-1.37#-5.00") })
+        {
+            s.SetInt("IsOwnPet_" + id, 1);
+            s.SetInt("OwnActor_" + id, 1);
+            s.SetInt("LifeTypes_" + id, 2);
+            s.SetInt("first_time_appear_" + id, 1);
+            s.SetString("SaveActorPos_" + id, pos);
+        }
+    }
+
+    // The machine's grape cabinet, a colour nothing else in that corner of the room has.
+    private static bool IsCabinet(Color c) => c.R > 0.5f && c.R < 0.72f && c.G > 0.38f && c.G < 0.55f && c.B > 0.85f;
+
+    [Fact]
+    public void two_right_pets_dropped_into_the_machine_and_a_tap_make_the_new_pet()
+    {
+        string[] input = ["--drag", Scroll, "--drag", CatIntoRightPot, "--drag", BunnyIntoLeftPot, "--tap", $"{MachineX},{MachineY}@{MachineTap}"];
+        var running = Run("machine-running", MachineTap + 35, TwoPetsByTheMachine, input);
+        var cabinet = Count(running.Shot, 60, 420, 350, 620, IsCabinet);
+        Assert.True(cabinet > 400, $"no machine in the middle of the room ({cabinet} cabinet pixels):\n" + running.Run.Output);
+        using (var store = Store(running.Data)) Assert.Equal(0, store.GetInt("IsOwnPet_pet005", 0));
+
+        var made = Run("machine-made", MachineTap + 255, TwoPetsByTheMachine, input);
+        using var after = Store(made.Data);
+        Assert.Equal(1, after.GetInt("IsOwnPet_pet005", 0));
+        Assert.Equal(1, after.GetInt("OwnActor_pet005", 0));
+        Assert.Equal(2, after.GetInt("LifeTypes_pet001", 0));
+        Assert.DoesNotContain("[Exception]", made.Run.Output);
+    }
+
+    [Fact]
+    public void a_drag_on_the_eggs_scrolls_the_shop_and_the_gift_cell_opens_the_new_hand_gift()
+    {
+        // Dragged on the eggs of the middle column, the list shows its last rows; the gift egg is then in the middle.
+        var shop = Run("shop-gift", 480, null, ["--tap", $"{ShopButtonX},{ButtonY}@{Open}", "--drag", "216,760>216,300@300-330", "--tap", "216,450@370"]);
+        // The gift's video pill is the ocean blue of no part of the shop behind it.
+        bool IsVideoBlue(Color c) => c.R < 0.4f && c.G > 0.5f && c.G < 0.75f && c.B > 0.85f;
+        var pill = Count(shop.Shot, 150, 605, 285, 655, IsVideoBlue);
+        Assert.True(pill > 800, $"the gift cell opened no new-hand gift ({pill} pill pixels):\n" + shop.Run.Output);
+        // Opening the gift grants nothing by itself.
+        using var store = Store(shop.Data);
+        Assert.Equal(0, store.GetInt("IsOwnPet_pet017", 0));
     }
 }

@@ -33,12 +33,20 @@ public static class DressArt
 
     public static int Number(string item) => char.IsDigit(item[0]) ? int.Parse(item, CultureInfo.InvariantCulture) : 0;
 
+    /// <summary>The main colour a numbered item is drawn in (its hair colour for hair, its iris for pet eyes), so an icon can show it.</summary>
+    public static SKColor ItemColour(string category, int n) => category switch
+    {
+        "hair" or "phair" => Hairs[n % Hairs.Length],
+        "peyes" => Clothes[(n * 7) % Clothes.Length],
+        _ => Clothes[(n * 5 + (n > 500 ? 3 : 0)) % Clothes.Length],
+    };
+
     public static Picture Draw(string category, string slot, string item, int width, int height, SKColor? petEye = null)
     {
         var n = Number(item);
-        var main = n > 0 ? Clothes[(n * 5 + (n > 500 ? 3 : 0)) % Clothes.Length] : ModelColours(item).Main;
+        var main = n > 0 ? ItemColour("", n) : ModelColours(item).Main;
         var accent = n > 0 ? Clothes[(n * 5 + 4) % Clothes.Length] : Palette.Cream;
-        var hair = n > 0 ? Hairs[n % Hairs.Length] : ModelColours(item).Hair;
+        var hair = n > 0 ? ItemColour("hair", n) : ModelColours(item).Hair;
         return ArtKit.Draw(width, height, ink =>
         {
             var r = new SKRect(ink.Line, ink.Line, width - ink.Line, height - ink.Line);
@@ -50,7 +58,7 @@ public static class DressArt
                 case "neck": Bow(ink, r, main, accent, n); break;
                 case "wing": Wing(ink, r, main, n, slot.EndsWith('L')); break;
                 case "shoes" or "pshoes": Shoe(ink, r, main, accent); break;
-                case "peyes": Pupil(ink, r, n > 0 ? Clothes[(n * 7) % Clothes.Length] : petEye ?? ModelColours(item).Eye, n); break;
+                case "peyes": Pupil(ink, r, n > 0 ? ItemColour("peyes", n) : petEye ?? ModelColours(item).Eye, n); break;
                 case "bottoms": Bottom(ink, slot, r, main, accent, n); break;
                 default: Top(ink, slot, r, main, accent, n); break;
             }

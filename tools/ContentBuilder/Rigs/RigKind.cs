@@ -15,4 +15,5 @@ public enum RigKind
     Wheel,
     JumpBlock,
     GiftBox,
+    Machine,
 }

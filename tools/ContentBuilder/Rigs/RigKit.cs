@@ -42,6 +42,7 @@ public static class RigKit
             // The jump block's bones, parts and clips all come from its own content source below.
             case RigKind.JumpBlock: break;
             case RigKind.GiftBox: GiftBox(doc, scale); break;
+            case RigKind.Machine: MachineRig.Build(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);

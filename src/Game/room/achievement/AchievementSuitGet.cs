@@ -46,6 +46,7 @@ public sealed class AchievementSuitGet : PopupWindowBase
         for (var i = 0; i < keys.Length && i < gifts.Count; i++)
         {
             AchievementItem.SetRewardIcon(gifts[i], keys[i]);
+            gifts[i].SetActive(true);
             if (i < giftPaos.Count) AchievementItem.SetRewardIcon(giftPaos[i], keys[i]);
             yield return null;
         }
@@ -65,6 +66,7 @@ public sealed class AchievementSuitGet : PopupWindowBase
         var at = getParticlePos?.Transform.Position ?? Transform.Position;
         GameUtil.PlayParticleFromResource(GetParticle, SceneObject, at, 1f, "pop", curMaxSortingOrder + 10, true);
         yield return new WaitForSeconds(0.5f);
+        suit?.SetActive(true);
         GameUtil.setDynamicSprite(suit, row.BigImagePath, row.BigImageName, false, true);
         yield return new WaitForSeconds(0.5f);
         GameUtil.PlayParticleFromResource(NewItemParticle, SceneObject, at, 1f, "pop", curMaxSortingOrder + 15, true);

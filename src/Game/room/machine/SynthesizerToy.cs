@@ -100,7 +100,7 @@ public sealed class SynthesizerToy : ToyBase, IRoomToy
         if (skeletonAnimation?.AnimationState is { } state) state.Complete += OnAnimationComplete;
     }
 
-    /// <summary>One length of the running loop when the machine is drawn without a skeleton.</summary>
+    /// <summary>One length of the running loop when the machine's rig or its running clip is missing.</summary>
     public float runLoopSeconds = 0.6f;
 
     private string RunTweenId => SceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "SynthesizerRun";
@@ -121,7 +121,7 @@ public sealed class SynthesizerToy : ToyBase, IRoomToy
     public void PlayCompositeAnim()
     {
         if (Play(RunningAnimName, true)) return;
-        // A machine drawn from pictures shakes for one loop length and counts it as one running loop.
+        // Without its rig the machine still shakes for one loop length and counts it, so a run never leaves two pets stuck in the pots.
         GameUtil.PlayBounceAction(Scale, runLoopSeconds / 0.57f, false, false, 1.1f);
         GameUtil.DelayCall(runLoopSeconds, () => { if (this.IsAlive()) CountCompletion(RunningAnimName); }, RunTweenId);
     }

@@ -138,7 +138,8 @@ public sealed class EggShop : PopupWindowBase
             if (cell.IsHuman) cell.desk?.SetActive(false);
             cell.RefreshState();
             var bound = cell;
-            GameUtil.AddClickEvent(cellGo, (_, _) => { if (_itemCanClick) OnItemClick(bound); }, true);
+            // The cell's button takes taps only; a pointer listener here would also take drags and stop the list scrolling under a finger on an egg.
+            cell.button?.OnClick.AddListener(() => { if (_itemCanClick) OnItemClick(bound); });
             if (State is WindowState.StartShow or WindowState.ShowComplete && cell.State == EggShopItem.ItemState.NeedHeart) BreatheBoard(cell);
             yield return new WaitForEndOfFrame();
         }

@@ -37,7 +37,9 @@ public sealed class AchievementTests : RoomGoalsFixture
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<AchievementSuitGet>();
         popup.itemName = Child(root, "itemName").AddComponent<Text>();
+        // As in the template: the suit picture waits hidden until it gets its picture.
         popup.suit = Child(root, "suit");
+        popup.suit.SetActive(false);
         return root;
     }
 
@@ -174,7 +176,12 @@ public sealed class AchievementTests : RoomGoalsFixture
         popup.ShowItems(2);
         Assert.Equal("Proud Parent", popup.itemName!.Value);
         popup.Show();
-        Host.StepSeconds(3.6f);
+        // The icons take 0.5 s and their flight 1 s more; only then does the suit picture show, never as an empty box.
+        Host.StepSeconds(1.2f);
+        Assert.False(popup.suit!.ActiveSelf);
+        Host.StepSeconds(0.6f);
+        Assert.True(popup.suit.ActiveSelf);
+        Host.StepSeconds(1.8f);
         Assert.True(popup.IsAlive());
         Host.StepSeconds(1f);
         Assert.False(popup.IsAlive());

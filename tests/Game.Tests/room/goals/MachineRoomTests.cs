@@ -60,9 +60,20 @@ public sealed class MachineRoomTests : IDisposable
         Assert.True(door.EquipToy(right, false));
         Assert.True(machine._canSuccess, string.Join("\n", _game.Errors));
 
+        // The machine is its rig: the English skin, the happy loop for a right pair, the running shake once tapped.
+        var skeleton = machine.skeletonAnimation!;
+        Assert.Equal(GameUtil.IsChinese() ? "default" : "en", skeleton.Skeleton!.Skin?.Name ?? "default");
+        Assert.Equal(SynthesizerToy.SuccessAnimName, skeleton.AnimationState!.GetCurrent(0)!.AnimationName);
         foreach (var h in machine.SceneObject.GetComponents<Component>().OfType<IPointerClickHandler>()) h.OnPointerClick(new PointerEventData(null));
         Assert.True(machine._isWorking);
+        Assert.Equal(SynthesizerToy.RunningAnimName, skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        float Now() { using var scope = Host.MakeCurrent(); return Time.GameTime; }
+        var started = Now();
         Host.RunUntil(() => !machine._isWorking, 600);
+        // Four lengths of the running clip, not a stand-in timer.
+        var length = skeleton.Skeleton.Data.FindAnimation(SynthesizerToy.RunningAnimName)!.Duration;
+        Assert.InRange(Now() - started, 4f * length - 0.1f, 4f * length + 0.2f);
+        Assert.Equal(SynthesizerToy.IdleAniName, skeleton.AnimationState.GetCurrent(0)!.AnimationName);
 
         Assert.True(GameDataManager.IsOwnPet("pet005"));
         Assert.True(KQDataManager.GetIsOwnActor(ActorId.pet005));

@@ -47,7 +47,7 @@ public abstract class RoomGoalsFixture : AdsFixture
         _tables["Config/" + name] = ConfigTableWriter.Write<TTable, TRow>(Rows("english"), zh);
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -202,11 +202,26 @@ public abstract class ShelfFixture : UiFixture
         return (corners[0] + corners[2]) * 0.5f;
     }
 
+    /// <summary>Scrolls a list longer than the screen to the end that holds the item, as a finger would before touching it.</summary>
+    protected void Reveal(ScrollItemUtil item)
+    {
+        var x = Centre(item).X;
+        if (x >= 50f && x <= Screen.Width - 50f) return;
+        for (var t = item.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollRect>() is not { } view) continue;
+            view.HorizontalNormalizedPosition = x < 50f ? 0f : 1f;
+            Host.Step();
+            return;
+        }
+    }
+
     /// <summary>Taps an item with touch 1 at its centre.</summary>
     protected void TapItem(ScrollItemUtil item)
     {
-        var p = Centre(item);
         Host.StepSeconds(0.6f);
+        Reveal(item);
+        var p = Centre(item);
         Input.PressTouch(1, new Vector2(p.X, p.Y));
         Host.Step(2);
         Input.ReleaseTouch(1);
@@ -216,6 +231,7 @@ public abstract class ShelfFixture : UiFixture
     /// <summary>Presses an item, moves the finger by each offset in turn (a frame each) and lifts it.</summary>
     protected void Drag(ScrollItemUtil item, params Vector2[] offsets)
     {
+        Reveal(item);
         var p = Centre(item);
         var start = new Vector2(p.X, p.Y);
         Input.PressTouch(1, start);

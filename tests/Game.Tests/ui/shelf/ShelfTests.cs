@@ -125,6 +125,7 @@ public sealed class ShelfTests : ShelfFixture
         Vector3? copyAt = null;
         shelf.OnItemCustomEnd = i => copyAt = shelf.cloneItemPos;
         var item = Item(shelf, "hair_2");
+        Reveal(item);
         var start = Centre(item);
         Drag(item, new Vector2(0, 60), new Vector2(20, 140), new Vector2(40, 200));
         Assert.NotNull(copyAt);
@@ -179,7 +180,8 @@ public sealed class ShelfTests : ShelfFixture
         Assert.DoesNotContain(Errors, e => e.Contains("Exception", StringComparison.Ordinal) || e.StartsWith("Can't find", StringComparison.Ordinal));
         var again = MakeShelf("hair");
         Open(again, "hair");
-        Assert.Equal(["cancel", "hair_1", "hair_2", "hair_3", "hair_4", "hair_5", "hair_6"], Shown(again));
+        var (_, count, _) = ScrollBaseLayer.ParseItemsCount(ScrollCategoryConfigByte.Instance!.Tem("hair")!.itemsCount);
+        Assert.Equal(["cancel", .. Enumerable.Range(1, count).Select(i => "hair_" + i.ToString(CultureInfo.InvariantCulture))], Shown(again));
     }
 
     [Theory]
