@@ -1,12 +1,13 @@
 using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.actors;
+using ZVUGUI;
 
 namespace Hatchling.Game.room;
 
 /// <summary>
 /// Where the room's later features plug in: the greetings and HUD buttons, the feeding items, beds, and the egg
-/// shop, machine and new-hand unlocks.
+/// shop, machine and new-hand unlocks, and the first-time hints.
 /// </summary>
 public sealed partial class P000Main
 {
@@ -51,9 +52,14 @@ public sealed partial class P000Main
         EggShopIcons.KeepWith(SceneObject);
     }
 
-    public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) { }
+    public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) =>
+        FingerTipHelper.PlayFingerClickTip(parent, localPosition, firstDelay, period);
 
-    public void StopFingerClickTip(SceneObject parent) { }
+    public void StopFingerClickTip(SceneObject parent) => FingerTipHelper.StopFingerClickTip(parent);
 
-    public void StopFingerMoveTip() { }
+    /// <summary>Ends the feeding items' drag hint, wherever each item placed it.</summary>
+    public void StopFingerMoveTip()
+    {
+        foreach (var item in SceneObject.FindAllOfType<FeedingItem>()) item.StopHint();
+    }
 }

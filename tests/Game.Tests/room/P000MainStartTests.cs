@@ -30,6 +30,9 @@ public sealed class P000MainStartTests : IDisposable
         // Hidden while it loads, then shown once the room's loader sees it in view.
         Assert.True(egg.animalspine.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(ActorBabyState.CanGrow, egg._curState!.state);
+        // A first egg shows a tapping finger over it from two seconds on, until it is tapped.
+        _game.Host.Step(25, 0.1f);
+        Assert.NotNull(Hatchling.Game.ui.Common.FindGameObjectByNameInAllChildren(egg.SceneObject, "FingerClickTip"));
 
         for (var tap = 0; tap < 3; tap++)
         {
@@ -40,6 +43,7 @@ public sealed class P000MainStartTests : IDisposable
         Assert.Equal(LifeTypes.Newborn, egg.lifetypes);
         Assert.Null(egg.animalspine);
         Assert.IsType<NewbornState>(egg._curState);
+        Assert.Null(Hatchling.Game.ui.Common.FindGameObjectByNameInAllChildren(egg.SceneObject, "FingerClickTip"));
         _game.Host.Step(40, 0.1f);
         Assert.Equal(ActorBabyStatus.Hungry, egg._curState!.status);
         Assert.True(egg.mindBubble!.IsShowing());

@@ -94,6 +94,13 @@ public abstract class FeedingItem : Behaviour
         return glow;
     }
 
+    /// <summary>Removes the drag hint, under the HUD or in the room where the item put it.</summary>
+    public void StopHint()
+    {
+        if (SceneObject.Find("GameUI") is { } hud) FingerTipHelper.StopFingerMoveTip(hud);
+        if (hintParent is not null && hintParent.IsAlive()) FingerTipHelper.StopFingerMoveTip(hintParent);
+    }
+
     // ---- dragging ----
 
     public void OnItemBeginDragging(Vector3 screen)
@@ -104,8 +111,7 @@ public abstract class FeedingItem : Behaviour
         holdTimer = 0f;
         SetSprite(DraggedSprite);
         GameUtil.StopShakeRotateEffect(SceneObject);
-        if (SceneObject.Find("GameUI") is { } hud) FingerTipHelper.StopFingerMoveTip(hud);
-        if (hintParent is not null && hintParent.IsAlive()) FingerTipHelper.StopFingerMoveTip(hintParent);
+        StopHint();
         _bTouch = true;
         bMove = true;
         lastScreen = screen;

@@ -92,7 +92,8 @@ public sealed class SynthesizerToy : ToyBase, IRoomToy
             _tip.offsetScale = 0.01f;
             _tip.AutoShowTip();
         }
-        DragScrollControl.Get(SceneObject);
+        // A drag that begins on the machine scrolls the room like the floor around it.
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
     }
 
     public void InitSkeletonAnimation()
