@@ -61,11 +61,18 @@ public sealed class PetBombController : Behaviour
     [NonSerializedField] public bool _gameEnd;
     private readonly Dictionary<string, Mould> _loadedDict = new(StringComparer.Ordinal);
 
+    /// <summary>The class-wide lists, kept per host.</summary>
+    private sealed class Lists
+    {
+        public readonly List<AbstractItem> Pets = [];
+        public readonly List<AbstractItem> Touched = [];
+    }
+
     /// <summary>Every piece on the board, in the order added.</summary>
-    public static readonly List<AbstractItem> PetList = [];
+    public static List<AbstractItem> PetList => GameHost.RequireCurrent().Locals.GetOrAdd<Lists>().Pets;
 
     /// <summary>The current chain, or the current bomb's catch.</summary>
-    public static readonly List<AbstractItem> TouchedPetList = [];
+    public static List<AbstractItem> TouchedPetList => GameHost.RequireCurrent().Locals.GetOrAdd<Lists>().Touched;
 
     public Vector2 BoardGravity => new(0f, gravityScale * -9.8f);
 

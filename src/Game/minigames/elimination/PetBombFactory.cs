@@ -12,10 +12,17 @@ public sealed class PetBombFactory
     public const string mouldPath = "UI/p003_eli/p003/";
     public const string SheetPath = "UI/p003_eli/p003/p003item";
 
-    private static PetBombFactory? _instance;
+    /// <summary>The host's factory and its templates by name (kept for the whole run).</summary>
+    private sealed class Slot
+    {
+        public PetBombFactory? Instance;
+        public readonly Dictionary<string, Mould> Moulds = new(StringComparer.Ordinal);
+    }
+
+    private static PetBombFactory? _instance => GameHost.Current?.Locals.Find<Slot>()?.Instance;
 
     /// <summary>Templates by name, kept for the whole run; one that was unloaded is loaded again.</summary>
-    public static readonly Dictionary<string, Mould> LoadedMoulds = new(StringComparer.Ordinal);
+    public static Dictionary<string, Mould> LoadedMoulds => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().Moulds;
 
     public Transform? activeParent;
     public Transform? disableParent;
@@ -31,7 +38,14 @@ public sealed class PetBombFactory
     private readonly ObjectPool<BigBombItem> _bigBombPool = new(null, null);
     private readonly ObjectPool<TimerBombItem> _timerBombPool = new(null, null);
 
-    public static PetBombFactory Instance => _instance ??= new PetBombFactory();
+    public static PetBombFactory Instance
+    {
+        get
+        {
+            var slot = GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+            return slot.Instance ??= new PetBombFactory();
+        }
+    }
 
     /// <summary>Whether a factory exists now (without making one).</summary>
     public static bool HasInstance => _instance is not null;
@@ -149,7 +163,7 @@ public sealed class PetBombFactory
                 if (parent.GetChild(i).SceneObject is { } child && child.IsAlive()) EngineObject.DestroyImmediate(child);
             }
         }
-        _instance = null;
+        if (GameHost.Current?.Locals.Find<Slot>() is { } slot) slot.Instance = null;
     }
 
     public void SetMouldScale(float petScale, float smallBomb, float lineBomb, float bigBomb)
