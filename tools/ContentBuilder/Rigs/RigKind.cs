@@ -12,4 +12,5 @@ public enum RigKind
     Heart,
     WashHair,
     SalonTool,
+    Bow,
 }
