@@ -78,7 +78,8 @@ public static class EliminationScene
         var mask = Stretch(ui, "fullScreenMask");
         var maskImage = mask.AddComponent<Image>();
         maskImage.Color = new Color(Ink.R, Ink.G, Ink.B, 0.3f);
-        var count = LaunchLayouts.Label(ui, "timeText", "3", 300, new Vector2(0f, 150f), new Vector2(500f, 360f), Color.White);
+        // The digits go with the mask.
+        var count = LaunchLayouts.Label(mask, "timeText", "3", 300, new Vector2(0f, 150f), new Vector2(500f, 360f), Color.White);
 
         var page = new SceneObject("Page");
         var p = page.AddComponent<P003EliminatePet>();

@@ -111,11 +111,7 @@ public sealed class P003EliminatePet : PBase
     /// <summary>Shows 3, 2, 1, 0 a second apart with a tick each, then the game begins.</summary>
     public void StartGameTimerCountingDown(int initCount)
     {
-        if (timeText.IsAlive())
-        {
-            timeText.SceneObject.SetActive(true);
-            timeText.Value = initCount.ToString(CultureInfo.InvariantCulture);
-        }
+        if (timeText.IsAlive()) timeText.Value = initCount.ToString(CultureInfo.InvariantCulture);
         var seq = GameUtil.CreateSequence(CountDownId);
         for (var i = 0; i < _leftTimeToStartGame; i++)
         {
@@ -130,7 +126,6 @@ public sealed class P003EliminatePet : PBase
         seq.OnComplete(() =>
         {
             if (!this.IsAlive()) return;
-            if (timeText.IsAlive()) timeText.SceneObject.SetActive(false);
             if (fullScreenMask.IsAlive()) fullScreenMask.SetActive(false);
             SetSceneTouchEnable(true);
             GameUtil.ActiveEventListener(CommonUI.Instance?.homeButton);

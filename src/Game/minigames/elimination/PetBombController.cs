@@ -473,7 +473,7 @@ public sealed class PetBombController : Behaviour
             if (copy.GetComponent<Rigidbody2D>() is { } rb) DestroyImmediate(rb);
             if (copy.GetComponent<Collider2D>() is { } col) col.Enabled = false;
             FactoryEffectsOff(copy);
-            GameUtil.SetRendererOrderAndLayer(copy, "gameui", 300);
+            GameUtil.SetRendererOrderAndLayerRecursive(copy, "gameui", 300);
             GameUtil.PlayParticleFromResourceNew(TimerTrail, copy, Vector3.Zero, false);
             var target = clockTrans is { } c && c.IsAlive() ? c.Position : at;
             copy.Transform.TweenMove(target, TimerBombFlight).OnComplete(() =>
