@@ -187,4 +187,14 @@ public sealed class P003EliminatePetTests : EliminationFixture
         Assert.False(other._gameEnd);
         Assert.True(other.petBombController!._enableControl);
     }
+
+    [Fact]
+    public void the_page_sets_the_gravity_and_stepping_its_pile_needs_when_it_starts()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        Physics2D.SimulationMode = SimulationMode2D.Script;
+        Page();
+        Assert.Equal(new Vector2(0f, -19.6f), Physics2D.Gravity);
+        Assert.Equal(SimulationMode2D.FixedUpdate, Physics2D.SimulationMode);
+    }
 }
