@@ -89,7 +89,8 @@ public sealed class EliminationMoulds : IRecipeSource
         var sr = body.AddComponent<SpriteRenderer>();
         sr.Sprite = Pic(ctx, name);
         sr.SortingOrder = 10;
-        if (name == "TimerBomb") body.AddComponent<DynamicAsset>();
+        // A dynamic sprite over the drawn one, so the board can show another picture (the time bomb's "+3s").
+        body.AddComponent<DynamicAsset>();
         return root;
     }
 
