@@ -96,7 +96,17 @@ public sealed class EliminationMoulds : IRecipeSource
 
     private static SceneObject Effect(LayoutContext ctx, (string Path, string Picture, Color Tint, int Count, float Speed, float Size, bool Loop) e)
     {
-        var root = new SceneObject(e.Path[(e.Path.LastIndexOf('/') + 1)..]);
+        var name = e.Path[(e.Path.LastIndexOf('/') + 1)..];
+        if (name == "p003_choose")
+        {
+            // The board puts this effect at (-0.88, 1.79) from the pet; its sparkles are moved back over the pet.
+            var holder = new SceneObject(name);
+            var sparkle = Effect(ctx, (e.Path + "/sparkle", e.Picture, e.Tint, e.Count, e.Speed, e.Size, e.Loop));
+            sparkle.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            sparkle.Transform.LocalPosition = new Vector3(-PetItem.ChooseParticlePosition.X, -PetItem.ChooseParticlePosition.Y, 0f);
+            return holder;
+        }
+        var root = new SceneObject(name);
         var ps = root.AddComponent<ParticleSystem>();
         ps.Looping = e.Loop;
         ps.Duration = e.Loop ? 1f : 0.6f;
