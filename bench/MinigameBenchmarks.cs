@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Attributes;
+using Hatchling.ContentBuilder.Rigs;
 using Hatchling.Engine;
 using ZORVY;
 
 namespace Hatchling.Bench;
 
 /// <summary>
-/// One frame of two mini-game pages on a headless host: the jump page with twelve blocks alive and three
+/// One frame of two mini-game pages on a headless host: the jump page with twelve blocks alive (each a cake rig) and three
 /// bursts of particles playing, and a cupid round whose wheel turns with twelve arrows stuck in it while an
 /// arrow flies at it (the 2D physics included).
 /// </summary>
@@ -33,13 +34,25 @@ public class MinigameBenchmarks
         return go;
     }
 
-    private static SceneObject Block()
+    /// <summary>The jump block's rig as the content build makes it, so each block poses and meshes its cake.</summary>
+    private static SkeletonDataAsset BlockRig()
+    {
+        var files = RigKit.Build(RigKind.JumpBlock, "jumpblock", [.. Enumerable.Range(1, 9).Select(i => new RigLook(i.ToString(System.Globalization.CultureInfo.InvariantCulture)))]);
+        var page = new Texture2D(64, 64) { Name = files.PagePath };
+        var atlas = new AtlasAsset(files.AtlasPath, files.AtlasJson, p => p == files.PagePath ? page : null);
+        return new SkeletonDataAsset(files.SkeletonPath, files.SkeletonJson, [atlas]);
+    }
+
+    private static SceneObject Block(SkeletonDataAsset rig)
     {
         var root = new SceneObject("doufu0");
         root.AddComponent<RectTransform>();
         var tofu = root.AddComponent<Tofu>();
         tofu.boardA = (RectTransform)Child(root, "boardA").Transform;
-        tofu.cake = Child(root, "cake").AddComponent<Image>();
+        var cake = Child(root, "cake").AddComponent<SkeletonGraphic>();
+        cake.SkeletonDataAsset = rig;
+        cake.InitialSkinName = "1";
+        tofu.tofuskelAnim = cake;
         tofu.heartTrans = Child(root, "heart");
         tofu.giftTrans = Child(root, "gift");
         return root;
@@ -83,7 +96,7 @@ public class MinigameBenchmarks
         _host.BeginConstruction();
         try
         {
-            AddMould("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block());
+            AddMould("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block(BlockRig()));
             AddMould(JumperController.HeartParticle, Burst());
             for (var i = 1; i <= 3; i++) AddMould($"UI/p005_cupid/ShootArrow/ArrowMould/Knife{i}.mould", Arrow("Knife" + i));
             stuck = Mould.FromHierarchy(Arrow("stuck"));

@@ -14,18 +14,9 @@ namespace Hatchling.Bench;
 [MemoryDiagnoser]
 public class RoomPageBenchmarks
 {
-    private string _data = null!;
-    private HeadlessHost _host = null!;
-    private HostScope _scope;
+    private BuiltGameHost _game = null!;
 
-    private static string BuiltContent()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Hatchling.sln"))) return Path.Combine(d.FullName, "built", "StreamingAssets");
-        }
-        throw new InvalidOperationException("run from inside the repository after a build (built/StreamingAssets)");
-    }
+    private HeadlessHost Host => _game.Host;
 
     private static void Seed(KeyValueStore store)
     {
@@ -46,17 +37,9 @@ public class RoomPageBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("room-bench").FullName;
-        using (var store = KeyValueStore.Open(Path.Combine(_data, KeyValueStore.DefaultFileName)))
-        {
-            Seed(store);
-            store.Save();
-        }
-        _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = _data });
-        _scope = _host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
-        SceneManager.LoadScene(BuildScenes.First()!);
-        _host.RunUntil(() => P000Main.Instance is { isLoadFinished: true }, 6000);
+        _game = new BuiltGameHost("room-bench", Seed);
+        _game.Start();
+        Host.RunUntil(() => P000Main.Instance is { isLoadFinished: true }, 6000);
         var manager = ActorManager.Instance!;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// room: {0} grown actors, {1} robot, {2} gift boxes, {3} trash",
             manager.GetActorAdultCount(), manager.GetRobetActor(ActorId.robot) is null ? 0 : 1,
@@ -64,13 +47,8 @@ public class RoomPageBenchmarks
     }
 
     [Benchmark]
-    public void RoomFrame() => _host.Step(1, 1f / 60f);
+    public void RoomFrame() => Host.Step(1, 1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _scope.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

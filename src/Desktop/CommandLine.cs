@@ -38,6 +38,9 @@ internal sealed class CommandLine
     /// <summary>The advert record the desktop layer hands the game when it asks for one; native adverts run when set.</summary>
     public string? NativeAd { get; private set; }
 
+    /// <summary>The desktop layer's answer to the rate prompt's question; none keeps the layer's default.</summary>
+    public string? RatePrompt { get; private set; }
+
     /// <summary>Outside content asks the grown-ups' gate first for this run.</summary>
     public bool ParentControl { get; private set; }
 
@@ -58,6 +61,8 @@ internal sealed class CommandLine
           --video <outcome>      desktop adverts: watch (default), close-early or none
           --native-ad <record>   switch native adverts on; the desktop layer gives this record
                                  ("id|-|description|picture address|title") when the game asks for one
+          --rate-prompt <json>   the desktop layer's answer whether to offer the rate button, for example
+                                 {"ifButtShow":true,"buttCloseCountdown":3} (default {}: not offered)
           --parent-control       outside content waits for the parental gate (off in the built settings)
           --tap <x>,<y>@<frame>  touch the window at pixel (x, y from the top-left) on that frame (repeatable)
           --drag <x>,<y>><x>,<y>@<from>-<to>
@@ -136,6 +141,7 @@ internal sealed class CommandLine
                     c.Drags.Add(drag);
                     break;
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
+                case "--rate-prompt": c.RatePrompt = Value(); if (c.RatePrompt is null) { error = "--rate-prompt needs a JSON answer"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 default:

@@ -56,11 +56,13 @@ public static class Program
         // The game's two UI fonts are the machine's CJK-capable face.
         Resources.AddInMemory("Font/SourceHanSansSC-Bold", SystemFonts.Default);
         Resources.AddInMemory("Font/simhei", SystemFonts.Default);
+        Resources.AddInMemory("Font/Berlin X-Bold", SystemFonts.Default);
         if (options.Language is { } language && ZORVY.SettingReader.ScriptableObject is { } settings) settings.Language = language;
         if (options.ParentControl && ZORVY.SettingReader.ScriptableObject is { } gated) gated.IsParentControlEnable = true;
         new Native.DesktopNativeLayer(host, new Native.DesktopNativeSettings
         {
             NativeAdRecord = options.NativeAd ?? string.Empty,
+            RatePromptAnswer = options.RatePrompt ?? "{}",
             VideoOutcome = options.VideoOutcome,
             ChannelName = Native.DesktopNativeSettings.ChannelFromSettings(ZORVY.SettingReader.ScriptableObject),
             // The store reports the build's language, as the settings record names it.
@@ -95,7 +97,8 @@ public static class Program
         {
             if (options.Scene is { } page)
             {
-                if (PBase.PageOfScene(page) is null)
+                // Developer scenes (developer builds only) are reached like pages: after the launch, from the room.
+                if (PBase.PageOfScene(page) is null && !DeveloperScenes.Has(page))
                 {
                     Console.Error.WriteLine($"unknown scene '{page}'; the pages are {string.Join(", ", PBase.gamename.Values)}");
                     return 2;

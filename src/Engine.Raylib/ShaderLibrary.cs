@@ -79,6 +79,8 @@ internal sealed class ShaderLibrary : IDisposable
             ? Compile(name, ShaderSources.Sky, SkyDefaults, true)
             : name == BuiltinShaders.UiCrossFade
             ? Compile(name, ShaderSources.CrossFade, CrossFadeDefaults, false, secondTexture: "_ToTex")
+            : name == BuiltinShaders.Reveal
+            ? Compile(name, ShaderSources.Reveal, SpriteDefaults, false, secondTexture: "_SourceTex")
             : name.StartsWith(BuiltinShaders.RecolorPrefix, StringComparison.Ordinal) && BuiltinShaders.RecolorVariants.Contains(name[BuiltinShaders.RecolorPrefix.Length..])
                 ? Compile(name, ShaderSources.Recolor(ShaderSources.RecolorMode(name[BuiltinShaders.RecolorPrefix.Length..])), RecolorDefaults, false)
                 : Unknown(name);

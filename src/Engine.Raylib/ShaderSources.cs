@@ -104,6 +104,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The second texture ("_SourceTex") shown through the main texture's alpha.</summary>
+    public const string Reveal = Common + """
+
+        uniform sampler2D _SourceTex;
+        uniform float _ToFlip;
+        void main()
+        {
+            float mask = sampleMain(fragTexCoord).a;
+            vec4 picture = texture(_SourceTex, vec2(fragTexCoord.x, _ToFlip > 0.5 ? 1.0 - fragTexCoord.y : fragTexCoord.y));
+            finalColor = vec4(picture.rgb, picture.a * mask) * fragColor * _Color;
+        }
+        """;
+
     /// <summary>
     /// The recolour family; MODE picks the variant. Inside the region "_UV2" (x, y, width, height in UV units)
     /// each texel's hue is turned by "_Hue" degrees plus, for the gradient variants, a hue that runs from

@@ -7,7 +7,8 @@ namespace Hatchling.Content.Elimination;
 
 /// <summary>
 /// The elimination game's templates: the six pieces (round bodies with a bouncy material, the pets with their
-/// eyes, the heart pet with its badge, the four bombs), their bursts and trails, and the how-to-play popup.
+/// eyes, the heart pet with its badge, the four bombs), their bursts, and the how-to-play popup. The time bomb's
+/// trail is the shared "common/tail003".
 /// </summary>
 public sealed class EliminationMoulds : IRecipeSource
 {
@@ -25,7 +26,6 @@ public sealed class EliminationMoulds : IRecipeSource
         ("p003_eliminatepet/p003_cleanthree", "star", new Color(0.5f, 0.8f, 1f), 30, 7f, 0.45f, false),
         ("p003_eliminatepet/use_cleanall", "heart", new Color(1f, 0.45f, 0.55f), 40, 8f, 0.6f, false),
         ("p003_eliminatepet/p003_cleanall", "star", new Color(1f, 0.85f, 0.4f), 60, 10f, 0.55f, false),
-        ("common/tail003", "star", new Color(1f, 0.95f, 0.55f), 24, 0.3f, 0.35f, true),
     ];
 
     public void Register(RecipeBook book)

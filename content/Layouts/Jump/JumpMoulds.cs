@@ -4,7 +4,7 @@ using Hatchling.Engine;
 
 namespace Hatchling.Content.Jump;
 
-/// <summary>The jump game's templates: the block (its plate, cake in nine skins, heart and gift) and the gift marker that floats at the level's height.</summary>
+/// <summary>The jump game's templates: the block (its plate, cake rig in nine skins, heart and gift) and the gift marker that floats at the level's height.</summary>
 public sealed class JumpMoulds : IRecipeSource
 {
     public const float Unit = 36f;
@@ -17,22 +17,27 @@ public sealed class JumpMoulds : IRecipeSource
     }
 
     /// <summary>
-    /// A block: a plate child first (it slides away on a landing), the cake second (turned back when the block is
-    /// mirrored), then the heart and the gift it may carry.
+    /// A block: the plate first (it slides away on a landing), the cake rig second (turned back when the block is
+    /// mirrored, so its face always reads the right way), then the heart and the gift it may carry.
     /// </summary>
     public static Tofu Block(LayoutContext ctx, SceneObject? parent, string name)
     {
+        var size = new Vector2(6.2f * Unit, 2.45f * Unit);
         var root = new SceneObject(name);
         var rt = root.AddComponent<RectTransform>();
         if (parent is not null) root.Transform.SetParent(parent.Transform, worldPositionStays: false);
         rt.AnchorMin = rt.AnchorMax = Middle;
-        rt.SizeDelta = new Vector2(6.2f * Unit, 2.45f * Unit);
+        rt.SizeDelta = size;
         var tofu = root.AddComponent<Tofu>();
-        var skins = Enumerable.Range(1, 9).Select(i => LaunchLayouts.Game(ctx, "UI/p002_jump/block" + i + ".png")).ToArray();
-        tofu.skins = skins;
         tofu.boardA = (RectTransform)LaunchLayouts.Picture(root, "boardA", LaunchLayouts.Game(ctx, "UI/p002_jump/board.png"), Middle,
             new Vector2(0f, -1.35f * Unit), new Vector2(6.8f * Unit, 1f * Unit)).Transform;
-        tofu.cake = LaunchLayouts.Picture(root, "cake", skins[0], Middle, Vector2.Zero, new Vector2(6.2f * Unit, 2.45f * Unit));
+        var cake = LaunchLayouts.Node(root, "cake", Middle, Vector2.Zero, size);
+        var skeleton = cake.AddComponent<SkeletonGraphic>();
+        skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/" + Rigs.JumpBlockRig.Path + ".json");
+        skeleton.InitialSkinName = "1";
+        skeleton.MeshScale = size.X / Rigs.JumpBlockRig.Width;
+        skeleton.RaycastTarget = false;
+        tofu.tofuskelAnim = skeleton;
         var heart = LaunchLayouts.Picture(root, "heart", LaunchLayouts.Game(ctx, "UI/p002_jump/heart.png"), Middle, new Vector2(0f, 2f * Unit), new Vector2(1.7f * Unit, 1.7f * Unit));
         heart.SceneObject.SetActive(false);
         tofu.heartTrans = heart.SceneObject;

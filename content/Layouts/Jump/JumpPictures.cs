@@ -5,26 +5,12 @@ using SkiaSharp;
 namespace Hatchling.Content.Jump;
 
 /// <summary>
-/// The jump game's pictures: soft jelly-cake blocks with happy faces, the heart they may carry, the plate under
-/// a sliding block, the progress bar and the guide's picture of a hop onto a sliding cake.
+/// The jump game's pictures: the heart a block may carry, the plate under a sliding block, the progress bar and the guide's picture of a hop onto a sliding cake.
 /// </summary>
 public sealed class JumpPictures : IRecipeSource
 {
-    /// <summary>Block skins "1".."9": body colour and topping colour.</summary>
-    public static readonly (SKColor Body, SKColor Top)[] Skins =
-    [
-        (Palette.Bubblegum, Palette.Cream), (Palette.Mint, Palette.White), (Palette.Lemon, Palette.Peach),
-        (Palette.Sky, Palette.Cloud), (Palette.Lavender, Palette.Bubblegum), (Palette.Peach, Palette.Lemon),
-        (Palette.Caramel, Palette.Cream), (Palette.Leaf, Palette.Mint), (Palette.Rose, Palette.Bubblegum),
-    ];
-
     public void Register(RecipeBook book)
     {
-        for (var i = 0; i < Skins.Length; i++)
-        {
-            var skin = Skins[i];
-            book.Picture("jump/block" + (i + 1), () => Block(skin.Body, skin.Top));
-        }
         book.Picture("jump/heart", () => ArtKit.DrawSquare(128, ink =>
         {
             using var h = Shapes.Heart(64, 66, 96);
@@ -46,15 +32,40 @@ public sealed class JumpPictures : IRecipeSource
             }
         }));
         book.Picture("jump/guide", Guide);
+        book.Picture("jump/back", () => Control(Palette.Tangerine, BackArrow));
+        book.Picture("jump/restart", () => Control(Palette.Leaf, RestartArrow));
+    }
+
+    // A round button with a white symbol drawn in the kit's 512-unit space.
+    private static Picture Control(SKColor color, Action<Ink> symbol) => ArtKit.DrawSquare(176, ink =>
+    {
+        Buttons.Paint(ink, new SKRect(36, 36, 476, 476), color, Icon.None, 0);
+        symbol(ink);
+    });
+
+    private static void BackArrow(Ink ink)
+    {
+        using var arrow = Shapes.RoundedPolygon([new(130, 256), new(260, 140), new(260, 210), new(380, 210), new(380, 302), new(260, 302), new(260, 372)], 0.18f);
+        ink.Shape(arrow, Palette.White);
+    }
+
+    private static void RestartArrow(Ink ink)
+    {
+        using var ring = new SKPath();
+        ring.AddArc(new SKRect(150, 150, 362, 362), -60f, 290f);
+        ink.Stroke(ring, Palette.Outline, 78);
+        ink.Stroke(ring, Palette.White, 52);
+        using var head = Shapes.Triangle(new SKPoint(300, 118), new SKPoint(390, 196), new SKPoint(290, 232), 0.15f);
+        ink.Shape(head, Palette.White);
     }
 
     /// <summary>A cake sliding in under a pet in the air, with the tap that makes it hop.</summary>
     private static Picture Guide() => ArtKit.Draw(640, 520, ink =>
     {
         using var lower = Shapes.RoundRect(new SKRect(200, 400, 440, 490), 30);
-        ink.Shape(lower, Skins[1].Body);
+        ink.Shape(lower, Palette.Mint);
         using var upper = Shapes.RoundRect(new SKRect(360, 300, 600, 390), 30);
-        ink.Shape(upper, Skins[0].Body);
+        ink.Shape(upper, Palette.Bubblegum);
         ink.Eye(450, 345, 10);
         ink.Eye(510, 345, 10);
         using var arrow = new SKPath();
@@ -81,25 +92,5 @@ public sealed class JumpPictures : IRecipeSource
         ink.Shape(tap, Palette.Peach);
         using var ring = Shapes.Circle(110, 420, 75);
         ink.Stroke(ring, Palette.Bubblegum, 8);
-    });
-
-    private static Picture Block(SKColor body, SKColor top) => ArtKit.Draw(432, 170, ink =>
-    {
-        using var cake = Shapes.RoundRect(new SKRect(10, 26, 422, 162), 40);
-        ink.Shape(cake, body);
-        using var icing = Shapes.RoundRect(new SKRect(22, 10, 410, 70), 30);
-        ink.Shape(icing, top, light: 0.45f);
-        foreach (var x in new[] { 120f, 216f, 312f })
-        {
-            using var drip = Shapes.Circle(x, 70, 16);
-            ink.Fill(drip, top);
-        }
-        ink.Eye(176, 110, 16);
-        ink.Eye(256, 110, 16);
-        ink.Blush(140, 128, 22);
-        ink.Blush(292, 128, 22);
-        using var smile = new SKPath();
-        smile.AddArc(new SKRect(200, 108, 232, 134), 20, 140);
-        ink.Stroke(smile, Palette.Outline, ink.Line * 0.7f);
     });
 }

@@ -29,6 +29,7 @@ public static class JumpScene
         back.RenderMode = RenderMode.ScreenSpaceCamera;
         back.WorldCamera = camera;
         back.PlaneDistance = 30f;
+        var sky = Sky(backdrop, cameraObject);
         var game = LaunchLayouts.Layer("JumpGame", "Default", 1);
         var gameCanvas = game.GetComponent<Canvas>()!;
         gameCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -50,15 +51,29 @@ public static class JumpScene
         var ui = LaunchLayouts.Layer("JumpUI", "Default", 2);
         var touch = Stretch(ui, "touchArea");
         touch.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        // Over the tap area, in the top right corner the HUD leaves free: leave for the room, and play again.
+        var backButton = Control(ctx, ui, "Back", "UI/p002_jump/back.png", new Vector2(-105f, -115f));
+        var restartButton = Control(ctx, ui, "Restart", "UI/p002_jump/restart.png", new Vector2(-105f, -300f));
         var score = LaunchLayouts.Label(ui, "textScore", "Current height：1", 70, new Vector2(0f, 930f), new Vector2(900f, 110f), Ink);
         var zh = LaunchLayouts.Label(ui, "textStartGame", "点一点开始跳！", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
         var en = LaunchLayouts.Label(ui, "BeginEn", "Tap to start jumping!", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
 
         // The bar climbs with the stack: the pet icon rises towards the gift at its top.
-        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 80f), new Vector2(90f, 900f));
-        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 900f));
+        // Its height is a share of the window's so that on a short (wide) window the gift stays clear of the home button.
+        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 0f), new Vector2(90f, 0f));
+        var progressRect = (RectTransform)progress.Transform;
+        progressRect.AnchorMin = new Vector2(0f, 0.33f);
+        progressRect.AnchorMax = new Vector2(0f, 0.7f);
+        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 0f));
         var barRect = (RectTransform)bar.Transform;
+        barRect.AnchorMin = new Vector2(0.5f, 0f);
+        barRect.AnchorMax = new Vector2(0.5f, 1f);
         var giftIcon = LaunchLayouts.Picture(bar.SceneObject, "rectGiftBox", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(150f, 150f));
+        // The room item this level's gift brings peeks out of the gift; the page gives it the reward's icon.
+        var reward = LaunchLayouts.Node(giftIcon.SceneObject, "rewardIcon", new Vector2(1f, 1f), new Vector2(-10f, -20f), new Vector2(100f, 100f));
+        reward.AddComponent<Image>().RaycastTarget = false;
+        reward.AddComponent<DynamicAsset>();
+        reward.SetActive(false);
         var petIcon = LaunchLayouts.Picture(bar.SceneObject, "rectAnimal", LaunchLayouts.Game(ctx, "UI/p002_jump/pet014_icon.png"), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(140f, 140f));
         var petRect = (RectTransform)petIcon.Transform;
         petRect.Pivot = new Vector2(0.5f, 0f);
@@ -92,10 +107,43 @@ public static class JumpScene
         c.popObj = guide;
         c.popTrans = pop;
         c.followCam = follow;
+        c.gameCamera = camera;
+        c.transformSky = sky;
+        c.giftRewardIcon = reward;
+        c.backButton = backButton;
+        c.restartButton = restartButton;
         c.levelDistances = LevelDistances;
         c.randomTofuArray = [1, 2, 3];
         c.unitPixels = unit;
-        return [game, ui, page];
+        return [sky.SceneObject, game, ui, page];
+    }
+
+    /// <summary>
+    /// The sky: the page's backdrop picture as a sprite behind everything the camera draws, 0.1 units square; the
+    /// page scales it to the camera's view every frame so no window shape shows an edge.
+    /// </summary>
+    private static Transform Sky(SceneObject backdrop, SceneObject cameraObject)
+    {
+        var picture = backdrop.Transform.Find("backdrop")?.SceneObject;
+        var sprite = picture?.GetComponent<Image>()?.Sprite;
+        picture?.SetActive(false);
+        var sky = new SceneObject("sky");
+        var at = cameraObject.Transform.Position;
+        sky.Transform.Position = new Vector3(at.X, at.Y, at.Z + 60f);
+        var renderer = sky.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = new Vector2(0.1f, 0.1f);
+        renderer.SortingLayerName = "Default";
+        renderer.SortingOrder = -100;
+        return sky.Transform;
+    }
+
+    private static SceneObject Control(LayoutContext ctx, SceneObject ui, string name, string picture, Vector2 fromTopRight)
+    {
+        var button = LaunchLayouts.Picture(ui, name, LaunchLayouts.Game(ctx, picture), new Vector2(1f, 1f), fromTopRight, new Vector2(150f, 150f));
+        button.RaycastTarget = true;
+        return button.SceneObject;
     }
 
     private static SceneObject Stretch(SceneObject parent, string name)

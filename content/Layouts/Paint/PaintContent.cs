@@ -12,6 +12,12 @@ public sealed class PaintContent : IRecipeSource
 {
     public const int BrushSize = 64;
 
+    /// <summary>The room floor's check points, as packed.</summary>
+    public const string RoomFloorCheckPath = "UI/paint/room_floor_check.asset";
+
+    /// <summary>The walkable floor's width and depth in room units (its front and back as the room scene has them).</summary>
+    public const float FloorWidth = 12.8f, FloorDepth = Room.RoomScene.FloorBack - Room.RoomScene.FloorFront;
+
     public void Register(RecipeBook book)
     {
         book.Picture("paint/star", Star);
@@ -22,6 +28,18 @@ public sealed class PaintContent : IRecipeSource
             ink.Canvas.DrawCircle(32, 32, 31, paint);
         }));
         book.Data("paint/check/star", () => CheckPoints(Star(), BrushSize, BrushSize, 1f, 0));
+        book.Picture("paint/stamp_star", () => ArtKit.DrawSquare(64, ink =>
+        {
+            using var star = Shapes.Star(256, 270, 236, 110);
+            ink.Shape(star, Palette.Gold);
+        }));
+        book.Picture("paint/stamp_heart", () => ArtKit.DrawSquare(48, ink =>
+        {
+            using var heart = Shapes.Heart(256, 270, 420);
+            ink.Shape(heart, Palette.Rose);
+        }));
+        book.Picture("paint/room_floor", RoomFloor);
+        book.Data("paint/check/room_floor", () => CheckPoints(RoomFloor(), BrushSize, BrushSize, 1f, 0));
     }
 
     private static Picture Star() => ArtKit.DrawSquare(256, ink =>
@@ -32,6 +50,21 @@ public sealed class PaintContent : IRecipeSource
         ink.Eye(302, 270, 18);
         ink.Smile(256, 320, 50);
     });
+
+    /// <summary>
+    /// The room's walkable floor seen from the front at 100 pixels a unit: a rounded slab half a unit inside the floor's
+    /// edges on every side, since the floor test accepts spots within half a unit of a check point.
+    /// </summary>
+    private static Picture RoomFloor()
+    {
+        var w = (int)MathF.Round((FloorWidth - 1f) * 100f);
+        var h = (int)MathF.Round((FloorDepth - 1f) * 100f);
+        return ArtKit.Draw(w, h, ink =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xE8, 0xC8, 0x9A) };
+            ink.Canvas.DrawRoundRect(new SKRect(0, 0, w, h), h * 0.5f, h * 0.5f, paint);
+        });
+    }
 
     /// <summary>The check points of a built picture (pixels top row first, alpha in the fourth byte).</summary>
     public static PainterCheckData CheckPoints(Picture picture, int penWidth, int penHeight, float brushScale, byte minAlpha)

@@ -109,6 +109,8 @@ public sealed class RoomLayouts : IRecipeSource
         text.Color = new Color(0.24f, 0.16f, 0.31f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.Value = "00:00";
+        // The time is read, not touched: a tap on it belongs to the tap area below, which opens the popups.
+        text.RaycastTarget = false;
         timer._text = text;
         var tap = Child(root, "tap", Vector3.Zero);
         tap.AddComponent<BoxCollider2D>().Size = new Vector2(1.8f, 0.6f);

@@ -33,6 +33,15 @@ public static class RoomScene
         ("ToyBallPos", 1.9f, -3.0f),
         ("LampPos", -5.5f, -1.6f),
         ("RugPos", 5.4f, -3.0f),
+        ("ToyWheelPos", 2.60f, -1.40f),
+        ("ToyCarPos", 6.30f, -1.30f),
+        ("ToyInflatorPos", 5.50f, -2.60f),
+        ("BathtubPos", 4.10f, -2.45f),
+        ("PlantPos", 7.10f, -1.20f),
+        ("WallPicturePos", 2.70f, 1.55f),
+        ("ToyBubblePos", -4.15f, -2.45f),
+        ("ToyDrumPos", 0.15f, -2.5f),
+        ("ToyJengaPos", -2.15f, -2.45f),
     ];
 
     public static SceneObject[] Objects(LayoutContext ctx, SceneObject cameraObject, SceneObject backdrop, SceneObject gameUi, SceneObject popups)
@@ -121,7 +130,8 @@ public static class RoomScene
         var itemsObject = new SceneObject("ItemsDisplay");
         itemsObject.AddComponent<ItemsDisplay>();
 
-        PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var rateParent = PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Ads.RatePromptContent.Button(ctx, rateParent);
         var setting = PanelKit.Anchored(gameUi, "BtnSetting", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f));
         setting.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("Room/ui/setting.png"));
         var age = PanelKit.Anchored(gameUi, "age008", new Vector2(0f, 1f), new Vector2(80f, -280f), new Vector2(110f, 110f));
@@ -130,6 +140,9 @@ public static class RoomScene
         ageImage.RaycastTarget = false;
         age.SetActive(false);
         var daily = PanelKit.Anchored(gameUi, "dailyShow", new Vector2(0f, 1f), new Vector2(80f, -420f), new Vector2(110f, 110f));
+        var buddy = daily.AddComponent<Image>();
+        buddy.Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/main/daily/buddy.png"));
+        buddy.RaycastTarget = false;
         daily.SetActive(false);
         _ = popups;
 
@@ -140,10 +153,12 @@ public static class RoomScene
         page.animal_pos = slots;
         page.mouldsPopup = [.. PopupTemplates];
         page.dailyShow = daily;
+        page.itemIcons = [.. Enumerable.Range(0, 5).Select(i => ctx.Load<Texture2D>(ctx.GamePath($"UI/main/daily/item{i}.png")))];
+        page.boxGiftIcons = [ctx.Load<Texture2D>(ctx.GamePath("UI/main/daily/box0.png"))];
         page.BtnSetting = setting;
         page.age008 = age;
         page.audioObject = null;
-        page.floorPolygon = [new Vector2(-6.4f, FloorFront), new Vector2(6.4f, FloorFront), new Vector2(6.4f, FloorBack), new Vector2(-6.4f, FloorBack)];
+        page.mPainterProgressChecker = FloorChecker(ctx, view);
         page.gameParent = gameParent;
         page.itemsParent = itemsParent;
         page.referenceCanvas = reference;
@@ -152,6 +167,18 @@ public static class RoomScene
         page.gameCamera = camera;
         page.uiCamera = uiCamera;
         return [registry, uiCameraObject, view, scrollObject, itemsObject, pageObject, .. Toys.ToyScene.Objects(ctx, camera, uiCamera)];
+    }
+
+    /// <summary>
+    /// The walkable floor test: a coverage checker centred on the floor whose check points come from the floor
+    /// picture; a spot counts as floor within half a unit of a point, which the picture leaves room for.
+    /// </summary>
+    private static PainterProgressChecker FloorChecker(LayoutContext ctx, SceneObject view)
+    {
+        var floor = Child(view, "FloorChecker", new Vector3(0f, (FloorFront + FloorBack) * 0.5f, 0f));
+        var checker = floor.AddComponent<PainterProgressChecker>();
+        checker.checkDataAsset = ctx.Load<DataAsset>(ctx.GamePath(Paint.PaintContent.RoomFloorCheckPath));
+        return checker;
     }
 
     /// <summary>The room popups' templates, in the order of <see cref="Popups"/>.</summary>

@@ -107,22 +107,24 @@ public sealed class ToyLayouts : IRecipeSource
         return root;
     }
 
+    /// <summary>A ring of stars in room units: the feeding items make it on the room camera, behind their place on screen.</summary>
     private static SceneObject ShowEat(LayoutContext ctx)
     {
         var root = new SceneObject("show_eat");
-        root.AddComponent<RectTransform>();
         var ps = root.AddComponent<ParticleSystem>();
         ps.Looping = false;
         ps.Duration = 1.6f;
         ps.StartLifetime = 1.2f;
-        ps.StartSpeed = 60f;
-        ps.StartSize = 26f;
+        ps.StartSpeed = 0.5f;
+        ps.StartSize = 0.24f;
         ps.StartColor = new MinMaxGradient(new Color(1f, 0.93f, 0.45f));
         ps.Emission.RateOverTime = 14f;
         ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 60f;
+        ps.Shape.Radius = 0.5f;
         ps.StopAction = ParticleStopAction.Destroy;
         PanelKit.ParticlePicture(ctx, root);
+        // Above the room's pets and furniture; the interface layer with the item itself still draws over it.
+        (root.GetComponent<ParticleSystemRenderer>() ?? root.AddComponent<ParticleSystemRenderer>()).SortingOrder = 90;
         return root;
     }
 }

@@ -49,7 +49,9 @@ public static class ToyScene
         bed.bedType = 1;
         bed.jumpHeights = 1.2f;
         bed.itemInteractiveKeys = "bed";
-        bed.animalPositions = [Child(root, "seat0", new Vector3(-0.42f, 0.2f, 0f)).Transform, Child(root, "seat1", new Vector3(0.42f, 0.2f, 0f)).Transform];
+        // The lying points stand a little in front of the bed's tap area, so a tap on a sleeper reaches the pet.
+        // Two sleepers lie feet to feet under the blanket, heads towards the rims.
+        bed.animalPositions = [Child(root, "seat0", new Vector3(-0.25f, 0.2f, -0.05f)).Transform, Child(root, "seat1", new Vector3(0.25f, 0.2f, -0.05f)).Transform];
         bed.animals = new Actor?[2];
         // The tap and drop area reaches below the basket: a dropped pet is judged by its feet.
         root.AddComponent<BoxCollider2D>().Size = new Vector2(1.8f, 1.4f);

@@ -180,7 +180,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
             ZVNativeAction._ACTION_RETSTR_REVIEW_STATUS => "0",
             ZVNativeAction._ACTION_RETSTR_USER_INFO => "0",
             ZVNativeAction._ACTION_RETSTR_HAS_PERMISSION => ZVNativeAction.ACTION_RESULT_NO,
-            ZVNativeAction._ACTION_GET_PRAISE_REWARD_PARAMS => "{}",
+            ZVNativeAction._ACTION_GET_PRAISE_REWARD_PARAMS => Settings.RatePromptAnswer,
             _ => string.Empty,
         };
     }

@@ -38,6 +38,12 @@ public sealed class DesktopNativeSettings
     /// <summary>The advert record ("id|-|description|picture address|title") given when the game asks for one; "" for none.</summary>
     public string NativeAdRecord { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The answer to the rate prompt's question (action 148): JSON with "ifButtShow" and "buttCloseCountdown".
+    /// "{}" offers no rate button, as a store without a rating offer answers.
+    /// </summary>
+    public string RatePromptAnswer { get; set; } = "{}";
+
     /// <summary>Whether outside links may be handed to xdg-open (tests turn it off).</summary>
     public bool OpenLinks { get; set; } = true;
 }

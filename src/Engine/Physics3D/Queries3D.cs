@@ -58,6 +58,12 @@ internal sealed class Queries3D(World world, BodyRegistry3D registry)
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape s || !_registry.ShapeOwners.TryGetValue(s.ShapeId, out var c) || !Accepts(c, layerMask, triggers)) continue;
+            if (c is MeshCollider { Convex: false } mesh)
+            {
+                // The broad shape is the mesh's box; the hit itself is on its triangles.
+                if (mesh.RaycastTriangles(origin, dir, maxDistance, out var meshHit)) hits.Add((meshHit, c.RegistrationOrder));
+                continue;
+            }
             if (!s.RayCast(in jo, in jd, out var normal, out var lambda) || lambda > maxDistance || lambda < 0f) continue;
             hits.Add((new RaycastHit(c, origin + dir * lambda, JitterConversions.ToVector(normal), lambda), c.RegistrationOrder));
         }

@@ -30,6 +30,12 @@ public static class BuiltinShaders
     /// </summary>
     public const string UiCrossFade = "UI/CrossFade";
 
+    /// <summary>
+    /// A picture revealed through a mask: "_SourceTex" shows where the main texture (the mask) has alpha, times
+    /// vertex colour and "_Color". Scratch-off canvases draw with it.
+    /// </summary>
+    public const string Reveal = "Hatchling/Reveal";
+
     /// <summary>Prefix of the recolour family; the variant name follows ("Hatchling/Recolor/Horizontal").</summary>
     public const string RecolorPrefix = "Hatchling/Recolor/";
 

@@ -11,9 +11,6 @@ public sealed class ClaimCoinScript : BasePanel
 {
     public const string mClaimCoin = "claimCoinKey";
 
-    private static readonly Color ReadyColor = new(0.67f, 0.396f, 0.09f, 1f);
-    private static readonly Color WaitingColor = new(0.286f, 0.286f, 0.286f, 1f);
-
     public Image? getBtn;
     public Text? btnText;
     public Text? btnText1;
@@ -114,7 +111,7 @@ public sealed class ClaimCoinScript : BasePanel
                 || (name.Contains("_cn", StringComparison.Ordinal) != chinese);
             if (wrong)
             {
-                var path = "ClaimCoin/ads" + (isNetworkOK ? "" : "_s") + (chinese ? "_cn" : "");
+                var path = VideoButtonLook.IconPath(isNetworkOK, chinese);
                 if (Resources.Load<Texture2D>(path) is { } tex) videoIcon.Texture = tex;
             }
         }
@@ -130,22 +127,7 @@ public sealed class ClaimCoinScript : BasePanel
         }
     }
 
-    public void SetBtnText(bool isNetworkOK)
-    {
-        SetText(btnText, isNetworkOK ? "" : I18N.Get("CONNECTING"));
-        SetText(btnText1, I18N.Get("GET_FREE1"));
-        SetText(btnText2, isNetworkOK ? I18N.Get("GET_FREE2") : "");
-        if (isNetworkOK)
-        {
-            if (btnText1 is not null) btnText1.Color = ReadyColor;
-            if (btnText2 is not null) btnText2.Color = ReadyColor;
-        }
-        else
-        {
-            if (btnText is not null) btnText.Color = WaitingColor;
-            if (btnText1 is not null) btnText1.Color = WaitingColor;
-        }
-    }
+    public void SetBtnText(bool isNetworkOK) => VideoButtonLook.SetTexts(btnText, btnText1, btnText2, isNetworkOK);
 
     public void OnClickGet()
     {

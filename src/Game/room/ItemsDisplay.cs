@@ -24,7 +24,7 @@ public sealed class ItemsDisplay : Behaviour
         if (ReferenceEquals(RoomState.Instance.items, this)) RoomState.Instance.items = null;
     }
 
-    /// <summary>One item per jump-game row, keys tried from 0 to the row count so that tables keyed from 0 or from 1 both read whole.</summary>
+    /// <summary>One item per jump-game row in the order of their numeric keys, so tables keyed from 0 or from 1, or with a gap, all read whole.</summary>
     public void initRoomItemList()
     {
         roomItems.Clear();
@@ -32,8 +32,10 @@ public sealed class ItemsDisplay : Behaviour
         if (jump is null) return;
         var grow = GrowUpGiftConfigByte.Instance;
         var parent = P000Main.Instance?.gameParent;
-        var rows = jump.data.Length;
-        for (var k = 0; k <= rows; k++)
+        var keys = ConfigLanguage.Pick(jump.Dic).Keys
+            .Select(k => int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1)
+            .Where(n => n >= 0).Distinct().Order();
+        foreach (var k in keys)
         {
             var row = jump.Tem(k.ToString(CultureInfo.InvariantCulture));
             if (row is null) continue;

@@ -6,7 +6,7 @@ namespace Hatchling.Game.room;
 /// Scrolls the room camera sideways while the player drags the room's background, clamped to the room's
 /// extents, and holds the room widths the room page computes. 100 screen pixels make one world unit.
 /// </summary>
-public sealed class KQScrollSceneControl : Behaviour
+public sealed class KQScrollSceneControl : Behaviour, IDragScrollTarget
 {
     private static RoomState S => RoomState.Instance;
 

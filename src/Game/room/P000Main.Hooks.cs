@@ -6,34 +6,10 @@ namespace Hatchling.Game.room;
 
 /// <summary>
 /// Where the room's later features plug in: the greetings and HUD buttons, the feeding items, beds, and the egg
-/// shop, machine and new-hand unlocks. Until each lands its step does nothing and the room goes on.
+/// shop, machine and new-hand unlocks.
 /// </summary>
 public sealed partial class P000Main
 {
-    /// <summary>The daily bonus at the start of the loading sequence (greetings).</summary>
-    public IEnumerator ShowDailyBonus()
-    {
-        yield break;
-    }
-
-    /// <summary>The get-new greetings at the end of the loading sequence.</summary>
-    public IEnumerator ShowGetNew()
-    {
-        yield break;
-    }
-
-    /// <summary>The dressing-pet return after the hair page.</summary>
-    public IEnumerator ShowDressingPet()
-    {
-        yield break;
-    }
-
-    /// <summary>The rate prompt's parent, once the loading screen has gone.</summary>
-    public void InitFiveStart() { }
-
-    /// <summary>Shows or hides the room's HUD buttons.</summary>
-    public void SetGameUIActive(bool active) { }
-
     /// <summary>Lets the milk bottle look again at which newborns are hungry.</summary>
     public void ActivateMilkBottleUI() => ItemMilkBottle.ActivateMilkBottleUI();
 
@@ -68,7 +44,8 @@ public sealed partial class P000Main
         gift.onUnlockSuccess = name =>
         {
             PlayerPrefsEx.SetString("recordUnlockedEgg", "");
-            BuyActor(name, true);
+            // A pet the player already has (bought in the egg shop, say) keeps its egg and timers.
+            if (!GameDataManager.IsOwnPet(name)) BuyActor(name, true);
         };
         gift.onUnlockAtWindowClose = PlayNewActorPariticles;
     }

@@ -39,8 +39,8 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     public SceneObject? age008;
     public SceneObject? audioObject;
 
-    /// <summary>The walkable floor as world (x, y) corners, in order around it.</summary>
-    public List<Vector2> floorPolygon = [];
+    /// <summary>The walkable floor: a coverage checker whose check points cover it (any <see cref="IFloorTest"/>).</summary>
+    public Behaviour? mPainterProgressChecker;
 
     public SceneObject? gameParent;
     public SceneObject? itemsParent;
@@ -63,6 +63,9 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
 
     /// <summary>True once the loading sequence has run to its end (the last step may still place boxes later).</summary>
     [NonSerializedField] public bool isLoadFinished;
+
+    /// <summary>True once the owned actors have been made; the bed waits for it before it seats its saved sleepers.</summary>
+    [NonSerializedField] public bool isActorsLoaded;
 
     public override PageNumber GetPageNum() => PageNumber.P000;
 
@@ -209,26 +212,16 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
             if (IsInPolygonCollider2DWorld(new Vector2(x, y))) return new Vector2(x, y * DepthRatio);
         }
         var centreX = (KQScrollSceneControl.ScaleRoomWidthRight - KQScrollSceneControl.ScaleRoomWidthLeft) * 0.5f;
-        var centreY = floorPolygon.Count > 0 ? floorPolygon.Average(p => p.Y) : 0f;
+        var centreY = mPainterProgressChecker is { } floor && floor.IsAlive() ? floor.Transform.Position.Y : 0f;
         Log.Error($"room: no walk target found on the floor in {MaxWalkTargetTries} tries; the room's middle is used");
         return new Vector2(centreX, centreY * DepthRatio);
     }
 
     public Vector2 GetRandomWalkTarget() => newDestinationForAnimal();
 
-    /// <summary>Whether a world (x, y) point lies on the walkable floor.</summary>
-    public bool IsInPolygonCollider2DWorld(Vector2 p)
-    {
-        if (floorPolygon.Count < 3) return false;
-        var inside = false;
-        for (int i = 0, j = floorPolygon.Count - 1; i < floorPolygon.Count; j = i++)
-        {
-            var a = floorPolygon[i];
-            var b = floorPolygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
-    }
+    /// <summary>Whether a world (x, y) point lies on the walkable floor; false when the room has no floor test.</summary>
+    public bool IsInPolygonCollider2DWorld(Vector2 p) =>
+        mPainterProgressChecker is IFloorTest floor && mPainterProgressChecker.IsAlive() && floor.isSuccess(new Vector3(p.X, p.Y, 0f), null);
 
     // ---- room services the actors use ----
 
@@ -380,6 +373,7 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     {
         yield return ShowDailyBonus();
         yield return loadActors();
+        isActorsLoaded = true;
         yield return LoadGiftsAndItems();
         yield return loadTrash();
         if (GameDataManager.IsFromP006End())

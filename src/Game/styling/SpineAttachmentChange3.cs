@@ -73,16 +73,25 @@ public sealed class SpineAttachmentChange3 : Behaviour
     {
         if (skeleton is null) skeleton = sk;
         if (sourceMaterial is null && sk is not null) sourceMaterial = FirstAtlasMaterial(sk);
-        var skel = skeleton?.Skeleton;
-        if (skel is null) return;
-        if (customSkin is not null && ReferenceEquals(customSkin, skel.Skin)) return;
+        customSkin = Unshare(skeleton, customSkin);
+    }
+
+    /// <summary>
+    /// The skin a swapper writes into: <paramref name="own"/> while the skeleton still wears it, else a new copy of
+    /// the default skin overlaid by the current one (attachments shared), put on the skeleton in its setup pose.
+    /// </summary>
+    public static Skin? Unshare(SkeletonAnimation? sk, Skin? own)
+    {
+        var skel = sk?.Skeleton;
+        if (skel is null) return own;
+        if (own is not null && ReferenceEquals(own, skel.Skin)) return own;
         var copy = new Skin("custom");
         if (skel.Data.DefaultSkin is { } def) copy.AddSkin(def);
         if (skel.Skin is { } current) copy.AddSkin(current);
         skel.SetSkin(copy);
         skel.SetToSetupPose();
-        skeleton!.AnimationState?.Apply(skel);
-        customSkin = copy;
+        sk!.AnimationState?.Apply(skel);
+        return copy;
     }
 
     /// <summary>Makes sure the skeleton wears this component's own skin copy and returns it (none without a skeleton).</summary>

@@ -31,6 +31,8 @@ public sealed class StylingServices : IStylingServices
         return material;
     }
 
+    public bool LastDressedHuman => Stars.isHuman;
+
     public void ChangePetEyes(SkeletonAnimation skeleton, DynamicAssetData sheet)
     {
         ArgumentNullException.ThrowIfNull(skeleton);

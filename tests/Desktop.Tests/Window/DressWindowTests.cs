@@ -82,7 +82,8 @@ public sealed class DressWindowTests : IDisposable
         Assert.Equal("Main", store.GetString("curRunGameName"));
         Assert.Contains("hair_3", store.GetString("getted_items", "").Split('#'));
         Assert.Equal("hair_3", store.GetString("GetNewItemKey"));
-        Assert.Equal(1, store.GetInt("GetNewItemFromDressGameEnd"));
+        // Back home the room has flown the won item to its wardrobe and cleared the flag.
+        Assert.Equal(0, store.GetInt("GetNewItemFromDressGameEnd", 1));
         // One star, paid once.
         Assert.Equal(1, store.GetInt("GameHeartNumber"));
     }

@@ -22,6 +22,14 @@ public sealed class LaunchRunFixture
             ("advert.png", ["--scene", "p002_jump", "--frames", "200"]),
             ("jump.png", ["--scene", "p002_jump", "--frames", "600"]),
         };
+        // The room's bottom buttons show once a pet has grown; the main room's run plays such a player.
+        var grown = Path.Combine(Folder, "data-main.png");
+        Directory.CreateDirectory(grown);
+        using (var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(grown, Hatchling.Engine.KeyValueStore.DefaultFileName)))
+        {
+            store.SetInt("is_show_game_ui", 1);
+            store.Save();
+        }
         var tasks = runs.Select(r => Task.Run(() => (r.Shot, Result: ProgramRun.Start(
             [.. new[] { "--data", Path.Combine(Folder, "data-" + r.Shot), "--screenshot", Path.Combine(Folder, r.Shot) }, .. r.Args])))).ToArray();
         foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Result;

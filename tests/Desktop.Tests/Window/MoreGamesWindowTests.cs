@@ -19,6 +19,14 @@ public sealed class MoreGamesWindowTests : IDisposable
     public MoreGamesWindowTests()
     {
         Directory.CreateDirectory(Data);
+        // Each test runs the room twice on this folder; the second visit would greet with the daily bonus,
+        // which hides the more-games button while it is open. Today's bonus is already taken here.
+        using (var store = KeyValueStore.Open(Path.Combine(Data, KeyValueStore.DefaultFileName)))
+        {
+            var today = DateTime.Now;
+            store.SetString("bonus_claim_date", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{today.Year}-{today.Month}-{today.Day}"));
+            store.Save();
+        }
         File.WriteAllText(Path.Combine(Data, "promote.json"), $"{{\"promotionUrl\":\"{_server.Url("")}\",\"reportUrl\":\"{_server.Url("report")}\"}}");
         _server.Map("/promote_app/more/icon_info/v1", Json(
             "{\"act\":1,\"data\":{\"appInfo\":[{\"markType\":\"ad\",\"roundAngle\":40,\"highIconUrl\":\"" + _server.Url("icon.png") + "\",\"lowIconUrl\":\"" +

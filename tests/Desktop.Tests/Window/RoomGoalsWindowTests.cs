@@ -30,10 +30,11 @@ public sealed class RoomGoalsWindowTests : IDisposable
     {
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
-        if (seed is not null)
+        using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
         {
-            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-            seed(store);
+            // The goal buttons show once a pet has grown; these runs play such a player.
+            store.SetInt("is_show_game_ui", 1);
+            seed?.Invoke(store);
             store.Save();
         }
         var shot = Path.Combine(_folder, name + ".png");

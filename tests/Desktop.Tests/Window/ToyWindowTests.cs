@@ -15,6 +15,9 @@ public sealed class ToyWindowTests : IDisposable
     private const string Adult = "236,670", Newborn = "135,700", BedCentre = "331,566", Sleeper = "289,531";
     private const string WakeVideo = "216,560", SkipVideo = "216,588", Egg = "131,700";
 
+    // A pet restored asleep in the first seat: its countdown above it, and the pet itself lying in the basket.
+    private const string Countdown = "290,441", RestoredSleeper = "280,620";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-toys-" + Guid.NewGuid().ToString("N"));
 
     public ToyWindowTests() => Directory.CreateDirectory(_folder);
@@ -42,6 +45,24 @@ public sealed class ToyWindowTests : IDisposable
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", "-1.50#-3.20#-8.80");
+    }
+
+    /// <summary>The two grown pets, the first of them put to bed by the player a minute ago for a half-hour nap.</summary>
+    private static void Asleep(KeyValueStore s)
+    {
+        Grown(s);
+        s.SetInt("BedSeat0Active1", 1);
+        s.SetString("BedSeat01", Now(30));
+        s.SetString("BedSeatStart01", Now(-1));
+        s.SetInt("BedSeat0Self1", 0);
+        s.SetInt("BedSeat0Animal1", 3);
+    }
+
+    /// <summary>The two grown pets with the first-time guide done, so a drag scrolls the room.</summary>
+    private static void GuideDone(KeyValueStore s)
+    {
+        Grown(s);
+        s.SetInt("Is_New_Guide", 1);
     }
 
     /// <summary>One hungry grown pet, and an egg still counting instead of the starter.</summary>
@@ -96,6 +117,12 @@ public sealed class ToyWindowTests : IDisposable
         new("bed", Grown, 600, ["--drag", Drag(Adult, BedCentre, 330)]),
         new("wakeup", Grown, 660, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560"]),
         new("woken", Grown, 1300, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
+        new("asleep", Asleep, 420, []),
+        new("countdown", Asleep, 480, ["--tap", Countdown + "@400"]),
+        new("countdown-woken", Asleep, 1000, ["--tap", Countdown + "@400", "--tap", WakeVideo + "@520"]),
+        new("sleeper-woken", Asleep, 1000, ["--tap", RestoredSleeper + "@400", "--tap", WakeVideo + "@520"]),
+        new("still", GuideDone, 380, []),
+        new("bed-scrolled", GuideDone, 380, ["--drag", "390,640>190,640@330-351"]),
         new("skip", CountingEgg, 460, ["--tap", Egg + "@400"]),
         new("skipped", CountingEgg, 1000, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
     ];
@@ -144,18 +171,16 @@ public sealed class ToyWindowTests : IDisposable
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    /// <summary>Every second pixel of the box, every second row.</summary>
+    private static IEnumerable<Color> Pixels(Texture2D t, int x0, int y0, int x1, int y1)
     {
-        var n = 0;
         for (var y = y0; y < y1; y += 2)
         {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
+            for (var x = x0; x < x1; x += 2) yield return At(t, x, y);
         }
-        return n;
     }
+
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => Pixels(t, x0, y0, x1, y1).Count(test);
 
     // The food box is tangerine and the bottle's cushion bubblegum; neither colour is in the room's left wall or floor.
     private static bool IsTangerine(Color c) => c.R > 0.9f && c.G > 0.5f && c.G < 0.72f && c.B < 0.35f;
@@ -191,12 +216,65 @@ public sealed class ToyWindowTests : IDisposable
         }
         var (_, open, _) = Get("wakeup");
         open.Dispose();
-        var (_, woken, _) = Get("woken");
-        using (woken)
+        WokenWithAHeart("woken");
+    }
+
+    /// <summary>The nap of the run ended, and the pet the player had put to bed earned its heart.</summary>
+    private static void WokenWithAHeart(string name)
+    {
+        var (_, store, _) = Get(name);
+        using (store)
         {
-            Assert.Equal(0, woken.GetInt("BedSeat0Active1", 1));
-            Assert.True(woken.GetInt("GameHeartNumber", 0) >= 1, "no heart for a pet put to bed by the player");
+            Assert.Equal(0, store.GetInt("BedSeat0Active1", 1));
+            Assert.True(store.GetInt("GameHeartNumber", 0) >= 1, "no heart for a pet put to bed by the player");
         }
+    }
+
+    [Fact]
+    public void a_nap_saved_when_the_game_closed_goes_on_in_its_seat_when_the_room_opens_again()
+    {
+        var (_, store, _) = Get("asleep");
+        using (store)
+        {
+            Assert.Equal(1, store.GetInt("BedSeat0Active1", 0));
+            Assert.Equal(3, store.GetInt("BedSeat0Animal1", 0));
+        }
+    }
+
+    [Theory]
+    [InlineData("countdown-woken")]
+    [InlineData("sleeper-woken")]
+    public void a_tap_on_the_countdown_or_on_the_sleeper_opens_the_wake_up_popup_whose_video_ends_the_nap(string name) => WokenWithAHeart(name);
+
+    private static float Brightness(Texture2D t, int x0, int y0, int x1, int y1) => Pixels(t, x0, y0, x1, y1).Average(c => (c.R + c.G + c.B) / 3f);
+
+    [Fact]
+    public void the_wake_up_popup_dims_the_room_behind_it()
+    {
+        var (_, open, popup) = Get("countdown");
+        open.Dispose();
+        var (_, still, room) = Get("asleep");
+        still.Dispose();
+        // The wall left of the window, outside the popup's card.
+        var lit = Brightness(room, 0, 330, 50, 560);
+        var dimmed = Brightness(popup, 0, 330, 50, 560);
+        Assert.True(dimmed < lit * 0.75f, $"the wall is as bright behind the popup ({dimmed:F2}) as without it ({lit:F2})");
+    }
+
+    // The sky seen through the room's window.
+    private static bool IsSky(Color c) => c.B > 0.9f && c.G > 0.75f && c.R < 0.75f;
+
+    [Fact]
+    public void a_drag_that_begins_on_the_bed_scrolls_the_room_with_the_finger()
+    {
+        var (_, a, still) = Get("still");
+        a.Dispose();
+        Assert.True(Count(still, 200, 130, 330, 330, IsSky) > 500, "no window in the middle");
+        var (_, b, moved) = Get("bed-scrolled");
+        b.Dispose();
+        // The finger goes 200 pixels left from the basket: the window goes with it.
+        Assert.True(Count(moved, 200, 130, 330, 330, IsSky) < 50, "the room did not move");
+        Assert.True(Count(moved, 0, 130, 130, 330, IsSky) > 500, "the window is not where the finger took it");
     }
 
     [Fact]

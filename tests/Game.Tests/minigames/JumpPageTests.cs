@@ -19,6 +19,8 @@ public sealed class JumpPageTests : MinigameFixture
         host.BeginConstruction();
         try
         {
+            // The template names the rig by its store path, as the built one does.
+            Resources.AddInMemory("Skeletons/cake", CakeRig);
             AddMould("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block("doufu0"));
             var gift = new SceneObject("GiftBox");
             gift.AddComponent<RectTransform>();
@@ -30,13 +32,33 @@ public sealed class JumpPageTests : MinigameFixture
         }
     }
 
+    private static readonly string[] Clips = ["aniCorrect", "aniWrongl", "aniWrongr"];
+
+    /// <summary>A cake rig of one slot in the nine skins "1".."9" with the block's three clips.</summary>
+    private static readonly SkeletonDataAsset CakeRig = new("cake", CakeJson(),
+        [new AtlasAsset("cake.atlas", """{ "pages": [ { "name": "p", "texture": "t", "width": 8, "height": 8, "regions": [ { "name": "r", "x": 0, "y": 0, "width": 8, "height": 8 } ] } ] }""",
+            _ => new Texture2D(8, 8))]);
+
+    private static string CakeJson()
+    {
+        var skins = Enumerable.Range(1, 9).Select(i => "{ \"name\": \"" + i + "\", \"attachments\": { \"cake\": { \"cake\": { \"path\": \"r\", \"width\": 1, \"height\": 0.4 } } } }");
+        var clips = Clips.Select(c => "\"" + c + "\": { \"bones\": { \"cake\": { \"rotate\": [ { \"time\": 0, \"value\": 0 }, { \"time\": 0.5, \"value\": 8 } ] } } }");
+        return "{ \"skeleton\": { \"name\": \"cake\" }, \"bones\": [ { \"name\": \"root\" }, { \"name\": \"cake\", \"parent\": \"root\" } ],"
+            + " \"slots\": [ { \"name\": \"cake\", \"bone\": \"cake\", \"attachment\": \"cake\" } ],"
+            + " \"skins\": [ " + string.Join(", ", skins) + " ], \"animations\": { " + string.Join(", ", clips) + " } }";
+    }
+
     private static SceneObject Block(string name)
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>();
         var tofu = root.AddComponent<Tofu>();
         tofu.boardA = (RectTransform)Child(root, "boardA").Transform;
-        tofu.cake = Child(root, "cake").AddComponent<Image>();
+        var cake = Child(root, "cake").AddComponent<SkeletonGraphic>();
+        cake.SkeletonDataAsset = CakeRig;
+        cake.InitialSkinName = "1";
+        cake.Initialize(true);
+        tofu.tofuskelAnim = cake;
         tofu.heartTrans = Child(root, "heart");
         tofu.heartTrans.SetActive(false);
         tofu.giftTrans = Child(root, "gift");
@@ -74,6 +96,10 @@ public sealed class JumpPageTests : MinigameFixture
         c.popObj = Child(ui, "popObj");
         foreach (var n in new[] { "pointP002", "pointP002_en", "close", "close_en", "close_btn" }) Child(c.popObj, n);
         c.popTrans = Child(ui, "popTrans");
+        c.giftRewardIcon = Child(c.rectGiftBox.SceneObject, "rewardIcon");
+        c.giftRewardIcon.AddComponent<DynamicAsset>();
+        c.backButton = Child(ui, "Back");
+        c.restartButton = Child(ui, "Restart");
         c.levelDistances = distances ?? Distances;
         go.SetActive(true);
         Host.Step();
@@ -172,6 +198,9 @@ public sealed class JumpPageTests : MinigameFixture
         Assert.EndsWith(" 2 1 0", end);
         Assert.Equal(["getHeart 4 0"], Events("getHeart"));
         page.OnQuit();
+        Settle();
+        Tap(lose.retryButton);
+        Assert.Equal(JumperState.EXIT, page.jumperState);
         Assert.Single(Events("gameEnd"));
         Assert.Equal(1, PlayerPrefsEx.GetInt(JumperController.HighscoreKey, 0));
     }
@@ -293,13 +322,171 @@ public sealed class JumpPageTests : MinigameFixture
     {
         var page = StartedPage();
         var before = KQDataManager.s_retMainCnt;
-        if (restart) page.Restart();
-        else page.Back();
+        Tap(restart ? page.restartButton : page.backButton);
         // A second request while leaving changes nothing.
         page.Restart();
         page.Back();
         Host.StepSeconds(1.2f);
         Assert.Equal(pending, PlayerPrefsEx.GetString(JumperController.RecordHwKey, "false"));
         Assert.Equal(before + homeVisits, KQDataManager.s_retMainCnt);
+        // The round left halfway is reported once, as left.
+        Assert.EndsWith(" 0 1 0", Assert.Single(Events("gameEnd")));
+    }
+
+    private static Tofu Spawn(JumperController page) => Assert.IsType<Tofu>(page.GenerateTufo());
+
+    [Theory]
+    [InlineData(0, "7")]
+    [InlineData(1, "7")]
+    [InlineData(2, "4")]
+    [InlineData(11, "4")]
+    public void levels_zero_and_one_wear_the_first_time_skin_and_later_levels_the_rounds_skin(int level, string skin)
+    {
+        var page = StartedPage(level);
+        Assert.Equal((level <= 1 ? page.firstTimeIdx : page.skinIdx).ToString(System.Globalization.CultureInfo.InvariantCulture), page.firstTofu!.SkinName);
+        page.firstTimeIdx = 7;
+        page.skinIdx = 4;
+        Assert.Equal(skin, Spawn(page).SkinName);
+        Assert.InRange(page.skinIdx, 1, 9);
+    }
+
+    [Fact]
+    public void a_block_from_the_left_is_mirrored_but_its_cake_is_turned_back()
+    {
+        Hatchling.Engine.Random.InitState(5);
+        var page = StartedPage();
+        var sides = new HashSet<int>();
+        for (var i = 0; i < 40 && sides.Count < 2; i++)
+        {
+            var block = Spawn(page);
+            sides.Add(block.Dir);
+            Assert.Equal(block.Dir * 14.5f, block.X, 3);
+            Assert.Equal(block.Dir, block.Transform.LocalScale.X);
+            // The cake (second child) faces the player whichever side the block came from.
+            Assert.Equal(1f, block.Transform.LocalScale.X * block.Transform.GetChild(1).LocalScale.X);
+        }
+        Assert.Equal([-1, 1], sides.Order());
+    }
+
+    [Fact]
+    public void the_landed_block_squashes_and_the_block_that_hits_the_pet_tips_away_from_it()
+    {
+        var page = StartedPage();
+        HopOntoNextBlock(page);
+        Assert.Equal("aniCorrect", page.GroundBlock!.tofuskelAnim!.AnimationState!.GetCurrent(0)!.AnimationName);
+        for (var i = 0; i < 400 && !page.fell; i++) Host.Step();
+        var hit = page.MovingBlocks[0];
+        Assert.Equal(hit.X > 0f ? "aniWrongr" : "aniWrongl", hit.tofuskelAnim!.AnimationState!.GetCurrent(0)!.AnimationName);
+    }
+
+    /// <summary>Twelve rewards keyed from 0, each with its own icon, as the room's item table will have them.</summary>
+    private void TwelveRewards(int rows = 12)
+    {
+        var jump = ConfigTableWriter.Write<JumpGiftConfigByte, JumpGiftConfigByte.JumpGiftConfig>(
+            [.. Enumerable.Range(0, rows).Select(i => new JumpGiftConfigByte.JumpGiftConfig { key = i.ToString(System.Globalization.CultureInfo.InvariantCulture), type = "item" + i, itemRefPosition = "Pos" + i })]);
+        var grow = ConfigTableWriter.Write<GrowUpGiftConfigByte, GrowUpGiftConfigByte.GrowUpGiftConfig>(
+            [.. Enumerable.Range(0, 12).Select(i => new GrowUpGiftConfigByte.GrowUpGiftConfig { key = "item" + i, iconAtalas = "UI/p000_main/Icons", iconName = "icon_item" + i })]);
+        var source = _tableSource = CoreServices.ConfigSource;
+        CoreServices.ConfigSource = p => p.EndsWith("/JumpGiftConfigByte", StringComparison.Ordinal) ? jump
+            : p.EndsWith("/GrowUpGiftConfigByte", StringComparison.Ordinal) ? grow : source(p);
+        JumpGiftConfigByte.Unload();
+        GrowUpGiftConfigByte.Unload();
+        var sheet = new DynamicAssetData { path = "Assets/Game/Tobbles/UI/p000_main/Icons.png.bytes", sprites = [] };
+        Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + "UI/p000_main/Icons.png.asset"), sheet);
+    }
+
+    private Func<string, byte[]?>? _tableSource;
+
+    public override void Dispose()
+    {
+        if (_tableSource is not null)
+        {
+            CoreServices.ConfigSource = _tableSource;
+            JumpGiftConfigByte.Unload();
+            GrowUpGiftConfigByte.Unload();
+        }
+        base.Dispose();
+    }
+
+    public static TheoryData<int> Levels => [.. Enumerable.Range(0, 12)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void each_of_the_twelve_levels_shows_its_reward_and_its_gift_wins_that_reward(int level)
+    {
+        TwelveRewards();
+        PlayerPrefsEx.SetInt("Get_Item_Count", level);
+        int[] distances = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
+        var page = StartedPage(level, distances);
+        Assert.True(page.giftRewardIcon!.ActiveSelf);
+        Assert.Equal("icon_item" + level, page.giftRewardIcon.GetComponent<DynamicAsset>()!.spriteName);
+        Assert.Equal(JumpRules.GiftMarkerY(1) * page.unitPixels, ((RectTransform)page.GiftMarker!.Transform).AnchoredPosition.Y, 2);
+        HopOntoNextBlock(page);
+        for (var i = 0; i < 400 && page.CurrentTofu is null; i++) Host.Step();
+        Assert.True(page.CurrentTofu!.isGiftBoxTofu);
+        HopOntoNextBlock(page);
+        Assert.Equal(level + 1, KQDataManager.GetItemCount());
+        Assert.True(KQDataManager.IsGetNewItem());
+        Assert.Equal(level + 1, PlayerPrefsEx.GetInt(JumperController.LevelKey, 0));
+    }
+
+    [Fact]
+    public void with_fewer_rewards_than_levels_a_late_gift_raises_the_level_but_counts_no_item_beyond_the_table()
+    {
+        TwelveRewards(rows: 3);
+        PlayerPrefsEx.SetInt("Get_Item_Count", 3);
+        int[] distances = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
+        var page = StartedPage(5, distances);
+        Assert.False(page.giftRewardIcon!.ActiveSelf);
+        page.TakeGift();
+        Assert.Equal(3, KQDataManager.GetItemCount());
+        Assert.Equal(6, PlayerPrefsEx.GetInt(JumperController.LevelKey, 0));
+    }
+
+    [Fact]
+    public void a_hop_that_comes_down_before_the_block_arrives_lands_back_on_its_own_block_and_the_block_then_crashes()
+    {
+        var page = StartedPage();
+        for (var i = 0; i < 400 && page.CurrentTofu is null; i++) Host.Step();
+        var ground = page.GroundBlock;
+        // Far too early: the whole hop is over while the block is still well outside the landing reach.
+        page.GoUp();
+        Host.StepSeconds(0.75f);
+        Assert.False(page.isJump);
+        Assert.Equal(0, page.gridTotalIndex);
+        Assert.Same(ground, page.GroundBlock);
+        Assert.True(MathF.Abs(page.CurrentTofu!.X) > JumpRules.LandLimit);
+        Assert.False(page.fell);
+        for (var i = 0; i < 200 && !page.fell; i++) Host.Step();
+        Assert.True(page.fell);
+        Assert.Equal(0, page.gridTotalIndex);
+    }
+
+    [Fact]
+    public void a_heart_flies_to_the_balance_from_where_the_pet_is_on_the_screen()
+    {
+        SetScreen(432, 960);
+        var camera = new SceneObject("gameCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = 4.8f;
+        var hudLayer = new SceneObject("GameUI");
+        hudLayer.AddComponent<RectTransform>();
+        hudLayer.AddComponent<Canvas>();
+        var hud = BuildHud(hudLayer).SceneObject;
+        var page = StartedPage();
+        // The stack is drawn through the game camera, as the page's scene has it.
+        var stack = page.gameViewTrans!.SceneObject.GetComponentInParent<Canvas>()!;
+        stack.RenderMode = RenderMode.ScreenSpaceCamera;
+        stack.WorldCamera = camera;
+        stack.PlaneDistance = 20f;
+        page.gameCamera = camera;
+        Host.Step();
+
+        page.AddCoin();
+        var heart = hud.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.SceneObject.Name == "flyingHeart");
+        var pet = camera.WorldToScreenPoint(page.animal!.Position);
+        Assert.InRange(pet.X, 100f, 332f);
+        Assert.Equal(pet.X, heart.Position.X, 1);
+        Assert.Equal(pet.Y, heart.Position.Y, 1);
     }
 }

@@ -1,11 +1,34 @@
 using Hatchling.Engine;
 using Hatchling.Game.actors;
 using Hatchling.Game.room;
+using ZORVY;
 
 namespace Hatchling.Game.Tests.room;
 
 public sealed class BallTests : ToyFixture
 {
+    public BallTests()
+    {
+        var table = ConfigTableWriter.Write<SoundTemplateByte, SoundTemplateByte.SoundTemplate>(
+            [new SoundTemplateByte.SoundTemplate { key = ToyBall.BounceSound, Name = "toy/b1:toy/b2:toy/b3", Volume = 1f },
+             new SoundTemplateByte.SoundTemplate { key = ToyBall.KickSound, Name = "toy/kick", Volume = 1f }],
+            []);
+        CoreServices.ConfigSource = p => p == "Config/SoundTemplateByte" ? table : null;
+        SoundTemplateByte.Unload();
+        foreach (var name in new[] { "b1", "b2", "b3", "kick" })
+        {
+            var path = ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + RVSound2D.audioClipPathPrefix + "toy/" + name;
+            Resources.AddInMemory(ResourcesManager.ResourceName(path), AudioClip.Create(name, new float[64], 1, 8000));
+        }
+    }
+
+    public override void Dispose()
+    {
+        SoundTemplateByte.Unload();
+        CoreServices.Reset();
+        base.Dispose();
+    }
+
     private ToyBall MakeBall()
     {
         var go = new SceneObject("Ball");
@@ -39,13 +62,17 @@ public sealed class BallTests : ToyFixture
         Assert.Equal(0, ball.soundIndex);
         Host.StepSeconds(0.2f);
         Throw(ball);
-        var clips = new List<int>();
+        Assert.Null(ball.GetComponent<AudioSource>());
+        var clips = new List<string?>();
         for (var i = 0; i < 4; i++)
         {
-            clips.Add(ball.soundIndex);
             ball.OnContact(floor, Vector3.Up);
+            var source = ball.GetComponent<AudioSource>()!;
+            clips.Add(source.Clip?.Name);
+            // Heard from a unit away, gone at 20.
+            Assert.Equal((1f, 20f), (source.MinDistance, source.MaxDistance));
         }
-        Assert.Equal([0, 1, 2, 2], clips);
+        Assert.Equal(["b1", "b2", "b3", "b3"], clips);
         Throw(ball);
         Assert.Equal(0, ball.soundIndex);
     }

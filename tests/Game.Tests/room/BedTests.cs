@@ -38,9 +38,11 @@ public sealed class BedTests : ToyFixture
     [InlineData(false, 0)]
     public void a_pet_put_to_bed_by_the_player_earns_a_heart_when_it_wakes_and_a_walker_none(bool byPlayer, int hearts)
     {
-        var bed = MakeBed(2);
+        OfflineEvents.Start(Host);
+        var bed = MakeBed(2, setUp: b => b.itemInteractiveKeys = "bed");
         var pet = Pet(ActorId.pet003, new Vector3(-2f, 0f, 0f));
         LieDown(bed, pet, byPlayer);
+        Assert.Equal(byPlayer ? [["bed"]] : [], OfflineEvents.Of("itemInteractive"));
         Assert.Equal(bed.animalPositions[0]!.Position, pet.Transform.Position);
         Assert.True(bed.timers[0]!.showing);
         Assert.Equal(1, PlayerPrefsEx.GetInt(bed.ActiveKey(0), 0));
@@ -234,6 +236,29 @@ public sealed class BedTests : ToyFixture
         Assert.False(two.BeginEquip(late, false, false));
         Assert.True(two.pauseTime);
         Assert.True(two.IsSeatEmpty(1));
+    }
+
+    [Fact]
+    public void two_sleepers_lie_facing_apart_and_turn_back_when_they_wake()
+    {
+        var bed = MakeBed(2);
+        PetStandIn WithPicture(ActorId id, float x)
+        {
+            var pet = Pet(id, new Vector3(x, 0f, 0f));
+            var pivot = new SceneObject("Pivot");
+            pivot.Transform.SetParent(pet.Transform, worldPositionStays: false);
+            pet.Pivot = pivot;
+            pet.SavePivotScale = 1f;
+            return pet;
+        }
+        var first = WithPicture(ActorId.pet003, -2f);
+        var second = WithPicture(ActorId.pet004, -3f);
+        LieDown(bed, first, byPlayer: true);
+        LieDown(bed, second, byPlayer: true);
+        Assert.Equal(1f, first.Pivot!.Transform.LocalScale.X);
+        Assert.Equal(-1f, second.Pivot!.Transform.LocalScale.X);
+        bed.CompleteSleepTime(second);
+        Assert.Equal(Vector3.One, second.Pivot.Transform.LocalScale);
     }
 
     [Fact]

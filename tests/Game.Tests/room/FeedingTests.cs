@@ -105,6 +105,92 @@ public sealed class FeedingTests : ToyFixture
         Assert.Equal(new Vector3(60f, 300f, 0f), box.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(typeof(ItemFoodBox), "food_s", false)]
+    [InlineData(typeof(ItemMilkBottle), "baby's bottle_s", true)]
+    public void an_item_back_home_shows_its_resting_picture_and_only_the_bottle_shakes_again(Type kind, string resting, bool shakes)
+    {
+        FeedingItem item = kind == typeof(ItemFoodBox) ? Item<ItemFoodBox>() : Item<ItemMilkBottle>();
+        var picture = item.GetComponent<DynamicAsset>()!;
+        // A sheet with no pictures keeps the names it is asked for.
+        picture.dynamicAssetData = new DynamicAssetData();
+        item.OnItemBeginDragging(Away);
+        Assert.NotEqual(resting, picture.spriteName);
+        Assert.Equal(0f, item.Transform.EulerAngles.Z);
+        item.OnItemEndDragging(Away);
+        Host.StepSeconds(0.25f);
+        Assert.Equal(resting, picture.spriteName);
+        var tilted = false;
+        for (var i = 0; i < 60 && !tilted; i++)
+        {
+            Host.Step(1);
+            tilted = Math.Abs(Mathf.DeltaAngle(0f, item.Transform.EulerAngles.Z)) > 0.5f;
+        }
+        Assert.Equal(shakes, tilted);
+    }
+
+    [Fact]
+    public void the_first_time_guide_event_of_the_bottle_is_sent_once_and_only_until_the_first_drink()
+    {
+        OfflineEvents.Start(Host);
+        var bottle = Item<ItemMilkBottle>();
+        bottle.Show();
+        bottle.ClearState();
+        Assert.Equal([["2", "0"]], OfflineEvents.Of("newGuide"));
+
+        // A player whose newborn already drank never gets it.
+        PlayerPrefsEx.SetInt("IsNewGuide2", 1);
+        PlayerPrefsEx.SetInt("Is_New_Born_Tip", 0);
+        bottle.Show();
+        Assert.Single(OfflineEvents.Of("newGuide"));
+    }
+
+    [Fact]
+    public void the_first_time_glow_of_the_food_box_is_made_once_on_the_room_camera_behind_the_box()
+    {
+        var glow = new SceneObject("show_eat");
+        glow.AddComponent<ParticleSystem>().Looping = false;
+        AddMould(FeedingItem.ShowEatParticle, glow);
+        var box = Item<ItemFoodBox>();
+        var made = SceneObject.FindAllOfType<ParticleSystem>().ToList();
+        var one = Assert.Single(made);
+        // The screen overlay the box stands on draws no particles; the room camera draws this one where the box shows.
+        Assert.True(one.Transform.IsChildOf(_camera.Transform));
+        var seen = _camera.WorldToScreenPoint(one.Transform.Position);
+        Assert.Equal(box.Transform.Position.X, seen.X, 1);
+        Assert.Equal(box.Transform.Position.Y, seen.Y, 1);
+        Assert.Equal(0, PlayerPrefsEx.GetInt("Is_New_Food_Tip", 1));
+        Item<ItemFoodBox>();
+        Assert.Single(SceneObject.FindAllOfType<ParticleSystem>());
+    }
+
+    [Fact]
+    public void the_bottles_first_time_hint_slides_through_the_room_where_the_camera_sees_it_and_a_drag_removes_it()
+    {
+        var hint = new SceneObject("FingerMoveTip");
+        hint.AddComponent<ZVUGUI.FingerMoveTip>();
+        AddMould(ZVUGUI.FingerTipHelper.FingerMoveTipMouldPath + ".mould", hint);
+        // The HUD the hint would stand under, were it not a screen overlay.
+        _ = new SceneObject("GameUI");
+        var room = new SceneObject("gameParent");
+        var baby = Registry.CreateBabyActor(ActorId.pet014, PetPath, room)!;
+        baby.Transform.Position = new Vector3(1f, -2f, -8f);
+        Host.Step(2);
+        var bottle = Item<ItemMilkBottle>();
+        bottle.Show();
+        var tip = SceneObject.FindFirstOfType<ZVUGUI.FingerMoveTip>();
+        Assert.NotNull(tip);
+        Assert.True(tip!.Transform.IsChildOf(room.Transform), "the hint is not in the room");
+        Host.StepSeconds(2.3f);
+        var seen = _camera.WorldToViewportPoint(tip.Transform.Position);
+        Assert.InRange(seen.X, 0f, 1f);
+        Assert.InRange(seen.Y, 0f, 1f);
+
+        bottle.OnItemBeginDragging(Away);
+        Host.Step(1);
+        Assert.Null(SceneObject.FindFirstOfType<ZVUGUI.FingerMoveTip>());
+    }
+
     [Fact]
     public void the_bottle_feeds_only_a_hungry_newborn_and_starts_its_hold_again_when_moved_away()
     {

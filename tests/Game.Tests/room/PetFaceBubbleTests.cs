@@ -122,4 +122,58 @@ public sealed class PetFaceBubbleTests : GameHostFixture
         Assert.Equal(grown, _foam.GetBubbleCount());
         Assert.Equal(0, _foam.wipeCount);
     }
+
+    [Theory]
+    [InlineData(339, 2, 341)]
+    [InlineData(340, 0, 340)]
+    public void at_the_default_most_of_340_a_batch_still_starts_below_it_and_none_starts_at_it(int live, int grown, int after)
+    {
+        _foam.maxBubbleCount = 340;
+        for (var i = 0; i < live; i++) _foam._spawnBubbleList.Add(new SceneObject("stand-in").Transform);
+        Host.StepSeconds(0.06f);
+        Assert.Equal(grown, _foam.SpawnBubble(Vector3.Zero));
+        Assert.Equal(after, _foam.GetBubbleCount());
+    }
+
+    [Fact]
+    public void a_shower_over_a_face_that_never_had_foam_is_not_a_finished_wash()
+    {
+        var sprayObject = new SceneObject("spray");
+        var spray = sprayObject.AddComponent<CircleCollider2D>();
+        spray.Radius = 3f;
+        Host.Step();
+        for (var i = 0; i < 8; i++) _foam.SwipeBubble(spray);
+        Assert.Equal(0, _wiped);
+        Rub(6, Vector3.Zero);
+        for (var i = 0; i < 8; i++) _foam.SwipeBubble(spray);
+        Assert.Equal(1, _wiped);
+    }
+
+    [Fact]
+    public void bubbles_scattered_off_the_face_count_until_they_fade_out_a_second_later_and_go_back_to_their_pool_once()
+    {
+        // Scattered this far, the small bubbles land off a face of radius 1.
+        _foam.spawnBubbleOffset = new Vector3(40f, 40f, 0f);
+        Host.StepSeconds(0.06f);
+        var n = _foam.SpawnBubble(new Vector3(0.1f, 0f, 0f));
+        var offFace = _foam._spawnBubbleList.Count(b => Vector3.Distance(b.Position, Vector3.Zero) > 1f);
+        Assert.True(offFace > 0);
+        Host.StepSeconds(1.2f);
+        Assert.Equal(n, _foam.GetBubbleCount());
+        Host.StepSeconds(1.2f);
+        Assert.Equal(n - offFace, _foam.GetBubbleCount());
+        Assert.Equal(offFace, _foam.disableTrans!.ChildCount);
+        // Wiped half way through their fade, bubbles go back once: later batches never take one bubble twice.
+        Host.StepSeconds(0.06f);
+        _foam.SpawnBubble(new Vector3(0.1f, 0f, 0f));
+        Host.StepSeconds(1.5f);
+        _foam.WipeAllBubble();
+        Host.StepSeconds(3f);
+        for (var i = 0; i < 6; i++)
+        {
+            Host.StepSeconds(0.06f);
+            _foam.SpawnBubble(new Vector3(0.1f, 0f, 0f));
+        }
+        Assert.Equal(_foam._spawnBubbleList.Count, _foam._spawnBubbleList.Distinct().Count());
+    }
 }

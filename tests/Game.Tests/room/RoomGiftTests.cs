@@ -187,6 +187,8 @@ public sealed class RoomGiftTests : IDisposable
         { ["0:toy_ball:ToyBallPos", "1:lamp:LampPos", "2:rug:RugPos"], ["toy_ball", "lamp", "rug"] },
         { ["1:toy_ball:ToyBallPos", "2:lamp:LampPos", "3:rug:RugPos"], ["toy_ball", "lamp", "rug"] },
         { ["0:rug:RugPos", "2:lamp:NoSuchPos"], ["rug", "lamp"] },
+        // A table whose keys leave a gap still reads whole, in key order.
+        { ["10:lamp:LampPos", "0:toy_ball:ToyBallPos", "6:rug:RugPos"], ["toy_ball", "rug", "lamp"] },
     };
 
     [Theory]
@@ -230,30 +232,50 @@ public sealed class RoomGiftTests : IDisposable
     [Fact]
     public void claimed_room_items_are_placed_once_and_an_item_without_a_template_is_skipped()
     {
-        _room.Enter(() =>
+        // A jump reward the grow-up gift table does not know has no template to place.
+        var table = ConfigTableWriter.Write<JumpGiftConfigByte, JumpGiftConfigByte.JumpGiftConfig>(
+        [
+            new JumpGiftConfigByte.JumpGiftConfig { key = "0", type = "toy_ball", itemRefPosition = "ToyBallPos" },
+            new JumpGiftConfigByte.JumpGiftConfig { key = "1", type = "lamp", itemRefPosition = "LampPos" },
+            new JumpGiftConfigByte.JumpGiftConfig { key = "2", type = "no_such_item", itemRefPosition = "RugPos" },
+        ]);
+        var source = CoreServices.ConfigSource;
+        CoreServices.ConfigSource = p => p.EndsWith("JumpGiftConfigByte", StringComparison.Ordinal) ? table : source(p);
+        JumpGiftConfigByte.Unload();
+        try
         {
-            OwnStarter();
-            PlayerPrefsEx.SetInt("Get_Item_Count", 3);
-            KQDataManager.SetItemClaimed("toy_ball", true);
-            KQDataManager.SetItemClaimed("lamp", true);
-        });
-        _room.UntilLoaded();
-        Host.Step(40, 0.05f);
-        var display = ItemsDisplay.instance!;
-        var ball = display.roomItems.Single(r => r.name == "toy_ball");
-        var lamp = display.roomItems.Single(r => r.name == "lamp");
-        // The ball has its template; the lamp's comes with the toys, so until then it is left out with a warning.
-        Assert.NotNull(ball.item);
-        Assert.Null(lamp.item);
-        Assert.Contains(_room.Game.Logged, e => e.Message.Contains("Moulds/Room/Lamp", StringComparison.Ordinal));
-        var placed = ball.item!;
-        placed.SetActive(false);
-        Host.Step(1);
-        _room.Page.StartRoutine(display.DisplayItems());
-        Host.Step(40, 0.05f);
-        Assert.True(placed.ActiveSelf);
-        Assert.Same(placed, ball.item);
-        Assert.Single(SceneObject.FindAllOfType<Hatchling.Game.room.ToyBall>(includeInactive: true));
+            _room.Enter(() =>
+            {
+                OwnStarter();
+                PlayerPrefsEx.SetInt("Get_Item_Count", 3);
+                KQDataManager.SetItemClaimed("toy_ball", true);
+                KQDataManager.SetItemClaimed("lamp", true);
+                KQDataManager.SetItemClaimed("no_such_item", true);
+            });
+            _room.UntilLoaded();
+            Host.Step(60, 0.05f);
+            var display = ItemsDisplay.instance!;
+            var ball = display.roomItems.Single(r => r.name == "toy_ball");
+            var lamp = display.roomItems.Single(r => r.name == "lamp");
+            var unknown = display.roomItems.Single(r => r.name == "no_such_item");
+            Assert.NotNull(ball.item);
+            Assert.NotNull(lamp.item);
+            Assert.Null(unknown.item);
+            Assert.Contains(_room.Game.Logged, e => e.Message.Contains("no_such_item", StringComparison.Ordinal));
+            var placed = ball.item!;
+            placed.SetActive(false);
+            Host.Step(1);
+            _room.Page.StartRoutine(display.DisplayItems());
+            Host.Step(40, 0.05f);
+            Assert.True(placed.ActiveSelf);
+            Assert.Same(placed, ball.item);
+            Assert.Single(SceneObject.FindAllOfType<Hatchling.Game.room.ToyBall>(includeInactive: true));
+        }
+        finally
+        {
+            CoreServices.ConfigSource = source;
+            JumpGiftConfigByte.Unload();
+        }
     }
 
     [Fact]

@@ -191,6 +191,32 @@ public sealed class RoomPageTests : IDisposable
         Assert.Equal(0f, camera.Position.X, 4);
     }
 
+    // The walkable floor's front and back heights in the room scene (depths -9.5 and -3.6).
+    private const float FloorFront = -9.5f / 2.7475f, FloorBack = -3.6f / 2.7475f, FloorMiddle = (FloorFront + FloorBack) / 2f;
+
+    public static TheoryData<float, float, bool> FloorSpots => new()
+    {
+        { 0f, FloorMiddle, true },
+        { -6.2f, FloorMiddle, true },
+        { 6.2f, FloorMiddle, true },
+        { 0f, FloorFront + 0.1f, true },
+        { 0f, FloorBack - 0.1f, true },
+        { 6.7f, FloorMiddle, false },
+        { -6.7f, FloorMiddle, false },
+        { 0f, FloorFront - 0.15f, false },
+        { 0f, FloorBack + 0.15f, false },
+        { 0f, 1.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloorSpots))]
+    public void the_floor_test_of_the_built_room_accepts_the_floor_and_nothing_beyond_it(float x, float y, bool onFloor)
+    {
+        _room.Enter();
+        _room.UntilLoaded();
+        Assert.Equal(onFloor, _room.Page.IsInPolygonCollider2DWorld(new Vector2(x, y)));
+    }
+
     [Fact]
     public void walk_targets_lie_on_the_floor_and_a_floor_that_cannot_be_hit_gives_the_room_middle_with_an_error()
     {
@@ -201,8 +227,11 @@ public sealed class RoomPageTests : IDisposable
         {
             var t = page.newDestinationForAnimal();
             Assert.True(page.IsInPolygonCollider2DWorld(new Vector2(t.X, page.GetYFromZ(t.Y))), $"{t} is off the floor");
+            Assert.InRange(t.X, -6.45f, 6.45f);
+            Assert.InRange(page.GetYFromZ(t.Y), FloorFront - 0.05f, FloorBack + 0.05f);
         }
-        page.floorPolygon = [new Vector2(100f, 100f), new Vector2(101f, 100f), new Vector2(101f, 101f)];
+        // The floor's check points moved far out of the drawing range: no draw can land on them.
+        page.mPainterProgressChecker!.Transform.Position = new Vector3(500f, 500f, 0f);
         var fallback = page.newDestinationForAnimal();
         Assert.Equal((KQScrollSceneControl.ScaleRoomWidthRight - KQScrollSceneControl.ScaleRoomWidthLeft) * 0.5f, fallback.X, 4);
         Assert.Contains(_room.Game.Errors, e => e.Contains("walk target", StringComparison.Ordinal));

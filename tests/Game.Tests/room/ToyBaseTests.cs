@@ -65,11 +65,14 @@ public sealed class ToyBaseTests : ToyFixture
     [InlineData(true, 0)]
     public void only_a_pet_the_player_put_in_earns_a_heart_when_it_leaves(bool walkedIn, int hearts)
     {
-        var toy = Toy<ToyBase>();
+        OfflineEvents.Start(Host);
+        var toy = Toy<ToyBase>(setUp: t => t.itemInteractiveKey = "drum");
         var pet = Pet(ActorId.pet003, new Vector3(-1f, 0f, 0f));
         Host.StepSeconds(1.1f);
         if (walkedIn) toy.OnContactBegin(pet.SceneObject);
         else toy.EquipToy(pet, false);
+        // The player's drop is reported once, as it enters; a walk-in is not.
+        Assert.Equal(walkedIn ? [] : [["drum"]], OfflineEvents.Of("itemInteractive"));
         Host.StepSeconds(1f);
         Assert.Equal(ToyState.Equipped, toy.state);
         Assert.Equal(toy.toySnapPosition!.Position, pet.Transform.Position);
@@ -81,6 +84,7 @@ public sealed class ToyBaseTests : ToyFixture
         Assert.Equal(0f, pet.Transform.Position.Z, 3);
         Assert.True(pet.GetComponent<Rigidbody>() is { IsKinematic: false, UseGravity: true });
         Assert.Equal(hearts, Room.Hearts);
+        Assert.Equal(walkedIn ? 0 : 1, OfflineEvents.Of("itemInteractive").Count);
         // It then refuses drums for a while.
         Assert.False(pet.coolDownTimer!.IsCoolDownCompleteForObject(toy));
     }

@@ -477,6 +477,33 @@ public sealed class HairSalonTests : StylingFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shelf_colour_offset_is_off_while_the_salon_is_open_and_comes_back_however_it_is_left(bool leftBeforeItsFirstFrame)
+    {
+        var before = GameUtil.IsColorOffset;
+        try
+        {
+            GameUtil.IsColorOffset = true;
+            // No pet template is served here, so the salon's start cannot make its pet.
+            _page.SceneObject.SetActive(true);
+            Assert.False(GameUtil.IsColorOffset);
+            if (!leftBeforeItsFirstFrame)
+            {
+                Step(5);
+                Assert.False(GameUtil.IsColorOffset);
+            }
+            EngineObject.Destroy(_page.SceneObject);
+            Step(1);
+            Assert.True(GameUtil.IsColorOffset);
+        }
+        finally
+        {
+            GameUtil.IsColorOffset = before;
+        }
+    }
+
+    [Theory]
     [InlineData("pet007", "pet003")]
     [InlineData("pet003", "pet003")]
     [InlineData("../pet003", "pet001")]

@@ -63,7 +63,20 @@ public sealed class PainterProgressCheckerTests : IDisposable
 
         var empty = Checker();
         Assert.False(empty.isSuccess(Vector3.Zero, null));
-        Assert.Equal(0f, empty.Progress);
+        var said = new List<string>();
+        void Listen(LogEntry e) { lock (said) said.Add(e.Message); }
+        Log.AddHandler(Listen);
+        try
+        {
+            // No points is no progress (not NaN), said once however often it is asked.
+            Assert.Equal(0f, empty.Progress);
+            Assert.Equal(0f, empty.Progress);
+        }
+        finally
+        {
+            Log.RemoveHandler(Listen);
+        }
+        Assert.Single(said, m => m.Contains("no check points", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -36,24 +36,6 @@ public sealed class StarsPopupTests : ShelfFixture
         StylingState.Instance.starsAdsKey = "StarAds";
     }
 
-    private void MakeHud()
-    {
-        var root = Child(GameUI, "commonUI");
-        var canvas = Child(root, "heartCanvas");
-        canvas.AddComponent<Canvas>();
-        Child(canvas, "heartIcon").AddComponent<Image>();
-        Child(canvas, "heartText").AddComponent<Text>();
-        Child(canvas, "addheart").SetActive(false);
-        Child(Child(root, "homeParent"), "homeButton");
-        Child(root, "nextButton").SetActive(false);
-        foreach (var b in new[] { "gameButton", "animButton", "newHandButton", "achievementButton" }) Child(Child(root, b), "new");
-        Child(root, "settingButton");
-        var bar = Child(root, "sideHearBarTrans");
-        for (var i = 1; i <= 3; i++) Child(bar, "star" + i);
-        root.AddComponent<CommonUI>();
-        Host.Step();
-    }
-
     private Stars Popup(int stars, bool human)
     {
         var layer = SceneObject.Find("PopupUI") ?? Child(GameUI, "PopupUI");

@@ -9,22 +9,7 @@ public sealed class HudTests : UiFixture
     private CommonUI MakeHud(int balance)
     {
         GameDataManager.SetHeatNumber(balance);
-        var root = new SceneObject("commonUI");
-        root.AddComponent<RectTransform>();
-        var canvas = Child(root, "heartCanvas");
-        canvas.AddComponent<Canvas>();
-        var icon = Child(canvas, "heartIcon");
-        icon.AddComponent<Image>();
-        icon.Transform.Position = new Vector3(3, 4, 0);
-        Child(canvas, "heartText").AddComponent<Text>();
-        Child(canvas, "addheart").SetActive(false);
-        Child(Child(root, "homeParent"), "homeButton");
-        Child(root, "nextButton").SetActive(false);
-        foreach (var b in new[] { "gameButton", "animButton", "newHandButton", "achievementButton" }) Child(Child(root, b), "new");
-        Child(root, "settingButton");
-        var bar = Child(root, "sideHearBarTrans");
-        for (var i = 1; i <= 3; i++) Child(bar, "star" + i);
-        return root.AddComponent<CommonUI>();
+        return BuildHud(null, new Vector3(3, 4, 0));
     }
 
     private int Icons(CommonUI hud) => hud.heartIcon!.Transform.Parent!.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).Count(t => t.SceneObject.Name == "flyingHeart" && t.SceneObject.IsAlive());

@@ -49,6 +49,35 @@ public abstract class UiFixture : NativeFixture
         Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + relativePath), mould);
     }
 
+    /// <summary>The HUD laid out like its template (under <paramref name="parent"/>, or as a root), not yet started.</summary>
+    protected static CommonUI BuildHud(SceneObject? parent, Vector3 heartIconAt = default)
+    {
+        SceneObject root;
+        if (parent is null)
+        {
+            root = new SceneObject("commonUI");
+            root.AddComponent<RectTransform>();
+        }
+        else
+        {
+            root = Child(parent, "commonUI");
+        }
+        var canvas = Child(root, "heartCanvas");
+        canvas.AddComponent<Canvas>();
+        var icon = Child(canvas, "heartIcon");
+        icon.AddComponent<Image>();
+        if (heartIconAt != default) icon.Transform.Position = heartIconAt;
+        Child(canvas, "heartText").AddComponent<Text>();
+        Child(canvas, "addheart").SetActive(false);
+        Child(Child(root, "homeParent"), "homeButton");
+        Child(root, "nextButton").SetActive(false);
+        foreach (var b in new[] { "gameButton", "animButton", "newHandButton", "achievementButton" }) Child(Child(root, b), "new");
+        Child(root, "settingButton");
+        var bar = Child(root, "sideHearBarTrans");
+        for (var i = 1; i <= 3; i++) Child(bar, "star" + i);
+        return root.AddComponent<CommonUI>();
+    }
+
     protected static SceneObject Child(SceneObject parent, string name, bool rect = true)
     {
         var go = new SceneObject(name);

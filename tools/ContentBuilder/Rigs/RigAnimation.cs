@@ -20,6 +20,14 @@ internal sealed class RigAnimation
         return this;
     }
 
+    /// <summary>Rotation keys at an even speed between them (a wheel's spin), rather than easing in and out at each key.</summary>
+    public RigAnimation RotateLinear(string? bone, params (float T, float V)[] keys)
+    {
+        if (bone is null) return this;
+        Timeline(bone, "rotate").AddRange(keys.Select(k => (JsonNode)new JsonObject { ["time"] = RigDocument.R(k.T), ["value"] = RigDocument.R(k.V) }));
+        return this;
+    }
+
     public RigAnimation Translate(string? bone, params (float T, float X, float Y)[] keys)
     {
         if (bone is null) return this;

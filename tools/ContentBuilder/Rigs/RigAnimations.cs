@@ -44,7 +44,7 @@ internal static class RigAnimations
             .Show(r.EyeL, (0f, EyeShut)).Show(r.EyeR, (0f, EyeShut)).Show(r.Mouth, (0f, MouthO))
             .Build());
         doc.Animation("aniEyesClose01", Blink(r, 0.4f).Build());
-        doc.Animation("aniEyesClose02", Blink(r, 0.8f).Build());
+        doc.Animation("aniEyesClose02", Asleep(r, 2.4f).Build());
         doc.Animation("aniEat", new RigAnimation()
             .Rotate(r.Head, (0f, 0f), (0.25f, -12f), (0.5f, 0f), (0.75f, -12f), (1f, 0f))
             .Show(r.Mouth, (0f, MouthOpen), (0.25f, Mouth), (0.5f, MouthOpen), (0.75f, Mouth))
@@ -171,6 +171,23 @@ internal static class RigAnimations
             .Rotate(r.ArmR, (0f, 0f), (top, 100f), (duration, 0f))
             .Rotate(r.EarL, (0f, 0f), (top, -18f), (duration, 0f))
             .Rotate(r.EarR, (0f, 0f), (top, 18f), (duration, 0f));
+    }
+
+    /// <summary>Lying down fast asleep (the bed plays it on the movement track after the lying pose): on its side, sunk low, eyes shut, breathing slowly.</summary>
+    private static RigAnimation Asleep(RigRoles r, float duration)
+    {
+        var h = duration / 2f;
+        return new RigAnimation()
+            .Rotate(r.Body, (0f, 58f), (h, 56f), (duration, 58f))
+            .Translate(r.Body, (0f, 0.45f, -0.12f), (h, 0.45f, -0.1f), (duration, 0.45f, -0.12f))
+            .Scale(r.Body, (0f, 1f, 0.94f), (h, 1.03f, 0.98f), (duration, 1f, 0.94f))
+            .Rotate(r.Head, (0f, 10f), (h, 12f), (duration, 10f))
+            .Rotate(r.LegL, (0f, 40f), (duration, 40f))
+            .Rotate(r.LegR, (0f, 50f), (duration, 50f))
+            .Rotate(r.ArmL, (0f, 30f), (duration, 30f))
+            .Rotate(r.ArmR, (0f, -20f), (duration, -20f))
+            .Rotate(r.Tail, (0f, -10f), (h, -16f), (duration, -10f))
+            .Show(r.EyeL, (0f, EyeShut)).Show(r.EyeR, (0f, EyeShut)).Show(r.Mouth, (0f, Mouth));
     }
 
     private static RigAnimation Blink(RigRoles r, float duration) => new RigAnimation()

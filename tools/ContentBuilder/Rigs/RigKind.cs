@@ -13,4 +13,7 @@ public enum RigKind
     WashHair,
     SalonTool,
     Bow,
+    Wheel,
+    JumpBlock,
+    GiftBox,
 }

@@ -39,6 +39,10 @@ public static class RigKit
             case RigKind.WashHair: WashHair(doc, scale); break;
             case RigKind.SalonTool: SalonTool(doc, scale); break;
             case RigKind.Bow: Bow(doc, scale); break;
+            case RigKind.Wheel: WheelRig.Build(doc, scale); break;
+            // The jump block's bones, parts and clips all come from its own content source below.
+            case RigKind.JumpBlock: break;
+            case RigKind.GiftBox: GiftBox(doc, scale); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
         foreach (var source in RigAnimationSources.For(kind)) source.Add(doc, kind);
@@ -226,6 +230,33 @@ public static class RigKit
         doc.Animation("aniClick", new RigAnimation()
             .Show("cord", (0f, "cord_pull"), (0.1f, "cord"), (0.3f, "cord"))
             .Scale("bow", (0f, 1.06f, 0.9f), (0.1f, 0.94f, 1.1f), (0.2f, 1.02f, 0.97f), (0.3f, 1f, 1f))
+            .Build());
+    }
+
+    // A wrapped gift box whose lid wiggles while it waits ("aniIdle") and pops off when opened ("aniOpen").
+    private static void GiftBox(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        // The box stands centred on the rig's origin, so a graphic's rectangle covers what is drawn.
+        doc.Bone("box", "root", 0f, -1.1f * s, length: 0.5f * s);
+        doc.Bone("lid", "box", 0f, 1.45f * s, length: 0.4f * s);
+        doc.Slot("box", "box", "box");
+        doc.Slot("lid", "lid", "lid");
+        int bw = Px(2f * s), bh = Px(1.6f * s), lw = Px(2.3f * s), lh = Px(1.2f * s);
+        doc.Part("box", bw, bh, (ink, _) => RigParts.GiftBoxBody(ink, bw, bh), shared: true);
+        doc.Part("lid", lw, lh, (ink, _) => RigParts.GiftBoxLid(ink, lw, lh), shared: true);
+        doc.Attach("box", "box", "box", 0f, 0.8f * s);
+        doc.Attach("lid", "lid", "lid", 0f, 0.3f * s);
+        doc.Animation("aniIdle", new RigAnimation()
+            .Rotate("box", (0f, 0f), (0.15f, -4f), (0.3f, 4f), (0.45f, -3f), (0.6f, 0f), (1.4f, 0f))
+            .Scale("box", (0f, 1f, 1f), (0.6f, 1f, 1f), (0.8f, 1.05f, 0.94f), (1f, 1f, 1f), (1.4f, 1f, 1f))
+            .Translate("lid", (0f, 0f, 0f), (0.15f, 0f, 0.08f * s), (0.3f, 0f, 0f), (0.45f, 0f, 0.06f * s), (0.6f, 0f, 0f), (1.4f, 0f, 0f))
+            .Build());
+        doc.Animation("aniOpen", new RigAnimation()
+            .Scale("box", (0f, 1f, 1f), (0.15f, 1.12f, 0.85f), (0.3f, 0.95f, 1.08f), (0.5f, 1f, 1f))
+            .Translate("lid", (0f, 0f, 0f), (0.15f, 0f, -0.1f * s), (0.45f, 0.5f * s, 1.6f * s), (0.8f, 1.2f * s, 2.6f * s))
+            .Rotate("lid", (0f, 0f), (0.45f, -25f), (0.8f, -60f))
+            .Show("lid", (0f, "lid"), (0.8f, null))
             .Build());
     }
 

@@ -172,4 +172,37 @@ internal static class RigParts
             ink.Shape(drop, Palette.Sky, light: 0.7f);
         }
     }
+
+    /// <summary>The body of a wrapped gift box: pink with a lemon ribbon down its front and a smiling face.</summary>
+    public static void GiftBoxBody(Ink ink, int w, int h)
+    {
+        var line = ink.Line;
+        using var body = Shapes.RoundRect(new SKRect(line, line, w - line, h - line), MathF.Min(w, h) * 0.16f);
+        ink.Shape(body, Palette.Bubblegum, light: 0.45f);
+        using var ribbon = Shapes.RoundRect(new SKRect(w * 0.42f, line, w * 0.58f, h - line), w * 0.03f);
+        ink.Shape(ribbon, Palette.Lemon, lineWidth: line * 0.8f);
+        ink.Eye(w * 0.27f, h * 0.48f, w * 0.08f);
+        ink.Eye(w * 0.73f, h * 0.48f, w * 0.08f);
+        ink.Blush(w * 0.2f, h * 0.66f, w * 0.06f);
+        ink.Blush(w * 0.8f, h * 0.66f, w * 0.06f);
+        ink.Smile(w * 0.5f, h * 0.68f, w * 0.12f, open: true);
+    }
+
+    /// <summary>The lid of the gift box with a big lemon bow on top.</summary>
+    public static void GiftBoxLid(Ink ink, int w, int h)
+    {
+        var line = ink.Line;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var loop = Shapes.Oval(new SKRect(w * 0.5f + side * w * 0.2f - w * 0.17f, line, w * 0.5f + side * w * 0.2f + w * 0.17f, h * 0.5f));
+            using var tilted = Shapes.Rotated(loop, side * 24f, w * 0.5f, h * 0.45f);
+            ink.Shape(tilted, Palette.Lemon, lineWidth: line * 0.8f);
+        }
+        using var knot = Shapes.Circle(w * 0.5f, h * 0.42f, w * 0.07f);
+        ink.Shape(knot, Palette.Gold, lineWidth: line * 0.8f);
+        using var lid = Shapes.RoundRect(new SKRect(line, h * 0.48f, w - line, h - line), h * 0.16f);
+        ink.Shape(lid, Palette.Rose, light: 0.45f);
+        using var band = Shapes.RoundRect(new SKRect(w * 0.43f, h * 0.48f, w * 0.57f, h - line), w * 0.02f);
+        ink.Shape(band, Palette.Lemon, lineWidth: line * 0.8f);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class PopupWakeUp : PopupController
 
     protected override void Start()
     {
+        FillParent();
         base.Start();
         Bind(CloseButton, OnClickGetBtn);
         Bind(closeEn, OnClickGetBtn);
@@ -49,6 +50,19 @@ public sealed class PopupWakeUp : PopupController
             visibleClose.SetActive(false);
             PopupWindow.PopupWindowBase.DelayShowObj(visibleClose, 1.5f);
         }
+    }
+
+    /// <summary>
+    /// The popup's own canvas was made at the top of the scene and took the screen's rect; under the popup layer
+    /// it fills that layer instead, so the dimmed backdrop covers the room like every other popup's.
+    /// </summary>
+    private void FillParent()
+    {
+        if (Transform is not RectTransform rt || Transform.Parent is null) return;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = Vector2.Zero;
     }
 
     private static void Bind(SceneObject? go, Action action)

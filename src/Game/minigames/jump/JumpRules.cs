@@ -104,4 +104,22 @@ public static class JumpRules
         if (level < 0 || level >= distances.Count || distances[level] <= 0) return null;
         return MathF.Min(barHeight, (float)landed / distances[level] * (barHeight - giftHeight / 3.5f));
     }
+
+    /// <summary>
+    /// The reward after the <paramref name="received"/> ones already won: rows are won in key order (keys may
+    /// start at 0 or 1, gaps are skipped), so it is the row at that place; null once every row is received.
+    /// </summary>
+    public static JumpGiftConfigByte.JumpGiftConfig? NextReward(JumpGiftConfigByte? table, int received)
+    {
+        if (table is null || received < 0) return null;
+        var rows = table.data.Length;
+        var seen = 0;
+        for (var k = 0; k <= rows; k++)
+        {
+            if (table.Tem(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } row) continue;
+            if (seen == received) return row;
+            seen++;
+        }
+        return null;
+    }
 }

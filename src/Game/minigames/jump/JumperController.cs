@@ -49,6 +49,11 @@ public sealed class JumperController : PBase
     public SceneObject? popObj;
     public SceneObject? popTrans;
     public FollowCamera? followCam;
+    public Transform? transformSky;
+    public Camera? gameCamera;
+    public SceneObject? giftRewardIcon;
+    public SceneObject? backButton;
+    public SceneObject? restartButton;
     public int[] levelDistances = [];
     public int[] randomTofuArray = [1, 2, 3];
     public float unitPixels = 36f;
@@ -123,6 +128,8 @@ public sealed class JumperController : PBase
         if (BeginEn.IsAlive()) BeginEn.SceneObject.SetActive(!chinese);
         if (!chinese && BeginEn.IsAlive()) textStartGame = BeginEn;
         if (CommonUI.Instance is { } hud) hud.SetHomeClickCallback(OnQuit);
+        BindControl(backButton, Back);
+        BindControl(restartButton, Restart);
         recordRestartHW = PlayerPrefsEx.GetString(RecordHwKey, "false") == "true";
         if (npcBase.IsAlive())
         {
@@ -176,11 +183,23 @@ public sealed class JumperController : PBase
             if (uiProgress.IsAlive()) uiProgress.SetActive(false);
             if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
         }
+        ShowNextReward();
         _spawnPeriod = JumpRules.SpawnPeriod(gridTotalIndex);
         _spawnTimer = _spawnPeriod - 0.02f;
         firstTofu?.SetSkin(level <= 1 ? firstTimeIdx : skinIdx);
         _petY = StandOffset;
         PlacePet();
+    }
+
+    private static void BindControl(SceneObject? button, Action action)
+    {
+        if (!button.IsAlive()) return;
+        GameUtil.AddClickEvent(button, (sender, _) =>
+        {
+            GameUtil.PlayButtonClickEffect(sender);
+            Common.PlaySoundEffect("Common:button");
+            action();
+        }, true);
     }
 
     // ---- guide, start prompt and countdown ----
@@ -326,7 +345,31 @@ public sealed class JumperController : PBase
                 StepExit(dt);
                 break;
         }
+        ScaleSky();
         base.Update();
+    }
+
+    /// <summary>The sky covers exactly what the game camera sees, whatever the window's shape (its picture is 0.1 units square).</summary>
+    private void ScaleSky()
+    {
+        if (!transformSky.IsAlive() || !gameCamera.IsAlive()) return;
+        var size = gameCamera.OrthographicSize;
+        transformSky.LocalScale = new Vector3(20f * size * gameCamera.Aspect, 20f * size, 1f);
+    }
+
+    /// <summary>
+    /// The progress bar's gift shows the room item this level's gift brings: the reward table's next row after
+    /// the ones already received, drawn with its grow-up gift icon. Without such a row (every reward received,
+    /// or a table shorter than the levels) the plain gift stays alone.
+    /// </summary>
+    private void ShowNextReward()
+    {
+        if (!giftRewardIcon.IsAlive()) return;
+        var row = JumpRules.NextReward(JumpGiftConfigByte.Instance, KQDataManager.GetItemCount());
+        var gift = row?.type is { } type ? GrowUpGiftConfigByte.Instance?.Tem(type) : null;
+        var shown = gift is { iconName.Length: > 0 } && _distancesUsable && jumperLevel < levelDistances.Length;
+        giftRewardIcon.SetActive(shown);
+        if (shown) GameUtil.setDynamicSprite(giftRewardIcon, gift!.iconAtalas, gift.iconName, true, false);
     }
 
     private void SetFade()
@@ -355,8 +398,8 @@ public sealed class JumperController : PBase
     private void StepProgress(float dt)
     {
         if (!_distancesUsable || !rectProgress.IsAlive() || !rectAnimal.IsAlive()) return;
-        var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.SizeDelta.Y : 0f;
-        if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.SizeDelta.Y, giftHeight) is not { } target) return;
+        var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.Rect.Height : 0f;
+        if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.Rect.Height, giftHeight) is not { } target) return;
         var y = rectAnimal.AnchoredPosition.Y;
         if (jumperLevel == 0) y = MoveTowards(y, target, 50f * dt);
         if (jumperLevel < levelDistances.Length) y = MoveTowards(y, target, 80f * dt);
@@ -533,9 +576,25 @@ public sealed class JumperController : PBase
     public void AddCoin()
     {
         var from = animal.IsAlive() ? animal.Position : Vector3.Zero;
-        CommonUI.Instance?.AddHeart(1, from, true, null);
+        if (CommonUI.Instance is { } hud) hud.AddHeart(1, OnHud(hud, from), true, null);
         Common.PlaySoundEffect("p002:004");
         PlayEffect(HeartParticle, from, 0.5f);
+    }
+
+    /// <summary>
+    /// Where a point of the stack (drawn through the game camera) lies on the HUD's canvas: through the screen,
+    /// so the heart flies out of the pet and not out of the corner where the camera's units would put it.
+    /// </summary>
+    private Vector3 OnHud(CommonUI hud, Vector3 world)
+    {
+        var stackCanvas = animal?.SceneObject.GetComponentInParent<Canvas>();
+        Vector3 screen = stackCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay } && gameCamera.IsAlive()
+            ? gameCamera.WorldToScreenPoint(world)
+            : world;
+        var hudCanvas = hud.SceneObject.GetComponentInParent<Canvas>();
+        if (hudCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay, WorldCamera: { } hudCamera })
+            return hudCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
+        return new Vector3(screen.X, screen.Y, 0f);
     }
 
     private void PlayEffect(string path, Vector3 at, float life)
@@ -759,24 +818,32 @@ public sealed class JumperController : PBase
     public void OnQuit()
     {
         PlayerPrefsEx.SetString(RecordHwKey, "false");
+        ReportRoundIfOpen();
+    }
+
+    /// <summary>A round left before its end screen is reported now (2 after a crash, else 0); never twice.</summary>
+    private void ReportRoundIfOpen()
+    {
         if (isSendEnd) return;
         InitCreateRewardData();
         SendGameEnd(fell ? 2 : 0);
         AdsState.Instance.Analytics.TrackAddHeart(HWUtils.GetHeartType.JumpGame, coinsCollected);
     }
 
-    /// <summary>Leaves the round for the main room.</summary>
+    /// <summary>Leaves the round for the main room; a round still running is reported as left.</summary>
     public void Back()
     {
         if (jumperState == JumperState.EXIT) return;
+        ReportRoundIfOpen();
         goBack = true;
         jumperState = JumperState.EXIT;
     }
 
-    /// <summary>Plays the round again: only this reloads the jump page.</summary>
+    /// <summary>Plays the round again: only this reloads the jump page. A round still running is reported as left.</summary>
     public void Restart()
     {
         if (jumperState == JumperState.EXIT) return;
+        ReportRoundIfOpen();
         retry = true;
         jumperState = JumperState.EXIT;
     }

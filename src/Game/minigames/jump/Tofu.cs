@@ -2,15 +2,14 @@ using Hatchling.Engine;
 
 /// <summary>
 /// A block of the jump game. It slides from its entry side to the middle of the stack in its slide time; on a
-/// landing it squashes happily and its board slides away, on a crash it tips over. Positions are in game units,
-/// which the page turns into its canvas pixels.
+/// landing its cake rig squashes happily ("aniCorrect") and its board slides away, on a crash it tips over
+/// ("aniWrongl", "aniWrongr"). Positions are in game units, which the page turns into its canvas pixels.
 /// </summary>
 public sealed class Tofu : Behaviour
 {
     public RectTransform? boardA;
     public RectTransform? boardB;
-    public Image? cake;
-    public Sprite[] skins = [];
+    public SkeletonGraphic? tofuskelAnim;
     public bool isCoinTofu;
     public bool isGiftBoxTofu;
     public SceneObject? heartTrans;
@@ -32,11 +31,17 @@ public sealed class Tofu : Behaviour
 
     public bool IsSliding => _sliding;
 
-    /// <summary>Shows skin <paramref name="skin"/> ("1".."9"); an unknown number keeps the picture it has.</summary>
+    /// <summary>Dresses the cake in skin <paramref name="skin"/> (the rig's skins are "1".."9"); an unknown one keeps the look it has.</summary>
     public void SetSkin(int skin)
     {
-        if (cake.IsAlive() && skin >= 1 && skin <= skins.Length) cake.Sprite = skins[skin - 1];
+        if (!tofuskelAnim.IsAlive() || tofuskelAnim.Skeleton is not { } skeleton) return;
+        if (!skeleton.SetSkin(skin.ToString(System.Globalization.CultureInfo.InvariantCulture))) return;
+        skeleton.SetSlotsToSetupPose();
+        tofuskelAnim.Advance(0f);
     }
+
+    /// <summary>The skin the cake wears, or null without a rig.</summary>
+    public string? SkinName => tofuskelAnim.IsAlive() ? tofuskelAnim.Skeleton?.Skin?.Name : null;
 
     /// <summary>Puts the block at its entry point and starts its slide to the middle.</summary>
     public void Setup(float unitPixels, float x, float y, int side, float slideTime)
@@ -48,13 +53,15 @@ public sealed class Tofu : Behaviour
         _slideTime = slideTime;
         _time = 0f;
         _sliding = slideTime > 0f && x != 0f;
-        // A block from the left is the mirror of one from the right; its cake turns back so the face reads the same.
+        // A block from the left is the mirror of one from the right; its second child (the cake) turns back so the
+        // face reads the same.
         var s = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(MathF.Abs(s.X) * side, s.Y, s.Z);
-        if (cake.IsAlive())
+        Transform.LocalScale = new Vector3(s.X * side, s.Y, s.Z);
+        if (Transform.ChildCount > 1)
         {
-            var c = cake.Transform.LocalScale;
-            cake.Transform.LocalScale = new Vector3(MathF.Abs(c.X) * side, c.Y, c.Z);
+            var second = Transform.GetChild(1);
+            var c = second.LocalScale;
+            second.LocalScale = new Vector3(c.X * side, c.Y, c.Z);
         }
         Place();
     }
@@ -111,25 +118,17 @@ public sealed class Tofu : Behaviour
     }
 
     /// <summary>The happy squash of a landing.</summary>
-    public void PlayCurrentEffect() => Squash();
+    public void PlayCurrentEffect() => Play("aniCorrect");
 
     /// <summary>The squash of every block of a perfect combo.</summary>
-    public void PlayComboEffect() => Squash();
+    public void PlayComboEffect() => Play("aniCorrect");
 
-    /// <summary>The block tips away from the side the pet bumped into.</summary>
-    public void PlayWrong(bool fromRight)
-    {
-        if (!cake.IsAlive()) return;
-        cake.Transform.TweenPunchRotation(new Vector3(0f, 0f, fromRight ? -12f : 12f), 0.6f, 6, 0.6f);
-    }
+    /// <summary>The block tips away from the pet: "aniWrongr" for a block on the pet's right, else "aniWrongl".</summary>
+    public void PlayWrong(bool onTheRight) => Play(onTheRight ? "aniWrongr" : "aniWrongl");
 
-    private void Squash()
+    private void Play(string animation)
     {
-        if (!cake.IsAlive()) return;
-        var t = cake.Transform;
-        t.KillTweens();
-        var s = t.LocalScale;
-        t.TweenPunchScale(new Vector3(0.12f * MathF.Sign(s.X), -0.12f, 0f), 0.35f, 6, 0.8f);
+        if (tofuskelAnim.IsAlive()) tofuskelAnim.AnimationState?.SetAnimation(0, animation, false);
     }
 
     private void Place()

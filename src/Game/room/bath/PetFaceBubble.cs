@@ -230,7 +230,8 @@ public sealed class PetFaceBubble : Behaviour
                 _wipeCount++;
             }
         }
-        if (WipeBubbleSuccessPercent * TotalSpawnCount >= _spawnBubbleList.Count && !_wipeSuccessCalled)
+        // Rinsed means foam was made and then washed away: a shower over a clean face is not a finished wash.
+        if (TotalSpawnCount > 0 && WipeBubbleSuccessPercent * TotalSpawnCount >= _spawnBubbleList.Count && !_wipeSuccessCalled)
         {
             _wipeSuccessCalled = true;
             OnWipeSuccess?.Invoke();

@@ -36,6 +36,9 @@ public abstract class FeedingItem : Behaviour
 
     private readonly Collider2D[] _hits = new Collider2D[10];
 
+    /// <summary>Where the item's drag hint was put (the HUD, or the room when the HUD cannot draw it); a drag removes it there.</summary>
+    [NonSerializedField] protected SceneObject? hintParent;
+
     protected abstract string RestingSprite { get; }
 
     protected abstract string DraggedSprite { get; }
@@ -77,6 +80,20 @@ public abstract class FeedingItem : Behaviour
     // The item keeps its own size: the dragged pictures are shared with the thought bubbles and drawn larger.
     protected void SetSprite(string name) => GameUtil.setDynamicSprite(SceneObject, spriteSheet, name, true, false);
 
+    /// <summary>
+    /// The one-time glow that marks the item. Particles are drawn by cameras and not by a screen overlay, so the
+    /// glow is made in the room, on the room camera where the item shows on screen, and moves with the camera.
+    /// </summary>
+    public SceneObject? PlayGlow()
+    {
+        var room = gameCamera ?? ActorManager.Instance?.Room?.RoomCamera ?? Camera.Main;
+        if (room is null) return null;
+        var glow = GameUtil.InstantiateDump(ShowEatParticle, room.SceneObject);
+        if (glow is null) return null;
+        glow.Transform.Position = RoomPoint();
+        return glow;
+    }
+
     // ---- dragging ----
 
     public void OnItemBeginDragging(Vector3 screen)
@@ -88,6 +105,7 @@ public abstract class FeedingItem : Behaviour
         SetSprite(DraggedSprite);
         GameUtil.StopShakeRotateEffect(SceneObject);
         if (SceneObject.Find("GameUI") is { } hud) FingerTipHelper.StopFingerMoveTip(hud);
+        if (hintParent is not null && hintParent.IsAlive()) FingerTipHelper.StopFingerMoveTip(hintParent);
         _bTouch = true;
         bMove = true;
         lastScreen = screen;

@@ -40,7 +40,7 @@ public sealed class ItemFoodBox : FeedingItem
     {
         if (!KQDataManager.IsNewFoodTip()) return;
         KQDataManager.SetNewFoodTip();
-        GameUtil.InstantiateDump(ShowEatParticle, SceneObject);
+        PlayGlow();
     }
 
     /// <summary>Shows the box while an adult is in the room.</summary>

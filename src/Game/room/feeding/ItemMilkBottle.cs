@@ -92,7 +92,7 @@ public sealed class ItemMilkBottle : FeedingItem
         if (KQDataManager.IsNewBornParticlesTip())
         {
             KQDataManager.SetNewBornParticlesTip();
-            GameUtil.InstantiateDump(ShowEatParticle, SceneObject);
+            PlayGlow();
         }
         if (!KQDataManager.IsNewBornTip()) return;
         if (KQDataManager.IsNewGuide2())
@@ -103,9 +103,33 @@ public sealed class ItemMilkBottle : FeedingItem
         if (SceneObject.Find("GameUI") is not { } hud) return;
         var target = ActorManager.Instance?.GetBabyActor(ActorId.pet014);
         if (target is null || !target.IsAlive()) return;
-        var end = HintPoint(target.Transform.Position);
-        var tip = FingerTipHelper.PlayFingerMoveTip(hud, Transform.Position, end, 2f, 3, 6f);
-        if (tip is not null) tip.Transform.LocalScale = Vector3.One * 150f;
+        if (uiCamera is not null)
+        {
+            hintParent = hud;
+            var tip = FingerTipHelper.PlayFingerMoveTip(hud, Transform.Position, HintPoint(target.Transform.Position), 2f, 3, 6f);
+            if (tip is not null) tip.Transform.LocalScale = Vector3.One * 150f;
+            return;
+        }
+        // On a screen overlay the finger's skeleton would stand at pixel coordinates no camera looks at; it slides
+        // through the room instead, from the room point under the bottle to the newborn, at the size it has on the HUD.
+        if (target.Transform.Parent?.SceneObject is not { } room) return;
+        hintParent = room;
+        var near = target.Transform.Position.Z - 0.5f;
+        var from = RoomPoint();
+        var to = target.Transform.Position;
+        var roomTip = FingerTipHelper.PlayFingerMoveTip(room, new Vector3(from.X, from.Y, near), new Vector3(to.X, to.Y, near), 2f, 3, 6f);
+        if (roomTip is not null) roomTip.Transform.LocalScale = Vector3.One * (150f * hud.Transform.LossyScale.X / OverlayUnitsPerRoomUnit());
+    }
+
+    /// <summary>How many units of the screen overlay one room unit spans.</summary>
+    private float OverlayUnitsPerRoomUnit()
+    {
+        var room = gameCamera ?? ActorManager.Instance?.Room?.RoomCamera ?? Camera.Main;
+        if (room is null) return 1f;
+        var a = room.WorldToScreenPoint(Vector3.Zero);
+        var b = room.WorldToScreenPoint(Vector3.Right);
+        var d = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        return d > 0f ? d : 1f;
     }
 
     /// <summary>A room point as a point of the interface layer, for the hint's path.</summary>

@@ -32,11 +32,14 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     public bool isOnBed;
     public bool canClick = true;
 
-    /// <summary>Where a seat's countdown and sleep sign stand, from its lying point, when the bed makes them from the shared templates.</summary>
-    public Vector3 timerOffset = new(0f, 1.25f, -0.3f);
-    public Vector3 zzzOffset = new(0.45f, 0.75f, -0.3f);
+    /// <summary>Where a seat's countdown (across from the bed's middle) and sleep sign stand, from its lying point, when the bed makes them from the shared templates.</summary>
+    public Vector3 timerOffset = new(0f, 1.6f, -0.3f);
+    public Vector3 zzzOffset = new(-0.3f, 0.42f, -0.3f);
 
-    /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the registry is there and every actor in it has started.</summary>
+    /// <summary>How much higher each further seat's countdown stands.</summary>
+    public float timerStep = 0.4f;
+
+    /// <summary>Answers whether the room has made its actors; seats are restored only then. None: the room page (when there is one) has made them and every adult of the registry has started.</summary>
     [NonSerializedField] public Func<bool>? actorsLoaded;
 
     /// <summary>Where each seat's pet stood in the hierarchy before it lay down; it goes back there.</summary>
@@ -79,6 +82,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         {
             if (!isOnBed) GameUtil.PlayQAction(SceneObject, 1f, true, null);
         }, true);
+        // A drag that begins on the bed scrolls the room, as one on the floor does.
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
         for (var i = 0; i < SeatCount; i++)
         {
             if (timers[i] is not { } t) continue;
@@ -97,12 +102,14 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
             if (animalPositions[i] is not { } spot) continue;
             if (GameUtil.InstantiateDump(ActorBaby.TimerPath, SceneObject) is { } t)
             {
-                t.Transform.Position = spot.Position + timerOffset;
+                // Over the middle of the bed, one above the other: close seats' countdowns would cover each other side by side.
+                var at = spot.Position + timerOffset + Vector3.Up * (timerStep * i);
+                t.Transform.Position = new Vector3(Transform.Position.X + timerOffset.X, at.Y, at.Z);
                 timers[i] = t.GetComponent<MainTimer>();
             }
             if (GameUtil.InstantiateDump(ActorBaby.ZzzPath, SceneObject) is { } z)
             {
-                z.Transform.Position = spot.Position + zzzOffset;
+                z.Transform.Position = spot.Position + (Mirrored(i) ? new Vector3(-zzzOffset.X, zzzOffset.Y, zzzOffset.Z) : zzzOffset);
                 zzzs[i] = z.GetComponent<ZZZ>();
             }
         }
@@ -113,6 +120,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     private bool ActorsReady()
     {
         if (actorsLoaded is not null) return actorsLoaded();
+        // The room makes its actors one by one after its greetings; a seat looked up before would miss its sleeper.
+        if (P000Main.Instance is { isActorsLoaded: false }) return false;
         if (ActorManager.Instance is not { } registry) return false;
         foreach (var id in Enum.GetValues<ActorId>())
         {
@@ -124,6 +133,8 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
     /// <summary>Puts back the seats saved when the room was left, once the room's actors exist.</summary>
     public IEnumerator RestoreSeats()
     {
+        // The room's scroll control may be made after the bed.
+        if (SceneObject.GetComponent<DragScrollControl>() is { scrollcontrol: null } drag) drag.scrollcontrol = KQScrollSceneControl.Instance;
         if (setPosition)
         {
             var p = Transform.Position;
@@ -191,6 +202,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         pet.ResetTrack(AnimationTrack.Movement);
         pet.PlayAni(pet.animList.Lay, true);
         pet.PlayAni(pet.animList.EyesClose2, true);
+        Face(pet, Mirrored(i));
         pet.jumpTime = 1f;
         if (animalPositions.ElementAtOrDefault(i) is { } spot) pet.Transform.Position = spot.Position;
         pet.HideShadow();
@@ -343,6 +355,7 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
                 pet.ResetTrack(AnimationTrack.Movement);
                 pet.PlayAni(pet.animList.Lay, true);
                 pet.PlayAni(pet.animList.EyesClose2, true);
+                Face(pet, final == AnimalBedState.Equipped && Mirrored(pet.bedSeat));
                 pet.animalBedState = final;
                 if (final == AnimalBedState.Removed) FinalizeRemove(pet);
                 else if (final == AnimalBedState.Equipped) FinalizeEquip(pet);
@@ -392,9 +405,21 @@ public sealed class BedBehaviour : ToyBase, ICoolDownBed
         if (SeatCount > 1) AddTimer(ClickBlockTime, () => canClick = true);
     }
 
+    /// <summary>Sleepers lie on their side with the head to the left; those of odd seats turn the other way, so two lie feet to feet.</summary>
+    private static bool Mirrored(int seat) => seat % 2 == 1;
+
+    /// <summary>Turns the pet's picture to face one way or the other; a hidden picture stays hidden.</summary>
+    private static void Face(Actor pet, bool mirrored)
+    {
+        if (pet.Pivot is not { } pivot || !pivot.IsAlive() || pet.bHideSine || pet.SavePivotScale <= 0f) return;
+        var s = pet.SavePivotScale;
+        pivot.Transform.LocalScale = new Vector3(mirrored ? -s : s, s, s);
+    }
+
     public void BeginRemove(Actor pet)
     {
         BlockClicks();
+        Face(pet, false);
         pet.isOpenWakeUpPopUp = false;
         pet.jumpTime = 0f;
         startPosition = pet.Transform.Position;

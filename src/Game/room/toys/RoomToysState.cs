@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using ZORVY;
 
 namespace Hatchling.Game.room;
@@ -11,4 +12,7 @@ public sealed class RoomToysState : Singleton<RoomToysState>
 
     /// <summary>Moves the room camera sideways by an amount (set by the room page's scroll control).</summary>
     public Action<float>? moveCamera;
+
+    /// <summary>The dress or hair stand that has chosen an actor and is changing the page; the others ignore actors until then.</summary>
+    public SceneObject? chosenStand;
 }

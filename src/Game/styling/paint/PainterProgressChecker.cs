@@ -1,10 +1,11 @@
 using Hatchling.Engine;
+using Hatchling.Game.room;
 
 /// <summary>
 /// Tracks how much of a shape has been painted: the check points not yet painted, taps and strokes that paint
 /// (or unpaint) the ones near them, and the point test the room uses to accept a walking spot.
 /// </summary>
-public sealed class PainterProgressChecker : Behaviour
+public sealed class PainterProgressChecker : Behaviour, IFloorTest
 {
     public DataAsset? checkDataAsset;
     public bool canResetData = true;
@@ -21,8 +22,12 @@ public sealed class PainterProgressChecker : Behaviour
 
     private bool _warnedEmpty;
 
+    /// <summary>The painter on the same object, found when the checker starts; its pen sets the brush size.</summary>
+    [NonSerializedField] public Painter? painter;
+
     protected override void Start()
     {
+        painter = GetComponent<Painter>();
         if (checkData is null && checkDataAsset is not null) checkData = checkDataAsset.As<PainterCheckData>();
         Reset();
     }
@@ -30,6 +35,7 @@ public sealed class PainterProgressChecker : Behaviour
     /// <summary>Starts over from the check data: every point unpainted.</summary>
     public void Reset()
     {
+        if (painter?.penMat?.MainTexture is { } pen) SetBrush(pen.Width, pen.Height, painter.brushScale);
         m_removePoints = [];
         if (checkData is null)
         {

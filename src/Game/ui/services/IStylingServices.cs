@@ -14,4 +14,7 @@ public interface IStylingServices
 
     /// <summary>Gives a child pet its own pupils from the sheet, on the slots "Ayanzur" and "Ayanzul".</summary>
     void ChangePetEyes(SkeletonAnimation skeleton, ZORVY.DynamicAssetData sheet);
+
+    /// <summary>Whether the dress page last dressed the lead character rather than a pet.</summary>
+    bool LastDressedHuman => false;
 }

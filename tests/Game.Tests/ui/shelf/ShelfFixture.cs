@@ -35,6 +35,14 @@ public abstract class ShelfFixture : UiFixture
 
     protected SceneObject GameUI { get; }
 
+    /// <summary>The HUD laid out like its template under "GameUI", started.</summary>
+    protected CommonUI MakeHud()
+    {
+        var hud = BuildHud(GameUI);
+        Host.Step();
+        return hud;
+    }
+
     // The tables are loaded once per run; the next test must not see these.
     public override void Dispose()
     {

@@ -1,0 +1,111 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// The two developer scenes, each opened with --scene after the launch: painting with scripted taps and drags,
+/// and a pet's hair shown plain and recoloured from the shelf. Window pixels count from the top-left of 432×960.
+/// </summary>
+public sealed class PaintRunFixture
+{
+    public PaintRunFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "hatchling-paint-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        // The scene opens about 240 frames in. Three star taps, then one drag per card, the eraser switch, and an
+        // upright drag across the blue line.
+        Painter = Run("painter.png", "PainterTest", 470,
+        [
+            "--tap", "90,560@250", "--tap", "130,600@256", "--tap", "110,530@262",
+            "--drag", "50,80>170,190@270-295", "--drag", "270,80>380,190@300-325",
+            "--drag", "50,300>170,380@330-355", "--drag", "270,300>380,380@360-385",
+            "--drag", "270,520>380,630@390-415", "--tap", "146,840@420", "--drag", "110,290>110,400@425-450",
+        ]);
+        // The colour category, then its first colour (plain) or its second (a hue turn); the shelf has settled by then.
+        Plain = Run("plain.png", "ColorShaderTest", 490, ["--tap", "218,922@330", "--tap", "145,828@430"]);
+        Recoloured = Run("recoloured.png", "ColorShaderTest", 490, ["--tap", "218,922@330", "--tap", "228,828@430"]);
+    }
+
+    public string Folder { get; }
+    public Texture2D Painter { get; }
+    public Texture2D Plain { get; }
+    public Texture2D Recoloured { get; }
+
+    private Texture2D Run(string shot, string scene, int frames, string[] input)
+    {
+        var path = Path.Combine(Folder, shot);
+        var run = ProgramRun.Start([.. new[] { "--data", Path.Combine(Folder, "data-" + shot), "--scene", scene, "--frames", frames.ToString(), "--screenshot", path }, .. input]);
+        Assert.True(File.Exists(path), $"no screenshot {shot}:\n{run.Output}");
+        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
+        File.Copy(path, Path.Combine(RoomWindowTests.ArtefactFolder, "paint-" + shot), overwrite: true);
+        return Texture2D.FromEncoded(File.ReadAllBytes(path), shot);
+    }
+}
+
+public sealed class PaintWindowTests(PaintRunFixture run) : IClassFixture<PaintRunFixture>
+{
+    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+
+    private static bool Cream(Color c) => c.R > 0.9f && c.G > 0.85f && c.B > 0.7f;
+
+    /// <summary>The share of pixels along a straight run that pass the test.</summary>
+    private static float Along(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    {
+        var hits = 0;
+        for (var i = 0; i <= 40; i++)
+        {
+            if (test(At(t, x0 + (x1 - x0) * i / 40, y0 + (y1 - y0) * i / 40))) hits++;
+        }
+        return hits / 41f;
+    }
+
+    [Fact]
+    public void taps_stamp_stars_on_the_star_and_its_coverage_bar_fills_above_nothing()
+    {
+        var t = run.Painter;
+        var stamp = At(t, 110, 530);
+        Assert.True(stamp.R > 0.85f && stamp.G < 0.75f && stamp.B < 0.35f, $"no orange star stamp at (110,530): {stamp}");
+        // The bar's green fill starts at its left end; an empty bar is pale there.
+        var green = Enumerable.Range(22, 16).Select(x => At(t, x, 705)).Count(c => c.G > c.R + 0.15f && c.G > c.B + 0.15f);
+        Assert.True(green > 0, "the coverage bar under the star shows no fill");
+        var boardBar = Enumerable.Range(234, 16).Select(x => At(t, x, 705)).Count(c => c.G > c.R + 0.15f && c.G > c.B + 0.15f);
+        Assert.True(boardBar > 0, "the board's fill bar shows no fill");
+    }
+
+    [Fact]
+    public void scribbling_reveals_the_hidden_pet_with_and_without_the_cover_and_lines_and_hearts_follow_the_finger()
+    {
+        var t = run.Painter;
+        static bool Orange(Color c) => c.R > 0.85f && c.G is > 0.4f and < 0.85f && c.B < 0.6f;
+        Assert.True(Along(t, 60, 88, 160, 182, Orange) > 0.25f, "the scribble shows no pet along its stroke");
+        Assert.True(Along(t, 280, 88, 370, 182, Orange) > 0.25f, "the overlay scribble shows no pet along its stroke");
+        // Away from the stroke the cover stays lilac and the plain card stays cream.
+        var cover = At(t, 360, 100);
+        Assert.True(cover.B > 0.9f && cover.R is > 0.65f and < 0.85f, $"no lilac cover at (360,100): {cover}");
+        Assert.True(Cream(At(t, 160, 100)), $"the scribble card is painted away from the stroke: {At(t, 160, 100)}");
+
+        var pink = At(t, 322, 340);
+        Assert.True(pink.R > 0.9f && pink.B < 0.7f && pink.G < 0.7f, $"no colourful line at (322,340): {pink}");
+        Assert.True(Along(t, 280, 530, 370, 620, c => c.R > 0.6f && c.B < 0.75f && !Cream(c)) > 0.5f, "no hearts along the board's stroke");
+    }
+
+    [Fact]
+    public void the_eraser_takes_the_line_away_where_it_crosses_and_leaves_the_rest()
+    {
+        var t = run.Painter;
+        var kept = At(t, 70, 313);
+        Assert.True(kept.B > 0.8f && kept.R < 0.5f, $"the blue line is gone away from the eraser at (70,313): {kept}");
+        var erased = At(t, 110, 340);
+        Assert.True(Cream(erased), $"the line is still there under the eraser at (110,340): {erased}");
+    }
+
+    [Fact]
+    public void a_colour_from_the_shelf_shows_on_the_pets_hair_turned_from_its_plain_colour()
+    {
+        static Color Hair(Texture2D t) => At(t, 215, 505);
+        var plain = Hair(run.Plain);
+        Assert.True(plain.R > 0.85f && plain.G > 0.6f && plain.B < 0.45f, $"no plain yellow hair at (215,505): {plain}");
+        var turned = Hair(run.Recoloured);
+        Assert.True(turned.G > turned.R + 0.1f && turned.G > turned.B, $"the hair at (215,505) is not turned green: {turned}");
+    }
+}
