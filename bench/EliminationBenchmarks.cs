@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 using BenchmarkDotNet.Attributes;
 using Hatchling.Engine;
 using ZORVY;

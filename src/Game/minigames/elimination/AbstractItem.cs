@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 using Hatchling.Engine;
 
 /// <summary>

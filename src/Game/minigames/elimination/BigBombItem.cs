@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 /// <summary>A big bomb: it takes the whole pile.</summary>
 public sealed class BigBombItem : AbstractItem
 {

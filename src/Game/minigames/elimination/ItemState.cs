@@ -1,3 +1,5 @@
+namespace Hatchling.Game.minigames.elimination;
+
 /// <summary>Where a piece is in its life on the board.</summary>
 public enum ItemState
 {

@@ -1,3 +1,5 @@
+namespace Hatchling.Game.minigames.elimination;
+
 /// <summary>The kinds of piece on the elimination board; the names are also the template names.</summary>
 public enum ItemType
 {

@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 /// <summary>A line bomb: it takes every idle piece in a horizontal band across the container.</summary>
 public sealed class LineBombItem : AbstractItem
 {

@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 using System.Globalization;
 using Hatchling.Engine;
 using Hatchling.Game.ui;

@@ -1,3 +1,4 @@
+using Hatchling.Game.minigames.elimination;
 /// <summary>A small bomb: it takes every idle piece whose centre lies within its radius.</summary>
 public sealed class SmallBombItem : AbstractItem
 {
