@@ -21,6 +21,8 @@ public sealed class MinigameSounds : IRecipeSource
         book.Sound("game/gift", () => Notes([(79, 0.0), (84, 0.1), (88, 0.2), (91, 0.3), (96, 0.42)], 0.5));
         book.Sound("game/win", () => Notes([(72, 0.0), (76, 0.12), (79, 0.24), (84, 0.36), (79, 0.52), (84, 0.64)], 0.6));
         book.Sound("game/lose", () => Notes([(72, 0.0), (71, 0.22), (70, 0.44), (67, 0.66)], 0.5));
+        book.Sound("game/boom", () => new SoundClip(Mix(Tone(180, 45, 0.6, Wave.Sine, 0.002, 0.5, 0.9f), FilteredNoise(0.5, 1800, 120, seed: 23, attack: 0.002, release: 0.45), 0.0)));
+        book.Sound("game/sparkle", () => Notes([(84, 0.0), (88, 0.07), (91, 0.14), (96, 0.21), (100, 0.3)], 0.4));
         for (var i = 0; i < ComboNotes.Length; i++)
         {
             var root = ComboNotes[i];

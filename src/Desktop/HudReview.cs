@@ -91,15 +91,15 @@ internal static class HudReview
             switch (Time.FrameCount)
             {
                 case 40:
-                    // A placeholder window: the review looks at the shared frame, grow and shrink, not at one window's content.
-                    _window = PopupWindowFactory.Instance.CreateByName("P003Tip");
+                    // A small window: the review looks at the shared frame, grow and shrink, not at one window's content.
+                    _window = PopupWindowFactory.Instance.CreateByName("GoHatdiyTip");
                     _window?.Show();
                     Log.Info(_window is null ? "hud review: no popup" : "hud review: popup opened");
                     break;
                 case 100:
                     if (CommonUI.Instance is { } hud && _window is not null)
                     {
-                        var from = Hatchling.Game.ui.Common.FindGameObjectByNameInAllChildren(_window.SceneObject, "soon");
+                        var from = Hatchling.Game.ui.Common.FindGameObjectByNameInAllChildren(_window.SceneObject, "icon");
                         hud.AddHeart(5, from?.Transform.Position, true, () => Log.Info($"hud review: hearts arrived, counter {hud.ShownHearts}"));
                     }
                     break;

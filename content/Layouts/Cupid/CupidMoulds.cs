@@ -1,4 +1,5 @@
 using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Rigs;
 using Hatchling.Content.Launch;
 using Hatchling.Engine;
 
@@ -9,12 +10,19 @@ namespace Hatchling.Content.Cupid;
 /// more changeable turning, more arrows already stuck as the rounds go on, hearts on some), the guide and the
 /// broken heart.
 /// </summary>
-public sealed class CupidMoulds : IRecipeSource
+public sealed class CupidMoulds : IRecipeSource, IRigSource
 {
     public const int WheelCount = 32;
     public const float WheelRadius = 1.2f, ArrowSpeed = 16f;
     public const string Folder = "UI/p005_cupid/";
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public const string BowRig = "Assets/Resources/Skeletons/cupid_bow.json";
+
+    public IEnumerable<(RigKind Kind, string Name, IReadOnlyList<RigLook> Looks)> Rigs()
+    {
+        yield return (RigKind.Bow, "cupid_bow", [new RigLook("default")]);
+    }
 
     public static string WheelName(int i) => "Circle" + (i + 1).ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
 

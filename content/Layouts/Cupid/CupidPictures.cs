@@ -7,8 +7,17 @@ namespace Hatchling.Content.Cupid;
 /// <summary>The cupid game's pictures: the candy wheel, heart arrows, the bow, the heart on a wheel, the broken heart and the little arrow icon.</summary>
 public sealed class CupidPictures : IRecipeSource
 {
+    /// <summary>The backgrounds a visit draws from: sheet name, sky top and bottom colours, and the little things floating in it.</summary>
+    public static readonly (string Name, SKColor Top, SKColor Bottom, SKColor Things)[] Backgrounds =
+    [
+        ("bg001", new SKColor(0xFF, 0xD6, 0xE8), new SKColor(0xFF, 0xF1, 0xD6), Palette.Rose),
+        ("bg002", new SKColor(0xC9, 0xF2, 0xE3), new SKColor(0xE8, 0xF8, 0xFF), Palette.Leaf),
+        ("bg003", new SKColor(0xD9, 0xCC, 0xFF), new SKColor(0xFF, 0xE3, 0xF2), Palette.Grape),
+    ];
+
     public void Register(RecipeBook book)
     {
+        foreach (var b in Backgrounds) book.Picture("cupid/" + b.Name, () => Sky(b.Top, b.Bottom, b.Things));
         book.Picture("cupid/turntables", Wheel);
         book.Picture("cupid/arrow1", () => Arrow(Palette.Rose));
         book.Picture("cupid/arrow2", () => Arrow(Palette.Grape));
@@ -28,6 +37,31 @@ public sealed class CupidPictures : IRecipeSource
             ink.Shape(tip, Palette.Rose, lineWidth: 3f);
         }));
     }
+
+    private static Picture Sky(SKColor top, SKColor bottom, SKColor things) => ArtKit.Draw(640, 960, ink =>
+    {
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 960), [top, bottom], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        ink.Canvas.DrawRect(new SKRect(0, 0, 640, 960), paint);
+        foreach (var (x, y, r) in new[] { (110f, 170f, 60f), (520f, 300f, 70f), (160f, 820f, 80f), (540f, 880f, 60f) })
+        {
+            using var cloud = new SKPath();
+            cloud.AddOval(new SKRect(x - r * 1.6f, y - r * 0.6f, x + r * 1.6f, y + r * 0.7f));
+            cloud.AddCircle(x - r * 0.6f, y - r * 0.4f, r * 0.75f);
+            cloud.AddCircle(x + r * 0.5f, y - r * 0.55f, r * 0.9f);
+            ink.Flat(cloud, Palette.White.WithAlpha(200));
+        }
+        foreach (var (x, y, size) in new[] { (300f, 120f, 44f), (70f, 470f, 36f), (590f, 560f, 40f), (420f, 760f, 34f), (250f, 640f, 28f) })
+        {
+            using var heart = Shapes.Heart(x, y, size);
+            ink.Flat(heart, things.WithAlpha(120));
+        }
+        foreach (var (x, y) in new[] { (480f, 140f), (60f, 300f), (600f, 420f), (350f, 900f) })
+        {
+            using var star = Shapes.Star(x, y, 16, 7);
+            ink.Flat(star, Palette.White.WithAlpha(230));
+        }
+    });
 
     private static Picture Wheel() => ArtKit.DrawSquare(240, ink =>
     {

@@ -23,6 +23,15 @@ public static class CupidScene
         back.PlaneDistance = 30f;
 
         var world = new SceneObject("CupidWorld");
+        // One of the backgrounds is drawn each visit, behind the wheel and in front of the page's backdrop.
+        var sky = new SceneObject("spriteobj");
+        sky.Transform.SetParent(world.Transform, worldPositionStays: false);
+        sky.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var skyPicture = new SceneObject("bg");
+        skyPicture.Transform.SetParent(sky.Transform, worldPositionStays: false);
+        skyPicture.AddComponent<SpriteRenderer>().SortingOrder = -5;
+        skyPicture.AddComponent<ZORVY.DynamicAsset>();
+        sky.SetActive(false);
         SceneObject Point(string name, Vector3 at)
         {
             var go = new SceneObject(name);
@@ -34,9 +43,12 @@ public static class CupidScene
         var knives = Point("KnifeSpawnPoint", new Vector3(0f, -2.7f, 0f));
         var fx = Point("fxSpawn", new Vector3(0f, 1.5f, -1f));
         var bow = Point("bow", new Vector3(0f, -3.05f, 0.1f));
-        var bowSprite = bow.AddComponent<SpriteRenderer>();
-        bowSprite.Sprite = LaunchLayouts.Game(ctx, CupidMoulds.Folder + "bow.png");
-        bowSprite.SortingOrder = 4;
+        bow.AddComponent<MeshRenderer>().SortingOrder = 4;
+        var bowRig = bow.AddComponent<SkeletonAnimation>();
+        bowRig.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>(CupidMoulds.BowRig);
+        bowRig.InitialSkinName = "default";
+        bowRig.AnimationName = "aniIdle";
+        bowRig.Loop = true;
         var mask = Point("CircleMask", new Vector3(0f, 1.5f, -0.5f));
         var maskSprite = mask.AddComponent<SpriteRenderer>();
         maskSprite.Sprite = LaunchLayouts.Game(ctx, CupidMoulds.Folder + "turntables.png");
@@ -104,6 +116,8 @@ public static class CupidScene
         c.baseNpc = npc;
         c.heartBoken = broken;
         c.popTrans = pop;
+        c.spriteobj = sky;
+        c.spritesBg = [.. CupidPictures.Backgrounds.Select(b => b.Name)];
         return [world, ui, page];
     }
 }

@@ -214,7 +214,7 @@ public sealed class LaunchLayouts : IRecipeSource
         }
         var back = Layer("Backdrop", "Default", -10);
         Backdrop(back, Game(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
-        if (page is not (PageNumber.P000 or PageNumber.P001 or PageNumber.P002 or PageNumber.P005 or PageNumber.P006))
+        if (page is not (PageNumber.P000 or PageNumber.P001 or PageNumber.P002 or PageNumber.P003 or PageNumber.P005 or PageNumber.P006))
         {
             // Until the page is built it shows what it will be.
             var plaque = Picture(back, "title", Game(ctx, "UI/pages/plaque.png"), Middle, new Vector2(0f, 300f), new Vector2(860f, 322f));
@@ -230,6 +230,7 @@ public sealed class LaunchLayouts : IRecipeSource
         if (page == PageNumber.P006) return [camera, events, back, gameUi, popups, .. Styling.HairScene.Objects(ctx, camera, back, gameUi)];
         if (page == PageNumber.P002) return [camera, events, back, gameUi, popups, .. Jump.JumpScene.Objects(ctx, camera, back)];
         if (page == PageNumber.P005) return [camera, events, back, gameUi, popups, .. Cupid.CupidScene.Objects(ctx, camera, back)];
+        if (page == PageNumber.P003) return [camera, events, back, gameUi, popups, .. Elimination.EliminationScene.Objects(ctx, camera, back)];
         if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, .. Room.RoomScene.Objects(ctx, camera, back, gameUi, popups)];
         var pageObject = new SceneObject("Page");
         pageObject.AddComponent<PageStandIn>().page = page;

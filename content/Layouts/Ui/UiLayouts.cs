@@ -16,7 +16,6 @@ public sealed class UiLayouts : IRecipeSource
     /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
     public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
     [
-        ("P003Tip", "UI/p003_eli/point_p003.mould", "How to play", "玩法"),
     ];
 
     public void Register(RecipeBook book)

@@ -22,6 +22,9 @@ public static class Physics2D
         set => World.Gravity = value;
     }
 
+    /// <inheritdoc cref="PhysicsWorld2D.DefaultGravity"/>
+    public static Vector2 DefaultGravity => World.DefaultGravity;
+
     /// <summary>FixedUpdate steps with the frame; Script waits for <see cref="Simulate"/>. Scoped to the active scene.</summary>
     public static SimulationMode2D SimulationMode
     {

@@ -378,4 +378,19 @@ public sealed class CupidPageTests : MinigameFixture
         // Exactly the icons of the arrows after the one on the bow show.
         Assert.Equal(3, page.arrowObjs.Count(a => a.ActiveSelf));
     }
+
+    [Fact]
+    public void after_each_shot_exactly_the_icons_of_the_arrows_still_to_come_after_the_one_on_the_bow_show()
+    {
+        var page = Page();
+        var shown = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            ShootAndStick(page);
+            Host.Step();
+            shown.Add(page.arrowObjs.Count(a => a.ActiveSelf));
+            Assert.All(page.arrowObjs.Take(shown[^1]), a => Assert.True(a.ActiveSelf));
+        }
+        Assert.Equal([2, 1, 0, 0], shown);
+    }
 }

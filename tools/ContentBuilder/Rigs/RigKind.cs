@@ -12,6 +12,7 @@ public enum RigKind
     Heart,
     WashHair,
     SalonTool,
+    Bow,
     Wheel,
     JumpBlock,
     GiftBox,

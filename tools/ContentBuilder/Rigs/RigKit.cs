@@ -38,6 +38,7 @@ public static class RigKit
             case RigKind.Heart: Heart(doc, scale); break;
             case RigKind.WashHair: WashHair(doc, scale); break;
             case RigKind.SalonTool: SalonTool(doc, scale); break;
+            case RigKind.Bow: Bow(doc, scale); break;
             case RigKind.Wheel: WheelRig.Build(doc, scale); break;
             // The jump block's bones, parts and clips all come from its own content source below.
             case RigKind.JumpBlock: break;
@@ -183,6 +184,54 @@ public static class RigKit
         doc.Animation("aniStart", new RigAnimation().Rotate("tool", (0f, 0f), (0.3f, 35f)).Build());
         doc.Animation("aniWork", new RigAnimation().Rotate("tool", (0f, 35f), (0.2f, 42f), (0.4f, 35f)).Scale("tool", (0f, 1f, 1f), (0.2f, 1.04f, 0.96f), (0.4f, 1f, 1f)).Build());
         doc.Animation("aniOver", new RigAnimation().Rotate("tool", (0f, 35f), (0.3f, 0f)).Build());
+    }
+
+    // The cupid game's heart bow: it rests with a gentle sway ("aniIdle") and shoots ("aniClick"): the cord is
+    // drawn back, snaps straight and the bow springs.
+    private static void Bow(RigDocument doc, float s)
+    {
+        doc.Bone("root", null, 0f, 0f);
+        doc.Bone("bow", "root", 0f, 0f, length: 0.4f * s);
+        doc.Slot("cord", "bow", "cord");
+        doc.Slot("limbs", "bow", "limbs");
+        int w = Px(1.8f * s), h = Px(0.9f * s), pull = Px(0.5f * s);
+        doc.Part("limbs", w, h, (ink, _) =>
+        {
+            using var bow = new SKPath();
+            bow.MoveTo(w * 0.07f, h * 0.78f);
+            bow.QuadTo(w * 0.5f, -h * 0.22f, w * 0.93f, h * 0.78f);
+            ink.Stroke(bow, Palette.Outline, h * 0.25f);
+            ink.Stroke(bow, Palette.Rose, h * 0.13f);
+            using var heart = Shapes.Heart(w * 0.5f, h * 0.32f, h * 0.42f);
+            ink.Shape(heart, Palette.Bubblegum, lineWidth: h * 0.05f);
+        }, shared: true);
+        doc.Part("cord", w, Px(0.1f * s), (ink, _) =>
+        {
+            using var cord = new SKPath();
+            cord.MoveTo(w * 0.07f, Px(0.05f * s));
+            cord.LineTo(w * 0.93f, Px(0.05f * s));
+            ink.Stroke(cord, Palette.Outline, Px(0.06f * s));
+            ink.Stroke(cord, Palette.Cream, Px(0.025f * s));
+        }, shared: true);
+        doc.Part("cord_pull", w, pull, (ink, _) =>
+        {
+            using var cord = new SKPath();
+            cord.MoveTo(w * 0.07f, pull * 0.08f);
+            cord.LineTo(w * 0.5f, pull * 0.92f);
+            cord.LineTo(w * 0.93f, pull * 0.08f);
+            ink.Stroke(cord, Palette.Outline, Px(0.06f * s));
+            ink.Stroke(cord, Palette.Cream, Px(0.025f * s));
+        }, shared: true);
+        doc.Attach("limbs", "limbs", "limbs", 0f, 0f);
+        doc.Attach("cord", "cord", "cord", 0f, -0.25f * s);
+        doc.Attach("cord", "cord_pull", "cord_pull", 0f, -0.25f * s - 0.21f * s);
+        doc.Animation("aniIdle", new RigAnimation()
+            .Rotate("bow", (0f, -2f), (0.8f, 2f), (1.6f, -2f))
+            .Show("cord", (0f, "cord"), (1.6f, "cord")).Build());
+        doc.Animation("aniClick", new RigAnimation()
+            .Show("cord", (0f, "cord_pull"), (0.1f, "cord"), (0.3f, "cord"))
+            .Scale("bow", (0f, 1.06f, 0.9f), (0.1f, 0.94f, 1.1f), (0.2f, 1.02f, 0.97f), (0.3f, 1f, 1f))
+            .Build());
     }
 
     // A wrapped gift box whose lid wiggles while it waits ("aniIdle") and pops off when opened ("aniOpen").

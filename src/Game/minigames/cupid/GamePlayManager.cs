@@ -17,6 +17,7 @@ public sealed class GamePlayManager : PBase
     public const string FirstKey = "isFirstShootArrow", HighKey = "ShootHighLevel", HatKey = "HatIndex", RecordHwKey = "Jump_P005recordHw";
     public const string GuideMould = "UI/p005_cupid/point_p005_shoot";
     public const string ArrowMouldPrefix = "UI/p005_cupid/ShootArrow/ArrowMould/Knife";
+    public const string BgSheet = "UI/p005_cupid/bg";
     public static readonly Vector2 Gravity = new(0f, -9.81f);
 
     public int firstLeveHeart = 1, secondLevelHeart = 2, thirdLevelHeart = 3;
@@ -49,6 +50,8 @@ public sealed class GamePlayManager : PBase
     public SceneObject? popTrans;
     public SceneObject? fxSpawn;
     public SceneObject? heartBoken;
+    public SceneObject? spriteobj;
+    public string[] spritesBg = [];
 
     private SkeletonAnimation? _pet;
     private SceneObject? _guide;
@@ -90,6 +93,7 @@ public sealed class GamePlayManager : PBase
         Physics2D.Gravity = Gravity;
         Physics2D.SimulationMode = SimulationMode2D.FixedUpdate;
         if (circleMask.IsAlive()) circleMask.SetActive(false);
+        ShowBackground();
         ShowArrowAnim();
         var kind = 1;
         if (recordRestartHW)
@@ -104,6 +108,19 @@ public sealed class GamePlayManager : PBase
         _pet?.AnimationState?.SetAnimation(1, "aniRockerIdle", true);
         StartArrowGame();
         FlashRound();
+    }
+
+    /// <summary>Each visit draws one of the scene's backgrounds behind the game.</summary>
+    private void ShowBackground()
+    {
+        if (!spriteobj.IsAlive()) return;
+        spriteobj.SetActive(true);
+        if (spritesBg.Length > 0 && spriteobj.Transform.ChildCount > 0)
+        {
+            var name = spritesBg[Hatchling.Engine.Random.Range(0, spritesBg.Length)];
+            GameUtil.setDynamicSprite(spriteobj.Transform.GetChild(0).SceneObject, BgSheet, name, false, false);
+        }
+        spriteobj.Transform.SetAsFirstSibling();
     }
 
     private void FlashRound()
@@ -268,9 +285,15 @@ public sealed class GamePlayManager : PBase
 
     public void PlayShootAnimations()
     {
-        if (bowAnim.IsAlive()) bowAnim.Transform.TweenPunchScale(new Vector3(0.15f, -0.15f, 0f), 0.3f, 6, 0.8f);
-        _pet?.AnimationState?.SetAnimation(1, "aniRocker", false);
-        GameUtil.DelayCall(0.2f, () => _pet?.AnimationState?.SetAnimation(1, "aniRockerIdle", true), "");
+        var bow = bowAnim.IsAlive() ? bowAnim.GetComponentInChildren<SkeletonAnimation>() : null;
+        if (bow?.AnimationState is null || _pet?.AnimationState is null) return;
+        bow.AnimationState.SetAnimation(0, "aniClick", false);
+        _pet.AnimationState.SetAnimation(1, "aniRocker", false);
+        GameUtil.DelayCall(0.2f, () =>
+        {
+            if (bow.IsAlive()) bow.AnimationState?.SetAnimation(0, "aniIdle", true);
+            if (_pet.IsAlive()) _pet.AnimationState?.SetAnimation(1, "aniRockerIdle", true);
+        }, "");
     }
 
     public void PlayHeartBorken()
