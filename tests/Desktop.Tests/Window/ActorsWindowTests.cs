@@ -77,14 +77,14 @@ public sealed class ActorsWindowTests : IDisposable
     // The pet's fur: a warm tan the wall's stripes do not have.
     private static bool IsFur(Color c) => c.R > 0.7f && c.G > 0.5f && c.G < 0.8f && c.B > 0.35f && c.B < 0.65f && c.R - c.B > 0.2f;
 
-    private static string Drag(int release) => $"{PetX},{PetY}>{HoldX},{HoldY}@100-{release}";
+    private static string Drag(int release) => $"{PetX},{PetY}>{HoldX},{HoldY}@140-{release}";
 
     [Fact]
     public void a_dragged_pet_is_lifted_off_the_floor_and_let_go_it_lands_and_walks_on()
     {
         var still = Run("still", 240);
         var held = Run("held", 240, "--drag", Drag(600));
-        var back = Run("back", 560, "--drag", Drag(260));
+        var back = Run("back", 560, "--drag", Drag(300));
         Assert.Equal(0, held.Run.ExitCode);
         // The wall where the finger holds the pet is bare without the drag.
         var wall = (X0: HoldX - 80, Y0: HoldY - 20, X1: HoldX + 80, Y1: HoldY + 130);

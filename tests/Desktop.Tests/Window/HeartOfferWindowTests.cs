@@ -7,7 +7,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class HeartOfferWindowTests
 {
     // The offer's video button, in window pixels from the top-left of the 432 x 960 window, tapped once the panel is open.
-    private const string GetButtonTap = "216,572@60";
+    private const string GetButtonTap = "216,572@100";
 
     private static ProgramRun.Result Run(string data, string outcome, int frames)
     {
@@ -24,11 +24,11 @@ public sealed class HeartOfferWindowTests
         var data = Path.Combine(Path.GetTempPath(), "hatchling-hearts-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var watched = Run(data, "watch", 420);
+            var watched = Run(data, "watch", 460);
             Assert.Contains("hearts balance at the start: 0", watched.Output, StringComparison.Ordinal);
             Assert.Contains("hearts balance after the video 'claimCoinKey': 30", watched.Output, StringComparison.Ordinal);
 
-            var early = Run(data, "close-early", 150);
+            var early = Run(data, "close-early", 190);
             Assert.Contains("hearts balance at the start: 30", early.Output, StringComparison.Ordinal);
             Assert.Contains("hearts balance after the video 'claimCoinKey': 30", early.Output, StringComparison.Ordinal);
         }
