@@ -11,7 +11,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class ToyPlayWindowTests
 {
     /// <summary>
-    /// One run: how many room items count as received (the camera opens on the newest one, kept inside the room),
+    /// One run: how many room items count as received (the camera jumps to the newest one, kept inside the room),
     /// where the camera then stands, where the pet stands, the room point it is dragged onto and the frame count.
     /// </summary>
     private sealed record Shot(string Name, int Received, float CameraX, float PetX, float PetY, float ToX, float ToY, int Frames);
@@ -22,26 +22,35 @@ public sealed class ToyPlayWindowTests
 
     private static string Text((int X, int Y) p) => p.X.ToString(CultureInfo.InvariantCulture) + "," + p.Y.ToString(CultureInfo.InvariantCulture);
 
-    // Pets can be picked up about 5 s in and stand still for a while after the room opens; the stands take taps
-    // once the room's items are all placed, a little later.
-    private const int DropFrame = 330;
+    private static string Frame(int f) => f.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A press on the pet's body, a glide onto the toy, held and let go 41 frames after the press.</summary>
+    // The room's items are all placed and the stands take taps about 5.5 s in, after the camera's jump.
+    private const int RoomReadyFrame = 330;
+
+    // A grown pet's first appearance is a 2 s welcome, when it cannot be picked up, then a wait of at least 1 s
+    // where it stands; only then may it start to stroll, wherever the random stream sends it. The pet seeded in
+    // front of the opening camera (at x = 0) ends its welcome about 3.75 s in, so a press 4.25 s in finds it
+    // standing still, whatever the stream. It is held through the camera's jump to the newest item and let go
+    // on the toy once the camera stands there.
+    private const float OpeningCameraX = 0f;
+    private const int PressFrame = 255, ReleaseFrame = 400;
+
+    /// <summary>A press on the pet's body, a glide onto the toy as the camera will see it, let go there.</summary>
     private static string DragOnto(Shot s) =>
-        Text(Pixel(s.PetX, s.PetY + 0.55f, s.CameraX)) + ">" + Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + DropFrame.ToString(CultureInfo.InvariantCulture) + "-" + (DropFrame + 41).ToString(CultureInfo.InvariantCulture);
+        Text(Pixel(s.PetX, s.PetY + 0.55f, OpeningCameraX)) + ">" + Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + Frame(PressFrame) + "-" + Frame(ReleaseFrame);
 
     // Markers of the room scene: the bubble machine, the drum kit, the ball toss (its right stool 0.95 to the right)
-    // and the pets' wardrobe (0.8 left of the stand marker). Every press and drop stays inside the middle of the
-    // window: a finger held within 128 pixels of a side scrolls the room.
+    // and the pets' wardrobe (0.8 left of the stand marker). Every press and drop, and the glide between, stays
+    // inside the middle of the window: a finger held within 128 pixels of a side scrolls the room.
     private static readonly (float X, float Y) Bubble = (-4.15f, -2.45f), Drum = (0.15f, -2.5f), Jenga = (-2.15f, -2.45f), Wardrobe = (3.8f, -1.9f);
 
     private static readonly Shot[] Shots =
     [
-        new("room", 4, -4f, -1.9f, -3f, 0f, 0f, DropFrame),
-        new("bubble", 4, -4f, -3.55f, -3f, Bubble.X, Bubble.Y + 0.55f, DropFrame + 190),
-        new("drum", 5, Drum.X, 0.9f, -2.2f, Drum.X, Drum.Y + 0.55f, DropFrame + 200),
-        new("jenga", 6, Jenga.X, -1.9f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, DropFrame + 120),
-        new("wardrobe", 3, 4f, 4.3f, -3f, Wardrobe.X, Wardrobe.Y + 0.6f, DropFrame + 300),
+        new("room", 4, -4f, -1.9f, -3f, 0f, 0f, RoomReadyFrame),
+        new("bubble", 4, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
+        new("drum", 5, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
+        new("jenga", 6, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
+        new("wardrobe", 3, 4f, 4.3f, -3f, Wardrobe.X, Wardrobe.Y + 0.6f, RoomReadyFrame + 300),
     ];
 
     private sealed class Runs
@@ -77,7 +86,7 @@ public sealed class ToyPlayWindowTests
         "room" => [],
         // No pet could be placed in view beside the wardrobe in the room's right half: the wardrobe is tapped, which
         // chooses a grown pet as a drop does.
-        "wardrobe" => ["--tap", Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + (DropFrame + 100).ToString(CultureInfo.InvariantCulture)],
+        "wardrobe" => ["--tap", Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + Frame(RoomReadyFrame + 100)],
         _ => ["--drag", DragOnto(s)],
     };
 
