@@ -118,7 +118,7 @@ public sealed class TableBuilderTests : IDisposable
         var rows = ConfigLanguage.Pick(SoundTemplateByte.Instance!.Dic);
         foreach (var key in (string[])["Common:008", "Main:024", "BGM:001", "p002:001", "p004:011", "P006:005"]) Assert.True(rows.ContainsKey(key), key);
         Assert.All(rows.Values, r => Assert.False(string.IsNullOrEmpty(r.Name)));
-        Assert.Equal(3, rows["Main:024"].Name!.Split(':').Length);
+        Assert.Equal(3, rows["Main:017"].Name!.Split(':').Length);
     }
 
     [Fact]

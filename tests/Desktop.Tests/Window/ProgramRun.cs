@@ -21,7 +21,18 @@ public static class ProgramRun
         return null;
     }
 
+    // xvfb-run reports a failed removal of its own temporary folder with its own exit code, hiding the program's.
+    private const string XvfbCleanUpFailure = "problem while cleaning up temporary directory";
+
     public static Result Start(params string[] args)
+    {
+        var result = StartOnce(args);
+        // The program's answer was lost to the wrapper, not to the program: run it once more.
+        if (result.Output.Contains(XvfbCleanUpFailure, StringComparison.Ordinal)) result = StartOnce(args);
+        return result;
+    }
+
+    private static Result StartOnce(string[] args)
     {
         using var p = Launch(args);
         var stderr = p.StandardError.ReadToEndAsync();
