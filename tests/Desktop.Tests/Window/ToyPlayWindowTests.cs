@@ -50,7 +50,11 @@ public sealed class ToyPlayWindowTests
         new("bubble", 4, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
         new("drum", 5, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
         new("jenga", 6, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
-        new("wardrobe", 3, 4f, 4.3f, -3f, Wardrobe.X, Wardrobe.Y + 0.6f, RoomReadyFrame + 300),
+        // The rug, the newest of three, at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
+        // wardrobe just left of the window's middle, the salon chair at its right. The held pet hangs half a unit
+        // below the finger, so it is let go in the middle of the wardrobe's height, clear of the chair; the dress-up
+        // page is shot once the advert that opens it has closed.
+        new("wardrobe", 3, 4f, -0.5f, -3f, Wardrobe.X, Wardrobe.Y + 1.45f, ReleaseFrame + 480),
     ];
 
     private sealed class Runs
@@ -84,9 +88,6 @@ public sealed class ToyPlayWindowTests
     private static string[] Input(Shot s) => s.Name switch
     {
         "room" => [],
-        // No pet could be placed in view beside the wardrobe in the room's right half: the wardrobe is tapped, which
-        // chooses a grown pet as a drop does.
-        "wardrobe" => ["--tap", Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + Frame(RoomReadyFrame + 100)],
         _ => ["--drag", DragOnto(s)],
     };
 
@@ -174,11 +175,12 @@ public sealed class ToyPlayWindowTests
     }
 
     [Fact]
-    public void a_pet_chosen_at_the_pets_wardrobe_is_dressed_on_the_dress_up_page()
+    public void a_pet_dropped_onto_the_pets_wardrobe_is_dressed_on_the_dress_up_page()
     {
         var (run, data, _) = Get("wardrobe");
         using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-        Assert.Contains(store.GetString("ChoosedNpcName", ""), new[] { "pet003", "pet014" });
+        // The dropped pet, not the other grown one a tap might have picked.
+        Assert.True(store.GetString("ChoosedNpcName", "") == "pet003", "the wardrobe did not take the dropped pet:\n" + run.Output);
         Assert.True(store.GetString("curRunGameName", "") == "p001_dress", "the dress-up page did not open:\n" + run.Output);
     }
 }
