@@ -19,13 +19,6 @@ public class EliminationBenchmarks
     private PetBombController _board = null!;
     private int _frame;
 
-    private static void AddMould(string relativePath, SceneObject root)
-    {
-        var mould = Mould.FromHierarchy(root);
-        EngineObject.DestroyImmediate(root);
-        Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + relativePath), mould);
-    }
-
     private static SceneObject Piece(string name, float radius, bool pet)
     {
         var root = new SceneObject(name);
@@ -52,9 +45,9 @@ public class EliminationBenchmarks
         _host.BeginConstruction();
         try
         {
-            AddMould("UI/p003_eli/p003/Pet.mould", Piece("Pet", 0.65f, true));
-            AddMould("UI/p003_eli/p003/PetWithHeart.mould", Piece("PetWithHeart", 0.65f, true));
-            AddMould("UI/p003_eli/p003/BigBomb.mould", Piece("BigBomb", 0.3f, false));
+            BenchMoulds.Add("UI/p003_eli/p003/Pet.mould", Piece("Pet", 0.65f, true));
+            BenchMoulds.Add("UI/p003_eli/p003/PetWithHeart.mould", Piece("PetWithHeart", 0.65f, true));
+            BenchMoulds.Add("UI/p003_eli/p003/BigBomb.mould", Piece("BigBomb", 0.3f, false));
         }
         finally
         {

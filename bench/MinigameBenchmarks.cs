@@ -19,13 +19,6 @@ public class MinigameBenchmarks
     private GamePlayManager _cupid = null!;
     private int _frame;
 
-    private static void AddMould(string relativePath, SceneObject root)
-    {
-        var mould = Mould.FromHierarchy(root);
-        EngineObject.DestroyImmediate(root);
-        Resources.AddInMemory(ResourcesManager.ResourceName(ResourcesManager.SUBGAME_RESOURCES_DIRECTORY + relativePath), mould);
-    }
-
     private static SceneObject Child(SceneObject parent, string name)
     {
         var go = new SceneObject(name);
@@ -96,9 +89,9 @@ public class MinigameBenchmarks
         _host.BeginConstruction();
         try
         {
-            AddMould("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block(BlockRig()));
-            AddMould(JumperController.HeartParticle, Burst());
-            for (var i = 1; i <= 3; i++) AddMould($"UI/p005_cupid/ShootArrow/ArrowMould/Knife{i}.mould", Arrow("Knife" + i));
+            BenchMoulds.Add("UI/p002_jump/Jumper/dofuMould/doufu0.mould", Block(BlockRig()));
+            BenchMoulds.Add(JumperController.HeartParticle, Burst());
+            for (var i = 1; i <= 3; i++) BenchMoulds.Add($"UI/p005_cupid/ShootArrow/ArrowMould/Knife{i}.mould", Arrow("Knife" + i));
             stuck = Mould.FromHierarchy(Arrow("stuck"));
             var w = new SceneObject("Circle") { Tag = Knife.RotatorTag };
             w.AddComponent<CircleCollider2D>().Radius = 1.2f;
