@@ -21,14 +21,15 @@ public static class ProgramRun
         return null;
     }
 
-    // xvfb-run reports a failed removal of its own temporary folder with its own exit code, hiding the program's.
-    private const string XvfbCleanUpFailure = "problem while cleaning up temporary directory";
+    // Failures of the virtual display, not of the program: xvfb-run reporting a failed removal of its own temporary
+    // folder (with its own exit code, hiding the program's), or a display that several runs starting at once raced for.
+    private static readonly string[] DisplayFailures = ["problem while cleaning up temporary directory", "Failed to open display"];
 
     public static Result Start(params string[] args)
     {
         var result = StartOnce(args);
-        // The program's answer was lost to the wrapper, not to the program: run it once more.
-        if (result.Output.Contains(XvfbCleanUpFailure, StringComparison.Ordinal)) result = StartOnce(args);
+        // The program never got a fair run: run it once more.
+        if (DisplayFailures.Any(f => result.Output.Contains(f, StringComparison.Ordinal))) result = StartOnce(args);
         return result;
     }
 
