@@ -569,13 +569,19 @@ public class GameHost : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>Shuts the systems down, saves and closes the store and destroys every object; runs once.</summary>
+    /// <summary>Shuts the systems down, destroys every object, then saves and closes the store; runs once.</summary>
     protected virtual void Dispose(bool disposing)
     {
         if (_disposed || !disposing) return;
         _disposed = true;
         using var current = Enter();
         ForSystems(s => s.Shutdown(), nameof(EngineSystem.Shutdown));
+        // Destroy hooks still write and save; the store closes only after them, so none of them reopens it.
+        foreach (var scene in Scenes.AllScenes.ToArray())
+        {
+            foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
+        }
+        Locals.Clear();
         if (_store is not null)
         {
             // A clean shutdown keeps what was written, as the store's platform counterpart does on quit.
@@ -583,11 +589,9 @@ public class GameHost : IDisposable
             _store.Dispose();
             _store = null;
         }
-        foreach (var scene in Scenes.AllScenes.ToArray())
-        {
-            foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
-        }
-        Locals.Clear();
         _closed = true;
     }
+
+    /// <summary>Whether the host holds an open store (tests check that teardown leaves none behind).</summary>
+    internal bool HasOpenStore => _store is not null;
 }

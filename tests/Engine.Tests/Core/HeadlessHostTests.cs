@@ -97,4 +97,44 @@ public sealed class HeadlessHostTests
         }
         Assert.False(Directory.Exists(folder), $"{folder} is left behind");
     }
+    /// <summary>Writes and saves from its destroy hook, as the game's pages save what the player did on the way out.</summary>
+    private sealed class SavesOnDestroy : Behaviour
+    {
+        public KeyValueStore? SavedInto;
+
+        protected override void OnDestroy()
+        {
+            var store = GameHost.RequireCurrent().Store;
+            store.SetString("said goodbye", "yes");
+            store.Save();
+            SavedInto = store;
+        }
+    }
+
+    [Fact]
+    public void teardown_runs_destroy_hooks_before_it_saves_and_closes_the_store_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hatchling-teardown-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            SavesOnDestroy hook;
+            KeyValueStore opened;
+            var host = new HeadlessHost(new HostOptions { PersistentDataPath = folder });
+            using (host.MakeCurrent())
+            {
+                opened = host.Store;
+                hook = new SceneObject("page").AddComponent<SavesOnDestroy>();
+            }
+            host.Dispose();
+
+            Assert.Same(opened, hook.SavedInto);
+            Assert.False(host.HasOpenStore, "the host left a store open after its teardown");
+            using var again = KeyValueStore.Open(Path.Combine(folder, KeyValueStore.DefaultFileName));
+            Assert.Equal("yes", again.GetString("said goodbye", "<missing>"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
