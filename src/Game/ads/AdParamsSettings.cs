@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Hatchling.Engine;
+using ZORVY;
 
 /// <summary>
 /// Where the advert-parameter service lives and whether native adverts run at all. Nothing ships with the game:
@@ -29,20 +29,10 @@ public sealed class AdParamsSettings
         var host = GameHost.Current;
         if (host is null) return new AdParamsSettings();
         var path = Path.Combine(host.PersistentDataPath, FileName);
-        if (!File.Exists(path)) return new AdParamsSettings();
-        try
+        return JsonInput.ReadFile(path, "advert settings " + FileName, root => new AdParamsSettings
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return new AdParamsSettings();
-            var url = root.TryGetProperty("paramUrl", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString() ?? string.Empty : string.Empty;
-            var on = root.TryGetProperty("nativeAds", out var n) && n.ValueKind == JsonValueKind.True;
-            return new AdParamsSettings { ParamUrl = url, NativeAds = on };
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("advert settings: " + FileName + " could not be read (" + ex.Message + "); native adverts stay off");
-            return new AdParamsSettings();
-        }
+            ParamUrl = JsonInput.Text(root, "paramUrl") ?? string.Empty,
+            NativeAds = JsonInput.Bool(root, "nativeAds"),
+        }) ?? new AdParamsSettings();
     }
 }

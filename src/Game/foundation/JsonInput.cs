@@ -53,6 +53,81 @@ public static class JsonInput
         }
     }
 
+    /// <summary>
+    /// <see cref="ReadObject{T}"/> over the file at <paramref name="path"/>: null without a line when there is no
+    /// file, with one error line when it cannot be read or its text is damaged.
+    /// </summary>
+    public static T? ReadFile<T>(string path, string source, Func<JsonElement, T?> read) where T : class
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{source}: cannot be read ({ex.Message})");
+            return null;
+        }
+        return ReadObject(text, source, read);
+    }
+
+    /// <summary>
+    /// The texts of a JSON array of texts. An element that is not a text, or whose text cannot be decoded (a lone
+    /// surrogate escape), is dropped and counted in one warning line; null (one error line) when the text is
+    /// damaged or its root is not an array.
+    /// </summary>
+    public static List<string>? ReadTexts(string? text, string source)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Error($"{source}: empty, nothing read");
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, Options);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"{source}: the root is {Describe(root.ValueKind)}, not an array; nothing read");
+                return null;
+            }
+            var texts = new List<string>();
+            var dropped = 0;
+            foreach (var item in root.EnumerateArray())
+            {
+                if (TryText(item, out var s)) texts.Add(s);
+                else dropped++;
+            }
+            if (dropped > 0) Log.Warning($"{source}: {dropped} entries that are not readable texts dropped");
+            return texts;
+        }
+        catch (Exception ex) when (IsReadFailure(ex))
+        {
+            Log.Error($"{source}: cannot be read ({ex.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>The element's text when it is a text that decodes; false for any other element.</summary>
+    public static bool TryText(JsonElement value, out string text)
+    {
+        text = string.Empty;
+        if (value.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = value.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape has no text to give.
+            return false;
+        }
+    }
+
     /// <summary>The member's value when <paramref name="obj"/> is an object holding it with the given kind.</summary>
     public static bool TryGet(JsonElement obj, string key, JsonValueKind kind, out JsonElement value)
     {

@@ -68,7 +68,8 @@ public static class SimpleBinarySerializer
             if (NrbfDecoder.Decode(ms) is not ClassRecord root) return null;
             return FromRecord(root, typeof(T), typeof(T), 0, []) as T;
         }
-        catch (Exception ex) when (ex is System.Runtime.Serialization.SerializationException or NotSupportedException or InvalidOperationException or InvalidCastException or ArgumentException or EndOfStreamException or FormatException or TargetInvocationException or MissingMethodException)
+        // IOException: the stream ends early or a string's length is impossible.
+        catch (Exception ex) when (ex is System.Runtime.Serialization.SerializationException or NotSupportedException or InvalidOperationException or InvalidCastException or ArgumentException or IOException or FormatException or TargetInvocationException or MissingMethodException or OverflowException)
         {
             if (logError) Log.Error($"{ex.GetType().Name}: {ex.Message}");
             return null;

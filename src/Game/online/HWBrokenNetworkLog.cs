@@ -81,20 +81,10 @@ public class HWBrokenNetworkLog : Behaviour
     {
         entries = [];
         if (!stored.TrimStart().StartsWith('[')) return false;
-        try
-        {
-            using var doc = JsonDocument.Parse(stored);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) return false;
-            foreach (var item in doc.RootElement.EnumerateArray())
-            {
-                if (item.ValueKind == JsonValueKind.String && item.GetString() is { Length: > 0 } s) entries.Add(s);
-            }
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        // A damaged entry is dropped on its own; the good ones stay queued.
+        if (JsonInput.ReadTexts(stored, "offline event queue " + HWKeyName) is not { } texts) return false;
+        entries = [.. texts.Where(t => t.Length > 0)];
+        return true;
     }
 
     private void Append(string entry)

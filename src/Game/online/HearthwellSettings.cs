@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Hatchling.Engine;
 
 namespace ZORVY;
@@ -45,26 +44,11 @@ public sealed class HearthwellSettings
     {
         var url = string.Empty;
         var key = string.Empty;
-        var host = GameHost.Current;
-        if (host is not null)
+        if (GameHost.Current is { } host
+            && JsonInput.ReadFile(Path.Combine(host.PersistentDataPath, FileName), "analytics: " + FileName, root => new[] { JsonInput.Text(root, "url"), JsonInput.Text(root, "appKey") }) is { } read)
         {
-            var path = Path.Combine(host.PersistentDataPath, FileName);
-            if (File.Exists(path))
-            {
-                try
-                {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                    if (doc.RootElement.ValueKind == JsonValueKind.Object)
-                    {
-                        if (doc.RootElement.TryGetProperty("url", out var u) && u.ValueKind == JsonValueKind.String) url = u.GetString() ?? string.Empty;
-                        if (doc.RootElement.TryGetProperty("appKey", out var k) && k.ValueKind == JsonValueKind.String) key = k.GetString() ?? string.Empty;
-                    }
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-                {
-                    Log.Warning($"analytics: cannot read {FileName}: {ex.GetType().Name}; the tracker stays off");
-                }
-            }
+            url = read[0] ?? string.Empty;
+            key = read[1] ?? string.Empty;
         }
         var envUrl = Environment.GetEnvironmentVariable(UrlVariable);
         var envKey = Environment.GetEnvironmentVariable(KeyVariable);

@@ -66,3 +66,37 @@ public sealed class SettingsTests : GameHostFixture
         Assert.Contains(_logs, l => l.Message == "No channel info set for current deploy target");
     }
 }
+
+/// <summary>The settings override file of the streaming assets, in the record's own format.</summary>
+public sealed class SettingsOverrideFileTests : GameHostFixture
+{
+    private static readonly string Streaming = Path.Combine(Path.GetTempPath(), "hatchling-settings-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsOverrideFileTests() : base(new HostOptions { StreamingAssetsPath = Directory.CreateDirectory(Streaming).FullName }) => SettingReader.Reset();
+
+    public override void Dispose()
+    {
+        SettingReader.Reset();
+        base.Dispose();
+        Directory.Delete(Streaming, recursive: true);
+    }
+
+    [Fact]
+    public void the_shipped_record_written_as_the_override_file_is_read_whole_enumerations_by_name_included()
+    {
+        var shipped = File.ReadAllText(Path.Combine(Hatchling.Game.Tests.launch.BuiltGameFixture.BuiltContent(), "Resources", "SettingAsset.asset"));
+        Assert.Contains("\"DeployTarget\": \"WebHtml\"", shipped, StringComparison.Ordinal);
+        Resources.AddInMemory("SettingAsset", new DataAsset("{}"));
+        var record = SettingReader.ScriptableObject!;
+        Assert.Equal(DeployTargetEnum.Oppo, record.DeployTarget);
+        File.WriteAllText(Path.Combine(Streaming, "settingasset.json"), shipped);
+
+        SettingReader.ResetToStreamingAssetJson();
+
+        Assert.Equal("Tobbles", record.GameName);
+        Assert.Equal(DeployTargetEnum.WebHtml, record.DeployTarget);
+        Assert.Equal(SettingAsset.WebResLoadFrom.LocalServer, record.ResLoadFrom);
+        Assert.Equal(DeployTargetEnum.WebHtml, Assert.Single(record.channels!).channelType);
+        Assert.True(record.isLoadFromAssetBundle);
+    }
+}

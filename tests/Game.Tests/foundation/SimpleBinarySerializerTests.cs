@@ -43,6 +43,47 @@ public sealed class SimpleBinarySerializerTests
         Assert.Null(back.list[1]);
     }
 
+    private static readonly int[] Extremes = [-1, 0, int.MaxValue, int.MinValue, 0x7FFF_FFF0, 1 << 24];
+
+    /// <summary>
+    /// Seeded random damage to a saved record (bytes changed, cut, spliced in): the reader gives none or a record,
+    /// and no exception reaches the caller.
+    /// </summary>
+    [Fact]
+    public void damaged_bytes_never_throw()
+    {
+        SimpleBinarySerializer.Allow(typeof(Inner));
+        var r = new Record { count = 7, ratio = 0.5f, name = "pet", words = ["a", "b"], numbers = [1, 2], inner = new Inner { label = "x" }, list = [new Inner()] };
+        Assert.True(SimpleBinarySerializer.SerializeToBytes(r, out var good));
+        var random = new System.Random(20261229);
+        for (var round = 0; round < 100_000; round++)
+        {
+            var bytes = (byte[])good!.Clone();
+            for (var edits = 1 + random.Next(3); edits > 0; edits--)
+            {
+                var at = random.Next(bytes.Length);
+                switch (random.Next(4))
+                {
+                    case 0: bytes[at] = (byte)random.Next(256); break;
+                    case 1: bytes = bytes[..Math.Max(1, at)]; break;
+                    case 2 when at + 4 <= bytes.Length:
+                        // A length or id field given an extreme value.
+                        BitConverter.TryWriteBytes(bytes.AsSpan(at), Extremes[random.Next(Extremes.Length)]);
+                        break;
+                    default: bytes = [.. bytes[..at], (byte)random.Next(256), .. bytes[at..]]; break;
+                }
+            }
+            try
+            {
+                SimpleBinarySerializer.FromBytes<Record>(bytes, false);
+            }
+            catch (Exception ex)
+            {
+                Assert.Fail($"round {round}: {ex.GetType().Name} escaped: {ex.Message}");
+            }
+        }
+    }
+
     public sealed class NotAllowed
     {
         public int secret;

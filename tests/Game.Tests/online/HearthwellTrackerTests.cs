@@ -273,6 +273,18 @@ public sealed class HearthwellTrackerTests : TrackerFixture
         Assert.Empty(OfflineLog.HandedBack);
     }
 
+    [Theory]
+    [InlineData("\\ud800")]
+    [InlineData("\\udc00")]
+    [InlineData("\\ud800x")]
+    public void a_saved_entry_that_cannot_be_decoded_is_dropped_and_the_good_ones_stay_queued(string escape)
+    {
+        Network.Reachability = NetworkReachability.NotReachable;
+        Host.Store.SetString(HWBrokenNetworkLog.HWKeyName, "[\"{\\\"n\\\":1}\", \"" + escape + "\", \"{\\\"n\\\":2}\"]");
+        Start();
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}"], OfflineLog.Entries);
+    }
+
     private void Server_has(int count)
     {
         // The request reaches the loopback server on a worker thread; wait for it without stepping frames.

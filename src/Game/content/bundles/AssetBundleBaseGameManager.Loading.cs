@@ -67,18 +67,20 @@ public abstract partial class AssetBundleBaseGameManager<T>
         var file = BundlePaths.ResolveInside(storeFolder, assetbundlename, "LoadAssetBundle");
         if (file is null) return null;
         var crc = ResourcesManifest?.Find(assetbundlename)?.Crc ?? 0;
-        if (!File.Exists(file) && !RestoreFromShipped(assetbundlename, pack, file)) return null;
+        if (!File.Exists(file) && !RestoreFromShipped(assetbundlename, pack, file, damaged: false)) return null;
         var bundle = CreateFromFile(assetbundlename, file, crc);
-        if (bundle is null && RestoreFromShipped(assetbundlename, pack, file)) bundle = CreateFromFile(assetbundlename, file, crc);
+        if (bundle is null && RestoreFromShipped(assetbundlename, pack, file, damaged: true)) bundle = CreateFromFile(assetbundlename, file, crc);
         return bundle;
     }
 
     // A store file that is missing or fails its check is replaced by the shipped one when the program carries it.
-    private static bool RestoreFromShipped(string name, string pack, string storeFile)
+    // One not copied yet is the normal way of a first use; only one that was there and failed is worth a warning.
+    private static bool RestoreFromShipped(string name, string pack, string storeFile, bool damaged)
     {
         var shipped = BundlePaths.ResolveInside(Common.INITIAL_PATH + "/" + pack, name, "LoadAssetBundle");
         if (shipped is null || !File.Exists(shipped) || Path.GetFullPath(shipped) == Path.GetFullPath(storeFile)) return false;
-        Log.Warning($"bundle {name} is missing or damaged in the store; copying the shipped one");
+        if (damaged) Log.Warning($"bundle {name} is damaged in the store; copying the shipped one");
+        else Log.Info($"bundle {name} is not in the store yet; copying the shipped one");
         return Common.CopyFile(shipped, storeFile);
     }
 

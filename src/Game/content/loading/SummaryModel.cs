@@ -122,7 +122,7 @@ public sealed class SummaryModel
         var model = new SummaryModel();
         if (root.TryGetProperty("disableInReview", out var d))
         {
-            if (d.ValueKind == JsonValueKind.String) model.disableInReview = d.GetString() ?? string.Empty;
+            if (d.ValueKind == JsonValueKind.String) model.disableInReview = JsonInput.Text(root, "disableInReview") ?? string.Empty;
             else if (d.ValueKind != JsonValueKind.Null) return Refuse("\"disableInReview\" is not a text");
         }
         if (root.TryGetProperty("hotfixInfo", out var h) && h.ValueKind != JsonValueKind.Null)

@@ -104,5 +104,10 @@ public abstract class IScriptableObjectReader<R, A> where R : IScriptableObjectR
         return values;
     }
 
-    private static readonly JsonSerializerOptions JsonFieldOptions = new() { IncludeFields = true };
+    // The record's own format writes enumerations by name; numbers are read too.
+    private static readonly JsonSerializerOptions JsonFieldOptions = new()
+    {
+        IncludeFields = true,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
 }

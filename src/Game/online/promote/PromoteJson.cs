@@ -31,13 +31,24 @@ public static class PromoteJson
     {
         public override bool HandleNull => true;
 
-        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            reader.TokenType switch
+        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            switch (reader.TokenType)
             {
-                JsonTokenType.Null => null,
-                JsonTokenType.String => reader.GetString(),
-                _ => throw new JsonException("a text member holds " + reader.TokenType),
-            };
+                case JsonTokenType.Null: return null;
+                case JsonTokenType.String:
+                    try
+                    {
+                        return reader.GetString();
+                    }
+                    catch (InvalidOperationException ex)
+                    {
+                        // A lone surrogate escape: damaged text, reported as such to the callers' JSON catch.
+                        throw new JsonException("a text member cannot be decoded", ex);
+                    }
+                default: throw new JsonException("a text member holds " + reader.TokenType);
+            }
+        }
 
         public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? string.Empty);
     }

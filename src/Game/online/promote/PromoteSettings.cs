@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Hatchling.Engine;
+using ZORVY;
 
 namespace MoreGame;
 
@@ -42,25 +42,11 @@ public sealed class PromoteSettings
     {
         var promotion = string.Empty;
         var report = string.Empty;
-        if (GameHost.Current is { } host)
+        if (GameHost.Current is { } host
+            && JsonInput.ReadFile(Path.Combine(host.PersistentDataPath, FileName), "promotion: " + FileName, root => new[] { JsonInput.Text(root, "promotionUrl"), JsonInput.Text(root, "reportUrl") }) is { } read)
         {
-            var path = Path.Combine(host.PersistentDataPath, FileName);
-            if (File.Exists(path))
-            {
-                try
-                {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                    if (doc.RootElement.ValueKind == JsonValueKind.Object)
-                    {
-                        if (doc.RootElement.TryGetProperty("promotionUrl", out var p) && p.ValueKind == JsonValueKind.String) promotion = p.GetString() ?? string.Empty;
-                        if (doc.RootElement.TryGetProperty("reportUrl", out var r) && r.ValueKind == JsonValueKind.String) report = r.GetString() ?? string.Empty;
-                    }
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-                {
-                    Log.Warning($"promotion: cannot read {FileName}: {ex.GetType().Name}; the client stays idle");
-                }
-            }
+            promotion = read[0] ?? string.Empty;
+            report = read[1] ?? string.Empty;
         }
         var envPromotion = Environment.GetEnvironmentVariable(PromotionVariable);
         var envReport = Environment.GetEnvironmentVariable(ReportVariable);

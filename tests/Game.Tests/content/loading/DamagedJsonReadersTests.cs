@@ -93,6 +93,33 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
                     // The first field of the sample comes before its text: a refused file must not have set it.
                     return record.isSingleGameApp;
                 }),
+            ["advert settings file"] = new(
+                """{"paramUrl": "https://ads.example/params", "nativeAds": true}""",
+                AdParamsSettings.FileName,
+                (t, text) =>
+                {
+                    t.InData(AdParamsSettings.FileName, text);
+                    var read = AdParamsSettings.Load();
+                    return read.ParamUrl.Length > 0 || read.NativeAds;
+                }),
+            ["promotion settings file"] = new(
+                """{"promotionUrl": "https://promo.example", "reportUrl": "https://report.example"}""",
+                MoreGame.PromoteSettings.FileName,
+                (t, text) =>
+                {
+                    t.InData(MoreGame.PromoteSettings.FileName, text);
+                    var read = MoreGame.PromoteSettings.Load();
+                    return read.PromotionBaseUrl.Length > 0 || read.ReportBaseUrl.Length > 0;
+                }),
+            ["analytics settings file"] = new(
+                """{"url": "https://track.example", "appKey": "k"}""",
+                HearthwellSettings.FileName,
+                (t, text) =>
+                {
+                    t.InData(HearthwellSettings.FileName, text);
+                    var read = HearthwellSettings.Load();
+                    return read.ServiceUrl.Length > 0 || read.AppKey.Length > 0;
+                }),
             ["image settings record"] = new(
                 """{ "dataMode": "Virtual", "limitSize": "Int512", "isAutoSetOffset": true }""",
                 BinaryImageSettingAsset.ResourceName,
@@ -124,8 +151,14 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
     private static readonly string[] Damaged =
     [
         "array root", "text root", "number root", "null root", "true root", "empty text", "cut in half",
-        "lone surrogate in every text", "nesting 200 deep",
+        "lone high surrogate in every text", "lone low surrogate in every text", "high surrogate before a letter in every text",
+        "nesting 200 deep",
     ];
+
+    /// <summary>The readers of settings files, whose damage is told in one line (the others' callers add a line of their own).</summary>
+    private static readonly string[] SettingsFiles = ["advert settings file", "promotion settings file", "analytics settings file", "settings override file"];
+
+    private static bool IsSurrogateDamage(string how) => how.Contains("surrogate", StringComparison.Ordinal);
 
     private static string Damage(string sample, string how) => how switch
     {
@@ -136,7 +169,9 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
         "true root" => "true",
         "empty text" => "",
         "cut in half" => sample[..(sample.Length / 2)],
-        "lone surrogate in every text" => StringValue().Replace(sample, "\"\\ud800x\""),
+        "lone high surrogate in every text" => StringValue().Replace(sample, "\"\\ud800\""),
+        "lone low surrogate in every text" => StringValue().Replace(sample, "\"\\udc00\""),
+        "high surrogate before a letter in every text" => StringValue().Replace(sample, "\"\\ud800x\""),
         "nesting 200 deep" => sample.Insert(sample.IndexOf('{') + 1, "\"deep\": " + new string('[', 200) + new string(']', 200) + ","),
         _ => throw new ArgumentException(how),
     };
@@ -196,6 +231,8 @@ public sealed partial class DamagedJsonReadersTests : LoadingFixture
             {
                 Assert.True(Logged.Any(e => e.Level >= LogLevel.Error && e.Message.Contains(r.Source, StringComparison.Ordinal)), $"{reader}, {how}: no error line names {r.Source}");
             }
+            // An undecodable text in a settings file is one fault of the file: one line says so, not one per member.
+            if (IsSurrogateDamage(how) && SettingsFiles.Contains(reader)) Assert.True(Logged.Count(e => e.Level >= LogLevel.Warning) == 1, $"{reader}, {how}: {Logged.Count(e => e.Level >= LogLevel.Warning)} lines:\n" + string.Join("\n", Logged.Select(e => e.Message)));
         }
     }
 
