@@ -54,6 +54,9 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Set by tests to make SQLite refuse texts longer than this, as it refuses an oversized value.</summary>
     internal int? MaxValueLengthForTests { get; set; }
 
+    /// <summary>Raised after each commit with the keys it wrote or removed (tests watch what one commit holds).</summary>
+    internal event Action<IReadOnlyCollection<string>>? Committed;
+
     /// <summary>Keys whose pending value the last <see cref="Save"/> dropped because SQLite refused that value.</summary>
     public IReadOnlyList<string> LastRefusedKeys { get; private set; } = [];
 
@@ -187,6 +190,7 @@ public sealed class KeyValueStore : IDisposable
                 return false;
             }
             List<string> refused;
+            var keys = Committed is null ? null : _pending.Keys.ToList();
             try
             {
                 refused = Commit(_connection);
@@ -206,6 +210,7 @@ public sealed class KeyValueStore : IDisposable
             }
             _pending.Clear();
             _clearAllPending = false;
+            if (keys is not null) Committed?.Invoke(keys);
             return true;
         }
     }

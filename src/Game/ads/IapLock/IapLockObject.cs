@@ -98,6 +98,8 @@ public sealed class IapLockObject : Behaviour
             {
                 SpendHearts(price);
                 KQGameManagerLingo.setItemGetted(Key);
+                // The hearts and the item go to disk in one commit, now rather than at the next flush.
+                PlayerPrefsEx.Save();
                 UseSuccess();
             }
         }

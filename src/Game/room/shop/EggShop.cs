@@ -234,22 +234,23 @@ public sealed class EggShop : PopupWindowBase
             NoHeartDialogUtil.Show(30, true);
             return;
         }
+        // The hearts are taken before the egg is granted: the room commits the grant at once, and the payment
+        // must be in that same commit, so no crash can leave the egg owned and unpaid.
+        var hud = CommonUI.Instance;
+        if (hud is not null) hud.SubHeart(cell.HeartCount, cell.gameObject.Transform.Position, true, () => GetSuccess(HwItemUnlockType.Heart));
+        // No counter to fly to: the balance still changes in the one place that clamps and saves it.
+        else GameDataManager.SetHeatNumber(Math.Clamp(GameDataManager.GetHeartNumber() - cell.HeartCount, 0, GameDataManager.MAX_HEART));
         GameDataManager.SetOwnPet(cell.Key);
         _itemCanClick = false;
         cell.State = EggShopItem.ItemState.Free;
         cell.RefreshState();
         RaiseUnlock(cell.Key);
+        // Pay and grant in one commit, also when no room hook committed them.
+        PlayerPrefsEx.Save();
         DisableCollectedEventListener();
         HWUtils.TrackUseHeart(HWUtils.UseHeartType.BuyEgg, cell.HeartCount);
-        var hud = CommonUI.Instance;
         hud?.homeButton.HideGracefully();
-        if (hud is not null) hud.SubHeart(cell.HeartCount, cell.gameObject.Transform.Position, true, () => GetSuccess(HwItemUnlockType.Heart));
-        else
-        {
-            // No counter to fly to: the balance still changes in the one place that clamps and saves it.
-            GameDataManager.SetHeatNumber(Math.Clamp(GameDataManager.GetHeartNumber() - cell.HeartCount, 0, GameDataManager.MAX_HEART));
-            GetSuccess(HwItemUnlockType.Heart);
-        }
+        if (hud is null) GetSuccess(HwItemUnlockType.Heart);
     }
 
     private static void RaiseUnlock(string key)

@@ -264,6 +264,8 @@ public sealed partial class ScrollBaseLayer
             shelf.SetSceneTouchEnable(true);
         });
         KQGameManagerLingo.setItemGetted(key);
+        // The hearts and the item go to disk in one commit, now rather than at the next flush.
+        PlayerPrefsEx.Save();
     }
 
     private void OnAchievementClaimed(int taskIndex)

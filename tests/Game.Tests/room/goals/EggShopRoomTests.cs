@@ -58,4 +58,47 @@ public sealed class EggShopRoomTests : IDisposable
         Assert.Equal(holders - 1, held.count);
         Assert.DoesNotContain(_game.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
+    [Fact]
+    public void a_heart_purchase_is_one_commit_that_holds_the_payment_with_the_grant()
+    {
+        const int Hearts = 900;
+        using (_game.Host.MakeCurrent())
+        {
+            _game.Host.Store.SetInt("GameHeartNumber", Hearts);
+            _game.Host.Store.Save();
+        }
+        _game.Start();
+        _game.RunUntilPage(PageNumber.P000);
+        _game.Host.Step(30);
+        EggShop shop;
+        using (_game.Host.MakeCurrent())
+        {
+            shop = (EggShop)PopupWindowFactory.Instance.CreateByName("EggShop")!;
+            shop.Show();
+        }
+        _game.Host.RunUntil(() => shop.IsBuilt, 200);
+        _game.Host.Step(60);
+        var cell = shop._shopItems.FirstOrDefault(c => c.State == EggShopItem.ItemState.NeedHeart && c.HeartCount > 0 && c.HeartCount <= Hearts);
+        Assert.True(cell is not null, "no egg for hearts in the shop: " + string.Join(", ", shop._shopItems.Select(c => $"{c.Key} {c.State} {c.HeartCount}")));
+
+        // What the disk holds after each commit: a kill at any moment leaves one of these.
+        var store = _game.Host.Store;
+        var owned = "IsOwnPet_" + cell.Key;
+        var onDisk = new List<(bool Owned, int Hearts)>();
+        void Committed(IReadOnlyCollection<string> keys) => onDisk.Add((store.GetInt(owned, 0) == 1, store.GetInt("GameHeartNumber", -1)));
+        store.Committed += Committed;
+        try
+        {
+            using (_game.Host.MakeCurrent()) shop.OnItemClick(cell);
+            // The purchase is on disk when the tap is handled, not a flush later.
+            Assert.True(onDisk.Any(d => d.Owned), "the tap was handled without committing the purchase");
+            _game.Host.Step(200);
+        }
+        finally
+        {
+            store.Committed -= Committed;
+        }
+
+        Assert.All(onDisk.Where(d => d.Owned), d => Assert.Equal(Hearts - cell.HeartCount, d.Hearts));
+    }
 }
