@@ -8,8 +8,9 @@ namespace Hatchling.Engine;
 /// until <see cref="Save"/>, which commits all of them in one transaction (WAL journal, synchronous FULL),
 /// so a crash leaves either the old or the new values. Only a damaged file (SQLite reports it corrupt or not a
 /// database, or the quick check fails) is moved aside as "&lt;name&gt;.corrupt-&lt;n&gt;" with an error line before a
-/// fresh store starts; a file that is locked or cannot be written is read from a copy and the store stays
-/// read-only for the run (<see cref="ReadOnlyReason"/>), leaving the file as it is. Reads never touch the disk:
+/// fresh store starts; a file that is locked or cannot be written is read from a copy and the store is
+/// read-only (<see cref="ReadOnlyReason"/>), leaving the file as it is: for the run when the file cannot be
+/// written, until a save finds the lock gone when another program held it. Reads never touch the disk:
 /// the committed values are mirrored in memory when the store opens. Safe to call from any thread.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
@@ -182,10 +183,16 @@ public sealed class KeyValueStore : IDisposable
             }
             LastRefusedKeys = [];
             if (!_clearAllPending && _pending.Count == 0) return true;
+            if (_connection is null && _retryWritable) TryReopenWritable();
             if (_connection is null)
             {
                 // Said once: the page flush would otherwise repeat it every second for the whole run.
-                if (!_reportedNoFile) Log.Error($"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only for this run");
+                if (!_reportedNoFile)
+                {
+                    Log.Error(_retryWritable
+                        ? $"key-value store {FilePath}: {ReadOnlyReason}; {_pending.Count} value(s) wait in memory and are saved once the lock is gone"
+                        : $"key-value store {FilePath}: no writable file ({ReadOnlyReason}); {_pending.Count} value(s) kept in memory only for this run");
+                }
                 _reportedNoFile = true;
                 return false;
             }
@@ -288,10 +295,17 @@ public sealed class KeyValueStore : IDisposable
     private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
-    private const int OpenAttempts = 3;
-
-    /// <summary>How long each open attempt waits for another holder of the file to let go.</summary>
+    /// <summary>How long a commit waits for another holder of the file to let go.</summary>
     private const int DefaultBusyTimeoutSeconds = 2;
+
+    /// <summary>
+    /// How long opening waits for a lock: about a frame, so neither the launch nor the exit stalls on another
+    /// program; a file still locked is opened for writing later, at a save (<see cref="TryReopenWritable"/>).
+    /// </summary>
+    private const int OpenBusyMilliseconds = 15;
+
+    /// <summary>Set while the file was locked at open: each save tries once more, without waiting, to open it for writing.</summary>
+    private bool _retryWritable;
 
     /// <summary>Why the store cannot write this run (locked, read-only folder...), or null when it can.</summary>
     public string? ReadOnlyReason { get; private set; }
@@ -315,33 +329,30 @@ public sealed class KeyValueStore : IDisposable
         }
 
         Exception? last = null;
-        for (var attempt = 0; attempt < OpenAttempts; attempt++)
+        try
         {
-            try
-            {
-                _connection = Connect();
-                return;
-            }
-            catch (Exception ex) when (IsCorruption(ex))
-            {
-                StartFreshAfterCorruption(ex);
-                return;
-            }
-            catch (Exception ex) when (IsBusy(ex))
-            {
-                // Another program holds the file; ask again before giving up on writing.
-                last = ex;
-            }
-            catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-            {
-                // Read-only folder or file, no room for the journal: nothing is wrong with the saved data.
-                last = ex;
-                break;
-            }
+            _connection = Connect(OpenBusyMilliseconds);
+            return;
+        }
+        catch (Exception ex) when (IsCorruption(ex))
+        {
+            StartFreshAfterCorruption(ex);
+            return;
+        }
+        catch (Exception ex) when (IsBusy(ex))
+        {
+            // Another program holds the file: read a copy now and open for writing at a later save.
+            last = ex;
+            _retryWritable = true;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Read-only folder or file, no room for the journal: nothing is wrong with the saved data.
+            last = ex;
         }
         _committed.Clear();
-        ReadOnlyReason = last is not null && IsBusy(last)
-            ? $"the file is locked by another program ({last.Message})"
+        ReadOnlyReason = _retryWritable
+            ? $"the file is locked by another program ({last?.Message})"
             : $"the file cannot be written ({last?.Message})";
         if (!File.Exists(FilePath))
         {
@@ -349,9 +360,44 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
         var read = LoadReadOnlySnapshot();
+        var later = _retryWritable ? "changes are saved once the lock is gone" : "changes are not saved";
         Log.Error(read
-            ? $"key-value store {FilePath}: {ReadOnlyReason}; opened read-only for this run, {_committed.Count} saved value(s) readable, changes are not saved"
-            : $"key-value store {FilePath}: {ReadOnlyReason}; its values cannot be read either, the file is left untouched and changes are kept for this run only");
+            ? $"key-value store {FilePath}: {ReadOnlyReason}; opened read-only, {_committed.Count} saved value(s) readable, {later}"
+            : $"key-value store {FilePath}: {ReadOnlyReason}; its values cannot be read either, the file is left untouched and {(_retryWritable ? later : "changes are kept for this run only")}");
+    }
+
+    /// <summary>
+    /// One attempt, without waiting, to open the file that was locked at open. On success the saved values are
+    /// read again from the file (what the lock holder wrote included) and the pending writes of this run, the
+    /// only keys it changed, go on to be committed over them.
+    /// </summary>
+    private void TryReopenWritable()
+    {
+        var committedBefore = new Dictionary<string, StoreEntry>(_committed, StringComparer.Ordinal);
+        try
+        {
+            _connection = Connect(0);
+        }
+        catch (Exception ex) when (IsBusy(ex))
+        {
+            _committed.Clear();
+            foreach (var (k, e) in committedBefore) _committed[k] = e;
+            return;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Not a lock any more but another fault: the file is left alone for the rest of the run.
+            _committed.Clear();
+            foreach (var (k, e) in committedBefore) _committed[k] = e;
+            _retryWritable = false;
+            ReadOnlyReason = $"the file cannot be written ({ex.Message})";
+            Log.Error($"key-value store {FilePath}: {ReadOnlyReason}; changes are kept for this run only");
+            return;
+        }
+        _retryWritable = false;
+        ReadOnlyReason = null;
+        _reportedNoFile = false;
+        Log.Info($"key-value store {FilePath}: the lock is gone; the file is open for writing and {_pending.Count} value(s) of this run are saved");
     }
 
     private static bool IsCorruption(Exception ex) =>
@@ -376,7 +422,7 @@ public sealed class KeyValueStore : IDisposable
             : $"key-value store {FilePath} is unreadable ({cause.Message}); moved aside to {aside}; starting a fresh store");
         try
         {
-            _connection = Connect();
+            _connection = Connect(OpenBusyMilliseconds);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -428,7 +474,8 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private SqliteConnection Connect()
+    /// <summary>Opens the file for writing, waiting at most <paramref name="busyMilliseconds"/> for a lock; commits later wait the store's own time.</summary>
+    private SqliteConnection Connect(int busyMilliseconds)
     {
         var cs = new SqliteConnectionStringBuilder
         {
@@ -441,7 +488,7 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             c.Open();
-            Execute(c, $"PRAGMA busy_timeout = {(_busyTimeoutSeconds * 1000).ToString(CultureInfo.InvariantCulture)}");
+            Execute(c, $"PRAGMA busy_timeout = {busyMilliseconds.ToString(CultureInfo.InvariantCulture)}");
             var mode = Scalar(c, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Execute(c, "PRAGMA journal_mode = DELETE");
             Execute(c, "PRAGMA synchronous = FULL");
@@ -452,6 +499,7 @@ public sealed class KeyValueStore : IDisposable
             Execute(c, "BEGIN IMMEDIATE; COMMIT;");
             _committed.Clear();
             Load(c);
+            Execute(c, $"PRAGMA busy_timeout = {(_busyTimeoutSeconds * 1000).ToString(CultureInfo.InvariantCulture)}");
             return c;
         }
         catch

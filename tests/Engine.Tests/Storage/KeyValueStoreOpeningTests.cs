@@ -103,6 +103,49 @@ public sealed class KeyValueStoreOpeningTests : IDisposable
         else AssertHolds(again, saved);
     }
 
+    [Fact]
+    public void a_lock_that_outlasts_the_open_costs_nothing_once_it_is_gone_and_keeps_what_its_holder_wrote()
+    {
+        var saved = SaveValues(StorePath);
+        using var log = new LogCapture();
+        var holder = (SqliteConnection)HoldExclusiveLock(StorePath);
+        KeyValueStore store;
+        try
+        {
+            store = KeyValueStore.Open(StorePath, busyTimeoutSeconds: 1);
+            AssertHolds(store, saved);
+            Assert.NotNull(store.ReadOnlyReason);
+            // A purchase made while the lock is held waits; the holder meanwhile writes a key of its own.
+            store.SetString("hearts", "80");
+            store.SetString("egg", "owned");
+            Assert.False(store.Save());
+            using var cmd = holder.CreateCommand();
+            cmd.CommandText = "INSERT INTO kv(key, kind, value) VALUES('holder', 2, 'wrote this')";
+            cmd.ExecuteNonQuery();
+        }
+        finally
+        {
+            holder.Dispose();
+        }
+
+        // The next save after the lock is gone opens the file and commits this run's keys.
+        store.SetString("pet", "Moss");
+        Assert.True(store.Save());
+        Assert.Null(store.ReadOnlyReason);
+        Assert.True(store.IsPersistent);
+        Assert.Equal("wrote this", store.GetString("holder"));
+        store.Dispose();
+
+        using var again = KeyValueStore.Open(StorePath);
+        Assert.Equal("80", again.GetString("hearts"));
+        Assert.Equal("owned", again.GetString("egg"));
+        Assert.Equal("Moss", again.GetString("pet"));
+        Assert.Equal("wrote this", again.GetString("holder"));
+        Assert.Equal("Pip", again.GetString("name"));
+        Assert.Equal(500, again.GetString("row299").Length);
+        Assert.Single(log.Errors, m => m.Contains("locked by another program", StringComparison.Ordinal) && m.Contains("opened read-only", StringComparison.Ordinal));
+    }
+
     private static Dictionary<string, string> SaveValues(string path)
     {
         var values = new Dictionary<string, string> { ["name"] = "Pip", ["hearts"] = "120", ["pet"] = "宠物" };
