@@ -488,7 +488,7 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             c.Open();
-            Execute(c, $"PRAGMA busy_timeout = {busyMilliseconds.ToString(CultureInfo.InvariantCulture)}");
+            ProbeWriteLock(c, busyMilliseconds);
             var mode = Scalar(c, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Execute(c, "PRAGMA journal_mode = DELETE");
             Execute(c, "PRAGMA synchronous = FULL");
@@ -507,6 +507,20 @@ public sealed class KeyValueStore : IDisposable
             c.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Takes and lets go of the write lock through SQLite itself, waiting at most <paramref name="busyMilliseconds"/>:
+    /// the managed commands retry a busy file for whole seconds, which is too long for a launch or a flush.
+    /// </summary>
+    private static void ProbeWriteLock(SqliteConnection c, int busyMilliseconds)
+    {
+        SQLitePCL.raw.sqlite3_busy_timeout(c.Handle, busyMilliseconds);
+        var rc = SQLitePCL.raw.sqlite3_exec(c.Handle, "BEGIN IMMEDIATE; COMMIT;");
+        if (rc == SQLitePCL.raw.SQLITE_OK) return;
+        var message = SQLitePCL.raw.sqlite3_errmsg(c.Handle).utf8_to_string();
+        if (SQLitePCL.raw.sqlite3_get_autocommit(c.Handle) == 0) SQLitePCL.raw.sqlite3_exec(c.Handle, "ROLLBACK;");
+        throw new SqliteException($"SQLite Error {rc}: '{message}'.", rc);
     }
 
     private void Load(SqliteConnection c)
