@@ -85,7 +85,7 @@ public static class KQDataManager
         {
             return new Vector3(x, y, z);
         }
-        Log.Warning($"saved position '{text}' under {key} does not parse; using the zero vector");
+        Log.Warning($"saved position '{SkippedRecords.Echo(text)}' under {key} does not parse; using the zero vector");
         return Vector3.Zero;
     }
 
@@ -234,13 +234,14 @@ public static class KQDataManager
     public static List<TrashData> GetTrash()
     {
         var result = new List<TrashData>();
+        var skipped = new SkippedRecords("saved trash");
         foreach (var record in PlayerPrefsEx.GetString("SaveTrashData", "").Split('#'))
         {
             if (record.Length == 0) continue;
             var f = record.Split('|');
             if (f.Length != 5)
             {
-                Log.Warning($"saved trash record '{record}' has {f.Length} fields, not 5; skipped");
+                skipped.Skip($"record '{SkippedRecords.Echo(record)}' has {f.Length} fields, not 5");
                 continue;
             }
             if (SavedText.TryFloat(f[0], out var x) && SavedText.TryFloat(f[1], out var z) && SavedText.TryInt(f[2], out var type)
@@ -250,9 +251,10 @@ public static class KQDataManager
             }
             else
             {
-                Log.Warning($"saved trash record '{record}' does not parse; skipped");
+                skipped.Skip($"record '{SkippedRecords.Echo(record)}' does not parse");
             }
         }
+        skipped.End();
         return result;
     }
 
@@ -284,13 +286,14 @@ public static class KQDataManager
     public static List<GiftData> GetGifts()
     {
         var result = new List<GiftData>();
+        var skipped = new SkippedRecords("saved gifts");
         foreach (var record in PlayerPrefsEx.GetString("SaveGifts", "").Split('#'))
         {
             if (record.Length == 0) continue;
             var f = record.Split('|');
             if (f.Length != 6)
             {
-                Log.Warning($"saved gift record '{record}' has {f.Length} fields, not 6; skipped");
+                skipped.Skip($"record '{SkippedRecords.Echo(record)}' has {f.Length} fields, not 6");
                 continue;
             }
             if (SavedText.TryFloat(f[0], out var x) && SavedText.TryFloat(f[1], out var y) && SavedText.TryFloat(f[2], out var z)
@@ -300,9 +303,10 @@ public static class KQDataManager
             }
             else
             {
-                Log.Warning($"saved gift record '{record}' does not parse; skipped");
+                skipped.Skip($"record '{SkippedRecords.Echo(record)}' does not parse");
             }
         }
+        skipped.End();
         return result;
     }
 }

@@ -19,7 +19,7 @@ public static class SavedText
     public static DateTime ParseTime(string? text, DateTime fallback, string key)
     {
         if (DateTime.TryParseExact(text, "O", Inv, DateTimeStyles.RoundtripKind, out var t)) return t;
-        Log.Warning($"saved time '{text}' under {key} is not a round-trip time; using {Time(fallback)}");
+        Log.Warning($"saved time '{SkippedRecords.Echo(text)}' under {key} is not a round-trip time; using {Time(fallback)}");
         return fallback;
     }
 
@@ -28,7 +28,7 @@ public static class SavedText
     public static double ParseDouble(string? text, double fallback, string key)
     {
         if (double.TryParse(text, NumberStyles.Float, Inv, out var v) && double.IsFinite(v)) return v;
-        Log.Warning($"saved number '{text}' under {key} is not a finite number; using {fallback.ToString(Inv)}");
+        Log.Warning($"saved number '{SkippedRecords.Echo(text)}' under {key} is not a finite number; using {fallback.ToString(Inv)}");
         return fallback;
     }
 

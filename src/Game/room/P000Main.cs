@@ -513,12 +513,13 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     public IEnumerator loadTrash()
     {
         var manager = ActorManager.Instance;
+        var skipped = new SkippedRecords("saved trash");
         foreach (var r in KQDataManager.GetTrash())
         {
             if (r.type is < 1 or > 5)
             {
                 // The kind picks a template path; anything else in the saved list is not ours.
-                Log.Warning($"saved trash of kind {r.type} is not a trash kind; skipped");
+                skipped.Skip($"kind {r.type} is not a trash kind");
                 continue;
             }
             var go = GameUtil.InstantiateDump(TrashPathPrefix + r.type.ToString(System.Globalization.CultureInfo.InvariantCulture), trashParent);
@@ -531,6 +532,7 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
             }
             yield return null;
         }
+        skipped.End();
         manager?.OpenCheckItemAndTrash();
     }
 }

@@ -26,6 +26,25 @@ public sealed class RecordListTests : CoreFixture
         Assert.Equal(kept, KQDataManager.GetTrash().Count);
     }
 
+    public static TheoryData<string, Func<int>> DamagedLists => new()
+    {
+        { "SaveTrashData", () => KQDataManager.GetTrash().Count },
+        { "SaveGifts", () => KQDataManager.GetGifts().Count },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLists))]
+    public void a_large_damaged_list_is_told_in_a_few_short_lines(string key, Func<int> read)
+    {
+        // About a megabyte of bad records, one of them a very long one.
+        var records = Enumerable.Range(0, 100_000).Select(i => "x|" + i).Append(new string('7', 200_000));
+        PlayerPrefsEx.SetString(key, string.Join('#', records));
+        Assert.Equal(0, read());
+        Assert.InRange(Warnings.Count, 2, 5);
+        Assert.All(Warnings, w => Assert.True(w.Length < 200, "a line of " + w.Length + " characters"));
+        Assert.Contains(Warnings, w => w.Contains("100001 in all", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void empty_lists_store_empty_text()
     {
