@@ -56,11 +56,28 @@ public sealed class ConsoleServerTests : IDisposable
     }
 
     [Fact]
-    public void every_start_makes_a_new_token()
+    public void every_start_makes_a_new_token_and_the_log_says_the_server_started_but_not_its_token()
     {
-        using var other = ConsoleServer.Start(FreePort(), null);
+        var lines = new List<string>();
+        void Keep(LogEntry e)
+        {
+            lock (lines) lines.Add(e.Message);
+        }
+        Log.AddHandler(Keep);
+        ConsoleServer? other;
+        try
+        {
+            other = ConsoleServer.Start(FreePort(), null);
+        }
+        finally
+        {
+            Log.RemoveHandler(Keep);
+        }
+        using var _ = other;
         Assert.NotNull(other);
         Assert.NotEqual(_server.Token, other.Token);
+        Assert.Contains(lines, l => l.Contains("console server listening on " + other.Prefix, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(other.Token, StringComparison.Ordinal));
     }
 }
 

@@ -8,7 +8,7 @@ namespace ZORVY;
 
 /// <summary>
 /// The developer console server: an HTTP listener on 127.0.0.1 only that hands out the recent log lines
-/// ("GET /log?token=…"). Each start makes a random token, shown on screen and in the log; a request without
+/// ("GET /log?token=…"). Each start makes a random token, shown on screen only; a request without
 /// it is refused. Lines that hold the device id are never kept, so they cannot be served.
 /// </summary>
 public sealed class ConsoleServer : IDisposable
@@ -56,7 +56,8 @@ public sealed class ConsoleServer : IDisposable
             return null;
         }
         Log.AddHandler(server._handler);
-        Log.Warning($"console server listening on {server.Prefix} token {token}");
+        // The token is a secret: it is shown on the screen's badge only, never written to the log file.
+        Log.Warning($"console server listening on {server.Prefix}; its token is on the screen");
         _ = Task.Run(server.Serve);
         return server;
     }
