@@ -48,4 +48,52 @@ public sealed class DamagedStoreWindowTests : IDisposable
         Assert.Equal(intact, File.ReadAllBytes(store));
         Assert.Equal(0, ImageCompare.Compare(Picture("second.png"), Picture("first.png"), 0).Differing);
     }
+    /// <summary>The room is on screen: the starter egg on the rug.</summary>
+    private void AssertInTheRoom(string shot, ProgramRun.Result run)
+    {
+        Assert.True(File.Exists(Path.Combine(_folder, shot)), "no screenshot:\n" + run.Output);
+        Assert.True(RoomWindowTests.Count(Picture(shot), 175, 670, 260, 750, RoomWindowTests.IsShell) > 100, "the room is not on screen:\n" + run.Output);
+    }
+
+    private ProgramRun.Result StartToTheRoom(string screenshot, params string[] more) =>
+        ProgramRun.Start(["--data", Path.Combine(_folder, "data"), "--frames", "320", "--screenshot", Path.Combine(_folder, screenshot), .. more]);
+
+    [Fact]
+    public void a_file_where_the_store_folder_belongs_is_moved_aside_and_the_store_restored()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "AssetBundle"), "not a folder");
+
+        var run = StartToTheRoom("room.png");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("moved aside to " + Path.Combine(data, "AssetBundle.damaged-1"), run.Output);
+        Assert.DoesNotContain("Launch Fail", run.Output);
+        Assert.Equal("not a folder", File.ReadAllText(Path.Combine(data, "AssetBundle.damaged-1")));
+        Assert.True(File.Exists(Path.Combine(data, "AssetBundle", "mainapp", "AssetBundle")));
+        AssertInTheRoom("room.png", run);
+    }
+
+    public static TheoryData<string, string> DamagedSettings => new()
+    {
+        // A lone surrogate in a text member: the JSON parses, its text cannot be decoded.
+        { "ads.json", "{\"paramUrl\": \"\\udc00\", \"nativeAds\": true}" },
+        { "promote.json", "{\"promotionUrl\": \"\\ud800\", \"reportUrl\": \"\\ud800x\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSettings))]
+    public void a_damaged_settings_file_is_told_in_the_log_and_the_game_starts_into_the_room(string file, string text)
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, file), text);
+
+        var run = file == "promote.json" ? StartToTheRoom("room.png", "--promote") : StartToTheRoom("room.png");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains(file + ": cannot be read", run.Output);
+        AssertInTheRoom("room.png", run);
+    }
 }

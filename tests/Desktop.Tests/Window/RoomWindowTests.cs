@@ -53,7 +53,7 @@ public sealed class RoomWindowTests : IDisposable
         return (run, Load(shot, run), data);
     }
 
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    internal static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
     {
         var n = 0;
         for (var y = y0; y < y1; y += 2)
@@ -67,7 +67,7 @@ public sealed class RoomWindowTests : IDisposable
     }
 
     // The egg's speckled shell is a warm brown that neither the floor nor the rug has.
-    private static bool IsShell(Color c) => c.R > 0.6f && c.R < 0.95f && c.G > 0.45f && c.G < 0.8f && c.B > 0.3f && c.B < 0.65f && c.R - c.B > 0.18f;
+    internal static bool IsShell(Color c) => c.R > 0.6f && c.R < 0.95f && c.G > 0.45f && c.G < 0.8f && c.B > 0.3f && c.B < 0.65f && c.R - c.B > 0.18f;
 
     private static bool IsBubbleWhite(Color c) => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f;
 

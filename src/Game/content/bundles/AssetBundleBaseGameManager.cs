@@ -333,11 +333,37 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     {
         try
         {
+            MoveAsideFilesInTheWay(folder);
             Directory.CreateDirectory(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"could not create the folder {folder}: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A file standing where a folder of the store belongs (inside the data folder) is moved aside as
+    /// "&lt;name&gt;.damaged-&lt;n&gt;", as a damaged bundle is, so the folder can be made and filled from the shipped copy.
+    /// </summary>
+    private static void MoveAsideFilesInTheWay(string folder)
+    {
+        var data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentDataPath));
+        var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        if (!path.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
+        var parts = path[(data.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        var at = data;
+        foreach (var part in parts)
+        {
+            at = Path.Combine(at, part);
+            if (Directory.Exists(at)) continue;
+            if (!File.Exists(at)) return;
+            var n = 1;
+            while (File.Exists($"{at}.damaged-{n}") || Directory.Exists($"{at}.damaged-{n}")) n++;
+            var aside = $"{at}.damaged-{n}";
+            File.Move(at, aside);
+            Log.Warning($"{at} is a file where the store's folder belongs; moved aside to {aside} and restored from the shipped copy");
+            return;
         }
     }
 
