@@ -21,9 +21,14 @@ public static class ImageCodec
         }
     }
 
-    /// <summary>Decodes PNG (or any registered format) to RGBA32, top row first.</summary>
-    public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error)
+    /// <summary>Decodes PNG (or any registered format) to RGBA32, top row first, within the shipped content's limits.</summary>
+    public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
+
+    /// <summary>Decodes within <paramref name="limits"/>, refusing a picture too large from its header.</summary>
+    public static bool TryDecode(byte[]? data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
+        ArgumentNullException.ThrowIfNull(limits);
         width = height = 0;
         rgba = [];
         if (data is null || data.Length == 0)
@@ -31,14 +36,14 @@ public static class ImageCodec
             error = "no data";
             return false;
         }
-        if (PngCodec.IsPng(data)) return PngCodec.TryDecode(data, out width, out height, out rgba, out error);
+        if (PngCodec.IsPng(data)) return PngCodec.TryDecode(data, limits, out width, out height, out rgba, out error);
         IImageDecoder[] decoders;
         lock (Decoders) decoders = [.. Decoders];
         var header = data.AsSpan(0, Math.Min(16, data.Length));
         foreach (var d in decoders)
         {
             if (!d.CanDecode(header)) continue;
-            if (LooksLikeJpeg(header) && !CheckJpegSize(data, out error)) return false;
+            if (LooksLikeJpeg(header) && !CheckJpegSize(data, limits, out error)) return false;
             try
             {
                 if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
@@ -60,7 +65,7 @@ public static class ImageCodec
     /// frame header or its declared size is past <see cref="MaxPixels"/>, so a backend decoder is never asked to
     /// allocate for a hostile header.
     /// </summary>
-    private static bool CheckJpegSize(ReadOnlySpan<byte> data, out string error)
+    private static bool CheckJpegSize(ReadOnlySpan<byte> data, ImageLimits limits, out string error)
     {
         var pos = 2;
         var sawFrame = false;
@@ -93,7 +98,7 @@ public static class ImageCodec
                 height = (data[pos + 5] << 8) | data[pos + 6];
                 width = (data[pos + 7] << 8) | data[pos + 8];
                 pixels = (long)width * height;
-                if (width == 0 || height == 0 || pixels > MaxPixels) { error = $"unsupported size {width}x{height}"; return false; }
+                if (limits.Refuse(width, height, data.Length) is { } refused) { error = refused; return false; }
                 sawFrame = true;
             }
             pos += 2 + length;

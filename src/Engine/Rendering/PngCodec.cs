@@ -14,13 +14,16 @@ internal static class PngCodec
 
     public static bool IsPng(ReadOnlySpan<byte> header) => header.Length >= 8 && header[..8].SequenceEqual(Signature);
 
-    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, out string error)
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
+
+    public static bool TryDecode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
         rgba = [];
         try
         {
-            return Decode(data, out width, out height, out rgba, out error);
+            return Decode(data, limits, out width, out height, out rgba, out error);
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
@@ -34,7 +37,7 @@ internal static class PngCodec
 
     private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, int Interlace, int Channels);
 
-    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, out string error)
+    private static bool Decode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
         rgba = [];
@@ -66,6 +69,7 @@ internal static class PngCodec
                     if (sawHeader) { error = "second header chunk"; return false; }
                     if (len != 13) { error = "header chunk is not 13 bytes"; return false; }
                     if (!TryReadHeader(body, out header, out error)) return false;
+                    if (limits.Refuse(header.Width, header.Height, data.Length) is { } refused) { error = refused; return false; }
                     sawHeader = true;
                     break;
                 case "PLTE":

@@ -108,4 +108,19 @@ public sealed class JpegDecodeTests
             DecodeBounded(input, $"seed {seed}, round {round}");
         }
     }
+    [Fact]
+    public void a_jpeg_from_the_network_declaring_8192_square_is_refused_from_its_header()
+    {
+        // 394 KB of scan data behind a header of 8192 x 8192: enough bytes for the general limit's check.
+        var small = WithSize(8192, 8192);
+        var eoi = small.AsSpan().LastIndexOf((ReadOnlySpan<byte>)[0xFF, 0xD9]);
+        byte[] file = [.. small[..eoi], .. new byte[394 * 1024], 0xFF, 0xD9];
+        _ = ImageCodec.TryDecode(Convert.FromBase64String(Fixture), ImageLimits.Downloaded, out _, out _, out _, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ok = ImageCodec.TryDecode(file, ImageLimits.Downloaded, out _, out _, out _, out var error);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(ok);
+        Assert.Contains("2048 on a side", error, StringComparison.Ordinal);
+        Assert.True(allocated < 1024 * 1024, $"{allocated} bytes allocated");
+    }
 }

@@ -165,4 +165,42 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.False(ImageCodec.SavePng(new RenderTexture(2, 2), Path.Combine(dir, "b.png")));
         Assert.False(File.Exists(Path.Combine(dir, "b.png")));
     }
+    /// <summary>A PNG whose header declares the size and whose picture data is <paramref name="idatBytes"/> bytes of filler.</summary>
+    internal static byte[] DeclaredPng(int width, int height, int interlace, int idatBytes) =>
+        PngFixture.FromChunks(("IHDR", PngFixture.Header(width, height, 8, 0, interlace)), ("IDAT", new byte[idatBytes]), ("IEND", []));
+
+    public static TheoryData<string, byte[], bool> DownloadedPictures => new()
+    {
+        // what, the file, whether a picture from the network may be that
+        { "interlaced 8000 x 8000 in 249 KB", DeclaredPng(8000, 8000, 1, 249 * 1024), false },
+        { "2049 wide", DeclaredPng(2049, 1, 0, 64), false },
+        { "2048 x 2048 in 20 KB", DeclaredPng(2048, 2048, 0, 20 * 1024), false },
+        { "1024 x 1024 of one grey", PngFixture.Make(1024, 1024, 8, 0, [.. Enumerable.Range(0, 1024).Select(_ => new byte[1024])]), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DownloadedPictures))]
+    public void pictures_from_the_network_are_held_to_their_caps_before_any_pixels_are_made(string what, byte[] file, bool decodes)
+    {
+        _ = ImageCodec.TryDecode(PngFixture.Make(1, 1, 8, 0, [[0]]), ImageLimits.Downloaded, out _, out _, out _, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ok = ImageCodec.TryDecode(file, ImageLimits.Downloaded, out var w, out _, out _, out var error);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(decodes == ok, $"{what}: {error}");
+        // A refusal costs no more than a look at the file; a decode, its pixels and its inflated rows.
+        var budget = decodes ? 3L * 1024 * 1024 * 4 : 1L * 1024 * 1024;
+        Assert.True(allocated < budget, $"{what}: {allocated} bytes allocated");
+        if (decodes) Assert.Equal(1024, w);
+    }
+
+    [Fact]
+    public void shipped_content_keeps_the_general_limit()
+    {
+        // A 4096 x 1 strip is past the network cap and well inside the general one.
+        var strip = PngFixture.Make(4096, 1, 8, 0, [new byte[4096]]);
+        Assert.True(ImageCodec.TryDecode(strip, out var w, out _, out _, out _));
+        Assert.Equal(4096, w);
+        Assert.False(ImageCodec.TryDecode(strip, ImageLimits.Downloaded, out _, out _, out _, out var error));
+        Assert.Contains("2048 on a side", error, StringComparison.Ordinal);
+    }
 }

@@ -82,7 +82,7 @@ public sealed class WebImage : Behaviour
             // A newer URL took over while this one was on its way.
             if (generation != _downloadGeneration || !this.IsAlive()) yield break;
             if (request.Result != WebRequestResult.Success) continue;
-            if (!ImageCodec.TryDecode(request.Data, out var w, out var h, out var rgba, out _)) yield break;
+            if (!ImageCodec.TryDecode(request.Data, ImageLimits.Downloaded, out var w, out var h, out var rgba, out _)) yield break;
             var picture = Texture2D.FromPixels(w, h, rgba);
             picture.Name = target[(target.LastIndexOf('/') + 1)..];
             if (picture.Width < MinWidth)

@@ -99,8 +99,8 @@ public static class CommonRequests
         Texture2D? texture;
         try
         {
-            // The engine's decoder refuses images past its size bound before any pixels are made.
-            texture = ImageCodec.TryDecode(request.Data, out var w, out var h, out var rgba, out var error)
+            // Pictures from the network are held to their own size bounds, refused from the header before any pixels are made.
+            texture = ImageCodec.TryDecode(request.Data, ImageLimits.Downloaded, out var w, out var h, out var rgba, out var error)
                 ? Texture2D.FromPixels(w, h, rgba)
                 : throw new InvalidDataException(error);
         }

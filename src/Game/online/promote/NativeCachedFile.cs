@@ -25,7 +25,7 @@ public static class NativeCachedFile
         }
         try
         {
-            if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba, out var error))
+            if (!ImageCodec.TryDecode(File.ReadAllBytes(path), ImageLimits.Downloaded, out var w, out var h, out var rgba, out var error))
             {
                 EngineLog.Warning("PROMOTE: a cached native picture cannot be decoded: " + error);
                 return null;

@@ -61,7 +61,7 @@ public partial class PromoteManager
         var written = info.LastWriteTimeUtc;
         var length = info.Length;
         if (_decoded.TryGetValue(path, out var kept) && kept.Written == written && kept.Length == length) return (kept.Width, kept.Height, kept.Rgba);
-        if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba, out var error)) throw new InvalidDataException(error);
+        if (!ImageCodec.TryDecode(File.ReadAllBytes(path), ImageLimits.Downloaded, out var w, out var h, out var rgba, out var error)) throw new InvalidDataException(error);
         _decodedOrder.Remove(path);
         _decodedOrder.Add(path);
         _decoded[path] = (written, length, w, h, rgba);

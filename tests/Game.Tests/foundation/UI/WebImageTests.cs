@@ -66,6 +66,46 @@ public sealed class WebImageTests : PromoteFixture
         Assert.Equal(shown ? [Url("p.png")] : [], cachedAs);
     }
 
+    /// <summary>A PNG of 249 KB whose header declares an interlaced 8000 x 8000 grey picture.</summary>
+    private static byte[] HostilePng()
+    {
+        var ms = new MemoryStream();
+        ms.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        void Chunk(string type, byte[] body)
+        {
+            var len = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(len, body.Length);
+            ms.Write(len);
+            byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
+            ms.Write(typed);
+            var crc = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(crc, ZORVY.CryptUtils.CRC32(typed));
+            ms.Write(crc);
+        }
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, 8000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 8000);
+        header[8] = 8;
+        header[12] = 1;
+        Chunk("IHDR", header);
+        Chunk("IDAT", new byte[249 * 1024]);
+        Chunk("IEND", []);
+        return ms.ToArray();
+    }
+
+    [Fact]
+    public void a_picture_whose_header_declares_a_huge_size_is_refused_without_its_memory()
+    {
+        var hostile = HostilePng();
+        Respond = r => r.Path == "/p.png" ? Bytes(hostile) : new() { Status = 404 };
+        var image = Image(_ => null);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        Load(image, Url("p.png"));
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.Null(image.texture);
+        Assert.True(allocated < 32L * 1024 * 1024, $"{allocated} bytes allocated for a {hostile.Length} byte picture");
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
