@@ -42,8 +42,29 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         }
     }
 
+    [Fact]
+    public void store_killed_during_heart_purchases_never_holds_an_egg_owned_but_unpaid()
+    {
+        var path = _dir.File("purchases.sqlite");
+        var chance = new System.Random(20261229);
+        var next = 0;
+        for (var run = 0; run < 6; run++)
+        {
+            var killAfter = next + chance.Next(0, 12);
+            var (lastSaved, lastSaving) = RunAndKill(path, next, killAfter, killOnSaving: run % 2 == 1, purchase: true);
+
+            using var store = KeyValueStore.Open(path);
+            var owned = store.Keys.Count(k => k.StartsWith("IsOwnPet_egg", StringComparison.Ordinal));
+            // Every purchase on disk is whole: the eggs granted are the ones paid for, in order.
+            Assert.Equal(ProbeValues.StartHearts - owned * ProbeValues.Price, store.GetInt(ProbeValues.HeartsKey, ProbeValues.StartHearts));
+            Assert.All(Enumerable.Range(0, owned), k => Assert.Equal(1, store.GetInt(ProbeValues.OwnedKey(k), 0)));
+            Assert.InRange(owned - 1, lastSaved, lastSaving);
+            next = owned;
+        }
+    }
+
     /// <summary>Starts the probe, kills it once it reports generation <paramref name="killAt"/>; returns what it reported.</summary>
-    private static (int LastSaved, int LastSaving) RunAndKill(string path, int first, int killAt, bool killOnSaving)
+    private static (int LastSaved, int LastSaving) RunAndKill(string path, int first, int killAt, bool killOnSaving, bool purchase = false)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Hatchling.StoreCrashProbe.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -56,6 +77,7 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         psi.ArgumentList.Add(probe);
         psi.ArgumentList.Add(path);
         psi.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        if (purchase) psi.ArgumentList.Add("purchase");
         using var child = Process.Start(psi)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
