@@ -161,7 +161,9 @@ public sealed class RuntimeDebugTests : GameHostFixture
             Host.Step();
             var server = DevToolsBootstrap.Server;
             Assert.NotNull(server);
-            Assert.Contains(_log, e => e.Message.Contains(server.Token, StringComparison.Ordinal));
+            // The token is on the screen; the log (a file other users can read) only says the server started.
+            Assert.DoesNotContain(_log, e => e.Message.Contains(server.Token, StringComparison.Ordinal));
+            Assert.Contains(_log, e => e.Message.Contains("console server listening on " + server.Prefix, StringComparison.Ordinal));
             Assert.Contains(server.Token, SceneObject.FindFirstOfType<ConsoleServerBadge>()!.Text);
             Assert.True(Daddy.Instance!.isOpen);
             using var client = new HttpClient();
