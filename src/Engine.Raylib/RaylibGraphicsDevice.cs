@@ -9,7 +9,7 @@ namespace Hatchling.Engine.Raylib;
 /// bundled raylib library exports, the largest texture, and the texture formats it can upload. Asked on the
 /// main thread with the window open.
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDeviceQuery
+internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDeviceQuery
 {
     private const uint GlVendor = 0x1F00;
     private const uint GlRenderer = 0x1F01;
