@@ -29,12 +29,19 @@ internal static class PromoteStartup
         return promote;
     }
 
-    /// <summary>Waits for the first queued house interstitial, then asks for an interstitial with the house draw.</summary>
+    /// <summary>
+    /// Waits for the first queued house interstitial (a video one until its clip is cached), then asks for an
+    /// interstitial with the house draw.
+    /// </summary>
     private static IEnumerator ShowHouseAdWhenReady(MoreGame.PromoteManager promote)
     {
-        while (promote.mInterstitialData.Count == 0) yield return null;
+        while (!Ready(promote)) yield return null;
         MoreGame.PromoteUIManager.UseAdsDraw(() => 0);
         MoreGame.PromoteUIManager.ShowAds(0);
         MoreGame.PromoteUIManager.UseAdsDraw(null);
     }
+
+    private static bool Ready(MoreGame.PromoteManager promote) =>
+        promote.mInterstitialData.TryPeek(out var first)
+        && (first.materialType != "vid" || File.Exists(promote.GetVideoFullLocalPath(first.materialsVid?.vid ?? string.Empty)));
 }

@@ -11,6 +11,7 @@ public static class RaylibPlatform
         devices.Display = new RaylibDisplay();
         var input = new RaylibInputDevice();
         devices.Input = input;
+        devices.Graphics = new RaylibGraphicsDevice();
         host.GetOrAddSystem<RenderSystem>().Backend = backend;
         RegisterImporters();
         return input;

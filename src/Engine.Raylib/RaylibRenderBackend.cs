@@ -64,6 +64,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         public float Flip2;
         public Rect UvRect;
         public Rect? Scissor;
+        public CompareFunction Stencil;
+        public int StencilRef;
         public int UniformStart;
         public int VertexBase;
         public int VertexCount;
@@ -180,6 +182,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 ref readonly var b = ref _batches[_batchCount - 1];
                 changed = b.Program != p || b.Texture != texId || b.Flip != texFlip || b.Scissor != c.Scissor
+                    || b.Stencil != StencilOf(c.Material) || b.StencilRef != StencilRefOf(c.Material)
                     || b.Texture2 != second.Id || b.Flip2 != second.Flip
                     || (p.UsesUvRect && b.UvRect != c.UvRect)
                     || (b.UniformStart != pendingStart && !_uniforms.AsSpan(b.UniformStart, n).SequenceEqual(_uniforms.AsSpan(pendingStart, n)));
@@ -254,6 +257,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Flip2 = second.Flip,
             UvRect = c.UvRect,
             Scissor = c.Scissor,
+            Stencil = StencilOf(c.Material),
+            StencilRef = StencilRefOf(c.Material),
             UniformStart = uniformStart,
             VertexBase = _vertexCount,
             FirstIndex = _indexCount,
@@ -370,9 +375,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _vaos[set] = _vbos[set] = _ebos[set] = 0;
     }
 
+    private static CompareFunction StencilOf(Material? m) => m?.StencilComparison ?? CompareFunction.Always;
+
+    // The reference value masks compare against, under the property name masking materials use.
+    private static int StencilRefOf(Material? m) => m is null || StencilOf(m) is CompareFunction.Always or CompareFunction.Disabled ? 0 : m.GetInt("_Stencil");
+
     private unsafe void DrawBatches(int first, int end, Matrix4x4 viewProjection)
     {
         if (end <= first) return;
+        try
+        {
+            DrawBatchesCore(first, end, viewProjection);
+        }
+        finally
+        {
+            _stencil.Apply(CompareFunction.Always, 0);
+        }
+    }
+
+    private readonly StencilTest _stencil = new();
+
+    private unsafe void DrawBatchesCore(int first, int end, Matrix4x4 viewProjection)
+    {
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(_vbo);
         Rlgl.ActiveTextureSlot(0);
@@ -403,6 +427,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             for (var k = 0; k < n; k++) Send(p, k, p.UniformLocations[k], _uniforms[b.UniformStart + k], p.UniformIsVec4[k]);
             Send(p, n, p.TexFlipLocation, new Vector4(b.Flip, 0, 0, 0), false);
             if (p.UsesUvRect) Send(p, n + 1, p.UvRectLocation, new Vector4(b.UvRect.X, b.UvRect.Y, b.UvRect.Width, b.UvRect.Height), true);
+            _stencil.Apply(b.Stencil, b.StencilRef);
             if (b.Scissor != scissor || (b.Scissor is null && scissorOn))
             {
                 if (b.Scissor is { } s)

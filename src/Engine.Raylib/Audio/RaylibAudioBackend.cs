@@ -12,6 +12,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioClip, (Sound Sound, int Version)> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = [];
+    private readonly List<StreamVoice> _streams = [];
     private bool _disposed;
 
     private RaylibAudioBackend() { }
@@ -44,6 +45,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
         var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
         var v = new Voice(this, alias);
         _voices.Add(v);
+        return v;
+    }
+
+    /// <summary>A device stream fed from the owner's samples in fixed blocks, so the device never waits on the game.</summary>
+    public IAudioStream? CreateStream(int channels, int sampleRate)
+    {
+        if (_disposed || channels is < 1 or > 2 || sampleRate <= 0) return null;
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.BlockFrames);
+        var stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, (uint)channels);
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib_cs.Raylib.IsAudioStreamValid(stream)) return null;
+        var v = new StreamVoice(this, stream, channels, sampleRate);
+        _streams.Add(v);
+        Raylib_cs.Raylib.PlayAudioStream(stream);
         return v;
     }
 
@@ -101,6 +116,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Update()
     {
+        foreach (var s in _streams) s.Feed();
         // Clips destroyed meanwhile free their device copy.
         foreach (var clip in _sounds.Keys.Where(c => !c.IsAlive()).ToList())
         {
@@ -115,6 +131,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (_disposed) return;
         foreach (var v in _voices.ToArray()) v.Dispose();
+        foreach (var s in _streams.ToArray()) s.Dispose();
         foreach (var (sound, _) in _sounds.Values) Raylib_cs.Raylib.UnloadSound(sound);
         _sounds.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
@@ -172,6 +189,51 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Raylib_cs.Raylib.StopSound(alias);
             Raylib_cs.Raylib.UnloadSoundAlias(alias);
             owner._voices.Remove(this);
+        }
+    }
+
+    private sealed class StreamVoice(RaylibAudioBackend owner, AudioStream stream, int channels, int sampleRate) : IAudioStream
+    {
+        /// <summary>Frames per device block: about 93 ms at 44.1 kHz, two blocks in flight.</summary>
+        public const int BlockFrames = 4096;
+
+        private readonly Queue<float> _pending = new();
+        private readonly float[] _block = new float[BlockFrames * channels];
+        private bool _disposed;
+
+        public int Channels => channels;
+        public int SampleRate => sampleRate;
+        public int QueuedFrames => _pending.Count / channels;
+
+        public void Write(ReadOnlySpan<float> samples)
+        {
+            if (_disposed) return;
+            foreach (var s in samples) _pending.Enqueue(s);
+        }
+
+        public void SetVolume(float volume)
+        {
+            if (!_disposed) Raylib_cs.Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+        }
+
+        /// <summary>Hands the device a block for each one it has played; silence pads what has not arrived yet.</summary>
+        public unsafe void Feed()
+        {
+            if (_disposed) return;
+            while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
+            {
+                for (var i = 0; i < _block.Length; i++) _block[i] = _pending.Count > 0 ? _pending.Dequeue() : 0f;
+                fixed (float* p = _block) Raylib_cs.Raylib.UpdateAudioStream(stream, p, BlockFrames);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            Raylib_cs.Raylib.StopAudioStream(stream);
+            Raylib_cs.Raylib.UnloadAudioStream(stream);
+            owner._streams.Remove(this);
         }
     }
 }

@@ -11,6 +11,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>A voice for <paramref name="clip"/>, or null when the clip cannot be played here (then timing runs silently).</summary>
     IAudioVoice? CreateVoice(AudioClip clip);
 
+    /// <summary>A stream for sound decoded while it plays, or null when this backend cannot play one.</summary>
+    IAudioStream? CreateStream(int channels, int sampleRate) => null;
+
     /// <summary>Once per frame in phase 6, after the sources were updated.</summary>
     void Update();
 }

@@ -22,6 +22,12 @@ public abstract class VideoDisplay : Behaviour
     /// <summary>The clip's length in milliseconds; 0 while it is not known.</summary>
     public abstract long DurationMs { get; }
 
+    /// <summary>
+    /// True once the player knows it cannot tell the clip's length (a raw stream): then only <see cref="Finished"/>
+    /// or an error tells that the clip is over.
+    /// </summary>
+    public virtual bool LengthUnknown => false;
+
     /// <summary>Milliseconds of the clip shown so far.</summary>
     public abstract long PositionMs { get; }
 

@@ -109,6 +109,8 @@ public static class NativeAdSchedule
     {
         var url = RequestUrl(AdParamsSettings.Current.ParamUrl, ZVNative.Instance.GetChannelName() ?? string.Empty, Application.Version);
         var request = WebRequest.Get(url);
+        // The same bound as the promotion answers: an oversized body fails the request before it is read.
+        request.DownloadHandler = new MoreGame.BoundedDownloadHandler(CommonRequests.MaxAnswerBytes);
         PendingRequest = request;
         var retry = false;
         try

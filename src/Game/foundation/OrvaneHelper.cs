@@ -314,6 +314,43 @@ public static class OrvaneHelper
         return 60f * (c.R - c.G) / d + 240f;
     }
 
+    /// <summary>
+    /// Merges every mesh collider under <paramref name="target"/> (itself included) into one new mesh collider on
+    /// it: each collider's mesh enters moved into the target's space, then the collider is destroyed, and its
+    /// object's rigid body too when <paramref name="destroyRigidbody"/>. Returns the new collider.
+    /// </summary>
+    public static MeshCollider CombineMeshCollidersToTarget(SceneObject target, bool destroyRigidbody)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var toTarget = target.Transform.WorldToLocalMatrix;
+        var vertices = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new List<int>();
+        var colliders = target.GetComponentsInChildren<MeshCollider>();
+        foreach (var c in colliders)
+        {
+            if (c.SharedMesh is { } mesh)
+            {
+                var m = toTarget * c.Transform.LocalToWorldMatrix;
+                var first = vertices.Count;
+                foreach (var v in mesh.Vertices) vertices.Add(m.MultiplyPoint3x4(v));
+                // A mesh without texture coordinates keeps the merged list aligned with zeros.
+                for (var i = 0; i < mesh.VertexCount; i++) uv.Add(i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero);
+                for (var sub = 0; sub < mesh.SubMeshCount; sub++)
+                {
+                    foreach (var t in mesh.GetTriangles(sub)) triangles.Add(first + t);
+                }
+            }
+            if (destroyRigidbody && c.SceneObject.GetComponent<Rigidbody>() is { } body) EngineObject.Destroy(body);
+            EngineObject.Destroy(c);
+        }
+        var combined = new Mesh { Name = target.Name + " (combined)", Vertices = [.. vertices], Uv = [.. uv], Triangles = [.. triangles] };
+        combined.RecalculateBounds();
+        var collider = target.AddComponent<MeshCollider>();
+        collider.SharedMesh = combined;
+        return collider;
+    }
+
     /// <summary>The mask with bit (layer number AND 31) set for each name; unknown names give -1, which sets bit 31.</summary>
     public static int CalcLayer(params string[] layers)
     {

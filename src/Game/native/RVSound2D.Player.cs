@@ -33,6 +33,12 @@ public sealed partial class RVSound2D
         ResourcesManager.LoadByRelativePath<AudioClip>(path)
         ?? (Resources.Exists<AudioClip>(path) ? Resources.Load<AudioClip>(path) : null);
 
+    /// <summary>
+    /// A clip only from content already on the device; a clip in a bundle not yet downloaded starts that download
+    /// in the background and gives none.
+    /// </summary>
+    private static AudioClip? TryClipLoader(string path) => ResourcesManager.TryLoadByRelativePath<AudioClip>(path, false);
+
     /// <summary>The language folder name for localised clips ("English", "Chinese"...).</summary>
     public static Func<string> LanguageFolder { get; set; } = () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";
 
@@ -85,7 +91,11 @@ public sealed partial class RVSound2D
         return ClipLoader(State.LocalizationAudioPath + audioClipName) ?? ClipLoader(audioClipPathPrefix + audioClipName);
     }
 
-    public static AudioClip? TryLoadAudioClip(string audioClipName) => LoadAudioClip(audioClipName);
+    public static AudioClip? TryLoadAudioClip(string audioClipName)
+    {
+        State.LocalizationAudioPath ??= audioClipPathPrefix + LanguageFolder() + "/";
+        return TryClipLoader(State.LocalizationAudioPath + audioClipName) ?? TryClipLoader(audioClipPathPrefix + audioClipName);
+    }
 
     public static IEnumerator LoadAudioClip(string audioClipName, Action<AudioClip?> onLoaded)
     {

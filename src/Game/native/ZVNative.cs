@@ -181,14 +181,15 @@ public abstract partial class ZVNative : INative
                 QuitApplication();
                 return true;
             case ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD:
-                // A reward counts only for the video that was asked for, once: the native layer answers with the
-                // key of the video it played, and a reward for any other key (an earlier, replaced request) is refused.
+                // The native layer's contract: the message marks the last requested key and needs carry no key. A
+                // value that names a key can only name the video it answers; one naming another (the late reward of
+                // a replaced request) is refused. A reward counts once per request.
                 if (_pendingRewardKey is null)
                 {
                     Log.Warning("native reward message without a pending video request refused");
                     return true;
                 }
-                if (!string.Equals(value, _pendingRewardKey, StringComparison.Ordinal))
+                if (value.Length > 0 && !string.Equals(value, _pendingRewardKey, StringComparison.Ordinal))
                 {
                     Log.Warning($"native reward message for the video '{value}' refused: the video asked for is '{_pendingRewardKey}'");
                     return true;

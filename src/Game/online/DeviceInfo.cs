@@ -11,17 +11,21 @@ internal static class DeviceInfo
     {
         var memoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         var model = ZVNative.Instance.GetDeviceModel() ?? string.Empty;
-        // The engine exposes no graphics device or texture format query, so those fields stay empty.
+        // Empty on a host that draws nowhere; the desktop's drawing library cannot tell the graphics memory.
+        var gpu = Hatchling.Engine.SystemInfo.GraphicsDevice;
+        var formats = gpu.SupportedTextureFormats.Count == 0
+            ? string.Empty
+            : FormatRuns(Enum.GetValues<Hatchling.Engine.TextureFormat>().Select(f => (int)f), c => gpu.SupportsTextureFormat((Hatchling.Engine.TextureFormat)c));
         return
         [
             model,
             RuntimeInformation.OSDescription,
             memoryMb,
-            string.Empty,
-            0,
-            string.Empty,
-            string.Empty,
-            string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", 0, 0, RuntimeInformation.ProcessArchitecture),
+            gpu.DeviceName,
+            gpu.MemoryMb,
+            gpu.DeviceTypeName,
+            formats,
+            string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", gpu.MaxTextureSize, gpu.ShaderLevel, RuntimeInformation.ProcessArchitecture),
         ];
     }
 

@@ -50,6 +50,18 @@ public sealed class NativeAdScheduleTests : NativeAdFixture
     }
 
     [Fact]
+    public void an_answer_past_the_promotion_answers_cap_is_not_read()
+    {
+        UseService();
+        var pad = new string(' ', (int)CommonRequests.MaxAnswerBytes);
+        Server.Map(ServicePath, CannedResponse.Text("""{"act":0,"msg":"successfully","data":{"nativeRefTime":60,"nativeCloseButtRange":150,"nativeNextTime":20}}""" + pad));
+        NativeAdSchedule.FethAdsFreshTimes();
+        RunService();
+        Assert.Equal((90, 10, 100), Values());
+        Assert.False(NativeAdSchedule.s_isGetAdsFreshTimesSucess);
+    }
+
+    [Fact]
     public void the_channel_name_cannot_change_the_address_beyond_its_query_value()
     {
         SetChannel("A&appId=evil#x");

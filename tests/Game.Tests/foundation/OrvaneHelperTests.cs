@@ -66,4 +66,52 @@ public sealed class OrvaneHelperTests : GameHostFixture
         Assert.True(OrvaneHelper.IsPointInPoly(new Vector2(1, 1), result));
         Assert.False(OrvaneHelper.IsPointInPoly(new Vector2(3, 1), result));
     }
+
+    private static Mesh Quad(float size) => new()
+    {
+        Vertices = [new Vector3(0, 0, 0), new Vector3(size, 0, 0), new Vector3(size, size, 0), new Vector3(0, size, 0)],
+        Uv = [new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1)],
+        Triangles = [0, 1, 2, 0, 2, 3],
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void two_mesh_colliders_become_one_on_the_target_in_its_own_space(bool destroyRigidbody)
+    {
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(10, 0, 0);
+        target.Transform.LocalScale = new Vector3(2, 2, 2);
+        var own = target.AddComponent<MeshCollider>();
+        own.SharedMesh = Quad(1f);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(target.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 3);
+        child.Transform.LocalRotation = Quaternion.Euler(0, 0, 90);
+        var childCollider = child.AddComponent<MeshCollider>();
+        childCollider.SharedMesh = Quad(1f);
+        var body = child.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+
+        var combined = OrvaneHelper.CombineMeshCollidersToTarget(target, destroyRigidbody);
+        Host.Step();
+
+        Assert.Same(target, combined.SceneObject);
+        Assert.Equal([combined], target.GetComponentsInChildren<MeshCollider>());
+        Assert.Equal(!destroyRigidbody, body.IsAlive());
+        var mesh = combined.SharedMesh!;
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal([0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], mesh.Triangles);
+        // The target's own quad stays where it was; the child's is turned a quarter and moved 3 along z.
+        Assert.Equal(new Vector3(1, 1, 0), mesh.Vertices[2]);
+        var turned = mesh.Vertices[5];
+        Assert.Equal(0f, turned.X, 4);
+        Assert.Equal(1f, turned.Y, 4);
+        Assert.Equal(3f, turned.Z, 4);
+        Assert.Equal(new Vector2(1, 1), mesh.Uv[6]);
+        // A ray in world space meets the merged surface where the child's quad was.
+        Assert.True(Physics.Raycast(new Vector3(9, 1, 10), new Vector3(0, 0, -1), out var hit, 100f));
+        Assert.Same(combined, hit.Collider);
+        Assert.Equal(6f, hit.Point.Z, 3);
+    }
 }

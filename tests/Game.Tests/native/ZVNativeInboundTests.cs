@@ -62,9 +62,9 @@ public sealed class ZVNativeInboundTests : NativeFixture
 
     [Theory]
     [InlineData("stars", "stars", true)]
+    [InlineData("", "stars", true)] // the layer's own form: no key, the last requested one is meant
     [InlineData("hearts", "stars", false)] // the late reward of the replaced request
-    [InlineData("", "stars", false)] // a reward that names no video
-    public void a_reward_counts_only_for_the_key_of_the_video_it_answers(string rewardedKey, string askedLast, bool granted)
+    public void a_reward_marks_the_last_requested_key_unless_it_names_another(string rewardedKey, string askedLast, bool granted)
     {
         var rewards = new List<string>();
         Native.OnRewardedVideoReward += (k, _) => rewards.Add(k);
@@ -76,6 +76,7 @@ public sealed class ZVNativeInboundTests : NativeFixture
         Assert.Equal(granted, Native.IsRewardItemUnlocked(askedLast));
         Assert.False(Native.IsRewardItemUnlocked("hearts"));
         Assert.Equal(granted ? [askedLast] : [], rewards);
+        Assert.Equal(!granted, Logged.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("refused", StringComparison.Ordinal)));
     }
 
     [Fact]

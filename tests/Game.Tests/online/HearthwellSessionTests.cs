@@ -152,6 +152,9 @@ public sealed class HearthwellSessionTests : TrackerFixture
         Assert.Equal(["$install", "deviceinfo"], SentActions().Order(StringComparer.Ordinal));
         var device = Posts.SelectMany(EventsOf).Single(e => e.GetProperty("$action").GetString() == "deviceinfo");
         Assert.Equal("8", device.EnumerateObject().Count(p => p.Name.StartsWith('v')).ToString());
+        // A headless host has no graphics device: its name, type and formats are empty, its sizes 0.
+        Assert.Equal(["", "0", "", ""], new[] { "v4", "v5", "v6", "v7" }.Select(k => device.GetProperty(k).GetString()));
+        Assert.StartsWith("0|0|", device.GetProperty("v8").GetString(), StringComparison.Ordinal);
 
         // A second start of the same installation reports nothing again.
         HearthwellHelper.Instance!.SceneObject.Transform.SetParent(null);

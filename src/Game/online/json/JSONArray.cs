@@ -11,6 +11,19 @@ public class JSONArray
     {
         ArgumentNullException.ThrowIfNull(x);
         if (x.NextClean() != '[') throw x.SyntaxError("A JSONArray text must start with '['");
+        x.Enter();
+        try
+        {
+            ReadElements(x);
+        }
+        finally
+        {
+            x.Leave();
+        }
+    }
+
+    private void ReadElements(JSONTokener x)
+    {
         if (x.NextClean() == ']') return;
         x.Back();
         while (true)

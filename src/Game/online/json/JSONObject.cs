@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace com.force.json;
@@ -38,6 +37,19 @@ public partial class JSONObject
     {
         ArgumentNullException.ThrowIfNull(x);
         if (x.NextClean() != '{') throw x.SyntaxError("A JSONObject text must begin with '{'");
+        x.Enter();
+        try
+        {
+            ReadMembers(x);
+        }
+        finally
+        {
+            x.Leave();
+        }
+    }
+
+    private void ReadMembers(JSONTokener x)
+    {
         while (true)
         {
             var c = x.NextClean();
@@ -51,7 +63,7 @@ public partial class JSONObject
                     x.Back();
                     break;
             }
-            var key = TextOf(x.NextValue());
+            var key = x.KeyText(x.NextValue());
             if (x.NextClean() != ':') throw x.SyntaxError("Expected a ':' after a key");
             PutOnce(key, x.NextValue());
             switch (x.NextClean())
@@ -136,19 +148,97 @@ public partial class JSONObject
     {
         try
         {
-            var sb = new StringBuilder("{");
-            var first = true;
-            foreach (var key in map.GetKeys())
-            {
-                if (!first) sb.Append(',');
-                first = false;
-                sb.Append(Quote(key)).Append(':').Append(ValueToString(map.Get(key)));
-            }
-            return sb.Append('}').ToString();
+            using var w = new StringWriter(CultureInfo.InvariantCulture);
+            AppendCompact(w, this);
+            return w.ToString();
         }
         catch (Exception ex) when (ex is JSONException or IOException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The compact text of an object or array written into one buffer (nested values are not turned into text
+    /// of their own first, which made deep trees quadratic); null when it would pass <paramref name="limit"/> units.
+    /// </summary>
+    internal static string? CompactText(object value, int limit)
+    {
+        using var w = new BoundedWriter(limit);
+        try
+        {
+            if (value is JSONObject o) AppendCompact(w, o);
+            else ((JSONArray)value).Write(w, 0, 0);
+        }
+        catch (TextLimitException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is JSONException or IOException)
+        {
+            return "null";
+        }
+        return w.ToString();
+    }
+
+    private static void AppendCompact(TextWriter w, JSONObject o)
+    {
+        w.Write('{');
+        var first = true;
+        foreach (var key in o.map.GetKeys())
+        {
+            if (!first) w.Write(',');
+            first = false;
+            w.Write(Quote(key));
+            w.Write(':');
+            switch (o.map.Get(key))
+            {
+                case JSONObject inner:
+                    AppendCompact(w, inner);
+                    break;
+                case JSONArray array:
+                    array.Write(w, 0, 0);
+                    break;
+                case var v:
+                    w.Write(ValueToString(v));
+                    break;
+            }
+        }
+        w.Write('}');
+    }
+
+    private sealed class TextLimitException : Exception;
+
+    /// <summary>A text buffer that stops the writing once it holds more than its limit.</summary>
+    private sealed class BoundedWriter(int limit) : StringWriter(CultureInfo.InvariantCulture)
+    {
+        public override void Write(char value)
+        {
+            base.Write(value);
+            Check();
+        }
+
+        public override void Write(string? value)
+        {
+            base.Write(value);
+            Check();
+        }
+
+        public override void Write(char[] buffer, int index, int count)
+        {
+            base.Write(buffer, index, count);
+            Check();
+        }
+
+        public override void Write(ReadOnlySpan<char> buffer)
+        {
+            base.Write(buffer);
+            Check();
+        }
+
+        private void Check()
+        {
+            if (GetStringBuilder().Length > limit) throw new TextLimitException();
         }
     }
 

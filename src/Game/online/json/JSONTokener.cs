@@ -11,11 +11,25 @@ public class JSONTokener
 {
     private const string TokenTerminators = ",:]}/\\\"[{;=#";
 
+    /// <summary>
+    /// Objects and arrays nested deeper than this are refused: reading is recursive, and a deep enough answer
+    /// would otherwise overflow the stack, which no catch can stop.
+    /// </summary>
+    public const int MaxDepth = 256;
+
+    /// <summary>
+    /// Units that objects and arrays read as keys may turn into in all: a key's text is its object's written
+    /// form, which grows with every level of keys inside keys, so a small answer could ask for gigabytes.
+    /// </summary>
+    public const int MaxKeyTextUnits = 1 << 20;
+
     private readonly string _text;
     private int _position;
     private int index;
     private char lastChar;
     private bool useLastChar;
+    private int _depth;
+    private int _keyTextUnits;
 
     public JSONTokener(string text)
     {
@@ -161,6 +175,24 @@ public class JSONTokener
         var s = sb.ToString().Trim();
         if (s.Length == 0) throw SyntaxError("Missing value");
         return JSONObject.StringToValue(s);
+    }
+
+    /// <summary>One level deeper into an object or array; fails past <see cref="MaxDepth"/>.</summary>
+    internal void Enter()
+    {
+        if (++_depth > MaxDepth) throw SyntaxError("Nesting deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels");
+    }
+
+    internal void Leave() => _depth--;
+
+    /// <summary>The text form of a value read as a key, within what is left of <see cref="MaxKeyTextUnits"/>.</summary>
+    internal string KeyText(object value)
+    {
+        if (value is not (JSONObject or JSONArray)) return JSONObject.TextOf(value);
+        var budget = MaxKeyTextUnits - _keyTextUnits;
+        var text = JSONObject.CompactText(value, budget) ?? throw SyntaxError("Key text longer than " + MaxKeyTextUnits.ToString(CultureInfo.InvariantCulture) + " units");
+        _keyTextUnits += text.Length;
+        return text;
     }
 
     public JSONException SyntaxError(string message) => new(message + ToString());

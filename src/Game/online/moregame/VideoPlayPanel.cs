@@ -85,6 +85,8 @@ public sealed class VideoPlayPanel : Behaviour
         {
             video.ErrorOccurred -= OnVideoError;
             video.ErrorOccurred += OnVideoError;
+            video.Finished -= OnPlayerFinished;
+            video.Finished += OnPlayerFinished;
         }
         if (gameName is not null) gameName.Value = data?.gameName ?? string.Empty;
         if (gameDesc is not null) gameDesc.Value = data?.gameDesc ?? string.Empty;
@@ -125,6 +127,14 @@ public sealed class VideoPlayPanel : Behaviour
         if (duration < float.Epsilon)
         {
             if (video is not null) duration = video.DurationMs / 1000f;
+            // A clip that tells no length has no countdown; skipping still follows its delay, and the player's own
+            // end (or error) ends it.
+            if (duration < float.Epsilon && isInited && video is { LengthUnknown: true })
+            {
+                t = Time.UnscaledTime - startTime;
+                timeBtn?.SceneObject.SetActive(false);
+                ShowSkipWhenDue();
+            }
             return;
         }
         if (!isInited) return;
@@ -135,15 +145,29 @@ public sealed class VideoPlayPanel : Behaviour
         }
         else
         {
-            // The player may keep ticking past the end; the end is told once per clip.
-            if (!_finishedTold)
-            {
-                _finishedTold = true;
-                onVideoFinished?.Invoke();
-            }
+            TellFinished();
             if (timeText is not null) timeText.Value = "0";
         }
+        ShowSkipWhenDue();
+    }
+
+    private void ShowSkipWhenDue()
+    {
         if (model?.isShowSkip == true && t >= videoSkipDelay) skipBtn?.SceneObject.SetActive(true);
+    }
+
+    // The player may keep ticking past the end; the end is told once per clip.
+    private void TellFinished()
+    {
+        if (_finishedTold) return;
+        _finishedTold = true;
+        onVideoFinished?.Invoke();
+    }
+
+    /// <summary>The player's end counts only when the clip's length was never known; otherwise the countdown ends it.</summary>
+    private void OnPlayerFinished()
+    {
+        if (duration < float.Epsilon) TellFinished();
     }
 
     protected override void OnDestroy()
@@ -151,6 +175,7 @@ public sealed class VideoPlayPanel : Behaviour
         if (video is not null && video.IsAlive())
         {
             video.ErrorOccurred -= OnVideoError;
+            video.Finished -= OnPlayerFinished;
             video.Stop();
         }
     }

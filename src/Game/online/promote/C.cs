@@ -35,4 +35,19 @@ public static class C
 
     /// <summary>The report address, or "" when no allowed base address is configured.</summary>
     public static string REPORT_URL_AD => PromoteManager.Settings.ReportUrl;
+
+    /// <summary>The studio's developer page in the iOS store (a setting; nothing reads it).</summary>
+    public static string DEFAULT_URL_IOS => PromoteManager.Settings.IosDeveloperPage;
+
+    /// <summary>The studio's second (education) developer page in the iOS store (a setting; nothing reads it).</summary>
+    public static string DEFAULT_URL_IOS_EDU => PromoteManager.Settings.IosEduDeveloperPage;
+
+    /// <summary>
+    /// On the "google" channel the studio's developer page in that store (a setting), else this app's own store
+    /// page. Nothing reads it.
+    /// </summary>
+    public static string DEFAULT_URL_ANDROID =>
+        string.Equals((ZORVY.ZVNative.Instance.GetChannelName() ?? string.Empty).ToLowerInvariant(), "google", StringComparison.Ordinal)
+            ? PromoteManager.Settings.AndroidDeveloperPage
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "market://details?id={0}", ZORVY.ZVNative.Instance.GetAppBundleID());
 }

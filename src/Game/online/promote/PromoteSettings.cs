@@ -20,6 +20,15 @@ public sealed class PromoteSettings
     public string PromotionBaseUrl { get; init; } = string.Empty;
     public string ReportBaseUrl { get; init; } = string.Empty;
 
+    /// <summary>The studio's developer page in the Google Play store.</summary>
+    public string AndroidDeveloperPage { get; init; } = "https://play.google.com/store/apps/developer?id=Zorvy+Studio";
+
+    /// <summary>The studio's developer page in the iOS store.</summary>
+    public string IosDeveloperPage { get; init; } = "https://apps.apple.com/developer/zorvy-studio/id1000000001";
+
+    /// <summary>The studio's education developer page in the iOS store.</summary>
+    public string IosEduDeveloperPage { get; init; } = "https://apps.apple.com/developer/zorvy-education/id1000000002";
+
     /// <summary>Plain http to the loopback address; for a local test server only.</summary>
     public bool AllowLoopbackHttp { get; init; }
 

@@ -196,6 +196,58 @@ public sealed class HouseInterstitialTests : MoreGameFixture
         _ = video;
     }
 
+    /// <summary>The template's own player on a real clip in the cache folder.</summary>
+    private FfmpegVideoPlayer StartRealVideo(byte[] clip, bool skip, float delay)
+    {
+        var m = Manager();
+        m.mInterstitialData.Enqueue(CachedVideo(m, skip, delay, clip));
+        Assert.True(PromoteUIManager.ShowInterstitial());
+        Host.Step();
+        return Assert.IsType<FfmpegVideoPlayer>(Player().video);
+    }
+
+    [Fact]
+    public void a_raw_stream_that_tells_no_length_shows_skip_after_its_delay_and_reaches_the_end_card()
+    {
+        var video = StartRealVideo(MadeClip(3, raw: true), skip: true, delay: 1f);
+        var player = Player();
+        Assert.True(StepUntil(() => video.LengthUnknown));
+        Assert.True(StepUntil(() => player.t >= 1.05f));
+        Assert.True(player.skipBtn!.SceneObject.ActiveSelf);
+        Assert.False(player.timeBtn!.SceneObject.ActiveSelf);
+        Assert.Equal([119], Notices);
+
+        Assert.True(StepUntil(() => EndCard().SceneObject.ActiveSelf));
+        Assert.Equal([119, 120], Notices);
+        Assert.False(player.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void the_clip_is_heard_while_the_game_is_silenced_and_the_sound_button_mutes_it()
+    {
+        // The game's sound player, which turns the game's sound down for the started notice.
+        new SceneObject("Sound").AddComponent<RVSound2D>();
+        var video = StartRealVideo(MadeClip(4, sound: true), skip: false, delay: 0f);
+        var backend = (SilentAudioBackend)Host.GetOrAddSystem<AudioSystem>().Backend;
+        // The started notice turned the game's own sound down; the clip plays outside it.
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(StepUntil(() => video.SoundStream is SilentAudioBackend.StreamVoice { FramesWritten: > 4410 }));
+        var stream = Assert.Single(backend.Streams);
+        Assert.True(stream.HeardPeak > 0.05f);
+
+        Release(Player().soundBtn!.SceneObject);
+        Assert.True(Player().soundBtnMark!.SceneObject.ActiveSelf);
+        stream.ResetPeak();
+        var before = stream.FramesWritten;
+        Assert.True(StepUntil(() => stream.FramesWritten > before + 4410));
+        Assert.Equal(0f, stream.HeardPeak);
+
+        Release(Player().soundBtn!.SceneObject);
+        var again = stream.FramesWritten;
+        Assert.True(StepUntil(() => stream.FramesWritten > again + 4410));
+        Assert.True(stream.HeardPeak > 0.05f);
+    }
+
     [Fact]
     public void a_player_path_outside_the_cached_video_folder_is_never_played()
     {

@@ -57,12 +57,12 @@ public abstract class MoreGameFixture : PromoteFixture
     };
 
     /// <summary>A video interstitial whose clip is already in the cache folder.</summary>
-    protected InterstitialDataModel CachedVideo(PromoteManager m, bool skip, float delay)
+    protected InterstitialDataModel CachedVideo(PromoteManager m, bool skip, float delay, byte[]? clip = null)
     {
         var url = Url("clips/a.mp4");
         var path = m.GetVideoFullLocalPath(url);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, new byte[64]);
+        File.WriteAllBytes(path, clip ?? new byte[64]);
         return new InterstitialDataModel
         {
             appLink = AppLink,
@@ -84,5 +84,40 @@ public abstract class MoreGameFixture : PromoteFixture
             Open.Add(onResult);
             return true;
         }
+    }
+
+    /// <summary>
+    /// A real clip made with ffmpeg: a test picture, a 440 Hz tone when <paramref name="sound"/>, and a raw H.264
+    /// stream (which tells no length) when <paramref name="raw"/>.
+    /// </summary>
+    protected static byte[] MadeClip(int seconds, bool sound = false, bool raw = false)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hatchling-clip-" + Guid.NewGuid().ToString("N") + (raw ? ".h264" : ".mp4"));
+        var psi = new System.Diagnostics.ProcessStartInfo("ffmpeg") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var args = new List<string> { "-nostdin", "-v", "error", "-f", "lavfi", "-i", "testsrc=size=96x64:rate=10" };
+        if (sound) args.AddRange(["-f", "lavfi", "-i", "sine=frequency=440:sample_rate=44100"]);
+        args.AddRange(["-t", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p"]);
+        if (raw) args.AddRange(["-c:v", "libx264", "-f", "h264"]);
+        args.Add(path);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "ffmpeg could not make the test clip: " + error);
+        var bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        return bytes;
+    }
+
+    /// <summary>Steps frames of 1/30 s, a moment apart as in a real loop, until the condition holds.</summary>
+    protected bool StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Host.Step(1, 1f / 30f);
+            Thread.Sleep(2);
+        }
+        return condition();
     }
 }

@@ -21,4 +21,19 @@ public sealed class PromoteLinksTests : MoreGameFixture
         Assert.Equal(opens, PromoteLinks.Open(link));
         Assert.Equal(opens ? [link] : [], Layer.Calls.Where(c => c.Action == ZVNativeAction.ACTION_VOID_OPENURL).Select(c => c.Param).ToArray());
     }
+
+    [Theory]
+    [InlineData("google", true)]
+    [InlineData("Google", true)]
+    [InlineData("GOOGLE_PLAY", false)]
+    [InlineData("", false)]
+    public void the_android_page_is_the_studio_page_on_the_google_channel_else_this_apps_own(string channel, bool studioPage)
+    {
+        Layer.Answers[ZVNativeAction._ACTION_RETSTR_GET_ZORVY_CHANNEL_NAME] = channel;
+        var settings = PromoteSettings.None;
+        Assert.Equal(studioPage ? settings.AndroidDeveloperPage : "market://details?id=" + Bundle, C.DEFAULT_URL_ANDROID);
+        Assert.StartsWith("https://", C.DEFAULT_URL_IOS, StringComparison.Ordinal);
+        Assert.StartsWith("https://", C.DEFAULT_URL_IOS_EDU, StringComparison.Ordinal);
+        Assert.NotEqual(C.DEFAULT_URL_IOS, C.DEFAULT_URL_IOS_EDU);
+    }
 }
