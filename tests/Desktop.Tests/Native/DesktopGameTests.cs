@@ -70,4 +70,152 @@ public sealed class DesktopGameTests
         Assert.Equal(BannerStrip.HeightFor(Screen.Width), size.Y);
         Assert.Equal(size.Y, game.Layer.CurrentBanner!.DrawnHeight, 0.5f);
     }
+
+    /// <summary>A stand-in for the browser: a script that writes each address it is given to a file.</summary>
+    private sealed class RecordingOpener : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-opener-" + Guid.NewGuid().ToString("N"));
+
+        public RecordingOpener()
+        {
+            Directory.CreateDirectory(_folder);
+            Program = Path.Combine(_folder, "open.sh");
+            File.WriteAllText(Program, "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"" + Path.Combine(_folder, "opened.txt") + "\"\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        public string Program { get; }
+
+        private string Record => Path.Combine(_folder, "opened.txt");
+
+        /// <summary>The addresses opened so far; waits a little for a started opener to finish writing.</summary>
+        public string[] Opened(bool expectOne)
+        {
+            for (var i = 0; i < 100 && expectOne && !File.Exists(Record); i++) Thread.Sleep(50);
+            return File.Exists(Record) ? File.ReadAllLines(Record) : [];
+        }
+
+        public void Dispose() => Directory.Delete(_folder, true);
+    }
+
+    // Keys a second apart: the game drops a second tap on one button within half a second.
+    private static void Enter(DesktopGame game, ParentControlScript gate, IEnumerable<int> digits)
+    {
+        foreach (var d in digits)
+        {
+            game.Tap(gate.numBtns[d].SceneObject);
+            game.Host.StepSeconds(1f);
+        }
+    }
+
+    [Fact]
+    public void a_link_in_the_settings_panel_opens_only_after_a_right_answer_at_the_parental_gate()
+    {
+        using var opener = new RecordingOpener();
+        using var game = new DesktopGame(Quiet(opener: opener.Program));
+        game.RunUntilPage(PageNumber.P000);
+        // The built settings leave the parental control off: the desktop asks all the same.
+        Assert.False(SettingReader.ScriptableObject?.IsParentControlEnable ?? false);
+        game.Tap(Hatchling.Game.room.P000Main.Instance!.BtnSetting!);
+        game.Host.StepSeconds(1f);
+        var panel = SceneObject.FindFirstOfType<GameSettingPanelScript>();
+        Assert.NotNull(panel?.followBtn);
+        game.Tap(panel.followBtn.SceneObject);
+        game.Host.StepSeconds(1f);
+        var gate = SceneObject.FindFirstOfType<ParentControlScript>();
+        Assert.NotNull(gate);
+        Assert.True(game.Layer.IsGateShown);
+        Assert.Empty(opener.Opened(expectOne: false));
+
+        var target = gate.targetNums.ToArray();
+        Enter(game, gate, target.Select(d => (d + 1) % 10));
+        Assert.Empty(opener.Opened(expectOne: false));
+        Assert.True(gate.IsAlive(), "a wrong answer closed the gate");
+
+        Enter(game, gate, target);
+        Assert.Equal(["https://hatchling.example/follow"], opener.Opened(expectOne: true));
+        Assert.False(game.Layer.IsGateShown);
+    }
+
+    [Fact]
+    public void closing_the_gate_leaves_nothing_opened_and_a_gate_just_passed_is_not_asked_again()
+    {
+        using var opener = new RecordingOpener();
+        using var game = new DesktopGame(Quiet(opener: opener.Program));
+        game.RunUntilPage(PageNumber.P000);
+        ZVNative.Instance.OpenURL("https://hatchling.example/privacy", true);
+        game.Host.StepSeconds(1f);
+        var gate = SceneObject.FindFirstOfType<ParentControlScript>();
+        Assert.NotNull(gate?.closeBtn);
+        game.Tap(gate.closeBtn.SceneObject);
+        game.Host.StepSeconds(1f);
+        Assert.False(game.Layer.IsGateShown);
+        Assert.Empty(opener.Opened(expectOne: false));
+
+        // The game's own gate (the more-games page with the switch on) hands its link over as it reports success.
+        var own = ParentControlManager.Show(false, ok =>
+        {
+            if (ok) ZVNative.Instance.OpenURL("market://details?id=com.example.other", false);
+        }, null, null);
+        Assert.NotNull(own);
+        game.Host.StepSeconds(1f);
+        Enter(game, own, own.targetNums.ToArray());
+        Assert.False(game.Layer.IsGateShown, "the desktop asked again after the game's gate was passed");
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.example.other"], opener.Opened(expectOne: true));
+    }
+
+    private sealed class StillWindow : Hatchling.Engine.Raylib.IWindowInput
+    {
+        public Vector2 Pointer { get; set; }
+
+        public Vector2 Wheel { get; set; }
+
+        public Vector2 Size => new(Screen.Width, Screen.Height);
+
+        public bool IsButtonDown(int button) => false;
+
+        public bool IsKeyDown(DeviceKey key) => false;
+
+        public void ReadChars(List<int> into) { }
+    }
+
+    [Fact]
+    public void one_wheel_step_moves_the_room_camera_as_the_equivalent_drag_does()
+    {
+        using var game = new DesktopGame(Quiet(), store => store.SetInt("Is_New_Guide", 1));
+        game.RunUntilPage(PageNumber.P000);
+        game.Host.StepSeconds(1f);
+        // On the wall below the window, where a drag scrolls the room.
+        var window = new StillWindow { Pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.48f) };
+        var device = new Hatchling.Engine.Raylib.RaylibInputDevice(window);
+        game.Host.GetOrAddSystem<HostDevices>().Input = device;
+        var camera = Hatchling.Game.room.KQScrollSceneControl.Instance!.camera!;
+        var start = camera.Transform.Position.X;
+
+        window.Wheel = new Vector2(0f, -1f);
+        device.Poll();
+        window.Wheel = Vector2.Zero;
+        for (var i = 0; i < Hatchling.Engine.Raylib.WheelDrag.MoveFrames + 4; i++)
+        {
+            game.Host.Step();
+            device.Poll();
+        }
+        var byWheel = camera.Transform.Position.X - start;
+        Assert.True(byWheel > 0.1f, $"one wheel step toward the player moved the room camera by {byWheel}");
+
+        // The same drag by finger, from the same place, over the same frames.
+        var injector = InputSystem.Of(game.Host).Injector;
+        var offset = Hatchling.Engine.Raylib.WheelDrag.Offset(new Vector2(0f, -1f), Screen.Width, Screen.Height);
+        var before = camera.Transform.Position.X;
+        injector.PressTouch(0, window.Pointer);
+        game.Host.Step();
+        for (var f = 1; f <= Hatchling.Engine.Raylib.WheelDrag.MoveFrames; f++)
+        {
+            injector.MoveTouch(0, window.Pointer + offset * (f / (float)Hatchling.Engine.Raylib.WheelDrag.MoveFrames));
+            game.Host.Step();
+        }
+        injector.ReleaseTouch(0);
+        game.Host.Step(4);
+        Assert.Equal(camera.Transform.Position.X - before, byWheel, 0.01f);
+    }
 }
