@@ -18,6 +18,8 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
     private readonly NotificationStore _notifications;
     private BannerStrip? _banner;
     private AdvertCard? _advert;
+    private PromptCard? _leavePrompt;
+    private SceneObject? _gate;
 
     public DesktopNativeLayer(GameHost host, DesktopNativeSettings? settings = null)
     {
@@ -295,9 +297,6 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     // ---- leaving the game ----
 
-    private PromptCard? _leavePrompt;
-    private SceneObject? _gate;
-
     /// <summary>Whether the grown-ups' gate that the desktop puts before an outside link is open now.</summary>
     public bool IsGateShown => _gate.IsAlive();
 
@@ -313,8 +312,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
             return;
         }
         if (IsGateShown) return;
-        var (root, rect) = OverlayUi.CreateCanvas("DesktopGate", 32050);
-        _ = rect;
+        var (root, _) = OverlayUi.CreateCanvas("DesktopGate", 32050);
         var gate = ParentControlManager.Show(Screen.Height < Screen.Width, ok =>
         {
             if (ok) OpenOutside(address);
