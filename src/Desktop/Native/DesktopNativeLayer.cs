@@ -328,8 +328,12 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         gate.OnClosed = () => EngineObject.Destroy(root);
     }
 
+    /// <summary>The addresses handed to the opener in this run, oldest first.</summary>
+    public List<string> OpenedLinks { get; } = [];
+
     private void OpenOutside(string address)
     {
+        OpenedLinks.Add(address);
         Log.Info("outside link opened: " + address);
         if (Settings.OpenLinks) LinkOpener.Open(address, Settings.LinkOpener);
     }

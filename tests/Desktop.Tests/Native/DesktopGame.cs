@@ -75,6 +75,8 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        // The launch switches the log off, as the shipped settings ask; other tests read it.
+        Log.Enabled = true;
         ResourcesManager.LoadPattern = _resources;
         SceneResourcesManager.LoadPattern = _scenes;
         NativeLayers.Reset();

@@ -71,33 +71,6 @@ public sealed class DesktopGameTests
         Assert.Equal(size.Y, game.Layer.CurrentBanner!.DrawnHeight, 0.5f);
     }
 
-    /// <summary>A stand-in for the browser: a script that writes each address it is given to a file.</summary>
-    private sealed class RecordingOpener : IDisposable
-    {
-        private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-opener-" + Guid.NewGuid().ToString("N"));
-
-        public RecordingOpener()
-        {
-            Directory.CreateDirectory(_folder);
-            Program = Path.Combine(_folder, "open.sh");
-            File.WriteAllText(Program, "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"" + Path.Combine(_folder, "opened.txt") + "\"\n");
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        public string Program { get; }
-
-        private string Record => Path.Combine(_folder, "opened.txt");
-
-        /// <summary>The addresses opened so far; waits a little for a started opener to finish writing.</summary>
-        public string[] Opened(bool expectOne)
-        {
-            for (var i = 0; i < 100 && expectOne && !File.Exists(Record); i++) Thread.Sleep(50);
-            return File.Exists(Record) ? File.ReadAllLines(Record) : [];
-        }
-
-        public void Dispose() => Directory.Delete(_folder, true);
-    }
-
     // Keys a second apart: the game drops a second tap on one button within half a second.
     private static void Enter(DesktopGame game, ParentControlScript gate, IEnumerable<int> digits)
     {
@@ -125,16 +98,22 @@ public sealed class DesktopGameTests
         var gate = SceneObject.FindFirstOfType<ParentControlScript>();
         Assert.NotNull(gate);
         Assert.True(game.Layer.IsGateShown);
-        Assert.Empty(opener.Opened(expectOne: false));
+        Assert.Empty(game.Layer.OpenedLinks);
 
         var target = gate.targetNums.ToArray();
         Enter(game, gate, target.Select(d => (d + 1) % 10));
-        Assert.Empty(opener.Opened(expectOne: false));
+        Assert.Empty(game.Layer.OpenedLinks);
         Assert.True(gate.IsAlive(), "a wrong answer closed the gate");
 
         Enter(game, gate, target);
-        Assert.Equal(["https://hatchling.example/follow"], opener.Opened(expectOne: true));
+        Assert.Equal(["https://hatchling.example/follow"], opener.Opened(expected: 1));
         Assert.False(game.Layer.IsGateShown);
+
+        // The next way out, the contact mail, asks again.
+        game.Tap(panel.contactBtn!.SceneObject);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Layer.IsGateShown);
+        Assert.Single(game.Layer.OpenedLinks);
     }
 
     [Fact]
@@ -150,7 +129,7 @@ public sealed class DesktopGameTests
         game.Tap(gate.closeBtn.SceneObject);
         game.Host.StepSeconds(1f);
         Assert.False(game.Layer.IsGateShown);
-        Assert.Empty(opener.Opened(expectOne: false));
+        Assert.Empty(game.Layer.OpenedLinks);
 
         // The game's own gate (the more-games page with the switch on) hands its link over as it reports success.
         var own = ParentControlManager.Show(false, ok =>
@@ -161,7 +140,7 @@ public sealed class DesktopGameTests
         game.Host.StepSeconds(1f);
         Enter(game, own, own.targetNums.ToArray());
         Assert.False(game.Layer.IsGateShown, "the desktop asked again after the game's gate was passed");
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.example.other"], opener.Opened(expectOne: true));
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.example.other"], opener.Opened(expected: 1));
     }
 
     private sealed class StillWindow : Hatchling.Engine.Raylib.IWindowInput

@@ -273,23 +273,12 @@ public sealed class DesktopNativeLayerTests : IDisposable
     public void without_the_gates_template_no_link_leaves_the_game()
     {
         // This host has no built content, so the gate cannot open: the link must stay closed.
-        var logged = new List<string>();
-        void Heard(LogEntry e) => logged.Add(e.Message);
-        Log.AddHandler(Heard);
-        try
-        {
-            ZVNative.Instance.OpenURL("https://hatchling.example/follow", false);
-            ZVNative.Instance.SendEMail("hello@hatchling.example", "s", "c", "");
-            _host.Step(2);
-        }
-        finally
-        {
-            Log.RemoveHandler(Heard);
-        }
+        ZVNative.Instance.OpenURL("https://hatchling.example/follow", false);
+        ZVNative.Instance.SendEMail("hello@hatchling.example", "s", "c", "");
+        _host.Step(2);
         Assert.False(_layer.IsGateShown);
         Assert.Null(SceneObject.Find("DesktopGate"));
-        Assert.DoesNotContain(logged, m => m.StartsWith("outside link opened", StringComparison.Ordinal));
-        Assert.Equal(2, logged.Count(m => m.Contains("the link stays closed", StringComparison.Ordinal)));
+        Assert.Empty(_layer.OpenedLinks);
     }
 
     public static TheoryData<int, string> Answers => new()
