@@ -22,6 +22,8 @@ internal sealed class AdvertCard : Behaviour
 
     public bool WasWatchedToEnd => _finished;
 
+    private static readonly Color Ink = new(0.25f, 0.16f, 0.3f);
+
     /// <param name="countdown">The countdown line, with {0} for the seconds left; none keeps the default.</param>
     /// <param name="thanks">The line shown when the countdown ran out and the card waits for its close button.</param>
     public static AdvertCard Show(string title, float seconds, bool closeWhenFinished, string? countdown = null, string? thanks = null)
@@ -36,11 +38,18 @@ internal sealed class AdvertCard : Behaviour
         var dim = OverlayUi.Panel(rect, "Dim", new Color(0.1f, 0.12f, 0.25f, 0.85f), rounded: false);
         OverlayUi.Fill(dim.RectTransform); // also swallows taps meant for the game underneath
 
+        // The game's look: thick dark outlines round soft shapes.
+        var outline = OverlayUi.Panel(rect, "Outline", Ink);
+        OverlayUi.Place(outline.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(884, 1124), Vector2.Zero);
         var panel = OverlayUi.Panel(rect, "Card", new Color(1f, 0.96f, 0.86f));
         OverlayUi.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(860, 1100), Vector2.Zero);
 
-        var badge = OverlayUi.Panel(panel.RectTransform, "Badge", new Color(1f, 0.55f, 0.65f));
+        var ring = OverlayUi.Round(panel.RectTransform, "BadgeOutline", Ink);
+        OverlayUi.Place(ring.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(444, 444), new Vector2(0, 120));
+        var badge = OverlayUi.Round(panel.RectTransform, "Badge", new Color(1f, 0.55f, 0.65f));
         OverlayUi.Place(badge.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 120));
+        var gloss = OverlayUi.Round(badge.RectTransform, "Gloss", new Color(1f, 1f, 1f, 0.3f));
+        OverlayUi.Place(gloss.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(0, 110));
         var heart = OverlayUi.Label(badge.RectTransform, "Heart", "♥", 260, Color.White);
         OverlayUi.Fill(heart.RectTransform);
 
