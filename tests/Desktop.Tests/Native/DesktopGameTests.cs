@@ -197,4 +197,31 @@ public sealed class DesktopGameTests
         game.Host.Step(4);
         Assert.Equal(camera.Transform.Position.X - before, byWheel, 0.01f);
     }
+
+    [Fact]
+    public void escape_asks_whether_to_leave_and_escape_again_stays()
+    {
+        using var game = new DesktopGame(Quiet());
+        game.RunUntilPage(PageNumber.P000);
+        var keys = InputSystem.Of(game.Host).Injector;
+        void Escape()
+        {
+            keys.PressKey(KeyCode.Escape);
+            game.Host.Step();
+            keys.ReleaseKey(KeyCode.Escape);
+            game.Host.Step(2);
+        }
+
+        Escape();
+        var prompt = game.Layer.LeavePrompt;
+        Assert.NotNull(prompt);
+        Escape();
+        Assert.Null(game.Layer.LeavePrompt);
+        Assert.False(game.Host.IsQuitRequested);
+
+        Escape();
+        game.Tap(game.Layer.LeavePrompt!.SceneObject.Transform.Find("Card/Leave")!.SceneObject);
+        game.Host.Step(2);
+        Assert.True(game.Host.IsQuitRequested);
+    }
 }
