@@ -44,6 +44,15 @@ internal sealed class CommandLine
     /// <summary>Outside content asks the grown-ups' gate first for this run.</summary>
     public bool ParentControl { get; private set; }
 
+    /// <summary>The desktop layer answers that an interstitial is ready and shows its stand-in card (tests).</summary>
+    public bool Interstitial { get; private set; }
+
+    /// <summary>The desktop layer shows its banner strip when the game asks for one (tests).</summary>
+    public bool Banner { get; private set; }
+
+    /// <summary>The program that opens outside links instead of xdg-open (tests).</summary>
+    public string? LinkOpener { get; private set; }
+
     public const string Usage = """
         Hatchling [options]
           --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
@@ -58,7 +67,14 @@ internal sealed class CommandLine
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
-          --video <outcome>      desktop adverts: watch (default), close-early or none
+          --video <outcome>      rewarded videos, played on the desktop as a short gift moment: watched to
+                                 the end (watch, default), closed early (close-early) or none available (none)
+          --interstitial         the desktop layer has an interstitial ready: a 5-second card on page changes
+                                 (default: none is ready and the page change goes straight on)
+          --banner               the desktop layer shows a banner strip when the game asks for one
+                                 (default: no banner, height 0)
+          --link-opener <program> opens outside links (after the parental gate) with this program instead
+                                 of xdg-open; it gets the address as its one argument
           --native-ad <record>   switch native adverts on; the desktop layer gives this record
                                  ("id|-|description|picture address|title") when the game asks for one
           --rate-prompt <json>   the desktop layer's answer whether to offer the rate button, for example
@@ -143,6 +159,9 @@ internal sealed class CommandLine
                 case "--native-ad": c.NativeAd = Value(); if (c.NativeAd is null) { error = "--native-ad needs a record"; return null; } break;
                 case "--rate-prompt": c.RatePrompt = Value(); if (c.RatePrompt is null) { error = "--rate-prompt needs a JSON answer"; return null; } break;
                 case "--parent-control": c.ParentControl = true; break;
+                case "--interstitial": c.Interstitial = true; break;
+                case "--banner": c.Banner = true; break;
+                case "--link-opener": c.LinkOpener = Value(); if (string.IsNullOrEmpty(c.LinkOpener)) { error = "--link-opener needs a program"; return null; } break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
                     error = $"unknown option '{a}'";

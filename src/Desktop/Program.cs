@@ -19,11 +19,20 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Before the data folder is locked or the log opened: without a display there is nothing to run.
+        if (!DisplayProbe.IsAvailable())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
         return Run(options);
     }
 
     /// <summary>Exit code of a start that found the game already running on its data folder.</summary>
     public const int AlreadyRunningExitCode = 4;
+
+    /// <summary>Exit code of a start without a display to open the window on.</summary>
+    public const int NoDisplayExitCode = 5;
 
     private static int Run(CommandLine options)
     {
@@ -64,6 +73,9 @@ public static class Program
             NativeAdRecord = options.NativeAd ?? string.Empty,
             RatePromptAnswer = options.RatePrompt ?? "{}",
             VideoOutcome = options.VideoOutcome,
+            InterstitialAvailable = options.Interstitial,
+            BannerAvailable = options.Banner,
+            LinkOpener = options.LinkOpener ?? Native.LinkOpener.DefaultProgram,
             ChannelName = Native.DesktopNativeSettings.ChannelFromSettings(ZORVY.SettingReader.ScriptableObject),
             // The store reports the build's language, as the settings record names it.
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified

@@ -30,6 +30,11 @@ public sealed class RaylibHostLoop : IDisposable
     /// <summary>Opens the window and attaches the host to it. Returns false (logged) when no window can be made.</summary>
     public bool Open()
     {
+        if (!DisplayProbe.IsAvailable())
+        {
+            Log.Error(DisplayProbe.NoDisplayMessage);
+            return false;
+        }
         // Only the library's warnings and errors reach the console.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -4,8 +4,8 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Native;
 
 /// <summary>
-/// The desktop's stand-in for a full-window advert: a friendly card with a countdown and a close button.
-/// It reports when it was watched to the end and when it closed.
+/// A friendly full-window card with a countdown and a close button: the rewarded video's gift moment, or the
+/// interstitial stand-in that tests switch on. It reports when its countdown ran out and when it closed.
 /// </summary>
 internal sealed class AdvertCard : Behaviour
 {
@@ -13,6 +13,8 @@ internal sealed class AdvertCard : Behaviour
     private float _remaining;
     private bool _finished;
     private bool _closed;
+    private string _countdownFormat = "Back to your pets in {0}…";
+    private string _thanks = "Thank you! Tap ✕ to go back";
 
     public Action? Finished;
     public Action? Closed;
@@ -20,21 +22,34 @@ internal sealed class AdvertCard : Behaviour
 
     public bool WasWatchedToEnd => _finished;
 
-    public static AdvertCard Show(string title, float seconds, bool closeWhenFinished)
+    private static readonly Color Ink = new(0.25f, 0.16f, 0.3f);
+
+    /// <param name="countdown">The countdown line, with {0} for the seconds left; none keeps the default.</param>
+    /// <param name="thanks">The line shown when the countdown ran out and the card waits for its close button.</param>
+    public static AdvertCard Show(string title, float seconds, bool closeWhenFinished, string? countdown = null, string? thanks = null)
     {
         var (root, rect) = OverlayUi.CreateCanvas("DesktopAdvert", 32000);
         var card = root.AddComponent<AdvertCard>();
         card._remaining = MathF.Max(0.1f, seconds);
         card.CloseWhenFinished = closeWhenFinished;
+        if (countdown is not null) card._countdownFormat = countdown;
+        if (thanks is not null) card._thanks = thanks;
 
         var dim = OverlayUi.Panel(rect, "Dim", new Color(0.1f, 0.12f, 0.25f, 0.85f), rounded: false);
         OverlayUi.Fill(dim.RectTransform); // also swallows taps meant for the game underneath
 
+        // The game's look: thick dark outlines round soft shapes.
+        var outline = OverlayUi.Panel(rect, "Outline", Ink);
+        OverlayUi.Place(outline.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(884, 1124), Vector2.Zero);
         var panel = OverlayUi.Panel(rect, "Card", new Color(1f, 0.96f, 0.86f));
         OverlayUi.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(860, 1100), Vector2.Zero);
 
-        var badge = OverlayUi.Panel(panel.RectTransform, "Badge", new Color(1f, 0.55f, 0.65f));
+        var ring = OverlayUi.Round(panel.RectTransform, "BadgeOutline", Ink);
+        OverlayUi.Place(ring.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(444, 444), new Vector2(0, 120));
+        var badge = OverlayUi.Round(panel.RectTransform, "Badge", new Color(1f, 0.55f, 0.65f));
         OverlayUi.Place(badge.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 120));
+        var gloss = OverlayUi.Round(badge.RectTransform, "Gloss", new Color(1f, 1f, 1f, 0.3f));
+        OverlayUi.Place(gloss.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(0, 110));
         var heart = OverlayUi.Label(badge.RectTransform, "Heart", "♥", 260, Color.White);
         OverlayUi.Fill(heart.RectTransform);
 
@@ -59,13 +74,13 @@ internal sealed class AdvertCard : Behaviour
         _finished = true;
         Finished?.Invoke();
         if (CloseWhenFinished) Close();
-        else if (_countdown is not null) _countdown.Value = "Thank you! Tap ✕ to go back";
+        else if (_countdown is not null) _countdown.Value = _thanks;
     }
 
     private void UpdateCountdown()
     {
         if (_countdown is null || _finished) return;
-        _countdown.Value = string.Create(CultureInfo.InvariantCulture, $"Back to your pets in {MathF.Ceiling(MathF.Max(0f, _remaining)):0}…");
+        _countdown.Value = string.Format(CultureInfo.InvariantCulture, _countdownFormat, MathF.Ceiling(MathF.Max(0f, _remaining)));
     }
 
     public void Close()

@@ -18,6 +18,8 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
     private readonly NotificationStore _notifications;
     private BannerStrip? _banner;
     private AdvertCard? _advert;
+    private PromptCard? _leavePrompt;
+    private SceneObject? _gate;
 
     public DesktopNativeLayer(GameHost host, DesktopNativeSettings? settings = null)
     {
@@ -104,14 +106,18 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         switch (action)
         {
             case ZVNativeAction.ACTION_VOID_OPENURL:
-                var url = param.EndsWith("|||1", StringComparison.Ordinal) ? param[..^4] : param;
-                if (Settings.OpenLinks) LinkOpener.Open(url);
+                LeaveBehindGate(param.EndsWith("|||1", StringComparison.Ordinal) ? param[..^4] : param);
+                break;
+            case ZVNativeAction.ACTION_VOID_SENDMAIL:
+                if (MailAddress(param) is { } mail) LeaveBehindGate(mail);
+                else Log.Warning("mail request not understood: " + param);
+                break;
+            case ZVNativeAction._ACTION_VOID_RATE_PROMPT:
+            case ZVNativeAction._ACTION_VOID_RATE_DO_RATING:
+                if (RatingAddress(action, param) is { } rating) LeaveBehindGate(rating);
                 break;
             case ZVNativeAction.ACTION_VOID_CONFIRM_QUIT:
-                PromptCard.Show("Leave the game?", "Your pets will wait for you!", true, yes =>
-                {
-                    if (yes) Send(0, string.Empty, ZVNativeAction.ACTION_VOID_CONFIRM_QUIT);
-                });
+                AskToLeave();
                 break;
             case ZVNativeAction.ACTION_VOID_REWARDEDVIDEO_PLAY:
                 PlayRewardedVideo(param);
@@ -171,7 +177,7 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
             ZVNativeAction._ACTION_RETSTR_BANNER_VISIBLE or ZVNativeAction._ACTION_RETSTR_BANNER_REALLY_VISIBLE =>
                 IsBannerShown ? ZVNativeAction.ACTION_RESULT_YES : ZVNativeAction.ACTION_RESULT_NO,
             ZVNativeAction._ACTION_RETSTR_GET_BANNER_REAL_SIZE =>
-                string.Create(CultureInfo.InvariantCulture, $"({Screen.Width},{BannerStrip.HeightFor(Screen.Width)})"),
+                string.Create(CultureInfo.InvariantCulture, $"({Screen.Width},{(Settings.BannerAvailable ? BannerStrip.HeightFor(Screen.Width) : 0)})"),
             ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY =>
                 Settings.VideoOutcome != RewardedVideoOutcome.NotAvailable && Settings.NetworkReachable && !IsAdvertShown ? "1" : "0",
             ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY => Settings.InterstitialAvailable && !IsAdvertShown ? "1" : "0",
@@ -245,11 +251,14 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         }
         Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_START);
         var closeEarly = Settings.VideoOutcome == RewardedVideoOutcome.CloseEarly;
-        _advert = AdvertCard.Show("A little video break!", Settings.AdvertSeconds, closeWhenFinished: !Settings.WaitForCloseButton);
+        // The desktop plays no video: a short gift moment stands for it, and pays as a video watched to the end.
+        var seconds = MathF.Min(Settings.AdvertSeconds, DesktopNativeSettings.MaxGiftSeconds);
+        _advert = AdvertCard.Show("A little gift for you!", seconds, closeWhenFinished: !Settings.WaitForCloseButton,
+            countdown: "Wrapping your gift… {0}", thanks: "Here it is! Tap ✕ to go back");
         var card = _advert;
         card.Finished = () => Send(0, key, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_REWARD);
         card.Closed = () => Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_REWARDEDVIDEO_STOP);
-        if (closeEarly) card.DelayCall(card.Close, MathF.Min(0.5f, Settings.AdvertSeconds / 2f), unscaled: true);
+        if (closeEarly) card.DelayCall(card.Close, MathF.Min(0.5f, seconds / 2f), unscaled: true);
     }
 
     private void PlayInterstitial()
@@ -270,7 +279,8 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
 
     private void ShowBanner(string param)
     {
-        if (IsBannerShown) return;
+        // Without a banner nothing is drawn and nothing is reported: the game keeps the whole window.
+        if (IsBannerShown || !Settings.BannerAvailable) return;
         var parts = param.Split(',');
         var top = parts.Length > 2 && parts[2] == ZVNativeConstants.ADPOS_Y_TOP.ToString(CultureInfo.InvariantCulture);
         _banner = BannerStrip.Show(top);
@@ -284,6 +294,100 @@ public sealed class DesktopNativeLayer : IZVLibraryAndroidOrvane, IChannelUtils,
         _banner = null;
         Send(0, string.Empty, ZVNativeAction._ACTION_VOID_CALLBACK_BANNER_STOP);
     }
+
+    // ---- leaving the game ----
+
+    /// <summary>Whether the grown-ups' gate that the desktop puts before an outside link is open now.</summary>
+    public bool IsGateShown => _gate.IsAlive();
+
+    /// <summary>
+    /// An outside link, mail or rating page opens only after the game's own parental gate, whatever the settings'
+    /// switch says, so a child cannot leave the game alone; a gate that has just been passed for it is not asked again.
+    /// </summary>
+    private void LeaveBehindGate(string address)
+    {
+        if (ParentControlManager.IsReportingSuccess)
+        {
+            OpenOutside(address);
+            return;
+        }
+        if (IsGateShown) return;
+        var (root, _) = OverlayUi.CreateCanvas("DesktopGate", 32050);
+        var gate = ParentControlManager.Show(Screen.Height < Screen.Width, ok =>
+        {
+            if (ok) OpenOutside(address);
+        }, root.GetComponent<Canvas>(), null);
+        if (gate is null)
+        {
+            // Without the gate nothing leaves the game.
+            EngineObject.Destroy(root);
+            Log.Warning("the parental gate could not open; the link stays closed: " + address);
+            return;
+        }
+        _gate = root;
+        gate.OnClosed = () => EngineObject.Destroy(root);
+    }
+
+    /// <summary>The addresses handed to the opener in this run, oldest first.</summary>
+    public List<string> OpenedLinks { get; } = [];
+
+    private void OpenOutside(string address)
+    {
+        OpenedLinks.Add(address);
+        Log.Info("outside link opened: " + address);
+        if (Settings.OpenLinks) LinkOpener.Open(address, Settings.LinkOpener);
+    }
+
+    /// <summary>
+    /// The mail request's address: the contact text is a mailto address already; the four-part form
+    /// (to|subject|content|attachment) becomes one. None when there is no address to write to.
+    /// </summary>
+    internal static string? MailAddress(string param)
+    {
+        if (param.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return param;
+        var p = param.Split('|');
+        if (p.Length != 4 || p[0].Length == 0 || p[0].IndexOfAny([' ', '?', '&', '/', ':']) >= 0) return null;
+        var query = new List<string>();
+        if (p[1].Length > 0) query.Add("subject=" + Uri.EscapeDataString(p[1]));
+        if (p[2].Length > 0) query.Add("body=" + Uri.EscapeDataString(p[2]));
+        return "mailto:" + p[0] + (query.Count > 0 ? "?" + string.Join('&', query) : string.Empty);
+    }
+
+    /// <summary>The store page of a rating request: "title,msg,url,flag" for the prompt, ",,url" to rate at once.</summary>
+    internal static string? RatingAddress(int action, string param)
+    {
+        string url;
+        if (action == ZVNativeAction._ACTION_VOID_RATE_DO_RATING)
+        {
+            url = param.StartsWith(",,", StringComparison.Ordinal) ? param[2..] : param;
+        }
+        else
+        {
+            // Title and message come first and the flag last; the address between may hold commas of its own.
+            var first = param.IndexOf(',', StringComparison.Ordinal);
+            var second = first < 0 ? -1 : param.IndexOf(',', first + 1);
+            var last = param.LastIndexOf(',');
+            if (second < 0 || last <= second) return null;
+            url = param[(second + 1)..last];
+        }
+        return url.Length == 0 ? null : url;
+    }
+
+    /// <summary>The Back key's question: staying is the big, default answer, and Back again closes it.</summary>
+    private void AskToLeave()
+    {
+        if (_leavePrompt.IsAlive())
+        {
+            _leavePrompt.Answer(false);
+            return;
+        }
+        _leavePrompt = PromptCard.ShowStayOrLeave("Leave the game?", "Your pets will wait for you!", leave =>
+        {
+            if (leave) Send(0, string.Empty, ZVNativeAction.ACTION_VOID_CONFIRM_QUIT);
+        });
+    }
+
+    internal PromptCard? LeavePrompt => _leavePrompt.IsAlive() ? _leavePrompt : null;
 
     private void AddNotification(string param)
     {

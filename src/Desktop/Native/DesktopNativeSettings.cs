@@ -25,15 +25,25 @@ public sealed class DesktopNativeSettings
 
     public bool NetworkReachable { get; set; } = true;
 
-    /// <summary>Seconds an advert card counts down before it can end by itself.</summary>
+    /// <summary>Seconds the interstitial card (when switched on) and the gift moment count down; the gift never waits longer than <see cref="MaxGiftSeconds"/>.</summary>
     public float AdvertSeconds { get; set; } = 5f;
+
+    /// <summary>The longest a rewarded video's gift moment keeps a child waiting.</summary>
+    public const float MaxGiftSeconds = 3f;
 
     public RewardedVideoOutcome VideoOutcome { get; set; } = RewardedVideoOutcome.WatchToEnd;
 
     /// <summary>When true the card waits for the close button instead of closing itself at the end.</summary>
     public bool WaitForCloseButton { get; set; }
 
-    public bool InterstitialAvailable { get; set; } = true;
+    /// <summary>
+    /// Whether an interstitial is ready. A desktop has no advert network, so by default none is and page changes
+    /// go straight on; tests switch the stand-in card back on.
+    /// </summary>
+    public bool InterstitialAvailable { get; set; }
+
+    /// <summary>Whether a banner is shown when the game asks for one. Off by default: the size answered is then 0 high and nothing is drawn.</summary>
+    public bool BannerAvailable { get; set; }
 
     /// <summary>The advert record ("id|-|description|picture address|title") given when the game asks for one; "" for none.</summary>
     public string NativeAdRecord { get; set; } = string.Empty;
@@ -44,6 +54,9 @@ public sealed class DesktopNativeSettings
     /// </summary>
     public string RatePromptAnswer { get; set; } = "{}";
 
-    /// <summary>Whether outside links may be handed to xdg-open (tests turn it off).</summary>
+    /// <summary>Whether outside links may be handed to the opener (tests turn it off).</summary>
     public bool OpenLinks { get; set; } = true;
+
+    /// <summary>The program that opens an outside link, given the address as its one argument.</summary>
+    public string LinkOpener { get; set; } = Native.LinkOpener.DefaultProgram;
 }

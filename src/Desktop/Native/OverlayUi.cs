@@ -95,6 +95,18 @@ internal static class OverlayUi
         return img;
     }
 
+    /// <summary>A round (or, when not square, pill-shaped) tinted disc: the rounded sprite stretched whole.</summary>
+    public static Image Round(RectTransform parent, string name, Color color)
+    {
+        var rt = Child(parent, name);
+        var img = rt.SceneObject.AddComponent<Image>();
+        img.Sprite = Rounded;
+        img.Type = Image.ImageType.Simple;
+        img.Color = color;
+        img.RaycastTarget = false;
+        return img;
+    }
+
     public static Text Label(RectTransform parent, string name, string text, int size, Color color)
     {
         var rt = Child(parent, name);

@@ -7,7 +7,43 @@ internal sealed class PromptCard : Behaviour
 {
     private Action<bool>? _answer;
 
+    // What Enter answers: the default choice (OK, Yes, or Stay for the leave question).
+    private bool _enterAnswer = true;
+
     public static PromptCard Show(string title, string message, bool yesNo, Action<bool> answer)
+    {
+        var (card, panel) = Build(title, message, answer);
+        if (yesNo)
+        {
+            OverlayUi.Button(panel, "Yes", "Yes", new Color(0.45f, 0.75f, 0.4f), () => card.Answer(true))
+                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-180, 110)));
+            OverlayUi.Button(panel, "No", "No", new Color(0.9f, 0.5f, 0.5f), () => card.Answer(false))
+                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(180, 110)));
+        }
+        else
+        {
+            OverlayUi.Button(panel, "Ok", "OK", new Color(0.45f, 0.75f, 0.4f), () => card.Answer(true))
+                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(0, 110)));
+        }
+        return card;
+    }
+
+    /// <summary>
+    /// A question whose safe answer is the big, default one: "Stay" fills most of the row and answers Enter,
+    /// "Leave" sits small beside it. <paramref name="leave"/> hears true only for "Leave".
+    /// </summary>
+    public static PromptCard ShowStayOrLeave(string title, string message, Action<bool> leave)
+    {
+        var (card, panel) = Build(title, message, leave);
+        card._enterAnswer = false;
+        OverlayUi.Button(panel, "Stay", "Stay", new Color(0.45f, 0.75f, 0.4f), () => card.Answer(false))
+            .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(460, 150), new Vector2(-130, 115)));
+        OverlayUi.Button(panel, "Leave", "Leave", new Color(0.72f, 0.6f, 0.78f), () => card.Answer(true))
+            .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(220, 100), new Vector2(255, 115)));
+        return card;
+    }
+
+    private static (PromptCard Card, RectTransform Panel) Build(string title, string message, Action<bool> answer)
     {
         var (root, rect) = OverlayUi.CreateCanvas("DesktopPrompt", 32100);
         var card = root.AddComponent<PromptCard>();
@@ -20,19 +56,12 @@ internal sealed class PromptCard : Behaviour
         OverlayUi.Place(t.RectTransform, new Vector2(0.5f, 1f), new Vector2(800, 100), new Vector2(0, -80));
         var m = OverlayUi.Label(panel.RectTransform, "Message", message, 48, new Color(0.3f, 0.3f, 0.4f));
         OverlayUi.Place(m.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(780, 200), new Vector2(0, 20));
-        if (yesNo)
-        {
-            OverlayUi.Button(panel.RectTransform, "Yes", "Yes", new Color(0.45f, 0.75f, 0.4f), () => card.Answer(true))
-                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-180, 110)));
-            OverlayUi.Button(panel.RectTransform, "No", "No", new Color(0.9f, 0.5f, 0.5f), () => card.Answer(false))
-                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(180, 110)));
-        }
-        else
-        {
-            OverlayUi.Button(panel.RectTransform, "Ok", "OK", new Color(0.45f, 0.75f, 0.4f), () => card.Answer(true))
-                .RectTransform.Let(r => OverlayUi.Place(r, new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(0, 110)));
-        }
-        return card;
+        return (card, panel.RectTransform);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) Answer(_enterAnswer);
     }
 
     public void Answer(bool yes)

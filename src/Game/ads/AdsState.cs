@@ -16,6 +16,9 @@ public sealed class AdsState : Singleton<AdsState>
     public float hRealUIHeight;
     public BannerAdsPosition lastAdsPos = BannerAdsPosition.Bottom;
 
+    // True while a parental gate reports its right answer: what that report opens was asked for by a grown-up.
+    public bool parentGatePassing;
+
     public ClaimCoinScript? noHeartScript;
     public Canvas? noHeartCanvas;
 

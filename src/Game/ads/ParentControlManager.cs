@@ -6,6 +6,9 @@ public static class ParentControlManager
     public const string LandscapeMould = "ParentControlL";
     public const string PortraitMould = "ParentControlP";
 
+    /// <summary>True while a gate raises its success: a link opened from that report needs no second gate.</summary>
+    public static bool IsReportingSuccess => AdsState.Instance.parentGatePassing;
+
     /// <summary>
     /// The gate under the canvas (or the scene's first canvas), zooming out of <paramref name="tran"/>;
     /// <paramref name="onValidated"/> hears true once a right answer has closed it. None when its template is missing.

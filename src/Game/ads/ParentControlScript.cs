@@ -81,7 +81,16 @@ public sealed class ParentControlScript : BasePanel
             OnClosed = () =>
             {
                 PlaySound("award");
-                OnValidated?.Invoke(true);
+                var state = AdsState.Instance;
+                state.parentGatePassing = true;
+                try
+                {
+                    OnValidated?.Invoke(true);
+                }
+                finally
+                {
+                    state.parentGatePassing = false;
+                }
                 earlier?.Invoke();
             };
             Close();

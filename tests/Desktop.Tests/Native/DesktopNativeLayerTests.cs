@@ -24,6 +24,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
         n.OnRewardedVideoClose += (k, _) => _events.Add("close " + k + " unlocked=" + n.IsRewardItemUnlocked(k));
         n.OnInterstitialStart += () => _events.Add("inter start");
         n.OnInterstitialClose += () => _events.Add("inter close");
+        n.OnInterstitialFail += () => _events.Add("inter fail");
         n.OnBannerShow += () => _events.Add("banner show");
         n.OnBannerHide += () => _events.Add("banner hide");
         _host.Step();
@@ -70,8 +71,39 @@ public sealed class DesktopNativeLayerTests : IDisposable
     }
 
     [Fact]
+    public void the_rewarded_video_is_a_short_gift_moment_without_advert_words()
+    {
+        _layer.Settings.AdvertSeconds = 5f;
+        ZVNative.Instance.ShowRewardedVideo("hearts", true);
+        var words = string.Join(" ", _layer.CurrentAdvert!.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Value));
+        foreach (var advertWord in new[] { "advert", "video", " ad ", "sponsor" })
+        {
+            Assert.DoesNotContain(advertWord, " " + words.ToLowerInvariant() + " ", StringComparison.Ordinal);
+        }
+        Assert.Contains(_layer.CurrentAdvert!.SceneObject.GetComponentsInChildren<Button>(), b => b.SceneObject.Name == "Close");
+        _host.StepSeconds(DesktopNativeSettings.MaxGiftSeconds + 0.2f);
+        Assert.Equal(["start hearts", "reward hearts", "close hearts unlocked=True"], _events);
+    }
+
+    [Fact]
+    public void by_default_no_interstitial_is_ready_and_none_shows()
+    {
+        var layer = new DesktopNativeLayer(_host);
+        Assert.False(layer.Settings.InterstitialAvailable);
+        Assert.False(layer.Settings.BannerAvailable);
+        _layer.Settings.InterstitialAvailable = false;
+        Assert.False(ZVNative.Instance.IsInterstitialReady());
+        ZVNative.Instance.ShowInterstitial(InterstitialLocation.HomeScreen);
+        Assert.False(_layer.IsAdvertShown);
+        _host.Step(2);
+        Assert.Equal(["inter fail"], _events);
+    }
+
+    [Fact]
     public void interstitial_and_banner_notices()
     {
+        _layer.Settings.InterstitialAvailable = true;
+        _layer.Settings.BannerAvailable = true;
         ZVNative.Instance.Start("pkg");
         ZVNative.Instance.ShowInterstitial(InterstitialLocation.HomeScreen);
         _host.StepSeconds(1.5f);
@@ -90,6 +122,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
     [InlineData(1280, 720)] // a wide window scales the canvas differently
     public void the_banner_is_drawn_as_tall_as_the_size_it_answers(int width, int height)
     {
+        _layer.Settings.BannerAvailable = true;
         _host.GetOrAddSystem<HostDevices>().Headless!.SetSize(width, height);
         ZVNative.Instance.Start("pkg");
         ZVNative.Instance.ShowBanner("", ZVNativeConstants.ADSIZE_BANNER_AUTO, ZVNativeConstants.ADPOS_X_CENTER, ZVNativeConstants.ADPOS_Y_BOTTOM);
@@ -161,14 +194,91 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.Equal(["bg", "fg"], seen);
     }
 
+    private void Back() => ZVNative.Instance.CallAction_Void(ZVNativeAction.ACTION_VOID_CONFIRM_QUIT, "");
+
+    private static RectTransform Choice(string name) =>
+        (RectTransform)SceneObject.FindAllOfType<PromptCard>().Single().SceneObject.Transform.Find("Card/" + name)!;
+
     [Fact]
-    public void back_key_asks_before_quitting()
+    public void back_asks_before_quitting_and_only_leave_quits()
     {
-        ZVNative.Instance.CallAction_Void(ZVNativeAction.ACTION_VOID_CONFIRM_QUIT, "");
+        Back();
         Assert.False(_host.IsQuitRequested);
-        SceneObject.FindAllOfType<PromptCard>().Single().Answer(true);
+        _host.Step();
+        Tap(Choice("Leave"));
         _host.Step(2);
         Assert.True(_host.IsQuitRequested);
+    }
+
+    [Fact]
+    public void staying_is_the_big_default_answer_and_back_again_closes_the_question()
+    {
+        Back();
+        _host.Step();
+        var stay = Choice("Stay").SizeDelta;
+        var leave = Choice("Leave").SizeDelta;
+        Assert.True(stay.X * stay.Y > 2f * leave.X * leave.Y, $"Stay {stay} is not the big answer beside Leave {leave}");
+        Back();
+        _host.Step(2);
+        Assert.Empty(SceneObject.FindAllOfType<PromptCard>());
+        Assert.False(_host.IsQuitRequested);
+
+        // Enter picks the default answer.
+        Back();
+        _host.Step();
+        var keys = InputSystem.Of(_host).Injector;
+        keys.PressKey(KeyCode.Return);
+        _host.Step();
+        keys.ReleaseKey(KeyCode.Return);
+        _host.Step(2);
+        Assert.Empty(SceneObject.FindAllOfType<PromptCard>());
+        Assert.False(_host.IsQuitRequested);
+    }
+
+    private static void Tap(RectTransform button)
+    {
+        foreach (var h in button.SceneObject.GetComponents<Component>().OfType<IPointerClickHandler>()) h.OnPointerClick(new PointerEventData(null));
+    }
+
+    public static TheoryData<string, string?> Mails => new()
+    {
+        { "mailto:hello@hatchling.example?subject=Hatchling%201.0", "mailto:hello@hatchling.example?subject=Hatchling%201.0" },
+        { "hello@hatchling.example|Hi there|I like it|", "mailto:hello@hatchling.example?subject=Hi%20there&body=I%20like%20it" },
+        { "hello@hatchling.example|||", "mailto:hello@hatchling.example" },
+        // An address that would smuggle in a query or another scheme is no address.
+        { "a@b.example?bcc=x@y.example|s|c|", null },
+        { "|subject|content|", null },
+        { "just some text", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mails))]
+    public void mail_requests_become_one_mail_address(string param, string? address) => Assert.Equal(address, DesktopNativeLayer.MailAddress(param));
+
+    public static TheoryData<int, string, string?> Ratings => new()
+    {
+        { ZVNativeAction._ACTION_VOID_RATE_PROMPT, ",,market://details?id=com.hatchling.game,0", "market://details?id=com.hatchling.game" },
+        { ZVNativeAction._ACTION_VOID_RATE_PROMPT, "Like it?,Tell us,https://store.example/a,b,1", "https://store.example/a,b" },
+        { ZVNativeAction._ACTION_VOID_RATE_PROMPT, ",,,0", null },
+        { ZVNativeAction._ACTION_VOID_RATE_PROMPT, "no commas", null },
+        { ZVNativeAction._ACTION_VOID_RATE_DO_RATING, ",,https://store.example/a", "https://store.example/a" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ratings))]
+    public void rating_requests_name_their_store_page(int action, string param, string? address) =>
+        Assert.Equal(address, DesktopNativeLayer.RatingAddress(action, param));
+
+    [Fact]
+    public void without_the_gates_template_no_link_leaves_the_game()
+    {
+        // This host has no built content, so the gate cannot open: the link must stay closed.
+        ZVNative.Instance.OpenURL("https://hatchling.example/follow", false);
+        ZVNative.Instance.SendEMail("hello@hatchling.example", "s", "c", "");
+        _host.Step(2);
+        Assert.False(_layer.IsGateShown);
+        Assert.Null(SceneObject.Find("DesktopGate"));
+        Assert.Empty(_layer.OpenedLinks);
     }
 
     public static TheoryData<int, string> Answers => new()
@@ -179,7 +289,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
         { ZVNativeAction._ACTION_RETSTR_ZORVY_ANDROID_NATIVE_VERSION, "Y" },
         { ZVNativeAction._ACTION_RETSTR_BANNER_VISIBLE, "N" },
         { ZVNativeAction.ACTION_RETSTR_REWARDEDVIDEO_IS_READY, "1" },
-        { ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY, "1" },
+        { ZVNativeAction.ACTION_RETSTR_INTERSTITIAL_READY, "0" },
         { ZVNativeAction._ACTION_RETSTR_GET_MOREGAME_ENABLED, "0" },
         { ZVNativeAction._ACTION_RETSTR_REVIEW_STATUS, "0" },
         { ZVNativeAction._ACTION_RETSTR_USER_INFO, "0" },

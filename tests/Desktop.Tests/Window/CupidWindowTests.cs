@@ -9,7 +9,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class CupidWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window; frames at 60 per second. The guide's button is tapped once the page
-    // runs (after the page change's advert); the shots follow, each after the last one has stuck.
+    // runs (after the page change's interstitial card, which --interstitial brings back for these timings); the shots follow, each after the last one has stuck.
     private const int GuideTap = 400, FirstShot = 440, ShotGap = 40, Frames = 600;
     private static readonly (int X, int Y) GuideButton = (216, 650), Tap = (216, 560);
 
@@ -27,7 +27,7 @@ public sealed class CupidWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p005_Cupid", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        var args = new List<string> { "--data", data, "--scene", "p005_Cupid", "--interstitial", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
         args.AddRange(["--tap", $"{GuideButton.X},{GuideButton.Y}@{GuideTap}"]);
         for (var i = 0; i < shots; i++) args.AddRange(["--tap", $"{Tap.X},{Tap.Y}@{FirstShot + i * ShotGap}"]);
         var run = ProgramRun.Start([.. args]);

@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class DressWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window: two free items of the shelf's item row (lifted with the category row
-    // above the banner), the finish button above the shelf's right end, the first star, a category icon, the
+    // above the banner strip, which --banner brings back), the finish button above the shelf's right end, the first star, a category icon, the
     // result popup's video offer and its first heart.
     private const int ItemY = 722, FirstItemX = 145, SecondItemX = 227, NextX = 384, NextY = 630, StarX = 36, StarY = 347;
     private const int CategoryX = 84, CategoryY = 815, OfferX = 215, OfferY = 555, HeartX = 128, HeartY = 370;
@@ -31,7 +31,7 @@ public sealed class DressWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, name + ".png");
-        List<string> args = ["--data", data, "--scene", "p001_dress", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
+        List<string> args = ["--data", data, "--scene", "p001_dress", "--interstitial", "--banner", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
             "--tap", $"{FirstItemX},{ItemY}@620", "--tap", $"{SecondItemX},{ItemY}@700"];
         if (finish) args.AddRange(["--tap", $"{NextX},{NextY}@780"]);
         args.AddRange(more);

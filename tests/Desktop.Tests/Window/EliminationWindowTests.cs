@@ -9,7 +9,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class EliminationWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window; frames at 60 per second. The tip's button is tapped once the page
-    // runs (after the page change's advert); the countdown takes 3.65 s, the pile a few seconds more to settle.
+    // runs (after the page change's interstitial card, which --interstitial brings back for these timings); the countdown takes 3.65 s, the pile a few seconds more to settle.
     private const int TipTap = 430, Frames = 960;
     private static readonly (int X, int Y) TipButton = (216, 625);
 
@@ -27,7 +27,7 @@ public sealed class EliminationWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p003_EliminatePet", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        var args = new List<string> { "--data", data, "--scene", "p003_EliminatePet", "--interstitial", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
         if (tap) args.AddRange(["--tap", $"{TipButton.X},{TipButton.Y}@{TipTap}"]);
         var run = ProgramRun.Start([.. args]);
         Assert.True(run.ExitCode == 0, run.Output);

@@ -11,7 +11,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class JumpWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window; frames at 60 per second. The guide's button is tapped once the
-    // page runs (after the page change's advert), the start tap follows, the countdown takes 3 s and a block
+    // page runs (after the page change's interstitial card, which --interstitial brings back for these timings), the start tap follows, the countdown takes 3 s and a block
     // comes every 2 s; a hop 0.9 s after a block appears lands on it. The crash opens the offer 1 s later, and
     // its close button shows 1.5 s after that.
     private const int GuideTap = 400, StartTap = 440, FirstHop = 675, HopGap = 120, Frames = 1100;
@@ -35,7 +35,7 @@ public sealed class JumpWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p002_jump", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        var args = new List<string> { "--data", data, "--scene", "p002_jump", "--interstitial", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
         args.AddRange(["--tap", $"{GuideButton.X},{GuideButton.Y}@{GuideTap}"]);
         foreach (var f in taps) args.AddRange(["--tap", $"{TapX},{TapY}@{f}"]);
         foreach (var (x, y, f) in extra) args.AddRange(["--tap", $"{x},{y}@{f}"]);

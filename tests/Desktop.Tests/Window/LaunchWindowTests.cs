@@ -3,9 +3,10 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// The real program from a fresh data folder: the launch screen after 20 frames, the main room after 200, and
-/// with "--scene p002_jump" the page change through the loading scene with its interstitial card (frame 200)
-/// and the jump page behind it once the card has gone (frame 600). The screenshots are kept for people to look at.
+/// The real program from a fresh data folder: the launch screen after 20 frames, the main room after 200 as the
+/// desktop layer answers by default (no banner) and with "--banner" (its strip), and with "--scene p002_jump" the
+/// page change through the loading scene: by default straight to the page (frame 300), with "--interstitial" under
+/// its card (frame 200) and behind it once the card has gone (frame 600). The screenshots are kept for people to look at.
 /// </summary>
 public sealed class LaunchRunFixture
 {
@@ -18,15 +19,18 @@ public sealed class LaunchRunFixture
         var runs = new (string Shot, string[] Args)[]
         {
             ("launch.png", ["--frames", "20"]),
-            ("main.png", ["--frames", "200"]),
-            ("advert.png", ["--scene", "p002_jump", "--frames", "200"]),
-            ("jump.png", ["--scene", "p002_jump", "--frames", "600"]),
+            ("main.png", ["--frames", "200", "--banner"]),
+            ("room.png", ["--frames", "200"]),
+            ("advert.png", ["--scene", "p002_jump", "--frames", "200", "--interstitial"]),
+            ("jump.png", ["--scene", "p002_jump", "--frames", "600", "--interstitial"]),
+            ("jump-now.png", ["--scene", "p002_jump", "--frames", "300"]),
         };
-        // The room's bottom buttons show once a pet has grown; the main room's run plays such a player.
-        var grown = Path.Combine(Folder, "data-main.png");
-        Directory.CreateDirectory(grown);
-        using (var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(grown, Hatchling.Engine.KeyValueStore.DefaultFileName)))
+        // The room's bottom buttons show once a pet has grown; the main room's runs play such a player.
+        foreach (var shot in new[] { "main.png", "room.png" })
         {
+            var grown = Path.Combine(Folder, "data-" + shot);
+            Directory.CreateDirectory(grown);
+            using var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(grown, Hatchling.Engine.KeyValueStore.DefaultFileName));
             store.SetInt("is_show_game_ui", 1);
             store.Save();
         }
@@ -98,6 +102,8 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         { "advert.png", 216, 300, "interstitial card", 1f, 0.96f, 0.86f },
         // A fresh data folder: the jump page opens with its guide.
         { "jump.png", 90, 300, "jump page guide panel", 1f, 0.97f, 0.92f },
+        // Without an interstitial the guide is there while the card would still cover it.
+        { "jump-now.png", 90, 300, "jump page guide panel", 1f, 0.97f, 0.92f },
     };
 
     [Theory]
@@ -151,6 +157,18 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         while (y < stripTop && !Dark(At(main, x, y))) y++;
         while (y < stripTop && Dark(At(main, x, y))) y++;
         Assert.True(y < stripTop, $"the {button} button runs into the banner strip at y = {stripTop}");
+    }
+
+    [Fact]
+    public void by_default_no_banner_strip_covers_the_bottom_of_the_room()
+    {
+        var room = run.Load("room.png");
+        var strip = Count(room, 0, room.Height - 60, room.Width, room.Height, c => Off(c, 0.98f, 0.85f, 0.45f) < 0.06f);
+        Assert.True(strip < room.Width * 6, $"{strip} pixels of banner yellow along the bottom of the room");
+        foreach (var (button, x, y, r, g, b) in BottomButtons.Select(row => ((string)row[0], (int)row[1], (int)row[2], (float)row[3], (float)row[4], (float)row[5])))
+        {
+            Assert.True(Off(At(room, x, y), r, g, b) < 0.06f, $"the {button} button's face is not at ({x}, {y}): {At(room, x, y)}");
+        }
     }
 
     [Fact]

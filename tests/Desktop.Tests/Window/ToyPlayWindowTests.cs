@@ -53,7 +53,7 @@ public sealed class ToyPlayWindowTests
         // The rug, the newest of three, at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
         // wardrobe just left of the window's middle, the salon chair at its right. The held pet hangs half a unit
         // below the finger, so it is let go in the middle of the wardrobe's height, clear of the chair; the dress-up
-        // page is shot once the advert that opens it has closed.
+        // page is shot once the interstitial card that opens it (--interstitial, for these timings) has closed.
         new("wardrobe", 3, 4f, -0.5f, -3f, Wardrobe.X, Wardrobe.Y + 1.45f, ReleaseFrame + 480),
     ];
 
@@ -105,7 +105,7 @@ public sealed class ToyPlayWindowTests
                 store.Save();
             }
             var png = Path.Combine(folder, s.Name + ".png");
-            string[] args = ["--data", data, "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. Input(s)];
+            string[] args = ["--data", data, "--language", "english", "--interstitial", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. Input(s)];
             return (s.Name, ProgramRun.Start(args), data, png);
         })).ToArray();
         var runs = new Runs();

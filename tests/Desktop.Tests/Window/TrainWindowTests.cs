@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed class TrainWindowTests : IDisposable
 {
     // Window pixels of the 432 x 960 window; frames at 60 per second. The start tap comes once the page runs
-    // (after the transition's advert); the camera keeps the rail at the middle row.
+    // (after the transition's interstitial card, which --interstitial brings back for these timings); the camera keeps the rail at the middle row.
     private const int StartTap = 530, TapX = 216, TapY = 600, RailRow = 480;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-train-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +27,7 @@ public sealed class TrainWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-" + name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p004_PetTrain", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
+        var args = new List<string> { "--data", data, "--scene", "p004_PetTrain", "--interstitial", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
         foreach (var f in taps) args.AddRange(["--tap", $"{TapX},{TapY}@{f}"]);
         var run = ProgramRun.Start([.. args]);
         Assert.True(run.ExitCode == 0, run.Output);

@@ -1,0 +1,95 @@
+using AssetBundlePacker;
+using Hatchling.Desktop.Native;
+using Hatchling.Desktop.Tests.Window;
+using Hatchling.Engine;
+using ZORVY;
+
+namespace Hatchling.Desktop.Tests.Native;
+
+/// <summary>
+/// The assembled game on a headless host as the program puts it together: the built content, the desktop
+/// native layer with the settings given, the real launch and the services the program plugs in.
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    private readonly ILoadPattern _resources = ResourcesManager.LoadPattern;
+    private readonly ILoadPattern _scenes = SceneResourcesManager.LoadPattern;
+    private readonly HostScope _scope;
+
+    /// <param name="saved">Keys written to the store of the fresh data folder before the launch.</param>
+    public DesktopGame(DesktopNativeSettings settings, Action<KeyValueStore>? saved = null)
+    {
+        var content = ProgramRun.BuiltContent() ?? throw new InvalidOperationException("no built content: run the content build (dotnet build) first");
+        Data = Path.Combine(Path.GetTempPath(), "hatchling-desktop-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Data);
+        if (saved is not null)
+        {
+            using var store = KeyValueStore.Open(Path.Combine(Data, KeyValueStore.DefaultFileName));
+            saved(store);
+            store.Save();
+        }
+        CoreServices.Reset();
+        Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = content, PersistentDataPath = Data });
+        _scope = Host.MakeCurrent();
+        Layer = new DesktopNativeLayer(Host, settings);
+        Layer.Install();
+        ContentBootstrap.Launch(false);
+        StylingServices.Install();
+        Hatchling.Game.room.RoomServices.Install();
+        Assert.True(SceneManager.LoadScene(BuildScenes.First()!));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DesktopNativeLayer Layer { get; }
+
+    public string Data { get; }
+
+    public static bool PageRuns(PageNumber page) =>
+        SceneObject.FindFirstOfType<PBase>() is { } p && p.GetPageNum() == page && SceneManager.GetActiveScene().Name == PBase.GetPageName(page)
+        && PBase.s_lastGameNumber == page && !LoadingScene.IsLoading && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf;
+
+    /// <summary>Steps until the page runs and takes touches; the number of frames it took.</summary>
+    public int RunUntilPage(PageNumber page, int maxFrames = 3000) => Host.RunUntil(() => PageRuns(page), maxFrames);
+
+    /// <summary>The middle of a UI object on the screen, pixels from the bottom-left.</summary>
+    public static Vector2 ScreenCentre(SceneObject go)
+    {
+        var rt = go.Transform as RectTransform ?? throw new InvalidOperationException(go.Name + " is no UI object");
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
+        var camera = canvas is { RenderMode: not RenderMode.ScreenSpaceOverlay } ? canvas.WorldCamera : null;
+        return RectTransformUtility.WorldToScreenPoint(camera, (corners[0] + corners[2]) * 0.5f);
+    }
+
+    /// <summary>A finger's tap at the object's middle: pressed, lifted two frames later, one more frame to answer.</summary>
+    public void Tap(SceneObject go)
+    {
+        var injector = InputSystem.Of(Host).Injector;
+        injector.PressTouch(0, ScreenCentre(go));
+        Host.Step(2);
+        injector.ReleaseTouch(0);
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        // The launch switches the log off, as the shipped settings ask; other tests read it.
+        Log.Enabled = true;
+        ResourcesManager.LoadPattern = _resources;
+        SceneResourcesManager.LoadPattern = _scenes;
+        NativeLayers.Reset();
+        CoreServices.Reset();
+        _scope.Dispose();
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Data, true);
+        }
+        catch (IOException)
+        {
+            // A file still held by the store; the temporary folder is cleaned up by the system.
+        }
+    }
+}
