@@ -152,11 +152,13 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         price.Transform.LocalScale = Vector3.One * 0.01f;
         var canvas = price.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.SortingOrder = 6;
+        // The salon lifts its tools' sprites by hundreds of orders at rest and while held; a canvas is not lifted with
+        // them, so the price sits above them all.
+        canvas.SortingOrder = 2000;
         var label = Child(price, "heartText", Vector3.Zero);
         label.AddComponent<RectTransform>().SizeDelta = new Vector2(96f, 96f);
         var text = label.AddComponent<Text>();
-        text.FontSize = 46;
+        text.FontSize = 38;
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
