@@ -2,6 +2,7 @@ using Hatchling.Content.Room;
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 using Hatchling.Game.actors;
+using Hatchling.Game.room;
 using ZORVY;
 
 namespace Hatchling.Content.Actors;
@@ -76,6 +77,8 @@ public sealed class ActorLayouts : IRecipeSource
         box.Offset = new Vector2(0f, 0.6f);
         Body(root);
         var shadow = Shadow(ctx, root);
+        // The pause after a toy or a bed, which the actor finds beside itself.
+        root.AddComponent<CoolDownTimer>();
         var actor = root.AddComponent<T>();
         actor.Pivot = pivot;
         actor.touchAble = touch;

@@ -36,6 +36,17 @@ internal static class PanelKit
 
     public static Texture2D ResTex(LayoutContext ctx, string path) => ctx.Load<Texture2D>("Assets/Resources/" + path + ".png");
 
+    /// <summary>
+    /// A styling page's shelf holder under its HUD layer: pinned to the bottom edge, so showing the banner lifts the
+    /// whole shelf above it.
+    /// </summary>
+    public static SceneObject ShelfHolder(SceneObject gameUi)
+    {
+        var holder = Node(gameUi, "shelfParent", Vector2.Zero, new Vector2(1080f, 2400f), pivot: new Vector2(0.5f, 0f));
+        holder.AddComponent<UGUIAnchor>().side = UGUIAnchor.Side.Bottom;
+        return holder;
+    }
+
     public static SceneObject Node(SceneObject? parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
     {
         var go = new SceneObject(name);

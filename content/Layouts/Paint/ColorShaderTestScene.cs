@@ -62,6 +62,7 @@ public sealed class ColorShaderTestScene : IRecipeSource
         var root = new SceneObject(SceneName);
         var page = root.AddComponent<ColorShaderTest>();
         page.GameUI = gameUi;
+        page.shelfParent = PanelKit.ShelfHolder(gameUi).Transform;
         page.petPos = Stand("petPos", 1.3f);
         page.tobbPos = Stand("tobbPos", 1.1f);
         Button Round(string name, string picture, float x)

@@ -39,6 +39,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
 
     public const int FaceCount = 19;
 
+    // The answer words stand right of the mark drawn at each answer pill's left end (the mark reaches x = -45).
+    private const float AnswerTextX = 45f, AnswerTextWidth = 170f;
+
     public void Register(RecipeBook book)
     {
         book.Picture("hair/table", Table);
@@ -62,8 +65,8 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
                 ink.Stroke(line, Palette.WithAlpha(Palette.White, 0.9f), 9);
             }
         }));
-        book.Picture("hair/save_yes", () => Buttons.Pill(Palette.Leaf, Icon.Check, 300, 140));
-        book.Picture("hair/save_no", () => Buttons.Pill(Palette.Cherry, Icon.Close, 300, 140));
+        book.Picture("hair/save_yes", () => SaveAnswer(Palette.Leaf, Icon.Check));
+        book.Picture("hair/save_no", () => SaveAnswer(Palette.Cherry, Icon.Close));
         book.Layout("hair/BackHair", ctx => PanelKit.Built(() => ctx.SaveMould(HairMould(ctx, "BackHair", 1))));
         book.Layout("hair/FrontHair", ctx => PanelKit.Built(() => ctx.SaveMould(HairMould(ctx, "FrontHair", 4))));
         foreach (var t in Tools) book.Layout("hair/tool/" + t.Name, ctx => PanelKit.Built(() => ctx.SaveMould(Tool(ctx, t.Name, t.PotX, t.PotY))));
@@ -143,6 +146,22 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         heart.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_heart.png");
         heart.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         heart.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        // The price the lock writes on the heart, in a small world-space canvas over the badge.
+        var price = Child(heart, "price", new Vector3(0f, 0.02f, -0.01f));
+        price.AddComponent<RectTransform>().SizeDelta = new Vector2(96f, 96f);
+        price.Transform.LocalScale = Vector3.One * 0.01f;
+        var canvas = price.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        // The salon lifts its tools' sprites by hundreds of orders at rest and while held; a canvas is not lifted with
+        // them, so the price sits above them all.
+        canvas.SortingOrder = 2000;
+        var label = Child(price, "heartText", Vector3.Zero);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(96f, 96f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 38;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
         heart.SetActive(false);
         var ads = Child(root, "ads", new Vector3(0.35f, 0.45f, 0f));
         ads.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_video.png");
@@ -193,6 +212,22 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         return root;
     }
 
+    // The save popup's answers: the mark sits at the pill's left end, leaving the right part free for the word.
+    private static Picture SaveAnswer(SKColor color, Icon icon)
+    {
+        const int Width = 300, Height = 140;
+        var border = Height * 0.42f + 8;
+        return ArtKit.Draw(Width, Height, ink =>
+        {
+            var unit = Height / 160f;
+            ink.Canvas.Scale(unit);
+            var w = Width / unit;
+            var face = new Ink(ink.Canvas, 0.45f);
+            Buttons.Paint(face, new SKRect(8, 8, w - 8, 152), color, Icon.None, 0);
+            Icons.Paint(face, icon, 80, 76, 80, onButton: true);
+        }, border: (border, border, border, border));
+    }
+
     private static SceneObject SaveWindow(LayoutContext ctx)
     {
         var root = PanelKit.Stretch(null, "SaveHair");
@@ -213,12 +248,12 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         var yes = Game(ctx, "UI/P006_hair/UI/save_yes.png");
         var no = Game(ctx, "UI/P006_hair/UI/save_no.png");
         var save = PanelKit.PictureButton(frame, "_saveButton", yes, new Vector2(170f, -320f), new Vector2(300f, 140f)).SceneObject;
-        PanelKit.Label(save, "t", "保存", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
-        PanelKit.Label(save, "t_en", "Save", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        PanelKit.Label(save, "t", "保存", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
+        PanelKit.Label(save, "t_en", "Save", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
         window._saveButton = save;
         var n = PanelKit.PictureButton(frame, "button_no", no, new Vector2(-170f, -320f), new Vector2(300f, 140f)).SceneObject;
-        PanelKit.Label(n, "t", "不要", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
-        PanelKit.Label(n, "t_en", "No", 44, new Vector2(30f, 0f), new Vector2(200f, 140f), Color.White);
+        PanelKit.Label(n, "t", "不要", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
+        PanelKit.Label(n, "t_en", "No", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
         return root;
     }
 

@@ -86,9 +86,13 @@ public static class HairScene
         var top = Child(view, "hairTopCollider", headAt + new Vector3(0f, 0.5f, 0f));
         top.AddComponent<CircleCollider2D>().Radius = 0.5f;
 
+        // The dressing shelf's place, which the banner lifts.
+        var shelfParent = PanelKit.ShelfHolder(gameUi);
+
         var pageObject = new SceneObject("Page");
         var page = pageObject.AddComponent<P006HairDressing>();
         page.GameUI = gameUi;
+        page.shelfParent = shelfParent.Transform;
         page.gameViewTrans = view.Transform;
         page.hairGrowWaterParent = grow.Transform;
         page.shampooParent = shampoo.Transform;

@@ -87,6 +87,7 @@ public sealed class PlayToyLayouts : IRecipeSource
         machine.backgroundParticleParent = particles.Transform;
         machine.smallBubbleParent = small.Transform;
         Box(root, 1.7f, 1.9f, 0.9f);
+        RideToyLayouts.Bumper(root, machine, new Vector3(1.5f, 0.5f, 0.8f));
         root.SetActive(true);
         return root;
     }
@@ -160,6 +161,7 @@ public sealed class PlayToyLayouts : IRecipeSource
         drum.animator = animator;
         drum.DrumLists = pads;
         Box(root, 2.3f, 0.85f, 0.42f);
+        RideToyLayouts.Bumper(root, drum, new Vector3(2.1f, 0.5f, 0.8f));
         root.SetActive(true);
         return root;
     }
@@ -196,6 +198,7 @@ public sealed class PlayToyLayouts : IRecipeSource
             seat.toyJenga = jenga;
             seat.side = side;
             Box(seatObject, 0.95f, 1.3f, 0.6f);
+            RideToyLayouts.Bumper(seatObject, seat, new Vector3(0.85f, 0.5f, 0.7f));
             seats[index] = seat;
             jenga.petPosList.Add(snap);
         }

@@ -59,12 +59,13 @@ public sealed class RideToyLayouts : IRecipeSource
     }
 
     /// <summary>A low solid block a walking pet bumps into, which hands the pet to the toy.</summary>
-    private static void Bumper(SceneObject root, ToyBase toy, Vector3 size)
+    internal static void Bumper(SceneObject root, ToyBase toy, Vector3 size)
     {
         var ring = Child(root, "detector", Vector3.Zero);
         var box = ring.AddComponent<BoxCollider>();
         box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        // Straddling the toy's foot line: a walking pet's body rides a little below the line its toy stands on.
+        box.Center = Vector3.Zero;
         ring.AddComponent<CollisionDetector>().toy = toy;
     }
 
@@ -220,6 +221,10 @@ public sealed class RideToyLayouts : IRecipeSource
         tub.jumpHeight = 1.2f;
         tub.itemInteractiveKey = "bathtub";
         Area(root, new Vector2(2f, 1.4f), 0.7f);
+        // The tub's own low block: a pet walking into it climbs in (a detector would pass no pet to a bath).
+        var block = root.AddComponent<BoxCollider>();
+        block.Size = new Vector3(1.8f, 0.5f, 0.8f);
+        block.Center = Vector3.Zero;
         return root;
     }
 

@@ -63,6 +63,9 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
     /// <summary>The bed the pet sleeps in or last slept in (a room object).</summary>
     [NonSerializedField] public object? _bedBehaviour;
     public bool IsMachineWorking { get; set; }
+
+    /// <summary>The "LastTime" the room found when it opened, for an actor made then; used once, for the time away.</summary>
+    [NonSerializedField] public string? absenceSince;
     public bool bHideSine;
 
     /// <summary>A conversation slot nothing opens; the grown actors still advance it.</summary>
@@ -104,6 +107,8 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
 
     protected override void Awake()
     {
+        // The template carries the pause after a toy or a bed beside the actor.
+        coolDownTimer ??= GetComponent<ICoolDown>();
         if (Pivot is not null) SavePivotScale = Pivot.Transform.LocalScale.X;
         HideShadow();
     }

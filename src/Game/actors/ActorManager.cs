@@ -29,7 +29,21 @@ public sealed class ActorManager : Behaviour
         private set => ActorsState.Instance.manager = value;
     }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>"LastTime" as the room found it when it opened, before this registry stamps it again.</summary>
+    [NonSerializedField] public string? openedLastTime;
+
+    /// <summary>While the room makes its actors, a grown actor made is charged from the stamp the room found.</summary>
+    [NonSerializedField] public bool isOpening = true;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // Read once: the registry stamps anew a second in, while the room is still making its pets half a second apart.
+        openedLastTime = KQDataManager.GetLastTime();
+    }
+
+    /// <summary>The room has made the actors it opened with; actors grown later read the live stamp.</summary>
+    public void EndOpening() => isOpening = false;
 
     protected override void OnDestroy()
     {
@@ -50,7 +64,12 @@ public sealed class ActorManager : Behaviour
 
     public SceneObject? CreateBabyActor(ActorId uid, string path, SceneObject? parent) => Create(_babyactorDic, uid, path, parent);
 
-    public SceneObject? CreateAdultActor(ActorId uid, string path, SceneObject? parent) => Create(_adultactorDic, uid, path, parent);
+    public SceneObject? CreateAdultActor(ActorId uid, string path, SceneObject? parent)
+    {
+        var go = Create(_adultactorDic, uid, path, parent);
+        if (isOpening && go?.GetComponent<Actor>() is { } actor) actor.absenceSince = openedLastTime;
+        return go;
+    }
 
     public SceneObject? CreateRobotActor(ActorId uid, string path, SceneObject? parent) => Create(_robotactorDic, uid, path, parent);
 

@@ -72,12 +72,14 @@ public sealed class AdultState : GrownActorState
     {
         if (_actor is not { } a) return;
         LoadMeters();
+        var opened = a.absenceSince;
+        a.absenceSince = null;
         if (KQDataManager.GetIsOfflineLoadHappened(a.id))
         {
             // The absence is charged once per pet, until the flag is cleared again.
             if (KQDataManager.GetFirstTimeAppear(a.id, 1) == 1)
             {
-                var m = (float)MinutesSince(KQDataManager.GetLastTime(), "LastTime");
+                var m = (float)MinutesSince(opened ?? KQDataManager.GetLastTime(), "LastTime");
                 foodMeter = Clamp(foodMeter - m / OFFLINE_DECREASE_TIME);
                 sleepMeter = Clamp(sleepMeter - m / OFFLINE_DECREASE_TIME);
                 KQDataManager.SetIsOfflineLoadHappened(a.id, true);

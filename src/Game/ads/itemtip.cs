@@ -24,10 +24,14 @@ public sealed class itemtip : PopupWindowBase, IItemTip
         if (ScrollItemsConfigByte.Instance?.Tem(key) is { } row)
         {
             if (iconImg is not null) GameUtil.SetIconWithChangeSizeAndHairColor(iconImg, row.iconPath ?? "", row.IconName ?? "", key, colorKey, 1f, true, true);
-            if (getPath is not null) getPath.Value = row.getType == DailyLoginGetType ? (_template ?? "").Replace("XXXX", "每日登录", StringComparison.Ordinal) : "";
+            if (getPath is not null) getPath.Value = row.getType == DailyLoginGetType ? HowToGet() : "";
         }
         BindCloseButton("close", null);
     }
+
+    // The template's words are Chinese; an English player reads the words table's name of the daily bonus.
+    private string HowToGet() =>
+        I18N.isChinese ? (_template ?? "").Replace("XXXX", "每日登录", StringComparison.Ordinal) : I18N.Get("DAILY_BONUS");
 
     protected override void OnHideComplete()
     {

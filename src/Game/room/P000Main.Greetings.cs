@@ -39,7 +39,7 @@ public sealed partial class P000Main
     ];
 
     /// <summary>Loaded before the achievement button appears.</summary>
-    public static readonly IReadOnlyList<string> PreloadB = ["UI/task/achievement.mould"];
+    public static readonly IReadOnlyList<string> PreloadB = ["UI/task/achievement.mould", "UI/p001_dress/Dress/hair/fading/cloth003_fading_dynamic.asset"];
 
     /// <summary>Loaded before the new-hand button appears.</summary>
     public const string PreloadC = "UI/newhand/newhand.mould";

@@ -373,6 +373,7 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     {
         yield return ShowDailyBonus();
         yield return loadActors();
+        ActorManager.Instance?.EndOpening();
         isActorsLoaded = true;
         yield return LoadGiftsAndItems();
         yield return loadTrash();

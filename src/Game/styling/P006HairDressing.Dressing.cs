@@ -26,7 +26,7 @@ public sealed partial class P006HairDressing
     {
         StartRoutine(ShowHair());
         _curGameStep = GameStep.Dressing;
-        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", GameUI);
+        var go = GameUtil.InstantiateDump("UI/common/SideBar/SideBar", shelfParent?.SceneObject ?? GameUI);
         if (go?.Transform is RectTransform placed)
         {
             placed.AnchoredPosition = Vector2.Zero;

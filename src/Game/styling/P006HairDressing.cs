@@ -33,6 +33,8 @@ public sealed partial class P006HairDressing : PBase
     private const string Particles = "Particles/Partical_Mould/";
 
     public SceneObject? GameUI;
+    // Where the dressing shelf is made: a bottom-pinned holder the banner lifts, so no banner covers the category row.
+    public Transform? shelfParent;
     public Transform? hairGrowWaterParent;
     public Transform? shampooParent;
     public Transform? showerHeadParent;

@@ -38,4 +38,66 @@ public sealed class HairWindowTests : IDisposable
         var pet = At(t, PetX, PetY);
         Assert.True(pet.R > 0.9f && pet.G is > 0.6f and < 0.85f && pet.B < 0.7f, $"no pet at ({PetX},{PetY}): {pet}");
     }
+
+    // The banner strip's sunny yellow.
+    private static bool IsBanner(Color c) => c.R > 0.9f && c.G > 0.78f && c.B < 0.6f;
+
+    private static string Px((int X, int Y) p) => p.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void Drag(List<string> a, (int X, int Y) from, (int X, int Y) to, int at, int release) =>
+        a.AddRange(["--drag", Px(from) + ">" + Px(to) + "@" + at + "-" + release]);
+
+    private static void Tap(List<string> a, (int X, int Y) p, int at) => a.AddRange(["--tap", Px(p) + "@" + at]);
+
+    /// <summary>
+    /// A whole visit by finger, frame by frame: the grow water poured on the head top, the shampoo rubbed over the
+    /// face, the shower swept over the foam, the dryer held over the hair, then the plain colours and the third one.
+    /// </summary>
+    private static List<string> VisitToTheColours()
+    {
+        (int, int) next = (384, 688);
+        var a = new List<string>();
+        Drag(a, (61, 649), (216, 461), 385, 470);
+        Tap(a, next, 505);
+        (int, int)[] rubs = [(-40, -20), (40, 20), (0, -40), (30, -30), (-30, 30), (40, -10), (-40, 10), (0, 30), (20, 0), (-20, -30), (35, 25), (-35, -5), (10, -45), (-10, 40)];
+        var f = 640;
+        foreach (var (dx, dy) in rubs)
+        {
+            Drag(a, (61, 650), (271 + dx, 610 + dy), f, f + 25);
+            f += 40;
+        }
+        Tap(a, next, 1230);
+        (int, int)[] sweeps = [(-70, -50), (70, -50), (-70, 0), (70, 0), (-70, 50), (70, 50), (0, -70), (0, 70), (-50, -30), (50, 30), (-50, 30), (50, -30), (-20, -60), (20, 60), (-60, 10), (60, -10), (0, 0), (-30, 40)];
+        f = 1340;
+        foreach (var (dx, dy) in sweeps)
+        {
+            Drag(a, (61, 610), (191 + dx, 590 + dy), f, f + 25);
+            f += 40;
+        }
+        Tap(a, next, 2100);
+        Drag(a, (71, 540), (271, 481), 2210, 2430);
+        Tap(a, next, 2480);
+        Tap(a, (148, 816), 2640);
+        Tap(a, (227, 724), 2720);
+        return a;
+    }
+
+    [Fact]
+    public void a_whole_visit_by_finger_reaches_the_colours_on_a_shelf_above_the_banner()
+    {
+        var data = Path.Combine(_folder, "data-colours");
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(_folder, "colours.png");
+        // The desktop layer shows its banner strip by default on this build.
+        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--scene", "p006_hair", "--frames", "2800", "--screenshot", shot }, .. VisitToTheColours()]);
+        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
+        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
+        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "hair-colour-step.png"), overwrite: true);
+        var t = Texture2D.FromEncoded(File.ReadAllBytes(shot), "colours");
+        Assert.True(IsBanner(At(t, 20, 950)), "no banner at the bottom of the window");
+        // The category row stands above the banner, and the hair has left its caramel for the colour tapped.
+        Assert.False(IsBanner(At(t, 148, 840)), "the category row is under the banner");
+        var hair = At(t, 250, 478);
+        Assert.True(hair.G > hair.R + 0.1f, $"the hair did not take the tapped colour: {hair}\n{run.Output}");
+    }
 }

@@ -1,6 +1,10 @@
+#if DEBUG
 using Hatchling.Engine;
+#endif
 
 namespace Hatchling.Desktop.Tests.Window;
+
+#if DEBUG
 
 /// <summary>
 /// The two developer scenes, each opened with --scene after the launch: painting with scripted taps and drags,
@@ -109,3 +113,27 @@ public sealed class PaintWindowTests(PaintRunFixture run) : IClassFixture<PaintR
         Assert.True(turned.G > turned.R + 0.1f && turned.G > turned.B, $"the hair at (215,505) is not turned green: {turned}");
     }
 }
+#else
+/// <summary>A release build compiles the developer scenes out: their names are refused like any unknown scene.</summary>
+public sealed class PaintWindowTests
+{
+    [Theory]
+    [InlineData("PainterTest")]
+    [InlineData("ColorShaderTest")]
+    public void a_release_build_refuses_the_developer_scene_names(string scene)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hatchling-paint-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var run = ProgramRun.Start("--data", data, "--scene", scene, "--frames", "60");
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("unknown scene '" + scene + "'", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+}
+#endif

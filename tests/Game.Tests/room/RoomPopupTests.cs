@@ -105,7 +105,8 @@ public sealed class RoomPopupTests : IDisposable
 
     public static TheoryData<string, string> Tips => new()
     {
-        { "hair_5", "获取方式：每日登录" },
+        // The room runs in English here: the words table's name of the daily bonus (the Chinese line is checked in ItemTipBuiltGameTests).
+        { "hair_5", "Daily Bonus" },
         { "hair_1", "" },
     };
 

@@ -26,7 +26,6 @@ public abstract class ToyFixture : ActorFixture
         Assert.NotNull(go);
         go.Transform.Position = at;
         var pet = go.GetComponent<PetStandIn>()!;
-        pet.coolDownTimer = go.GetComponent<CoolDownTimer>();
         Host.Step(2);
         Assert.True(pet.isCompleteInit);
         return pet;

@@ -608,6 +608,9 @@ public sealed class JumperController : PBase
     public void TakeGift()
     {
         CommonUI.Instance?.homeButton.HideGracefully();
+        // The round is won: leaving or restarting before the win popup would report it as left.
+        backButton.HideGracefully();
+        restartButton.HideGracefully();
         isTakeGifts = true;
         isCheckCreateTufo = false;
         PlayPet("aniHappy", true);

@@ -72,7 +72,7 @@ public sealed class BubbleMachine : ToyBase
     protected override void Start()
     {
         base.Start();
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
         backgroundParticle?.Play();
         if (toySnapPosition is not null) _equippedPos = toySnapPosition.Position;
         Common.PlaySoundEffect3D(SceneObject, LoopSound, true, 1f, 20f, 1f, 0f, 0);

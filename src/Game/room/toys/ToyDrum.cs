@@ -44,7 +44,7 @@ public sealed class ToyDrum : ToyBase
             var index = i;
             if (DrumLists[i] is { } pad) GameUtil.AddClickEvent(pad.SceneObject, (go, _) => DrumEffect(go, index), true);
         }
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
         GameUtil.AddClickEvent(SceneObject, (_, _) => OnKitClick(), true);
     }
 

@@ -51,7 +51,12 @@ public sealed class ToyJenga : Behaviour
         {
             distanceToTarget = Vector3.Distance(seat.Transform.Position, ballStartPos.Transform.Position);
         }
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
+        // The seats take the touches on the ball toss; a drag begun on one scrolls the room too.
+        foreach (var item in toyJengaItem)
+        {
+            if (item is not null && item.IsAlive()) DragScrollControl.Get(item.SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
+        }
     }
 
     public void PutInLeftAnim(AnimalAdult pet) => PutIn(pet, 0, true);

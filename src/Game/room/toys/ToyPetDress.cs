@@ -15,7 +15,7 @@ public sealed class ToyPetDress : ToyStand
     {
         base.Start();
         GameUtil.AddClickEvent(SceneObject, (_, _) => OnStandClick(), true);
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
         if (PlayerPrefsEx.GetInt(HintShownKey, 0) != 0) return;
         PlayerPrefsEx.SetInt(HintShownKey, 1);
         StartRoutine(PlayFingerTip());

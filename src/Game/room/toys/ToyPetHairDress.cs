@@ -18,7 +18,7 @@ public sealed class ToyPetHairDress : ToyStand
     protected override void Start()
     {
         base.Start();
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
     }
 
     protected override bool Takes(Actor actor) => actor is AnimalAdult;

@@ -12,7 +12,7 @@ public sealed class ToyTobbDress : ToyStand
     {
         base.Start();
         GameUtil.AddClickEvent(SceneObject, (_, _) => OnStandClick(), true);
-        DragScrollControl.Get(SceneObject);
+        DragScrollControl.Get(SceneObject).scrollcontrol = KQScrollSceneControl.Instance;
     }
 
     protected override bool Takes(Actor actor) => actor.actortype == ActorType.Human;

@@ -22,6 +22,9 @@ public sealed class ColorShaderTest : Behaviour
     public Button? humanButton;
     public SceneObject? GameUI;
 
+    /// <summary>Where the shelf is made: a bottom-pinned holder the banner lifts.</summary>
+    public Transform? shelfParent;
+
     /// <summary>Where the pet and the lead character stand.</summary>
     public SceneObject? petPos;
     public SceneObject? tobbPos;
@@ -70,7 +73,7 @@ public sealed class ColorShaderTest : Behaviour
     public void RebuildShelf()
     {
         if (_scrollView is { } old && old.IsAlive()) Destroy(old.SceneObject);
-        var go = GameUtil.InstantiateDump(ShelfPath, GameUI ?? SceneObject.Find("GameUI"));
+        var go = GameUtil.InstantiateDump(ShelfPath, shelfParent?.SceneObject ?? GameUI ?? SceneObject.Find("GameUI"));
         if (go?.Transform is RectTransform placed)
         {
             placed.AnchoredPosition = Vector2.Zero;

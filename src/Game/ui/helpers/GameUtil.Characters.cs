@@ -193,7 +193,8 @@ public static partial class GameUtil
     public static void ChangeChildPetEye(SkeletonAnimation skeleton, string petname)
     {
         if (!IsKnownCharacterName(petname)) return;
-        if (ResourcesManager.LoadByRelativePath("UI/p001_dress/Dress/peyes/pupill/cloth_" + petname + "_pupill_dynamic.asset") is not DynamicAssetData sheet) return;
+        // Packs serve the sheet as a data record; the helper reads either form.
+        if (DynamicAssetData.From(ResourcesManager.LoadByRelativePath("UI/p001_dress/Dress/peyes/pupill/cloth_" + petname + "_pupill_dynamic.asset")) is not { } sheet) return;
         UiServices.Instance.Styling.ChangePetEyes(skeleton, sheet);
     }
 }

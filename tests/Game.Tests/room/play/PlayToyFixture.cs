@@ -25,10 +25,9 @@ public abstract class PlayToyFixture : ToyFixture
         go.SetActive(false);
         go.AddComponent<Rigidbody>().UseGravity = false;
         go.AddComponent<SphereCollider>().Radius = 0.45f;
-        var cool = go.AddComponent<CoolDownTimer>();
+        go.AddComponent<CoolDownTimer>();
         var pet = go.AddComponent<AnimalAdult>();
         pet.id = id;
-        pet.coolDownTimer = cool;
         go.Transform.Position = at;
         go.SetActive(true);
         Host.Step(2, Frame);
