@@ -88,8 +88,8 @@ public sealed class HairWindowTests : IDisposable
         var data = Path.Combine(_folder, "data-colours");
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_folder, "colours.png");
-        // The desktop layer shows its banner strip by default on this build.
-        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--scene", "p006_hair", "--frames", "2800", "--screenshot", shot }, .. VisitToTheColours()]);
+        // The banner strip is asked for: the desktop layer draws none by default.
+        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--scene", "p006_hair", "--frames", "2800", "--banner", "--screenshot", shot }, .. VisitToTheColours()]);
         Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
         Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
         File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "hair-colour-step.png"), overwrite: true);
