@@ -7,8 +7,7 @@ using ZORVY;
 /// </summary>
 public sealed class LaunchState : Singleton<LaunchState>
 {
-    // Launch object: low-end mode and the native-advert timing read by the advert code.
-    public bool s_isLowPhone;
+    // Launch object: the native-advert timing read by the advert code (the low-end flag is the content loader's).
     public bool isFirstRun = true;
     public bool isloadAds;
     public bool isFailed;

@@ -7,7 +7,8 @@ namespace Hatchling.Game.Tests.launch;
 
 /// <summary>
 /// The real game on a headless host: the built content of the repository, a data folder of the test's own
-/// (fresh, or one a first run left behind), and a recording native layer answering the store channel.
+/// (fresh, or one a first run left behind), the program's own wiring of the game's doors, and a recording native
+/// layer answering the store channel.
 /// </summary>
 public sealed class BuiltGameFixture : IDisposable
 {
@@ -62,10 +63,10 @@ public sealed class BuiltGameFixture : IDisposable
         throw new InvalidOperationException("the repository root (Hatchling.sln) is not above the test folder");
     }
 
-    /// <summary>What the program does: the main pack launches, the build's first scene opens.</summary>
-    public void Start()
+    /// <summary>What the program does: its wiring of the game's doors (the main pack launches), the build's first scene opens.</summary>
+    public void Start(bool nativeAds = false)
     {
-        ContentBootstrap.Launch(editor: false);
+        Hatchling.Desktop.GameWiring.Install(editor: false, nativeAds: nativeAds);
         var first = BuildScenes.First();
         Assert.Equal("Launch", first);
         Assert.True(SceneManager.LoadScene(first!));
