@@ -15,10 +15,13 @@ public static class GameWiring
     public static void Install(bool editor, bool promote = false, bool houseAd = false, bool nativeAds = false)
     {
         ZORVY.ContentBootstrap.Launch(editor);
-        // The dress-up model answers the UI toolkit's character calls; the styling folder sits above the launch, so
-        // the program plugs it in, as it does the room's answers to the HUD, the shelf and the page change.
-        StylingServices.Install();
+        // All five of the UI's doors, before any page or review scene asks: the page switch, the advert code (the
+        // launch plugs it in again with its receiver), the room's answers to the HUD and the shelf, and the dress-up
+        // model, which sits above the launch in the folder order, so the program plugs it in.
+        LaunchPageServices.Install();
+        AdServices.Install();
         RoomServices.Install();
+        StylingServices.Install();
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
         PromoteStartup.Install(promote, houseAd);
         // The launch starts the native advert schedule once the game has started, when these settings say so.
