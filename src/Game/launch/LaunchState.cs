@@ -38,4 +38,7 @@ public sealed class LaunchState : Singleton<LaunchState>
 
     /// <summary>The step the change reached last, for the watchdog's message.</summary>
     public string lastProgressStep = string.Empty;
+
+    /// <summary>The change under way has unloaded the page it left; giving it up then needs another page to go to.</summary>
+    public bool pageLeftUnloaded;
 }

@@ -49,6 +49,7 @@ public sealed class LoadingScene : Behaviour
         sNextScene = toSceneKey;
         IsLoading = true;
         S.changeId++;
+        S.pageLeftUnloaded = false;
         Progress("requested");
         LoadingWatchdog.Instance?.Startup();
         RVSound2D.StopAllEffect(true);
@@ -76,7 +77,8 @@ public sealed class LoadingScene : Behaviour
         Log.Error($"page change to {target} given up: {reason}");
         IsLoading = false;
         S.changeId++;
-        var pageLeft = SceneObject.FindFirstOfType<PBase>(includeInactive: true) is not null;
+        var pageLeft = !S.pageLeftUnloaded || SceneObject.FindFirstOfType<PBase>(includeInactive: true) is not null;
+        S.pageLeftUnloaded = false;
         var transitions = SceneObject.FindAllOfType<LoadingScene>(includeInactive: true).Where(t => t.IsAlive()).ToList();
         if (!pageLeft && target == MainScene && transitions.Count > 0)
         {
@@ -157,6 +159,7 @@ public sealed class LoadingScene : Behaviour
             var unload = SceneManager.UnloadSceneAsync(old);
             if (unload is not null) yield return unload;
         }
+        S.pageLeftUnloaded = true;
         Progress("page left unloaded");
         if (SettingReader.ScriptableObject?.isLoadFromAssetBundle == true)
         {
