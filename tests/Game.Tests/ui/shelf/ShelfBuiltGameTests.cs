@@ -15,9 +15,9 @@ public sealed class ShelfBuiltGameTests : IDisposable
         SceneObject.FindAllOfType<ScrollItemUtil>().FirstOrDefault(i => i.GetItemKey() == key && i.SceneObject.ActiveInHierarchy);
 
     /// <summary>The dress page with the lead character, its shelf slid in on the tops; the child has the hearts given.</summary>
-    private ScrollItemUtil DressShelfAt(string key, int hearts)
+    private ScrollItemUtil DressShelfAt(string key, int hearts, bool started = false)
     {
-        _game.Start(wired: () => PlayerPrefsEx.SetInt("GameHeartNumber", hearts));
+        if (!started) _game.Start(wired: () => PlayerPrefsEx.SetInt("GameHeartNumber", hearts));
         _game.RunUntilPage(PageNumber.P000);
         Log.Enabled = true;
         LoadingScene.GotoScene("p001_dress", "loading", 1f);
@@ -26,6 +26,43 @@ public sealed class ShelfBuiltGameTests : IDisposable
         // The bar has slid in and stands still.
         _game.Host.StepSeconds(1.5f);
         return Icon(key)!;
+    }
+
+    /// <summary>An item past the window's right edge: the child swipes the bar until it stands in the middle.</summary>
+    private void SwipeTo(ScrollItemUtil icon)
+    {
+        for (var i = 0; i < 4 && BuiltGameFixture.ScreenOf(icon.SceneObject).X > Screen.Width - 40f; i++)
+        {
+            var at = BuiltGameFixture.ScreenOf(icon.SceneObject);
+            var from = new Vector2(Screen.Width * 0.9f, at.Y);
+            _game.Drag(from, from - new Vector2(Math.Min(at.X - Screen.Width * 0.5f, Screen.Width * 0.8f), 0f));
+            _game.Host.StepSeconds(1f);
+        }
+        Assert.InRange(BuiltGameFixture.ScreenOf(icon.SceneObject).X, 40f, Screen.Width - 40f);
+    }
+
+    [Fact]
+    public void an_achievement_item_is_freed_on_the_shelf_once_its_reward_is_taken()
+    {
+        _game.Start(wired: () =>
+        {
+            // The first achievement, three pets owned, is ready to be taken; its rewards include the tops' item 7.
+            foreach (var pet in new[] { "pet001", "pet002", "pet003" }) GameDataManager.SetOwnPet(pet);
+        });
+        var icon = DressShelfAt("cloth_7", 0, started: true);
+        Assert.Equal(eItemState.eItemNeedAchievement, icon.GetItemState());
+        SwipeTo(icon);
+
+        _game.Tap(icon.SceneObject);
+        _game.Host.RunUntil(() => SceneObject.FindAllOfType<Hatchling.Game.room.AchievementItem>().Any(r => r.state == Hatchling.Game.room.AchievementItem.RowState.CanTake), 600);
+        var row = SceneObject.FindAllOfType<Hatchling.Game.room.AchievementItem>().First(r => r.state == Hatchling.Game.room.AchievementItem.RowState.CanTake);
+        // The list's first opening scrolls down and back to show there is more; the child waits for it.
+        _game.Host.StepSeconds(3f);
+        _game.Tap(row.getBtn!);
+        _game.Host.StepSeconds(2f);
+
+        Assert.True(KQGameManagerLingo.isItemGetted("cloth_7"), $"take button at {BuiltGameFixture.ScreenOf(row.getBtn!)} of {Screen.Width}x{Screen.Height}, active {row.getBtn!.ActiveInHierarchy}");
+        Assert.Equal(eItemState.eItemEnable, Icon("cloth_7")!.GetItemState());
     }
 
     [Fact]
@@ -54,12 +91,7 @@ public sealed class ShelfBuiltGameTests : IDisposable
     {
         var icon = DressShelfAt("cloth_6", 0);
         Assert.Equal(eItemState.eItemNeedNewGift, icon.GetItemState());
-        // The gift item sits past the window's right edge: the child swipes the bar to it.
-        var at = BuiltGameFixture.ScreenOf(icon.SceneObject);
-        var from = BuiltGameFixture.ScreenOf(Icon("cloth_2")!.SceneObject);
-        _game.Drag(from, from - new Vector2(at.X - Screen.Width * 0.5f, 0f));
-        _game.Host.StepSeconds(1f);
-        Assert.InRange(BuiltGameFixture.ScreenOf(icon.SceneObject).X, 40f, Screen.Width - 40f);
+        SwipeTo(icon);
 
         _game.Tap(icon.SceneObject);
         _game.Host.StepSeconds(1f);
