@@ -5,7 +5,7 @@ namespace Hatchling.Bench;
 
 /// <summary>
 /// The built game on a headless host over a data folder of its own, launched as the program launches it: content
-/// from built/StreamingAssets, the game's content bootstrap, and the styling and room services the program installs.
+/// from built/StreamingAssets and the program's own wiring of the game's doors.
 /// </summary>
 public sealed class BuiltGameHost : IDisposable
 {
@@ -21,9 +21,7 @@ public sealed class BuiltGameHost : IDisposable
         }
         Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = Data });
         _scope = Host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
-        StylingServices.Install();
-        Hatchling.Game.room.RoomServices.Install();
+        Hatchling.Desktop.GameWiring.Install(editor: false);
     }
 
     public HeadlessHost Host { get; }

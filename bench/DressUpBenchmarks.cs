@@ -31,6 +31,7 @@ public class DressUpBenchmarks
     {
         _host = new HeadlessHost();
         _current = _host.MakeCurrent();
+        Hatchling.Desktop.GameWiring.InstallDoors();
         var files = RigKit.Build(RigKind.Human, "human", [new RigLook("tobb001") { Hair = Palette.Cocoa }, new RigLook("tobb002") { Hair = Palette.Gold }]);
         var page = Texture2D.FromEncoded(files.PagePng, "page");
         _rig = new SkeletonDataAsset("human", files.SkeletonJson, [new AtlasAsset("human_atlas", files.AtlasJson, _ => page)]);

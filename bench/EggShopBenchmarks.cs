@@ -37,7 +37,7 @@ public class EggShopBenchmarks
         _root = Directory.CreateTempSubdirectory("eggshop-bench").FullName;
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = _root });
         _scope = _host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
+        Hatchling.Desktop.GameWiring.Install(editor: false);
         SceneManager.LoadScene(BuildScenes.First()!);
         _host.RunUntil(() => SceneObject.FindFirstOfType<PBase>() is { } p && p.GetPageNum() == PageNumber.P000 && !LoadingScene.IsLoading
             && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf, 3000);

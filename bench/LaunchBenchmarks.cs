@@ -39,7 +39,7 @@ public class LaunchBenchmarks
         _scope.Dispose();
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = data });
         _scope = _host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
+        Hatchling.Desktop.GameWiring.Install(editor: false);
         SceneManager.LoadScene(BuildScenes.First()!);
         return _host.RunUntil(() => Ready(PageNumber.P000), 3000);
     }

@@ -34,7 +34,7 @@ public class TrainBenchmarks
         _root = Directory.CreateTempSubdirectory("train-bench").FullName;
         _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = _root });
         _scope = _host.MakeCurrent();
-        ContentBootstrap.Launch(editor: false);
+        Hatchling.Desktop.GameWiring.Install(editor: false);
         SceneManager.LoadScene(BuildScenes.First()!);
         _host.RunUntil(() => SceneObject.FindFirstOfType<PBase>() is { } p && p.GetPageNum() == PageNumber.P000 && !LoadingScene.IsLoading, 3000);
         LoadingScene.GotoScene("p004_PetTrain", "loading", 1f);

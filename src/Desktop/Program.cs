@@ -81,13 +81,7 @@ public static class Program
             Language = ZORVY.SettingReader.ScriptableObject?.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified
                 or SystemLanguage.ChineseTraditional ? "chinese" : "english",
         }).Install();
-        ZORVY.ContentBootstrap.Launch(options.Editor);
-        // The dress-up model answers the UI toolkit's character calls; the styling folder sits above the launch, so
-        // the program plugs it in.
-        StylingServices.Install();
-        Hatchling.Game.room.RoomServices.Install();
-        // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
-        PromoteStartup.Install(options.Promote, options.HouseAd);
+        GameWiring.Install(options.Editor, options.Promote, options.HouseAd, options.NativeAd is not null);
         if (options.Scene == HudReview.Name)
         {
             ZORVY.DevToolsBootstrap.Install();
@@ -124,8 +118,6 @@ public static class Program
                 return 1;
             }
         }
-        // The game has started: native adverts run when this run or the local advert settings switch them on.
-        if (options.NativeAd is not null || AdParamsSettings.Current.NativeAds) StartNativeAdverts(options.NativeAd is not null);
         var captures = new Captures(options);
         var taps = new Taps(host, options.Taps, options.Drags);
         var code = loop.Run(options.Frames, frame =>
@@ -134,20 +126,6 @@ public static class Program
             if (frame == options.Frames) captures.Request();
         });
         return code != 0 ? code : captures.Failed ? 3 : 0;
-    }
-
-    /// <summary>
-    /// Native adverts switched on for this run, as the online settings would: the game started, so the schedule
-    /// runs and asks the desktop layer, which has no feed of its own, for the record it was given.
-    /// </summary>
-    private static void StartNativeAdverts(bool switchedOnHere)
-    {
-        ZORVY.RVApplication.Ensure();
-        AdServices.Install();
-        // The page base's part: the UI makes room for the small advert's area.
-        NativeAdUIAdapter.BannerShowCallback = BannerUtil.refreshUIPos;
-        if (switchedOnHere) AdParamsSettings.Current = new AdParamsSettings { ParamUrl = AdParamsSettings.Current.ParamUrl, NativeAds = true };
-        NativeAdSchedule.StartIfEnabled();
     }
 
     /// <summary>Touches from the command line, fed through the input system's injector (the real mouse is then ignored).</summary>

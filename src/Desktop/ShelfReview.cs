@@ -42,7 +42,7 @@ internal static class ShelfReview
         RVApplication.Ensure();
         var native = ZVNative.Instance;
         native.Start("com.hatchling.game");
-        // Until the advert code plugs in, the desktop adverts are asked directly whether a video is ready.
+        // No launch runs here, so no readiness poller either: the desktop adverts are asked directly whether a video is ready.
         UiServices.Instance.Ads = new ReadyVideos();
         Layer("GameUI", "Default", 10, null);
         Layer("PopupUI", "pop", 0, null);

@@ -14,16 +14,16 @@ public sealed class LaunchLayouts : IRecipeSource
     private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Page, scene name, English and Chinese titles.</summary>
-    public static readonly (PageNumber Page, string Scene, string En, string Zh)[] Pages =
+    /// <summary>Page and scene name.</summary>
+    public static readonly (PageNumber Page, string Scene)[] Pages =
     [
-        (PageNumber.P000, "Main", "My Room", "我的房间"),
-        (PageNumber.P001, "p001_dress", "Dress-up", "换装"),
-        (PageNumber.P002, "p002_jump", "Jump!", "跳一跳"),
-        (PageNumber.P003, "p003_EliminatePet", "Pet Match", "萌宠消消乐"),
-        (PageNumber.P004, "p004_PetTrain", "Pet Train", "萌宠火车"),
-        (PageNumber.P005, "p005_Cupid", "Cupid", "爱心射手"),
-        (PageNumber.P006, "p006_hair", "Hair Salon", "美发沙龙"),
+        (PageNumber.P000, "Main"),
+        (PageNumber.P001, "p001_dress"),
+        (PageNumber.P002, "p002_jump"),
+        (PageNumber.P003, "p003_EliminatePet"),
+        (PageNumber.P004, "p004_PetTrain"),
+        (PageNumber.P005, "p005_Cupid"),
+        (PageNumber.P006, "p006_hair"),
     ];
 
     public void Register(RecipeBook book)
@@ -44,7 +44,7 @@ public sealed class LaunchLayouts : IRecipeSource
             return ctx.SaveMould(root);
         }));
         book.Layout("loading/scene", ctx => Built(() => ctx.SaveScene(LoadingScene(ctx))));
-        foreach (var p in Pages) book.Layout("page/scene/" + p.Scene, ctx => Built(() => ctx.SaveScene(PageScene(ctx, p.Page, p.Scene, p.En, p.Zh))));
+        foreach (var p in Pages) book.Layout("page/scene/" + p.Scene, ctx => Built(() => ctx.SaveScene(PageScene(ctx, p.Page, p.Scene))));
     }
 
     private static SceneObject MainCamera(Color background)
@@ -201,7 +201,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return [root];
     }
 
-    private static SceneObject[] PageScene(LayoutContext ctx, PageNumber page, string scene, string en, string zh)
+    private static SceneObject[] PageScene(LayoutContext ctx, PageNumber page, string scene)
     {
         var camera = MainCamera(new Color(0.99f, 0.90f, 0.80f));
         var events = new SceneObject("EventSystem");
@@ -214,16 +214,6 @@ public sealed class LaunchLayouts : IRecipeSource
         }
         var back = Layer("Backdrop", "Default", -10);
         Backdrop(back, Game(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
-        if (page is not (PageNumber.P000 or PageNumber.P001 or PageNumber.P002 or PageNumber.P003 or PageNumber.P005 or PageNumber.P006))
-        {
-            // Until the page is built it shows what it will be.
-            var plaque = Picture(back, "title", Game(ctx, "UI/pages/plaque.png"), Middle, new Vector2(0f, 300f), new Vector2(860f, 322f));
-            plaque.SceneObject.AddComponent<SwitchObjectByLanguage>();
-            Label(plaque.SceneObject, "title_en", en, 110, new Vector2(0f, 4f), new Vector2(640f, 200f), Ink);
-            Label(plaque.SceneObject, "title_zh", zh, 110, new Vector2(0f, 4f), new Vector2(640f, 200f), Ink);
-            Label(plaque.SceneObject, "soon_en", "Coming soon!", 70, new Vector2(0f, -250f), new Vector2(900f, 120f), Ink);
-            Label(plaque.SceneObject, "soon_zh", "敬请期待！", 70, new Vector2(0f, -250f), new Vector2(900f, 120f), Ink);
-        }
         var gameUi = Layer("GameUI", "Default", 0);
         var popups = Layer("PopupUI", "pop", 0);
         if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(ctx, camera, back, gameUi)];
@@ -232,8 +222,6 @@ public sealed class LaunchLayouts : IRecipeSource
         if (page == PageNumber.P005) return [camera, events, back, gameUi, popups, .. Cupid.CupidScene.Objects(ctx, camera, back)];
         if (page == PageNumber.P003) return [camera, events, back, gameUi, popups, .. Elimination.EliminationScene.Objects(ctx, camera, back)];
         if (page == PageNumber.P000) return [camera, events, back, gameUi, popups, .. Room.RoomScene.Objects(ctx, camera, back, gameUi, popups)];
-        var pageObject = new SceneObject("Page");
-        pageObject.AddComponent<PageStandIn>().page = page;
-        return [camera, events, back, gameUi, popups, pageObject];
+        throw new ArgumentOutOfRangeException(nameof(page), page, "every page scene has its own layout");
     }
 }

@@ -6,26 +6,16 @@ using PopupWindow;
 namespace Hatchling.Content.Ui;
 
 /// <summary>
-/// The HUD template and the popup templates the window factory registers. The windows of features not built
-/// yet are placeholders that open and close like the real ones and say so on their face.
+/// The HUD template and the developer cheat panel's template.
 /// </summary>
 public sealed class UiLayouts : IRecipeSource
 {
     private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
 
-    /// <summary>Registered window class, its template path (relative to the game folder), and its English and Chinese titles.</summary>
-    public static readonly (string Class, string Path, string En, string Zh)[] PlaceholderWindows =
-    [
-    ];
-
     public void Register(RecipeBook book)
     {
         book.Layout("ui/commonUI", ctx => Built(() => ctx.SaveMould(Hud(ctx))));
         book.Layout("ui/cheat", ctx => Built(() => ctx.SaveMould(Cheats(ctx))));
-        foreach (var w in PlaceholderWindows)
-        {
-            book.Layout("ui/placeholder/" + w.Class, ctx => Built(() => ctx.SaveMould(Placeholder(ctx, w.Class, w.En, w.Zh))));
-        }
     }
 
     private static Sprite Pic(LayoutContext ctx, string name) => ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/" + name + ".png"));
@@ -120,25 +110,6 @@ public sealed class UiLayouts : IRecipeSource
         button.AddComponent<Button>();
         Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), Ink);
         cheat.baseItem = item;
-        return root;
-    }
-
-    private static SceneObject Placeholder(LayoutContext ctx, string className, string en, string zh)
-    {
-        var root = Stretch(null, className);
-        root.AddComponent<PlaceholderWindow>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
-        var frame = Anchored(root, "frame", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(760f, 640f));
-        frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
-        frame.AddComponent<SwitchObjectByLanguage>();
-        AnchoredPicture(frame, "ribbon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/ribbon.png")), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 130f));
-        Label(frame, "title_en", en, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
-        Label(frame, "title_zh", zh, 58, new Vector2(0f, 300f), new Vector2(520f, 100f), Color.White);
-        AnchoredPicture(frame, "soon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/soon.png")), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
-        Label(frame, "note_en", "Coming soon!\n(placeholder window: " + className + ")", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
-        Label(frame, "note_zh", "敬请期待！\n（占位窗口：" + className + "）", 40, new Vector2(0f, -180f), new Vector2(640f, 140f), Ink);
-        AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
         return root;
     }
 }

@@ -6,8 +6,8 @@ using ZORVY;
 /// <summary>
 /// The timing around the native advert: one request to the advert-parameter service that tunes it, the
 /// first-show routine that asks the native layer until an advert is there, the periodic refresh, and the
-/// delayed re-show after a close. The launch starts it through <see cref="OnStartGame"/> only when native
-/// adverts are switched on.
+/// delayed re-show after a close. The launch starts it through <see cref="StartIfEnabled"/> once the game has
+/// started, only when native adverts are switched on.
 /// </summary>
 public static class NativeAdSchedule
 {
@@ -43,11 +43,12 @@ public static class NativeAdSchedule
         native.OnNativeAdInfo += OnNativeAdInfo;
     }
 
-    /// <summary>The launch's call once the game has started: the schedule runs only when native adverts are switched on.</summary>
-    public static void StartIfEnabled()
+    /// <summary>The launch's call once the game has started: the schedule runs only when native adverts are switched on (then true).</summary>
+    public static bool StartIfEnabled()
     {
-        if (!AdParamsSettings.Current.NativeAds) return;
+        if (!AdParamsSettings.Current.NativeAds) return false;
         OnStartGame();
+        return true;
     }
 
     private static void OnNativeAdInfo(string record)

@@ -3,7 +3,7 @@ using Hatchling.Engine;
 using PopupWindow;
 
 /// <summary>The shelf's tip for an item that cannot be bought: its icon and how to get it.</summary>
-public sealed class itemtip : PopupWindowBase, IItemTip
+public sealed class itemtip : PopupWindowBase
 {
     /// <summary>The item-table way of getting an item by logging in daily.</summary>
     public const int DailyLoginGetType = 4;

@@ -21,7 +21,7 @@ public sealed class GameLaunchMould : Behaviour
 
     private static LaunchState S => LaunchState.Instance;
 
-    public static bool s_isLowPhone { get => S.s_isLowPhone; set => S.s_isLowPhone = value; }
+    public static bool s_isLowPhone { get => DynamicLoadResManager.IsLowPhone; set => DynamicLoadResManager.IsLowPhone = value; }
     public static bool isFirstRun { get => S.isFirstRun; set => S.isFirstRun = value; }
     public static bool isloadAds { get => S.isloadAds; set => S.isloadAds = value; }
     public static bool isFailed { get => S.isFailed; set => S.isFailed = value; }
@@ -122,6 +122,8 @@ public sealed class GameLaunchMould : Behaviour
         var screen = mLaunchSceneScript;
         if (screen.IsAlive()) screen.StartRoutine(screen.ProgressToCoroutine(1f));
         UpdateGetfreeRewardStatu.s_gameInitComplete = true;
+        // The receiver and its start-up component exist by now, so the schedule's native calls reach a started bridge.
+        if (NativeAdSchedule.StartIfEnabled()) LaunchServices.Instance.Step("native adverts started");
         if (!SceneResourcesManager.LoadSceneAsync(MainScene, null, LoadSceneMode.Single))
         {
             Fail("the scene " + MainScene + " could not be loaded");

@@ -6,10 +6,14 @@ public sealed class LaunchPageServices : IPageServices
     public void GotoScene(string toSceneKey, string loadingSceneName, float loadingWait) =>
         LoadingScene.GotoScene(toSceneKey, loadingSceneName, loadingWait);
 
-    /// <summary>Points the UI's and the core's doors at the page base (again after a new host).</summary>
+    /// <summary>Points the UI's and the core's doors at the page base and its HUD (again after a new host).</summary>
     public static void Install()
     {
-        if (UiServices.Instance.Pages is not LaunchPageServices) UiServices.Instance.Pages = new LaunchPageServices();
-        CoreServices.LastGameNumber = () => (int)PBase.s_lastGameNumber;
+        UiServices.Instance.Pages = Instance;
+        CoreServices.LastGameNumber = static () => (int)PBase.s_lastGameNumber;
+        // The saved-state helpers store their value first; the page's HUD, when there is one, then shows the badge.
+        CoreServices.RefreshAchievementNew = static () => CommonUI.Instance?.RefreshAchievementNew();
     }
+
+    private static readonly LaunchPageServices Instance = new();
 }

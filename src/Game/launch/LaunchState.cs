@@ -7,8 +7,7 @@ using ZORVY;
 /// </summary>
 public sealed class LaunchState : Singleton<LaunchState>
 {
-    // Launch object: low-end mode and the native-advert timing read by the advert code.
-    public bool s_isLowPhone;
+    // Launch object: the native-advert timing read by the advert code (the low-end flag is the content loader's).
     public bool isFirstRun = true;
     public bool isloadAds;
     public bool isFailed;
@@ -39,4 +38,7 @@ public sealed class LaunchState : Singleton<LaunchState>
 
     /// <summary>The step the change reached last, for the watchdog's message.</summary>
     public string lastProgressStep = string.Empty;
+
+    /// <summary>The change under way has unloaded the page it left; giving it up then needs another page to go to.</summary>
+    public bool pageLeftUnloaded;
 }

@@ -49,6 +49,7 @@ public sealed class LoadingScene : Behaviour
         sNextScene = toSceneKey;
         IsLoading = true;
         S.changeId++;
+        S.pageLeftUnloaded = false;
         Progress("requested");
         LoadingWatchdog.Instance?.Startup();
         RVSound2D.StopAllEffect(true);
@@ -65,16 +66,47 @@ public sealed class LoadingScene : Behaviour
         S.lastProgressStep = step;
     }
 
-    /// <summary>Ends a change that cannot go on: the page left (when it is still there) gets touch back.</summary>
+    /// <summary>
+    /// Ends a change that cannot go on. The page left, when it is still there, gets touch back; when it was already
+    /// unloaded the child is never left on an empty window: the change goes to the main room instead, and when the
+    /// main room itself cannot be loaded the transition stays up with the launch's failure text.
+    /// </summary>
     internal static void GiveUp(string reason)
     {
-        Log.Error($"page change to {sNextScene} given up: {reason}");
+        var target = sNextScene;
+        Log.Error($"page change to {target} given up: {reason}");
         IsLoading = false;
         S.changeId++;
-        PBase.SetSceneTouchEnable(true);
-        foreach (var t in SceneObject.FindAllOfType<LoadingScene>(includeInactive: true))
+        var pageLeft = !S.pageLeftUnloaded || SceneObject.FindFirstOfType<PBase>(includeInactive: true) is not null;
+        S.pageLeftUnloaded = false;
+        var transitions = SceneObject.FindAllOfType<LoadingScene>(includeInactive: true).Where(t => t.IsAlive()).ToList();
+        if (!pageLeft && target == MainScene && transitions.Count > 0)
         {
-            if (t.IsAlive()) DestroyImmediate(t.SceneObject);
+            transitions[0].ShowFailure();
+            transitions.RemoveAt(0);
+        }
+        foreach (var t in transitions) DestroyImmediate(t.SceneObject);
+        if (pageLeft)
+        {
+            PBase.SetSceneTouchEnable(true);
+            return;
+        }
+        if (target != MainScene)
+        {
+            Log.Error($"the page left is gone; going to {MainScene} instead");
+            GotoScene(MainScene, "loading", 1f);
+        }
+    }
+
+    private const string MainScene = "Main";
+
+    /// <summary>The transition stays as the game's last screen, telling that the game could not go on.</summary>
+    private void ShowFailure()
+    {
+        var text = I18N.Get(LaunchSceneScript.FailedKey);
+        foreach (var name in new[] { "loading@zh", "loading@en" })
+        {
+            if (Child(name)?.GetComponent<Text>() is { } label) label.Value = text;
         }
     }
 
@@ -127,6 +159,7 @@ public sealed class LoadingScene : Behaviour
             var unload = SceneManager.UnloadSceneAsync(old);
             if (unload is not null) yield return unload;
         }
+        S.pageLeftUnloaded = true;
         Progress("page left unloaded");
         if (SettingReader.ScriptableObject?.isLoadFromAssetBundle == true)
         {

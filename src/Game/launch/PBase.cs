@@ -78,6 +78,8 @@ public abstract class PBase : Behaviour
             KeepAcrossScenes(receiver);
         }
         if (receiver.GetComponent<AudioListener>() is { } listener) listener.Enabled = GetPageNum() != PageNumber.P000;
+        // The drag tracker lives on the receiver from the first page on, not from the first drag.
+        if (Tessel.DragManager.Instance is null) receiver.AddComponent<Tessel.DragManager>();
         // Rewarded-video readiness is polled by one component per page; a scene that carries its own keeps it.
         if (SceneObject.FindFirstOfType<UpdateGetfreeRewardStatu>(includeInactive: true) is null) SceneObject.AddComponent<UpdateGetfreeRewardStatu>();
         InitCommonUI();

@@ -29,27 +29,54 @@ public sealed partial class P000Main
         }
     }
 
+    // The hooks this room set, so that it takes back only its own when it goes.
+    private Action<string>? _unlockPet;
+    private Action<string>? _unlockPetAfterWindowClose;
+    private Action<AnimalAdult?, AnimalAdult?, string>? _compositeEnd;
+    private Action<string>? _giftUnlockSuccess;
+    private Action<string>? _giftUnlockAtWindowClose;
+
     /// <summary>The egg shop, the pet-combining machine and the new-hand gift call <see cref="BuyActor"/> and <see cref="PlayNewActorPariticles"/> from here.</summary>
     private void WireUnlockHooks()
     {
         // Each visit of the room takes the hooks over from the last one.
-        var hooks = Synthesizer.RoomGoalsEvents.Instance;
-        hooks.unlockPet = name => BuyActor(name, true);
-        hooks.unlockPetAfterWindowClose = PlayNewActorPariticles;
-        hooks.compositeEnd = (_, _, name) =>
+        _unlockPet = name => BuyActor(name, true);
+        _unlockPetAfterWindowClose = PlayNewActorPariticles;
+        _compositeEnd = (_, _, name) =>
         {
             BuyActor(name, true);
             PlayNewActorPariticles(name);
         };
-        var gift = NewHandGiftState.Instance;
-        gift.onUnlockSuccess = name =>
+        _giftUnlockSuccess = name =>
         {
             PlayerPrefsEx.SetString("recordUnlockedEgg", "");
             // A pet the player already has (bought in the egg shop, say) keeps its egg and timers.
             if (!GameDataManager.IsOwnPet(name)) BuyActor(name, true);
         };
-        gift.onUnlockAtWindowClose = PlayNewActorPariticles;
+        _giftUnlockAtWindowClose = PlayNewActorPariticles;
+        var hooks = Synthesizer.RoomGoalsEvents.Instance;
+        hooks.unlockPet = _unlockPet;
+        hooks.unlockPetAfterWindowClose = _unlockPetAfterWindowClose;
+        hooks.compositeEnd = _compositeEnd;
+        var gift = NewHandGiftState.Instance;
+        gift.onUnlockSuccess = _giftUnlockSuccess;
+        gift.onUnlockAtWindowClose = _giftUnlockAtWindowClose;
         EggShopIcons.KeepWith(SceneObject);
+    }
+
+    /// <summary>
+    /// The hooks go with the room: a pack earned on another page then adds no pet to a room that is gone, and its
+    /// "recordUnlockedEgg" stays for the room's next visit to complete.
+    /// </summary>
+    private void UnwireUnlockHooks()
+    {
+        var hooks = Synthesizer.RoomGoalsEvents.Instance;
+        hooks.unlockPet -= _unlockPet;
+        hooks.unlockPetAfterWindowClose -= _unlockPetAfterWindowClose;
+        hooks.compositeEnd -= _compositeEnd;
+        var gift = NewHandGiftState.Instance;
+        gift.onUnlockSuccess -= _giftUnlockSuccess;
+        gift.onUnlockAtWindowClose -= _giftUnlockAtWindowClose;
     }
 
     public void PlayFingerClickTip(SceneObject parent, Vector3 localPosition, float firstDelay, float period) =>

@@ -119,6 +119,7 @@ public sealed partial class P000Main : PBase, Hatchling.Game.actors.IRoomService
     protected override void SuperDestroy()
     {
         base.SuperDestroy();
+        UnwireUnlockHooks();
         _humanVoice?.Kill();
         if (ActorManager.Instance is { } manager)
         {

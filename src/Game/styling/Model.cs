@@ -312,7 +312,7 @@ public sealed partial class Model : DynamicLoadResBase, IDynamicLoadModel
         var manager = DynamicLoadResManager.Instance;
         if (manager is null) return;
         bool admitted;
-        if (actor.actortype == ActorType.Human) admitted = !(manager.HasAdultTobb() && !mForcePreLoad && DynamicLoadResManager.IsLowPhone());
+        if (actor.actortype == ActorType.Human) admitted = !(manager.HasAdultTobb() && !mForcePreLoad && DynamicLoadResManager.IsLowPhone);
         else admitted = manager.IsShow() || mForcePreLoad || (actor is ISpineLoadGate gate && gate.CanLoadSpine());
         if (!admitted) return;
         QueueLoad(() =>

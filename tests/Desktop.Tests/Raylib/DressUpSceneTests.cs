@@ -44,7 +44,8 @@ public sealed class DressUpSceneTests : IDisposable
         DynamicAssetManager.LoadTextureDelegate = path =>
             ResourcesManager.Load<TextAsset>(path) is { } bytes ? Texture2D.FromEncoded(bytes.Bytes, path[(path.LastIndexOf('/') + 1)..]) : null;
         StylingServices.Install();
-        ((UnlandedServices)UiServices.Instance.Pages).CurrentPage = PageNumber.P001;
+        LaunchPageServices.Install();
+        PBase.s_curRunGameNumber = PageNumber.P001;
         _ = new SceneObject("GameView");
     }
 

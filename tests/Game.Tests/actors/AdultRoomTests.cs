@@ -28,8 +28,6 @@ public sealed class AdultRoomTests : IDisposable
     private void Enter()
     {
         _game.Start();
-        // The desktop program plugs the dress-up model in at start-up; the headless game does it here.
-        StylingServices.Install();
         _game.RunUntilPage(PageNumber.P000);
         Log.Enabled = true;
         _game.Logged.Clear();

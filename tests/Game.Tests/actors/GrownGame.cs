@@ -43,8 +43,6 @@ public sealed class GrownGame : IDisposable
         // A room without an owned animal makes only the starter egg on that visit.
         if (owned.Length > 0 && !owned.Any(id => ActorManager.GetActorType(id) == ActorType.Animal)) KQDataManager.SetOwnActor(ActorId.pet014);
         Game.Start();
-        // The desktop program plugs the dress-up model in at start-up; the headless game does it here.
-        StylingServices.Install();
         Game.RunUntilPage(PageNumber.P000);
         Stage = SceneObject.FindFirstOfType<Hatchling.Game.room.P000Main>()!;
         // Screen points below are measured with the camera in the room's middle.

@@ -15,6 +15,7 @@ public class CoreFixture : IDisposable
         Directory.CreateDirectory(DataPath);
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataPath });
         _current = Host.MakeCurrent();
+        Hatchling.Game.Tests.ui.TestDoors.Install();
         CoreServices.Reset();
         CoreServices.ConfigSource = path => Tables.TryGetValue(path, out var b) ? b : null;
         CoreServices.Language = () => Language;

@@ -10,6 +10,7 @@ public abstract class GameHostFixture : IDisposable
     {
         Host = new HeadlessHost(options);
         _current = Host.MakeCurrent();
+        Hatchling.Game.Tests.ui.TestDoors.Install();
     }
 
     protected HeadlessHost Host { get; }

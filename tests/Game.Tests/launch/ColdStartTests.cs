@@ -43,12 +43,55 @@ public sealed class ColdStartTests : IDisposable
         Assert.Equal("Main", GameDataManager.getRunPageName());
         Assert.True(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
         Assert.Single(SceneObject.FindAllOfType<RuntimeDebug>(includeInactive: true), r => r.Name == DevToolsBootstrap.LogSwitcherName);
+        // The drag tracker sits on the receiver from the first page on.
+        Assert.Same(receivers[0].SceneObject, Tessel.DragManager.Instance?.SceneObject);
         AssertTheMainRoomRunsItsAdverts();
         // The room's music was found in the pack and plays.
         var music = RVSound2D.Instance!.MusicSource!;
         Assert.NotNull(music.Clip);
         Assert.Equal("room", music.Clip.Name);
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void with_native_adverts_switched_on_the_launch_makes_the_receiver_and_starts_the_schedule_once_the_game_started()
+    {
+        _game.Start(nativeAds: true);
+        _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Equal([.. Order[..^1], "native adverts started", Order[^1]], _game.Steps);
+        // The receiver is the launch's own, with its start-up component: tracker, bridge start and focus handling.
+        Assert.Single(SceneObject.FindAllOfType<RVApplication>(includeInactive: true));
+        Assert.Single(SceneObject.FindAllOfType<ApplicationScene>(includeInactive: true));
+        Assert.Contains(_game.Layer.Calls, c => c.Action == ZVNativeAction.ACTION_VOID_GAME_INIT_COMPLETE);
+        // The schedule ran once and asked the native side for its feed after the bridge had started.
+        Assert.False(NativeAdSchedule.isFirstRun);
+        var init = _game.Layer.Calls.FindIndex(c => c.Action == ZVNativeAction.ACTION_VOID_GAME_INIT_COMPLETE);
+        var feed = _game.Layer.Calls.FindIndex(c => c.Action == ZVNativeAction._ACTION_VOID_SHOW_FEEDLIST);
+        Assert.True(feed > init, $"feed list asked at call {feed}, the bridge told of the game's start at call {init}");
+    }
+
+    [Fact]
+    public void the_cheat_panels_low_end_switch_is_the_one_flag_the_bundle_cache_and_the_loader_read()
+    {
+        _game.Start();
+        _game.RunUntilPage(PageNumber.P000);
+        Assert.False(GameLaunchMould.s_isLowPhone);
+        Assert.True(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
+        // The room's visible width is what the visibility loader measures against.
+        Assert.Equal(Hatchling.Game.room.KQScrollSceneControl.ScaleScreenWidth, DynamicLoadResManager.ScaleScreenWidth());
+
+        // The panel the room's next button opens when logging is on.
+        PopupWindow.PopupWindowFactory.Create<CheatSystem>(null)!.Show();
+        _game.Host.StepSeconds(1f);
+        var low = SceneObject.FindAllOfType<Text>().First(t => t.Value == "低端机").SceneObject;
+        _game.Tap(low.GetComponentInParent<Button>()!.SceneObject);
+
+        Assert.True(DynamicLoadResManager.IsLowPhone);
+        Assert.True(GameLaunchMould.s_isLowPhone);
+        Assert.False(AssetBundleDelegates.IsAssetBundleShouldBeCached!("any"));
+        AssetBundleDelegates.OnDownloadedAssetBundle!([], "tobbles", "tobbles/pets");
+        Assert.True(GameLaunchMould.isSavedABName("tobbles/pets"));
     }
 
     private static readonly string BottomBanner = ZVNative_Android.BannerParam(string.Empty, BannerUtil.ADSIZE_BANNER_AUTO, BannerUtil.ADPOS_X_CENTER, BannerUtil.ADPOS_Y_BOTTOM);

@@ -7,12 +7,20 @@ namespace Hatchling.Game.Tests.launch;
 /// <summary>The page base on a headless host: saving once a second, online minutes, Back and Menu, touch after loading.</summary>
 public sealed class PageBaseTests : UiFixture
 {
-    private static PageStandIn MakePage(PageNumber page)
+    /// <summary>A page with nothing of its own: the page base's life under a chosen page number.</summary>
+    private sealed class TestPage : PBase
+    {
+        public PageNumber page;
+
+        public override PageNumber GetPageNum() => page;
+    }
+
+    private static TestPage MakePage(PageNumber page)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var go = new SceneObject("Page");
         go.SetActive(false);
-        var p = go.AddComponent<PageStandIn>();
+        var p = go.AddComponent<TestPage>();
         p.page = page;
         go.SetActive(true);
         return p;

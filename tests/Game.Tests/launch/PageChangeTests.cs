@@ -122,20 +122,42 @@ public sealed class PageChangeTests : IDisposable
     }
 
     [Fact]
-    public void a_target_that_cannot_load_gives_the_change_up_and_the_page_left_gets_touch_back()
+    public void a_target_that_cannot_load_after_the_page_left_is_gone_goes_to_the_main_room_instead()
     {
         LoadingScene.GotoScene("p001_dress", "loading", 1f);
         _game.RunUntilPage(PageNumber.P001);
 
-        // The old page is gone by the time the target is asked for, so touch comes back to nothing; the flag is clear.
+        // The old page is gone by the time the target is asked for: the child is taken to the room, not left on nothing.
         LoadingScene.GotoScene("NoSuchPage", "loading", 1f);
-        _game.Host.RunUntil(() => !LoadingScene.IsLoading, 300);
-
-        Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
-        Assert.Contains(_game.Errors, e => e.Contains("NoSuchPage", StringComparison.Ordinal));
-        // A new change works again.
-        LoadingScene.GotoScene("Main", "loading", 1f);
         _game.RunUntilPage(PageNumber.P000);
+
+        Assert.Contains(_game.Errors, e => e.Contains("NoSuchPage", StringComparison.Ordinal));
+        Assert.Null(SceneObject.FindFirstOfType<LoadingScene>(includeInactive: true));
+        Assert.True(PBase.EventSystem!.ActiveSelf);
+        // A new change works again.
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P002);
+    }
+
+    [Fact]
+    public void a_main_room_that_cannot_load_after_the_page_left_is_gone_leaves_the_transition_with_the_failure_text()
+    {
+        LoadingScene.GotoScene("p002_jump", "loading", 1f);
+        _game.RunUntilPage(PageNumber.P002);
+
+        LoadingScene.GotoScene("Main", "loading", 1f);
+        _game.Host.RunUntil(() => LaunchState.Instance.lastProgressStep == "faded in");
+        // From here no scene can be loaded: the jump page still unloads, the room never comes.
+        SceneResourcesManager.LoadPattern = new NoScenes(SceneResourcesManager.LoadPattern);
+        _game.Host.RunUntil(() => !LoadingScene.IsLoading, 300);
+        _game.Host.Step(30);
+
+        Assert.Null(SceneObject.FindFirstOfType<PBase>(includeInactive: true));
+        var transition = SceneObject.FindFirstOfType<LoadingScene>();
+        Assert.NotNull(transition);
+        var failed = I18N.Get(LaunchSceneScript.FailedKey);
+        Assert.False(string.IsNullOrEmpty(failed));
+        Assert.Contains(transition!.SceneObject.GetComponentsInChildren<Text>(), t => t.Value == failed);
     }
 
     [Fact]

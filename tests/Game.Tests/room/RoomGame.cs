@@ -30,10 +30,9 @@ public sealed class RoomGame : IDisposable
         Directory.Delete(_data, true);
     }
 
-    /// <summary>Opens the room with the log on from the moment its scene arrives; <paramref name="seed"/> runs on the fresh data first.</summary>
+    /// <summary>Opens the room with the log on from the moment its scene arrives; <paramref name="seed"/> runs on the fresh data, once the game is wired.</summary>
     public void Enter(Action? seed = null)
     {
-        seed?.Invoke();
         void RoomArrived(Scene scene, LoadSceneMode mode)
         {
             if (scene.Name != "Main") return;
@@ -43,7 +42,7 @@ public sealed class RoomGame : IDisposable
         SceneManager.SceneLoaded += RoomArrived;
         try
         {
-            Game.Start();
+            Game.Start(wired: seed);
             Game.RunUntilPage(PageNumber.P000);
         }
         finally

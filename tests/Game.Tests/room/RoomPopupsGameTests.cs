@@ -33,7 +33,6 @@ public sealed class RoomPopupsGameTests : IDisposable
         KQDataManager.SetActorLifeTypes(ActorId.pet003, LifeTypes.Adult);
         KQDataManager.SetMachineOneGift(true);
         _game.Start();
-        StylingServices.Install();
         _game.RunUntilPage(PageNumber.P000);
         Log.Enabled = true;
         _game.Host.RunUntil(() => ActorManager.Instance?.GetAdultActor(ActorId.pet003) is { isCompleteInit: true }, 600);
@@ -68,7 +67,6 @@ public sealed class RoomPopupsGameTests : IDisposable
         KQDataManager.SetMainSceneActorEggHatching(ActorId.pet005, true);
         PlayerPrefsEx.SetString("Eggpet005", SavedText.Time(Time.LocalNow.AddMinutes(100)));
         _game.Start();
-        StylingServices.Install();
         _game.RunUntilPage(PageNumber.P000);
         Log.Enabled = true;
         _game.Host.RunUntil(() => ActorManager.Instance?.GetBabyActor(ActorId.pet005) is { isCompleteInit: true }, 600);
@@ -80,9 +78,9 @@ public sealed class RoomPopupsGameTests : IDisposable
         Assert.True(popup is not null, Problems);
         Assert.Equal(ActorId.pet005, popup!.abb!.id);
         Assert.True(popup.discount!.ActiveSelf);
-        // The egg has one double speed-up: with 100 minutes left a video takes half and uses it.
+        // The egg has one double speed-up: with 100 minutes left a video uses it up and takes 30 percent.
         popup.SkipEggHatchTimer(20d, false);
-        Assert.InRange(KQDataManager.GetActorEggSkipMinutes(ActorId.pet005), 49.5d, 50.5d);
+        Assert.InRange(KQDataManager.GetActorEggSkipMinutes(ActorId.pet005), 29.5d, 30.5d);
         Assert.Equal(0, egg.doubleSkipTime);
         Assert.Equal(0, PlayerPrefsEx.GetInt("doubleSkip_pet005", 1));
     }

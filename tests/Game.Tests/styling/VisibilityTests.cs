@@ -5,15 +5,12 @@ namespace Hatchling.Game.Tests.styling;
 
 public class VisibilityTests : StylingFixture
 {
-    private readonly Func<bool> _lowPhone = DynamicLoadResManager.IsLowPhone;
     private readonly DynamicLoadResManager _manager;
 
     public VisibilityTests()
     {
         _manager = new SceneObject("loader").AddComponent<DynamicLoadResManager>();
     }
-
-    protected override void Cleanup() => DynamicLoadResManager.IsLowPhone = _lowPhone;
 
     private Model Bound(string name, ModelState state, ActorType type)
     {
@@ -25,7 +22,7 @@ public class VisibilityTests : StylingFixture
     [Fact]
     public void A_low_end_phone_keeps_one_grown_human_loaded_until_a_load_is_forced()
     {
-        DynamicLoadResManager.IsLowPhone = () => true;
+        DynamicLoadResManager.IsLowPhone = true;
         var a = Bound("tobb001", ModelState.Human, ActorType.Human);
         var b = Bound("tobb001", ModelState.Human, ActorType.Human);
         Assert.Contains(a, _manager.Registered);
@@ -71,7 +68,7 @@ public class VisibilityTests : StylingFixture
         waiting.LoadRes();
         Assert.Equal(ResLoadState.UnLoaded, waiting.mResLoadState);
 
-        ((UnlandedServices)UiServices.Instance.Pages).CurrentPage = PageNumber.P001;
+        ((Hatchling.Game.Tests.ui.TestDoors)UiServices.Instance.Pages).CurrentPage = PageNumber.P001;
         var elsewhere = Bound("tobb001", ModelState.Human, ActorType.Human);
         Assert.DoesNotContain(elsewhere, _manager.Registered.Where(r => r.taskName.EndsWith("_ModelDynamic", StringComparison.Ordinal)));
         elsewhere.LoadRes();

@@ -207,6 +207,11 @@ public sealed class HudTests : UiFixture
         Assert.Equal(2, taps);
     }
 
+    /// <summary>A window registered under the egg shop's class name, with nothing of the shop in it.</summary>
+    private sealed class EggShop : PopupWindowBase
+    {
+    }
+
     [Fact]
     public void the_egg_shop_button_opens_the_registered_window_once_per_tap_burst()
     {
@@ -214,7 +219,7 @@ public sealed class HudTests : UiFixture
         popupUI.AddComponent<RectTransform>();
         var template = new SceneObject("EggShop");
         template.AddComponent<RectTransform>();
-        template.AddComponent<PlaceholderWindow>();
+        template.AddComponent<EggShop>();
         AddMould("UI/main/fuhua/Illustrations.mould", template);
         var hud = MakeHud(0);
         var listener = hud.animButton!.GetComponent<ZORVY.MODULE.EventTriggerListener>()!;

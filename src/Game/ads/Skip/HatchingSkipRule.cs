@@ -1,7 +1,7 @@
 /// <summary>
-/// How many minutes one video takes off a hatching egg with R minutes left. A double speed-up is never spent
-/// for nothing: with one and R at least 40 the video skips half and uses it; otherwise R of 67 or more skips
-/// 30 percent; otherwise the given minutes.
+/// How many minutes one video takes off a hatching egg with R minutes left: with a double speed-up and R at
+/// least 40 the speed-up is used up and the video skips half; R of 67 or more skips 30 percent whether or not a
+/// speed-up was used; otherwise the given minutes.
 /// </summary>
 public static class HatchingSkipRule
 {
@@ -10,9 +10,10 @@ public static class HatchingSkipRule
 
     public static (double Minutes, bool UsesDoubleSkip) Skip(double minutesLeft, int doubleSkips, double minutes)
     {
-        if (doubleSkips >= 1 && minutesLeft >= DoubleSkipFrom) return (minutesLeft * 0.5d, true);
-        if (minutesLeft >= ShareFrom) return (minutesLeft * 0.3d, false);
-        return (minutes, false);
+        // The double skip is used up from 40 minutes on; from 67 the 30 percent share decides the skip either way.
+        var usesDouble = doubleSkips >= 1 && minutesLeft >= DoubleSkipFrom;
+        if (minutesLeft >= ShareFrom) return (minutesLeft * 0.3d, usesDouble);
+        return (usesDouble ? minutesLeft * 0.5d : minutes, usesDouble);
     }
 
     /// <summary>The badge shows when a video would skip a large share.</summary>

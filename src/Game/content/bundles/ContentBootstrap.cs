@@ -3,7 +3,7 @@ using Hatchling.Engine;
 
 namespace ZORVY;
 
-/// <summary>Start-up of content loading: installs the load patterns and launches the main pack's manager.</summary>
+/// <summary>Start-up of content loading: installs the load patterns, deploys staged hot-fixes and launches the main pack's manager.</summary>
 public static class ContentBootstrap
 {
     /// <summary>
@@ -15,6 +15,8 @@ public static class ContentBootstrap
         var bundles = !editor || ContentSettings.Current.isLoadFromAssetBundle;
         ResourcesManager.LoadPattern = bundles ? new AssetBundleLoadPattern() : new DefaultLoadPattern();
         SceneResourcesManager.LoadPattern = bundles ? new AssetBundleLoadPattern() : new DefaultLoadPattern();
+        // Hot-fixed files staged in the last run reach the store before the main pack reads its manifests.
+        BackgroundResManager.DeployStaged();
         Log.Info($"content: {(bundles ? "bundle" : "default")} load pattern; launching the main pack");
         AssetBundleManager.Instance!.Launch();
     }

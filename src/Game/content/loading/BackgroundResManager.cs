@@ -80,6 +80,30 @@ public sealed partial class BackgroundResManager : MonoSingleton<BackgroundResMa
         yield return null;
     }
 
+    /// <summary>
+    /// Moves the packages staged in an earlier run into the store at once, before any pack manager reads its
+    /// manifests: a pack launched first would keep the old checksums and throw the fixed bundles away as damaged.
+    /// </summary>
+    public static void DeployStaged()
+    {
+        var manager = Instance;
+        foreach (var task in manager?.tasks.ToArray() ?? [])
+        {
+            if (task.state != BackgroundDownloadTask.TaskState.ToBeCopied) continue;
+            RunToEnd(task.Run(BackgroundDownloadTask.TaskState.Finished));
+            Save();
+        }
+    }
+
+    // The copy and its steps only wait a frame between them; here they run back to back.
+    private static void RunToEnd(IEnumerator steps)
+    {
+        while (steps.MoveNext())
+        {
+            if (steps.Current is IEnumerator inner) RunToEnd(inner);
+        }
+    }
+
     private IEnumerator BackgroundPass()
     {
         if (tasks.Count == 0) yield break;

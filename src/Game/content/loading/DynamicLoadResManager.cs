@@ -15,8 +15,16 @@ public sealed class DynamicLoadResManager : Behaviour
     /// <summary>The room's visible width in canvas pixels; the room installs its own measure (the screen width until then).</summary>
     public static Func<float> ScaleScreenWidth { get; set; } = static () => Screen.Width;
 
-    /// <summary>Whether the launch marked this device as a low-end phone; the launch installs its flag.</summary>
-    public static Func<bool> IsLowPhone { get; set; } = static () => false;
+    /// <summary>
+    /// The run's one low-end-device flag: the launch sets it, the cheat panel switches it, and the visibility loader,
+    /// the dress-up model and the bundle-cache hooks all read it.
+    /// </summary>
+    public static bool IsLowPhone { get => LowPhoneFlag.Instance.isLowPhone; set => LowPhoneFlag.Instance.isLowPhone = value; }
+
+    private sealed class LowPhoneFlag : Singleton<LowPhoneFlag>
+    {
+        public bool isLowPhone;
+    }
 
     public static DynamicLoadResManager? Instance { get; private set; }
 
@@ -33,7 +41,7 @@ public sealed class DynamicLoadResManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsLowPhone()) MaxSpineCountInView = 5;
+        if (!IsLowPhone) MaxSpineCountInView = 5;
         mDestroy = false;
         Instance = this;
     }

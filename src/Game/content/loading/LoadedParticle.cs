@@ -49,7 +49,6 @@ public sealed class LoadedParticle
         if (template is not Mould mould) return;
         var instance = EngineObject.Instantiate(mould, _parent);
         if (instance is null) return;
-        if (_destroy) instance.AddComponent<ParticleSelfDestruction>();
         Gameobject = instance;
         transform = instance.Transform;
         _rootGo = instance;
@@ -69,6 +68,8 @@ public sealed class LoadedParticle
     {
         if (!_rootGo.IsAlive()) return;
         if (!_rootGo.ActiveSelf) _rootGo.SetActive(true);
+        // The instance waits stopped and hidden until it is played, so it may end itself only from its first play on.
+        if (_destroy && _rootGo.GetComponent<ParticleAutoDestruction>() is null) _rootGo.AddComponent<ParticleAutoDestruction>();
         if (!_isParentParticle)
         {
             foreach (var child in ChildrenOf(_rootGo))

@@ -21,9 +21,9 @@ public sealed class CheatSystem : PopupWindowBase
         {
             for (var i = 0; i < 50; i++) KQDataManager.AddItemCount();
         });
-        // The device tier the content loader asks about.
-        AddCheat("高端机", () => ZORVY.DynamicLoadResManager.IsLowPhone = static () => false);
-        AddCheat("低端机", () => ZORVY.DynamicLoadResManager.IsLowPhone = static () => true);
+        // The run's one low-end flag, read by the content loader and the launch's bundle-cache hooks alike.
+        AddCheat("高端机", () => ZORVY.DynamicLoadResManager.IsLowPhone = false);
+        AddCheat("低端机", () => ZORVY.DynamicLoadResManager.IsLowPhone = true);
     }
 
     public void AddCheat(string name, Action action)

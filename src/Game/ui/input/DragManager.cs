@@ -22,12 +22,14 @@ public sealed class DragManager : Behaviour
         set => ToolkitState.Instance.dragManager = value;
     }
 
-    /// <summary>The tracker of the run, added to the persistent bridge object when none exists yet.</summary>
+    /// <summary>
+    /// The tracker of the run (the page base adds it when a page is made), added to the persistent receiver object
+    /// when none exists yet; that object is never made without its receiver.
+    /// </summary>
     public static DragManager Ensure()
     {
         if (Instance is { } m) return m;
-        var holder = SceneObject.Find("_ZVLibraryOrvane_") ?? new SceneObject("_ZVLibraryOrvane_");
-        if (holder.Transform.Parent is null) EngineObject.KeepAcrossScenes(holder);
+        var holder = ZORVY.RVApplication.Ensure().SceneObject;
         return holder.GetComponent<DragManager>() ?? holder.AddComponent<DragManager>();
     }
 

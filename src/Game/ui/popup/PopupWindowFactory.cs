@@ -16,15 +16,7 @@ public sealed class PopupWindowFactory : Singleton<PopupWindowFactory>
     public static T? Create<T>(string? mouldPath) where T : PopupWindowBase => Instance.CreateAsset<T>(mouldPath);
 
     /// <summary>The window's component, inactive under "PopupUI" at scale 0; none (logged) when the template or the component is missing.</summary>
-    public T? CreateAsset<T>(string? path) where T : PopupWindowBase
-    {
-        var window = CreateAsset(typeof(T).Name, path);
-        if (window is null || window is T) return window as T;
-        // A placeholder template cannot stand in for a window class that exists.
-        Log.Error($"popup {typeof(T).Name}: its template holds a placeholder, not the window");
-        EngineObject.DestroyImmediate(window.SceneObject);
-        return null;
-    }
+    public T? CreateAsset<T>(string? path) where T : PopupWindowBase => CreateAsset(typeof(T).Name, path) as T;
 
     /// <summary>The window of a registered class name, for callers in folders that cannot name the class.</summary>
     public PopupWindowBase? CreateByName(string className) => CreateAsset(className, null);
@@ -48,7 +40,7 @@ public sealed class PopupWindowFactory : Singleton<PopupWindowFactory>
         if (go.Transform is RectTransform rt) rt.SizeDelta = Vector2.Zero;
         go.SetActive(false);
         var window = go.GetComponent<PopupWindowBase>();
-        if (window is null || (window.GetType().Name != className && window is not PlaceholderWindow))
+        if (window is null || window.GetType().Name != className)
         {
             Log.Error($"popup {className}: the template '{path}' holds no {className}");
             EngineObject.DestroyImmediate(go);

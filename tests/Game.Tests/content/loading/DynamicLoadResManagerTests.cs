@@ -210,7 +210,7 @@ public sealed class DynamicLoadResManagerTests : LoadingFixture
     public void Cap_is_five_unless_the_phone_is_low_end()
     {
         Assert.Equal(5, _manager.GetMaxSpineCountInView());
-        DynamicLoadResManager.IsLowPhone = static () => true;
+        DynamicLoadResManager.IsLowPhone = true;
         Assert.Equal(3, new SceneObject("low").AddComponent<DynamicLoadResManager>().MaxSpineCountInView);
     }
 

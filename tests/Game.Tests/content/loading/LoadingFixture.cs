@@ -86,7 +86,6 @@ public abstract class LoadingFixture : IDisposable
         DynamicAssetManager.LoadTextureFromBytesDelegate = null;
         DynamicAssetManager.LoadDynamicAssetDataDelegate = null;
         DynamicLoadResManager.ScaleScreenWidth = static () => Screen.Width;
-        DynamicLoadResManager.IsLowPhone = static () => false;
     }
 
     public virtual void Dispose()

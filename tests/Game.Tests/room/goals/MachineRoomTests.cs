@@ -44,7 +44,6 @@ public sealed class MachineRoomTests : IDisposable
             KQDataManager.SetActorLifeTypes(id, LifeTypes.Adult);
         }
         _game.Start();
-        StylingServices.Install();
         _game.RunUntilPage(PageNumber.P000);
         var left = Adult(ActorId.pet001);
         var right = Adult(ActorId.pet002);

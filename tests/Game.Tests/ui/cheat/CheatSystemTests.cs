@@ -47,19 +47,13 @@ public sealed class CheatSystemTests : UiFixture
     [Fact]
     public void the_device_buttons_switch_the_tier_the_loader_sees()
     {
-        var before = DynamicLoadResManager.IsLowPhone;
-        try
-        {
-            var cheat = Open();
-            Press(cheat, "低端机");
-            Assert.True(DynamicLoadResManager.IsLowPhone());
-            Press(cheat, "高端机");
-            Assert.False(DynamicLoadResManager.IsLowPhone());
-        }
-        finally
-        {
-            DynamicLoadResManager.IsLowPhone = before;
-        }
+        var cheat = Open();
+        Press(cheat, "低端机");
+        Assert.True(DynamicLoadResManager.IsLowPhone);
+        Assert.True(GameLaunchMould.s_isLowPhone);
+        Press(cheat, "高端机");
+        Assert.False(DynamicLoadResManager.IsLowPhone);
+        Assert.False(GameLaunchMould.s_isLowPhone);
     }
 
     [Fact]

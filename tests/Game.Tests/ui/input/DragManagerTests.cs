@@ -8,6 +8,21 @@ public sealed class DragManagerTests : DragFixture
 {
     public static TheoryData<int> Fingers => new() { 0, 1 };
 
+    [Fact]
+    public void the_first_drag_without_a_page_puts_the_tracker_on_a_receiver_object_never_a_bare_one()
+    {
+        var seen = Record(Target("a", 100, 100), "a");
+        Input.PressTouch(0, new Vector2(100, 100));
+        Host.Step(3);
+        Input.ReleaseTouch(0);
+        Host.Step(3);
+        Assert.Contains("a click", Compact(seen));
+        var holder = DragManager.Instance!.SceneObject;
+        Assert.Equal(ZORVY.RVApplication.ObjectName, holder.Name);
+        Assert.NotNull(holder.GetComponent<ZORVY.RVApplication>());
+        Assert.Single(SceneObject.FindAllOfType<DragManager>(includeInactive: true));
+    }
+
     [Theory]
     [MemberData(nameof(Fingers))]
     public void a_tap_runs_begin_down_moves_up_end_and_click_in_that_order(int finger)
