@@ -50,7 +50,7 @@ public sealed class ToyPlayWindowTests
         new("bubble", 5, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
         new("drum", 6, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
         new("jenga", 7, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
-        // The rug, the newest of four (the ball, the bath, the lamp, the rug), at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
+        // The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
         // wardrobe just left of the window's middle, the salon chair at its right. The held pet hangs half a unit
         // below the finger, so it is let go in the middle of the wardrobe's height, clear of the chair; the dress-up
         // page is shot once the advert that opens it has closed.
@@ -77,7 +77,7 @@ public sealed class ToyPlayWindowTests
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", Pos(1.5f, -3.2f));
         s.SetInt("Get_Item_Count", shot.Received);
-        foreach (var item in new[] { "toy_ball", "bathtub", "lamp", "rug", "toy_bubble", "toy_drum", "toy_jenga" }) s.SetInt("Item_" + item + "_claimed", 1);
+        foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_bubble", "toy_drum", "toy_jenga" }) s.SetInt("Item_" + item + "_claimed", 1);
         s.SetInt("Is_Get_New_Item", 1);
         s.SetInt("IsGetPetDress", 1);
         s.SetInt("IsGetTobbDress", 1);
