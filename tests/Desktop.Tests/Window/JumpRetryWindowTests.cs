@@ -24,7 +24,8 @@ public sealed class JumpRetryWindowTests
 
     private static readonly string[] ToWardrobe = ["--drag", "380,300>60,300@1650-1700", "--drag", "380,300>60,300@1710-1760", "--tap", "275,590@1800"];
 
-    private const int RoomFrames = 2000, DressFrames = 2300;
+    // The room is shot just after the page change's advert card has closed, before the puppy strolls far.
+    private const int RoomFrames = 1740, DressFrames = 2300;
 
     // The puppy's look: a light caramel body with cocoa ears and patch (the colours its pictures and rig skin are drawn from).
     private static readonly Color Body = Lighten(new Color(0xE0 / 255f, 0xA8 / 255f, 0x6A / 255f), 0.25f);
