@@ -53,6 +53,9 @@ internal sealed class CommandLine
     /// <summary>The program that opens outside links instead of xdg-open (tests).</summary>
     public string? LinkOpener { get; private set; }
 
+    /// <summary>The window's size in pixels; the default is the phone-shaped 432 x 960.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     public const string Usage = """
         Hatchling [options]
           --data <folder>        where saved data lives (default: $XDG_DATA_HOME/Hatchling); one running
@@ -64,6 +67,7 @@ internal sealed class CommandLine
                                  shelf or shelf-mouse: the item shelf by touch or by mouse;
                                  gate: a more-games button behind the parental gate)
           --language <name>      english or chinese instead of the built settings' language
+          --size <w>x<h>         open the window this many pixels wide and high (default 432x960)
           --frames <n>           run n frames, then exit
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
@@ -139,6 +143,16 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.Frames = n;
+                    break;
+                case "--size":
+                    var size = Value()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var sw)
+                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var sh) || sw < 200 || sh < 200 || sw > 8192 || sh > 8192)
+                    {
+                        error = "--size needs <width>x<height> in pixels, each 200 to 8192, for example 1280x720";
+                        return null;
+                    }
+                    c.WindowSize = (sw, sh);
                     break;
                 case "--tap":
                     if (!TryParseTap(Value(), out var tap))

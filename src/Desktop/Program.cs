@@ -56,6 +56,8 @@ public static class Program
         using var current = host.MakeCurrent();
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
+            Width = options.WindowSize?.Width ?? 432,
+            Height = options.WindowSize?.Height ?? 960,
             // Captures advance by a fixed step so the same frames always show the same picture.
             FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
         });

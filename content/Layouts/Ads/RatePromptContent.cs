@@ -19,6 +19,8 @@ public sealed class RatePromptContent : IRecipeSource
     public static SceneObject Button(LayoutContext ctx, SceneObject parent)
     {
         var button = Node(parent, "FiveStarRate", new Vector2(-390f, 330f), new Vector2(260f, 260f));
+        // Built shrunk to nothing: its start routine grows it only once the native layer says it is offered.
+        button.Transform.LocalScale = Vector3.Zero;
         button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/main/rate/button.png"));
         var rate = button.AddComponent<FiveStarRateScript>();
         var words = Node(button, "words", new Vector2(0f, -100f), new Vector2(250f, 80f));
@@ -27,6 +29,7 @@ public sealed class RatePromptContent : IRecipeSource
         Label(words, "text_zh", "给好评", 50, Vector2.Zero, new Vector2(250f, 80f), Color.White);
         var close = Node(button, "closeBtn", new Vector2(112f, 112f), new Vector2(90f, 90f)).AddComponent<RawImage>();
         close.Texture = ctx.Load<Texture2D>(ctx.GamePath("UI/main/rate/close.png"));
+        close.Transform.LocalScale = Vector3.Zero;
         rate.closeBtn = close;
         return button;
     }

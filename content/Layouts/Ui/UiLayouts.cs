@@ -46,6 +46,12 @@ public sealed class UiLayouts : IRecipeSource
         var bottomLeft = new Vector2(0f, 0f);
 
         var homeParent = Stretch(root, "homeParent");
+        // Home has a canvas of its own over the pages' tap areas and every popup (their orders climb by 50 a window): it
+        // is also the way out of a popup.
+        var homeCanvas = homeParent.AddComponent<Canvas>();
+        homeCanvas.OverrideSorting = true;
+        homeCanvas.SortingLayerName = "pop";
+        homeCanvas.SortingOrder = 30000;
         hud.homeButton = Button(homeParent, "homeButton", Pic(ctx, "home"), topLeft, new Vector2(110f, -110f), 150f, false, ctx);
         hud.settingButton = Button(root, "settingButton", Pic(ctx, "setting"), topRight, new Vector2(-110f, -110f), 150f, false, ctx);
 

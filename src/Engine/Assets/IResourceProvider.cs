@@ -20,4 +20,11 @@ public interface IResourceProvider
     /// UnloadUnusedAssets; false when the caller keeps ownership (in-memory entries).
     /// </summary>
     bool StoreOwnsAssets { get; }
+
+    /// <summary>
+    /// The live assets this provider keeps for its callers (a bundle's loaded assets, in-memory entries). Whatever
+    /// they refer to stays in use: a mould a bundle still hands out must not lose the store's skeletons and
+    /// pictures it names.
+    /// </summary>
+    IEnumerable<Asset> HeldAssets => [];
 }

@@ -18,6 +18,8 @@ public sealed class InMemoryResourceProvider : IResourceProvider
 
     public bool Remove(string path) => _assets.Remove(path);
 
+    public IEnumerable<Asset> HeldAssets => _assets.Values.Where(a => a.IsAlive()).ToList();
+
     public IReadOnlyList<Type> GetTypes(string path) =>
         _assets.TryGetValue(path, out var a) && a.IsAlive() ? [a.GetType()] : [];
 

@@ -142,7 +142,10 @@ public sealed class ResourceStore : EngineSystem
 
     public void Unpin(Asset asset) => _pinned.Remove(asset);
 
-    /// <summary>Releases, in a later frame, every store asset that nothing uses (see <see cref="AssetUsage"/> for what counts).</summary>
+    /// <summary>
+    /// Releases, in a later frame, every store asset that nothing uses: nothing in a scene, nothing pinned and
+    /// nothing a provider still holds (see <see cref="AssetUsage"/> for what counts).
+    /// </summary>
     public UnloadUnusedAssetsOperation UnloadUnusedAssets()
     {
         var op = new UnloadUnusedAssetsOperation();
@@ -178,7 +181,10 @@ public sealed class ResourceStore : EngineSystem
 
     private int ReleaseUnused()
     {
-        var used = AssetUsage.Collect(Host, _pinned);
+        // Besides the pinned assets, what the providers keep for their callers counts as in use: a bundle's cached
+        // mould hands its store skeletons and pictures to every later copy.
+        var roots = _pinned.Concat(Providers.Where(p => !p.StoreOwnsAssets).SelectMany(p => p.HeldAssets)).ToList();
+        var used = AssetUsage.Collect(Host, roots);
         var unused = _owned.Where(a => !used.Contains(a)).ToList();
         foreach (var a in unused)
         {

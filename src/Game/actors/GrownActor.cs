@@ -1,5 +1,6 @@
 using System.Collections;
 using Hatchling.Engine;
+using Hatchling.Game.ui;
 using ZORVY;
 
 namespace Hatchling.Game.actors;
@@ -12,8 +13,6 @@ namespace Hatchling.Game.actors;
 public abstract class GrownActor : Actor
 {
     public const string TouchParticle = "Particles/Partical_Mould/main/click_garbage.mould";
-    public const float EdgeBand = 128f;
-    public const float EdgeSpeed = 16f;
 
     public SceneObject? adult_pos;
     public Collider2D? touchCollider;
@@ -132,8 +131,8 @@ public abstract class GrownActor : Actor
 
     public void EdgeScroll(float x, float width, float dt)
     {
-        if (x > width - EdgeBand) Room?.MovePosition((x - (width - EdgeBand)) / EdgeBand * dt * EdgeSpeed);
-        else if (x < EdgeBand) Room?.MovePosition((EdgeBand - x) / EdgeBand * dt * -EdgeSpeed);
+        var amount = ScreenEdgeBand.Amount(x, width, dt);
+        if (amount != 0f) Room?.MovePosition(amount);
     }
 
     /// <summary>The held body moves towards the finger, half a unit below it, at its own depth.</summary>

@@ -19,6 +19,10 @@ public sealed class JumpWindowTests : IDisposable
     private const int CrashFrames = 730, OfferFrames = 780, CloseTap = 840, LoseFrames = 900;
     private static readonly (int X, int Y) GuideButton = (216, 670), OfferClose = (356, 280), OfferPlay = (176, 548), Retry = (216, 573);
 
+    // The HUD's home button in the top left corner; the room opens through the loading scene 0.5 s after the tap.
+    private static readonly (int X, int Y) Home = (43, 43);
+    private const int HomeFromStart = 480, HomeFromLose = 960, HomeArrived = 190;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-jump-" + Guid.NewGuid().ToString("N"));
 
     public JumpWindowTests() => Directory.CreateDirectory(_folder);
@@ -92,5 +96,23 @@ public sealed class JumpWindowTests : IDisposable
         var retry = At(lose, Retry);
         Assert.True(retry.G > 0.6f && retry.R < 0.6f && retry.B < 0.5f, $"no retry button of the lose popup at {Retry}: {retry}");
         Assert.False(At(lose, OfferPlay).R > 0.75f && At(lose, OfferPlay).G < 0.45f, "the offer is still open");
+    }
+
+    private string SavedPage(string name)
+    {
+        using var store = KeyValueStore.Open(Path.Combine(_folder, "data-" + name, KeyValueStore.DefaultFileName));
+        return store.GetString("curRunGameName", "");
+    }
+
+    [Fact]
+    public void home_leaves_for_the_room_from_the_start_screen_and_from_the_lose_popup()
+    {
+        // On the start screen the page's tap area covers the window: home must still be home, not the start tap.
+        var start = Run("home-start", HomeFromStart + HomeArrived, [(Home.X, Home.Y, HomeFromStart)]);
+        Assert.True(SavedPage("home-start") == "Main", "home on the start screen did not go home:\n" + start.Run.Output);
+        // The lose popup's dim covers the page; the HUD's home button stays above it.
+        Run("lose-home-tapped", HomeFromLose + 6, [(OfferClose.X, OfferClose.Y, CloseTap), (Home.X, Home.Y, HomeFromLose)], StartTap);
+        var lose = Run("lose-home", HomeFromLose + HomeArrived, [(OfferClose.X, OfferClose.Y, CloseTap), (Home.X, Home.Y, HomeFromLose)], StartTap);
+        Assert.True(SavedPage("lose-home") == "Main", "home on the lose popup did not go home:\n" + lose.Run.Output);
     }
 }

@@ -100,7 +100,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
         var bought = Run("bought", Open + 420, s => s.SetInt("GameHeartNumber", 50), (ShopButtonX, ButtonY, Open), (ThirdCellX, FirstRowY, Open + 150));
         using var store = Store(bought.Data);
         Assert.Equal(1, store.GetInt("IsOwnPet_pet003", 0));
-        Assert.Equal(15, store.GetInt("GameHeartNumber", 0));
+        Assert.Equal(50 - 25, store.GetInt("GameHeartNumber", 0));
         Assert.Equal(1, store.GetInt("OwnActor_pet003", 0));
         Assert.True(Count(bought.Shot, 0, 150, 432, 560, IsShopMint) < 40, "the shop is still open after buying");
     }

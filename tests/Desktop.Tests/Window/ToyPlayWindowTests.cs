@@ -46,15 +46,15 @@ public sealed class ToyPlayWindowTests
 
     private static readonly Shot[] Shots =
     [
-        new("room", 4, -4f, -1.9f, -3f, 0f, 0f, RoomReadyFrame),
-        new("bubble", 4, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
-        new("drum", 5, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
-        new("jenga", 6, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
-        // The rug, the newest of three, at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
+        new("room", 5, -4f, -1.9f, -3f, 0f, 0f, RoomReadyFrame),
+        new("bubble", 5, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
+        new("drum", 6, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
+        new("jenga", 7, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
+        // The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
         // wardrobe just left of the window's middle, the salon chair at its right. The held pet hangs half a unit
         // below the finger, so it is let go in the middle of the wardrobe's height, clear of the chair; the dress-up
         // page is shot once the interstitial card that opens it (--interstitial, for these timings) has closed.
-        new("wardrobe", 3, 4f, -0.5f, -3f, Wardrobe.X, Wardrobe.Y + 1.45f, ReleaseFrame + 480),
+        new("wardrobe", 4, 4f, -0.5f, -3f, Wardrobe.X, Wardrobe.Y + 1.45f, ReleaseFrame + 480),
     ];
 
     private sealed class Runs

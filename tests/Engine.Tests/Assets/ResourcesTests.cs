@@ -268,6 +268,37 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void unload_unused_keeps_what_a_bundles_mould_or_an_in_memory_entry_refers_to_while_they_hold_it()
+    {
+        // A mould a bundle keeps names a store asset: later copies of the mould would get it destroyed.
+        var w = new BundleWriter();
+        var doc = """{"version": 1, "objects": [{"id": 1, "name": "Pet", "components": [{"id": 2, "type": "TYPE", "fields": {"Text": {"$asset": "Texts/Hello"}}}]}]}""";
+        w.AddAsset("moulds/pet.mould", BundleAssetTypes.Mould, Encoding.UTF8.GetBytes(doc.Replace("TYPE", typeof(AllKinds).FullName!, StringComparison.Ordinal)));
+        var bundle = AssetBundle.LoadFromMemory(w.ToArray())!;
+        var mould = bundle.LoadAsset<Mould>("moulds/pet")!;
+        var first = EngineObject.Instantiate(mould)!;
+        var text = first.GetComponent<AllKinds>()!.Text!;
+        Assert.Same(Resources.Load<TextAsset>("Texts/Hello"), text);
+        EngineObject.DestroyImmediate(first);
+        var wrapped = Resources.Load<DotAsset>("Art/Dot")!;
+        Resources.AddInMemory("Wrapped", new Wrapper(wrapped));
+
+        Resources.UnloadUnusedAssets();
+        _host.Step();
+        Assert.True(text.IsAlive(), "the store released the picture of a mould the bundle still hands out");
+        Assert.True(wrapped.IsAlive(), "the store released what an in-memory entry refers to");
+        var copy = EngineObject.Instantiate(mould)!;
+        Assert.True(copy.GetComponent<AllKinds>()!.Text.IsAlive());
+
+        // Once the bundle has let go (and no copy is left) the store may release it.
+        EngineObject.DestroyImmediate(copy);
+        bundle.Unload(false);
+        Resources.UnloadUnusedAssets();
+        _host.Step();
+        Assert.False(text.IsAlive());
+    }
+
+    [Fact]
     public void assets_are_released_when_the_host_shuts_down()
     {
         var dot = Resources.Load<DotAsset>("Art/Dot")!;

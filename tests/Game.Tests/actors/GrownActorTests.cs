@@ -245,7 +245,8 @@ public sealed class GrownActorTests : IDisposable
     {
         var pet = Pet();
         var w = Hatchling.Engine.Screen.Width;
-        foreach (var (x, expected) in new[] { (w - 64f, 0.5f * 0.1f * 16f), (64f, -0.5f * 0.1f * 16f), (w - 128f, 0f), (w / 2f, 0f) })
+        var band = Hatchling.Game.ui.ScreenEdgeBand.Width(w);
+        foreach (var (x, expected) in new[] { (w - band / 2f, 0.5f * 0.1f * 16f), (band / 2f, -0.5f * 0.1f * 16f), (w - band, 0f), (w / 2f, 0f) })
         {
             _g.Room.Scrolled.Clear();
             pet.EdgeScroll(x, w, 0.1f);
@@ -254,7 +255,7 @@ public sealed class GrownActorTests : IDisposable
 
         // In the running room, only while held and only after the guide.
         pet.OnTouchDown(Screen(pet.Transform.Position));
-        pet.pointerScreen = new Vector3(w - 64f, 300f, 0f);
+        pet.pointerScreen = new Vector3(w - band / 2f, 300f, 0f);
         _g.Room.Scrolled.Clear();
         _g.Host.Step(1, 0.02f);
         Assert.Empty(_g.Room.Scrolled);

@@ -214,21 +214,26 @@ public sealed class FeedingTests : ToyFixture
         Assert.False(bottle.bMove);
     }
 
-    public static TheoryData<float, float> Edges => new()
+    // The band is 128 pixels of a 1080-pixel-wide phone screen: 51.2 pixels of the 432-pixel window, 151.7 of a 1280-pixel one.
+    public static TheoryData<float, float, float> Edges => new()
     {
-        { 431f, 127f / 128f * 16f * 0.02f },
-        { 368f, 0.5f * 16f * 0.02f },
-        { 304f, 0f },
-        { 216f, 0f },
-        { 128f, 0f },
-        { 64f, -0.5f * 16f * 0.02f },
-        { 0f, -16f * 0.02f },
+        { 432f, 431f, (431f - 380.8f) / 51.2f * 16f * 0.02f },
+        { 432f, 406.4f, 0.5f * 16f * 0.02f },
+        { 432f, 380f, 0f },
+        { 432f, 304f, 0f },
+        { 432f, 216f, 0f },
+        { 432f, 52f, 0f },
+        { 432f, 25.6f, -0.5f * 16f * 0.02f },
+        { 432f, 0f, -16f * 0.02f },
+        { 1280f, 1280f - 128f * 1280f / 1080f / 2f, 0.5f * 16f * 0.02f },
+        { 1280f, 1100f, 0f },
+        { 1280f, 150f, -(128f * 1280f / 1080f - 150f) / (128f * 1280f / 1080f) * 16f * 0.02f },
     };
 
     [Theory]
     [MemberData(nameof(Edges))]
-    public void a_finger_in_an_edge_band_scrolls_the_room_in_proportion_to_its_depth_in_the_band(float x, float expected) =>
-        Assert.Equal(expected, RoomScroll.EdgeAmount(x, 432f, 0.02f), 5);
+    public void a_finger_in_an_edge_band_scrolls_the_room_in_proportion_to_its_depth_in_the_band(float width, float x, float expected) =>
+        Assert.Equal(expected, RoomScroll.EdgeAmount(x, width, 0.02f), 4);
 
     [Fact]
     public void nothing_scrolls_while_dragging_food_before_the_first_time_guide_is_done()

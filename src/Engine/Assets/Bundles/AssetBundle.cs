@@ -69,6 +69,8 @@ public sealed class AssetBundle : Asset, IResourceProvider
 
     public bool StoreOwnsAssets => false;
 
+    public IEnumerable<Asset> HeldAssets => _unloaded ? [] : _loaded.Values.Where(a => a.IsAlive()).Distinct().ToList();
+
     /// <summary>Opens a bundle file; null (logged) when it is missing, damaged, fails <paramref name="crc"/> or is already open.</summary>
     public static AssetBundle? LoadFromFile(string path, uint crc = 0)
     {

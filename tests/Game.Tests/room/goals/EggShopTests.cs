@@ -59,10 +59,10 @@ public sealed class EggShopTests : RoomGoalsFixture
             .Where(p => p.Item2!.ActiveSelf).Select(p => p.Item1));
 
     [Theory]
-    [InlineData(34, new string[0], false)]
-    [InlineData(35, new string[0], true)]
-    [InlineData(39, new[] { "pet003" }, false)]
-    [InlineData(40, new[] { "pet003" }, true)]
+    [InlineData(9, new string[0], false)]
+    [InlineData(10, new string[0], true)]
+    [InlineData(24, new[] { "pet001" }, false)]
+    [InlineData(25, new[] { "pet001" }, true)]
     public void the_badge_shows_when_an_unowned_heart_pet_is_affordable(int hearts, string[] owned, bool canBuy)
     {
         foreach (var p in owned) GameDataManager.SetOwnPet(p);
@@ -83,7 +83,7 @@ public sealed class EggShopTests : RoomGoalsFixture
         Assert.Equal("egg", Visible(Cell(shop, "pet001")));
         Assert.Equal("pet", Visible(Cell(shop, "pet002")));
         Assert.Equal("egg,board", Visible(Cell(shop, "pet003")));
-        Assert.Equal("35", Cell(shop, "pet003").HeartText!.Value);
+        Assert.Equal("25", Cell(shop, "pet003").HeartText!.Value);
         Assert.Equal("egg,unlock", Visible(Cell(shop, "pet005")));
         Assert.Equal("egg,gift", Visible(Cell(shop, "pet017")));
         Assert.Equal("egg,ad", Visible(Cell(shop, "pet011")));
@@ -96,7 +96,7 @@ public sealed class EggShopTests : RoomGoalsFixture
     [Fact]
     public void buying_with_exactly_the_price_leaves_no_hearts_and_closes_a_second_later()
     {
-        MakeHud(35);
+        MakeHud(25);
         var shop = Open();
         Tap(Cell(shop, "pet003").gameObject);
         Assert.True(GameDataManager.IsOwnPet("pet003"));
@@ -229,8 +229,9 @@ public sealed class EggShopTests : RoomGoalsFixture
         Tap(gift._watchAdsButton);
         WatchToEnd();
         Host.Step(1);
-        Assert.True(GameDataManager.IsOwnPet("pet017"));
-        Assert.Equal(["pet017"], _unlocked);
+        // The new-hand gift's own pet and the shop's other gift egg.
+        Assert.True(GameDataManager.IsOwnPet("pet002") && GameDataManager.IsOwnPet("pet017"));
+        Assert.Equal(["pet002", "pet017"], _unlocked);
         Assert.Equal(EggShopItem.ItemState.Free, Cell(shop, "pet017").State);
         Host.StepSeconds(2f);
         Assert.False(shop.IsAlive());

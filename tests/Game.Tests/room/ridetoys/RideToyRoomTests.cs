@@ -54,7 +54,8 @@ public sealed class RideToyRoomTests : IDisposable
         var toy = SceneObject.FindAllOfType<ToyBase>().Single(t => t.GetType().Name == toyName);
         var pet = ActorManager.Instance!.GetAdultActor(ActorId.pet014)!;
         Host.RunUntil(() => pet.isCompleteInit, 600, 0.02f);
-        // The toys have been free for seconds: the drop is taken at once.
+        // A strolling pet may have climbed into the toy by itself meanwhile: the drop is tried once it is free again.
+        Host.RunUntil(() => toy.state == ToyState.Empty && toy.coolDownTimer >= toy.coolDownTime && pet.GetState() != AnimalState.InToy, 1500, 0.02f);
         pet.Transform.Position = toy.Transform.Position + new Vector3(-1.2f, 0f, 0f);
         pet.SetState(AnimalState.GetBackUp);
         toy.EquipToy(pet, false);
