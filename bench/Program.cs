@@ -9,6 +9,15 @@ public static class Program
     {
         // Window figures run on the process's main thread with a GL context, outside BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "--window") return WindowPeerRun.Run(args);
+        if (args.Length > 0 && args[0] == "--room-peer") return WindowPeerRun.RoomPeer(args);
+        if (args.Length > 1 && args[0] == "--seed-busy-room")
+        {
+            // A data folder for the desktop program holding the busy room of RoomPageBenchmarks.
+            Directory.CreateDirectory(args[1]);
+            using var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(args[1], Hatchling.Engine.KeyValueStore.DefaultFileName));
+            RoomPageBenchmarks.Seed(store);
+            return store.Save() ? 0 : 1;
+        }
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         var failed = Failures(summaries).ToList();
         if (failed.Count == 0) return 0;

@@ -18,7 +18,7 @@ public class RoomPageBenchmarks
 
     private HeadlessHost Host => _game.Host;
 
-    private static void Seed(KeyValueStore store)
+    internal static void Seed(KeyValueStore store)
     {
         var ids = Enumerable.Range(1, 19).Concat(Enumerable.Range(22, 3)).Select(i => (ActorId)i).Append(ActorId.robot);
         foreach (var id in ids)
