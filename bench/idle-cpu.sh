@@ -10,9 +10,12 @@ hz=$(getconf CLK_TCK)
 xvfb-run -a -s "-screen 0 1024x1024x24" "$@" >/dev/null 2>&1 &
 runner=$!
 pid=""
+# The program is a descendant of the xvfb-run started here (never another process with the same command line).
+descendants() { local c; for c in $(pgrep -P "$1" || true); do echo "$c"; descendants "$c"; done; }
 for _ in $(seq 1 100); do
-  pid=$(pgrep -P "$runner" -f "$1" | head -n1 || true)
-  [ -z "$pid" ] && for c in $(pgrep -P "$runner" || true); do pid=$(pgrep -P "$c" -f "$1" | head -n1 || true); [ -n "$pid" ] && break; done
+  for c in $(descendants "$runner"); do
+    if tr '\0' ' ' < "/proc/$c/cmdline" 2>/dev/null | grep -q "^$1 $2 "; then pid=$c; break; fi
+  done
   [ -n "$pid" ] && break
   sleep 0.1
 done

@@ -12,7 +12,8 @@ public sealed class DesktopWindowOptions
 
     /// <summary>
     /// Frames per second of a focused window after <see cref="RestAfterSeconds"/> with no input, page change or
-    /// popup; any of them brings the full rate back. 0 never rests.
+    /// popup; any of them brings the full rate back. 0 never rests, and neither does a run with
+    /// <see cref="FixedDeltaSeconds"/> set.
     /// </summary>
     public int RestFrameRate { get; set; } = 30;
 

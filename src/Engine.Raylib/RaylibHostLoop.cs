@@ -25,7 +25,8 @@ public sealed class RaylibHostLoop : IDisposable
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? new DesktopWindowOptions();
         _pacer = FramePacer.System();
-        _rest = new RestRate(_options.RestFrameRate, _options.RestAfterSeconds);
+        // Runs with a fixed step (scripted captures) keep their pace: their real-time waits see the same frames.
+        _rest = new RestRate(_options.FixedDeltaSeconds is null ? _options.RestFrameRate : 0, _options.RestAfterSeconds);
     }
 
     /// <summary>Whether the last frame was paced at the resting rate (see <see cref="DesktopWindowOptions.RestFrameRate"/>).</summary>
