@@ -132,24 +132,16 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     /// Copies the shipped configuration files and the pack's bundles into the store. The copy flag is set only
     /// when every copy succeeded, so an interrupted or failed copy is redone at the next start.
     /// </summary>
-    /// <summary>Milliseconds of a frame the first start's file copies may use before the frame ends.</summary>
-    public const double CopyMillisecondsPerFrame = 8;
-
     public virtual IEnumerator CopyAllInitialFiles(ResourcesManifest? current, bool isSkipAssetBundle)
     {
         Log.Info(GamePackName + "  Start => CopyAllInitialFiles");
         Store.SetInt(IsCopiedAllInitialFilesKey, 0);
         Store.Save();
         var ok = true;
-        // Copies go on within a frame while they take little time: a first start used to spend a frame on each
-        // of the pack's files. A frame that has used its share ends and the copy carries on in the next.
-        var slice = System.Diagnostics.Stopwatch.StartNew();
         foreach (var name in Common.MAIN_CONFIG_NAME_ARRAY)
         {
             if (!Common.CopyFile(Common.GetInitialFileFullName(name, Pack), Common.GetFileFullName(name, Pack))) _configCopyFailed = true;
-            if (slice.Elapsed.TotalMilliseconds < CopyMillisecondsPerFrame) continue;
             yield return null;
-            slice.Restart();
         }
         // The package list travels with the pack too; without it the store would never know the pack's packages.
         var packages = Common.GetInitialFileFullName(Common.ResourcesPackageName, Pack);
@@ -193,10 +185,13 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
                 TryCreateDirectory(folder);
                 newDirectories.Add(folder);
             }
-            if (!ContentSettings.Current.IsRealtimeHotFix) ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), target);
-            if (slice.Elapsed.TotalMilliseconds < CopyMillisecondsPerFrame) continue;
+            if (ContentSettings.Current.IsRealtimeHotFix)
+            {
+                yield return null;
+                continue;
+            }
+            ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), target);
             yield return null;
-            slice.Restart();
         }
         if (!ok)
         {
