@@ -11,6 +11,7 @@ namespace Hatchling.Bench;
 public class MouldBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HostScope _scope;
     private SceneObject _mould = null!;
     private string _document = string.Empty;
 
@@ -18,6 +19,8 @@ public class MouldBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        // The resource store and the objects belong to a host: setup and the benchmarks run with this one current.
+        _scope = _host.MakeCurrent();
         var sheet = new SpriteSheet(new Texture2D(256, 128));
         sheet.Add("panel", new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 100f, new Vector4(40, 40, 40, 40));
         sheet.Add("icon", new Rect(128, 0, 64, 64), new Vector2(0.5f, 0.5f));
@@ -97,7 +100,11 @@ public class MouldBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _scope.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>Instantiate of the 60-object popup (Awake and OnEnable of its components included), then DestroyImmediate of the clone.</summary>
     [Benchmark]

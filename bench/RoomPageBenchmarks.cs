@@ -18,7 +18,7 @@ public class RoomPageBenchmarks
 
     private HeadlessHost Host => _game.Host;
 
-    private static void Seed(KeyValueStore store)
+    internal static void Seed(KeyValueStore store)
     {
         var ids = Enumerable.Range(1, 19).Concat(Enumerable.Range(22, 3)).Select(i => (ActorId)i).Append(ActorId.robot);
         foreach (var id in ids)
@@ -34,7 +34,7 @@ public class RoomPageBenchmarks
         store.SetString("SaveTrashData", string.Join("#", trash));
     }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(RoomFrame))]
     public void Setup()
     {
         _game = new BuiltGameHost("room-bench", Seed);
@@ -48,6 +48,19 @@ public class RoomPageBenchmarks
 
     [Benchmark]
     public void RoomFrame() => Host.Step(1, 1f / 60f);
+
+    /// <summary>The room of a first run (its egg and the finger hint), left to settle for ten seconds first.</summary>
+    [GlobalSetup(Target = nameof(QuietRoomFrame))]
+    public void SetupQuiet()
+    {
+        _game = new BuiltGameHost("quiet-room-bench", _ => { });
+        _game.Start();
+        Host.RunUntil(() => P000Main.Instance is { isLoadFinished: true }, 6000);
+        Host.Step(600, 1f / 60f);
+    }
+
+    [Benchmark]
+    public void QuietRoomFrame() => Host.Step(1, 1f / 60f);
 
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();

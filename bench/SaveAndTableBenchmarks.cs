@@ -61,6 +61,9 @@ public class SaveAndTableBenchmarks
     [GlobalSetup(Targets = [nameof(DecodeAndIndexAll17Tables), nameof(TemOfOneSound)])]
     public void SetupTables()
     {
+        // Tables are kept per host: decode them with one current.
+        _host = new HeadlessHost();
+        _current = _host.MakeCurrent();
         var folder = FindTables();
         var streams = TableBuilder.BuildFolder(folder).ToDictionary(b => b.ResourcePath, b => b.Bytes, StringComparer.Ordinal);
         CoreServices.ConfigSource = path => streams.GetValueOrDefault(path);
@@ -69,6 +72,13 @@ public class SaveAndTableBenchmarks
             .MakeGenericMethod(t, ConfigTableWriter.RowTypeOf(t)).Invoke(null, null)!)];
         _sounds = SoundTemplateByte.Instance!;
         _ = _sounds.Dic;
+    }
+
+    [GlobalCleanup(Targets = [nameof(DecodeAndIndexAll17Tables), nameof(TemOfOneSound)])]
+    public void CleanupTables()
+    {
+        _current.Dispose();
+        _host.Dispose();
     }
 
     public static Action LoadAndIndex<TTable, TRow>()

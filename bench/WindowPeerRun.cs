@@ -265,6 +265,42 @@ public static class WindowPeerRun
         backend.Dispose();
     }
 
+    /// <summary>
+    /// The bare loop beside the game's room: a window of the game's size drawing a screenshot of the room (one
+    /// full-window picture) at the given rate with raylib's own wait, for the given seconds. Sampled from
+    /// outside by bench/idle-cpu.sh, like the game.
+    /// </summary>
+    public static int RoomPeer(string[] args)
+    {
+        if (args.Length < 2 || !File.Exists(args[1]))
+        {
+            Console.Error.WriteLine("usage: --room-peer <room screenshot.png> [fps] [seconds]");
+            return 2;
+        }
+        var fps = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        var seconds = args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 40;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(432, 960, "room peer");
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window (run under xvfb-run)");
+            return 1;
+        }
+        var tex = RL.LoadTexture(args[1]);
+        RL.SetTargetFPS(fps);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, 432, 960), default, 0f, Raylib_cs.Color.White);
+            RL.EndDrawing();
+        }
+        RL.UnloadTexture(tex);
+        RL.CloseWindow();
+        return 0;
+    }
+
     /// <summary>The bare loop's CPU share at 60 fps with raylib's own pacing, drawing as much as the idle scene: the floor of software GL.</summary>
     private static unsafe void IdlePeerCpu(Texture2D sheet)
     {

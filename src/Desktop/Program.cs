@@ -54,6 +54,8 @@ public static class Program
         });
         // The program's one host answers the engine's facades for the whole run, between frames too.
         using var current = host.MakeCurrent();
+        // Before the window: the GL context reads it when made.
+        SoftwareRasteriser.CapThreads();
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
         {
             Width = options.WindowSize?.Width ?? 432,

@@ -10,6 +10,16 @@ public sealed class DesktopWindowOptions
     /// <summary>Frames per second the loop aims for when the game sets none.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Frames per second of a focused window after <see cref="RestAfterSeconds"/> with no input, page change or
+    /// popup; any of them brings the full rate back. 0 never rests, and neither does a run with
+    /// <see cref="FixedDeltaSeconds"/> set.
+    /// </summary>
+    public int RestFrameRate { get; set; } = 30;
+
+    /// <summary>Quiet seconds before the window drops to <see cref="RestFrameRate"/>.</summary>
+    public double RestAfterSeconds { get; set; } = 3;
+
     /// <summary>Frames per second while another window has the focus (the game still runs, slowly).</summary>
     public int UnfocusedFrameRate { get; set; } = 10;
 

@@ -15,6 +15,8 @@ public sealed class RaylibHostLoop : IDisposable
     private readonly DesktopWindowOptions _options;
     private readonly RaylibRenderBackend _backend = new();
     private readonly FramePacer _pacer;
+    private readonly RestRate _rest;
+    private Vector2 _lastPointer;
     private RaylibInputDevice? _input;
     private bool _open;
 
@@ -23,7 +25,12 @@ public sealed class RaylibHostLoop : IDisposable
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? new DesktopWindowOptions();
         _pacer = FramePacer.System();
+        // Runs with a fixed step (scripted captures) keep their pace: their real-time waits see the same frames.
+        _rest = new RestRate(_options.FixedDeltaSeconds is null ? _options.RestFrameRate : 0, _options.RestAfterSeconds);
     }
+
+    /// <summary>Whether the last frame was paced at the resting rate (see <see cref="DesktopWindowOptions.RestFrameRate"/>).</summary>
+    public bool Resting => _rest.Resting;
 
     public RaylibRenderBackend Backend => _backend;
 
@@ -100,9 +107,20 @@ public sealed class RaylibHostLoop : IDisposable
             RunOne(dt, real, beforeFrame, frames);
             if (_host.IsQuitRequested) break;
             if (maxFrames is { } n && frames >= n) break;
-            _pacer.Wait(focused ? fps : Slower(fps, _options.UnfocusedFrameRate));
+            // Only the wait changes with the rest rate: the frames and their steps are the same.
+            _pacer.Wait(focused ? _rest.Rate(fps, RL.GetTime(), PlayerInput(), FrameActivity.Of(_host).Count) : Slower(fps, _options.UnfocusedFrameRate));
         }
         return 0;
+    }
+
+    /// <summary>Whether the player touched, clicked, scrolled, held a key or moved the pointer in the frame just run.</summary>
+    private bool PlayerInput()
+    {
+        var input = InputSystem.Of(_host);
+        var pointer = input.MousePosition;
+        var moved = pointer != _lastPointer;
+        _lastPointer = pointer;
+        return moved || input.AnyKey || input.AnyKeyDown || input.Touches.Count > 0 || input.ScrollDelta != Vector2.Zero;
     }
 
     /// <summary>The lower of two rates, where 0 or less means unlimited.</summary>

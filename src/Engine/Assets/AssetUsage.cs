@@ -14,6 +14,7 @@ internal static class AssetUsage
 {
     private const int MaxDepth = 4;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> Holds = new();
 
     public static HashSet<Asset> Collect(GameHost host, IEnumerable<Asset> pinned)
     {
@@ -48,15 +49,48 @@ internal static class AssetUsage
             return;
         }
         var t = v.GetType();
-        if (v is EngineObject || t.IsPrimitive || t.IsEnum || v is string || v is Delegate || v is MemberInfo || depth >= MaxDepth) return;
+        if (v is EngineObject || depth >= MaxDepth || !MayHoldAsset(t)) return;
         if (!t.IsValueType && !seen.Add(v)) return;
-        if (v is IEnumerable e && (t.IsArray || t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true))
+        if (v is object?[] items)
+        {
+            foreach (var item in items) Visit(item, depth + 1, used, seen);
+            return;
+        }
+        if (v is IEnumerable e && (t.IsArray || IsCollection(t)))
         {
             foreach (var item in e) Visit(item, depth + 1, used, seen);
             return;
         }
-        if ((t.Namespace is "System" || t.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true) && !t.IsGenericType) return;
         VisitFields(v, depth + 1, used, seen);
+    }
+
+    private static bool IsCollection(Type t) => t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true;
+
+    /// <summary>
+    /// False for a type none of whose values can lead to an asset by the walk above, so its fields, elements and
+    /// pixels are never read (reading them boxed every byte of a picture and every struct field).
+    /// </summary>
+    private static bool MayHoldAsset(Type t) => Holds.TryGetValue(t, out var holds) ? holds : Holds.GetOrAdd(t, Decide(t, 0));
+
+    private static bool Decide(Type t, int nesting)
+    {
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t) || typeof(MemberInfo).IsAssignableFrom(t)) return false;
+        // Asset, its subclasses and its bases (object, EngineObject) may hold one; other engine objects are walked through their scenes.
+        if (typeof(Asset).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(Asset))) return true;
+        if (typeof(EngineObject).IsAssignableFrom(t)) return false;
+        // Deeply nested element types are given the benefit of the doubt rather than decided.
+        if (nesting > 6) return true;
+        if (t.IsArray) return Decide(t.GetElementType()!, nesting + 1);
+        if (t.IsInterface || t.IsAbstract) return true;
+        if (IsCollection(t)) return !t.IsGenericType || t.GetGenericArguments().Any(g => Decide(g, nesting + 1));
+        if ((t.Namespace is "System" || t.Namespace?.StartsWith("System.", StringComparison.Ordinal) == true) && !t.IsGenericType) return false;
+        // A class may hold anything through a subclass or a cycle; a struct's own fields are all it has.
+        if (!t.IsValueType) return true;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (Decide(f.FieldType, nesting + 1)) return true;
+        }
+        return false;
     }
 
     private static void VisitFields(object target, int depth, HashSet<Asset> used, HashSet<object> seen)
@@ -75,7 +109,8 @@ internal static class AssetUsage
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                // A field whose declared type cannot lead to an asset is never read (reading a struct boxes it).
+                if (!MayHoldAsset(ft)) continue;
                 list.Add(f);
             }
         }

@@ -8,6 +8,7 @@ namespace Hatchling.Engine;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _sources = [];
+    private List<AudioSource>? _tickBuffer = [];
     private readonly List<AudioListener> _listeners = [];
     private float _masterVolume = 1f;
 
@@ -62,7 +63,11 @@ public sealed class AudioSystem : EngineSystem
     {
         var dt = Host.Time.UnscaledDeltaTime;
         var listener = Listener;
-        foreach (var s in _sources.ToArray())
+        // A tick may add or remove sources: it walks a kept copy (a new one if a tick ever advanced audio again).
+        var sources = _tickBuffer ?? [];
+        _tickBuffer = null;
+        sources.AddRange(_sources);
+        foreach (var s in sources)
         {
             try
             {
@@ -73,6 +78,8 @@ public sealed class AudioSystem : EngineSystem
                 Log.Exception(ex, $"AudioSource on '{s.Name}'");
             }
         }
+        sources.Clear();
+        _tickBuffer = sources;
         try
         {
             Backend.Update();

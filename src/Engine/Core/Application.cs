@@ -51,6 +51,9 @@ public static class Application
         set => Host.TargetFrameRate = value;
     }
 
+    /// <summary>Keeps the desktop loop at its full frame rate for a few more seconds (see <see cref="FrameActivity"/>).</summary>
+    public static void NoteActivity() => FrameActivity.Of(Host).Note();
+
     /// <summary>Asks the host to end after this frame; OnApplicationQuit runs first.</summary>
     public static void Quit() => Host.RequestQuit();
 }

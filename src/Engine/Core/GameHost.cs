@@ -43,12 +43,15 @@ public class GameHost : IDisposable
         _start = Start;
         _gameTime = () => Time.GameTimeValue;
         _destroyNow = obj => Contain(obj.DestroyNow, "Destroy");
+        _fixedStep = s => s.FixedStep(_fixedStepLength);
     }
 
     // Made once, so a frame allocates nothing for them.
     private readonly Action<Behaviour> _start;
     private readonly Func<double> _gameTime;
     private readonly Action<EngineObject> _destroyNow;
+    private readonly Action<EngineSystem> _fixedStep;
+    private float _fixedStepLength;
 
     /// <summary>
     /// The host running a frame (or another of its entry points) on this flow, else the one made current here
@@ -259,7 +262,8 @@ public class GameHost : IDisposable
             try
             {
                 RunPhase(HookFlags.FixedUpdate);
-                ForSystems(s => s.FixedStep(step), nameof(EngineSystem.FixedStep));
+                _fixedStepLength = step;
+                ForSystems(_fixedStep, nameof(EngineSystem.FixedStep));
             }
             finally
             {

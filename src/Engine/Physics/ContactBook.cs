@@ -13,6 +13,8 @@ internal sealed class ContactBook<TCollider, TPair>(Func<TCollider, bool> inWorl
     private Dictionary<long, TPair> _next = [];
     private readonly List<TPair> _pendingExits = [];
     private readonly List<long> _keys = [];
+    private List<TPair>? _exitBuffer = [];
+    private List<(TPair Pair, ContactPhase Phase)>? _sendBuffer = [];
 
     /// <summary>The key of a pair from the orders of its colliders, the earlier first.</summary>
     public static long KeyOf(long orderA, long orderB) => (orderA << 32) | orderB;
@@ -38,26 +40,39 @@ internal sealed class ContactBook<TCollider, TPair>(Func<TCollider, bool> inWorl
             if (!current.TryGetValue(key, out var now) || now.Trigger != old.Trigger) _keys.Add(key);
         }
         _keys.Sort();
-        var exits = new TPair[_keys.Count];
-        for (var i = 0; i < exits.Length; i++) exits[i] = previous[_keys[i]];
-        foreach (var p in exits) send(p, ContactPhase.Exit);
+        // Callbacks may end pairs (which reuses _keys) or even step the world again, so each send walks a
+        // buffer of its own: the kept one, or a new one when a callback is already walking it.
+        var exits = _exitBuffer ?? [];
+        _exitBuffer = null;
+        var list = _sendBuffer ?? [];
+        _sendBuffer = null;
+        try
+        {
+            foreach (var key in _keys) exits.Add(previous[key]);
+            foreach (var p in exits) send(p, ContactPhase.Exit);
 
-        _keys.Clear();
-        _keys.AddRange(current.Keys);
-        _keys.Sort();
-        var list = new (TPair Pair, ContactPhase Phase)[_keys.Count];
-        for (var i = 0; i < list.Length; i++)
-        {
-            var key = _keys[i];
-            var p = current[key];
-            var stay = previous.TryGetValue(key, out var old) && old.Trigger == p.Trigger;
-            list[i] = (p, stay ? ContactPhase.Stay : ContactPhase.Enter);
+            _keys.Clear();
+            _keys.AddRange(current.Keys);
+            _keys.Sort();
+            foreach (var key in _keys)
+            {
+                var p = current[key];
+                var stay = previous.TryGetValue(key, out var old) && old.Trigger == p.Trigger;
+                list.Add((p, stay ? ContactPhase.Stay : ContactPhase.Enter));
+            }
+            foreach (var (p, phase) in list)
+            {
+                // A callback earlier in this pass may have removed one side; its exit is queued instead.
+                if (!inWorld(p.A) || !inWorld(p.B)) continue;
+                send(p, phase);
+            }
         }
-        foreach (var (p, phase) in list)
+        finally
         {
-            // A callback earlier in this pass may have removed one side; its exit is queued instead.
-            if (!inWorld(p.A) || !inWorld(p.B)) continue;
-            send(p, phase);
+            exits.Clear();
+            list.Clear();
+            _exitBuffer = exits;
+            _sendBuffer = list;
         }
     }
 

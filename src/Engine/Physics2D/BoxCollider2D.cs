@@ -33,6 +33,29 @@ public sealed class BoxCollider2D : Collider2D
         AddPolygon(v, shapes, Name);
     }
 
+    internal override bool TryReshape(in ShapeFrame2D frame)
+    {
+        // A mirrored frame reverses the winding, which AddPolygon puts right when building.
+        if (frame.Mirrored || Fixtures.Count != 1 || Fixtures[0].Shape is not PolygonShape { Vertices.Count: 4 } polygon) return false;
+        var hx = _size.X * 0.5f;
+        var hy = _size.Y * 0.5f;
+        var o = Offset;
+        var v = polygon.Vertices;
+        var n = polygon.Normals;
+        v[0] = frame.Map(new Vector2(o.X - hx, o.Y - hy));
+        v[1] = frame.Map(new Vector2(o.X + hx, o.Y - hy));
+        v[2] = frame.Map(new Vector2(o.X + hx, o.Y + hy));
+        v[3] = frame.Map(new Vector2(o.X - hx, o.Y + hy));
+        for (var i = 0; i < 4; i++)
+        {
+            var e = v[(i + 1) % 4] - v[i];
+            var normal = new nkast.Aether.Physics2D.Common.Vector2(e.Y, -e.X);
+            normal.Normalize();
+            n[i] = normal;
+        }
+        return true;
+    }
+
     private protected override void RecheckSavedValues()
     {
         var size = _size;

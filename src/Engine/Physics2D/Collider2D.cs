@@ -102,6 +102,12 @@ public abstract class Collider2D : Behaviour, ISerializationCallbacks
     /// <summary>Adds this collider's shapes, in the body's frame, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(in ShapeFrame2D frame, List<Shape> shapes);
 
+    /// <summary>
+    /// Moves the points of the built shapes to <paramref name="frame"/> in place, keeping fixtures and contacts;
+    /// false when the shapes must be built anew instead.
+    /// </summary>
+    internal virtual bool TryReshape(in ShapeFrame2D frame) => false;
+
     void ISerializationCallbacks.OnBeforeSerialize() { }
 
     void ISerializationCallbacks.OnAfterDeserialize()

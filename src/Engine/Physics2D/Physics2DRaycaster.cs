@@ -8,6 +8,7 @@ namespace Hatchling.Engine;
 public sealed class Physics2DRaycaster : Behaviour, IWorldRaycaster
 {
     [SerializeField] private int _eventMask = Physics2D.AllLayers;
+    [NonSerializedField] private readonly List<RaycastHit2D> _hits = [];
 
     /// <summary>Layers whose colliders receive pointer events.</summary>
     public int EventMask
@@ -24,7 +25,8 @@ public sealed class Physics2DRaycaster : Behaviour, IWorldRaycaster
         if (!PointerRay.TryFrom(this, screenPosition, out var pointer)) return;
         var ray = pointer.Ray;
         var world = SceneObject.Host.GetOrAddSystem<PhysicsWorld2D>();
-        foreach (var hit in world.Queries.RayIntersection(ray, pointer.Length, EventMask & pointer.CullingMask, int.MaxValue))
+        world.Queries.RayIntersection(ray, pointer.Length, EventMask & pointer.CullingMask, int.MaxValue, _hits);
+        foreach (var hit in _hits)
         {
             var point = ray.GetPoint(hit.Distance);
             results.Add(pointer.Hit(hit.Collider!.SceneObject, hit.Distance, point, -ray.Direction));

@@ -155,13 +155,21 @@ internal sealed class Queries2D
     /// </summary>
     internal List<RaycastHit2D> RayIntersection(Ray ray, float distance, int layerMask, int cap)
     {
+        var hits = new List<RaycastHit2D>();
+        RayIntersection(ray, distance, layerMask, cap, hits);
+        return hits;
+    }
+
+    /// <summary>The same into <paramref name="hits"/>, which is cleared first (the pointer's kept list, so a frame allocates nothing).</summary>
+    internal void RayIntersection(Ray ray, float distance, int layerMask, int cap, List<RaycastHit2D> hits)
+    {
+        hits.Clear();
         if (!ray.Origin.IsFinite || !ray.Direction.IsFinite || float.IsNaN(distance))
         {
             Log.Warning("Physics2D.GetRayIntersection refused: non-finite ray");
-            return [];
+            return;
         }
-        var hits = new List<RaycastHit2D>();
-        if (cap <= 0) return hits;
+        if (cap <= 0) return;
         var dir = ray.Direction;
         foreach (var c in _registry.Colliders)
         {
@@ -182,8 +190,7 @@ internal sealed class Queries2D
             var p2 = new Vector2(p.X, p.Y);
             if (c.OverlapPoint(p2)) hits.Add(new RaycastHit2D(c, p2, new Vector2(-dir.X, -dir.Y), t, distance > 0f && float.IsFinite(distance) ? t / distance : 0f));
         }
-        hits.Sort((x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider!.RegistrationOrder.CompareTo(y.Collider!.RegistrationOrder));
+        hits.Sort(static (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider!.RegistrationOrder.CompareTo(y.Collider!.RegistrationOrder));
         if (hits.Count > cap) hits.RemoveRange(cap, hits.Count - cap);
-        return hits;
     }
 }

@@ -43,6 +43,12 @@ internal sealed class StepSync2D(BodyRegistry2D registry)
             var t = c.Transform;
             // A new layer or scale rebuilds the shapes, which also drops the solver's cached contacts.
             var rebuild = c.GeometryDirty || c.BuiltLayer != c.SceneObject.Layer || !t.LossyScale.Equals(c.BuiltScale);
+            // A static collider that only changed scale (a breathing gift box) moves its points in place instead.
+            if (rebuild && !c.GeometryDirty && c.BuiltLayer == c.SceneObject.Layer && c.StaticBody is not null &&
+                ReferenceEquals(t.Parent, c.BuiltParent) && ReferenceEquals(t.Root, c.BuiltRoot) && Rescale(c, t.LossyScale))
+            {
+                rebuild = false;
+            }
             // Reparenting can put a collider under another body (or take it away from one).
             if (!rebuild && (!ReferenceEquals(t.Parent, c.BuiltParent) || !ReferenceEquals(t.Root, c.BuiltRoot))) rebuild = BodyRegistry2D.FindBody(c) != c.Body;
             if (!rebuild)
@@ -81,6 +87,17 @@ internal sealed class StepSync2D(BodyRegistry2D registry)
                 sb.SetTransform(ref pos, PhysicsWorld2D.AngleOf(t));
             }
         }
+    }
+
+    private static bool Rescale(Collider2D c, Vector3 scale)
+    {
+        if (!c.TryReshape(new ShapeFrame2D(new Vector2(scale.X, scale.Y), c.BuiltRelativePosition, c.BuiltRelativeAngle))) return false;
+        c.BuiltScale = scale;
+        // Setting the pose again refreshes the fixtures' bounds in the broad phase.
+        var sb = c.StaticBody!;
+        var pos = sb.Position;
+        sb.SetTransform(ref pos, sb.Rotation);
+        return true;
     }
 
     private static void ApplyMotion(Rigidbody2D rb, float dt, Vector2 gravityAll)

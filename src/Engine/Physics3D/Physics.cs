@@ -84,14 +84,17 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var found = World.Queries.OverlapSphere(center, radius, layerMask, triggers, results.Length);
+        var queries = World.Queries;
+        var found = queries.OverlapSphere(center, radius, layerMask, triggers, results.Length, queries.Scratch);
         found.CopyTo(results);
-        return found.Count;
+        var count = found.Count;
+        found.Clear();
+        return count;
     }
 
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Queries.OverlapSphere(center, radius, layerMask, triggers, 1).Count > 0;
+        World.Queries.OverlapSphere(center, radius, layerMask, triggers, 1, World.Queries.Scratch).Count > 0;
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

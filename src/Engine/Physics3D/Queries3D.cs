@@ -74,17 +74,22 @@ internal sealed class Queries3D(World world, BodyRegistry3D registry)
     }
 
     /// <summary>Colliders overlapping a sphere, in the order they were added, at most <paramref name="cap"/>.</summary>
-    internal List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, int cap)
+    internal List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, int cap) =>
+        OverlapSphere(center, radius, layerMask, triggers, cap, []);
+
+    /// <summary>The same into <paramref name="found"/>, cleared first (the non-allocating queries pass a kept list).</summary>
+    internal List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, int cap, List<Collider> found)
     {
+        found.Clear();
         if (!center.IsFinite || !float.IsFinite(radius))
         {
             Log.Warning($"Physics.OverlapSphere refused: non-finite centre {center} or radius {radius}");
-            return [];
+            return found;
         }
-        if (cap <= 0 || radius < 0f) return [];
+        if (cap <= 0 || radius < 0f) return found;
         _querySphere.Radius = MathF.Max(radius, PhysicsWorld3D.MinimumSize);
         var box = new JBoundingBox(JitterConversions.ToJ(center) - new JVector(radius), JitterConversions.ToJ(center) + new JVector(radius));
-        return Overlap(_querySphere, center, Quaternion.Identity, box, layerMask, triggers, cap);
+        return Overlap(_querySphere, center, Quaternion.Identity, box, layerMask, triggers, cap, found);
     }
 
     internal List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers, int cap)
@@ -100,14 +105,16 @@ internal sealed class Queries3D(World world, BodyRegistry3D registry)
         var q = JitterConversions.ToJ(orientation.Normalized);
         var jc = JitterConversions.ToJ(center);
         _queryBox.CalculateBoundingBox(in q, in jc, out var box);
-        return Overlap(_queryBox, center, orientation.Normalized, box, layerMask, triggers, cap);
+        return Overlap(_queryBox, center, orientation.Normalized, box, layerMask, triggers, cap, []);
     }
 
-    private List<Collider> Overlap(RigidBodyShape query, Vector3 center, Quaternion orientation, JBoundingBox box, int layerMask, QueryTriggerInteraction triggers, int cap)
+    /// <summary>A list kept for queries whose answer is copied out at once.</summary>
+    internal List<Collider> Scratch { get; } = [];
+
+    private List<Collider> Overlap(RigidBodyShape query, Vector3 center, Quaternion orientation, JBoundingBox box, int layerMask, QueryTriggerInteraction triggers, int cap, List<Collider> found)
     {
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, box);
-        var found = new List<Collider>();
         var qq = JitterConversions.ToJ(orientation);
         var qp = JitterConversions.ToJ(center);
         foreach (var proxy in _candidates)
@@ -118,7 +125,7 @@ internal sealed class Queries3D(World world, BodyRegistry3D registry)
             var pb = n.Position;
             if (NarrowPhase.Overlap(in query, in s, in qq, in ob, in qp, in pb)) found.Add(c);
         }
-        found.Sort((x, y) => x.RegistrationOrder.CompareTo(y.RegistrationOrder));
+        found.Sort(static (x, y) => x.RegistrationOrder.CompareTo(y.RegistrationOrder));
         if (found.Count > cap) found.RemoveRange(cap, found.Count - cap);
         return found;
     }

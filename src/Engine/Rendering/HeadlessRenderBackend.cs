@@ -38,8 +38,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
             _screenHeight = h;
             _screen = new byte[w * h * 4];
         }
-        foreach (var pass in list.Passes)
+        var passes = list.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var pass = passes[i];
             if (pass.ClearFlags != CameraClearFlags.SolidColor) continue;
             if (pass.Target is { } rt)
             {

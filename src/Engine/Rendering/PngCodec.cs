@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -97,57 +98,68 @@ internal static class PngCodec
         // before the buffer for that size is allocated.
         if (expected > idatLength * 1032 + 64) { error = $"{idatLength} bytes of picture data cannot hold a {header.Width}x{header.Height} picture"; return false; }
 
-        var compressed = new byte[idatLength];
-        var at = 0;
-        for (pos = 8; pos + 12 <= data.Length;)
+        // The compressed and inflated buffers live only for this call: they come from the shared pool, so a page's
+        // pictures allocate their pixels and little else.
+        var compressed = ArrayPool<byte>.Shared.Rent((int)idatLength);
+        var raw = ArrayPool<byte>.Shared.Rent((int)expected);
+        try
         {
-            var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
-            var type = data.AsSpan(pos + 4, 4);
-            if (type.SequenceEqual("IDAT"u8))
+            var at = 0;
+            for (pos = 8; pos + 12 <= data.Length;)
             {
-                data.AsSpan(pos + 8, len).CopyTo(compressed.AsSpan(at));
-                at += len;
+                var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
+                var type = data.AsSpan(pos + 4, 4);
+                if (type.SequenceEqual("IDAT"u8))
+                {
+                    data.AsSpan(pos + 8, len).CopyTo(compressed.AsSpan(at));
+                    at += len;
+                }
+                pos += 12 + len;
+                if (type.SequenceEqual("IEND"u8)) break;
             }
-            pos += 12 + len;
-            if (type.SequenceEqual("IEND"u8)) break;
-        }
 
-        var raw = new byte[expected];
-        using (var z = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress))
-        {
-            var got = z.ReadAtLeast(raw, raw.Length, throwOnEndOfStream: false);
-            if (got < raw.Length) { error = $"picture data inflates to {got} bytes, the header needs {raw.Length}"; return false; }
-            Span<byte> probe = stackalloc byte[1];
-            if (z.Read(probe) != 0) { error = $"picture data inflates past the {raw.Length} bytes the header needs"; return false; }
-        }
-
-        var paletteCopy = palette.IsEmpty ? null : palette.ToArray();
-        var trnsCopy = trns.IsEmpty ? null : trns.ToArray();
-        var bitsPerPixel = header.Channels * header.BitDepth;
-        var bpp = Math.Max(1, bitsPerPixel / 8);
-        var pixels = new byte[(long)header.Width * header.Height * 4];
-        var offset = 0;
-        if (header.Interlace == 0)
-        {
-            if (!UnfilterPass(raw, offset, header.Width, header.Height, bitsPerPixel, bpp)) { error = "bad row filter"; return false; }
-            Expand(raw, offset, header.Width, header.Height, header, paletteCopy, trnsCopy, pixels, 0, 0, 1, 1);
-        }
-        else
-        {
-            for (var p = 0; p < 7; p++)
+            var size = (int)expected;
+            using (var z = new ZLibStream(new MemoryStream(compressed, 0, (int)idatLength, writable: false), CompressionMode.Decompress))
             {
-                var (pw, ph) = PassSize(header, p);
-                if (pw <= 0 || ph <= 0) continue;
-                if (!UnfilterPass(raw, offset, pw, ph, bitsPerPixel, bpp)) { error = "bad row filter in an interlaced pass"; return false; }
-                Expand(raw, offset, pw, ph, header, paletteCopy, trnsCopy, pixels, PassX[p], PassY[p], PassDx[p], PassDy[p]);
-                offset += (int)((Stride(pw, bitsPerPixel) + 1) * ph);
+                var got = z.ReadAtLeast(raw.AsSpan(0, size), size, throwOnEndOfStream: false);
+                if (got < size) { error = $"picture data inflates to {got} bytes, the header needs {size}"; return false; }
+                Span<byte> probe = stackalloc byte[1];
+                if (z.Read(probe) != 0) { error = $"picture data inflates past the {size} bytes the header needs"; return false; }
             }
+
+            var paletteCopy = palette.IsEmpty ? null : palette.ToArray();
+            var trnsCopy = trns.IsEmpty ? null : trns.ToArray();
+            var bitsPerPixel = header.Channels * header.BitDepth;
+            var bpp = Math.Max(1, bitsPerPixel / 8);
+            var pixels = new byte[(long)header.Width * header.Height * 4];
+            var offset = 0;
+            if (header.Interlace == 0)
+            {
+                if (!UnfilterPass(raw, offset, header.Width, header.Height, bitsPerPixel, bpp)) { error = "bad row filter"; return false; }
+                Expand(raw, offset, header.Width, header.Height, header, paletteCopy, trnsCopy, pixels, 0, 0, 1, 1);
+            }
+            else
+            {
+                for (var p = 0; p < 7; p++)
+                {
+                    var (pw, ph) = PassSize(header, p);
+                    if (pw <= 0 || ph <= 0) continue;
+                    if (!UnfilterPass(raw, offset, pw, ph, bitsPerPixel, bpp)) { error = "bad row filter in an interlaced pass"; return false; }
+                    Expand(raw, offset, pw, ph, header, paletteCopy, trnsCopy, pixels, PassX[p], PassY[p], PassDx[p], PassDy[p]);
+                    offset += (int)((Stride(pw, bitsPerPixel) + 1) * ph);
+                }
+            }
+            width = header.Width;
+            height = header.Height;
+            rgba = pixels;
+            error = string.Empty;
+            return true;
         }
-        width = header.Width;
-        height = header.Height;
-        rgba = pixels;
-        error = string.Empty;
-        return true;
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(compressed);
+            ArrayPool<byte>.Shared.Return(raw);
+        }
     }
 
     private static bool TryReadHeader(ReadOnlySpan<byte> body, out Header header, out string error)

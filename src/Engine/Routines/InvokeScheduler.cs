@@ -16,6 +16,7 @@ internal sealed class InvokeScheduler(GameHost host)
     }
 
     private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _due = [];
     private long _sequence;
 
     public void Add(Behaviour owner, string? name, Action action, float delay, float rate, bool unscaled = false)
@@ -50,10 +51,14 @@ internal sealed class InvokeScheduler(GameHost host)
     public void Run()
     {
         if (_entries.Count == 0) return;
-        var due = _entries
-            .Where(e => !e.Cancelled && (e.Unscaled ? host.Time.UnscaledTimeValue : host.Time.GameTimeValue) >= e.Due - TimeTolerance.Seconds)
-            .OrderBy(e => e.Due).ThenBy(e => e.Sequence)
-            .ToList();
+        var due = _due;
+        due.Clear();
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && (e.Unscaled ? host.Time.UnscaledTimeValue : host.Time.GameTimeValue) >= e.Due - TimeTolerance.Seconds) due.Add(e);
+        }
+        // Due time, then the order they were asked for (sequences are unique, so the sort is total).
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         foreach (var e in due)
         {
             if (e.Cancelled) continue;
@@ -73,6 +78,7 @@ internal sealed class InvokeScheduler(GameHost host)
                 Log.Exception(ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex, $"invoke {e.Name ?? "delayed call"} on '{e.Owner.Name}'");
             }
         }
+        due.Clear();
         _entries.RemoveAll(e => e.Cancelled);
     }
 }

@@ -11,6 +11,9 @@ internal sealed class RoutineScheduler(GameHost host)
 
     private readonly List<Routine> _routines = [];
     private long _sequence;
+    // Made once, so resuming allocates nothing per frame.
+    private Func<Routine, bool>? _ready, _endOfFrameReady, _fixedStepReady;
+    private long _fixedStep;
 
     public int Count => _routines.Count(r => !r.IsDone);
 
@@ -49,15 +52,18 @@ internal sealed class RoutineScheduler(GameHost host)
     }
 
     /// <summary>The routines phase: resume every routine whose wait is over.</summary>
-    public void ResumeFrame() => Resume(r => IsReady(r), PhaseRoutines);
+    public void ResumeFrame() => Resume(_ready ??= IsReady, PhaseRoutines);
 
     /// <summary>End of frame: resume routines waiting for the end of this frame.</summary>
     public void ResumeEndOfFrame() =>
-        Resume(r => r.Wait is WaitForEndOfFrame && (r.YieldFrame < host.Time.FrameCount || r.YieldPhase < PhaseEndOfFrame), PhaseEndOfFrame);
+        Resume(_endOfFrameReady ??= r => r.Wait is WaitForEndOfFrame && (r.YieldFrame < host.Time.FrameCount || r.YieldPhase < PhaseEndOfFrame), PhaseEndOfFrame);
 
     /// <summary>After a physics step: resume routines waiting for it.</summary>
-    public void ResumeAfterFixedStep(long fixedStep) =>
-        Resume(r => r.Wait is WaitForFixedUpdate && r.YieldFixedStep < fixedStep, FramePhase.FixedSteps);
+    public void ResumeAfterFixedStep(long fixedStep)
+    {
+        _fixedStep = fixedStep;
+        Resume(_fixedStepReady ??= r => r.Wait is WaitForFixedUpdate && r.YieldFixedStep < _fixedStep, FramePhase.FixedSteps);
+    }
 
     private void Resume(Func<Routine, bool> ready, FramePhase phase)
     {

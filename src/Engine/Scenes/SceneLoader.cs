@@ -44,6 +44,7 @@ internal sealed class SceneLoader : EngineSystem
         }
         var op = new SceneLoadOperation(name, mode, synchronous, Host.Time.FrameCount);
         _queue.Add(op);
+        FrameActivity.Of(Host).Note();
         return op;
     }
 

@@ -155,6 +155,8 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
         UiSystem.Of(SceneObject.Host).Register(this);
         SceneObject.Host.GetOrAddSystem<RenderSystem>().AddCanvas(this);
         if (IsRootCanvas) UpdateRootRect();
+        // A popup or a page coming up animates: the desktop loop leaves its resting rate.
+        FrameActivity.Of(SceneObject.Host).Note();
     }
 
     private protected override void EngineDisable()

@@ -312,10 +312,30 @@ public sealed class ActorManager : Behaviour
         Drive(_robotactorDic, frame: false);
     }
 
-    private static void Drive(OrderedDictionary<ActorId, Actor> map, bool frame)
+    // Kept between frames so the walk allocates nothing; a walk started from inside another gets its own copy.
+    private List<Actor>? _driveBuffer = [];
+
+    private void Drive(OrderedDictionary<ActorId, Actor> map, bool frame)
     {
         // A handler may grow or remove an actor; the walk runs over the actors present when it began.
-        foreach (var actor in map.Values.ToArray())
+        var actors = _driveBuffer ?? [];
+        _driveBuffer = null;
+        actors.Clear();
+        actors.AddRange(map.Values);
+        try
+        {
+            Drive(actors, frame);
+        }
+        finally
+        {
+            actors.Clear();
+            _driveBuffer = actors;
+        }
+    }
+
+    private static void Drive(List<Actor> actors, bool frame)
+    {
+        foreach (var actor in actors)
         {
             if (!actor.IsAlive() || !actor.isCompleteInit) continue;
             if (frame)

@@ -21,7 +21,11 @@ public static class GameDataManager
         CoreServices.RefreshAchievementNew();
     }
 
-    public static bool IsOwnPet(string petKey) => PlayerPrefsEx.GetInt("IsOwnPet_" + petKey, 0) == 1;
+    // The HUD asks for every egg in the shop several times a second; the keys are made once per pet.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> OwnPetKeys = new(StringComparer.Ordinal);
+
+    public static bool IsOwnPet(string petKey) =>
+        PlayerPrefsEx.GetInt(OwnPetKeys.TryGetValue(petKey, out var key) ? key : OwnPetKeys.GetOrAdd(petKey, "IsOwnPet_" + petKey), 0) == 1;
 
     public static void SetPetGrowUp(string petKey)
     {

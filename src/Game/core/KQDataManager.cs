@@ -10,7 +10,11 @@ public static class KQDataManager
     /// <summary>Times the page switch entered the main room since the new-hand gift hint last showed; never saved.</summary>
     public static int s_retMainCnt;
 
-    private static string K(string prefix, ActorId id) => prefix + id.ToString();
+    // Actors' states are read every frame; their keys are made once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, ActorId Id), string> Keys = new();
+
+    private static string K(string prefix, ActorId id) =>
+        Keys.TryGetValue((prefix, id), out var key) ? key : Keys.GetOrAdd((prefix, id), prefix + id.ToString());
 
     private static bool IsOne(string key, int defaultValue = 0) => PlayerPrefsEx.GetInt(key, defaultValue) == 1;
 

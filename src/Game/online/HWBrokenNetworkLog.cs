@@ -157,8 +157,9 @@ public class HWBrokenNetworkLog : Behaviour
     protected override void Update()
     {
         if (jsonList.Count == 0 || Resend is null) return;
-        if (Network.Reachability == NetworkReachability.NotReachable) return;
+        // The cheap check first: with no service configured nothing is handed back, whatever the network.
         if (_canResend is not null && !_canResend()) return;
+        if (Network.Reachability == NetworkReachability.NotReachable) return;
         if (Time.RealtimeSinceStartup < _resumeAt) return;
         var taken = new List<string>(SendNumPer);
         while (taken.Count < SendNumPer && jsonList.Count > 0) taken.Add(jsonList.Dequeue());

@@ -242,6 +242,63 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal((false, false, false, true), (inField.IsAlive(), inPrivate.IsAlive(), pinned.IsAlive(), dependency.IsAlive()));
     }
 
+    private struct Slot
+    {
+        public int Count;
+        public Asset? Held;
+    }
+
+    private struct Plain
+    {
+        public int A;
+        public float B;
+    }
+
+    private sealed class Box
+    {
+        public object? Inner;
+    }
+
+    /// <summary>Holds its value in a field of the value's own kind, as game code holds assets in structs and collections.</summary>
+    private sealed class AnyHolder : Behaviour
+    {
+        private object? _held;
+        private byte[] _pixels = new byte[64];
+        private Plain[] _plain = [new Plain { A = 1, B = 2f }];
+        private Dictionary<string, int> _counts = new() { ["a"] = 1 };
+
+        public void Hold(object held) => _held = held;
+
+        public override string ToString() => $"{_held}{_pixels.Length}{_plain.Length}{_counts.Count}";
+    }
+
+    public static TheoryData<string> Holders() => ["struct", "struct array", "list", "dictionary value", "object array", "plain class", "tuple"];
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void unload_unused_keeps_assets_held_through_structs_and_collections(string how)
+    {
+        var asset = Resources.Load<DotAsset>("Art/Dot")!;
+        var unused = Resources.Load<DotAsset>("Nested/Picture")!;
+        object held = how switch
+        {
+            "struct" => new Slot { Count = 1, Held = asset },
+            "struct array" => new[] { new Slot(), new Slot { Held = asset } },
+            "list" => new List<Asset> { asset },
+            "dictionary value" => new Dictionary<string, DotAsset> { ["x"] = asset },
+            "object array" => new object[] { 3, "x", asset },
+            "plain class" => new Box { Inner = new Box { Inner = asset } },
+            _ => (1, asset),
+        };
+        new SceneObject("Holder").AddComponent<AnyHolder>().Hold(held);
+
+        Resources.UnloadUnusedAssets();
+        _host.Step();
+
+        Assert.True(asset.IsAlive(), how);
+        Assert.False(unused.IsAlive(), how);
+    }
+
     [Fact]
     public void moulds_load_from_the_folder_and_resolve_their_asset_references()
     {

@@ -53,6 +53,32 @@ public sealed class Contact2DTests : IDisposable
     }
 
     [Fact]
+    public void a_static_trigger_breathing_in_scale_keeps_its_contact_and_queries_see_its_size()
+    {
+        var box = StaticBox("Gift", Vector2.Zero, Vector2.One, trigger: true);
+        var pet = Circle("Pet", Vector2.Zero, radius: 0.2f, type: RigidbodyType2D.Kinematic);
+        Record(pet);
+
+        for (var i = 0; i < 30; i++)
+        {
+            var s = 1f + 0.1f * MathF.Sin(i * 0.5f);
+            box.Transform.LocalScale = new Vector3(s, s, 1f);
+            _host.Step(1, Step);
+        }
+        Assert.Equal(["TriggerEnter Pet Gift", "TriggerStay Pet Gift"], Only("Pet"));
+
+        box.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        _host.Step(1, Step);
+        Assert.Equal("Gift", Physics2D.OverlapPoint(new Vector2(1.4f, 0f))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0.6f)));
+        box.Transform.LocalScale = new Vector3(1f, 4f, 1f);
+        _host.Step(1, Step);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.4f, 0f)));
+        Assert.Equal("Gift", Physics2D.OverlapPoint(new Vector2(0f, 1.9f))?.Name);
+        Assert.Equal("Gift", Physics2D.OverlapPointAll(new Vector2(0f, 1.9f)).Single().Name);
+    }
+
+    [Fact]
     public void a_kinematic_body_reports_contacts_with_static_and_kinematic_obstacles()
     {
         var barrier = StaticBox("Barrier", new Vector2(2f, 0f), Vector2.One);

@@ -35,6 +35,7 @@ public sealed class DynamicLoadResManager : Behaviour
     [NonSerializedField] private readonly List<DynamicLoadResBase> mDynamicLoadResList = [];
     [NonSerializedField] private readonly Dictionary<string, Queue<Action>> mQueuedActions = new(StringComparer.Ordinal);
     [NonSerializedField] private readonly List<string> _queueOrder = [];
+    [NonSerializedField] private readonly List<DynamicLoadResBase> _walk = [];
     [NonSerializedField] private bool mDestroy;
 
     public IReadOnlyList<DynamicLoadResBase> Registered => mDynamicLoadResList;
@@ -112,19 +113,25 @@ public sealed class DynamicLoadResManager : Behaviour
             {
                 while (immediate.Count > 0 && !mDestroy) Run(immediate.Dequeue());
             }
-            foreach (var name in _queueOrder.ToArray())
+            // The first queue with work runs one task; the loop stops before that task can change the order.
+            foreach (var name in _queueOrder)
             {
                 if (name == IMMEDIATE_TASK || !mQueuedActions.TryGetValue(name, out var queue) || queue.Count == 0) continue;
-                Run(queue.Dequeue());
+                var task = queue.Dequeue();
+                Run(task);
                 break;
             }
         }
         var width = ScaleScreenWidth();
-        foreach (var o in mDynamicLoadResList.ToArray())
+        // A check may register or remove objects: the walk runs over a kept copy of those present when it began.
+        _walk.Clear();
+        _walk.AddRange(mDynamicLoadResList);
+        foreach (var o in _walk)
         {
             if (!o.IsAlive()) continue;
             if (!o.mDontUseDynamicLoad) o.checkRes(camera, width, CameraSafeWidth);
         }
+        _walk.Clear();
     }
 
     private static void Run(Action action)

@@ -19,6 +19,7 @@ internal sealed class FrameRoutines
     }
 
     private readonly List<Running> _running = [];
+    private List<Running>? _walk = [];
 
     public int Count => _running.Count;
 
@@ -32,12 +33,19 @@ internal sealed class FrameRoutines
     /// <summary>Once per frame: resumes each routine whose wait is over.</summary>
     public void Step()
     {
+        if (_running.Count == 0) return;
         var now = Time.GameTimeAsDouble;
-        foreach (var r in _running.ToArray())
+        // Routines started by a step wait for the next one: the walk is over a kept copy of those present now.
+        var walk = _walk ?? [];
+        _walk = null;
+        walk.AddRange(_running);
+        foreach (var r in walk)
         {
             if (r.Operation is { IsDone: false } || now < r.ResumeAt || Time.FrameCount < r.NotBeforeFrame) continue;
             if (!Resume(r, now)) _running.Remove(r);
         }
+        walk.Clear();
+        _walk = walk;
     }
 
     public void Clear() => _running.Clear();
