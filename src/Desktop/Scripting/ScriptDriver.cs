@@ -315,14 +315,20 @@ internal sealed class ScriptDriver
         return false;
     }
 
-    /// <summary>Whether a playing tween drives the object or one of its parents (a popup's opening, a slide).</summary>
+    /// <summary>
+    /// Whether a playing tween that will end drives the object or one of its parents (a popup's opening, a slide);
+    /// an endless one (a button's pulse) never ends, so it does not count.
+    /// </summary>
     private bool Moving(SceneObject o)
     {
         var tweens = _host.GetSystem<TweenSystem>();
         if (tweens is null) return false;
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
-            if (tweens.IsTweening(t, playingOnly: true) || tweens.IsTweening(t.SceneObject, playingOnly: true)) return true;
+            foreach (var target in new object[] { t, t.SceneObject })
+            {
+                if (tweens.Find(target).Any(w => w.IsPlaying && w.Loops >= 0)) return true;
+            }
         }
         return false;
     }
