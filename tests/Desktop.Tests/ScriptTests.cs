@@ -29,6 +29,7 @@ public sealed class ScriptTests
             "check key hearts 30",
             "check text Music",
             "list",
+            "tap at 216,560.5",
         ], out var error);
         Assert.True(steps is not null, error);
         Assert.Equal(
@@ -39,11 +40,12 @@ public sealed class ScriptTests
                 (12, StepKind.Tap, "GameView/pet (Clone)/touch", "", 0f), (13, StepKind.DragOnto, "Pet", "Wardrobe/Door", 0f),
                 (14, StepKind.DragBy, "Pet", "", 0f), (15, StepKind.Hold, "Pet", "", 2f), (16, StepKind.Key, "escape", "", 0f),
                 (17, StepKind.Screenshot, "shots/a.png", "", 0f), (18, StepKind.CheckKey, "hearts", "30", 0f), (19, StepKind.CheckText, "Music", "", 0f),
-                (20, StepKind.List, "", "", 0f),
+                (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f),
             ],
             steps.Select(s => (s.Line, s.Kind, s.Subject, s.Other, s.Seconds)));
         Assert.Equal((-20.5f, 300f), (steps[11].Dx, steps[11].Dy));
         Assert.Equal(Hatchling.Engine.KeyCode.Escape, steps[13].KeyCode);
+        Assert.Equal((216f, 560.5f), (steps[18].Dx, steps[18].Dy));
     }
 
     [Theory]
@@ -61,6 +63,7 @@ public sealed class ScriptTests
     [InlineData("key 27")]
     [InlineData("check Music")]
     [InlineData("press Pet")]
+    [InlineData("tap at 10")]
     public void a_line_that_means_nothing_is_refused_by_its_number(string line)
     {
         Assert.Null(Script.Parse(["wait scene Main", line], out var error));

@@ -15,6 +15,7 @@ internal enum StepKind
     WaitText,
     WaitSeconds,
     Tap,
+    TapAt,
     DragOnto,
     DragBy,
     Hold,
@@ -62,6 +63,7 @@ internal static class Script
         wait text <text>             until an active text on screen shows it
         wait <seconds>s              let that much game time pass
         tap <path>                   press the object's middle and let go two frames later
+        tap at <x>,<y>               the same at a window pixel, for pages that take a touch anywhere
         drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
         drag <path> by <dx>,<dy>     the same, by a distance in window pixels (y downwards)
         hold <path> <seconds>s       press the object, keep the finger down, let go
@@ -104,6 +106,10 @@ internal static class Script
             case "wait":
                 return ParseWait(line, text, rest);
             case "tap":
+                if (rest.StartsWith("at ", StringComparison.Ordinal))
+                {
+                    return TryParsePoint(rest[3..], out var px, out var py) ? new ScriptStep(line, text, StepKind.TapAt) { Dx = px, Dy = py } : null;
+                }
                 return rest.Length > 0 ? new ScriptStep(line, text, StepKind.Tap) { Subject = rest } : null;
             case "drag":
                 return ParseDrag(line, text, rest);
@@ -163,14 +169,18 @@ internal static class Script
         }
         var by = rest.LastIndexOf(" by ", StringComparison.Ordinal);
         if (by <= 0) return null;
-        var xy = rest[(by + 4)..].Split(',');
-        const NumberStyles style = NumberStyles.Float;
-        if (xy.Length != 2 || !float.TryParse(xy[0], style, CultureInfo.InvariantCulture, out var dx) || !float.TryParse(xy[1], style, CultureInfo.InvariantCulture, out var dy)
-            || !float.IsFinite(dx) || !float.IsFinite(dy))
-        {
-            return null;
-        }
+        if (!TryParsePoint(rest[(by + 4)..], out var dx, out var dy)) return null;
         return new ScriptStep(line, text, StepKind.DragBy) { Subject = rest[..by].Trim(), Dx = dx, Dy = dy };
+    }
+
+    private static bool TryParsePoint(string text, out float x, out float y)
+    {
+        var xy = text.Split(',');
+        const NumberStyles style = NumberStyles.Float;
+        y = 0f;
+        x = 0f;
+        return xy.Length == 2 && float.TryParse(xy[0], style, CultureInfo.InvariantCulture, out x) && float.TryParse(xy[1], style, CultureInfo.InvariantCulture, out y)
+            && float.IsFinite(x) && float.IsFinite(y);
     }
 
     private static (string Key, string Value)? KeyAndValue(string text)

@@ -186,6 +186,8 @@ internal sealed class ScriptDriver
             }
             case StepKind.Tap:
                 return Press(step, hold: TapFrames, out failure);
+            case StepKind.TapAt:
+                return PressAt(step, out failure);
             case StepKind.Hold:
                 return Press(step, hold: Math.Max(1, (int)MathF.Round(step.Seconds * 60f)), out failure);
             case StepKind.DragOnto:
@@ -239,6 +241,39 @@ internal sealed class ScriptDriver
             default:
                 return true;
         }
+    }
+
+    /// <summary>A tap at a window pixel that no interface object in front of it takes instead.</summary>
+    private bool PressAt(ScriptStep step, out string? failure)
+    {
+        failure = null;
+        if (_phase == 0)
+        {
+            var at = new Vector2(step.Dx, Screen.Height - step.Dy);
+            if (!OnScreen(at))
+            {
+                failure = $"{Show(at)} is outside the window";
+                return false;
+            }
+            var events = EventSystem.Current;
+            events?.RaycastAll(at, _hits);
+            if (events is not null && _hits.Count > 0 && _hits[0].IsUi)
+            {
+                if (TimedOut) failure = $"{Show(at)} is covered by '{PathOf(_hits[0].SceneObject!)}'";
+                return false;
+            }
+            Injector.PressTouch(0, at);
+            _phase = 1;
+            return false;
+        }
+        if (_phase == 1)
+        {
+            if (++_phaseFrames < TapFrames) return false;
+            Injector.ReleaseTouch(0);
+            _phase = 2;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Presses the object, glides onto the target (or by the distance), holds a moment and lets go.</summary>
