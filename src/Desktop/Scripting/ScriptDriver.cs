@@ -234,6 +234,16 @@ internal sealed class ScriptDriver
                 _phase = 1;
                 return false;
             case 1:
+                if (EventSystem.Current is null || Locate(step.Subject, out _) is not { ActiveInHierarchy: true })
+                {
+                    // The game switched touches or the object off under the finger (a camera move, a greeting): that
+                    // touch did nothing, so the finger comes up and touches again once the object takes touches.
+                    Injector.ReleaseTouch(0);
+                    Console.WriteLine($"script line {step.Line}: the object or touches were switched off during the touch; touching again");
+                    _phase = 0;
+                    _phaseFrames = 0;
+                    return false;
+                }
                 if (++_phaseFrames < hold) return false;
                 Injector.ReleaseTouch(0);
                 _phase = 2;
@@ -341,8 +351,9 @@ internal sealed class ScriptDriver
             return false;
         }
         var o = Locate(step.Subject, out _)!;
-        var moving = Moving(o);
-        if (moving || at != _lastSeen) _still = 0;
+        var moving = Moving(o, endless: false);
+        // An endless tween (a bob, a pulse) never stops moving it: once nothing else moves it, it has settled.
+        if (moving || (at != _lastSeen && !Moving(o, endless: true))) _still = 0;
         else _still++;
         _lastSeen = at;
         if (_still >= SettleFrames) return true;
@@ -351,10 +362,10 @@ internal sealed class ScriptDriver
     }
 
     /// <summary>
-    /// Whether a playing tween that will end drives the object or one of its parents (a popup's opening, a slide);
-    /// an endless one (a button's pulse) never ends, so it does not count.
+    /// Whether a playing tween drives the object or one of its parents: one that will end (a popup's opening, a
+    /// slide), or with <paramref name="endless"/> one that loops for ever (a button's pulse, a bob).
     /// </summary>
-    private bool Moving(SceneObject o)
+    private bool Moving(SceneObject o, bool endless)
     {
         var tweens = _host.GetSystem<TweenSystem>();
         if (tweens is null) return false;
@@ -362,7 +373,7 @@ internal sealed class ScriptDriver
         {
             foreach (var target in new object[] { t, t.SceneObject })
             {
-                if (tweens.Find(target).Any(w => w.IsPlaying && w.Loops >= 0)) return true;
+                if (tweens.Find(target).Any(w => w.IsPlaying && (w.Loops < 0) == endless)) return true;
             }
         }
         return false;
@@ -421,8 +432,13 @@ internal sealed class ScriptDriver
             return false;
         }
         var events = EventSystem.Current;
-        events?.RaycastAll(point, _hits);
-        var front = events is not null && _hits.Count > 0 ? _hits[0].SceneObject : null;
+        if (events is null)
+        {
+            why = $"touches are switched off (no event system is enabled), so '{PathOf(o)}' takes none";
+            return false;
+        }
+        events.RaycastAll(point, _hits);
+        var front = _hits.Count > 0 ? _hits[0].SceneObject : null;
         if (front is not null)
         {
             if (IsPartOf(front, o))
