@@ -234,16 +234,6 @@ internal sealed class ScriptDriver
                 _phase = 1;
                 return false;
             case 1:
-                if (EventSystem.Current is null || Locate(step.Subject, out _) is not { ActiveInHierarchy: true })
-                {
-                    // The game switched touches or the object off under the finger (a camera move, a greeting): that
-                    // touch did nothing, so the finger comes up and touches again once the object takes touches.
-                    Injector.ReleaseTouch(0);
-                    Console.WriteLine($"script line {step.Line}: the object or touches were switched off during the touch; touching again");
-                    _phase = 0;
-                    _phaseFrames = 0;
-                    return false;
-                }
                 if (++_phaseFrames < hold) return false;
                 Injector.ReleaseTouch(0);
                 _phase = 2;
