@@ -45,7 +45,8 @@ public sealed class VirtualDisplay : IDisposable
             UseShellExecute = false,
         };
         // The display number is written to standard output once the server is ready.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -terminate: the server also ends with its one client, so a test run that dies leaves no server behind.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate" }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb (apt-get install xvfb)");
         var errors = new System.Text.StringBuilder();
         server.ErrorDataReceived += (_, e) =>
