@@ -3,36 +3,30 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// The real program from a fresh data folder: the launch screen after 20 frames, the main room after 200, and
-/// with "--scene p002_jump" the page change through the loading scene with its interstitial card (frame 200)
-/// and the jump page behind it once the card has gone (frame 600). The screenshots are kept for people to look at.
+/// The real program from a fresh data folder: the launch screen, the main room once its buttons stand still, and
+/// with "--scene p002_jump" the page change through the loading scene with its interstitial card and the jump page
+/// behind it once the card has gone. The screenshots are kept for people to look at.
 /// </summary>
-public sealed class LaunchRunFixture
+public sealed class LaunchRunFixture : IDisposable
 {
     public static readonly string Kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    private readonly GameWindow _window = new("launch");
+
     public LaunchRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-launch-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        var runs = new (string Shot, string[] Args)[]
+        // The launch screen is shown for its first frames only; the other pictures wait for what they show.
+        var runs = new (string Shot, string[] Options, string[] Steps)[]
         {
-            ("launch.png", ["--frames", "20"]),
-            ("main.png", ["--frames", "200"]),
-            ("advert.png", ["--scene", "p002_jump", "--frames", "200"]),
-            ("jump.png", ["--scene", "p002_jump", "--frames", "600"]),
+            ("launch.png", [], ["wait scene Launch", "wait 0.3s"]),
+            ("main.png", [], ["wait scene Main", "wait settled GameUI/commonUI(Clone)/bottomLeftButtons/achievementButton"]),
+            ("advert.png", ["--scene", "p002_jump"], ["wait scene p002_jump", "wait settled DesktopAdvert/Card/Close"]),
+            ("jump.png", ["--scene", "p002_jump"], ["wait scene p002_jump", "wait shown DesktopAdvert/Card", "wait gone DesktopAdvert/Card", "wait settled JumpUI/popObj/close_btn"]),
         };
         // The room's bottom buttons show once a pet has grown; the main room's run plays such a player.
-        var grown = Path.Combine(Folder, "data-main.png");
-        Directory.CreateDirectory(grown);
-        using (var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(grown, Hatchling.Engine.KeyValueStore.DefaultFileName)))
-        {
-            store.SetInt("is_show_game_ui", 1);
-            store.Save();
-        }
-        var tasks = runs.Select(r => Task.Run(() => (r.Shot, Result: ProgramRun.Start(
-            [.. new[] { "--data", Path.Combine(Folder, "data-" + r.Shot), "--screenshot", Path.Combine(Folder, r.Shot) }, .. r.Args])))).ToArray();
-        foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Result;
+        _window.Data("data-main.png", store => store.SetInt("is_show_game_ui", 1));
+        var tasks = runs.Select(r => Task.Run(() => (r.Shot, _window.Try(_window.Data("data-" + r.Shot), r.Options, [.. r.Steps, $"screenshot {r.Shot}"]).Run))).ToArray();
+        foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Item2;
         Directory.CreateDirectory(Kept);
         foreach (var r in runs)
         {
@@ -41,7 +35,9 @@ public sealed class LaunchRunFixture
         }
     }
 
-    public string Folder { get; }
+    public string Folder => _window.Folder;
+
+    public void Dispose() => _window.Dispose();
 
     public Dictionary<string, ProgramRun.Result> Runs { get; } = [];
 
