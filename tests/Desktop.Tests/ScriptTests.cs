@@ -30,6 +30,7 @@ public sealed class ScriptTests
             "check text Music",
             "list",
             "tap at 216,560.5",
+            "wait network",
         ], out var error);
         Assert.True(steps is not null, error);
         Assert.Equal(
@@ -40,7 +41,7 @@ public sealed class ScriptTests
                 (12, StepKind.Tap, "GameView/pet (Clone)/touch", "", 0f), (13, StepKind.DragOnto, "Pet", "Wardrobe/Door", 0f),
                 (14, StepKind.DragBy, "Pet", "", 0f), (15, StepKind.Hold, "Pet", "", 2f), (16, StepKind.Key, "escape", "", 0f),
                 (17, StepKind.Screenshot, "shots/a.png", "", 0f), (18, StepKind.CheckKey, "hearts", "30", 0f), (19, StepKind.CheckText, "Music", "", 0f),
-                (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f),
+                (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f), (22, StepKind.WaitNetwork, "", "", 0f),
             ],
             steps.Select(s => (s.Line, s.Kind, s.Subject, s.Other, s.Seconds)));
         Assert.Equal((-20.5f, 300f), (steps[11].Dx, steps[11].Dy));

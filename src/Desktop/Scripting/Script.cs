@@ -14,6 +14,7 @@ internal enum StepKind
     WaitKey,
     WaitText,
     WaitSeconds,
+    WaitNetwork,
     Tap,
     TapAt,
     DragOnto,
@@ -62,6 +63,7 @@ internal static class Script
         wait key <key> <value>       until the saved key has that value
         wait text <text>             until an active text on screen shows it
         wait <seconds>s              let that much game time pass
+        wait network                 until no web request of the game has been in flight for 5 frames
         tap <path>                   press the object's middle and let go two frames later
         tap at <x>,<y>               the same at a window pixel, for pages that take a touch anywhere
         drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
@@ -146,6 +148,7 @@ internal static class Script
         {
             return seconds >= 0f ? new ScriptStep(line, text, StepKind.WaitSeconds) { Seconds = seconds } : null;
         }
+        if (rest == "network") return new ScriptStep(line, text, StepKind.WaitNetwork);
         var (what, arg) = Split(rest);
         switch (what)
         {

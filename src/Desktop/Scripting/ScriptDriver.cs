@@ -131,6 +131,15 @@ internal sealed class ScriptDriver
                 return true;
             case StepKind.WaitSeconds:
                 return Now - _started >= step.Seconds - 1e-4f;
+            case StepKind.WaitNetwork:
+            {
+                // Downloads run on the machine's clock, not the run's: wait for them by what is in flight.
+                var active = _host.GetSystem<WebRequestSystem>()?.ActiveCount ?? 0;
+                _still = active == 0 ? _still + 1 : 0;
+                if (_still >= SettleFrames) return true;
+                if (TimedOut) failure = $"{active} web requests are still in flight";
+                return false;
+            }
             case StepKind.WaitScene:
             {
                 var active = SceneManager.GetActiveScene().Name;
