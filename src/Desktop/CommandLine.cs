@@ -15,6 +15,9 @@ internal sealed class CommandLine
 
     public int? Frames { get; private set; }
 
+    /// <summary>A script of steps addressed by what is on screen, played inside the program (see Scripting.Script).</summary>
+    public string? ScriptFile { get; private set; }
+
     /// <summary>Touches to inject: window pixels from the top-left, pressed on a frame and lifted two frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = [];
 
@@ -69,6 +72,9 @@ internal sealed class CommandLine
           --language <name>      english or chinese instead of the built settings' language
           --size <w>x<h>         open the window this many pixels wide and high (default 432x960)
           --frames <n>           run n frames, then exit
+          --script <file>        play a script of steps addressed by what is on screen (waits, taps,
+                                 drags, keys, screenshots, checks), then exit; 5 when a step fails.
+                                 Like --frames, each frame steps a fixed 1/60 s without waiting
           --screenshot <file>    after the last frame, save the window as PNG (needs --frames)
           --camera-capture <file> also save the main camera drawn into a render texture and read back
           --video <outcome>      rewarded videos, played on the desktop as a short gift moment: watched to
@@ -154,6 +160,7 @@ internal sealed class CommandLine
                     }
                     c.WindowSize = (sw, sh);
                     break;
+                case "--script": c.ScriptFile = Value(); if (c.ScriptFile is null) { error = "--script needs a file"; return null; } break;
                 case "--tap":
                     if (!TryParseTap(Value(), out var tap))
                     {
@@ -184,7 +191,7 @@ internal sealed class CommandLine
         }
         if ((c.ScreenshotFile is not null || c.CameraCaptureFile is not null) && c.Frames is null)
         {
-            error = "--screenshot and --camera-capture need --frames";
+            error = "--screenshot and --camera-capture need --frames (a script takes its own screenshots)";
             return null;
         }
         return c;

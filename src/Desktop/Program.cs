@@ -54,6 +54,12 @@ public static class Program
         });
         // The program's one host answers the engine's facades for the whole run, between frames too.
         using var current = host.MakeCurrent();
+        Scripting.ScriptDriver? script = null;
+        if (options.ScriptFile is { } scriptFile && (script = Scripting.ScriptDriver.Load(host, scriptFile, out var scriptError)) is null)
+        {
+            Console.Error.WriteLine(scriptError);
+            return 2;
+        }
         // Before the window: the GL context reads it when made.
         SoftwareRasteriser.CapThreads();
         using var loop = new RaylibHostLoop(host, new DesktopWindowOptions
@@ -61,7 +67,7 @@ public static class Program
             Width = options.WindowSize?.Width ?? 432,
             Height = options.WindowSize?.Height ?? 960,
             // Captures advance by a fixed step so the same frames always show the same picture.
-            FixedDeltaSeconds = options.Frames is not null ? 1f / 60f : null,
+            FixedDeltaSeconds = options.Frames is not null || script is not null ? 1f / 60f : null,
         });
         if (!loop.Open()) return 1;
         host.GetOrAddSystem<AudioSystem>().SetBackend(RaylibAudioBackend.CreateOrSilent());
@@ -127,8 +133,12 @@ public static class Program
         var code = loop.Run(options.Frames, frame =>
         {
             taps.BeforeFrame(frame);
+            script?.BeforeFrame();
             if (frame == options.Frames) captures.Request();
         });
+        if (script is { Failed: true }) return Scripting.ScriptDriver.FailedExitCode;
+        // A fixed-step run's real-time waits (swipes, throws, timers) follow the same clock as its game time.
+        if (options.Frames is { } ran) Console.WriteLine(FormattableString.Invariant($"ran {Time.FrameCount} of {ran} frames: {Time.UnscaledTime:0.00} s of game time, {Time.RealtimeSinceStartup:0.00} s of real time"));
         return code != 0 ? code : captures.Failed ? 3 : 0;
     }
 

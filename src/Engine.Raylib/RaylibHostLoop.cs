@@ -5,7 +5,8 @@ namespace Hatchling.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop: one engine frame per drawn frame at the target rate, with real,
-/// clamped deltas; between frames the thread sleeps. Window focus becomes the host's focus and an unfocused
+/// clamped deltas; between frames the thread sleeps. With a fixed step every frame advances game and real time
+/// by that step and runs without pacing. Window focus becomes the host's focus and an unfocused
 /// window runs at a low rate; minimising pauses the host (no frames run meanwhile, events are read slowly),
 /// F11 toggles full screen, and closing the window quits after one last frame (OnApplicationQuit runs).
 /// </summary>
@@ -102,13 +103,17 @@ public sealed class RaylibHostLoop : IDisposable
                 real = 0f;
                 wasMinimised = false;
             }
-            var dt = _options.FixedDeltaSeconds ?? Math.Clamp(real, 0f, _options.MaxDeltaSeconds);
+            // A fixed step is the clock of its own: real-time waits advance by the same step, and the next frame
+            // runs at once, so a scripted run is as fast as the machine and shows the same frames on any machine.
+            var fixedStep = _options.FixedDeltaSeconds;
+            if (fixedStep is { } step) real = step;
+            var dt = fixedStep ?? Math.Clamp(real, 0f, _options.MaxDeltaSeconds);
             frames++;
             RunOne(dt, real, beforeFrame, frames);
             if (_host.IsQuitRequested) break;
             if (maxFrames is { } n && frames >= n) break;
-            // Only the wait changes with the rest rate: the frames and their steps are the same.
-            _pacer.Wait(focused ? _rest.Rate(fps, RL.GetTime(), PlayerInput(), FrameActivity.Of(_host).Count) : Slower(fps, _options.UnfocusedFrameRate));
+            // Only the wait changes with the rest rate: the frames and their steps are the same. A fixed-step run does not wait.
+            if (fixedStep is null) _pacer.Wait(focused ? _rest.Rate(fps, RL.GetTime(), PlayerInput(), FrameActivity.Of(_host).Count) : Slower(fps, _options.UnfocusedFrameRate));
         }
         return 0;
     }

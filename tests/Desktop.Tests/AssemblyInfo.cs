@@ -1,3 +1,4 @@
-// One native window and GPU context per process, the game's process-wide singletons and global log handlers,
-// so these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Window tests each run the real program on a display of its own, so their classes run side by side (the window
+// helper limits how many programs run at once). Tests that run game code or a GL window inside this process sit
+// in collections that run alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

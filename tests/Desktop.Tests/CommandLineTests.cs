@@ -2,6 +2,7 @@ using Hatchling.Desktop;
 
 namespace Hatchling.Desktop.Tests;
 
+[Collection(InProcessCollection.Name)]
 public sealed class CommandLineTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Tests.Fixtures;
 using Hatchling.Engine;
 
 namespace Hatchling.ContentBuilder.Tests.Build;
@@ -8,7 +9,6 @@ namespace Hatchling.ContentBuilder.Tests.Build;
 public sealed class DressContentTests : IDisposable
 {
     private const string Root = "Assets/Game/Tobbles/UI/p001_dress/Dress/";
-    private readonly string _out = Directory.CreateTempSubdirectory("dress-content").FullName;
     private readonly HeadlessHost _host = new();
     private readonly HostScope _current;
 
@@ -18,24 +18,12 @@ public sealed class DressContentTests : IDisposable
     {
         _current.Dispose();
         _host.Dispose();
-        Directory.Delete(_out, recursive: true);
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", ContentProject.FileName);
-            if (File.Exists(candidate)) return Path.GetDirectoryName(candidate)!;
-        }
-        throw new InvalidOperationException("content/content.json not found above the test folder");
     }
 
     private (Dictionary<string, byte[]> Assets, string Output) Build()
     {
-        var output = Path.Combine(_out, "StreamingAssets");
-        var result = ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentRoot(), OutputRoot = output, ReviewRoot = Path.Combine(_out, "review") });
-        return (result.Assets.ToDictionary(a => a.Asset.ProjectPath, a => a.Asset.Bytes, StringComparer.Ordinal), output);
+        var result = ShippedBuild.Result;
+        return (result.Assets.ToDictionary(a => a.Asset.ProjectPath, a => a.Asset.Bytes, StringComparer.Ordinal), ShippedBuild.Output);
     }
 
     private static SkeletonData Rig(string output, string name)
@@ -96,7 +84,7 @@ public sealed class DressContentTests : IDisposable
         foreach (var key in Enumerable.Range(1, 19).Select(n => $"pet{n:D3}")) Assert.NotNull(pet.FindSkin(key));
         foreach (var clip in new[] { "aniIdle", "aniGrow", "aniDryChange", "aniWetIdle", "aniWetAir", "aniWetChange", "aniDryIdle", "aniDryAir" }) Assert.NotNull(pet.FindAnimation(clip));
 
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "Tables", "ModelConfigByte.json")));
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedBuild.ContentRoot(), "Tables", "ModelConfigByte.json")));
         foreach (var row in table.RootElement.GetProperty("english").EnumerateArray())
         {
             var rig = row.GetProperty("isAnimal").GetBoolean() ? pet : human;
@@ -134,7 +122,7 @@ public sealed class DressContentTests : IDisposable
     [Fact]
     public void The_dress_table_lists_the_slot_folders_of_the_slot_file_list()
     {
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "Tables", "DressConfigByte.json")));
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedBuild.ContentRoot(), "Tables", "DressConfigByte.json")));
         var rows = table.RootElement.GetProperty("english").EnumerateArray().ToDictionary(r => r.GetProperty("key").GetString()!, r => r);
         foreach (var folder in ModelPath.Entries().Select(e => e.Folder).Distinct())
         {

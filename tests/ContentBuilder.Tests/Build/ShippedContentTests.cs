@@ -1,31 +1,18 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
+using Hatchling.ContentBuilder.Tests.Fixtures;
 using ZORVY;
 
 namespace Hatchling.ContentBuilder.Tests.Build;
 
 /// <summary>The repository's own content/ builds with the builder's recipes and holds the packs the game opens.</summary>
-public sealed class ShippedContentTests : IDisposable
+public sealed class ShippedContentTests
 {
-    private readonly string _out = Directory.CreateTempSubdirectory("shipped-content").FullName;
-
-    public void Dispose() => Directory.Delete(_out, recursive: true);
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", ContentProject.FileName);
-            if (File.Exists(candidate)) return Path.GetDirectoryName(candidate)!;
-        }
-        throw new InvalidOperationException("content/content.json not found above the test folder");
-    }
-
     [Fact]
     public void The_shipped_content_builds_both_packs_and_the_built_in_settings()
     {
-        var output = Path.Combine(_out, "StreamingAssets");
-        var result = ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentRoot(), OutputRoot = output, ReviewRoot = Path.Combine(_out, "review") });
+        var output = ShippedBuild.Output;
+        var result = ShippedBuild.Result;
 
         foreach (var pack in new[] { "mainapp", "tobbles" })
         {
@@ -50,8 +37,7 @@ public sealed class ShippedContentTests : IDisposable
     [Fact]
     public void The_kit_showcase_scene_keeps_its_camera_and_picture_slots_through_its_bundle()
     {
-        var output = Path.Combine(_out, "StreamingAssets");
-        ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentRoot(), OutputRoot = output, ReviewRoot = Path.Combine(_out, "review") });
+        var output = ShippedBuild.Output;
         using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = output });
         using var current = host.MakeCurrent();
         var bundle = AssetBundle.LoadFromFile(Path.Combine(output, "AssetBundle", "tobbles", "scenes", "kitshowcase"));
@@ -89,8 +75,7 @@ public sealed class ShippedContentTests : IDisposable
     [Fact]
     public void The_log_window_text_block_template_carries_its_text_settings()
     {
-        var output = Path.Combine(_out, "StreamingAssets");
-        ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentRoot(), OutputRoot = output, ReviewRoot = Path.Combine(_out, "review") });
+        var output = ShippedBuild.Output;
         using var host = new HeadlessHost(new HostOptions { StreamingAssetsPath = output });
         using var current = host.MakeCurrent();
 

@@ -1,4 +1,5 @@
 using Hatchling.ContentBuilder.Build;
+using Hatchling.ContentBuilder.Tests.Fixtures;
 using Hatchling.Engine;
 
 namespace Hatchling.ContentBuilder.Tests.Tables;
@@ -9,14 +10,12 @@ namespace Hatchling.ContentBuilder.Tests.Tables;
 /// </summary>
 public sealed class BuiltContentTablesTests : IDisposable
 {
-    private readonly string _output = Path.Combine(Path.GetTempPath(), "hatchling-built-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
     private HostScope _current;
 
     public BuiltContentTablesTests()
     {
-        ContentBuild.Run(new ContentBuildOptions { ContentRoot = ContentFolder(), OutputRoot = _output, Force = true });
-        _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = _output });
+        _host = new HeadlessHost(new HostOptions { StreamingAssetsPath = ShippedBuild.Output });
         _current = _host.MakeCurrent();
         CoreServices.Reset();
     }
@@ -26,16 +25,6 @@ public sealed class BuiltContentTablesTests : IDisposable
         foreach (var t in ConfigTables.All) typeof(ConfigTableByte<,>).MakeGenericType(t, ConfigTableWriter.RowTypeOf(t)).GetMethod("Unload")!.Invoke(null, null);
         _current.Dispose();
         _host.Dispose();
-        Directory.Delete(_output, recursive: true);
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "content.json"))) return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("content/ not found above the test folder");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using ZORVY;
 namespace Hatchling.Desktop.Tests.Native;
 
 /// <summary>The desktop reports the store channel the shipped settings name, when it is a plain channel name.</summary>
+[Collection(InProcessCollection.Name)]
 public sealed class DesktopChannelTests
 {
     public static TheoryData<string?, string> Cases => new()

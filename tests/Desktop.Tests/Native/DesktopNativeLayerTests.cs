@@ -4,6 +4,7 @@ using ZORVY;
 
 namespace Hatchling.Desktop.Tests.Native;
 
+[Collection(InProcessCollection.Name)]
 public sealed class DesktopNativeLayerTests : IDisposable
 {
     private readonly HeadlessHost _host;

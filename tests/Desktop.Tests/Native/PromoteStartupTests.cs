@@ -4,6 +4,7 @@ using ZORVY;
 namespace Hatchling.Desktop.Tests.Native;
 
 /// <summary>The start-up's promotion step: the switch connected, the client created idle with its saved queue.</summary>
+[Collection(InProcessCollection.Name)]
 public sealed class PromoteStartupTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -3,6 +3,7 @@ using Hatchling.Engine.Raylib;
 namespace Hatchling.Desktop.Tests.Raylib;
 
 /// <summary>The pacer on a clock the test moves: frames land on their slots, sleeping only for what is left.</summary>
+[Collection(InProcessCollection.Name)]
 public sealed class FramePacerTests
 {
     private double _now;

@@ -6,26 +6,20 @@ using RL = Raylib_cs.Raylib;
 namespace Hatchling.Desktop.Tests.Raylib;
 
 /// <summary>
-/// A hidden window with a GL context inside the test process. Without a display it starts a private Xvfb
-/// through xvfb-run (which returns only once the server is up) and keeps it until the tests end.
+/// A hidden window with a GL context inside the test process. Without a display it starts a private virtual
+/// display and keeps it until the tests end.
 /// </summary>
 public sealed class GpuContext : IDisposable
 {
-    private readonly Process? _xvfb;
+    private readonly VirtualDisplay? _display;
 
     public GpuContext()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 640x480x24", "sh", "-c", "echo \"$DISPLAY\"; echo \"$XAUTHORITY\"; exec cat" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
-            var display = _xvfb.StandardOutput.ReadLine();
-            var auth = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrEmpty(display)) throw new InvalidOperationException("xvfb-run gave no display");
+            _display = VirtualDisplay.Start(640, 480);
             // The window library reads the native environment, which .NET's own copy does not update.
-            _ = setenv("DISPLAY", display, 1);
-            if (!string.IsNullOrEmpty(auth)) _ = setenv("XAUTHORITY", auth, 1);
+            _ = setenv("DISPLAY", _display.Name, 1);
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -39,14 +33,12 @@ public sealed class GpuContext : IDisposable
     public void Dispose()
     {
         RL.CloseWindow();
-        if (_xvfb is null) return;
-        _xvfb.StandardInput.Close();
-        _xvfb.WaitForExit();
-        _xvfb.Dispose();
+        _display?.Dispose();
     }
 }
 
-[CollectionDefinition(Name)]
+// One GL window per process: these run alone, after the classes that may run side by side.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GpuCollection : ICollectionFixture<GpuContext>
 {
     public const string Name = "gpu";

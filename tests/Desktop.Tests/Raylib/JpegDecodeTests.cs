@@ -4,6 +4,7 @@ using Hatchling.Engine.Raylib;
 
 namespace Hatchling.Desktop.Tests.Raylib;
 
+[Collection(InProcessCollection.Name)]
 public sealed class JpegDecodeTests
 {
     // 16 x 16, left half red, right half blue (quality 95, no chroma subsampling).

@@ -4,6 +4,7 @@ using Hatchling.Engine.Raylib;
 namespace Hatchling.Desktop.Tests.Raylib;
 
 /// <summary>Text layout with the machine's own CJK-capable font, where metrics are not round numbers.</summary>
+[Collection(InProcessCollection.Name)]
 public sealed class TextLayoutSystemFontTests
 {
     private static TextSettings Settings(int size, bool bestFit = false) => new()

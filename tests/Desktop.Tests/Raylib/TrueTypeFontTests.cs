@@ -3,6 +3,7 @@ using Hatchling.Engine.Raylib;
 
 namespace Hatchling.Desktop.Tests.Raylib;
 
+[Collection(InProcessCollection.Name)]
 public sealed class TrueTypeFontTests : IDisposable
 {
     private readonly List<LogEntry> _log = [];

@@ -8,36 +8,33 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class CupidWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window; frames at 60 per second. The guide's button is tapped once the page
-    // runs (after the page change's interstitial card, which --interstitial brings back for these timings); the shots follow, each after the last one has stuck.
-    private const int GuideTap = 400, FirstShot = 440, ShotGap = 40, Frames = 600;
-    private static readonly (int X, int Y) GuideButton = (216, 650), Tap = (216, 560);
+    private const string Guide = "CupidUI/popTrans/point_p005_shoot(Clone)";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-cupid-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("cupid");
 
-    public CupidWindowTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
+    /// <summary>The page after its loading screen and guide, <paramref name="shots"/> taps on the open sky (each once the last arrow has flown), then a moment for the last to stick.</summary>
     private Texture2D Run(string name, int shots)
     {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p005_Cupid", "--interstitial", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        args.AddRange(["--tap", $"{GuideButton.X},{GuideButton.Y}@{GuideTap}"]);
-        for (var i = 0; i < shots; i++) args.AddRange(["--tap", $"{Tap.X},{Tap.Y}@{FirstShot + i * ShotGap}"]);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, "cupid-" + name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png");
+        var steps = new List<string>
+        {
+            "wait scene p005_Cupid",
+            // The page change's loading screen stays a moment over the page.
+            "wait gone LoadingScene",
+            $"tap {Guide}/close_btn",
+            $"wait gone {Guide}",
+            "wait 0.5s",
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            // The same time passes without shots, so the wheel has turned as far in both pictures.
+            steps.Add(i < shots ? "tap at 216,560" : "wait 0.05s");
+            steps.Add("wait 0.62s");
+        }
+        steps.Add("wait 0.7s");
+        steps.Add($"screenshot {name}.png");
+        return _window.Play(_window.Data("data-" + name), ["--scene", "p005_Cupid"], [.. steps]).Shot(name + ".png");
     }
 
     /// <summary>Pixels around the wheel (outside its rim, inside a ring) that show an arrow's outline or shaft.</summary>

@@ -9,38 +9,34 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class DressWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window: two free items of the shelf's item row (lifted with the category row
-    // above the banner strip, which --banner brings back), the finish button above the shelf's right end, the first star, a category icon, the
-    // result popup's video offer and its first heart.
-    private const int ItemY = 722, FirstItemX = 145, SecondItemX = 227, NextX = 384, NextY = 630, StarX = 36, StarY = 347;
-    private const int CategoryX = 84, CategoryY = 815, OfferX = 215, OfferY = 555, HeartX = 128, HeartY = 370;
+    // Window pixels of the 432 x 960 window: the finish button above the shelf's right end, the first star, a
+    // category icon and the result popup's first heart.
+    private const int NextX = 384, NextY = 630, StarX = 36, StarY = 347, CategoryX = 84, CategoryY = 815, HeartX = 128, HeartY = 370;
+    private const string Items = "GameUI/shelfParent/SideBar(Clone)/uiLayer/itemsBar/ScrollView/Content", Result = "PopupUI/Stars(Clone)/frame";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-dress-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("dress");
 
-    public DressWindowTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
+    private static Color At(Texture2D t, int x, int yFromTop) => GameWindow.At(t, x, yFromTop);
+
+    /// <summary>
+    /// The page after its loading screen, with the banner strip asked for (the desktop layer draws none by default;
+    /// the window pixels above assume the shelf lifted over it), two free items of the shelf tapped on, then the steps and a screenshot.
+    /// </summary>
+    private (GameWindow.Played Run, Texture2D Shot, string Data) Run(string name, string[] options, params string[] steps)
     {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
+        var data = _window.Data("data-" + name);
+        var run = _window.Play(data, ["--scene", "p001_dress", "--banner", .. options],
+            ["wait scene p001_dress", "wait gone LoadingScene",
+                $"wait settled {Items}/cloth_1", $"tap {Items}/cloth_1",
+                // The shelf takes one tap each half second.
+                "wait 0.5s", $"tap {Items}/cloth_2", .. steps, $"screenshot {name}.png"]);
+        return (run, run.Shot(name + ".png"), data);
     }
 
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
-
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, bool finish, params string[] more)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, name + ".png");
-        List<string> args = ["--data", data, "--scene", "p001_dress", "--interstitial", "--banner", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
-            "--tap", $"{FirstItemX},{ItemY}@620", "--tap", $"{SecondItemX},{ItemY}@700"];
-        if (finish) args.AddRange(["--tap", $"{NextX},{NextY}@780"]);
-        args.AddRange(more);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "dress-" + name + ".png"), overwrite: true);
-        return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name), data);
-    }
+    // The popup counts its hearts in, then offers its video: by then its reveal is over.
+    private static readonly string[] Finish = ["tap GameUI/commonUI(Clone)/bottomRightButtons/nextButton", $"wait settled {Result}", $"wait {Result}/ad_en"];
 
     private static bool IsGold(Color c) => c.R > 0.85f && c.G > 0.6f && c.B < 0.45f;
 
@@ -52,7 +48,7 @@ public sealed class DressWindowTests : IDisposable
     [Fact]
     public void items_tapped_on_light_a_star_and_finishing_saves_the_outfit_and_opens_the_result()
     {
-        var dressed = Run("dressed", 760, finish: false);
+        var dressed = Run("dressed", [], "wait settled GameUI/commonUI(Clone)/bottomRightButtons/nextButton");
         Assert.True(IsGold(At(dressed.Shot, StarX, StarY)), "the first star is not lit:\n" + dressed.Run.Output);
         Assert.False(IsGold(At(dressed.Shot, StarX, StarY + 105)), "a third category's star lit after two items");
 
@@ -61,7 +57,7 @@ public sealed class DressWindowTests : IDisposable
         Assert.True(IsBanner(At(dressed.Shot, 20, 950)), "no banner at the bottom of the window");
         Assert.False(IsBanner(At(dressed.Shot, NextX, NextY)), "the finish button is covered");
 
-        var done = Run("finished", 1190, finish: true);
+        var done = Run("finished", [], Finish);
         using (var store = KeyValueStore.Open(Path.Combine(done.Data, KeyValueStore.DefaultFileName)))
         {
             Assert.Contains("dress_tobb001_cloth", store.GetString("wirtedress_tobb001"));
@@ -77,7 +73,7 @@ public sealed class DressWindowTests : IDisposable
     [Fact]
     public void watching_the_result_video_wins_the_first_reward_item_and_goes_home()
     {
-        var home = Run("video", 1700, finish: true, "--video", "watch", "--tap", $"{OfferX},{OfferY}@1200");
+        var home = Run("video", ["--video", "watch"], [.. Finish, $"tap {Result}/ad_en", "wait scene Main", "wait key GetNewItemFromDressGameEnd 0"]);
         using var store = KeyValueStore.Open(Path.Combine(home.Data, KeyValueStore.DefaultFileName));
         Assert.Equal("Main", store.GetString("curRunGameName"));
         Assert.Contains("hair_3", store.GetString("getted_items", "").Split('#'));

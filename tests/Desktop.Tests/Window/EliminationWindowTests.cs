@@ -8,36 +8,17 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class EliminationWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window; frames at 60 per second. The tip's button is tapped once the page
-    // runs (after the page change's interstitial card, which --interstitial brings back for these timings); the countdown takes 3.65 s, the pile a few seconds more to settle.
-    private const int TipTap = 430, Frames = 960;
-    private static readonly (int X, int Y) TipButton = (216, 625);
+    private const string Tip = "PopupUI/P003Tip(Clone)";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-elim-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("elimination");
 
-    public EliminationWindowTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
+    // The page change's loading screen stays a moment over the page.
+    private static readonly string[] PageShown = ["wait scene p003_EliminatePet", "wait gone LoadingScene", $"wait settled {Tip}/frame/closeBtn"];
 
-    private Texture2D Run(string name, bool tap)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p003_EliminatePet", "--interstitial", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        if (tap) args.AddRange(["--tap", $"{TipButton.X},{TipButton.Y}@{TipTap}"]);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, "elimination-" + name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png");
-    }
+    private Texture2D Run(string name, params string[] steps) =>
+        _window.Play(_window.Data("data-" + name), ["--scene", "p003_EliminatePet"], [.. PageShown, .. steps, $"screenshot {name}.png"]).Shot(name + ".png");
 
     /// <summary>Dark outline pixels in a band of window rows (from the top): every pet face is outlined.</summary>
     private static int Outlines(Texture2D t, int top, int bottom)
@@ -57,8 +38,9 @@ public sealed class EliminationWindowTests : IDisposable
     [Fact]
     public void closing_the_tip_starts_the_game_and_the_pile_comes_to_rest_in_the_tub()
     {
-        var waiting = Run("tip", tap: false);
-        var played = Run("pile", tap: true);
+        var waiting = Run("tip");
+        // The countdown takes 3.65 s after the tip closes, the pile a few seconds more to settle.
+        var played = Run("pile", $"tap {Tip}/frame/closeBtn", $"wait gone {Tip}", "wait 6s");
         // The lower part of the tub: empty below the open tip, full of outlined faces once the pile lies there.
         var empty = Outlines(waiting, 690, 800);
         var full = Outlines(played, 690, 800);

@@ -5,16 +5,9 @@ namespace Hatchling.Desktop.Tests.Window;
 /// <summary>The hair salon on a fresh data folder: the pet stands in the salon with the grow tools on the side table.</summary>
 public sealed class HairWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-hair-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("hair");
 
-    public HairWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+    public void Dispose() => _window.Dispose();
 
     // Window pixels: the mint grow bottle on the table, the table top, and the pet's orange cheek.
     private const int BottleX = 130, BottleY = 640, TableX = 100, TableY = 677, PetX = 268, PetY = 545;
@@ -22,20 +15,19 @@ public sealed class HairWindowTests : IDisposable
     [Fact]
     public void the_grow_step_shows_the_tools_on_the_table_in_the_salon()
     {
-        var data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, "grow.png");
-        var run = ProgramRun.Start(["--data", data, "--scene", "p006_hair", "--frames", "500", "--screenshot", shot]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "hair-grow.png"), overwrite: true);
-        var t = Texture2D.FromEncoded(File.ReadAllBytes(shot), "grow");
+        var run = _window.Play(_window.Data(), ["--scene", "p006_hair"],
+            "wait scene p006_hair",
+            // The page change's loading screen stays a moment over the page.
+            "wait gone LoadingScene",
+            "wait GameView/hairGrowWaterParent/hair_grow01(Clone)",
+            "screenshot grow.png");
+        var t = run.Shot("grow.png");
         // The mint bottle stands on the cream table top beside the pet, over the sky-blue salon wall.
-        var bottle = At(t, BottleX, BottleY);
+        var bottle = GameWindow.At(t, BottleX, BottleY);
         Assert.True(bottle.G > bottle.B + 0.05f && bottle.G > bottle.R + 0.15f, $"no grow bottle at ({BottleX},{BottleY}): {bottle}\n{run.Output}");
-        var table = At(t, TableX, TableY);
+        var table = GameWindow.At(t, TableX, TableY);
         Assert.True(table.R > 0.95f && table.G > 0.9f && table.B > 0.85f, $"no table top at ({TableX},{TableY}): {table}");
-        var pet = At(t, PetX, PetY);
+        var pet = GameWindow.At(t, PetX, PetY);
         Assert.True(pet.R > 0.9f && pet.G is > 0.6f and < 0.85f && pet.B < 0.7f, $"no pet at ({PetX},{PetY}): {pet}");
     }
 
@@ -85,19 +77,15 @@ public sealed class HairWindowTests : IDisposable
     [Fact]
     public void a_whole_visit_by_finger_reaches_the_colours_on_a_shelf_above_the_banner()
     {
-        var data = Path.Combine(_folder, "data-colours");
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, "colours.png");
+        var data = _window.Data("data-colours");
+        var shot = Path.Combine(_window.Folder, "colours.png");
         // The banner strip is asked for: the desktop layer draws none by default.
         var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--scene", "p006_hair", "--frames", "2800", "--banner", "--screenshot", shot }, .. VisitToTheColours()]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "hair-colour-step.png"), overwrite: true);
-        var t = Texture2D.FromEncoded(File.ReadAllBytes(shot), "colours");
-        Assert.True(IsBanner(At(t, 20, 950)), "no banner at the bottom of the window");
+        var t = _window.Shot("colours.png", run);
+        Assert.True(IsBanner(GameWindow.At(t, 20, 950)), "no banner at the bottom of the window");
         // The category row stands above the banner, and the hair has left its caramel for the colour tapped.
-        Assert.False(IsBanner(At(t, 148, 840)), "the category row is under the banner");
-        var hair = At(t, 250, 478);
+        Assert.False(IsBanner(GameWindow.At(t, 148, 840)), "the category row is under the banner");
+        var hair = GameWindow.At(t, 250, 478);
         Assert.True(hair.G > hair.R + 0.1f, $"the hair did not take the tapped colour: {hair}\n{run.Output}");
     }
 }

@@ -4,37 +4,35 @@ namespace Hatchling.Desktop.Tests.Window;
 /// The real program with the heart offer open: its video button plays the desktop advert card; a video
 /// watched to the end pays 30 hearts, one closed early pays nothing, and the balance is kept for the next start.
 /// </summary>
-public sealed class HeartOfferWindowTests
+public sealed class HeartOfferWindowTests : IDisposable
 {
-    // The offer's video button, in window pixels from the top-left of the 432 x 960 window, tapped once the panel is open.
-    private const string GetButtonTap = "216,572@100";
+    private const string Offer = "PopupUI/NoHeartDialogCanvas/ClaimCoinP(Clone)/container";
 
-    private static ProgramRun.Result Run(string data, string outcome, int frames)
-    {
-        var run = ProgramRun.Start("--data", data, "--scene", "hearts", "--video", outcome,
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tap", GetButtonTap);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        return run;
-    }
+    private readonly GameWindow _window = new("hearts");
+
+    public void Dispose() => _window.Dispose();
+
+    private GameWindow.Played Watch(string data, string outcome) => _window.Play(data, ["--scene", "hearts", "--video", outcome],
+        $"wait settled {Offer}/getBtn",
+        $"tap {Offer}/getBtn",
+        "wait shown DesktopAdvert/Card",
+        "wait gone DesktopAdvert/Card",
+        // The offer is back and idle once the advert's outcome has been handled.
+        $"wait settled {Offer}/getBtn",
+        "wait 0.5s");
 
     [Fact]
     public void a_watched_video_pays_thirty_hearts_and_an_early_close_pays_nothing()
     {
-        var data = Path.Combine(Path.GetTempPath(), "hatchling-hearts-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var watched = Run(data, "watch", 460);
-            Assert.Contains("hearts balance at the start: 0", watched.Output, StringComparison.Ordinal);
-            Assert.Contains("hearts balance after the video 'claimCoinKey': 30", watched.Output, StringComparison.Ordinal);
+        var data = _window.Data();
+        var watched = Watch(data, "watch");
+        Assert.Contains("hearts balance at the start: 0", watched.Output, StringComparison.Ordinal);
+        Assert.Contains("hearts balance after the video 'claimCoinKey': 30", watched.Output, StringComparison.Ordinal);
+        Assert.Equal(30, GameWindow.SavedInt(data, "GameHeartNumber"));
 
-            var early = Run(data, "close-early", 190);
-            Assert.Contains("hearts balance at the start: 30", early.Output, StringComparison.Ordinal);
-            Assert.Contains("hearts balance after the video 'claimCoinKey': 30", early.Output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        var early = Watch(data, "close-early");
+        Assert.Contains("hearts balance at the start: 30", early.Output, StringComparison.Ordinal);
+        Assert.Contains("hearts balance after the video 'claimCoinKey': 30", early.Output, StringComparison.Ordinal);
+        Assert.Equal(30, GameWindow.SavedInt(data, "GameHeartNumber"));
     }
 }

@@ -3,40 +3,34 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// The real program from a fresh data folder: the launch screen after 20 frames, the main room after 200 as the
+/// The real program from a fresh data folder: the launch screen, the main room once its buttons stand still as the
 /// desktop layer answers by default (no banner) and with "--banner" (its strip), and with "--scene p002_jump" the
-/// page change through the loading scene: by default straight to the page (frame 300), with "--interstitial" under
-/// its card (frame 200) and behind it once the card has gone (frame 600). The screenshots are kept for people to look at.
+/// page change through the loading scene: by default straight to the page, with "--interstitial" under its card
+/// and behind it once the card has gone. The screenshots are kept for people to look at.
 /// </summary>
-public sealed class LaunchRunFixture
+public sealed class LaunchRunFixture : IDisposable
 {
     public static readonly string Kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    private readonly GameWindow _window = new("launch");
+
     public LaunchRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-launch-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        var runs = new (string Shot, string[] Args)[]
+        // The launch screen is shown for its first frames only; the other pictures wait for what they show.
+        var runs = new (string Shot, string[] Options, string[] Steps)[]
         {
-            ("launch.png", ["--frames", "20"]),
-            ("main.png", ["--frames", "200", "--banner"]),
-            ("room.png", ["--frames", "200"]),
-            ("advert.png", ["--scene", "p002_jump", "--frames", "200", "--interstitial"]),
-            ("jump.png", ["--scene", "p002_jump", "--frames", "600", "--interstitial"]),
-            ("jump-now.png", ["--scene", "p002_jump", "--frames", "300"]),
+            ("launch.png", [], ["wait scene Launch", "wait 0.3s"]),
+            ("main.png", ["--banner"], ["wait scene Main", "wait settled GameUI/commonUI(Clone)/bottomLeftButtons/achievementButton"]),
+            ("room.png", [], ["wait scene Main", "wait settled GameUI/commonUI(Clone)/bottomLeftButtons/achievementButton"]),
+            ("advert.png", ["--scene", "p002_jump", "--interstitial"], ["wait scene p002_jump", "wait settled DesktopAdvert/Card/Close"]),
+            ("jump.png", ["--scene", "p002_jump", "--interstitial"], ["wait scene p002_jump", "wait shown DesktopAdvert/Card", "wait gone DesktopAdvert/Card", "wait settled JumpUI/popObj/close_btn"]),
+            // Without an interstitial the guide takes touches well before a 5-second card would have let it.
+            ("jump-now.png", ["--scene", "p002_jump"], ["wait scene p002_jump", "wait gone LoadingScene", "timeout 3", "wait settled JumpUI/popObj/close_btn"]),
         };
         // The room's bottom buttons show once a pet has grown; the main room's runs play such a player.
-        foreach (var shot in new[] { "main.png", "room.png" })
-        {
-            var grown = Path.Combine(Folder, "data-" + shot);
-            Directory.CreateDirectory(grown);
-            using var store = Hatchling.Engine.KeyValueStore.Open(Path.Combine(grown, Hatchling.Engine.KeyValueStore.DefaultFileName));
-            store.SetInt("is_show_game_ui", 1);
-            store.Save();
-        }
-        var tasks = runs.Select(r => Task.Run(() => (r.Shot, Result: ProgramRun.Start(
-            [.. new[] { "--data", Path.Combine(Folder, "data-" + r.Shot), "--screenshot", Path.Combine(Folder, r.Shot) }, .. r.Args])))).ToArray();
-        foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Result;
+        foreach (var shot in new[] { "main.png", "room.png" }) _window.Data("data-" + shot, store => store.SetInt("is_show_game_ui", 1));
+        var tasks = runs.Select(r => Task.Run(() => (r.Shot, _window.Try(_window.Data("data-" + r.Shot), r.Options, [.. r.Steps, $"screenshot {r.Shot}"]).Run))).ToArray();
+        foreach (var t in tasks) Runs[t.Result.Shot] = t.Result.Item2;
         Directory.CreateDirectory(Kept);
         foreach (var r in runs)
         {
@@ -45,7 +39,9 @@ public sealed class LaunchRunFixture
         }
     }
 
-    public string Folder { get; }
+    public string Folder => _window.Folder;
+
+    public void Dispose() => _window.Dispose();
 
     public Dictionary<string, ProgramRun.Result> Runs { get; } = [];
 
@@ -102,7 +98,7 @@ public sealed class LaunchWindowTests(LaunchRunFixture run) : IClassFixture<Laun
         { "advert.png", 216, 300, "interstitial card", 1f, 0.96f, 0.86f },
         // A fresh data folder: the jump page opens with its guide.
         { "jump.png", 90, 300, "jump page guide panel", 1f, 0.97f, 0.92f },
-        // Without an interstitial the guide is there while the card would still cover it.
+        // Without an interstitial the page opens with its guide all the same.
         { "jump-now.png", 90, 300, "jump page guide panel", 1f, 0.97f, 0.92f },
     };
 

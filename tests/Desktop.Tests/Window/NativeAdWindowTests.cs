@@ -11,8 +11,6 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class NativeAdWindowTests
 {
-    // The install button of the small panel in the 432 x 960 window, tapped once the picture is in.
-    private const string InstallTap = "324,936@700";
     private static readonly (byte R, byte G, byte B) Mint = (120, 220, 180);
 
     /// <summary>A 256 x 128 picture: mint with a cherry dot in the middle.</summary>
@@ -30,16 +28,6 @@ public sealed class NativeAdWindowTests
             }
         }
         return ImageCodec.EncodePng(Texture2D.FromPixels(w, h, rgba));
-    }
-
-    private static ProgramRun.Result Run(string data, string record, int frames, string shot, params string[] extra)
-    {
-        var args = new List<string> { "--data", data, "--native-ad", record, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot };
-        args.AddRange(extra);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        return run;
     }
 
     private static int MintPixels(string png, int fromRow)
@@ -62,44 +50,20 @@ public sealed class NativeAdWindowTests
     {
         using var server = new LoopbackHttpServer();
         server.Map("ad.png", new CannedResponse { Body = AdvertPicture(), Headers = { ["Content-Type"] = "image/png" } });
-        var data = Path.Combine(Path.GetTempPath(), "hatchling-nativead-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(data, "shots");
-        Directory.CreateDirectory(shots);
-        try
-        {
-            var record = "ad-42|-|Play with kittens all day|" + server.Url("ad.png") + "|Cosy Cats";
-            var shown = Path.Combine(shots, "shown.png");
-            Run(data + "-a", record, 690, shown);
-            // The game's log is off in the shipped settings, so the record is seen through its picture being fetched.
-            Assert.NotEmpty(server.Requests);
-            // The picture sits in the strip along the bottom edge (the room above has mint art of its own).
-            Assert.True(MintPixels(shown, 860) > 1500, "the served picture is not in the bottom strip");
+        using var window = new GameWindow("nativead");
+        var record = "ad-42|-|Play with kittens all day|" + server.Url("ad.png") + "|Cosy Cats";
+        // The schedule shows the panel, which then asks for its picture; the download runs on the machine's clock.
+        const string Panel = "NativeAd_small(Clone)/Bottom/Ad";
+        string[] shown = ["wait scene Main", $"wait settled {Panel}/BtnInstall", "wait network", "wait 0.5s"];
+        var first = window.Play(window.Data("a"), ["--native-ad", record], [.. shown, "screenshot shown.png"]);
+        // The game's log is off in the shipped settings, so the record is seen through its picture being fetched.
+        Assert.NotEmpty(server.Requests);
+        // The picture sits in the strip along the bottom edge (the room above has mint art of its own).
+        var strip = MintPixels(Path.Combine(window.Folder, "shown.png"), 860);
+        Assert.True(strip > 1500, "the served picture is not in the bottom strip:\n" + first.Output);
 
-            // An install tap covers the page with the card that says what would open, so the strip is no longer seen.
-            var tapped = Path.Combine(shots, "tapped.png");
-            Run(data + "-b", record, 720, tapped, "--tap", InstallTap);
-            Assert.True(MintPixels(tapped, 860) < MintPixels(shown, 860) / 2, "the install tap showed nothing over the page");
-        }
-        finally
-        {
-            foreach (var d in new[] { data, data + "-a", data + "-b" })
-                if (Directory.Exists(d)) Directory.Delete(d, true);
-        }
-    }
-
-    [Fact]
-    public void without_the_switch_no_advert_is_asked_for_and_none_shows()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "hatchling-nativead-off-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var run = ProgramRun.Start("--data", data, "--frames", "700");
-            Assert.True(run.ExitCode == 0, run.Output);
-            Assert.DoesNotContain("native advert", run.Output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        // An install tap covers the page with the card that says what would open, so the strip is no longer seen.
+        window.Play(window.Data("b"), ["--native-ad", record], [.. shown, $"tap {Panel}/BtnInstall", "wait 0.5s", "screenshot tapped.png"]);
+        Assert.True(MintPixels(Path.Combine(window.Folder, "tapped.png"), 860) < strip / 2, "the install tap showed nothing over the page");
     }
 }

@@ -1,32 +1,23 @@
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>The real program's more-games button: straight to the dialog, or behind the parental gate when it is switched on.</summary>
-public sealed class ParentGateWindowTests
+public sealed class ParentGateWindowTests : IDisposable
 {
-    // In the 432 x 960 window: the more-games button in the top-right corner, and the gate's close button.
-    private const string MoreGamesTap = "372,60@30";
-    private const string GateCloseTap = "352,296@100";
+    private const string Gate = "GameUI/ParentControlP(Clone)";
 
-    private static ProgramRun.Result Run(params string[] extra)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "hatchling-gate-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var run = ProgramRun.Start([.. new[] { "--data", data, "--scene", "gate", "--frames", "160", "--tap", MoreGamesTap }, .. extra]);
-            Assert.True(run.ExitCode == 0, run.Output);
-            Assert.DoesNotContain("[Exception]", run.Output);
-            return run;
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
-    }
+    private readonly GameWindow _window = new("gate");
+
+    public void Dispose() => _window.Dispose();
 
     [Fact]
     public void with_parental_control_on_the_gate_opens_first_and_closing_it_leaves_nothing_opened()
     {
-        var run = Run("--parent-control", "--tap", GateCloseTap);
+        var run = _window.Play(_window.Data(), ["--scene", "gate", "--parent-control"],
+            "tap GameUI/MoreGames",
+            $"wait settled {Gate}/container/closeBtn",
+            $"tap {Gate}/container/closeBtn",
+            $"wait gone {Gate}",
+            "wait 0.5s");
         Assert.Contains("parental gate opened", run.Output, StringComparison.Ordinal);
         Assert.Contains("parental gate closed without an answer", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("more-games dialog asked for", run.Output, StringComparison.Ordinal);
@@ -35,7 +26,7 @@ public sealed class ParentGateWindowTests
     [Fact]
     public void with_parental_control_off_the_button_asks_for_the_dialog_at_once()
     {
-        var run = Run();
+        var run = _window.Play(_window.Data(), ["--scene", "gate"], "tap GameUI/MoreGames", "wait 0.5s");
         Assert.Contains("more-games dialog asked for", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("parental gate opened", run.Output, StringComparison.Ordinal);
     }

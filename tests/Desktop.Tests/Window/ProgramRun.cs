@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Hatchling.Desktop.Tests.Window;
 
-/// <summary>Runs the real program in a window: on the current display, or under a fresh Xvfb when there is none.</summary>
+/// <summary>Runs the real program in a window: on the current display, or on a virtual display of its own when there is none.</summary>
 public static class ProgramRun
 {
     public sealed record Result(int ExitCode, string Output);
@@ -21,16 +21,33 @@ public static class ProgramRun
         return null;
     }
 
-    // Failures of the virtual display, not of the program: xvfb-run reporting a failed removal of its own temporary
-    // folder (with its own exit code, hiding the program's), or a display that several runs starting at once raced for.
-    private static readonly string[] DisplayFailures = ["problem while cleaning up temporary directory", "Failed to open display"];
+    // Failures of the virtual display, not of the program: a display that could not be opened, then retried.
+    private static readonly string[] DisplayFailures = ["Failed to open display"];
 
+    /// <summary>
+    /// Programs running at once. Each has its own display; the rest of the machine is left to the other test
+    /// assemblies and the programs' own drawing threads. HATCHLING_WINDOW_RUNS sets another number.
+    /// </summary>
+    public static int Slots { get; } =
+        int.TryParse(Environment.GetEnvironmentVariable("HATCHLING_WINDOW_RUNS"), out var n) && n > 0 ? n : Math.Max(1, Environment.ProcessorCount * 2 / 3);
+
+    private static readonly SemaphoreSlim Running = new(Slots, Slots);
+
+    /// <summary>Runs the program to its end and returns its exit code and everything it wrote.</summary>
     public static Result Start(params string[] args)
     {
-        var result = StartOnce(args);
-        // The program never got a fair run: run it once more.
-        if (DisplayFailures.Any(f => result.Output.Contains(f, StringComparison.Ordinal))) result = StartOnce(args);
-        return result;
+        Running.Wait();
+        try
+        {
+            var result = StartOnce(args);
+            // The program never got a fair run: run it once more.
+            if (DisplayFailures.Any(f => result.Output.Contains(f, StringComparison.Ordinal))) result = StartOnce(args);
+            return result;
+        }
+        finally
+        {
+            Running.Release();
+        }
     }
 
     private static Result StartOnce(string[] args)
@@ -42,22 +59,22 @@ public static class ProgramRun
         return new Result(p.ExitCode, stdout + stderr.GetAwaiter().GetResult());
     }
 
-    /// <summary>Starts the program and returns at once; the caller reads its output and ends it.</summary>
+    /// <summary>
+    /// Starts the program and returns at once; the caller reads its output and ends it. Without a display of the
+    /// test's own, the program gets a fresh virtual one, closed when the program exits.
+    /// </summary>
     public static Process Launch(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hatchling.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var psi = new ProcessStartInfo(headless ? "xvfb-run" : dotnet)
+        var display = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? VirtualDisplay.Start() : null;
+        var psi = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (headless)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
-        }
+        if (display is not null) psi.Environment["DISPLAY"] = display.Name;
         psi.ArgumentList.Add(dll);
         if (!args.Contains("--streaming") && BuiltContent() is { } content)
         {
@@ -66,6 +83,23 @@ public static class ProgramRun
             psi.ArgumentList.Add(content);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
+        Process p;
+        try
+        {
+            p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the program");
+        }
+        catch
+        {
+            display?.Dispose();
+            throw;
+        }
+        if (display is not null)
+        {
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) => display.Dispose();
+            // Exited is not raised for a program that ended before the handler was attached.
+            if (p.HasExited) display.Dispose();
+        }
+        return p;
     }
 }

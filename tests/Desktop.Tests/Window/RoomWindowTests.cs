@@ -8,62 +8,23 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class RoomWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window: on a first visit the camera centres on the starter egg in the first slot.
-    private const int EggX = 216, EggY = 700;
-    private const int FirstTap = 320, TapGap = 66;
+    private const string Egg = "GameView/gameParent/pet014Egg";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-room-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("room");
 
-    public RoomWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+    public void Dispose() => _window.Dispose();
 
     /// <summary>Where the room's screenshots are kept for people to look at.</summary>
-    public static readonly string ArtefactFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    public static readonly string ArtefactFolder = GameWindow.ArtefactFolder;
 
-    private static Texture2D Load(string path, ProgramRun.Result run)
+    internal static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => GameWindow.Count(t, x0, y0, x1, y1, test);
+
+    /// <summary>The room on its own data folder (seeded first when asked): the steps after the room opened, then a screenshot.</summary>
+    private (GameWindow.Played Run, Texture2D Shot, string Data) Run(string name, Action<KeyValueStore>? seed, params string[] steps)
     {
-        Assert.True(File.Exists(path), $"no screenshot {path}:\n{run.Output}");
-        Directory.CreateDirectory(ArtefactFolder);
-        File.Copy(path, Path.Combine(ArtefactFolder, "room-" + Path.GetFileName(path)), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(path), Path.GetFileName(path));
-    }
-
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, params int[] taps) => Run(name, frames, null, taps);
-
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params int[] taps)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        if (seed is not null)
-        {
-            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-            seed(store);
-            store.Save();
-        }
-        var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        foreach (var f in taps) args.AddRange(["--tap", $"{EggX},{EggY}@{f}"]);
-        var run = ProgramRun.Start([.. args]);
-        return (run, Load(shot, run), data);
-    }
-
-    internal static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
-        }
-        return n;
+        var data = _window.Data("data-" + name, seed);
+        var run = _window.Play(data, ["wait scene Main", .. steps, $"screenshot {name}.png"]);
+        return (run, run.Shot(name + ".png"), data);
     }
 
     // The egg's speckled shell is a warm brown that neither the floor nor the rug has.
@@ -74,12 +35,14 @@ public sealed class RoomWindowTests : IDisposable
     [Fact]
     public void three_taps_a_second_apart_hatch_the_starter_egg_into_a_newborn_with_a_bottle_bubble()
     {
-        var egg = Run("egg", FirstTap - 10);
+        // On a first visit the camera centres on the starter egg; it hatches once it has stood still under three taps.
+        var egg = Run("egg", null, $"wait settled {Egg}/touch");
         Assert.True(Count(egg.Shot, 175, 670, 260, 750, IsShell) > 100, "no egg on the rug:\n" + egg.Run.Output);
         Assert.True(Count(egg.Shot, 230, 565, 325, 650, IsBubbleWhite) < 20, "a bubble over an egg");
 
-        var born = Run("newborn", FirstTap + 2 * TapGap + 300, FirstTap, FirstTap + TapGap, FirstTap + 2 * TapGap);
-        Assert.Equal(0, born.Run.ExitCode);
+        var born = Run("newborn", null, $"wait settled {Egg}/touch", $"tap {Egg}/touch", "wait 1.1s", $"tap {Egg}/touch", "wait 1.1s", $"tap {Egg}/touch",
+            // The bubble pops in over half a second, then bobs.
+            "wait key babyStatus_pet014 2", $"wait {Egg}/Pivot/MindBubble(Clone)", "wait 0.5s");
         // The hatch is saved: the starter pet is a newborn now, and it asked for milk.
         using (var store = KeyValueStore.Open(Path.Combine(born.Data, KeyValueStore.DefaultFileName)))
         {
@@ -98,7 +61,7 @@ public sealed class RoomWindowTests : IDisposable
     {
         // Four grown pets owned beside the starter egg: the egg waits ten minutes. The camera stays in the
         // room's middle, so the egg in the first slot stands left of it.
-        var waiting = Run("countdown", FirstTap, store =>
+        var waiting = Run("countdown", store =>
         {
             store.SetInt("OwnActor_pet014", 1);
             for (var i = 1; i <= 4; i++)
@@ -109,7 +72,7 @@ public sealed class RoomWindowTests : IDisposable
                 // Out of view to the right, so they do not stand over the egg.
                 store.SetString("SaveActorPos_" + key, "3.50#-2.20#-6.04");
             }
-        });
+        }, $"wait settled {Egg}/touch", $"wait shown {Egg}/Pivot/Timer(Clone)");
         Assert.True(Count(waiting.Shot, 90, 670, 175, 750, IsShell) > 100, "no egg on the rug:\n" + waiting.Run.Output);
         // The time text sits in a bar just over the egg.
         Assert.True(Count(waiting.Shot, 70, 540, 200, 600, IsInk) > 15, "no countdown over the egg");
@@ -119,13 +82,13 @@ public sealed class RoomWindowTests : IDisposable
     public void a_grown_starter_pet_stands_in_the_room_instead_of_its_egg()
     {
         // A saved egg leaves the camera in the room's middle with the egg left of it, as the grown pet's visit does.
-        var egg = Run("egg-only", 200, store => store.SetInt("OwnActor_pet014", 1));
-        var grown = Run("adult", 200, store =>
+        var egg = Run("egg-only", store => store.SetInt("OwnActor_pet014", 1), $"wait settled {Egg}/touch");
+        var grown = Run("adult", store =>
         {
             store.SetInt("OwnActor_pet014", 1);
             store.SetInt("LifeTypes_pet014", 2);
             store.SetString("SaveActorPos_pet014", "0.80#-2.20#-6.04");
-        });
+        }, "wait settled GameView/gameParent/pet014Adult/touch");
         // The grown pet stands on the floor right of the egg slot, outlined in ink, where an empty room shows floor and bed.
         var inked = Count(grown.Shot, 190, 590, 340, 700, IsInk);
         Assert.True(inked > Count(egg.Shot, 190, 590, 340, 700, IsInk) + 100, $"no pet on the floor ({inked} ink pixels):\n" + grown.Run.Output);

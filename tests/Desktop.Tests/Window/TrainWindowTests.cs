@@ -9,43 +9,26 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class TrainWindowTests : IDisposable
 {
-    // Window pixels of the 432 x 960 window; frames at 60 per second. The start tap comes once the page runs
-    // (after the transition's interstitial card, which --interstitial brings back for these timings); the camera keeps the rail at the middle row.
-    private const int StartTap = 530, TapX = 216, TapY = 600, RailRow = 480;
+    // Window rows of the 432 x 960 window: the camera keeps the rail at the middle row.
+    private const int RailRow = 480;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-train-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("train");
 
-    public TrainWindowTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    private Texture2D Run(string name, int frames, params int[] taps)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--scene", "p004_PetTrain", "--interstitial", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        foreach (var f in taps) args.AddRange(["--tap", $"{TapX},{TapY}@{f}"]);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, "train-" + name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png");
-    }
+    /// <summary>The page once its loading screen has gone, the run started with a tap on the page, then the steps.</summary>
+    private Texture2D Run(string name, params string[] steps) =>
+        _window.Play(_window.Data("data-" + name), ["--scene", "p004_PetTrain"],
+            ["wait scene p004_PetTrain", "wait gone LoadingScene", "tap GameUI/clickBtn", .. steps, $"screenshot {name}.png"])
+            .Shot(name + ".png");
 
     /// <summary>Pixels in the rows from <paramref name="top"/> to <paramref name="bottom"/> (from the window's top) that pass <paramref name="test"/>.</summary>
-    private static int Count(Texture2D t, int top, int bottom, Func<Color, bool> test)
+    private static int Count(Texture2D t, int top, int bottom, Func<Color, bool> test, int left = 0)
     {
         var n = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < t.Width; x++)
+            for (var x = left; x < t.Width; x++)
             {
                 if (test(t.GetPixel(x, t.Height - 1 - y))) n++;
             }
@@ -58,21 +41,26 @@ public sealed class TrainWindowTests : IDisposable
 
     private static bool BalloonBlue(Color c) => c.R is > 0.35f and < 0.62f && c.G is > 0.68f and < 0.88f && c.B > 0.88f;
 
+    // The segment's balloons come in sky blue or pink; the train itself stays left of the window's middle.
+    private static bool Balloon(Color c) => BalloonBlue(c) || (c.R > 0.95f && c.G is > 0.7f and < 0.85f && c.B is > 0.8f and < 0.92f);
+
     [Fact]
     public void taps_start_the_run_and_two_flips_bring_the_train_back_on_top_among_balloons()
     {
-        var shot = Run("flips", 585, StartTap, StartTap + 15, StartTap + 30);
+        var shot = Run("flips", "wait 0.2s", "tap GameUI/clickBtn", "wait 0.2s", "tap GameUI/clickBtn", "wait 0.4s");
         var above = Count(shot, RailRow - 160, RailRow, EngineRed);
         var below = Count(shot, RailRow, RailRow + 160, EngineRed);
         Assert.True(above > 300 && below < 50, $"the engine should ride above the rail: {above} red pixels above it, {below} below");
-        Assert.True(Count(shot, RailRow - 160, RailRow, BalloonBlue) > 300, "no balloons of the first segment in sight");
+        Assert.True(Count(shot, RailRow - 160, RailRow, Balloon, left: 240) > 300, "no balloons of the first segment in sight");
     }
 
     [Fact]
     public void flipping_back_onto_the_barrier_crashes_and_offers_a_video_to_go_on()
     {
         // The guide stops the train before the barrier; the first tap flips under it, the second back onto it.
-        var shot = Run("crash", 940, StartTap, 760, 772);
+        // 3.8 s after the start the guide has stopped the train before the barrier.
+        var shot = Run("crash", "wait 3.8s", "tap GameUI/clickBtn", "wait 0.15s", "tap GameUI/clickBtn",
+            "wait settled PopupUI/PopUpWatchAd(Clone)/frame/showAdsBtnBig");
         // The offer's big play button sits in the middle of the window, the cream panel around it.
         var button = Count(shot, 500, 580, EngineRed);
         var panel = Count(shot, 300, 460, c => c.R > 0.9f && c.G > 0.88f && c.B is > 0.78f and < 0.95f);

@@ -1,0 +1,81 @@
+using Hatchling.Desktop.Scripting;
+
+namespace Hatchling.Desktop.Tests;
+
+/// <summary>The script format: each kind of line read into its step, and lines that mean nothing refused by their number.</summary>
+[Collection(InProcessCollection.Name)]
+public sealed class ScriptTests
+{
+    [Fact]
+    public void every_kind_of_line_is_read_into_its_step()
+    {
+        var steps = Script.Parse(
+        [
+            "# comments and blank lines are skipped",
+            "",
+            "timeout 12",
+            "wait scene Main",
+            "wait GameUI/Btn Play",
+            "wait shown A", "wait gone A", "wait settled A",
+            "wait key isSound2DMute 1",
+            "wait text \"Well done\"",
+            "wait 1.5s",
+            "tap GameView/pet (Clone)/touch",
+            "drag Pet -> Wardrobe/Door",
+            "drag Pet by -20.5,300",
+            "hold Pet 2s",
+            "key escape",
+            "screenshot shots/a.png",
+            "check key hearts 30",
+            "check text Music",
+            "list",
+            "tap at 216,560.5",
+            "wait network",
+        ], out var error);
+        Assert.True(steps is not null, error);
+        Assert.Equal(
+            [
+                (3, StepKind.Timeout, "", "", 12f), (4, StepKind.WaitScene, "Main", "", 0f), (5, StepKind.WaitTouchable, "GameUI/Btn Play", "", 0f),
+                (6, StepKind.WaitShown, "A", "", 0f), (7, StepKind.WaitGone, "A", "", 0f), (8, StepKind.WaitSettled, "A", "", 0f),
+                (9, StepKind.WaitKey, "isSound2DMute", "1", 0f), (10, StepKind.WaitText, "Well done", "", 0f), (11, StepKind.WaitSeconds, "", "", 1.5f),
+                (12, StepKind.Tap, "GameView/pet (Clone)/touch", "", 0f), (13, StepKind.DragOnto, "Pet", "Wardrobe/Door", 0f),
+                (14, StepKind.DragBy, "Pet", "", 0f), (15, StepKind.Hold, "Pet", "", 2f), (16, StepKind.Key, "escape", "", 0f),
+                (17, StepKind.Screenshot, "shots/a.png", "", 0f), (18, StepKind.CheckKey, "hearts", "30", 0f), (19, StepKind.CheckText, "Music", "", 0f),
+                (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f), (22, StepKind.WaitNetwork, "", "", 0f),
+            ],
+            steps.Select(s => (s.Line, s.Kind, s.Subject, s.Other, s.Seconds)));
+        Assert.Equal((-20.5f, 300f), (steps[11].Dx, steps[11].Dy));
+        Assert.Equal(Hatchling.Engine.KeyCode.Escape, steps[13].KeyCode);
+        Assert.Equal((216f, 560.5f), (steps[18].Dx, steps[18].Dy));
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("wait")]
+    [InlineData("wait key hearts")]
+    [InlineData("timeout soon")]
+    [InlineData("timeout 0")]
+    [InlineData("hold Pet")]
+    [InlineData("hold Pet 0s")]
+    [InlineData("drag Pet")]
+    [InlineData("drag Pet by 10")]
+    [InlineData("drag Pet by a,b")]
+    [InlineData("key NoSuchKey")]
+    [InlineData("key 27")]
+    [InlineData("check Music")]
+    [InlineData("press Pet")]
+    [InlineData("tap at 10")]
+    public void a_line_that_means_nothing_is_refused_by_its_number(string line)
+    {
+        Assert.Null(Script.Parse(["wait scene Main", line], out var error));
+        Assert.StartsWith($"script line 2: cannot read '{line}'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void the_script_option_needs_a_file()
+    {
+        Assert.Equal("run.txt", CommandLine.Parse(["--script", "run.txt"], out _)?.ScriptFile);
+        Assert.Null(CommandLine.Parse(["--script"], out var error));
+        Assert.Equal("--script needs a file", error);
+    }
+}
