@@ -281,6 +281,9 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
 
     public void ResetTrack(SpineTrack t) => ResetTrack(t.trackIndex);
 
+    /// <summary>Whether the entry still plays on this actor's skeleton (see <see cref="SpineAnimationsController.IsPlaying"/>).</summary>
+    public bool IsPlaying(TrackEntry entry) => spineAnimationsController?.IsPlaying(entry) ?? false;
+
     public void TrackEntry(TrackEntry? entry) => spineAnimationsController?.TrackEntry(entry);
 
     public void updateAnimalDirection(bool isLeft)

@@ -71,6 +71,9 @@ public sealed class SpineAnimationsController : Behaviour
 
     public void TrackEntry(TrackEntry? entry) => trackableEntry = entry;
 
+    /// <summary>Whether the entry still plays on its track: not cleared from it, nor replaced by a later play.</summary>
+    public bool IsPlaying(TrackEntry entry) => ReferenceEquals(State?.GetCurrent(entry.TrackIndex), entry);
+
     /// <summary>The animation now playing on a track, or null.</summary>
     public string? CurrentName(AnimationTrack n) => State?.GetCurrent((int)n)?.AnimationName;
 }

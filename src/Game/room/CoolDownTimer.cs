@@ -16,6 +16,8 @@ public sealed class CoolDownTimer : Behaviour, ICoolDown
     {
         assignedTime = float.IsNaN(customTimeValue) ? time : customTimeValue;
         timerObject = obj;
+        // A new pause counts from nothing, even when it cuts short one still running for another toy.
+        timer = 0f;
         state = TimerState.Counting;
     }
 

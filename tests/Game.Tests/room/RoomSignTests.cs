@@ -84,6 +84,20 @@ public sealed class RoomSignTests : UiFixture
         Assert.Equal(60f, pet.assignedTime);
     }
 
+    [Fact]
+    public void a_cool_down_started_while_another_still_counts_runs_its_whole_length()
+    {
+        var pet = new SceneObject("pet").AddComponent<CoolDownTimer>();
+        pet.StartTimer(new Toy2(1), float.NaN);
+        Host.Step(9, 0.25f);
+        pet.StartTimer(new Toy2(2), float.NaN);
+        Host.Step(9, 0.25f);
+        Assert.Equal(TimerState.Counting, pet.state);
+        Assert.False(pet.IsCoolDownCompleteForObject(new Toy2(2)));
+        Host.Step(1, 0.25f);
+        Assert.Equal(TimerState.None, pet.state);
+    }
+
     private sealed class Toy2(int kind) : ICoolDownToy
     {
         public int ToyKind => kind;

@@ -35,11 +35,23 @@ public sealed class RoomToyReach : IDisposable
         Room.UntilLoaded();
         var adult = (AnimalAdult)ActorManager.Instance!.GetAdultActor(pet)!;
         Host.RunUntil(() => adult.isCompleteInit, 600, Frame);
-        // It may have walked into a toy by itself meanwhile: out again, and the toys free for seconds.
-        if (adult.toy is ToyBase toy) TakeOut(toy);
-        Host.StepSeconds(3f, Frame);
-        if (adult.toy is ToyBase again) TakeOut(again);
+        LetGo(Host, adult);
         return adult;
+    }
+
+    /// <summary>
+    /// The pet may have walked into a toy by itself meanwhile: out again, as a finger on it takes it out, until it
+    /// has stood free for longer than a toy's pause after a ride (so no toy refuses it for the last one).
+    /// </summary>
+    public static void LetGo(HeadlessHost host, Actor pet)
+    {
+        for (var tries = 0; tries < 5; tries++)
+        {
+            if (pet.toy is ToyBase toy) TakeOut(host, toy);
+            host.StepSeconds(3f, Frame);
+            if (pet.toy is null) return;
+        }
+        throw new TimeoutException($"the pet kept walking into toys ({(pet.toy as ToyBase)?.SceneObject.Name})");
     }
 
     public static T Toy<T>(Func<T, bool>? which = null) where T : ToyBase =>
@@ -52,10 +64,7 @@ public sealed class RoomToyReach : IDisposable
     public bool WalkInto(Actor pet, ToyBase toy, float seconds = 8f)
     {
         var at = toy.Transform.Position;
-        // In front of the toy (nearer the camera, lower on the floor), just clear of its low block: toys stand side by side.
-        var block = toy.GetComponentsInChildren<BoxCollider>().First();
-        var start = at.Z - (block.Size.Z * MathF.Abs(block.Transform.LossyScale.Z) / 2f + 0.55f);
-        pet.Transform.Position = new Vector3(at.X, Room.Page.GetYFromZ(start), start);
+        pet.Transform.Position = InFront(Room, toy);
         for (var t = 0f; t < seconds; t += Frame)
         {
             if (ReferenceEquals(toy.animal, pet) && toy.state != ToyState.Empty) return true;
@@ -69,11 +78,22 @@ public sealed class RoomToyReach : IDisposable
         return ReferenceEquals(toy.animal, pet) && toy.state != ToyState.Empty;
     }
 
-    /// <summary>The toy's pet is dragged out, and the steps run until it has landed and walks again.</summary>
-    public void TakeOut(ToyBase toy)
+    /// <summary>On the floor in front of the toy (nearer the camera, lower on the floor), just clear of its low block: toys stand side by side.</summary>
+    public static Vector3 InFront(RoomGame room, ToyBase toy)
     {
-        Host.RunUntil(() => toy.state == ToyState.Equipped, 600, Frame);
+        var at = toy.Transform.Position;
+        var block = toy.GetComponentsInChildren<BoxCollider>().First();
+        var z = at.Z - (block.Size.Z * MathF.Abs(block.Transform.LossyScale.Z) / 2f + 0.55f);
+        return new Vector3(at.X, room.Page.GetYFromZ(z), z);
+    }
+
+    /// <summary>The toy's pet is dragged out, and the steps run until it has landed and walks again.</summary>
+    public void TakeOut(ToyBase toy) => TakeOut(Host, toy);
+
+    private static void TakeOut(HeadlessHost host, ToyBase toy)
+    {
+        host.RunUntil(() => toy.state == ToyState.Equipped, 600, Frame);
         toy.OnPetDrag();
-        Host.RunUntil(() => toy.state == ToyState.Empty, 600, Frame);
+        host.RunUntil(() => toy.state == ToyState.Empty, 600, Frame);
     }
 }

@@ -167,7 +167,7 @@ public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
             case AnimalJumpState.Start:
                 if (animationTrack is not null)
                 {
-                    if (!animationTrack.IsComplete) return;
+                    if (Awaiting(animationTrack)) return;
                     animal.PlayAni(animal.animList.Idle, true);
                     animationTrack = null;
                 }
@@ -189,13 +189,19 @@ public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
             case AnimalJumpState.End:
                 if (animationTrack is not null && animationTrack.AnimationName != Animation.EmptyName)
                 {
-                    if (!animationTrack.IsComplete) return;
+                    if (Awaiting(animationTrack)) return;
                 }
                 animationTrack = null;
                 EndEquip();
                 return;
         }
     }
+
+    /// <summary>
+    /// Whether the cycle still waits on the pet's one-shot: a play that replaced it on its track (the drum's start
+    /// clears the pet's movement) leaves an entry that never completes, so it holds the cycle no longer.
+    /// </summary>
+    private bool Awaiting(TrackEntry track) => !track.IsComplete && animal is not null && animal.IsPlaying(track);
 
     public virtual void JumpEnded() { }
 
@@ -291,7 +297,7 @@ public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
             case AnimalJumpState.Start:
                 if (animationTrack is not null)
                 {
-                    if (!animationTrack.IsComplete) return;
+                    if (Awaiting(animationTrack)) return;
                     animationTrack = null;
                 }
                 animal.PlayAni(animal.animList.InTheAir, true);
@@ -308,7 +314,7 @@ public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
             case AnimalJumpState.End:
                 if (animationTrack is not null)
                 {
-                    if (!animationTrack.IsComplete) return;
+                    if (Awaiting(animationTrack)) return;
                     animationTrack = null;
                 }
                 EndRemove();

@@ -101,6 +101,17 @@ public sealed class ToyDrum : ToyBase
         }
     }
 
+    public override void EndEquip()
+    {
+        // The drumming began while a long jump in was still landing: the pet keeps its drumming leap.
+        if (isEquip)
+        {
+            state = ToyState.Equipped;
+            return;
+        }
+        base.EndEquip();
+    }
+
     public override void EquipedUpdate()
     {
         if (!isEquip) return;

@@ -54,9 +54,10 @@ public sealed class RideToyRoomTests : IDisposable
         var toy = SceneObject.FindAllOfType<ToyBase>().Single(t => t.GetType().Name == toyName);
         var pet = ActorManager.Instance!.GetAdultActor(ActorId.pet014)!;
         Host.RunUntil(() => pet.isCompleteInit, 600, 0.02f);
-        // A strolling pet may have climbed into the toy by itself meanwhile: the drop is tried once it is free again.
-        Host.RunUntil(() => toy.state == ToyState.Empty && toy.coolDownTimer >= toy.coolDownTime && pet.GetState() != AnimalState.InToy, 1500, 0.02f);
-        pet.Transform.Position = toy.Transform.Position + new Vector3(-1.2f, 0f, 0f);
+        // A pet that walked into a toy by itself is taken out first, as a finger on it would; then the drop is taken at once.
+        RoomToyReach.LetGo(Host, pet);
+        // Taken from the floor in front of the toy, where it lands again: beside it a neighbouring toy may stand (the tub by the pump).
+        pet.Transform.Position = RoomToyReach.InFront(_room, toy);
         pet.SetState(AnimalState.GetBackUp);
         toy.EquipToy(pet, false);
         Assert.Equal(ToyState.Equipping, toy.state);
