@@ -27,6 +27,7 @@ public sealed class ShelfIconWindowTests : IDisposable
         {
             using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
             store.SetString("ChoosedNpcName", npc);
+            store.Save();
         }
         var shot = Path.Combine(_folder, name + ".png");
         var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--screenshot", shot }, .. args]);
@@ -82,5 +83,15 @@ public sealed class ShelfIconWindowTests : IDisposable
         var icon = Hue(t, 128, 708);
         var hair = Hue(t, 160, 440);
         Assert.True(HueGap(icon, hair) < 25f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
+    }
+
+    [Fact]
+    public void the_pet_pages_first_hat_icon_shows_the_hat_it_puts_on()
+    {
+        // The pet's hat category, then its first hat (after the cancel icon).
+        var (run, t) = Run("dress-pet-hat", "pet001", "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "228,815@620", "--tap", "145,722@700");
+        var icon = Hue(t, 145, 712);
+        var hat = Hue(t, 215, 430);
+        Assert.True(HueGap(icon, hat) < 25f, $"the icon's hue {icon:0} is not the hat's {hat:0}\n{run.Output}");
     }
 }
