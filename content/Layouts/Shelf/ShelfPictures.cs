@@ -137,7 +137,9 @@ public sealed class ShelfPictures : IRecipeSource
         ink.Shape(back, c);
         using var face = Shapes.Oval(new SKRect(156, 190, 356, 400));
         ink.Shape(face, Palette.Peach, light: 0.2f);
-        using var fringe = Shapes.Curve(new SKPoint(140, 250), new SKPoint(200, 150 + n * 6), new SKPoint(256, 210), new SKPoint(320, 150 + n * 4), new SKPoint(372, 250));
+        // The fringe's dip follows the row within its six, so a high item number never covers the face.
+        var d = (n - 1) % 6 + 1;
+        using var fringe = Shapes.Curve(new SKPoint(140, 250), new SKPoint(200, 150 + d * 6), new SKPoint(256, 210), new SKPoint(320, 150 + d * 4), new SKPoint(372, 250));
         ink.Stroke(fringe, Palette.Darken(c, 0.2f), 44);
         ink.Eye(215, 300, 22);
         ink.Eye(297, 300, 22);
