@@ -78,9 +78,9 @@ public sealed class ShelfIconWindowTests : IDisposable
     [Fact]
     public void the_dress_pages_first_hair_icon_shows_the_hair_it_puts_on()
     {
-        // The hair category, then its first item; the camera comes close to the head.
+        // The hair category, then its first item; the camera comes close to the head. The icon is read on the hair left of its face.
         var (run, t) = Run("dress-hair", null, "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "302,815@620", "--tap", "145,722@700");
-        var icon = Hue(t, 128, 708);
+        var icon = Hue(t, 126, 720);
         var hair = Hue(t, 160, 440);
         Assert.True(HueGap(icon, hair) < 25f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
     }
