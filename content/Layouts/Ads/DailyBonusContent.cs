@@ -20,24 +20,29 @@ public sealed class DailyBonusContent : IRecipeSource
 {
     private static readonly Color Ink = new(0.47f, 0.14f, 0.29f);
 
-    /// <summary>The daily dress items: key, shelf category, item number, colour.</summary>
-    public static readonly (string Key, string Kind, int Number, SKColor Colour)[] DayItems =
+    /// <summary>
+    /// The daily dress items: key, shelf category and the item number its icon names (the sheet it puts on; the
+    /// hair gift wears hair 18, as no hair 29 is drawn). Each is drawn in the colour it is worn in.
+    /// </summary>
+    public static readonly (string Key, string Kind, int Number)[] DayItems =
     [
-        ("hair_29", "hair", 29, Palette.Caramel),
-        ("neck_3", "neck", 3, Palette.Lemon),
-        ("hat_5", "hat", 5, Palette.Grape),
-        ("shoes_16", "shoes", 16, Palette.Cherry),
-        ("dress_21", "dress", 21, Palette.Bubblegum),
+        ("hair_29", "hair", 18),
+        ("neck_3", "neck", 3),
+        ("hat_5", "hat", 5),
+        ("shoes_16", "shoes", 16),
+        ("dress_21", "dress", 21),
     ];
 
     public void Register(RecipeBook book)
     {
         for (var i = 0; i < DayItems.Length; i++)
         {
-            var (_, kind, number, colour) = DayItems[i];
-            book.Picture("daily/item" + i, () => DayGift(kind, colour, number, 320));
-            book.Picture($"daily/shelf/{kind}{number:000}", () => DayGift(kind, colour, number, 160));
-            book.Picture($"daily/shelf/{kind}{number:000}_on", () => DayGift(kind, colour, number, 160, on: true));
+            var (_, kind, number) = DayItems[i];
+            var shelf = $"daily/shelf/{kind}{number:000}";
+            var big = "daily/item" + i;
+            book.Picture(big, () => DayGift(big, kind, number, 320));
+            book.Picture(shelf, () => DayGift(shelf, kind, number, 160));
+            book.Picture(shelf + "_on", () => DayGift(shelf + "_on", kind, number, 160, on: true));
         }
         book.Picture("daily/box0", HeartPile);
         book.Picture("daily/panel", () => Panels.Draw(Palette.Bubblegum, Palette.Cream, 960, 1720, 90));
@@ -91,7 +96,7 @@ public sealed class DailyBonusContent : IRecipeSource
 
     // ---- pictures ----
 
-    private static Picture DayGift(string kind, SKColor colour, int number, int size, bool on = false)
+    private static Picture DayGift(string recipe, string kind, int number, int size, bool on = false)
     {
         var paint = ShelfPictures.Kinds.First(k => k.Dir == kind).Paint;
         return ArtKit.DrawSquare(size, ink =>
@@ -101,7 +106,7 @@ public sealed class DailyBonusContent : IRecipeSource
                 using var halo = Shapes.Circle(256, 256, 240);
                 ink.Flat(halo, Palette.WithAlpha(Palette.White, 0.7f));
             }
-            paint(ink, colour, number % 6 + 1);
+            ShelfPictures.PaintItem(recipe, kind, paint, ink, ShelfPictures.IconColour(kind, number), number);
             // The daily gifts carry a golden star so they read as special.
             using var star = Shapes.Star(420, 100, 62, 26, 5, 0.25f);
             ink.Shape(star, Palette.Lemon, lineWidth: 8);

@@ -39,12 +39,12 @@ public sealed class AchievementRewardPictures : IRecipeSource
             var worn = category == "dress" ? DressArt.ItemColour("cloth", number + 500) : DressArt.ItemColour(category, number);
             var suitColor = SuitColors[suit - 1];
             var name = SpriteName(category, number);
-            book.Picture("rg/reward/" + name, () => Icon(paint, worn, suitColor, number, false));
-            book.Picture("rg/reward/" + name + "_on", () => Icon(paint, worn, suitColor, number, true));
+            book.Picture("rg/reward/" + name, () => Icon("rg/reward/" + name, category, paint, worn, suitColor, number, false));
+            book.Picture("rg/reward/" + name + "_on", () => Icon("rg/reward/" + name + "_on", category, paint, worn, suitColor, number, true));
         }
     }
 
-    private static Picture Icon(Action<Ink, SKColor, int> paint, SKColor color, SKColor suit, int n, bool on) => ArtKit.DrawSquare(160, ink =>
+    private static Picture Icon(string recipe, string category, Action<Ink, SKColor, int> paint, SKColor color, SKColor suit, int n, bool on) => ArtKit.DrawSquare(160, ink =>
     {
         using (var halo = Shapes.Circle(256, 256, 236))
         {
@@ -54,7 +54,7 @@ public sealed class AchievementRewardPictures : IRecipeSource
         ink.Canvas.Translate(256, 256);
         ink.Canvas.Scale(0.84f);
         ink.Canvas.Translate(-256, -256);
-        paint(ink, color, n);
+        ShelfPictures.PaintItem(recipe, category, paint, ink, color, n);
         ink.Canvas.Restore();
         // The reward medal in the top corner.
         using (var medal = Shapes.Circle(410, 104, 72)) ink.Shape(medal, Palette.Gold, lineWidth: 8);

@@ -1,5 +1,7 @@
 using Hatchling.ContentBuilder.Art;
 using Hatchling.ContentBuilder.Build;
+using System.Collections.Concurrent;
+using Hatchling.ContentBuilder.Dress;
 using SkiaSharp;
 
 namespace Hatchling.Content.Shelf;
@@ -16,11 +18,11 @@ public sealed class ShelfPictures : IRecipeSource
         ("hair", Hair, Palette.Cocoa),
         ("cloth", Shirt, Palette.Ocean),
         ("dress", Dress, Palette.Rose),
-        ("hat", Hat, Palette.Grape),
+        ("hat", WornHat, Palette.Grape),
         ("shoes", Shoe, Palette.Tangerine),
         ("phair", PetTuft, Palette.Lavender),
         ("pcloth", PetVest, Palette.Mint),
-        ("phat", PartyHat, Palette.Lemon),
+        ("phat", WornHat, Palette.Lemon),
         ("p006Color", PaintDrop, Palette.Bubblegum),
         ("p006Colorful", PaintDrop, Palette.Lavender),
         ("bottoms", Pants, Palette.Sky),
@@ -35,6 +37,34 @@ public sealed class ShelfPictures : IRecipeSource
 
     private static readonly SKColor[] Variants = [Palette.Rose, Palette.Sky, Palette.Lemon, Palette.Leaf, Palette.Grape, Palette.Tangerine];
 
+    /// <summary>The style the salon starts with; its colour rows are drawn on that style's hair.</summary>
+    public const int SalonFirstStyle = 1;
+
+    /// <summary>The sheet folder and item a shelf item of a category puts on (none for categories without sheets).</summary>
+    public static (string Folder, int Item)? Worn(string category, int n) => category switch
+    {
+        "dress" => ("cloth", n + 500),
+        "p006phair" => ("phair", n),
+        "p006Color" or "p006Colorful" => ("phair", SalonFirstStyle),
+        "eyes" => null,
+        _ => (category, n),
+    };
+
+    /// <summary>The colour an item icon is drawn in: the colour of the sheet it puts on.</summary>
+    public static SKColor IconColour(string category, int n) =>
+        Worn(category, n) is { } w ? DressArt.MainColour(w.Folder, w.Item) : Variants[(n - 1) % Variants.Length];
+
+    /// <summary>The look each item icon recipe was drawn with, by recipe name, for the icons drawn in this run.</summary>
+    public static readonly ConcurrentDictionary<string, ItemLook> DrawnIcons = new(StringComparer.Ordinal);
+
+    /// <summary>Draws an item icon of a category and notes the look it was drawn from.</summary>
+    public static void PaintItem(string recipe, string category, Action<Ink, SKColor, int> paint, Ink ink, SKColor colour, int n)
+    {
+        var shape = paint == WornHat ? DressArt.HatShape(n) : Worn(category, n)?.Folder ?? category;
+        DrawnIcons[recipe] = new ItemLook(shape, Palette.NameOf(colour), Palette.NameOf(DressArt.AccentColour(n)));
+        paint(ink, colour, n);
+    }
+
     public void Register(RecipeBook book)
     {
         foreach (var (dir, paint, tint) in Kinds)
@@ -44,8 +74,9 @@ public sealed class ShelfPictures : IRecipeSource
             for (var i = 1; i <= 6; i++)
             {
                 var n = i;
-                book.Picture($"shelf/{dir}/{dir}{n:000}", () => Item(paint, Variants[n - 1], n, false));
-                book.Picture($"shelf/{dir}/{dir}{n:000}_on", () => Item(paint, Variants[n - 1], n, true));
+                var recipe = $"shelf/{dir}/{dir}{n:000}";
+                book.Picture(recipe, () => Item(recipe, dir, paint, n, false));
+                book.Picture(recipe + "_on", () => Item(recipe + "_on", dir, paint, n, true));
             }
         }
         book.Picture("shelf/p001/a001a", () => Disc(Palette.Cream, Palette.Lemon, 180));
@@ -79,14 +110,14 @@ public sealed class ShelfPictures : IRecipeSource
         if (on) Sparkles(ink);
     });
 
-    private static Picture Item(Action<Ink, SKColor, int> paint, SKColor color, int n, bool on) => ArtKit.DrawSquare(160, ink =>
+    private static Picture Item(string recipe, string category, Action<Ink, SKColor, int> paint, int n, bool on) => ArtKit.DrawSquare(160, ink =>
     {
         if (on)
         {
             using var halo = Shapes.Circle(256, 256, 240);
             ink.Flat(halo, Palette.WithAlpha(Palette.White, 0.7f));
         }
-        paint(ink, color, n);
+        PaintItem(recipe, category, paint, ink, IconColour(category, n), n);
         if (on) Sparkles(ink);
     });
 
@@ -106,7 +137,9 @@ public sealed class ShelfPictures : IRecipeSource
         ink.Shape(back, c);
         using var face = Shapes.Oval(new SKRect(156, 190, 356, 400));
         ink.Shape(face, Palette.Peach, light: 0.2f);
-        using var fringe = Shapes.Curve(new SKPoint(140, 250), new SKPoint(200, 150 + n * 6), new SKPoint(256, 210), new SKPoint(320, 150 + n * 4), new SKPoint(372, 250));
+        // The fringe's dip follows the row within its six, so a high item number never covers the face.
+        var d = (n - 1) % 6 + 1;
+        using var fringe = Shapes.Curve(new SKPoint(140, 250), new SKPoint(200, 150 + d * 6), new SKPoint(256, 210), new SKPoint(320, 150 + d * 4), new SKPoint(372, 250));
         ink.Stroke(fringe, Palette.Darken(c, 0.2f), 44);
         ink.Eye(215, 300, 22);
         ink.Eye(297, 300, 22);
@@ -138,15 +171,37 @@ public sealed class ShelfPictures : IRecipeSource
         ink.Glint(new SKRect(160, 90, 330, 330), 200, 55, 14);
     }
 
-    private static void Hat(Ink ink, SKColor c, int n)
+    /// <summary>A hat as its sheet draws it: a cap with a brim of the accent colour, a beanie with a pompom, or a golden crown.</summary>
+    public static void WornHat(Ink ink, SKColor c, int n)
     {
-        using var brim = Shapes.Oval(new SKRect(60, 300, 452, 420));
-        ink.Shape(brim, c);
-        using var dome = Shapes.Blob(256, 110, 360, 240, 110, 150, 150);
-        ink.Shape(dome, c);
-        using var band = Shapes.RoundRect(new SKRect(108, 290, 404, 336), 20);
-        ink.Shape(band, Variants[(n + 2) % Variants.Length], lineWidth: 7);
-        if (n % 2 == 1) ink.Dot(340, 180, 30, Palette.White);
+        switch (DressArt.HatShape(n))
+        {
+            case "cap":
+            {
+                using var dome = Shapes.Blob(256, 100, 330, 230, 120, 140, 140);
+                ink.Shape(dome, c);
+                using var brim = Shapes.RoundRect(new SKRect(60, 300, 452, 400), 40);
+                ink.Shape(brim, DressArt.AccentColour(n));
+                break;
+            }
+            case "beanie":
+            {
+                using var dome = Shapes.Blob(256, 150, 400, 250, 110, 130, 130);
+                ink.Shape(dome, c);
+                using var cuff = Shapes.RoundRect(new SKRect(96, 330, 416, 410), 36);
+                ink.Shape(cuff, Palette.Darken(c, 0.12f));
+                using var pom = Shapes.Circle(256, 120, 62);
+                ink.Shape(pom, Palette.White);
+                break;
+            }
+            default:
+            {
+                using var crown = Shapes.RoundedPolygon([new SKPoint(90, 420), new SKPoint(90, 150), new SKPoint(180, 270), new SKPoint(256, 90), new SKPoint(332, 270), new SKPoint(422, 150), new SKPoint(422, 420)], 0.15f);
+                ink.Shape(crown, Palette.Gold);
+                ink.Dot(256, 340, 44, c);
+                break;
+            }
+        }
         ink.Glint(new SKRect(140, 120, 330, 300), 200, 55, 14);
     }
 
@@ -240,17 +295,6 @@ public sealed class ShelfPictures : IRecipeSource
         ink.Dot(256, 150, 24, Palette.Lemon);
         Motif(ink, n, 256, 320);
         ink.Glint(new SKRect(130, 160, 330, 380), 200, 55, 14);
-    }
-
-    private static void PartyHat(Ink ink, SKColor c, int n)
-    {
-        using var cone = Shapes.Triangle(new SKPoint(256, 70), new SKPoint(420, 410), new SKPoint(92, 410), 0.12f);
-        ink.Shape(cone, c);
-        for (var i = 0; i < 3; i++) ink.Dot(200 + i * 56, 300 - (i % 2) * 60, 18, Variants[(n + i) % Variants.Length]);
-        ink.Dot(256, 70, 40, Palette.White);
-        using var rim = Shapes.RoundRect(new SKRect(80, 390, 432, 440), 24);
-        ink.Shape(rim, Palette.Cream, lineWidth: 8);
-        ink.Glint(new SKRect(150, 130, 320, 400), 200, 55, 12);
     }
 
     private static void PaintDrop(Ink ink, SKColor c, int n)

@@ -45,7 +45,7 @@ public sealed class HairWindowTests : IDisposable
     /// A whole visit by finger, frame by frame: the grow water poured on the head top, the shampoo rubbed over the
     /// face, the shower swept over the foam, the dryer held over the hair, then the plain colours and the third one.
     /// </summary>
-    private static List<string> VisitToTheColours()
+    internal static List<string> VisitToTheColours()
     {
         (int, int) next = (384, 688);
         var a = new List<string>();

@@ -31,6 +31,16 @@ public static class Palette
     public static readonly SKColor Blush = new(0xFF, 0x7A, 0xA8);
 
     /// <summary>Mixes towards white by <paramref name="amount"/> (0..1).</summary>
+    /// <summary>The name of a palette colour ("Lemon"); the hex code for a colour the palette does not hold.</summary>
+    public static string NameOf(SKColor c)
+    {
+        foreach (var f in typeof(Palette).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (f.FieldType == typeof(SKColor) && (SKColor)f.GetValue(null)! == c) return f.Name;
+        }
+        return c.ToString();
+    }
+
     public static SKColor Lighten(SKColor c, float amount) => Mix(c, White, amount);
 
     /// <summary>Mixes towards the outline plum, which keeps shadows warm instead of grey.</summary>

@@ -41,11 +41,50 @@ public static class DressArt
         _ => Clothes[(n * 5 + (n > 500 ? 3 : 0)) % Clothes.Length],
     };
 
+    /// <summary>The accent a numbered item is drawn with (a hat's brim, a collar, a buckle).</summary>
+    public static SKColor AccentColour(int n) => Clothes[(n * 5 + 4) % Clothes.Length];
+
+    /// <summary>Which hat a numbered hat sheet is drawn as.</summary>
+    public static string HatShape(int n) => (n % 4) switch
+    {
+        0 or 1 => "cap",
+        2 => "beanie",
+        _ => "crown",
+    };
+
+    /// <summary>
+    /// What a numbered item of a sheet folder looks like when worn, by name: the shape of its drawing and the palette
+    /// colours it is drawn in. A shelf icon draws from the same look, so the icon shows what the child puts on.
+    /// </summary>
+    public static ItemLook Look(string folder, int n)
+    {
+        var shape = folder switch
+        {
+            "hat" or "phat" or "phat_x" => HatShape(n),
+            _ => folder,
+        };
+        var main = MainColour(folder, n);
+        var accent = folder is "hair" or "phair" or "peyes" ? main : AccentColour(n);
+        return new ItemLook(shape, Palette.NameOf(main), Palette.NameOf(accent));
+    }
+
+    /// <summary>The colour a numbered item of a sheet folder is drawn in.</summary>
+    public static SKColor MainColour(string folder, int n) => folder switch
+    {
+        "hair" or "phair" => ItemColour("hair", n),
+        "peyes" => ItemColour("peyes", n),
+        _ => ItemColour("", n),
+    };
+
+    /// <summary>The look of every sheet drawn in this run, by its folder and item ("phat/005").</summary>
+    public static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ItemLook> DrawnSheets = new(StringComparer.Ordinal);
+
     public static Picture Draw(string category, string slot, string item, int width, int height, SKColor? petEye = null)
     {
         var n = Number(item);
+        if (n > 0) DrawnSheets[category + "/" + item] = Look(category, n);
         var main = n > 0 ? ItemColour("", n) : ModelColours(item).Main;
-        var accent = n > 0 ? Clothes[(n * 5 + 4) % Clothes.Length] : Palette.Cream;
+        var accent = n > 0 ? AccentColour(n) : Palette.Cream;
         var hair = n > 0 ? ItemColour("hair", n) : ModelColours(item).Hair;
         return ArtKit.Draw(width, height, ink =>
         {
@@ -207,10 +246,9 @@ public static class DressArt
 
     private static void Hat(Ink ink, SKRect r, SKColor main, SKColor accent, int n)
     {
-        switch (n % 4)
+        switch (HatShape(n))
         {
-            case 0:
-            case 1: // a cap with a brim
+            case "cap": // a cap with a brim
             {
                 using var dome = Shapes.Oval(new SKRect(r.Left + r.Width * 0.15f, r.Top, r.Right - r.Width * 0.15f, r.Bottom));
                 ink.Shape(dome, main);
@@ -218,7 +256,7 @@ public static class DressArt
                 ink.Shape(brim, accent);
                 break;
             }
-            case 2: // a beanie with a pompom
+            case "beanie": // a beanie with a pompom
             {
                 using var dome = Shapes.Oval(new SKRect(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.2f, r.Right - r.Width * 0.1f, r.Bottom + r.Height * 0.4f));
                 ink.Canvas.Save();
@@ -313,3 +351,6 @@ public static class DressArt
         ink.Dot(r.MidX - radius * 0.3f, r.MidY - radius * 0.3f, radius * 0.3f, Palette.White);
     }
 }
+
+/// <summary>A worn item's look by name: the shape its drawing takes and its main and accent palette colours.</summary>
+public readonly record struct ItemLook(string Shape, string Main, string Accent);

@@ -1,0 +1,97 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// Shelf icons show what they put on: in the salon the third plain colour's icon and the hair it turns share a
+/// colour; on the dress page the first hair icon and the first pet hat icon share the colour of what is worn.
+/// </summary>
+public sealed class ShelfIconWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-shelficon-" + Guid.NewGuid().ToString("N"));
+
+    public ShelfIconWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
+    }
+
+    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+
+    private (ProgramRun.Result Run, Texture2D Shot) Run(string name, string? npc, params string[] args)
+    {
+        var data = Path.Combine(_folder, "data-" + name);
+        Directory.CreateDirectory(data);
+        if (npc is not null)
+        {
+            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
+            store.SetString("ChoosedNpcName", npc);
+            store.Save();
+        }
+        var shot = Path.Combine(_folder, name + ".png");
+        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--screenshot", shot }, .. args]);
+        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
+        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
+        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "shelf-icon-" + name + ".png"), overwrite: true);
+        return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name));
+    }
+
+    /// <summary>The hue (degrees) of the most saturated pixel in a 9 x 9 patch: the item's paint, not its outline or gloss.</summary>
+    private static float Hue(Texture2D t, int x, int y)
+    {
+        var (best, hue) = (-1f, 0f);
+        for (var dy = -4; dy <= 4; dy++)
+        {
+            for (var dx = -4; dx <= 4; dx++)
+            {
+                var c = At(t, x + dx, y + dy);
+                var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+                var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+                var sat = max <= 0f ? 0f : (max - min) / max;
+                if (sat <= best || max - min < 0.05f) continue;
+                best = sat;
+                var d = max - min;
+                var h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2f + (c.B - c.R) / d : 4f + (c.R - c.G) / d;
+                hue = (h * 60f + 360f) % 360f;
+            }
+        }
+        return hue;
+    }
+
+    private static float HueGap(float a, float b)
+    {
+        var d = MathF.Abs(a - b) % 360f;
+        return d > 180f ? 360f - d : d;
+    }
+
+    [Fact]
+    public void the_salons_third_colour_icon_shows_the_colour_the_hair_takes()
+    {
+        var (run, t) = Run("salon", null, [.. new[] { "--scene", "p006_hair", "--frames", "2800", "--banner" }, .. HairWindowTests.VisitToTheColours()]);
+        // The tapped (third) colour's drop on the item row and the hair on the pet's head.
+        var icon = Hue(t, 227, 724);
+        var hair = Hue(t, 250, 478);
+        Assert.True(HueGap(icon, hair) < 35f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
+    }
+
+    [Fact]
+    public void the_dress_pages_first_hair_icon_shows_the_hair_it_puts_on()
+    {
+        // The hair category, then its first item; the camera comes close to the head. The icon is read on the hair left of its face.
+        var (run, t) = Run("dress-hair", null, "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "302,815@620", "--tap", "145,722@700");
+        var icon = Hue(t, 126, 720);
+        var hair = Hue(t, 160, 440);
+        Assert.True(HueGap(icon, hair) < 25f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
+    }
+
+    [Fact]
+    public void the_pet_pages_first_hat_icon_shows_the_hat_it_puts_on()
+    {
+        // The pet's hat category, then its first hat (after the cancel icon).
+        var (run, t) = Run("dress-pet-hat", "pet001", "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "228,815@620", "--tap", "145,722@700");
+        var icon = Hue(t, 145, 712);
+        var hat = Hue(t, 215, 430);
+        Assert.True(HueGap(icon, hat) < 25f, $"the icon's hue {icon:0} is not the hat's {hat:0}\n{run.Output}");
+    }
+}
