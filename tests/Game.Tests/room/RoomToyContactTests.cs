@@ -52,9 +52,12 @@ public sealed class RoomToyContactTests : IDisposable
     [MemberData(nameof(DragStarts))]
     public void a_finger_dragged_sideways_from_a_toy_scrolls_the_room(string name)
     {
-        _reach.Enter();
+        var pet = _reach.Enter();
         var camera = Camera.Main!;
         var start = DragStart(name);
+        // The pet strolls where the random stream takes it: stood across the room, so the finger lands on the toy, not on the pet.
+        var away = start.Transform.Position.X > 0f ? -5f : 5f;
+        pet.Transform.Position = new Vector3(away, pet.Transform.Position.Y, pet.Transform.Position.Z);
         // The toy in the middle of the view, so the room can scroll either way.
         camera.Transform.Position = new Vector3(start.Transform.Position.X, camera.Transform.Position.Y, camera.Transform.Position.Z);
         _reach.Host.Step(2, RoomToyReach.Frame);
