@@ -197,11 +197,14 @@ public class ToyBase : Behaviour, ICoolDownToy, IToySeat, IRoomToy
         }
     }
 
+    /// <summary>Whether the jump in or out still waits on the pet's one-shot.</summary>
+    protected virtual bool Awaiting(TrackEntry track) => !track.IsComplete;
+
     /// <summary>
-    /// Whether the cycle still waits on the pet's one-shot: a play that replaced it on its track (the drum's start
-    /// clears the pet's movement) leaves an entry that never completes, so it holds the cycle no longer.
+    /// For a toy that starts the pet's own animation while it may still be landing: a play that replaced the
+    /// one-shot on its track leaves an entry that never completes, so it holds the cycle no longer.
     /// </summary>
-    private bool Awaiting(TrackEntry track) => !track.IsComplete && animal is not null && animal.IsPlaying(track);
+    protected bool AwaitingUnlessReplaced(TrackEntry track) => !track.IsComplete && animal is not null && animal.IsPlaying(track);
 
     public virtual void JumpEnded() { }
 

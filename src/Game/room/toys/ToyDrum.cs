@@ -101,6 +101,9 @@ public sealed class ToyDrum : ToyBase
         }
     }
 
+    // The drumming clears the pet's movement, which may still hold the landing of a long jump in.
+    protected override bool Awaiting(TrackEntry track) => AwaitingUnlessReplaced(track);
+
     public override void EndEquip()
     {
         // The drumming began while a long jump in was still landing: the pet keeps its drumming leap.
