@@ -15,14 +15,14 @@ public sealed partial class JumpRetryWindowTests : IDisposable
     private const string Offer = "PopupUI/PopUpWatchAd(Clone)", Lose = "PopupUI/PopUpLose(Clone)";
     private const string Puppy = "GameView/gameParent/pet014Adult/touch", Wardrobe = "GameView/gameParent/PetDress(Clone)/ToyPetDress";
 
-    // A round lost to the first block, its offer closed, "Play again", then the page's back arrow home. The page
-    // lets a tap on its arrow go unanswered for a moment after a retry; the pause is a child's, not a timing.
+    // A round lost to the first block, its offer closed, "Play again" (which reloads the page through the loading
+    // screen), then the new round's back arrow home.
     private static readonly string[] JumpRetryHome =
     [
         "wait scene p002_jump", "wait gone LoadingScene", "tap JumpUI/popObj/close_btn", "wait gone JumpUI/popObj",
         "tap JumpUI/touchArea", $"wait settled {Offer}/frame/closeBtn", $"tap {Offer}/frame/closeBtn", $"wait gone {Offer}",
-        $"wait settled {Lose}/frame/retryButton", $"tap {Lose}/frame/retryButton", $"wait gone {Lose}", "wait JumpUI/touchArea",
-        "wait 6s", "tap JumpUI/Back", "wait scene Main", "wait gone LoadingScene",
+        $"wait settled {Lose}/frame/retryButton", $"tap {Lose}/frame/retryButton", $"wait gone {Lose}", "wait shown LoadingScene",
+        "wait gone LoadingScene", "wait JumpUI/touchArea", "tap JumpUI/Back", "wait scene Main", "wait gone LoadingScene",
     ];
 
     // The puppy's look: a light caramel body with cocoa ears and patch (the colours its pictures and rig skin are drawn from).
