@@ -41,7 +41,8 @@ public sealed partial class JumpRetryWindowTests : IDisposable
         s.SetInt("IsOwnPet_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetInt("first_time_appear_pet014", 1);
-        s.SetString("SaveActorPos_pet014", "1.20#-1.37#-3.76");
+        // On the rug in the middle of the room's first view, clear of the bed and the food box it may stroll behind.
+        s.SetString("SaveActorPos_pet014", "0.20#-2.18#-6.00");
         s.SetInt("IsGetPetDress", 1);
         s.SetInt("Is_New_Guide", 1);
     }
