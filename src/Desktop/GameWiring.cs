@@ -18,8 +18,10 @@ public static class GameWiring
         InstallDoors();
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
         PromoteStartup.Install(promote, houseAd);
-        // The launch starts the native advert schedule once the game has started, when these settings say so.
-        if (nativeAds) AdParamsSettings.Current = new AdParamsSettings { ParamUrl = AdParamsSettings.Current.ParamUrl, NativeAds = true };
+        // Read now, before the launch switches the log to the shipped setting, so a damaged ads.json is told in the
+        // log; the launch starts the native advert schedule once the game has started, when these settings say so.
+        var adverts = AdParamsSettings.Current;
+        if (nativeAds) AdParamsSettings.Current = new AdParamsSettings { ParamUrl = adverts.ParamUrl, NativeAds = true };
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Hatchling.Engine;
 using Microsoft.Data.Sqlite;
 
@@ -9,10 +11,20 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class PurchaseKillWindowTests : IDisposable
 {
-    // The egg shop's button under the room, then its 35-heart egg (top right), in window pixels.
+    // The egg shop's button under the room, then the third cell's egg (top right), in window pixels.
     private const string ShopTap = "164,810@300", EggTap = "336,220@380";
-    private const string BoughtEgg = "IsOwnPet_pet003";
-    private const int Hearts = 500, Price = 35;
+    private const string Egg = "pet003", BoughtEgg = "IsOwnPet_" + Egg;
+    private const int Hearts = 500;
+
+    /// <summary>The egg's heart price as the content build wrote it, so the check follows the shipped table.</summary>
+    private static int Price()
+    {
+        var content = ProgramRun.BuiltContent() ?? throw new InvalidOperationException("no content build beside the repository");
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "Resources", "Config", "PetConfigData.json")));
+        var row = doc.RootElement.GetProperty("data").EnumerateArray().Single(r => r.GetProperty("key").GetString() == Egg);
+        Assert.Equal(2, row.GetProperty("type").GetInt32());
+        return int.Parse(row.GetProperty("value").GetString()!, CultureInfo.InvariantCulture);
+    }
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-purchase-" + Guid.NewGuid().ToString("N"));
 
@@ -52,6 +64,8 @@ public sealed class PurchaseKillWindowTests : IDisposable
     [InlineData(300)]
     public void a_kill_just_after_a_heart_purchase_leaves_it_whole(int delayAfterDisk)
     {
+        var price = Price();
+        Assert.InRange(price, 1, Hearts);
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, KeyValueStore.DefaultFileName);
@@ -88,7 +102,7 @@ public sealed class PurchaseKillWindowTests : IDisposable
         using var after = KeyValueStore.Open(file);
         var owned = after.GetInt(BoughtEgg, 0) == 1;
         var left = after.GetInt("GameHeartNumber", -1);
-        Assert.True(owned ? left == Hearts - Price : left == Hearts, $"after the kill: egg owned {owned}, {left} hearts");
+        Assert.True(owned ? left == Hearts - price : left == Hearts, $"after the kill: egg owned {owned}, {left} hearts");
         Assert.True(owned, "the purchase that was on disk before the kill is gone");
     }
 }

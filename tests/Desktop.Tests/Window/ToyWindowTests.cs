@@ -278,7 +278,7 @@ public sealed class ToyWindowTests : IDisposable
     }
 
     [Fact]
-    public void a_video_from_the_hatching_popup_takes_half_of_a_long_wait_with_the_eggs_double_speed_up()
+    public void a_video_from_the_hatching_popup_takes_30_percent_of_a_long_wait_and_uses_up_the_eggs_double_speed_up()
     {
         var (_, open, _) = Get("skip");
         open.Dispose();
@@ -286,8 +286,9 @@ public sealed class ToyWindowTests : IDisposable
         using (store)
         {
             var skipped = double.Parse(store.GetString("EggSkipMinutes_pet005", "0"), CultureInfo.InvariantCulture);
-            // About 100 minutes were left and the egg has one double speed-up: a video takes half and uses it.
-            Assert.InRange(skipped, 48d, 51d);
+            // About 100 minutes were left: from 67 minutes on a video takes 30 percent, and the egg's one double
+            // speed-up is used up all the same.
+            Assert.InRange(skipped, 29d, 30d);
             Assert.Equal(0, store.GetInt("doubleSkip_pet005", 1));
         }
     }
