@@ -54,7 +54,8 @@ public sealed class NativeAdWindowTests
         var record = "ad-42|-|Play with kittens all day|" + server.Url("ad.png") + "|Cosy Cats";
         // The schedule shows the panel, which then asks for its picture; the download runs on the machine's clock.
         const string Panel = "NativeAd_small(Clone)/Bottom/Ad";
-        string[] shown = ["wait scene Main", $"wait settled {Panel}/BtnInstall", "wait network", "wait 0.5s"];
+        // A few frames first, so the picture's request has been made before the wait for the network looks.
+        string[] shown = ["wait scene Main", $"wait settled {Panel}/BtnInstall", "wait 0.2s", "wait network", "wait 0.5s"];
         var first = window.Play(window.Data("a"), ["--native-ad", record], [.. shown, "screenshot shown.png"]);
         // The game's log is off in the shipped settings, so the record is seen through its picture being fetched.
         Assert.NotEmpty(server.Requests);
