@@ -28,30 +28,8 @@ public static class JsonInput
     /// naming <paramref name="source"/>) when the text is empty or damaged, the root is not an object, or
     /// <paramref name="read"/> meets a value it cannot take.
     /// </summary>
-    public static T? ReadObject<T>(string? text, string source, Func<JsonElement, T?> read) where T : class
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            Log.Error($"{source}: empty, nothing read");
-            return null;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, Options);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"{source}: the root is {Describe(root.ValueKind)}, not an object; nothing read");
-                return null;
-            }
-            return read(root);
-        }
-        catch (Exception ex) when (IsReadFailure(ex))
-        {
-            Log.Error($"{source}: cannot be read ({ex.Message})");
-            return null;
-        }
-    }
+    public static T? ReadObject<T>(string? text, string source, Func<JsonElement, T?> read) where T : class =>
+        ReadRoot(text, source, JsonValueKind.Object, read);
 
     /// <summary>
     /// <see cref="ReadObject{T}"/> over the file at <paramref name="path"/>: null without a line when there is no
@@ -78,7 +56,26 @@ public static class JsonInput
     /// surrogate escape), is dropped and counted in one warning line; null (one error line) when the text is
     /// damaged or its root is not an array.
     /// </summary>
-    public static List<string>? ReadTexts(string? text, string source)
+    public static List<string>? ReadTexts(string? text, string source) =>
+        ReadRoot(text, source, JsonValueKind.Array, root =>
+        {
+            var texts = new List<string>();
+            var dropped = 0;
+            foreach (var item in root.EnumerateArray())
+            {
+                if (TryText(item, out var s)) texts.Add(s);
+                else dropped++;
+            }
+            if (dropped > 0) Log.Warning($"{source}: {dropped} entries that are not readable texts dropped");
+            return texts;
+        });
+
+    /// <summary>
+    /// Parses <paramref name="text"/> and hands its root to <paramref name="read"/> when the root has the
+    /// <paramref name="expected"/> kind; null with one error line naming <paramref name="source"/> otherwise, and
+    /// when the text is empty or damaged or <paramref name="read"/> meets a value it cannot take.
+    /// </summary>
+    private static T? ReadRoot<T>(string? text, string source, JsonValueKind expected, Func<JsonElement, T?> read) where T : class
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -89,20 +86,12 @@ public static class JsonInput
         {
             using var doc = JsonDocument.Parse(text, Options);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != expected)
             {
-                Log.Error($"{source}: the root is {Describe(root.ValueKind)}, not an array; nothing read");
+                Log.Error($"{source}: the root is {Describe(root.ValueKind)}, not {Describe(expected)}; nothing read");
                 return null;
             }
-            var texts = new List<string>();
-            var dropped = 0;
-            foreach (var item in root.EnumerateArray())
-            {
-                if (TryText(item, out var s)) texts.Add(s);
-                else dropped++;
-            }
-            if (dropped > 0) Log.Warning($"{source}: {dropped} entries that are not readable texts dropped");
-            return texts;
+            return read(root);
         }
         catch (Exception ex) when (IsReadFailure(ex))
         {
@@ -181,6 +170,7 @@ public static class JsonInput
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
+        JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a text",
         JsonValueKind.Number => "a number",
