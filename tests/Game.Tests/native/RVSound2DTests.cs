@@ -13,30 +13,9 @@ public sealed class RVSound2DTests : NativeFixture
         {
             Resources.AddInMemory("Audio/" + n, AudioClip.Create(n, new float[4410], 1, 44100)); // 0.1 s clips
         }
-        Resources.AddInMemory("Audio/long", AudioClip.FromBytes(Wav(441000), "long")!); // 10 s, decodable again
+        Resources.AddInMemory("Audio/long", AudioClip.FromBytes(SilentWav.Of(441000), "long")!); // 10 s, decodable again
         _app = RVApplication.Ensure();
         Host.Step();
-    }
-
-    /// <summary>A silent mono 16-bit WAV file of <paramref name="frames"/> frames at 44.1 kHz.</summary>
-    private static byte[] Wav(int frames)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray());
-        w.Write(36 + frames * 2);
-        w.Write("WAVEfmt "u8.ToArray());
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(44100);
-        w.Write(44100 * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8.ToArray());
-        w.Write(frames * 2);
-        w.Write(new byte[frames * 2]);
-        return ms.ToArray();
     }
 
     private static SoundBaseInfo T(string key, string name, string? mode = null) =>

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Tests.native;
 using ZORVY;
 
 namespace Hatchling.Game.Tests.content.bundles;
@@ -8,30 +9,10 @@ public sealed class SoundTryLoadTests : BundleTestHost
 {
     private const string Bundle = "tobbles/audio";
 
-    private static byte[] Wav(int frames)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray());
-        w.Write(36 + frames * 2);
-        w.Write("WAVEfmt "u8.ToArray());
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(44100);
-        w.Write(44100 * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8.ToArray());
-        w.Write(frames * 2);
-        w.Write(new byte[frames * 2]);
-        return ms.ToArray();
-    }
-
     private void StartPacks()
     {
         new TestPack("mainapp", 1).Bundle("mainapp/ui", "assets/mainapp/ui/a.txt").WriteTo(ShippedRoot);
-        new TestPack("tobbles", 1).BundleOf(Bundle, [("assets/game/tobbles/audio/ping.wav", Wav(441))]).WriteTo(ShippedRoot);
+        new TestPack("tobbles", 1).BundleOf(Bundle, [("assets/game/tobbles/audio/ping.wav", SilentWav.Of(441))]).WriteTo(ShippedRoot);
         LaunchMain();
         LaunchSub("tobbles");
         ResourcesManager.SetGameFolderName("Tobbles");
