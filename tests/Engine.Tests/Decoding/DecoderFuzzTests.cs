@@ -9,25 +9,8 @@ namespace Hatchling.Engine.Tests.Decoding;
 /// <c>HATCHLING_FUZZ_ROUNDS=200000 dotnet test tests/Engine.Tests --filter DecoderFuzzTests</c>.
 /// A failure names the seed, round and mutation, so it can be replayed.
 /// </summary>
-public sealed class DecoderFuzzTests : IDisposable
+public sealed class DecoderFuzzTests : DecoderTestHost
 {
-    private readonly HeadlessHost _host = new();
-    private readonly HostScope _current;
-    private readonly LogCapture _log = new();
-
-    public DecoderFuzzTests()
-    {
-        _current = _host.MakeCurrent();
-        OutsideDecoders.WarmUp();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _current.Dispose();
-        _host.Dispose();
-    }
-
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 
@@ -79,7 +62,7 @@ public sealed class DecoderFuzzTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(DamagedInputTests.Decoders), MemberType = typeof(DamagedInputTests))]
+    [MemberData(nameof(Decoders))]
     public void random_damage_never_throws_or_allocates_past_the_cap(string name)
     {
         var decoder = OutsideDecoders.Named(name);
@@ -89,7 +72,7 @@ public sealed class DecoderFuzzTests : IDisposable
         for (var round = 0; round < rounds; round++)
         {
             var input = Mutate(decoder.Sample, random, out var what);
-            DamagedInputTests.RunBounded(decoder, input, $"seed {seed} round {round}: {what}");
+            RunBounded(decoder, input, $"seed {seed} round {round}: {what}");
         }
     }
 }
