@@ -19,64 +19,69 @@ public static class FingerTipHelper
         set => TipActionBase.isUGUI = value;
     }
 
-    public static SceneObject? PlayFingerClickTip(SceneObject parent, Vector3 position, float firstDelay, float interval) =>
-        PlayAtPoint<FingerClickTip>(parent, "FingerClickTip", FingerClickTipMouldPath, position, firstDelay, interval);
+    /// <summary>One kind of hint: the name its object has under a parent, its template, and how its behaviour stops.</summary>
+    private sealed record HintKind<T>(string Name, string Mould, Action<T> Stop) where T : TipActionBase;
 
-    public static void StopFingerClickTip(SceneObject parent) => Stop<FingerClickTip>(parent, "FingerClickTip", t => t.StopClickTip());
+    private static readonly HintKind<FingerClickTip> Click = new("FingerClickTip", FingerClickTipMouldPath, t => t.StopClickTip());
+    private static readonly HintKind<FingerZoomInTip> ZoomIn = new("FingerZoomInTip", FingerZoomInTipMouldPath, t => t.StopFingerTip());
+    private static readonly HintKind<FingerMoveTip> Move = new("FingerMoveTip", FingerMoveTipMouldPath, t => t.StopFingerTip());
+
+    public static SceneObject? PlayFingerClickTip(SceneObject parent, Vector3 position, float firstDelay, float interval) =>
+        Play(parent, Click, tip => AtPoint(tip, position, firstDelay, interval));
+
+    public static void StopFingerClickTip(SceneObject parent) => Stop(parent, Click);
 
     public static SceneObject? PlayFingerZoomInTip(SceneObject parent, Vector3 position, float firstDelay, float interval) =>
-        PlayAtPoint<FingerZoomInTip>(parent, "FingerZoomInTip", FingerZoomInTipMouldPath, position, firstDelay, interval);
+        Play(parent, ZoomIn, tip => AtPoint(tip, position, firstDelay, interval));
 
-    public static void StopFingerZoomInTip(SceneObject parent) => Stop<FingerZoomInTip>(parent, "FingerZoomInTip", t => t.StopFingerTip());
-
-    // A tap or zoom hint at one point, repeating: any previous hint of the kind under the parent goes first.
-    private static SceneObject? PlayAtPoint<T>(SceneObject parent, string name, string mould, Vector3 position, float firstDelay, float interval)
-        where T : FingerClickTip
-    {
-        Stop<T>(parent, name, t => t.StopClickTip());
-        var go = Make(parent, name, mould);
-        if (go?.GetComponent<T>() is not { } tip) return go;
-        tip.startDelay = firstDelay;
-        tip.restartDelay = interval;
-        tip.clickPos = position;
-        tip.repeatForver = true;
-        tip.PlayTip();
-        return go;
-    }
-
-    private static void Stop<T>(SceneObject parent, string name, Action<T> stop) where T : TipActionBase
-    {
-        var go = Common.FindGameObjectByNameInAllChildren(parent, name);
-        if (go is null) return;
-        if (go.GetComponent<T>() is { } tip) stop(tip);
-        EngineObject.DestroyImmediate(go);
-    }
+    public static void StopFingerZoomInTip(SceneObject parent) => Stop(parent, ZoomIn);
 
     public static SceneObject? PlayFingerMoveTip(SceneObject parent, Vector3 start, Vector3 end, float delay, int count, float interval) =>
-        PlayMove(parent, delay, count, interval, tip =>
+        Play(parent, Move, tip =>
         {
+            Configure(tip, delay, count, interval);
             tip.startPos = start;
             tip.endPos = end;
         });
 
     public static SceneObject? PlayFingerMoveTip(SceneObject parent, SceneObject? startGo, SceneObject? endGo, float delay, int count, float interval) =>
-        PlayMove(parent, delay, count, interval, tip =>
+        Play(parent, Move, tip =>
         {
+            Configure(tip, delay, count, interval);
             tip.startPos = null;
             tip.endPos = null;
             tip.startGo = startGo;
             tip.endGo = endGo;
         });
 
-    private static SceneObject? PlayMove(SceneObject parent, float delay, int count, float interval, Action<FingerMoveTip> path)
+    public static void StopFingerMoveTip(SceneObject parent) => Stop(parent, Move);
+
+    // Any previous hint of the kind under the parent goes first, so a parent holds one of each kind.
+    private static SceneObject? Play<T>(SceneObject parent, HintKind<T> kind, Action<T> configure) where T : TipActionBase
     {
-        StopFingerMoveTip(parent);
-        var go = Make(parent, "FingerMoveTip", FingerMoveTipMouldPath);
-        if (go?.GetComponent<FingerMoveTip>() is not { } tip) return go;
-        Configure(tip, delay, count, interval);
-        path(tip);
+        Stop(parent, kind);
+        var go = Make(parent, kind.Name, kind.Mould);
+        if (go?.GetComponent<T>() is not { } tip) return go;
+        configure(tip);
         tip.PlayTip();
         return go;
+    }
+
+    private static void Stop<T>(SceneObject parent, HintKind<T> kind) where T : TipActionBase
+    {
+        var go = Common.FindGameObjectByNameInAllChildren(parent, kind.Name);
+        if (go is null) return;
+        if (go.GetComponent<T>() is { } tip) kind.Stop(tip);
+        EngineObject.DestroyImmediate(go);
+    }
+
+    // A tap or zoom hint at one point, repeating.
+    private static void AtPoint(FingerClickTip tip, Vector3 position, float firstDelay, float interval)
+    {
+        tip.startDelay = firstDelay;
+        tip.restartDelay = interval;
+        tip.clickPos = position;
+        tip.repeatForver = true;
     }
 
     private static void Configure(FingerMoveTip tip, float delay, int count, float interval)
@@ -86,8 +91,6 @@ public static class FingerTipHelper
         tip.restartDelay = interval;
         tip.repeatForver = true;
     }
-
-    public static void StopFingerMoveTip(SceneObject parent) => Stop<FingerMoveTip>(parent, "FingerMoveTip", t => t.StopFingerTip());
 
     public static void PlayUISpriteMoveTip(SceneObject go, Vector3 start, Vector3 end, float delay, int count, float interval)
     {

@@ -38,6 +38,32 @@ public sealed class FingerTipTests : UiFixture
         Assert.Equal(new Vector3(3, 4, 0), second.Transform.LocalPosition);
     }
 
+    private static readonly Dictionary<string, (Func<SceneObject, SceneObject?> Play, Action<SceneObject> Stop)> Kinds = new()
+    {
+        ["FingerClickTip"] = (p => FingerTipHelper.PlayFingerClickTip(p, Vector3.Zero, 1f, 2f), FingerTipHelper.StopFingerClickTip),
+        ["FingerZoomInTip"] = (p => FingerTipHelper.PlayFingerZoomInTip(p, Vector3.Zero, 1f, 2f), FingerTipHelper.StopFingerZoomInTip),
+        ["FingerMoveTip"] = (p => FingerTipHelper.PlayFingerMoveTip(p, Vector3.Zero, Vector3.One, 1f, 1, 2f), FingerTipHelper.StopFingerMoveTip),
+    };
+
+    public static TheoryData<string> KindNames => [.. Kinds.Keys];
+
+    [Theory]
+    [MemberData(nameof(KindNames))]
+    public void each_kind_played_again_replaces_its_hint_and_its_own_stop_removes_it_alone(string kind)
+    {
+        var parent = new SceneObject("parent");
+        foreach (var other in Kinds.Keys.Where(k => k != kind)) Kinds[other].Play(parent);
+        var first = Kinds[kind].Play(parent)!;
+        var second = Kinds[kind].Play(parent)!;
+        Assert.False(first.IsAlive());
+        Assert.Equal(kind, second.Name);
+        Assert.Equal("FingerTipPnl", second.Transform.Parent!.SceneObject.Name);
+        Assert.All(Kinds.Keys, k => Assert.Equal(1, Count(parent, k)));
+        Kinds[kind].Stop(parent);
+        Assert.All(Kinds.Keys, k => Assert.Equal(k == kind ? 0 : 1, Count(parent, k)));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void stopping_a_kind_that_is_not_there_does_nothing_and_stopping_one_removes_it()
     {
