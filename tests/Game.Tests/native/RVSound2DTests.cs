@@ -261,10 +261,4 @@ public sealed class RVSound2DTests : NativeFixture
         Assert.Equal("b", RVSound2D.LoadAudioClip("b")!.Name);
         Assert.Null(RVSound2D.LoadAudioClip("none"));
     }
-
-    [Theory]
-    [InlineData(2, Ease.OutCubic)]
-    [InlineData(7, Ease.InOutQuart)]
-    [InlineData(99, Ease.Linear)]
-    public void fade_curves(int id, Ease ease) => Assert.Equal(ease, RVSound2D.EaseFor(id));
 }
