@@ -2,13 +2,12 @@ namespace ZORVY;
 
 /// <summary>
 /// Which of a template's ":"-separated clips plays next. A valid index picks that clip; otherwise the template's
-/// play mode decides, and the sequential and no-repetition modes remember the last clip chosen for each key.
+/// play mode decides, and the sequential and no-repetition modes record the clip chosen for the key in
+/// <c>lastChosen</c>, where the next choice for that key looks.
 /// </summary>
-internal sealed class ClipChoice
+internal static class ClipChoice
 {
-    private readonly Dictionary<string, int> _lastChosen = new(StringComparer.Ordinal);
-
-    public string Choose(SoundBaseInfo st, int index)
+    public static string Choose(SoundBaseInfo st, int index, Dictionary<string, int> lastChosen)
     {
         var parts = (st.Name ?? string.Empty).Split(':');
         var n = parts.Length;
@@ -18,7 +17,7 @@ internal sealed class ClipChoice
         else if (index >= 0 && index < n) chosen = index;
         else
         {
-            var hasPrev = _lastChosen.TryGetValue(key, out var p) && p != -1;
+            var hasPrev = lastChosen.TryGetValue(key, out var p) && p != -1;
             switch (st.PlayMode)
             {
                 case "NoRepetitionRandom":
@@ -28,14 +27,14 @@ internal sealed class ClipChoice
                         if (chosen >= p) chosen++;
                     }
                     else chosen = Hatchling.Engine.Random.Range(0, n);
-                    _lastChosen[key] = chosen;
+                    lastChosen[key] = chosen;
                     break;
                 case "NormalRandom":
                     chosen = Hatchling.Engine.Random.Range(0, n);
                     break;
                 default:
                     chosen = hasPrev ? (p + 1) % n : Hatchling.Engine.Random.Range(0, n);
-                    _lastChosen[key] = chosen;
+                    lastChosen[key] = chosen;
                     break;
             }
         }

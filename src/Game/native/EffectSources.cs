@@ -3,35 +3,33 @@ using Hatchling.Engine;
 namespace ZORVY;
 
 /// <summary>
-/// The sound player's effect sources on its object, each record under a numeric id (1025 upwards). A source
-/// that has fallen silent, is not paused and has played for a moment is taken again for the next effect. The
-/// first sources made, up to the pool size, stay for good; later ones are removed once they are stopped or found
-/// silent by the once-a-second sweep.
+/// The sound player's effect sources on its object, kept in the player's table of records by effect id. A
+/// source that has fallen silent, is not paused and has played for a moment is taken again for the next effect.
+/// The first sources made, up to the pool size, stay for good; later ones are removed once they are stopped or
+/// found silent by the sweep.
 /// </summary>
 internal sealed class EffectSources
 {
     private readonly SceneObject _holder;
-    private readonly Dictionary<int, RVSound2D.PlayingEffectInfo> _records = [];
-    private int _lastId = 1024;
+    private readonly Dictionary<int, RVSound2D.PlayingEffectInfo> _records;
 
-    public EffectSources(SceneObject holder) => _holder = holder;
+    public EffectSources(SceneObject holder, Dictionary<int, RVSound2D.PlayingEffectInfo> records)
+    {
+        _holder = holder;
+        _records = records;
+    }
 
-    public int Count => _records.Count;
+    private RVSound2D.PlayingEffectInfo? Find(int id) => _records.TryGetValue(id, out var r) ? r : null;
 
-    public RVSound2D.PlayingEffectInfo? Find(int id) => _records.TryGetValue(id, out var r) ? r : null;
-
-    public bool IsPlaying(int id) => Find(id)?.Source is { } s && s.IsAlive() && s.IsPlaying;
-
-    /// <summary>Plays the clip after the template's delay, fading in to its volume; gives the effect's id.</summary>
-    public int Play(AudioClip clip, SoundBaseInfo? st)
+    /// <summary>Plays the clip after the template's delay, fading in to its volume, as effect <paramref name="id"/>.</summary>
+    public int Play(AudioClip clip, SoundBaseInfo? st, int id)
     {
         st ??= new SoundBaseInfo { Volume = 1f };
         var now = Time.RealtimeSinceStartup;
         var record = TakeIdle(now) ?? Make();
         record.SoundInfo = st;
         record.StartTime = now;
-        _lastId++;
-        record.KeyEffectId = _lastId;
+        record.KeyEffectId = id;
         var source = record.Source!;
         Tweens.Kill(source);
         source.Loop = st.IsLoop;
@@ -43,8 +41,8 @@ internal sealed class EffectSources
         return record.KeyEffectId;
     }
 
-    /// <summary>Plays the clip once at the template's volume; the record gets an id but the caller is given none.</summary>
-    public void PlayOneShot(AudioClip clip, SoundBaseInfo st)
+    /// <summary>Plays the clip once at the template's volume, recorded as effect <paramref name="id"/>.</summary>
+    public void PlayOneShot(AudioClip clip, SoundBaseInfo st, int id)
     {
         var record = TakeIdle(Time.RealtimeSinceStartup) ?? Make();
         var source = record.Source!;
@@ -55,8 +53,7 @@ internal sealed class EffectSources
         source.Volume = 1f;
         source.PlayOneShot(clip, st.Volume);
         record.StartTime = Time.RealtimeSinceStartup;
-        _lastId++;
-        record.KeyEffectId = _lastId;
+        record.KeyEffectId = id;
         record.SoundInfo = st;
         _records[record.KeyEffectId] = record;
     }
@@ -83,11 +80,6 @@ internal sealed class EffectSources
         if (paused) r.Source?.Pause();
         else r.Source?.UnPause();
         r.IsPause = paused;
-    }
-
-    public void StopAll(bool immediate)
-    {
-        foreach (var id in _records.Keys.ToArray()) Stop(id, immediate);
     }
 
     /// <summary>With three or more records, the silent sources outside the pool are removed.</summary>

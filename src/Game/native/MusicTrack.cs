@@ -3,22 +3,17 @@ using Hatchling.Engine;
 namespace ZORVY;
 
 /// <summary>
-/// The sound player's one music source: a looping track that fades in from silence, fades out to a stop, and can
-/// be turned down or muffled for a while (a volume fade, a low-pass filter) and brought back.
+/// What the sound player does with its music source: a track that fades in from silence, fades out to a stop,
+/// and can be muffled for a while with a low-pass filter on the player's object.
 /// </summary>
 internal sealed class MusicTrack
 {
     private readonly SceneObject _holder;
-    private float _savedVolume;
-    private bool _turnedDown;
 
-    public MusicTrack(SceneObject holder, bool muted)
+    public MusicTrack(AudioSource source, SceneObject holder)
     {
+        Source = source;
         _holder = holder;
-        Source = holder.AddComponent<AudioSource>();
-        Source.PlayOnAwake = false;
-        Source.Loop = true;
-        Source.Mute = muted;
     }
 
     public AudioSource Source { get; }
@@ -37,14 +32,6 @@ internal sealed class MusicTrack
     /// <summary>Fades out with the template's fade-out and stops.</summary>
     public void FadeOut(SoundBaseInfo st) => VolumeFade.To(Source, 0f, st.FadeOutTime, st.FadeOutCurveId, 0f, Source.Stop);
 
-    /// <summary>Sets the volume, keeping the one it had for <see cref="RemoveFades"/>.</summary>
-    public void TurnDown(float volume)
-    {
-        _savedVolume = Source.Volume;
-        Source.Volume = volume;
-        _turnedDown = true;
-    }
-
     /// <summary>Muffles the music: a low-pass filter on the object closes to 800 Hz over 0.4 s.</summary>
     public void Muffle()
     {
@@ -52,14 +39,9 @@ internal sealed class MusicTrack
         Tweens.To(() => filter.CutoffFrequency, v => filter.CutoffFrequency = v, 800f, 0.4f).SetTarget(filter);
     }
 
-    /// <summary>Undoes the fades: the volume comes back only when it was turned down; a filter is removed.</summary>
-    public void RemoveFades()
+    /// <summary>Takes the low-pass filter off the object when there is one.</summary>
+    public void Unmuffle()
     {
-        if (_turnedDown)
-        {
-            Source.Volume = _savedVolume;
-            _turnedDown = false;
-        }
         if (_holder.GetComponent<AudioLowPassFilter>() is { } f) EngineObject.Destroy(f);
     }
 }

@@ -43,20 +43,29 @@ public sealed partial class RVSound2D
     public static Func<string> LanguageFolder { get; set; } = () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";
 
     private AudioListener? m_audioListener;
+    private AudioSource? m_bgAudioSource;
+    private int m_lastEffectId = 1024;
+    private readonly Dictionary<int, PlayingEffectInfo> m_allEffectDict = [];
+    private float currentVolume;
+    private bool _volumeFadeActive;
     private MusicTrack? m_music;
     private EffectSources? m_effects;
 
-    internal AudioSource? MusicSource => m_music?.Source;
+    internal AudioSource? MusicSource => m_bgAudioSource;
 
-    internal int EffectRecordCount => m_effects?.Count ?? 0;
+    internal int EffectRecordCount => m_allEffectDict.Count;
 
     partial void OnPlayerAwake()
     {
         CreateAudioListener();
         ListenerVolume.Bind(v => AudioListener.Volume = v);
         ListenerVolume.Value = Mute ? 0f : 1f;
-        m_music = new MusicTrack(SceneObject, MuteBackground);
-        m_effects = new EffectSources(SceneObject);
+        m_bgAudioSource = SceneObject.AddComponent<AudioSource>();
+        m_bgAudioSource.PlayOnAwake = false;
+        m_bgAudioSource.Loop = true;
+        m_bgAudioSource.Mute = MuteBackground;
+        m_music = new MusicTrack(m_bgAudioSource, SceneObject);
+        m_effects = new EffectSources(SceneObject, m_allEffectDict);
     }
 
     protected override void Start() => InvokeRepeating(nameof(CheckEffectAudioSource), 1f, 1f);
@@ -66,7 +75,7 @@ public sealed partial class RVSound2D
 
     static partial void ApplyBackgroundMute(bool muted)
     {
-        if (Instance?.m_music is { } m) m.Source.Mute = muted;
+        if (Instance?.m_bgAudioSource is { } s) s.Mute = muted;
     }
 
     public static void CreateAudioListener()
@@ -84,9 +93,16 @@ public sealed partial class RVSound2D
 
     // ---- clips ----
 
-    public static AudioClip? LoadAudioClip(string audioClipName) => State.ClipFolders.Find(audioClipName, LanguageFolder, ClipLoader);
+    public static AudioClip? LoadAudioClip(string audioClipName) => FindClip(audioClipName, ClipLoader);
 
-    public static AudioClip? TryLoadAudioClip(string audioClipName) => State.ClipFolders.Find(audioClipName, LanguageFolder, TryClipLoader);
+    public static AudioClip? TryLoadAudioClip(string audioClipName) => FindClip(audioClipName, TryClipLoader);
+
+    /// <summary>The clip from the language folder, else from the prefix folder; the language folder is fixed by the first look-up.</summary>
+    private static AudioClip? FindClip(string audioClipName, Func<string, AudioClip?> load)
+    {
+        State.LocalizationAudioPath ??= audioClipPathPrefix + LanguageFolder() + "/";
+        return load(State.LocalizationAudioPath + audioClipName) ?? load(audioClipPathPrefix + audioClipName);
+    }
 
     public static IEnumerator LoadAudioClip(string audioClipName, Action<AudioClip?> onLoaded)
     {
@@ -160,7 +176,7 @@ public sealed partial class RVSound2D
 
     private static void WarnEffectClipMissing(string name) =>
         Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "未找到  Audio Clip :{0} 和 {1}",
-            State.ClipFolders.Localised + name, audioClipPathPrefix + name));
+            State.LocalizationAudioPath + name, audioClipPathPrefix + name));
 
     /// <summary>The exclusion rules: refuse while a listed key plays; stop the keys listed to stop.</summary>
     private static bool PassesMutex(SoundBaseInfo st)
@@ -181,14 +197,14 @@ public sealed partial class RVSound2D
         return true;
     }
 
-    internal static string ChooseClipName(SoundBaseInfo st, int index) => State.ClipChoice.Choose(st, index);
+    internal static string ChooseClipName(SoundBaseInfo st, int index) => ClipChoice.Choose(st, index, State.SoundOrderIds);
 
     public static bool IsPlaySoundEffect(string soundKey) =>
         State.SoundIds.TryGetValue(soundKey, out var id) && IsPlaying(id);
 
     public static bool IsPlaySoundEffect(int soundId) => IsPlaying(soundId);
 
-    public static bool IsPlaying(int effectId) => Instance?.m_effects is { } e && e.IsPlaying(effectId);
+    public static bool IsPlaying(int effectId) => FindEffect(effectId)?.Source is { } s && s.IsAlive() && s.IsPlaying;
 
     public static void StopSoundEffect(string soundKey)
     {
@@ -199,11 +215,17 @@ public sealed partial class RVSound2D
 
     public static void StopEffect(int effectId, bool IsImmediate)
     {
-        if (effectId < 0) return;
-        Instance?.m_effects?.Stop(effectId, IsImmediate);
+        if (effectId < 0 || Instance is not { } p) return;
+        p.DoStopEffect(effectId, IsImmediate);
     }
 
-    public static void StopAllEffect(bool isImmediate) => Instance?.m_effects?.StopAll(isImmediate);
+    public static void StopAllEffect(bool isImmediate)
+    {
+        if (Instance is not { } p) return;
+        foreach (var id in p.m_allEffectDict.Keys.ToArray()) p.DoStopEffect(id, isImmediate);
+    }
+
+    private void DoStopEffect(int id, bool immediate) => m_effects?.Stop(id, immediate);
 
     public static void PauseEffect(string soundKey)
     {
@@ -224,20 +246,23 @@ public sealed partial class RVSound2D
 
     public static PlayingEffectInfo? QueryEffect(int effectId) => FindEffect(effectId);
 
-    public static PlayingEffectInfo? FindEffect(int effectId) => Instance?.m_effects?.Find(effectId);
+    public static PlayingEffectInfo? FindEffect(int effectId) =>
+        Instance is { } p && p.m_allEffectDict.TryGetValue(effectId, out var r) ? r : null;
 
     public static int PlayEffect(AudioClip clip, SoundBaseInfo st)
     {
-        if (Instance?.m_effects is not { } e || MuteSoundEffect) return -1;
-        return e.Play(clip, st);
+        if (Instance is not { } p || MuteSoundEffect) return -1;
+        return p.PlayNewEffect(clip, st);
     }
 
     /// <summary>Plays the clip once on an effect source at the template's volume; follows only the effect mute.</summary>
     public static void PlayEffectOneShot(AudioClip clip, SoundBaseInfo st)
     {
-        if (Instance?.m_effects is not { } e || MuteSoundEffect) return;
-        e.PlayOneShot(clip, st);
+        if (Instance is not { m_effects: { } e } p || MuteSoundEffect) return;
+        e.PlayOneShot(clip, st, ++p.m_lastEffectId);
     }
+
+    private int PlayNewEffect(AudioClip clip, SoundBaseInfo? st) => m_effects?.Play(clip, st, ++m_lastEffectId) ?? -1;
 
     public static int PlayEffect(string clipName, SoundBaseInfo st) => LoadNamedClip(clipName) is { } clip ? PlayEffect(clip, st) : -1;
 
@@ -297,44 +322,55 @@ public sealed partial class RVSound2D
 
     public static void StopBackgroundMusic()
     {
-        if (Instance?.m_music is not { } m || State.LastPlayingBgInfo is not { } st) return;
+        if (Instance?.m_music is not { } music || State.LastPlayingBgInfo is not { } st) return;
         State.LastPlayingBgMusicName = string.Empty;
-        m.FadeOut(st);
+        music.FadeOut(st);
         State.LastPlayingBgInfo = null;
     }
 
-    public static void PauseBackgroundMusic() => Instance?.m_music?.Source.Pause();
+    public static void PauseBackgroundMusic() => Instance?.m_bgAudioSource?.Pause();
 
-    public static void ResumeBackgroundMusic() => Instance?.m_music?.Source.UnPause();
+    public static void ResumeBackgroundMusic() => Instance?.m_bgAudioSource?.UnPause();
 
-    public static void PlayBackgroundMusic() => Instance?.m_music?.Source.Play();
+    public static void PlayBackgroundMusic() => Instance?.m_bgAudioSource?.Play();
 
     public static void SetBackgroundMusicVolume(float volume)
     {
-        if (Instance?.m_music is { } m) m.Source.Volume = volume;
+        if (Instance?.m_bgAudioSource is { } s) s.Volume = volume;
     }
 
     public static void SetBackgroundFade(bool isUseVolume, float volume, float frequency)
     {
         _ = frequency;
-        if (Instance?.m_music is not { } m)
+        if (Instance is not { m_bgAudioSource: { } src, m_music: { } music } p)
         {
             Log.Warning("SetBackgroundFade instance is null");
             return;
         }
-        if (isUseVolume) m.TurnDown(volume);
-        else m.Muffle();
+        if (isUseVolume)
+        {
+            p.currentVolume = src.Volume;
+            src.Volume = volume;
+            p._volumeFadeActive = true;
+            return;
+        }
+        music.Muffle();
     }
 
     /// <summary>Undoes the fades: the volume comes back only when a volume fade saved it; a filter is removed.</summary>
     public static void RemoveBackgroundFade()
     {
-        if (Instance?.m_music is not { } m)
+        if (Instance is not { m_bgAudioSource: { } src, m_music: { } music } p)
         {
             Log.Warning("RemoveBackgroundFade instance is null");
             return;
         }
-        m.RemoveFades();
+        if (p._volumeFadeActive)
+        {
+            src.Volume = p.currentVolume;
+            p._volumeFadeActive = false;
+        }
+        music.Unmuffle();
     }
 
     // ---- positional ----

@@ -19,8 +19,8 @@ public sealed partial class RVSound2D : Behaviour
         public readonly SavedSwitch MuteSoundEffect = new("isSound2DMuteSoundEffect", () => Store);
         public readonly SavedSwitch MuteBackground = new("isSound2DMuteBackground", () => Store);
         public readonly Dictionary<string, int> SoundIds = new(StringComparer.Ordinal);
-        public readonly ClipChoice ClipChoice = new();
-        public readonly AudioClipFolders ClipFolders = new();
+        public readonly Dictionary<string, int> SoundOrderIds = new(StringComparer.Ordinal);
+        public string? LocalizationAudioPath;
         public string LastPlayingBgMusicName = string.Empty;
         public SoundBaseInfo? LastPlayingBgInfo;
     }
