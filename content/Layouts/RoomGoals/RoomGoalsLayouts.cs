@@ -258,9 +258,13 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         Title(ctx, frame, "Achievements", "成就", size.Y);
         window.close = Stretch(frame, "closeGroup");
         Close(ctx, window.close, size, "back");
-        var view = Node(frame, "Scroll", new Vector2(0f, -40f), new Vector2(860f, 1640f));
+        // The list's clip runs just under the frame's inside edge at the top and the bottom; the frame's rim, drawn
+        // again over the list, hides what a row puts under its rounded corners and sides.
+        var view = Node(frame, "Scroll", new Vector2(0f, 15f), new Vector2(860f, 1430f));
         view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.01f);
         view.AddComponent<RectMask2D>();
+        Sliced(frame, "rim", Pic(ctx, "UI/task/frame_rim.png"), Vector2.Zero, size).RaycastTarget = false;
+        foreach (var above in new[] { "ribbon", "title_en", "title", "closeGroup" }) frame.Transform.Find(above)?.SetAsLastSibling();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         var content = Node(view, "content", Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));

@@ -26,6 +26,7 @@ public sealed class RoomGoalsPictures : IRecipeSource
     {
         book.Picture("rg/frame_tall", () => Panels.Draw(Palette.Mint, Palette.Cream, 256, 256, 64));
         book.Picture("rg/frame_rose", () => Panels.Draw(Palette.Bubblegum, Palette.Cream, 256, 256, 64));
+        book.Picture("rg/frame_rose_rim", () => Panels.Rim(Palette.Bubblegum, 256, 256, 64));
         book.Picture("rg/frame_sky", () => Panels.Draw(Palette.Sky, Palette.Cream, 256, 256, 64));
         foreach (var g in Games)
         {

@@ -37,4 +37,27 @@ public static class Panels
             ink.Glint(new SKRect(outer.Left + 10, outer.Top + 10, outer.Left + radius * 2, outer.Top + radius * 2), 190, 70, 5);
         }, border: (border, border, border, border));
     }
+
+    /// <summary>
+    /// Only the frame of a <see cref="Draw"/> panel, its inside left clear: laid over a panel's scrolling content it
+    /// covers what runs past the rounded inside edge, so the content looks clipped by the frame itself.
+    /// </summary>
+    public static Picture Rim(SKColor frame, int width = 256, int height = 256, float radius = 56)
+    {
+        var border = radius + 20;
+        return ArtKit.Draw(width, height, ink =>
+        {
+            var outer = new SKRect(6, 6, width - 6, height - 10);
+            var innerRect = SKRect.Inflate(outer, -22, -22);
+            using var inner = Shapes.RoundRect(innerRect, radius - 18);
+            using var ring = Shapes.RoundRect(outer, radius);
+            ring.AddPath(inner);
+            ring.FillType = SKPathFillType.EvenOdd;
+            ink.Fill(ring, frame, 0.3f, 0.12f);
+            using var outline = Shapes.RoundRect(outer, radius);
+            ink.Stroke(outline, Palette.Outline, 8);
+            ink.Stroke(inner, Palette.Darken(frame, 0.3f), 5);
+            ink.Glint(new SKRect(outer.Left + 10, outer.Top + 10, outer.Left + radius * 2, outer.Top + radius * 2), 190, 70, 5);
+        }, border: (border, border, border, border));
+    }
 }

@@ -257,8 +257,11 @@ public sealed partial class P004PetTrain
             if (!train.IsAlive() || train.Transform.ChildCount == 0) return;
             GameUtil.PlayParticleFromResource(ParticleRoot + "main/click_game.mould", train.Transform.GetChild(0).SceneObject, train.Transform.Position, 1f, "Default", 1, false);
         }, null).SetTarget(this);
+        // A barrier touching the train in this wait crashes it again; the new crash's offer decides then.
+        var crashes = _crashCount;
         GameUtil.DelayCall(1.5f, () =>
         {
+            if (isFailed != TrainState.WaittingAd || crashes != _crashCount) return;
             isFailed = TrainState.Running;
             Common.PlaySoundEffect("p004:009", 1f, true, 0f);
             CreateNormalExhaust();

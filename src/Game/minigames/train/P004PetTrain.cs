@@ -95,6 +95,7 @@ public sealed partial class P004PetTrain : PBase
     private Routine? _loading;
     private bool _endSent;
     private bool _firstSegmentPending;
+    private int _crashCount;
 
     public IReadOnlyList<string> _bgItemNames => BgItemNames;
 
@@ -142,9 +143,12 @@ public sealed partial class P004PetTrain : PBase
         if (clickBtn.IsAlive()) GameUtil.AddClickEvent(clickBtn, (_, _) => OnClickScreen(), true);
 
         StartGame();
-        if (petPos.IsAlive() && GameUtil.CreateNpc(PetName, petPos, true, true) is Component pet && pet.SceneObject.GetComponent<MeshRenderer>() is { } mr)
+        if (petPos.IsAlive() && GameUtil.CreateNpc(PetName, petPos, true, true) is Component pet)
         {
-            mr.SortingOrder = 1;
+            if (pet.SceneObject.GetComponent<MeshRenderer>() is { } mr) mr.SortingOrder = 1;
+            // The pet's outline collider would join the train's body and keep meeting obstacles after a crash
+            // has switched the body's box off; only that box is the train's shape.
+            foreach (var outline in pet.SceneObject.GetComponentsInChildren<Collider2D>(includeInactive: true)) outline.Enabled = false;
         }
     }
 
@@ -367,6 +371,7 @@ public sealed partial class P004PetTrain : PBase
                 if (!isGuide) ShowGuide();
                 break;
             case TrainState.Failed:
+                _crashCount += 1;
                 RVSound2D.StopSoundEffect("p004:008");
                 DestroyObject(ref _trainTail);
                 DestroyObject(ref _trainSpeedTail);
