@@ -68,7 +68,13 @@ public sealed partial class ScrollBaseLayer : Behaviour
     private readonly HashSet<SceneObject> _boundItems = [];
     private bool _subscribed;
 
+    private NewBadgeLists? _badges;
+
     private static HashSet<string> s_demoInfos => ToolkitState.Instance.demoInfos;
+
+    private static DemoScrollKeys DemoKeys => new(s_demoInfos);
+
+    private NewBadgeLists Badges => _badges ??= new NewBadgeLists(m_newIconList, m_newHandList);
 
     // ---- set-up by the page ----
 
@@ -178,7 +184,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
                 var bound = icon;
                 GameUtil.AddTouchEventX(go, null, null, null, null, null, (_, _) => OnCategoryClicked(bound));
                 icon.LoadImage();
-                icon.SetNewIconVisible(m_newIconList.TryGetValue(key, out var list) && list.Count > 0);
+                icon.SetNewIconVisible(Badges.Shows(key));
                 m_CategoryItemList.Add(icon);
             }
             else
@@ -257,32 +263,15 @@ public sealed partial class ScrollBaseLayer : Behaviour
     {
         m_itemsState.Clear();
         var row = ScrollCategoryConfigByte.Instance?.Tem(category);
-        var (first, count, specials) = ParseItemsCount(row?.itemsCount);
         CoroutineManager.Instance.ClearQueue(m_curLoadingMissionName);
-        var drag = row?.isCanDrag ?? false;
         var scale = row?.IconScale ?? 1f;
-        for (var i = first; i <= count; i++)
+        var plan = ItemListPlan.For(category, row?.itemsCount, row?.isCanDrag ?? false,
+            n => PlayerPrefsEx.GetString("PetHairDiy" + n.ToString(CultureInfo.InvariantCulture), ""));
+        foreach (var b in plan)
         {
-            var index = i;
-            var sprite = specials.TryGetValue(i, out var s) ? s : "";
-            Queue(category, () => CreateScrollItem(category, sprite, index, drag, "", 0, scale));
+            Queue(b.Queue, () => CreateScrollItem(b.Subcategory, b.Sprite, b.Index, b.CanDrag, b.ColorKey, b.DiyIndex, scale));
         }
         m_curLoadingMissionName = category;
-        if (category == "phair")
-        {
-            for (var n = 1; n <= 4; n++)
-            {
-                var saved = PlayerPrefsEx.GetString("PetHairDiy" + n.ToString(CultureInfo.InvariantCulture), "");
-                if (string.IsNullOrEmpty(saved)) continue;
-                var parts = saved.Split('#');
-                var hairKey = parts[0];
-                var colorKey = parts.Length > 1 ? parts[1] : "";
-                var us = hairKey.IndexOf('_', StringComparison.Ordinal);
-                if (us < 0 || !int.TryParse(hairKey[(us + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var tag)) continue;
-                var diyTag = count + n;
-                Queue("phair", () => CreateScrollItem("p006phair", "", tag, true, colorKey, diyTag, scale));
-            }
-        }
         Queue(category, () =>
         {
             RefreshSelectedMarks(m_selectedCategory);
@@ -302,26 +291,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
     }
 
     /// <summary>The first index, the item count and the special icons an <c>itemsCount</c> text asks for.</summary>
-    public static (int First, int Count, Dictionary<int, string> Specials) ParseItemsCount(string? itemsCount)
-    {
-        var text = itemsCount ?? "";
-        var specials = new Dictionary<int, string>();
-        var first = 1;
-        var plus = text.IndexOf('+', StringComparison.Ordinal);
-        if (plus >= 0)
-        {
-            switch (text[plus..])
-            {
-                case "+1": first = 0; specials[0] = "cancel"; break;
-                case "+2": first = 0; specials[0] = "camera"; break;
-                case "+3": first = 0; specials[0] = "reset"; break;
-                case "+4": first = -1; specials[-1] = "go_hairdiy"; specials[0] = "cancel"; break;
-            }
-            text = text[..plus];
-        }
-        var count = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        return (first, count, specials);
-    }
+    public static (int First, int Count, Dictionary<int, string> Specials) ParseItemsCount(string? itemsCount) =>
+        ItemListPlan.ParseItemsCount(itemsCount);
 
     public void CreateScrollItem(string subcategory, string iconFile, int usertag, bool isCanDrag, string colorKey, int diyUserTag, float iconScale)
     {
@@ -423,30 +394,9 @@ public sealed partial class ScrollBaseLayer : Behaviour
     private void ComputeAndApply(ScrollItemUtil item, ScrollItemsConfigByte.ScrollItemsConfig row, bool isSwitchCategory)
     {
         var key = item.GetItemKey();
-        eItemState state;
-        switch (row.getType)
-        {
-            case 0:
-                item.SetNewIconVisible(false);
-                return;
-            case 1:
-                state = Unlocked(key, true, item) ? eItemState.eItemEnable : eItemState.eItemNeedGetfree;
-                break;
-            case 3 or 4 or 5 or 6:
-                state = Unlocked(key, false, item) ? eItemState.eItemEnable : (eItemState)row.getType;
-                break;
-            default:
-                state = eItemState.eItemEnable;
-                break;
-        }
-        RefreshItem(key, item, state, isSwitchCategory);
-    }
-
-    private static bool Unlocked(string key, bool byVideo, ScrollItemUtil item)
-    {
-        var got = KQGameManagerLingo.isItemGetted(key) || (byVideo && DataManager.GetInstance().ContainsGlobleData(key));
-        item.SetNewIconVisible(got && !KQGameManagerLingo.isClickItem(key));
-        return got;
+        var verdict = ItemLockRule.Of(row.getType, key, SavedItemUnlocks.Instance);
+        if (verdict.NewBadge is { } badge) item.SetNewIconVisible(badge);
+        if (verdict.State is { } state) RefreshItem(key, item, state, isSwitchCategory);
     }
 
     public void RefreshItems(bool isSwitchCategory)
@@ -556,21 +506,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
         foreach (var category in categories)
         {
             var row = ScrollCategoryConfigByte.Instance?.Tem(category);
-            var (_, count, _) = ParseItemsCount(row?.itemsCount);
-            var list = new List<string>();
-            for (var n = 1; n <= count; n++)
-            {
-                var key = category + "_" + n.ToString(CultureInfo.InvariantCulture);
-                if (!KQGameManagerLingo.isItemGetted(key))
-                {
-                    if (ScrollItemsConfigByte.Instance?.Tem(key) is { getType: 6 }) m_newHandList.Add(key);
-                }
-                else if (!KQGameManagerLingo.isClickItem(key))
-                {
-                    list.Add(key);
-                }
-            }
-            m_newIconList[category] = list;
+            var (_, count, _) = ItemListPlan.ParseItemsCount(row?.itemsCount);
+            Badges.Judge(category, count, SavedItemUnlocks.Instance, key => ScrollItemsConfigByte.Instance?.Tem(key)?.getType);
         }
     }
 
@@ -582,9 +519,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
         item.SetNewIconVisible(false);
         foreach (var icon in m_CategoryItemList)
         {
-            if (icon.GetCategory() != m_selectedCategory || !m_newIconList.TryGetValue(icon.GetCategory(), out var list)) continue;
-            list.Remove(key);
-            icon.SetNewIconVisible(list.Count > 0);
+            if (icon.GetCategory() != m_selectedCategory || Badges.Remove(icon.GetCategory(), key) is not { } shows) continue;
+            icon.SetNewIconVisible(shows);
         }
     }
 
@@ -593,8 +529,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         foreach (var k in keys)
         {
             var icon = m_CategoryItemList.Find(c => k.StartsWith(c.GetCategory(), StringComparison.Ordinal));
-            if (icon is null || !m_newIconList.TryGetValue(icon.GetCategory(), out var list)) continue;
-            list.Add(k);
+            if (icon is null || !Badges.Add(icon.GetCategory(), k)) continue;
             icon.SetNewIconVisible(true);
         }
     }
@@ -655,7 +590,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     // ---- demonstration scrolls ----
 
-    public static bool IsPlayScroll(string demoKey) => string.IsNullOrEmpty(demoKey) || !s_demoInfos.Contains(demoKey);
+    public static bool IsPlayScroll(string demoKey) => DemoKeys.ShouldPlay(demoKey);
 
     public static float PlayScrollBarDemoAction(ScrollRect? view, float delay, string demoKey)
     {
@@ -665,7 +600,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
             view.HorizontalNormalizedPosition = 1f;
             return delay;
         }
-        if (!string.IsNullOrEmpty(demoKey)) s_demoInfos.Add(demoKey);
+        DemoKeys.MarkPlayed(demoKey);
         view.HorizontalNormalizedPosition = 0f;
         GameUtil.MoveScroll(view, 1f, 0.5f, delay, null);
         return delay + 0.5f;
@@ -674,7 +609,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
     public static float PlayScrollBarDemoActionSpecal(ScrollRect? view, float delay, string demoKey)
     {
         if (view is null || !IsPlayScroll(demoKey)) return delay;
-        if (!string.IsNullOrEmpty(demoKey)) s_demoInfos.Add(demoKey);
+        DemoKeys.MarkPlayed(demoKey);
         GameUtil.MoveScroll(view, 0f, 0.5f, delay, null);
         return delay + 0.5f;
     }
