@@ -138,18 +138,8 @@ public sealed partial class ScrollBaseLayer
         selectedList.Remove(index);
     }
 
-    private static List<string> BundleNames(ScrollItemUtil item)
-    {
-        var iconName = ScrollItemsConfigByte.Instance?.Tem(item.GetItemKey())?.IconName ?? "";
-        if (iconName.Length < 2 || !int.TryParse(iconName[^2..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return [];
-        if (item.GetCategory() != "dress") return GameUtil.GetAssetBundleName(item.GetCategory(), n);
-        var names = GameUtil.GetAssetBundleName("cloth", n + 500);
-        foreach (var b in GameUtil.GetAssetBundleName("bottoms", n + 500))
-        {
-            if (!names.Contains(b)) names.Add(b);
-        }
-        return names;
-    }
+    private static List<string> BundleNames(ScrollItemUtil item) =>
+        ItemBundleNames.For(item.GetCategory(), ScrollItemsConfigByte.Instance?.Tem(item.GetItemKey())?.IconName ?? "", GameUtil.GetAssetBundleName);
 
     public void ClickedItem(ScrollItemUtil icon, SceneObject? sender)
     {

@@ -69,12 +69,15 @@ public sealed partial class ScrollBaseLayer : Behaviour
     private bool _subscribed;
 
     private NewBadgeLists? _badges;
+    private SelectionMarks? _marks;
 
     private static HashSet<string> s_demoInfos => ToolkitState.Instance.demoInfos;
 
     private static DemoScrollKeys DemoKeys => new(s_demoInfos);
 
     private NewBadgeLists Badges => _badges ??= new NewBadgeLists(m_newIconList, m_newHandList);
+
+    private SelectionMarks Marks => _marks ??= new SelectionMarks(m_selectedIconList);
 
     // ---- set-up by the page ----
 
@@ -250,10 +253,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         m_selectedCategory = category;
         m_curCreateItemIndex = 0;
         m_freeItemCount = m_allItems.Count;
-        foreach (var go in m_allItems)
-        {
-            if (go.IsAlive() && m_itemPool is not null) go.Transform.SetParent(m_itemPool.Transform, worldPositionStays: false);
-        }
+        ItemIconPool.ParkAll(m_allItems, m_itemPool);
         isLoadedItems = false;
         if (mCoroutineCreateScrollItems is not null) StopRoutine(mCoroutineCreateScrollItems);
         mCoroutineCreateScrollItems = StartRoutine(BuildItemList(category));
@@ -296,23 +296,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     public void CreateScrollItem(string subcategory, string iconFile, int usertag, bool isCanDrag, string colorKey, int diyUserTag, float iconScale)
     {
-        SceneObject? go;
-        var isNew = false;
-        if (m_freeItemCount <= 0)
-        {
-            go = GameUtil.InstantiateDump(ItemMould, m_itemsScroll);
-            isNew = true;
-        }
-        else
-        {
-            go = m_allItems[m_curCreateItemIndex];
-            if (m_itemsScroll is not null && !ReferenceEquals(go.Transform.Parent, m_itemsScroll.Transform))
-            {
-                go.Transform.SetParent(m_itemsScroll.Transform, worldPositionStays: false);
-                go.Transform.SetSiblingIndex(m_curCreateItemIndex);
-            }
-            m_freeItemCount--;
-        }
+        var go = ItemIconPool.Take(m_allItems, ref m_freeItemCount, m_curCreateItemIndex, m_itemsScroll,
+            () => GameUtil.InstantiateDump(ItemMould, m_itemsScroll), out var isNew);
         if (go is null) return;
         DataManagerShortcuts.SaveCurrentLocalScale(go);
         go.SetActive(true);
@@ -477,25 +462,19 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     public void SetItemIsSelected(string bigcategory, int usertag, bool isSelected)
     {
-        if (usertag <= 0)
+        if (Marks.Set(bigcategory, usertag, isSelected, () => ScrollCategoryConfigByte.Instance?.Tem(bigcategory) is { iconDragRemove: true }))
         {
-            m_selectedIconList.Remove(bigcategory);
             RefreshSelectedMarks(bigcategory);
-            return;
         }
-        if (ScrollCategoryConfigByte.Instance?.Tem(bigcategory) is { iconDragRemove: true }) return;
-        if (isSelected) m_selectedIconList[bigcategory] = bigcategory + "_" + usertag.ToString(CultureInfo.InvariantCulture);
-        RefreshSelectedMarks(bigcategory);
     }
 
     public void RefreshSelectedMarks(string category)
     {
         if (category != m_selectedCategory) return;
-        m_selectedIconList.TryGetValue(category, out var selected);
         foreach (var go in m_allItems)
         {
             if (!go.IsAlive() || go.GetComponent<ScrollItemUtil>() is not { } item) continue;
-            item.SetSelectedIcon(selected is not null && StateKey(item) == selected);
+            item.SetSelectedIcon(Marks.IsMarked(category, StateKey(item)));
         }
     }
 
@@ -555,10 +534,10 @@ public sealed partial class ScrollBaseLayer : Behaviour
         }
         var seq = Tweens.Sequence().SetId(SceneObject).AppendInterval(delay)
             .AppendCallback(() => SceneObject.SetActive(true))
-            .Append(m_uiLayer.Transform.TweenLocalMove(target, 0.6f))
+            .Append(m_uiLayer.Transform.TweenLocalMove(target, ShelfSlide.Time))
             .SetEase(Ease.InOutBack);
         _ = seq;
-        return delay + 0.6f;
+        return delay + ShelfSlide.Time;
     }
 
     public void Hide(bool animate, bool hideAll, float delay, bool playSound)
@@ -568,7 +547,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         KillSlides();
         isHide = true;
         if (m_uiLayer is null) return;
-        var down = hideAll ? 1.5f * m_uiHeight : GameUtil.GetNotchScreenOffset() + 0.74f * m_uiHeight;
+        var down = ShelfSlide.HideDrop(hideAll, m_uiHeight, GameUtil.GetNotchScreenOffset);
         var target = DataManagerShortcuts.GetSavedLocalPositon(m_uiLayer) - new Vector3(0f, down, 0f);
         if (!animate)
         {
@@ -577,7 +556,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
             return;
         }
         Tweens.Sequence().SetId(SceneObject).AppendInterval(delay)
-            .Append(m_uiLayer.Transform.TweenLocalMove(target, 0.6f))
+            .Append(m_uiLayer.Transform.TweenLocalMove(target, ShelfSlide.Time))
             .AppendCallback(() => { if (hideAll && SceneObject.IsAlive()) SceneObject.SetActive(false); })
             .SetEase(Ease.InOutBack);
     }
