@@ -178,12 +178,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
                 icon.m_ViewportRectTransform = ViewportOf(view);
                 if (go.GetComponent<DragScrollRect>() is { } relay) relay.setScrollRect(view);
                 icon.Init(key, i, true);
-                icon.UpdateAtlasPath(row.iconPath, row.IconName);
-                icon.SetChangedIconName(row.IconChanged);
-                icon.SetIsAtlas(row.isAtlas);
-                icon.SetItemName(key);
-                icon.SetItemState((eItemState)row.getType);
-                icon.SetBgIcon("UI/common/p001/", "a001a");
+                ShelfIconLook.Category(icon, key, row);
                 var bound = icon;
                 GameUtil.AddTouchEventX(go, null, null, null, null, null, (_, _) => OnCategoryClicked(bound));
                 icon.LoadImage();
@@ -323,38 +318,14 @@ public sealed partial class ScrollBaseLayer : Behaviour
         item.m_isSelected = false;
         if (usertag <= 0)
         {
-            item.SetIsCanDrag(false);
-            item.SetItemName(iconFile);
-            item.SetItemState(eItemState.eItemEnable);
-            item.SetIsAtlas(true);
-            item.UpdateAtlasPath("", "");
-            item.SetSpecialIconShow(true, IconAtlas, iconFile);
+            ShelfIconLook.Special(item, iconFile, IconAtlas);
         }
         else
         {
             var key = subcategory + "_" + usertag.ToString(CultureInfo.InvariantCulture);
-            var row = ScrollItemsConfigByte.Instance?.Tem(key);
-            item.SetIsCanDrag(isCanDrag);
-            item.SetItemName(key);
-            item.UpdateAtlasPath(row?.iconPath, row?.IconName);
-            item.SetChangedIconName(row?.IconChanged);
-            item.SetIsAtlas(row?.isAtlas ?? true);
-            item.SetSpecialIconShow(false, "", "");
-            item.SetSpriteInitScale(iconScale);
-            if (diyUserTag <= 0)
-            {
-                item.SetItemState((eItemState)(row?.getType ?? 0));
-            }
-            else
-            {
-                item.SetItemIsDiy(true);
-                if (!string.IsNullOrEmpty(colorKey)) item.SetItemColorKey(colorKey);
-                item.SetItemState(eItemState.eItemEnable);
-                item.SetUserTag(diyUserTag);
-                item.SetCategory("phair");
-            }
+            ShelfIconLook.Item(item, key, ScrollItemsConfigByte.Instance?.Tem(key), isCanDrag, iconScale, colorKey, diyUserTag);
         }
-        item.SetBgIcon("UI/common/p001/", "a002a");
+        item.SetBgIcon(ShelfIconLook.BackgroundFolder, ShelfIconLook.ItemBackground);
         DataManagerShortcuts.SaveCurrentLocalScale(go);
         if (isNew) m_allItems.Add(go);
         m_curCreateItemIndex++;
