@@ -17,31 +17,26 @@ public sealed class ShelfIconLookTests : GameHostFixture
         $"{i.SceneObject.Name} {i.GetItemState()} drag={i.GetIsCanDrag()} atlas={i.m_isAtlas} special={i.m_isSpecial} sprite={i.m_atlasPath}/{i.m_changedIconName} " +
         $"diy={i.GetItemIsDiy()} colour={i.GetItemColorKey()} key={i.GetCategory()}_{i.GetUserTag()} scale={i.GetSpriteInitScale()}";
 
-    [Fact]
-    public void an_item_takes_its_sprite_and_lock_from_its_row()
+    public static TheoryData<string, string, int, bool, bool, string, int, string> Items => new()
     {
-        var item = NewIcon();
-        item.Init("p006phair", 3, false);
-        ShelfIconLook.Item(item, "p006phair_3", StarRow, isCanDrag: true, iconScale: 0.8f, colorKey: "pink", designIndex: 0);
-        Assert.Equal("p006phair_3 eItemNeedStar drag=True atlas=False special=False sprite=UI/p006/hair/hair03_l diy=False colour= key=p006phair_3 scale=0.8", Of(item));
-    }
+        // what, subcategory, index, with the row, draggable, colour key, design index -> the icon
+        { "an item takes its sprite and lock from its row", "p006phair", 3, true, true, "pink", 0,
+            "p006phair_3 eItemNeedStar drag=True atlas=False special=False sprite=UI/p006/hair/hair03_l diy=False colour= key=p006phair_3 scale=0.8" },
+        { "a saved design is free, coloured and counted as pet hair whatever its row", "p006phair", 3, true, true, "pink", 7,
+            "p006phair_3 eItemEnable drag=True atlas=False special=False sprite=UI/p006/hair/hair03_l diy=True colour=pink key=phair_7 scale=0.8" },
+        { "an item without a row is free and read from an atlas", "hair", 99, false, false, "", 0,
+            "hair_99 eItemEnable drag=False atlas=True special=False sprite=/ diy=False colour= key=hair_99 scale=0.8" },
+    };
 
-    [Fact]
-    public void a_saved_design_is_free_coloured_and_counted_as_pet_hair_whatever_its_row()
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void an_item_icon_shows(string what, string subcategory, int index, bool withRow, bool canDrag, string colorKey, int design, string expected)
     {
         var item = NewIcon();
-        item.Init("p006phair", 3, false);
-        ShelfIconLook.Item(item, "p006phair_3", StarRow, isCanDrag: true, iconScale: 1f, colorKey: "pink", designIndex: 7);
-        Assert.Equal("p006phair_3 eItemEnable drag=True atlas=False special=False sprite=UI/p006/hair/hair03_l diy=True colour=pink key=phair_7 scale=1", Of(item));
-    }
-
-    [Fact]
-    public void an_item_without_a_row_is_free_and_read_from_an_atlas()
-    {
-        var item = NewIcon();
-        item.Init("hair", 99, false);
-        ShelfIconLook.Item(item, "hair_99", null, isCanDrag: false, iconScale: 1f, colorKey: "", designIndex: 0);
-        Assert.Equal("hair_99 eItemEnable drag=False atlas=True special=False sprite=/ diy=False colour= key=hair_99 scale=1", Of(item));
+        item.Init(subcategory, index, false);
+        var key = subcategory + "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShelfIconLook.Item(item, key, withRow ? StarRow : null, canDrag, iconScale: 0.8f, colorKey, design);
+        Assert.True(expected == Of(item), what + ": " + Of(item));
     }
 
     [Fact]
