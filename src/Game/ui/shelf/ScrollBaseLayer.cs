@@ -63,13 +63,12 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     // The item tapped for a pending video unlock; the unlock goes to it whatever its video key.
     [NonSerializedField] public string m_curClickItemKey = "";
-    // Every routine-runner queue this shelf filled, so none outlives it.
-    private readonly HashSet<string> _usedQueues = new(StringComparer.Ordinal);
     private readonly HashSet<SceneObject> _boundItems = [];
     private bool _subscribed;
 
     private NewBadgeLists? _badges;
     private SelectionMarks? _marks;
+    private OwnedQueues? _queues;
 
     private static HashSet<string> s_demoInfos => ToolkitState.Instance.demoInfos;
 
@@ -78,6 +77,9 @@ public sealed partial class ScrollBaseLayer : Behaviour
     private NewBadgeLists Badges => _badges ??= new NewBadgeLists(m_newIconList, m_newHandList);
 
     private SelectionMarks Marks => _marks ??= new SelectionMarks(m_selectedIconList);
+
+    // A queued build outlives nothing: the shelf may have gone with its page.
+    private OwnedQueues Queues => _queues ??= new OwnedQueues(() => this.IsAlive() && SceneObject.IsAlive());
 
     // ---- set-up by the page ----
 
@@ -142,8 +144,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
     {
         if (_subscribed && zvNative is not null) zvNative.OnRewardedVideoClose -= OnNotifyGetFree;
         _subscribed = false;
-        foreach (var q in _usedQueues) CoroutineManager.Instance.ClearQueue(q);
-        _usedQueues.Clear();
+        _queues?.ClearAll();
         Tweens.Kill(this);
         Tweens.Kill(SceneObject);
     }
@@ -275,15 +276,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         yield return null;
     }
 
-    private void Queue(string queue, Action action)
-    {
-        _usedQueues.Add(queue);
-        CoroutineManager.Instance.QueueAction(queue, () =>
-        {
-            // A queued build outlives nothing: the shelf may have gone with its page.
-            if (this.IsAlive() && SceneObject.IsAlive()) action();
-        });
-    }
+    private void Queue(string queue, Action action) => Queues.Queue(queue, action);
 
     /// <summary>The first index, the item count and the special icons an <c>itemsCount</c> text asks for.</summary>
     public static (int First, int Count, Dictionary<int, string> Specials) ParseItemsCount(string? itemsCount) =>
