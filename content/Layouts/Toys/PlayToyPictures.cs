@@ -80,11 +80,7 @@ public sealed class PlayToyPictures : IRecipeSource
         return new SoundClip(clip[..Samples(2.0)], loop: true);
     }
 
-    private static Picture BubbleMachine() => ArtKit.Draw(360, 420, ink =>
-    {
-        ink.Canvas.Scale(360f / 512f);
-        BubbleMachineShape(new Ink(ink.Canvas, 1f), 90f);
-    }, pivot: Foot);
+    private static Picture BubbleMachine() => ArtKit.DrawToWidth(360, 420, ink => BubbleMachineShape(ink, 90f), pivot: Foot);
 
     /// <summary>A round mint machine on little feet, a bubble wand ring on top and a smiling window.</summary>
     private static void BubbleMachineShape(Ink ink, float drop)
@@ -102,11 +98,9 @@ public sealed class PlayToyPictures : IRecipeSource
         ink.Shine(new SKRect(110, 215, 400, 265));
         using var window = Shapes.Circle(256, 330, 78);
         ink.Shape(window, Palette.Sky, light: 0.5f);
-        ink.Eye(225, 320, 16);
-        ink.Eye(287, 320, 16);
+        ink.EyePair(256, 320, 31, 16);
         ink.Smile(256, 352, 44);
-        ink.Blush(196, 355, 14);
-        ink.Blush(316, 355, 14);
+        ink.BlushPair(256, 355, 60, 14);
         using var neck = Shapes.RoundRect(new SKRect(226, 120, 286, 215), 20);
         ink.Shape(neck, Palette.Lavender);
         using var ring = Shapes.Circle(256, 90, 62);
@@ -123,10 +117,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }
 
     /// <summary>The kit's back: a cymbal on a stand and a row of drum bodies the pads sit on.</summary>
-    private static Picture DrumBack() => ArtKit.Draw(520, 360, ink =>
+    private static Picture DrumBack() => ArtKit.DrawToWidth(520, 360, ink =>
     {
-        ink.Canvas.Scale(520f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         ink.GroundShadow(256, 345, 240);
         using var pole = Shapes.RoundRect(new SKRect(420, 60, 436, 300), 8);
         ink.Shape(pole, Palette.Cloud);
@@ -138,10 +130,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }, pivot: Foot);
 
     /// <summary>The big bass drum in front, with a star on its skin; it hides the pet's feet while it drums.</summary>
-    private static Picture DrumFront() => ArtKit.Draw(320, 260, ink =>
+    private static Picture DrumFront() => ArtKit.DrawToWidth(320, 260, ink =>
     {
-        ink.Canvas.Scale(320f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         using var drum = Shapes.Oval(new SKRect(70, 20, 442, 400));
         ink.Shape(drum, Palette.Cherry);
         using var skin = Shapes.Oval(new SKRect(110, 60, 402, 360));
@@ -152,10 +142,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }, pivot: Foot);
 
     /// <summary>One drum pad seen from a little above: a coloured drum with a white skin.</summary>
-    private static Picture Pad(SKColor colour) => ArtKit.Draw(200, 150, ink =>
+    private static Picture Pad(SKColor colour) => ArtKit.DrawToWidth(200, 150, ink =>
     {
-        ink.Canvas.Scale(200f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         using var shell = Shapes.RoundRect(new SKRect(40, 120, 472, 360), 70);
         ink.Shape(shell, colour);
         using var skin = Shapes.Oval(new SKRect(40, 40, 472, 200));
@@ -164,10 +152,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }, pivot: (0.5f, 0.5f));
 
     /// <summary>A round table on one fat leg.</summary>
-    private static Picture Table() => ArtKit.Draw(300, 260, ink =>
+    private static Picture Table() => ArtKit.DrawToWidth(300, 260, ink =>
     {
-        ink.Canvas.Scale(300f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         ink.GroundShadow(256, 430, 150);
         using var leg = Shapes.RoundRect(new SKRect(210, 150, 302, 420), 30);
         ink.Shape(leg, Palette.Caramel);
@@ -179,10 +165,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }, pivot: Foot);
 
     /// <summary>A low round stool with a cushion, where a player sits.</summary>
-    private static Picture Stool() => ArtKit.Draw(200, 150, ink =>
+    private static Picture Stool() => ArtKit.DrawToWidth(200, 150, ink =>
     {
-        ink.Canvas.Scale(200f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         ink.GroundShadow(256, 370, 180);
         using var body = Shapes.RoundRect(new SKRect(90, 150, 422, 370), 60);
         ink.Shape(body, Palette.Lavender);
@@ -201,10 +185,8 @@ public sealed class PlayToyPictures : IRecipeSource
     });
 
     /// <summary>A rounded wardrobe with two doors and a sign: a paw for the pets, a shirt for the children.</summary>
-    private static Picture Wardrobe(SKColor body, SKColor trim, bool paw) => ArtKit.Draw(340, 460, ink =>
+    private static Picture Wardrobe(SKColor body, SKColor trim, bool paw) => ArtKit.DrawToWidth(340, 460, ink =>
     {
-        ink.Canvas.Scale(340f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         ink.GroundShadow(256, 680, 200);
         foreach (var x in new[] { 120f, 392f })
         {
@@ -243,10 +225,8 @@ public sealed class PlayToyPictures : IRecipeSource
     }, pivot: Foot);
 
     /// <summary>A comfy salon chair under a round dryer hood.</summary>
-    private static Picture SalonChair() => ArtKit.Draw(300, 420, ink =>
+    private static Picture SalonChair() => ArtKit.DrawToWidth(300, 420, ink =>
     {
-        ink.Canvas.Scale(300f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         ink.GroundShadow(256, 700, 180);
         using var stem = Shapes.RoundRect(new SKRect(226, 520, 286, 680), 20);
         ink.Shape(stem, Palette.Cloud);

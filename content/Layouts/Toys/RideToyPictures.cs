@@ -112,9 +112,8 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
     }, pivot: (0.5f, 0.15f));
 
     /// <summary>A looping track laid flat on the floor: a fat oval road with a dashed middle line and a start flag.</summary>
-    private static Picture Track() => ArtKit.Draw(640, 300, ink =>
+    private static Picture Track() => ArtKit.DrawInPixels(640, 300, ink =>
     {
-        ink = new Ink(ink.Canvas, 640f / 512f);
         using var road = new SKPath { FillType = SKPathFillType.EvenOdd };
         road.AddOval(new SKRect(20, 30, 620, 280));
         road.AddOval(new SKRect(150, 100, 490, 210));
@@ -142,20 +141,17 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
         ink.Shape(tank, Palette.Mint);
         using var band = Shapes.RoundRect(new SKRect(120, 330, 392, 370), 18);
         ink.Flat(band, Palette.WithAlpha(Palette.Leaf, 0.8f));
-        ink.Eye(210, 300, 22);
-        ink.Eye(300, 300, 22);
+        ink.EyePair(255, 300, 45, 22);
         ink.Smile(255, 410, 70);
-        ink.Blush(175, 400, 24);
-        ink.Blush(335, 400, 24);
+        ink.BlushPair(255, 400, 80, 24);
         using var nozzle = Shapes.RoundRect(new SKRect(395, 90, 445, 140), 14);
         ink.Shape(nozzle, Palette.Lemon);
         ink.Shine(new SKRect(140, 240, 200, 330));
     }, pivot: (0.5f, 0.06f));
 
     /// <summary>The pump's seat: a round cushion on a plunger rod that the pet pushes down.</summary>
-    private static Picture PumpSeat() => ArtKit.Draw(220, 260, ink =>
+    private static Picture PumpSeat() => ArtKit.DrawInPixels(220, 260, ink =>
     {
-        ink = new Ink(ink.Canvas, 220f / 512f);
         using var rod = Shapes.RoundRect(new SKRect(95, 70, 125, 260), 12);
         ink.Shape(rod, Palette.Cloud);
         using var cushion = Shapes.RoundRect(new SKRect(10, 30, 210, 100), 34);
@@ -189,9 +185,8 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
     });
 
     /// <summary>The tub's back: its white inside, a wall of soft foam and the tap.</summary>
-    private static Picture TubBack() => ArtKit.Draw(560, 330, ink =>
+    private static Picture TubBack() => ArtKit.DrawInPixels(560, 330, ink =>
     {
-        ink = new Ink(ink.Canvas, 560f / 512f);
         ink.GroundShadow(280, 320, 250);
         using var inside = Shapes.Oval(new SKRect(30, 90, 530, 230));
         ink.Shape(inside, Palette.Sky, light: 0.5f);
@@ -204,9 +199,8 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
     }, pivot: (0.5f, 0.05f));
 
     /// <summary>The tub's front: a round white body on little golden feet, with bubbles over the rim and a duck.</summary>
-    private static Picture TubFront() => ArtKit.Draw(560, 330, ink =>
+    private static Picture TubFront() => ArtKit.DrawInPixels(560, 330, ink =>
     {
-        ink = new Ink(ink.Canvas, 560f / 512f);
         foreach (var x in new[] { 110f, 450f })
         {
             using var foot = Shapes.Oval(new SKRect(x - 34, 280, x + 34, 326));
@@ -246,9 +240,8 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
     });
 
     /// <summary>A floor lamp with a star shade that smiles.</summary>
-    private static Picture FloorLamp() => ArtKit.Draw(280, 560, ink =>
+    private static Picture FloorLamp() => ArtKit.DrawInPixels(280, 560, ink =>
     {
-        ink = new Ink(ink.Canvas, 280f / 512f);
         ink.GroundShadow(140, 548, 100);
         using var foot = Shapes.Oval(new SKRect(60, 510, 220, 552));
         ink.Shape(foot, Palette.Cocoa);
@@ -258,15 +251,13 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
         ink.Flat(glow, Palette.WithAlpha(Palette.Lemon, 0.25f));
         using var star = Shapes.Star(140, 135, 120, 58);
         ink.Shape(star, Palette.Lemon);
-        ink.Eye(112, 130, 13);
-        ink.Eye(168, 130, 13);
+        ink.EyePair(140, 130, 28, 13);
         ink.Smile(140, 165, 46, open: false);
     }, pivot: (0.5f, 0.02f));
 
     /// <summary>A soft round rug with a flower ring, lying on the floor.</summary>
-    private static Picture Rug() => ArtKit.Draw(600, 240, ink =>
+    private static Picture Rug() => ArtKit.DrawInPixels(600, 240, ink =>
     {
-        ink = new Ink(ink.Canvas, 600f / 512f);
         using var rug = Shapes.Oval(new SKRect(14, 14, 586, 226));
         ink.Shape(rug, Palette.Lavender);
         using var inner = Shapes.Oval(new SKRect(80, 50, 520, 190));
@@ -310,8 +301,7 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
         ink.Shape(pot, Palette.Tangerine);
         using var rim = Shapes.RoundRect(new SKRect(146, 300, 366, 344), 18);
         ink.Shape(rim, Palette.Lighten(Palette.Tangerine, 0.25f));
-        ink.Eye(225, 395, 14);
-        ink.Eye(287, 395, 14);
+        ink.EyePair(256, 395, 31, 14);
         ink.Smile(256, 430, 40, open: false);
     }, pivot: (0.5f, 0.08f));
 
@@ -337,11 +327,9 @@ public sealed class RideToyPictures : IRecipeSource, IRigSource
             }
             using var face = Shapes.Circle(x, 300, 70);
             ink.Shape(face, c, lineWidth: 8f);
-            ink.Eye(x - 24, 292, 13);
-            ink.Eye(x + 24, 292, 13);
+            ink.EyePair(x, 292, 24, 13);
             ink.Smile(x, 326, 30, open: false);
-            ink.Blush(x - 44, 318, 14);
-            ink.Blush(x + 44, 318, 14);
+            ink.BlushPair(x, 318, 44, 14);
         }
         using var heart = Shapes.Heart(256, 170, 56);
         ink.Shape(heart, Palette.Cherry, lineWidth: 7f);

@@ -24,16 +24,8 @@ public sealed class ToyPictures : IRecipeSource
         book.Picture("toys/moon", Moon);
         book.Picture("toys/video_pill", () => Buttons.Pill(Palette.Lemon, Icon.None, 440, 150));
         book.Picture("toys/video_icon", () => Buttons.Round(Palette.Cherry, Icon.Play, 96));
-        book.Picture("toys/bar_back", () => ArtKit.Draw(400, 60, ink =>
-        {
-            using var bar = Shapes.RoundRect(new SKRect(5, 5, 395, 55), 25);
-            ink.Shape(bar, Palette.Cloud);
-        }));
-        book.Picture("toys/bar_fill", () => ArtKit.Draw(400, 60, ink =>
-        {
-            using var bar = Shapes.RoundRect(new SKRect(5, 5, 395, 55), 25);
-            ink.Shape(bar, Palette.Mint);
-        }));
+        book.Picture("toys/bar_back", () => Bar(Palette.Cloud));
+        book.Picture("toys/bar_fill", () => Bar(Palette.Mint));
         foreach (var (key, look) in PetLooks.Table)
         {
             var number = int.Parse(key[3..], System.Globalization.CultureInfo.InvariantCulture);
@@ -44,11 +36,16 @@ public sealed class ToyPictures : IRecipeSource
         book.Sound("toy/bounce3", () => new SoundClip(Mix(Tone(260, 480, 0.08, Wave.Sine, 0.002, 0.06), Tone(880, 600, 0.04, Wave.Triangle, 0.001, 0.03, 0.25f), 0.0)));
     }
 
-    /// <summary>A soft round basket with a fat rim and a cushion, seen a little from above.</summary>
-    private static Picture BedBack() => ArtKit.Draw(420, 260, ink =>
+    /// <summary>The hatching-skip popup's progress bar: its rounded track and its fill, alike but for the colour.</summary>
+    private static Picture Bar(SKColor colour) => ArtKit.Draw(400, 60, ink =>
     {
-        ink.Canvas.Scale(420f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
+        using var bar = Shapes.RoundRect(new SKRect(5, 5, 395, 55), 25);
+        ink.Shape(bar, colour);
+    });
+
+    /// <summary>A soft round basket with a fat rim and a cushion, seen a little from above.</summary>
+    private static Picture BedBack() => ArtKit.DrawToWidth(420, 260, ink =>
+    {
         ink.GroundShadow(256, 290, 240);
         using var basket = Shapes.Oval(new SKRect(20, 60, 492, 300));
         ink.Shape(basket, Palette.Lavender);
@@ -59,10 +56,8 @@ public sealed class ToyPictures : IRecipeSource
     }, pivot: (0.5f, 0.1f));
 
     /// <summary>The basket's front rim with a striped blanket over it: it covers the sleepers' bodies.</summary>
-    private static Picture BedFront() => ArtKit.Draw(420, 260, ink =>
+    private static Picture BedFront() => ArtKit.DrawToWidth(420, 260, ink =>
     {
-        ink.Canvas.Scale(420f / 512f);
-        ink = new Ink(ink.Canvas, 1f);
         using var blanket = new SKPath();
         blanket.MoveTo(60, 170);
         blanket.CubicTo(150, 140, 360, 140, 452, 170);

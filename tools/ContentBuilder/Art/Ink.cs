@@ -106,6 +106,20 @@ public sealed class Ink
         Dot(cx - rx * 0.32f, cy + ry * 0.38f, radius * 0.16f, Palette.White);
     }
 
+    /// <summary>Two eyes mirrored about <paramref name="cx"/>, each <paramref name="spread"/> from it; the left one is drawn first.</summary>
+    public void EyePair(float cx, float cy, float spread, float radius)
+    {
+        Eye(cx - spread, cy, radius);
+        Eye(cx + spread, cy, radius);
+    }
+
+    /// <summary>Two blush spots mirrored about <paramref name="cx"/>, each <paramref name="spread"/> from it; the left one is drawn first.</summary>
+    public void BlushPair(float cx, float cy, float spread, float rx)
+    {
+        Blush(cx - spread, cy, rx);
+        Blush(cx + spread, cy, rx);
+    }
+
     /// <summary>A happy closed eye (an upward arc), for sleeping or laughing faces.</summary>
     public void ClosedEye(float cx, float cy, float radius)
     {

@@ -38,16 +38,14 @@ public sealed partial class ScrollBaseLayer
     public void OnMoving(Vector3 pos, SceneObject? sender)
     {
         if (m_isShowDialog || sender?.GetComponent<ScrollItemUtil>() is not { } item) return;
-        var p = Turned(pos);
-        var dx = MathF.Abs(mLastTouchPos.X - p.X);
-        var dy = MathF.Abs(p.Y - mLastTouchPos.Y);
-        if (dx < 10f && dy < 10f) return;
+        var step = ItemDrag.Read(mLastTouchPos, Turned(pos), item.GetIsMoved());
+        if (step == ItemDragStep.DeadZone) return;
         if (!item.GetIsCanDrag())
         {
             m_isShowDialog = true;
             return;
         }
-        if (dx <= 30f && GameUtil.CompareAbs(dy, 40f) && !item.GetIsMoved())
+        if (step == ItemDragStep.PullOut)
         {
             if (item.CheckItemLock())
             {
@@ -140,18 +138,8 @@ public sealed partial class ScrollBaseLayer
         selectedList.Remove(index);
     }
 
-    private static List<string> BundleNames(ScrollItemUtil item)
-    {
-        var iconName = ScrollItemsConfigByte.Instance?.Tem(item.GetItemKey())?.IconName ?? "";
-        if (iconName.Length < 2 || !int.TryParse(iconName[^2..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return [];
-        if (item.GetCategory() != "dress") return GameUtil.GetAssetBundleName(item.GetCategory(), n);
-        var names = GameUtil.GetAssetBundleName("cloth", n + 500);
-        foreach (var b in GameUtil.GetAssetBundleName("bottoms", n + 500))
-        {
-            if (!names.Contains(b)) names.Add(b);
-        }
-        return names;
-    }
+    private static List<string> BundleNames(ScrollItemUtil item) =>
+        ItemBundleNames.For(item.GetCategory(), ScrollItemsConfigByte.Instance?.Tem(item.GetItemKey())?.IconName ?? "", GameUtil.GetAssetBundleName);
 
     public void ClickedItem(ScrollItemUtil icon, SceneObject? sender)
     {
@@ -202,9 +190,7 @@ public sealed partial class ScrollBaseLayer
 
     private void UnlockByVideo(ScrollItemUtil icon)
     {
-        var value = ScrollItemsConfigByte.Instance?.Tem(icon.GetItemKey())?.getTypeValue ?? "";
-        var hash = value.IndexOf('#', StringComparison.Ordinal);
-        var key = hash >= 0 ? value[..hash] : value;
+        var key = ItemUnlockTerms.VideoKey(ScrollItemsConfigByte.Instance?.Tem(icon.GetItemKey())?.getTypeValue);
         m_curClickItemId = key;
         m_curClickItemKey = icon.GetItemKey();
         if (!GameUtil.NetworkAdsCheck(key)) return;
@@ -232,7 +218,7 @@ public sealed partial class ScrollBaseLayer
     {
         var key = icon.GetItemKey();
         var value = ScrollItemsConfigByte.Instance?.Tem(key)?.getTypeValue;
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) || price < 0)
+        if (ItemUnlockTerms.HeartPrice(value) is not { } price)
         {
             Log.Error($"shelf item {key}: heart price \"{value}\" is not a number");
             return;
@@ -250,13 +236,8 @@ public sealed partial class ScrollBaseLayer
         }
         var shelf = UiServices.Instance.Shelf;
         shelf.SetSceneTouchEnable(false);
-        var page = UiServices.Instance.Pages.CurrentPage;
-        if (page == PageNumber.P006) HWUtils.TrackUseHeart(HWUtils.UseHeartType.PetHair, price);
-        else if (page == PageNumber.P001)
-        {
-            var pet = PlayerPrefsEx.GetString("ChoosedNpcName", "tobb001").StartsWith("pet", StringComparison.Ordinal);
-            HWUtils.TrackUseHeart(pet ? HWUtils.UseHeartType.PetDress : HWUtils.UseHeartType.TobbDress, price);
-        }
+        var use = ItemUnlockTerms.HeartUseType(UiServices.Instance.Pages.CurrentPage, () => PlayerPrefsEx.GetString("ChoosedNpcName", "tobb001"));
+        if (use is { } kind) HWUtils.TrackUseHeart(kind, price);
         var from = sender is not null && sender.IsAlive() ? sender.Transform.Position : (Vector3?)null;
         hud.SubHeart(price, from, true, () =>
         {

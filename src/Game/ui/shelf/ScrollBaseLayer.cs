@@ -63,12 +63,23 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     // The item tapped for a pending video unlock; the unlock goes to it whatever its video key.
     [NonSerializedField] public string m_curClickItemKey = "";
-    // Every routine-runner queue this shelf filled, so none outlives it.
-    private readonly HashSet<string> _usedQueues = new(StringComparer.Ordinal);
     private readonly HashSet<SceneObject> _boundItems = [];
     private bool _subscribed;
 
+    private NewBadgeLists? _badges;
+    private SelectionMarks? _marks;
+    private OwnedQueues? _queues;
+
     private static HashSet<string> s_demoInfos => ToolkitState.Instance.demoInfos;
+
+    private static DemoScrollKeys DemoKeys => new(s_demoInfos);
+
+    private NewBadgeLists Badges => _badges ??= new NewBadgeLists(m_newIconList, m_newHandList);
+
+    private SelectionMarks Marks => _marks ??= new SelectionMarks(m_selectedIconList);
+
+    // A queued build outlives nothing: the shelf may have gone with its page.
+    private OwnedQueues Queues => _queues ??= new OwnedQueues(() => this.IsAlive() && SceneObject.IsAlive());
 
     // ---- set-up by the page ----
 
@@ -133,8 +144,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
     {
         if (_subscribed && zvNative is not null) zvNative.OnRewardedVideoClose -= OnNotifyGetFree;
         _subscribed = false;
-        foreach (var q in _usedQueues) CoroutineManager.Instance.ClearQueue(q);
-        _usedQueues.Clear();
+        _queues?.ClearAll();
         Tweens.Kill(this);
         Tweens.Kill(SceneObject);
     }
@@ -169,16 +179,11 @@ public sealed partial class ScrollBaseLayer : Behaviour
                 icon.m_ViewportRectTransform = ViewportOf(view);
                 if (go.GetComponent<DragScrollRect>() is { } relay) relay.setScrollRect(view);
                 icon.Init(key, i, true);
-                icon.UpdateAtlasPath(row.iconPath, row.IconName);
-                icon.SetChangedIconName(row.IconChanged);
-                icon.SetIsAtlas(row.isAtlas);
-                icon.SetItemName(key);
-                icon.SetItemState((eItemState)row.getType);
-                icon.SetBgIcon("UI/common/p001/", "a001a");
+                ShelfIconLook.Category(icon, key, row);
                 var bound = icon;
                 GameUtil.AddTouchEventX(go, null, null, null, null, null, (_, _) => OnCategoryClicked(bound));
                 icon.LoadImage();
-                icon.SetNewIconVisible(m_newIconList.TryGetValue(key, out var list) && list.Count > 0);
+                icon.SetNewIconVisible(Badges.Shows(key));
                 m_CategoryItemList.Add(icon);
             }
             else
@@ -244,10 +249,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         m_selectedCategory = category;
         m_curCreateItemIndex = 0;
         m_freeItemCount = m_allItems.Count;
-        foreach (var go in m_allItems)
-        {
-            if (go.IsAlive() && m_itemPool is not null) go.Transform.SetParent(m_itemPool.Transform, worldPositionStays: false);
-        }
+        ItemIconPool.ParkAll(m_allItems, m_itemPool);
         isLoadedItems = false;
         if (mCoroutineCreateScrollItems is not null) StopRoutine(mCoroutineCreateScrollItems);
         mCoroutineCreateScrollItems = StartRoutine(BuildItemList(category));
@@ -257,32 +259,15 @@ public sealed partial class ScrollBaseLayer : Behaviour
     {
         m_itemsState.Clear();
         var row = ScrollCategoryConfigByte.Instance?.Tem(category);
-        var (first, count, specials) = ParseItemsCount(row?.itemsCount);
         CoroutineManager.Instance.ClearQueue(m_curLoadingMissionName);
-        var drag = row?.isCanDrag ?? false;
         var scale = row?.IconScale ?? 1f;
-        for (var i = first; i <= count; i++)
+        var plan = ItemListPlan.For(category, row?.itemsCount, row?.isCanDrag ?? false,
+            n => PlayerPrefsEx.GetString("PetHairDiy" + n.ToString(CultureInfo.InvariantCulture), ""));
+        foreach (var b in plan)
         {
-            var index = i;
-            var sprite = specials.TryGetValue(i, out var s) ? s : "";
-            Queue(category, () => CreateScrollItem(category, sprite, index, drag, "", 0, scale));
+            Queue(b.Queue, () => CreateScrollItem(b.Subcategory, b.Sprite, b.Index, b.CanDrag, b.ColorKey, b.DiyIndex, scale));
         }
         m_curLoadingMissionName = category;
-        if (category == "phair")
-        {
-            for (var n = 1; n <= 4; n++)
-            {
-                var saved = PlayerPrefsEx.GetString("PetHairDiy" + n.ToString(CultureInfo.InvariantCulture), "");
-                if (string.IsNullOrEmpty(saved)) continue;
-                var parts = saved.Split('#');
-                var hairKey = parts[0];
-                var colorKey = parts.Length > 1 ? parts[1] : "";
-                var us = hairKey.IndexOf('_', StringComparison.Ordinal);
-                if (us < 0 || !int.TryParse(hairKey[(us + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var tag)) continue;
-                var diyTag = count + n;
-                Queue("phair", () => CreateScrollItem("p006phair", "", tag, true, colorKey, diyTag, scale));
-            }
-        }
         Queue(category, () =>
         {
             RefreshSelectedMarks(m_selectedCategory);
@@ -291,57 +276,16 @@ public sealed partial class ScrollBaseLayer : Behaviour
         yield return null;
     }
 
-    private void Queue(string queue, Action action)
-    {
-        _usedQueues.Add(queue);
-        CoroutineManager.Instance.QueueAction(queue, () =>
-        {
-            // A queued build outlives nothing: the shelf may have gone with its page.
-            if (this.IsAlive() && SceneObject.IsAlive()) action();
-        });
-    }
+    private void Queue(string queue, Action action) => Queues.Queue(queue, action);
 
     /// <summary>The first index, the item count and the special icons an <c>itemsCount</c> text asks for.</summary>
-    public static (int First, int Count, Dictionary<int, string> Specials) ParseItemsCount(string? itemsCount)
-    {
-        var text = itemsCount ?? "";
-        var specials = new Dictionary<int, string>();
-        var first = 1;
-        var plus = text.IndexOf('+', StringComparison.Ordinal);
-        if (plus >= 0)
-        {
-            switch (text[plus..])
-            {
-                case "+1": first = 0; specials[0] = "cancel"; break;
-                case "+2": first = 0; specials[0] = "camera"; break;
-                case "+3": first = 0; specials[0] = "reset"; break;
-                case "+4": first = -1; specials[-1] = "go_hairdiy"; specials[0] = "cancel"; break;
-            }
-            text = text[..plus];
-        }
-        var count = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        return (first, count, specials);
-    }
+    public static (int First, int Count, Dictionary<int, string> Specials) ParseItemsCount(string? itemsCount) =>
+        ItemListPlan.ParseItemsCount(itemsCount);
 
     public void CreateScrollItem(string subcategory, string iconFile, int usertag, bool isCanDrag, string colorKey, int diyUserTag, float iconScale)
     {
-        SceneObject? go;
-        var isNew = false;
-        if (m_freeItemCount <= 0)
-        {
-            go = GameUtil.InstantiateDump(ItemMould, m_itemsScroll);
-            isNew = true;
-        }
-        else
-        {
-            go = m_allItems[m_curCreateItemIndex];
-            if (m_itemsScroll is not null && !ReferenceEquals(go.Transform.Parent, m_itemsScroll.Transform))
-            {
-                go.Transform.SetParent(m_itemsScroll.Transform, worldPositionStays: false);
-                go.Transform.SetSiblingIndex(m_curCreateItemIndex);
-            }
-            m_freeItemCount--;
-        }
+        var go = ItemIconPool.Take(m_allItems, ref m_freeItemCount, m_curCreateItemIndex, m_itemsScroll,
+            () => GameUtil.InstantiateDump(ItemMould, m_itemsScroll), out var isNew);
         if (go is null) return;
         DataManagerShortcuts.SaveCurrentLocalScale(go);
         go.SetActive(true);
@@ -367,38 +311,14 @@ public sealed partial class ScrollBaseLayer : Behaviour
         item.m_isSelected = false;
         if (usertag <= 0)
         {
-            item.SetIsCanDrag(false);
-            item.SetItemName(iconFile);
-            item.SetItemState(eItemState.eItemEnable);
-            item.SetIsAtlas(true);
-            item.UpdateAtlasPath("", "");
-            item.SetSpecialIconShow(true, IconAtlas, iconFile);
+            ShelfIconLook.Special(item, iconFile, IconAtlas);
         }
         else
         {
             var key = subcategory + "_" + usertag.ToString(CultureInfo.InvariantCulture);
-            var row = ScrollItemsConfigByte.Instance?.Tem(key);
-            item.SetIsCanDrag(isCanDrag);
-            item.SetItemName(key);
-            item.UpdateAtlasPath(row?.iconPath, row?.IconName);
-            item.SetChangedIconName(row?.IconChanged);
-            item.SetIsAtlas(row?.isAtlas ?? true);
-            item.SetSpecialIconShow(false, "", "");
-            item.SetSpriteInitScale(iconScale);
-            if (diyUserTag <= 0)
-            {
-                item.SetItemState((eItemState)(row?.getType ?? 0));
-            }
-            else
-            {
-                item.SetItemIsDiy(true);
-                if (!string.IsNullOrEmpty(colorKey)) item.SetItemColorKey(colorKey);
-                item.SetItemState(eItemState.eItemEnable);
-                item.SetUserTag(diyUserTag);
-                item.SetCategory("phair");
-            }
+            ShelfIconLook.Item(item, key, ScrollItemsConfigByte.Instance?.Tem(key), isCanDrag, iconScale, colorKey, diyUserTag);
         }
-        item.SetBgIcon("UI/common/p001/", "a002a");
+        item.SetBgIcon(ShelfIconLook.BackgroundFolder, ShelfIconLook.ItemBackground);
         DataManagerShortcuts.SaveCurrentLocalScale(go);
         if (isNew) m_allItems.Add(go);
         m_curCreateItemIndex++;
@@ -423,30 +343,9 @@ public sealed partial class ScrollBaseLayer : Behaviour
     private void ComputeAndApply(ScrollItemUtil item, ScrollItemsConfigByte.ScrollItemsConfig row, bool isSwitchCategory)
     {
         var key = item.GetItemKey();
-        eItemState state;
-        switch (row.getType)
-        {
-            case 0:
-                item.SetNewIconVisible(false);
-                return;
-            case 1:
-                state = Unlocked(key, true, item) ? eItemState.eItemEnable : eItemState.eItemNeedGetfree;
-                break;
-            case 3 or 4 or 5 or 6:
-                state = Unlocked(key, false, item) ? eItemState.eItemEnable : (eItemState)row.getType;
-                break;
-            default:
-                state = eItemState.eItemEnable;
-                break;
-        }
-        RefreshItem(key, item, state, isSwitchCategory);
-    }
-
-    private static bool Unlocked(string key, bool byVideo, ScrollItemUtil item)
-    {
-        var got = KQGameManagerLingo.isItemGetted(key) || (byVideo && DataManager.GetInstance().ContainsGlobleData(key));
-        item.SetNewIconVisible(got && !KQGameManagerLingo.isClickItem(key));
-        return got;
+        var verdict = ItemLockRule.Of(row.getType, key, SavedItemUnlocks.Instance);
+        if (verdict.NewBadge is { } badge) item.SetNewIconVisible(badge);
+        if (verdict.State is { } state) RefreshItem(key, item, state, isSwitchCategory);
     }
 
     public void RefreshItems(bool isSwitchCategory)
@@ -527,25 +426,19 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     public void SetItemIsSelected(string bigcategory, int usertag, bool isSelected)
     {
-        if (usertag <= 0)
+        if (Marks.Set(bigcategory, usertag, isSelected, () => ScrollCategoryConfigByte.Instance?.Tem(bigcategory) is { iconDragRemove: true }))
         {
-            m_selectedIconList.Remove(bigcategory);
             RefreshSelectedMarks(bigcategory);
-            return;
         }
-        if (ScrollCategoryConfigByte.Instance?.Tem(bigcategory) is { iconDragRemove: true }) return;
-        if (isSelected) m_selectedIconList[bigcategory] = bigcategory + "_" + usertag.ToString(CultureInfo.InvariantCulture);
-        RefreshSelectedMarks(bigcategory);
     }
 
     public void RefreshSelectedMarks(string category)
     {
         if (category != m_selectedCategory) return;
-        m_selectedIconList.TryGetValue(category, out var selected);
         foreach (var go in m_allItems)
         {
             if (!go.IsAlive() || go.GetComponent<ScrollItemUtil>() is not { } item) continue;
-            item.SetSelectedIcon(selected is not null && StateKey(item) == selected);
+            item.SetSelectedIcon(Marks.IsMarked(category, StateKey(item)));
         }
     }
 
@@ -556,21 +449,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
         foreach (var category in categories)
         {
             var row = ScrollCategoryConfigByte.Instance?.Tem(category);
-            var (_, count, _) = ParseItemsCount(row?.itemsCount);
-            var list = new List<string>();
-            for (var n = 1; n <= count; n++)
-            {
-                var key = category + "_" + n.ToString(CultureInfo.InvariantCulture);
-                if (!KQGameManagerLingo.isItemGetted(key))
-                {
-                    if (ScrollItemsConfigByte.Instance?.Tem(key) is { getType: 6 }) m_newHandList.Add(key);
-                }
-                else if (!KQGameManagerLingo.isClickItem(key))
-                {
-                    list.Add(key);
-                }
-            }
-            m_newIconList[category] = list;
+            var (_, count, _) = ItemListPlan.ParseItemsCount(row?.itemsCount);
+            Badges.Judge(category, count, SavedItemUnlocks.Instance, key => ScrollItemsConfigByte.Instance?.Tem(key)?.getType);
         }
     }
 
@@ -582,9 +462,8 @@ public sealed partial class ScrollBaseLayer : Behaviour
         item.SetNewIconVisible(false);
         foreach (var icon in m_CategoryItemList)
         {
-            if (icon.GetCategory() != m_selectedCategory || !m_newIconList.TryGetValue(icon.GetCategory(), out var list)) continue;
-            list.Remove(key);
-            icon.SetNewIconVisible(list.Count > 0);
+            if (icon.GetCategory() != m_selectedCategory || Badges.Remove(icon.GetCategory(), key) is not { } shows) continue;
+            icon.SetNewIconVisible(shows);
         }
     }
 
@@ -593,8 +472,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         foreach (var k in keys)
         {
             var icon = m_CategoryItemList.Find(c => k.StartsWith(c.GetCategory(), StringComparison.Ordinal));
-            if (icon is null || !m_newIconList.TryGetValue(icon.GetCategory(), out var list)) continue;
-            list.Add(k);
+            if (icon is null || !Badges.Add(icon.GetCategory(), k)) continue;
             icon.SetNewIconVisible(true);
         }
     }
@@ -620,10 +498,10 @@ public sealed partial class ScrollBaseLayer : Behaviour
         }
         var seq = Tweens.Sequence().SetId(SceneObject).AppendInterval(delay)
             .AppendCallback(() => SceneObject.SetActive(true))
-            .Append(m_uiLayer.Transform.TweenLocalMove(target, 0.6f))
+            .Append(m_uiLayer.Transform.TweenLocalMove(target, ShelfSlide.Time))
             .SetEase(Ease.InOutBack);
         _ = seq;
-        return delay + 0.6f;
+        return delay + ShelfSlide.Time;
     }
 
     public void Hide(bool animate, bool hideAll, float delay, bool playSound)
@@ -633,7 +511,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
         KillSlides();
         isHide = true;
         if (m_uiLayer is null) return;
-        var down = hideAll ? 1.5f * m_uiHeight : GameUtil.GetNotchScreenOffset() + 0.74f * m_uiHeight;
+        var down = ShelfSlide.HideDrop(hideAll, m_uiHeight, GameUtil.GetNotchScreenOffset);
         var target = DataManagerShortcuts.GetSavedLocalPositon(m_uiLayer) - new Vector3(0f, down, 0f);
         if (!animate)
         {
@@ -642,7 +520,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
             return;
         }
         Tweens.Sequence().SetId(SceneObject).AppendInterval(delay)
-            .Append(m_uiLayer.Transform.TweenLocalMove(target, 0.6f))
+            .Append(m_uiLayer.Transform.TweenLocalMove(target, ShelfSlide.Time))
             .AppendCallback(() => { if (hideAll && SceneObject.IsAlive()) SceneObject.SetActive(false); })
             .SetEase(Ease.InOutBack);
     }
@@ -655,7 +533,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
 
     // ---- demonstration scrolls ----
 
-    public static bool IsPlayScroll(string demoKey) => string.IsNullOrEmpty(demoKey) || !s_demoInfos.Contains(demoKey);
+    public static bool IsPlayScroll(string demoKey) => DemoKeys.ShouldPlay(demoKey);
 
     public static float PlayScrollBarDemoAction(ScrollRect? view, float delay, string demoKey)
     {
@@ -665,7 +543,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
             view.HorizontalNormalizedPosition = 1f;
             return delay;
         }
-        if (!string.IsNullOrEmpty(demoKey)) s_demoInfos.Add(demoKey);
+        DemoKeys.MarkPlayed(demoKey);
         view.HorizontalNormalizedPosition = 0f;
         GameUtil.MoveScroll(view, 1f, 0.5f, delay, null);
         return delay + 0.5f;
@@ -674,7 +552,7 @@ public sealed partial class ScrollBaseLayer : Behaviour
     public static float PlayScrollBarDemoActionSpecal(ScrollRect? view, float delay, string demoKey)
     {
         if (view is null || !IsPlayScroll(demoKey)) return delay;
-        if (!string.IsNullOrEmpty(demoKey)) s_demoInfos.Add(demoKey);
+        DemoKeys.MarkPlayed(demoKey);
         GameUtil.MoveScroll(view, 0f, 0.5f, delay, null);
         return delay + 0.5f;
     }
