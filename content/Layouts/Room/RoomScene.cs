@@ -130,6 +130,9 @@ public static class RoomScene
         var itemsObject = new SceneObject("ItemsDisplay");
         itemsObject.AddComponent<ItemsDisplay>();
 
+        // The room camera shows the same height of room in every window shape, so the HUD over it is sized by the
+        // window's height too: its buttons stay at the same place over the floor in a wide window as in a tall one.
+        gameUi.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
         var rateParent = PanelKit.Anchored(gameUi, "FiveStarRateParent", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         Ads.RatePromptContent.Button(ctx, rateParent);
         var setting = PanelKit.Anchored(gameUi, "BtnSetting", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 150f));

@@ -183,12 +183,13 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         return root;
     }
 
-    // The face of pet n: a round area centred on the head bone, a little wider for the bigger heads.
+    // The face of pet n: a round area over the face its rig draws, placed from the head bone.
     private static SceneObject FaceArea(int n)
     {
         var root = new SceneObject("petface" + n.ToString("D3", CultureInfo.InvariantCulture));
-        var face = Child(root, "FaceArea", new Vector3(0f, 0.05f, 0f));
-        face.AddComponent<CircleCollider2D>().Radius = 0.55f + (n % 3) * 0.03f;
+        var (x, y, radius) = PetRig.AdultFace(Looks.PetLooks.Kit[0].Look, Looks.PetLooks.Table[n - 1].Look);
+        var face = Child(root, "FaceArea", new Vector3(x, y, 0f));
+        face.AddComponent<CircleCollider2D>().Radius = radius;
         return root;
     }
 

@@ -9,7 +9,7 @@ namespace Hatchling.Content.Toys;
 
 /// <summary>
 /// The room's bed and feeding items in the "Main" scene (a two-seat basket bed on the floor, the food box and milk
-/// bottle on an interface layer of their own), and the free ball's template.
+/// bottle on an interface layer of their own, drawn by the room camera among the room's things), and the free ball's template.
 /// </summary>
 public static class ToyScene
 {
@@ -17,7 +17,7 @@ public static class ToyScene
 
     public static SceneObject[] Objects(LayoutContext ctx, Camera camera, Camera uiCamera)
     {
-        // The feeding items sit on a screen overlay, whose world units are pixels: they need no interface camera.
+        // The feeding items' layer is drawn by the room camera itself, which is also the camera they are dragged with.
         _ = uiCamera;
         return [Bed(ctx), FeedingLayer(ctx, camera)];
     }
@@ -101,11 +101,29 @@ public static class ToyScene
         return root;
     }
 
+    /// <summary>Where the food box rests, in reference units from the bottom-left; the bottle stands on its lid.</summary>
+    private static readonly Vector2 FoodBoxAt = new(150f, 760f), BottleAt = new(150f, 1000f);
+
+    private const float ItemSize = 250f;
+
+    /// <summary>
+    /// The layer of the feeding items: sized by the window's height, as the room camera is, so the items stand on the
+    /// floor in every window shape; and set in the room at the floor depth under the food box, so a pet in front of
+    /// the box is drawn over it and one behind it under it (a dragged item rises above the room, see the items).
+    /// </summary>
     private static SceneObject FeedingLayer(LayoutContext ctx, Camera camera)
     {
-        var layer = Launch.LaunchLayouts.Layer("FeedingUI", "Default", 5);
-        Item<ItemFoodBox>(ctx, layer, "ItemFoodBox", new Vector2(150f, 760f), camera);
-        Item<ItemMilkBottle>(ctx, layer, "ItemMilkBottle", new Vector2(150f, 1000f), camera);
+        var layer = Launch.LaunchLayouts.Layer("FeedingUI", "Default", 0);
+        layer.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+        var canvas = layer.GetComponent<Canvas>()!;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        var reference = layer.GetComponent<CanvasScaler>()!.ReferenceResolution.Y;
+        var roomPerUnit = 2f * camera.OrthographicSize / reference;
+        var footY = camera.Transform.Position.Y - camera.OrthographicSize + (FoodBoxAt.Y - ItemSize * 0.5f) * roomPerUnit;
+        canvas.PlaneDistance = footY * Depth - camera.Transform.Position.Z;
+        Item<ItemFoodBox>(ctx, layer, "ItemFoodBox", FoodBoxAt, camera);
+        Item<ItemMilkBottle>(ctx, layer, "ItemMilkBottle", BottleAt, camera);
         return layer;
     }
 
@@ -116,11 +134,12 @@ public static class ToyScene
         go.Transform.SetParent(layer.Transform, worldPositionStays: false);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = at;
-        rt.SizeDelta = new Vector2(250f, 250f);
+        rt.SizeDelta = new Vector2(ItemSize, ItemSize);
         go.AddComponent<Image>();
         go.AddComponent<DynamicAsset>();
         var item = go.AddComponent<T>();
         item.gameCamera = camera;
+        item.uiCamera = camera;
         item.spriteSheet = "UI/Common/main_ui";
         _ = ctx;
     }

@@ -28,14 +28,23 @@ public sealed class UiLayouts : IRecipeSource
     }
 
     /// <summary>An empty group pinned by its matching corner to a bottom corner of the HUD (the anchor puts it there on creation).</summary>
-    private static SceneObject BottomGroup(SceneObject root, string name, UGUIAnchor.Side side, Vector2 size)
+    private static SceneObject BottomGroup(SceneObject root, string name, UGUIAnchor.Side side, Vector2 size, bool acrossWidth = false)
     {
         var corner = UGUIAnchor.AnchorPoint(side)!.Value;
-        var go = Anchored(root, name, corner, Vector2.Zero, size);
+        var go = Anchored(root, name, corner, Vector2.Zero, acrossWidth ? new Vector2(0f, size.Y) : size);
         ((RectTransform)go.Transform).Pivot = corner;
-        go.AddComponent<UGUIAnchor>().side = side;
+        var anchor = go.AddComponent<UGUIAnchor>();
+        anchor.side = side;
+        anchor.acrossWidth = acrossWidth;
         return go;
     }
+
+    /// <summary>The HUD's reference width, over which the bottom row's buttons are spread.</summary>
+    private const float ReferenceWidth = 1080f;
+
+    /// <summary>A button of the bottom row, standing at its share of the row's width so a wide window spreads the row to its corners.</summary>
+    private static SceneObject RowButton(SceneObject row, string name, Sprite sprite, float x, LayoutContext ctx) =>
+        Button(row, name, sprite, new Vector2(x / ReferenceWidth, 0f), new Vector2(0f, 170f), 190f, true, ctx);
 
     private static SceneObject Hud(LayoutContext ctx)
     {
@@ -43,7 +52,6 @@ public sealed class UiLayouts : IRecipeSource
         var hud = root.AddComponent<CommonUI>();
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        var bottomLeft = new Vector2(0f, 0f);
 
         var homeParent = Stretch(root, "homeParent");
         // Home has a canvas of its own over the pages' tap areas and every popup (their orders climb by 50 a window): it
@@ -74,11 +82,12 @@ public sealed class UiLayouts : IRecipeSource
         hud.nextButton = Button(bottomRight, "nextButton", Pic(ctx, "next"), new Vector2(1f, 0f), new Vector2(-120f, 420f), 170f, false, ctx);
         hud.nextButton.SetActive(false);
 
-        var bottomButtons = BottomGroup(root, "bottomLeftButtons", UGUIAnchor.Side.BottomLeft, new Vector2(1025f, 265f));
-        hud.gameButton = Button(bottomButtons, "gameButton", Pic(ctx, "game"), bottomLeft, new Vector2(150f, 170f), 190f, true, ctx);
-        hud.animButton = Button(bottomButtons, "animButton", Pic(ctx, "eggshop"), bottomLeft, new Vector2(410f, 170f), 190f, true, ctx);
-        hud.newHandButton = Button(bottomButtons, "newHandButton", Pic(ctx, "newhand"), bottomLeft, new Vector2(670f, 170f), 190f, true, ctx);
-        hud.achievementButton = Button(bottomButtons, "achievementButton", Pic(ctx, "achievement"), bottomLeft, new Vector2(930f, 170f), 190f, true, ctx);
+        // The row reaches across the window: the game button keeps the left corner and the trophy the right one.
+        var bottomButtons = BottomGroup(root, "bottomLeftButtons", UGUIAnchor.Side.BottomLeft, new Vector2(ReferenceWidth, 265f), acrossWidth: true);
+        hud.gameButton = RowButton(bottomButtons, "gameButton", Pic(ctx, "game"), 150f, ctx);
+        hud.animButton = RowButton(bottomButtons, "animButton", Pic(ctx, "eggshop"), 410f, ctx);
+        hud.newHandButton = RowButton(bottomButtons, "newHandButton", Pic(ctx, "newhand"), 670f, ctx);
+        hud.achievementButton = RowButton(bottomButtons, "achievementButton", Pic(ctx, "achievement"), 930f, ctx);
 
         var bar = Anchored(root, "sideHearBarTrans", new Vector2(0f, 0.5f), new Vector2(90f, 200f), new Vector2(130f, 400f));
         hud.sideHearBarTrans = bar.Transform;

@@ -35,6 +35,31 @@ public static class PetRig
 
     private delegate void Layer(Ink ink, PetLook look, PetFrame frame);
 
+    /// <summary>
+    /// Where an adult pet's face is drawn, in skeleton units from its head bone (which stands at the first look's
+    /// joint, as <see cref="Build"/> places it): the middle between the eye line and the mouth, and the radius of a
+    /// round area reaching over the eyes, the cheeks' blush and the mouth.
+    /// </summary>
+    public static (float X, float Y, float Radius) AdultFace(PetLook first, PetLook look, float scale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(first);
+        ArgumentNullException.ThrowIfNull(look);
+        var units = Density * scale / RigDocument.PixelsPerUnit;
+        var head = PetFrame.For(first, newborn: false).MidY;
+        var f = PetFrame.For(look, newborn: false);
+        // The mouth is drawn about 50 to 70 design units under the eye line (lower under a snout or a beak).
+        var mouth = look.Snout switch
+        {
+            SnoutStyle.Pig => 70f,
+            SnoutStyle.Beak => 66f,
+            _ => look.Nose ? 54f : 48f,
+        };
+        var middle = f.EyeY + mouth * 0.5f;
+        // Out to the blush beside the eyes (its centre 34 units outside an eye, 30 units round).
+        var reach = f.EyeSpacing + 34f + 30f;
+        return ((f.Cx - 256f) * units, (head - middle) * units, reach * units);
+    }
+
     internal static void Build(RigDocument doc, IReadOnlyList<RigLook> looks, bool newborn, float scale)
     {
         var pets = looks.Select(l => l.RequirePet()).ToList();

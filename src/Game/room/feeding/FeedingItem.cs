@@ -17,6 +17,9 @@ public abstract class FeedingItem : Behaviour
     public const string ShowEatParticle = "Particles/Partical_Mould/main/show_eat.mould";
     public const float HoldTime = 0.2f;
     public const float BackTime = 0.2f;
+
+    /// <summary>How far a held item's layer rises in sorting order: above the room's pets, toys and boxes while it is in the finger.</summary>
+    public const int HeldOrderRise = 50;
     public static readonly Vector2 TestArea = new(1f, 1f);
 
     public bool _bTouch;
@@ -114,6 +117,7 @@ public abstract class FeedingItem : Behaviour
         StopHint();
         _bTouch = true;
         bMove = true;
+        Lift(true);
         lastScreen = screen;
         OnItemDragging(screen);
     }
@@ -149,8 +153,30 @@ public abstract class FeedingItem : Behaviour
         {
             if (!this.IsAlive()) return;
             if (_eventTriggerListener is not null) _eventTriggerListener.Enabled = true;
+            Lift(false);
             ClearState();
         });
+    }
+
+    [NonSerializedField] private int? _restingOrder;
+
+    /// <summary>
+    /// A resting item is drawn at its floor depth among the room's things; the one in the finger (and on its way
+    /// back) is drawn above them all.
+    /// </summary>
+    private void Lift(bool up)
+    {
+        if (GetComponentInParent<Canvas>()?.RootCanvas is not { } layer) return;
+        if (up)
+        {
+            _restingOrder ??= layer.SortingOrder;
+            layer.SortingOrder = _restingOrder.Value + HeldOrderRise;
+        }
+        else if (_restingOrder is { } order)
+        {
+            layer.SortingOrder = order;
+            _restingOrder = null;
+        }
     }
 
     // ---- each frame ----

@@ -103,14 +103,14 @@ public sealed class ItemMilkBottle : FeedingItem
         if (SceneObject.Find("GameUI") is not { } hud) return;
         var target = ActorManager.Instance?.GetBabyActor(ActorId.pet014);
         if (target is null || !target.IsAlive()) return;
-        if (uiCamera is not null)
+        if (uiCamera is not null && uiCamera != gameCamera)
         {
             hintParent = hud;
             var tip = FingerTipHelper.PlayFingerMoveTip(hud, Transform.Position, HintPoint(target.Transform.Position), 2f, 3, 6f);
             if (tip is not null) tip.Transform.LocalScale = Vector3.One * 150f;
             return;
         }
-        // On a screen overlay the finger's skeleton would stand at pixel coordinates no camera looks at; it slides
+        // On a screen overlay HUD the finger's skeleton would stand at pixel coordinates no camera looks at; it slides
         // through the room instead, from the room point under the bottle to the newborn, at the size it has on the HUD.
         if (target.Transform.Parent?.SceneObject is not { } room) return;
         hintParent = room;

@@ -17,6 +17,9 @@ public sealed class UGUIAnchor : Behaviour
     }
 
     public Side side = Side.Center;
+
+    /// <summary>A bottom or top side's rectangle reaches across the parent's whole width instead of standing at its one point.</summary>
+    public bool acrossWidth;
     [NonSerializedField] public RectTransform? m_RectTran;
 
     protected override void Awake() => SetSide(side);
@@ -42,8 +45,9 @@ public sealed class UGUIAnchor : Behaviour
         if (m_RectTran is null) return;
         if (AnchorPoint(value) is { } p)
         {
-            m_RectTran.AnchorMin = p;
-            m_RectTran.AnchorMax = p;
+            var across = acrossWidth && p.Y != 0.5f;
+            m_RectTran.AnchorMin = across ? new Vector2(0f, p.Y) : p;
+            m_RectTran.AnchorMax = across ? new Vector2(1f, p.Y) : p;
         }
         m_RectTran.AnchoredPosition = Vector2.Zero;
     }

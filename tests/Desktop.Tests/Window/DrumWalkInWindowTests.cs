@@ -1,0 +1,94 @@
+using System.Text;
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests.Window;
+
+/// <summary>
+/// The drum, a jump reward, stands in the room with a grown pet. Picked up by finger and let go on the floor beside the
+/// drum, the pet walks into the drum by itself and drums; a pet dropped onto the drum drums too, but
+/// only that one is counted as the player's use of the toy, so the count tells a walk-in from a drop. Screenshots:
+/// "drum-walk-in-floor.png" (let go, free on the floor), "drum-walk-in-drum.png" (drumming), "drum-drop-in-drum.png".
+/// </summary>
+public sealed class DrumWalkInWindowTests
+{
+    private const string Pet = "GameView/gameParent/pet014Adult/touch", Drum = "GameView/itemsParent/ToyDrum(Clone)/visual/pad2";
+
+    private static void Seed(KeyValueStore s)
+    {
+        s.SetInt("MachineOneGift", 1);
+        s.SetInt("Is_New_Guide", 1);
+        s.SetInt("Get_Item_Count", 12);
+        foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_wheel", "toy_car", "toy_inflator", "bathtub", "plant", "wall_picture", "toy_drum", "toy_bubble", "toy_jenga" })
+            s.SetInt("Item_" + item + "_claimed", 1);
+        s.SetInt("OwnActor_pet014", 1);
+        s.SetInt("IsOwnPet_pet014", 1);
+        s.SetInt("LifeTypes_pet014", 2);
+        // Fed and rested, so the pet strolls. It starts right of the drum, clear of the ball toss at the left, at the
+        // depth just in front of the drum's front.
+        s.SetFloat("HungerValue_pet014", 0.9f);
+        s.SetFloat("SleepValue_pet014", 0.9f);
+        s.SetString("SaveActorPos_pet014", "1.35#-2.85#-7.82");
+    }
+
+    /// <summary>Whether the run's saved analytics (kept offline, as the desktop has no tracker) counted the player's use of the drum.</summary>
+    private static bool CountedAsPlayersUse(string data) =>
+        Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(data, KeyValueStore.DefaultFileName))).Contains("itemInteractive", StringComparison.Ordinal);
+
+    [Fact]
+    public void a_pet_let_go_in_front_of_the_drum_walks_into_it_and_drums()
+    {
+        using var w = new GameWindow("drum-walk-in");
+        var accounts = new List<string>();
+        // The pet picks its own way once it is let go; a walk elsewhere is tried again from a fresh start, let go a
+        // little further along (runs step fixed frames, so the same start would walk the same way).
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var dx = (-120 + 15 * attempt).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var data = w.Data("data" + attempt, Seed);
+            var played = w.Try(data, ["--language", "english"],
+                "wait scene Main",
+                "timeout 20",
+                // The pet may have strolled into a toy meanwhile; it is carried from the floor.
+                "wait " + Pet,
+                // Picked up and let go on the floor, away from the drum's own tap area, so it is not dropped into the
+                // drum. (The room scrolls along with the finger, so the pet lands where it stood: right of the drum, at
+                // the depth just in front of it.)
+                "drag " + Pet + " by " + dx + ",0",
+                "wait 0.5s",
+                // Still free on the floor, not in the drum.
+                "wait " + Pet,
+                "screenshot floor.png",
+                // The drum's pads sparkle only while a pet drums.
+                "wait shown click_drum01(Clone)",
+                "screenshot drum.png",
+                "wait 1s");
+            if (played.Run.ExitCode != 0)
+            {
+                accounts.Add(played.Output);
+                continue;
+            }
+            Assert.DoesNotContain("[Exception]", played.Output);
+            played.Shot("floor.png");
+            played.Shot("drum.png");
+            Assert.False(CountedAsPlayersUse(data), "the pet did not walk in: the drum counted it as put in by the player\n" + played.Output);
+            return;
+        }
+        Assert.Fail("in five starts the pet never walked into the drum:\n" + string.Join("\n----\n", accounts.Select(a => a[..Math.Min(a.Length, 4000)])));
+    }
+
+    [Fact]
+    public void a_pet_dropped_onto_the_drum_drums_as_the_players_use_of_it()
+    {
+        // The room takes touches on its pets 5 s in.
+        const int frame = 300;
+        using var w = new GameWindow("drum-drop-in");
+        var data = w.Data(seed: Seed);
+        var png = Path.Combine(w.Folder, "drum.png");
+        // Pressed on the pet where it starts, carried onto the drum's pads, held there and let go gently.
+        var drag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"351,720>231,640@{frame}-{frame + 41}");
+        var run = ProgramRun.Start("--data", data, "--language", "english", "--frames", (frame + 240).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, "--drag", drag);
+        Assert.True(run.ExitCode == 0, run.Output);
+        w.Shot("drum.png", run);
+        Assert.True(CountedAsPlayersUse(data), "the drum did not count the pet put in by the player:\n" + run.Output);
+    }
+}
