@@ -52,6 +52,9 @@ public abstract class FeedingItem : Behaviour
     protected override void Awake()
     {
         DataManagerShortcuts.SaveCurrentLocalPosition(SceneObject);
+        // The item stands in the room for a frame before it is shown or hidden; it draws its picture from the
+        // first one, not a picture-less (plain white) image.
+        SetSprite(RestingSprite);
         _eventTriggerListener = GameUtil.AddTouchEventX(SceneObject, null, (p, _) => OnItemBeginDragging(p), (p, _) => OnItemDragging(p), (p, _) => OnItemEndDragging(p), null, null);
     }
 
