@@ -4,7 +4,8 @@ namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
 /// Every early frame of a relaunch, one screenshot each: the room's first frames show its pictures, never a
-/// picture-less image as a plain white block. Screenshots: the first frame in the room.
+/// picture-less image as a plain white block, and the rate star the desktop layer does not offer never shows, not
+/// even for the frames before its start routine takes it away. Screenshots: every early frame.
 /// </summary>
 public sealed class FirstFramesWindowTests : IDisposable
 {
@@ -21,12 +22,17 @@ public sealed class FirstFramesWindowTests : IDisposable
         s.SetInt("LifeTypes_pet003", 2);
         s.SetString("SaveActorPos_pet003", "0.20#-2.18#-6.00");
         s.SetInt("is_show_game_ui", 1);
+        // Today's daily gift is taken, so no panel covers the room's first frames.
+        s.SetString("bonus_claim_date", string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}-{2}", DateTime.Now.Year, DateTime.Now.Month, DateTime.Now.Day));
     }
 
     private static bool White(Color c) => c.R > 0.97f && c.G > 0.97f && c.B > 0.97f;
 
+    // The rate star's gold, which nothing else on that part of the wall has.
+    private static bool Gold(Color c) => c.R > 0.9f && c.G > 0.7f && c.G < 0.9f && c.B < 0.4f;
+
     [Fact]
-    public void a_relaunch_with_a_grown_pet_never_draws_the_food_box_as_a_white_block()
+    public void a_relaunch_draws_no_white_block_for_the_food_box_and_no_rate_star_it_was_not_offered()
     {
         var data = _window.Data("data", Grown);
         // The first launch plays the room once, leaving the data folder as a child's device has it.
@@ -45,6 +51,9 @@ public sealed class FirstFramesWindowTests : IDisposable
             // Where the milk bottle and the food box stand at the room's left: 50 x 98 samples; their pictures have only small white parts.
             var white = GameWindow.Count(t, 10, 510, 110, 706, White);
             Assert.True(white < 2000, $"frame {i}: {white} of 4900 samples plain white where the food box stands");
+            // The rate star's place on the wall at the left, under the picture frame.
+            var gold = GameWindow.Count(t, 20, 300, 100, 370, Gold);
+            Assert.True(gold < 30, $"frame {i}: the rate star shows ({gold} gold samples) though the desktop layer does not offer it");
         }
         Assert.True(inRoom > 10, $"only {inRoom} of the first {Frames} frames showed the room");
     }
