@@ -28,6 +28,8 @@ public sealed class FirstFramesWindowTests : IDisposable
 
     private static bool White(Color c) => c.R > 0.97f && c.G > 0.97f && c.B > 0.97f;
 
+    private static bool Far(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.25f;
+
     // The rate star's gold, which nothing else on that part of the wall has.
     private static bool Gold(Color c) => c.R > 0.9f && c.G > 0.7f && c.G < 0.9f && c.B < 0.4f;
 
@@ -41,6 +43,8 @@ public sealed class FirstFramesWindowTests : IDisposable
         for (var i = 1; i <= Frames; i++) steps.Add($"screenshot f{i}.png");
         var played = _window.Play(data, [.. steps]);
         var inRoom = 0;
+        // The last frame: the room has settled, and no bottle stands there, as no newborn is in the room.
+        var settled = played.Shot($"f{Frames}.png");
         for (var i = 1; i <= Frames; i++)
         {
             var t = played.Shot($"f{i}.png");
@@ -51,6 +55,16 @@ public sealed class FirstFramesWindowTests : IDisposable
             // Where the milk bottle and the food box stand at the room's left: 50 x 98 samples; their pictures have only small white parts.
             var white = GameWindow.Count(t, 10, 510, 110, 706, White);
             Assert.True(white < 2000, $"frame {i}: {white} of 4900 samples plain white where the food box stands");
+            // The milk bottle's place above the food box: the bare wall on every frame, as on the settled one.
+            var changed = 0;
+            for (var y = 505; y < 595; y += 2)
+            {
+                for (var x = 30; x < 90; x += 2)
+                {
+                    if (Far(GameWindow.At(t, x, y), GameWindow.At(settled, x, y))) changed++;
+                }
+            }
+            Assert.True(changed < 100, $"frame {i}: {changed} of 1350 samples differ from the bare wall where a milk bottle would stand, with no newborn in the room");
             // The rate star's place on the wall at the left, under the picture frame.
             var gold = GameWindow.Count(t, 20, 300, 100, 370, Gold);
             Assert.True(gold < 30, $"frame {i}: the rate star shows ({gold} gold samples) though the desktop layer does not offer it");
