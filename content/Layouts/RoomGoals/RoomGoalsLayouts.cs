@@ -338,9 +338,10 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         window.itemName = Label(frame, "itemName", "", 52, new Vector2(0f, 420f), new Vector2(760f, 90f), Ink);
         var suit = Sliced(frame, "suitFrame", Pic(ctx, "UI/task/suit.png"), new Vector2(0f, 120f), new Vector2(420f, 420f));
         suit.RaycastTarget = false;
-        // The suit picture, the reward icons and their flying copies stay hidden until their pictures are set.
+        // The suit picture waits as a gift that the reward icons fly into, until it becomes the outfit's picture;
+        // the reward icons and their flying copies stay hidden until their pictures are set.
         window.suit = DynamicIcon(frame, "suit", new Vector2(0f, 120f), new Vector2(360f, 360f));
-        window.suit.SetActive(false);
+        window.suit.GetComponent<Image>()!.Sprite = Pic(ctx, "UI/main/fuhua/gift.png");
         window.getParticlePos = Node(frame, "getParticlePos", new Vector2(0f, 120f), new Vector2(10f, 10f));
         for (var i = 0; i < 6; i++)
         {

@@ -117,12 +117,11 @@ public sealed class RoomGoalsPictures : IRecipeSource
 
     private static Picture Bubble() => ArtKit.Draw(560, 300, ink =>
     {
+        // Cloud and tail are one shape: one fill and one outline, with no seam to paint over where they join.
         using var cloud = Shapes.RoundRect(new SKRect(14, 14, 546, 240), 100);
-        ink.Shape(cloud, Palette.White, light: 0.15f);
         using var tail = Shapes.Triangle(new SKPoint(120, 220), new SKPoint(200, 222), new SKPoint(110, 292));
-        ink.Shape(tail, Palette.White, light: 0.15f);
-        using var patch = Shapes.RoundRect(new SKRect(100, 200, 210, 236), 10);
-        ink.Flat(patch, Palette.White);
+        using var bubble = cloud.Op(tail, SKPathOp.Union) ?? throw new InvalidOperationException("the bubble's cloud and tail do not join");
+        ink.Shape(bubble, Palette.White, light: 0.15f);
     });
 
     private static Picture Equals() => ArtKit.DrawSquare(96, ink =>

@@ -126,6 +126,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         ps.Emission.RateOverTime = 20f;
         ps.Shape.ShapeType = ParticleShapeType.Circle;
         ps.Shape.Radius = 0.05f;
+        // Each tool sprays its own picture: foam bubbles, water drops, air puffs.
+        var spray = name.StartsWith("shampoo", StringComparison.Ordinal) ? "bubble_small" : name.StartsWith("dryer", StringComparison.Ordinal) ? "puff" : "drop";
+        drops.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath("UI/P006_hair/p006/" + spray + ".png"));
         if (name.StartsWith("dryer", StringComparison.Ordinal))
         {
             var wind = Child(root, "p006_wind", new Vector3(potX + 0.45f, potY, 0f));

@@ -190,5 +190,8 @@ public sealed class VideoPlayPanel : Behaviour
             image.cacheImageAction = promote.OnTextureFetched;
         }
         image.url = url ?? string.Empty;
+        // With no address and no picture of its own there is nothing to show: the card goes without it rather
+        // than drawing the empty image as a plain white box.
+        image.SceneObject.SetActive(image.url.Length > 0 || image.texture is not null);
     }
 }

@@ -55,6 +55,10 @@ public abstract class FeedingItem : Behaviour
     protected override void Awake()
     {
         DataManagerShortcuts.SaveCurrentLocalPosition(SceneObject);
+        // The item stands in the room for a frame before the room says whether it is wanted: it takes its
+        // picture now (never a picture-less, plain white image) but draws nothing until it is shown.
+        SetSprite(RestingSprite);
+        if (GetComponent<Image>() is { } image) image.Enabled = false;
         _eventTriggerListener = GameUtil.AddTouchEventX(SceneObject, null, (p, _) => OnItemBeginDragging(p), (p, _) => OnItemDragging(p), (p, _) => OnItemEndDragging(p), null, null);
     }
 
@@ -73,6 +77,7 @@ public abstract class FeedingItem : Behaviour
     public virtual void Show()
     {
         SceneObject.SetActive(true);
+        if (GetComponent<Image>() is { } image) image.Enabled = true;
         SetSprite(RestingSprite);
     }
 

@@ -37,7 +37,7 @@ public sealed class AchievementTests : RoomGoalsFixture
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<AchievementSuitGet>();
         popup.itemName = Child(root, "itemName").AddComponent<Text>();
-        // As in the template: the suit picture waits hidden until it gets its picture.
+        // A suit slot with no picture of its own waits hidden until it gets one (the shipped template starts it on a gift).
         popup.suit = Child(root, "suit");
         popup.suit.SetActive(false);
         return root;
