@@ -56,7 +56,7 @@ internal static class Script
     public const string Syntax = """
         timeout <seconds>            how long each later wait (and tap, drag, hold) may wait; default 30
         wait scene <name>            until that scene is the active one
-        wait <path>                  until the object is active, on screen and takes a touch at its middle
+        wait <path>                  until the object is active, on screen, no tween moves it and it takes a touch at its middle
         wait shown <path>            until the object exists and is active (touchable or not)
         wait gone <path>             until no active object has that path
         wait settled <path>          until it takes touches, no tween moves it and it stood still for 5 frames
