@@ -206,6 +206,7 @@ internal sealed class ScriptDriver
                 return Press(step, hold: Math.Max(1, (int)MathF.Round(step.Seconds * 60f)), out failure);
             case StepKind.DragOnto:
             case StepKind.DragBy:
+            case StepKind.DragAt:
                 return Drag(step, out failure);
             case StepKind.Key:
                 if (_phase == 0)
@@ -265,7 +266,10 @@ internal sealed class ScriptDriver
         }
     }
 
-    /// <summary>Whether a touch at a screen point would reach the page: it is on screen, touches are on, and no interface object is in front.</summary>
+    /// <summary>
+    /// Whether a touch at a screen point would reach the page under it: it is on screen and no interface object is in
+    /// front. Pages that take a touch anywhere read the finger themselves, with or without an event system.
+    /// </summary>
     private bool FreeAt(Vector2 at, out string why)
     {
         why = string.Empty;
@@ -275,11 +279,7 @@ internal sealed class ScriptDriver
             return false;
         }
         var events = EventSystem.Current;
-        if (events is null)
-        {
-            why = $"touches are switched off (no event system is enabled), so nothing takes a touch at {Show(at)}";
-            return false;
-        }
+        if (events is null) return true;
         events.RaycastAll(at, _hits);
         if (_hits.Count > 0 && _hits[0].IsUi)
         {
@@ -297,13 +297,16 @@ internal sealed class ScriptDriver
         {
             case 0:
             {
-                if (!Ready(step.Subject, out var at, out var why))
+                var at = step.Kind == StepKind.DragAt ? new Vector2(step.X, Screen.Height - step.Y) : default;
+                string why;
+                if (step.Kind == StepKind.DragAt ? !FreeAt(at, out why) : !Ready(step.Subject, out at, out why))
                 {
-                    if (TimedOut) failure = why;
+                    if (step.Kind == StepKind.DragAt && !OnScreen(at)) failure = why;
+                    else if (TimedOut) failure = why;
                     return false;
                 }
                 _from = at;
-                if (step.Kind == StepKind.DragBy)
+                if (step.Kind is StepKind.DragBy or StepKind.DragAt)
                 {
                     // Window pixels downwards are screen points upwards.
                     _to = new Vector2(at.X + step.Dx, at.Y - step.Dy);
