@@ -13,8 +13,9 @@ public sealed class RoomPageWindowTests : IDisposable
     private const string Wall = "KQScrollSceneControl/background", Gift = "GameView/gameParent/GiftBox(Clone)";
     private const string Settings = "PopupUI/settingpanel_home1_show0_rate1_follow1_p(Clone)/container", GetNew = "PopupUI/PopupGetNew(Clone)/frame";
 
-    // A gift box takes a tap that does nothing in the room's first 0.65 s of game time (the box is drawn and in
-    // place, and nothing covers it); a tap after that opens it. The runs give the room that long before the tap.
+    // For about its first 0.65 s of game time a saved gift box's collider still stands where the box was made, not
+    // under the drawn box, so a tap on the box reaches the wall behind it; a tap after that opens it. The runs give
+    // the room that long before the tap.
     private const string GiftReady = "wait 0.7s";
 
     private readonly GameWindow _window = new("roompage");
