@@ -8,7 +8,7 @@ namespace Hatchling.Desktop.Scripting;
 /// system's injector, the same path as a real finger, and only onto an object that a child could touch there: it
 /// is active, its middle is on screen, no tween is moving it, an event system takes touches (the game switches them
 /// off while a page change or a camera glide is under way) and the front-most thing under that point is the object
-/// itself (or part of it). A step that cannot be done within its time-out ends the run with the step and what the driver saw.
+/// itself (or a part of it that does not take touches of its own). A step that cannot be done within its time-out ends the run with the step and what the driver saw.
 /// </summary>
 internal sealed class ScriptDriver
 {
@@ -456,6 +456,13 @@ internal sealed class ScriptDriver
         {
             if (IsPartOf(front, o))
             {
+                // A part with a touch handler of its own (a pet sitting in a machine's pot) takes the touch instead
+                // of the object it belongs to.
+                if (TouchTaker(front) is { } taker && !ReferenceEquals(taker, o) && IsPartOf(taker, o) && TouchTaker(o) is not null)
+                {
+                    why = $"'{PathOf(o)}' is covered at {Show(point)} by its part '{PathOf(taker)}', which takes the touch itself";
+                    return false;
+                }
                 why = string.Empty;
                 return true;
             }
@@ -525,6 +532,10 @@ internal sealed class ScriptDriver
             }
         }
     }
+
+    /// <summary>The object a touch on <paramref name="hit"/> is delivered to: the first from it upwards that handles a press or a tap.</summary>
+    private static SceneObject? TouchTaker(SceneObject hit) =>
+        ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit);
 
     private static bool IsPartOf(SceneObject hit, SceneObject target)
     {

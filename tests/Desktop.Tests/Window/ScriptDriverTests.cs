@@ -121,4 +121,30 @@ public sealed class ScriptDriverTests : IDisposable
         var played = _window.Try(data, options, steps);
         Assert.True(played.Run.ExitCode == 0 && played.Output.Contains("script finished", StringComparison.Ordinal), $"{what}: exit {played.Run.ExitCode}\n{played.Output}");
     }
+
+    [Fact]
+    public void a_tap_on_an_object_whose_middle_is_a_part_with_its_own_touch_fails_naming_the_part()
+    {
+        // Two grown pets by the room's machine, the guide done so the room scrolls; a pet in a pot sits over the
+        // machine's middle and takes a touch there itself, so a tap on the machine would be the pet's.
+        const string Machine = "GameView/gameParent/Compound(Clone)";
+        var data = _window.Data(seed: s =>
+        {
+            foreach (var (key, value) in new[] { ("is_show_game_ui", 1), ("Is_New_Guide", 1), ("UnlockedMatchingMachine", 1), ("MachineOneGift", 1) }) s.SetInt(key, value);
+            foreach (var (id, pos) in new[] { ("pet001", "-1.90#-1.37#-5.00"), ("pet002", "-3.30#-1.37#-5.00") })
+            {
+                foreach (var key in new[] { "IsOwnPet_", "OwnActor_", "first_time_appear_" }) s.SetInt(key + id, 1);
+                s.SetInt("LifeTypes_" + id, 2);
+                s.SetString("SaveActorPos_" + id, pos);
+            }
+        });
+        // Both pets go into the pots (the machine takes one each 0.55 s), so no pet outside it stands in front.
+        var played = _window.Try(data, [], "wait scene Main", "drag KQScrollSceneControl/background by 271,0",
+            $"drag GameView/gameParent/pet001Adult/touch -> {Machine}/rightPot", "wait 0.6s", $"drag GameView/gameParent/pet002Adult/touch -> {Machine}/leftPot",
+            $"wait shown {Machine}/leftPot/pet002Adult", $"wait shown {Machine}/rightPot/pet001Adult", "timeout 1", $"tap {Machine}");
+        Assert.True(played.Run.ExitCode == 5, $"exit {played.Run.ExitCode}\n{played.Output}");
+        Assert.Contains($"line 9 'tap {Machine}'", played.Output, StringComparison.Ordinal);
+        Assert.Contains($"by its part '{Machine}/", played.Output, StringComparison.Ordinal);
+        Assert.Contains("which takes the touch itself", played.Output, StringComparison.Ordinal);
+    }
 }
