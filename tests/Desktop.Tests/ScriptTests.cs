@@ -31,6 +31,7 @@ public sealed class ScriptTests
             "list",
             "tap at 216,560.5",
             "wait network",
+            "drag at 50,80 by 120,-110",
         ], out var error);
         Assert.True(steps is not null, error);
         Assert.Equal(
@@ -42,11 +43,13 @@ public sealed class ScriptTests
                 (14, StepKind.DragBy, "Pet", "", 0f), (15, StepKind.Hold, "Pet", "", 2f), (16, StepKind.Key, "escape", "", 0f),
                 (17, StepKind.Screenshot, "shots/a.png", "", 0f), (18, StepKind.CheckKey, "hearts", "30", 0f), (19, StepKind.CheckText, "Music", "", 0f),
                 (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f), (22, StepKind.WaitNetwork, "", "", 0f),
+                (23, StepKind.DragAt, "", "", 0f),
             ],
             steps.Select(s => (s.Line, s.Kind, s.Subject, s.Other, s.Seconds)));
         Assert.Equal((-20.5f, 300f), (steps[11].Dx, steps[11].Dy));
         Assert.Equal(Hatchling.Engine.KeyCode.Escape, steps[13].KeyCode);
         Assert.Equal((216f, 560.5f), (steps[18].Dx, steps[18].Dy));
+        Assert.Equal((50f, 80f, 120f, -110f), (steps[20].X, steps[20].Y, steps[20].Dx, steps[20].Dy));
     }
 
     [Theory]
@@ -65,6 +68,8 @@ public sealed class ScriptTests
     [InlineData("check Music")]
     [InlineData("press Pet")]
     [InlineData("tap at 10")]
+    [InlineData("drag at 10 by 1,2")]
+    [InlineData("drag at 10,20")]
     public void a_line_that_means_nothing_is_refused_by_its_number(string line)
     {
         Assert.Null(Script.Parse(["wait scene Main", line], out var error));

@@ -19,6 +19,7 @@ internal enum StepKind
     TapAt,
     DragOnto,
     DragBy,
+    DragAt,
     Hold,
     Key,
     Screenshot,
@@ -44,6 +45,11 @@ internal sealed record ScriptStep(int Line, string Text, StepKind Kind)
 
     public float Dy { get; init; }
 
+    /// <summary>Where a drag at a window pixel starts (from the top-left).</summary>
+    public float X { get; init; }
+
+    public float Y { get; init; }
+
     public Hatchling.Engine.KeyCode KeyCode { get; init; }
 }
 
@@ -56,7 +62,7 @@ internal static class Script
     public const string Syntax = """
         timeout <seconds>            how long each later wait (and tap, drag, hold) may wait; default 30
         wait scene <name>            until that scene is the active one
-        wait <path>                  until the object is active, on screen and takes a touch at its middle
+        wait <path>                  until the object is active, on screen, no tween moves it and it takes a touch at its middle
         wait shown <path>            until the object exists and is active (touchable or not)
         wait gone <path>             until no active object has that path
         wait settled <path>          until it takes touches, no tween moves it and it stood still for 5 frames
@@ -68,6 +74,7 @@ internal static class Script
         tap at <x>,<y>               the same at a window pixel, for pages that take a touch anywhere
         drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
         drag <path> by <dx>,<dy>     the same, by a distance in window pixels (y downwards)
+        drag at <x>,<y> by <dx>,<dy> the same from a window pixel, for pages that take a touch anywhere
         hold <path> <seconds>s       press the object, keep the finger down, let go
         key <name>                   press and release a key (Escape, Return, F1, ...)
         screenshot <file>            save the window as PNG (relative to the script's folder)
@@ -173,6 +180,10 @@ internal static class Script
         var by = rest.LastIndexOf(" by ", StringComparison.Ordinal);
         if (by <= 0) return null;
         if (!TryParsePoint(rest[(by + 4)..], out var dx, out var dy)) return null;
+        if (rest.StartsWith("at ", StringComparison.Ordinal))
+        {
+            return TryParsePoint(rest[3..by], out var x, out var y) ? new ScriptStep(line, text, StepKind.DragAt) { X = x, Y = y, Dx = dx, Dy = dy } : null;
+        }
         return new ScriptStep(line, text, StepKind.DragBy) { Subject = rest[..by].Trim(), Dx = dx, Dy = dy };
     }
 

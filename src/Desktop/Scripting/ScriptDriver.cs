@@ -6,8 +6,9 @@ namespace Hatchling.Desktop.Scripting;
 /// <summary>
 /// Plays a script inside the running program, one step at a time before each frame. Touches go through the input
 /// system's injector, the same path as a real finger, and only onto an object that a child could touch there: it
-/// is active, its middle is on screen and the front-most thing under that point is the object itself (or part of
-/// it). A step that cannot be done within its time-out ends the run with the step and what the driver saw.
+/// is active, its middle is on screen, no tween is moving it, an event system takes touches (the game switches them
+/// off while a page change or a camera glide is under way) and the front-most thing under that point is the object
+/// itself (or a part of it that does not take touches of its own). A step that cannot be done within its time-out ends the run with the step and what the driver saw.
 /// </summary>
 internal sealed class ScriptDriver
 {
@@ -18,6 +19,9 @@ internal sealed class ScriptDriver
     private const int TapFrames = 2;
     private const int GlideFrames = 20;
     private const int SettleFrames = 5;
+    // How far (screen points) an object may move between two frames and still count as standing where it is: a
+    // strolling pet drifts less than this, a sliding button much more.
+    private const float StillPoints = 3f;
 
     private readonly GameHost _host;
     private readonly List<ScriptStep> _steps;
@@ -33,6 +37,7 @@ internal sealed class ScriptDriver
     private Vector2 _from;
     private Vector2 _to;
     private Vector2 _lastSeen;
+    private int _lastSeenFrame = -1;
     private int _still;
     private bool _shotPending;
 
@@ -99,6 +104,7 @@ internal sealed class ScriptDriver
             _phase = 0;
             _phaseFrames = 0;
             _still = 0;
+            _lastSeenFrame = -1;
             _shotPending = false;
         }
         if (_index >= _steps.Count)
@@ -163,7 +169,7 @@ internal sealed class ScriptDriver
             }
             case StepKind.WaitTouchable:
             {
-                if (Touchable(step.Subject, out _, out var why)) return true;
+                if (Ready(step.Subject, out _, out var why)) return true;
                 if (TimedOut) failure = why;
                 return false;
             }
@@ -194,13 +200,13 @@ internal sealed class ScriptDriver
                 return failure is null;
             }
             case StepKind.Tap:
-                return Press(step, hold: TapFrames, out failure);
             case StepKind.TapAt:
-                return PressAt(step, out failure);
+                return Press(step, hold: TapFrames, out failure);
             case StepKind.Hold:
                 return Press(step, hold: Math.Max(1, (int)MathF.Round(step.Seconds * 60f)), out failure);
             case StepKind.DragOnto:
             case StepKind.DragBy:
+            case StepKind.DragAt:
                 return Drag(step, out failure);
             case StepKind.Key:
                 if (_phase == 0)
@@ -227,21 +233,29 @@ internal sealed class ScriptDriver
         }
     }
 
-    /// <summary>Waits until the object takes touches, then presses its middle for <paramref name="hold"/> frames and lets go.</summary>
+    /// <summary>
+    /// Waits until the touch can land (the object takes touches, or for a tap at a pixel nothing of the interface
+    /// covers it), then presses there for <paramref name="hold"/> frames and lets go.
+    /// </summary>
     private bool Press(ScriptStep step, int hold, out string? failure)
     {
         failure = null;
         switch (_phase)
         {
             case 0:
-                if (!Touchable(step.Subject, out var at, out var why))
+            {
+                var at = step.Kind == StepKind.TapAt ? new Vector2(step.Dx, Screen.Height - step.Dy) : default;
+                string why;
+                if (step.Kind == StepKind.TapAt ? !FreeAt(at, out why) : !Ready(step.Subject, out at, out why))
                 {
-                    if (TimedOut) failure = why;
+                    if (step.Kind == StepKind.TapAt && !OnScreen(at)) failure = why;
+                    else if (TimedOut) failure = why;
                     return false;
                 }
                 Injector.PressTouch(0, at);
                 _phase = 1;
                 return false;
+            }
             case 1:
                 if (++_phaseFrames < hold) return false;
                 Injector.ReleaseTouch(0);
@@ -252,34 +266,24 @@ internal sealed class ScriptDriver
         }
     }
 
-    /// <summary>A tap at a window pixel that no interface object in front of it takes instead.</summary>
-    private bool PressAt(ScriptStep step, out string? failure)
+    /// <summary>
+    /// Whether a touch at a screen point would reach the page under it: it is on screen and no interface object is in
+    /// front. Pages that take a touch anywhere read the finger themselves, with or without an event system.
+    /// </summary>
+    private bool FreeAt(Vector2 at, out string why)
     {
-        failure = null;
-        if (_phase == 0)
+        why = string.Empty;
+        if (!OnScreen(at))
         {
-            var at = new Vector2(step.Dx, Screen.Height - step.Dy);
-            if (!OnScreen(at))
-            {
-                failure = $"{Show(at)} is outside the window";
-                return false;
-            }
-            var events = EventSystem.Current;
-            events?.RaycastAll(at, _hits);
-            if (events is not null && _hits.Count > 0 && _hits[0].IsUi)
-            {
-                if (TimedOut) failure = $"{Show(at)} is covered by '{PathOf(_hits[0].SceneObject!)}'";
-                return false;
-            }
-            Injector.PressTouch(0, at);
-            _phase = 1;
+            why = $"{Show(at)} is outside the window";
             return false;
         }
-        if (_phase == 1)
+        var events = EventSystem.Current;
+        if (events is null) return true;
+        events.RaycastAll(at, _hits);
+        if (_hits.Count > 0 && _hits[0].IsUi)
         {
-            if (++_phaseFrames < TapFrames) return false;
-            Injector.ReleaseTouch(0);
-            _phase = 2;
+            why = $"{Show(at)} is covered by '{PathOf(_hits[0].SceneObject!)}'";
             return false;
         }
         return true;
@@ -293,13 +297,16 @@ internal sealed class ScriptDriver
         {
             case 0:
             {
-                if (!Touchable(step.Subject, out var at, out var why))
+                var at = step.Kind == StepKind.DragAt ? new Vector2(step.X, Screen.Height - step.Y) : default;
+                string why;
+                if (step.Kind == StepKind.DragAt ? !FreeAt(at, out why) : !Ready(step.Subject, out at, out why))
                 {
-                    if (TimedOut) failure = why;
+                    if (step.Kind == StepKind.DragAt && !OnScreen(at)) failure = why;
+                    else if (TimedOut) failure = why;
                     return false;
                 }
                 _from = at;
-                if (step.Kind == StepKind.DragBy)
+                if (step.Kind is StepKind.DragBy or StepKind.DragAt)
                 {
                     // Window pixels downwards are screen points upwards.
                     _to = new Vector2(at.X + step.Dx, at.Y - step.Dy);
@@ -350,13 +357,12 @@ internal sealed class ScriptDriver
             return false;
         }
         var o = Locate(step.Subject, out _)!;
-        var moving = Moving(o, endless: false);
         // An endless tween (a bob, a pulse) never stops moving it: once nothing else moves it, it has settled.
-        if (moving || (at != _lastSeen && !Moving(o, endless: true))) _still = 0;
+        if (at != _lastSeen && !Moving(o, endless: true)) _still = 0;
         else _still++;
         _lastSeen = at;
         if (_still >= SettleFrames) return true;
-        if (TimedOut) failure = moving ? $"a tween still moves '{PathOf(o)}'" : $"'{PathOf(o)}' keeps moving (now at {Show(at)})";
+        if (TimedOut) failure = $"'{PathOf(o)}' keeps moving (now at {Show(at)})";
         return false;
     }
 
@@ -402,8 +408,9 @@ internal sealed class ScriptDriver
     // ---- what is on screen ----
 
     /// <summary>
-    /// Whether a child could touch the object now: it is active, its middle is on screen, and the front-most thing
-    /// there that takes touches is the object or part of it. <paramref name="at"/> is that middle, in screen points.
+    /// Whether a child could touch the object now: it is active, its middle is on screen, no tween that will end is
+    /// moving it or its parents, touches are on, and the front-most thing there that takes touches is the object or
+    /// part of it. <paramref name="at"/> is that middle, in screen points.
     /// </summary>
     private bool Touchable(string path, out Vector2 at, out string why)
     {
@@ -430,6 +437,13 @@ internal sealed class ScriptDriver
             why = $"'{PathOf(o)}' is off screen at {Show(point)}";
             return false;
         }
+        // A button that slides or pops in moves away from under the finger before it is let go, and a touch that
+        // ends off its button is no tap: wait until the tween has put it in place.
+        if (Moving(o, endless: false))
+        {
+            why = $"a tween still moves '{PathOf(o)}' (now at {Show(point)})";
+            return false;
+        }
         var events = EventSystem.Current;
         if (events is null)
         {
@@ -442,6 +456,13 @@ internal sealed class ScriptDriver
         {
             if (IsPartOf(front, o))
             {
+                // A part with a touch handler of its own (a pet sitting in a machine's pot) takes the touch instead
+                // of the object it belongs to.
+                if (TouchTaker(front) is { } taker && !ReferenceEquals(taker, o) && IsPartOf(taker, o) && TouchTaker(o) is not null)
+                {
+                    why = $"'{PathOf(o)}' is covered at {Show(point)} by its part '{PathOf(taker)}', which takes the touch itself";
+                    return false;
+                }
                 why = string.Empty;
                 return true;
             }
@@ -471,6 +492,25 @@ internal sealed class ScriptDriver
         return false;
     }
 
+    /// <summary>
+    /// Whether a touch on the object would be a tap now: it takes touches (<see cref="Touchable"/>) and stood where
+    /// it is since the previous frame, so it is not an interface object starting to slide away on its first frame.
+    /// </summary>
+    private bool Ready(string path, out Vector2 at, out string why)
+    {
+        if (!Touchable(path, out at, out why))
+        {
+            _lastSeenFrame = -1;
+            return false;
+        }
+        var frame = Time.FrameCount;
+        var still = _lastSeenFrame == frame - 1 && Vector2.Distance(at, _lastSeen) < StillPoints;
+        _lastSeen = at;
+        _lastSeenFrame = frame;
+        if (!still) why = $"'{path}' has not stood still at {Show(at)} for a frame yet";
+        return still;
+    }
+
     /// <summary>Prints each active object a touch at its middle would reach, for writing the next steps.</summary>
     private void ListTouchable()
     {
@@ -492,6 +532,10 @@ internal sealed class ScriptDriver
             }
         }
     }
+
+    /// <summary>The object a touch on <paramref name="hit"/> is delivered to: the first from it upwards that handles a press or a tap.</summary>
+    private static SceneObject? TouchTaker(SceneObject hit) =>
+        ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit);
 
     private static bool IsPartOf(SceneObject hit, SceneObject target)
     {

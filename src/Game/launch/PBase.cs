@@ -66,6 +66,9 @@ public abstract class PBase : Behaviour
         GrowUpGiftConfigByte.Reload("Config/GrowUpGiftConfig-AndroidByte");
         s_curRunGameNumber = getStartGameNumber();
         EventSystem = SceneObject.Find("EventSystem");
+        // A page that arrives under the loading screen takes no touches until the change is over: its buttons are
+        // hidden behind the transition, and OnIsLoadingCheck turns touch on once the transition has gone.
+        if (LoadingScene.IsLoading) SetSceneTouchEnable(false);
         GameDataManager.setRunPageName(GetPageName(GetPageNum()));
         LaunchPageServices.Install();
 

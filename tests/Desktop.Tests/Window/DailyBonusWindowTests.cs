@@ -10,58 +10,30 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class DailyBonusWindowTests : IDisposable
 {
-    // Window pixels (432 x 960): the first day, the days panel's video button, the gift box, the HUD's egg-shop button.
-    private const int DayOneX = 96, DayOneY = 245, VideoX = 215, VideoY = 703, BoxX = 215, BoxY = 440;
-    private const int ShopX = 165, ShopY = 785, GiftCellX = 215, GiftCellY = 540;
+    private const string Panel = "DailyBonusPanel_Portrait(Clone)";
+    private const string DayOne = Panel + "/dayPanel/frame/day1/blockBg", Video = Panel + "/dayPanel/frame/getMoreBtn", Box = Panel + "/boxPanel/frame/boxHolder/boxAnim";
+    private const string Shop = "PopupUI/Illustrations(Clone)/frame", ShopButton = "GameUI/commonUI(Clone)/bottomLeftButtons/animButton";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-daily-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("daily");
 
-    public DailyBonusWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
+    public void Dispose() => _window.Dispose();
 
     private static string Date(DateTime d) => string.Format(CultureInfo.InvariantCulture, "{0}-{1}-{2}", d.Year, d.Month, d.Day);
 
     /// <summary>A player who has run the game before, so the daily bonus greets them.</summary>
     private static void Returning(KeyValueStore s) => s.SetInt("RunGameCount", 1);
 
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore> seed, params string[] input)
+    /// <summary>The room on its own data folder, seeded first: the steps once it is the active scene, then a screenshot.</summary>
+    private (GameWindow.Played Run, Texture2D Shot, string Data) Run(string name, Action<KeyValueStore> seed, string[] options, params string[] steps)
     {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-        {
-            seed(store);
-            store.Save();
-        }
-        var shot = Path.Combine(_folder, name + ".png");
-        var run = ProgramRun.Start(["--data", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, .. input]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        var folder = RoomWindowTests.ArtefactFolder;
-        Directory.CreateDirectory(folder);
-        File.Copy(shot, Path.Combine(folder, "daily-" + name + ".png"), overwrite: true);
-        return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png"), data);
+        var data = _window.Data("data-" + name, seed);
+        var run = _window.Play(data, options, ["wait scene Main", .. steps, $"screenshot {name}.png"]);
+        return (run, run.Shot(name + ".png"), data);
     }
 
     private static KeyValueStore Store(string data) => KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
 
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
-
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
-        }
-        return n;
-    }
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => GameWindow.Count(t, x0, y0, x1, y1, test);
 
     // The claimable day's golden block, and the pointing finger's skin.
     private static bool IsGold(Color c) => c.R > 0.9f && c.G > 0.75f && c.B < 0.55f;
@@ -76,13 +48,14 @@ public sealed class DailyBonusWindowTests : IDisposable
     [Fact]
     public void a_returning_player_gets_the_days_panel_with_the_first_day_pointed_at_and_a_tap_takes_it()
     {
-        var shown = Run("days", 330, Returning);
+        // The panel opens with the finger pointing at the first day.
+        var shown = Run("days", Returning, [], $"wait settled {DayOne}", $"wait shown {Panel}/fingerHint", "wait 0.5s");
         Assert.True(Count(shown.Shot, 50, 300, 380, 700, IsPanelCream) > 2000, "no days panel:\n" + shown.Run.Output);
         Assert.True(Count(shown.Shot, 44, 152, 148, 280, IsGold) > 100, "the first day is not the highlighted one");
         Assert.True(Count(shown.Shot, 60, 180, 200, 320, IsSkin) > 40, "no finger on the first day");
         using (var store = Store(shown.Data)) Assert.False(store.HasKey("bonus_key"));
 
-        var taken = Run("taken", 330, Returning, "--tap", $"{DayOneX},{DayOneY}@150");
+        var taken = Run("taken", Returning, [], $"tap {DayOne}", "wait key bonus_key 0");
         using var after = Store(taken.Data);
         Assert.Equal(0, after.GetInt("bonus_key", -1));
         Assert.Equal(Date(DateTime.Now), after.GetString("bonus_claim_date", ""));
@@ -92,7 +65,7 @@ public sealed class DailyBonusWindowTests : IDisposable
     [Fact]
     public void a_watched_video_gives_the_next_day_as_well()
     {
-        var run = Run("video", 800, Returning, "--video", "watch", "--tap", $"{DayOneX},{DayOneY}@150", "--tap", $"{VideoX},{VideoY}@300");
+        var run = Run("video", Returning, ["--video", "watch"], $"tap {DayOne}", $"tap {Video}", "wait key bonus_key 1");
         using var store = Store(run.Data);
         Assert.Equal(1, store.GetInt("bonus_key", -1));
         var items = store.GetString("getted_items", "").Split('#');
@@ -103,15 +76,16 @@ public sealed class DailyBonusWindowTests : IDisposable
     [Fact]
     public void after_the_five_days_the_box_panel_pays_thirty_hearts_once_for_fast_taps()
     {
-        void Box(KeyValueStore s)
+        void BoxDay(KeyValueStore s)
         {
             Returning(s);
             s.SetInt("bonus_key", 4);
             s.SetString("bonus_claim_date", Date(DateTime.Now.AddDays(-1)));
         }
-        var shown = Run("box", 250, Box);
+        var shown = Run("box", BoxDay, [], $"wait settled {Box}");
         Assert.True(Count(shown.Shot, 100, 330, 330, 560, IsBoxPink) > 300, "no gift box:\n" + shown.Run.Output);
-        var opened = Run("box-opened", 420, Box, "--tap", $"{BoxX},{BoxY}@300", "--tap", $"{BoxX},{BoxY}@302", "--tap", $"{BoxX},{BoxY}@306");
+        // Three taps in quick succession, the later ones while the box opens.
+        var opened = Run("box-opened", BoxDay, [], $"wait settled {Box}", $"tap {Box}", $"tap {Box}", $"tap {Box}", "wait key GameHeartNumber 30", "wait 1s");
         using var store = Store(opened.Data);
         Assert.Equal(30, store.GetInt("GameHeartNumber", 0));
         Assert.Equal(Date(DateTime.Now), store.GetString("bonus_claim_date", ""));
@@ -126,7 +100,9 @@ public sealed class DailyBonusWindowTests : IDisposable
             s.SetInt("is_show_game_ui", 1);
             s.SetString("bonus_claim_date", Date(DateTime.Now));
         }
-        var run = Run("newhand", 470, Grown, "--tap", $"{ShopX},{ShopY}@150", "--drag", "155,700>155,300@230-290", "--tap", $"{GiftCellX},{GiftCellY}@340");
+        // On the shop's first opening the list scrolls down and back by itself; the finger waits for it to rest.
+        var run = Run("newhand", Grown, [], $"tap {ShopButton}", $"wait settled {Shop}/Scroll/Content/pet011", $"drag {Shop}/Scroll/Content/pet011 by 0,-400",
+            $"wait settled {Shop}/Scroll/Content/pet017", $"tap {Shop}/Scroll/Content/pet017", "wait settled PopupUI/newhand(Clone)/frame/watchAds");
         // The gift's blue video pill, which the shop does not have.
         Assert.True(Count(run.Shot, 100, 560, 330, 720, c => c.B > 0.6f && c.R < 0.45f && c.G < 0.7f) > 300, "no new-hand gift:\n" + run.Run.Output);
     }
@@ -140,8 +116,10 @@ public sealed class DailyBonusWindowTests : IDisposable
             s.SetString("bonus_claim_date", Date(DateTime.Now));
         }
         static bool IsStarGold(Color c) => c.R > 0.95f && c.G is > 0.7f and < 0.88f && c.B < 0.35f;
-        var offered = Run("rate", 300, Grown, "--rate-prompt", """{"ifButtShow":true,"buttCloseCountdown":3}""");
-        var plain = Run("no-rate", 300, Grown);
+        // The room at rest with its bottom row in place: the rate button shows by then when it is offered.
+        const string Rest = "wait settled GameUI/commonUI(Clone)/bottomLeftButtons/achievementButton";
+        var offered = Run("rate", Grown, ["--rate-prompt", """{"ifButtShow":true,"buttCloseCountdown":3}"""], Rest, "wait settled GameUI/FiveStarRateParent/FiveStarRate");
+        var plain = Run("no-rate", Grown, [], Rest, "wait 0.5s");
         Assert.True(Count(offered.Shot, 10, 290, 120, 400, IsStarGold) > 150, "no rate button:\n" + offered.Run.Output);
         Assert.True(Count(plain.Shot, 10, 290, 120, 400, IsStarGold) < 20, "a rate button without the offer");
     }

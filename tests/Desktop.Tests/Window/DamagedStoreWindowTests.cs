@@ -5,12 +5,11 @@ namespace Hatchling.Desktop.Tests.Window;
 /// <summary>The real program started on a data folder whose main bundle was lost or damaged since the last start.</summary>
 public sealed class DamagedStoreWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-damaged-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("damaged");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _window.Dispose();
+
+    private string Data => Path.Combine(_window.Folder, "data");
 
     public static TheoryData<string, Action<string>> Damages => new()
     {
@@ -24,50 +23,42 @@ public sealed class DamagedStoreWindowTests : IDisposable
         },
     };
 
-    private ProgramRun.Result Start(string screenshot) =>
-        ProgramRun.Start("--data", Path.Combine(_folder, "data"), "--frames", "30", "--screenshot", Path.Combine(_folder, screenshot));
-
-    private Texture2D Picture(string name) => Texture2D.FromEncoded(File.ReadAllBytes(Path.Combine(_folder, name)), name);
+    /// <summary>The launch screen a moment after it came up: the same picture whenever the store is whole.</summary>
+    private GameWindow.Played Start(string screenshot) => _window.Play(Data, "wait scene Launch", "wait 0.3s", $"screenshot {screenshot}");
 
     [Theory]
     [MemberData(nameof(Damages))]
     public void a_damaged_main_bundle_is_restored_at_the_next_start_and_the_game_runs_as_before(string what, Action<string> damage)
     {
         var first = Start("first.png");
-        Assert.True(first.ExitCode == 0, first.Output);
-        var store = Path.Combine(_folder, "data", "AssetBundle", "mainapp", "AssetBundle");
+        var store = Path.Combine(Data, "AssetBundle", "mainapp", "AssetBundle");
         var intact = File.ReadAllBytes(store);
 
         damage(store);
         var second = Start("second.png");
 
-        Assert.True(second.ExitCode == 0, what + "\n" + second.Output);
         Assert.Contains(store + " is missing or damaged; restoring it from the shipped copy", second.Output);
         Assert.Contains("launch finish:mainapp", second.Output);
         Assert.DoesNotContain("Launch Fail", second.Output);
         Assert.Equal(intact, File.ReadAllBytes(store));
-        Assert.Equal(0, ImageCompare.Compare(Picture("second.png"), Picture("first.png"), 0).Differing);
+        Assert.True(ImageCompare.Compare(second.Shot("second.png"), first.Shot("first.png"), 0).Differing == 0, what);
     }
     /// <summary>The room is on screen: the starter egg on the rug.</summary>
-    private void AssertInTheRoom(string shot, ProgramRun.Result run)
-    {
-        Assert.True(File.Exists(Path.Combine(_folder, shot)), "no screenshot:\n" + run.Output);
-        Assert.True(RoomWindowTests.Count(Picture(shot), 175, 670, 260, 750, RoomWindowTests.IsShell) > 100, "the room is not on screen:\n" + run.Output);
-    }
+    private static void AssertInTheRoom(string shot, GameWindow.Played run) =>
+        Assert.True(GameWindow.Count(run.Shot(shot), 175, 670, 260, 750, RoomWindowTests.IsShell) > 100, "the room is not on screen:\n" + run.Output);
 
-    private ProgramRun.Result StartToTheRoom(string screenshot, params string[] more) =>
-        ProgramRun.Start(["--data", Path.Combine(_folder, "data"), "--frames", "320", "--screenshot", Path.Combine(_folder, screenshot), .. more]);
+    /// <summary>The game started on the data folder, played until the starter egg stands still in the room.</summary>
+    private GameWindow.Played StartToTheRoom(string screenshot, params string[] more) =>
+        _window.Play(Data, more, "wait scene Main", "wait settled GameView/gameParent/pet014Egg/touch", $"screenshot {screenshot}");
 
     [Fact]
     public void a_file_where_the_store_folder_belongs_is_moved_aside_and_the_store_restored()
     {
-        var data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
+        var data = _window.Data();
         File.WriteAllText(Path.Combine(data, "AssetBundle"), "not a folder");
 
         var run = StartToTheRoom("room.png");
 
-        Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("moved aside to " + Path.Combine(data, "AssetBundle.damaged-1"), run.Output);
         Assert.DoesNotContain("Launch Fail", run.Output);
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(data, "AssetBundle.damaged-1")));
@@ -86,13 +77,11 @@ public sealed class DamagedStoreWindowTests : IDisposable
     [MemberData(nameof(DamagedSettings))]
     public void a_damaged_settings_file_is_told_in_the_log_and_the_game_starts_into_the_room(string file, string text)
     {
-        var data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
+        var data = _window.Data();
         File.WriteAllText(Path.Combine(data, file), text);
 
         var run = file == "promote.json" ? StartToTheRoom("room.png", "--promote") : StartToTheRoom("room.png");
 
-        Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(file + ": cannot be read", run.Output);
         AssertInTheRoom("room.png", run);
     }

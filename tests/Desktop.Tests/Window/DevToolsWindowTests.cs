@@ -3,49 +3,37 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// Runs the program with the hidden tap sequences of the shipped settings: once for the debug overlay (then a
-/// tap on its icon), once for the log window. Taps are window pixels from the top-left of the 432×960 window.
+/// Runs the program with the hidden tap sequences of the shipped settings, tapped in the room once it stands still:
+/// once for the debug overlay (then a tap on its icon), once for the log window. Taps are window pixels from the
+/// top-left of the 432×960 window.
 /// </summary>
-public sealed class DevToolsRunFixture
+public sealed class DevToolsRunFixture : IDisposable
 {
     private static readonly string[] DebugToolTaps = ["2,958", "430,958", "2,958", "430,958", "216,2", "216,958", "216,2", "216,958", "2,2", "430,2"];
     private static readonly string[] LogTaps = ["2,2", "430,2", "430,958", "2,958", "2,2"];
 
+    private readonly GameWindow _window = new("devtools");
+
     public DevToolsRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-devtools-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         // The icon rests at the left edge, halfway down; tapping it opens the panel.
-        // The room page takes touches only once its loading sequence is over, so this sequence starts later.
-        Debug = Run("debug.png", 240, [.. Taps(DebugToolTaps, 100), "--tap", "56,480@170"]);
-        LogWindow = Run("log.png", 60, Taps(LogTaps));
+        const string Icon = "ZorvyDebugPanel(Clone)/FloatingRoot/Icon";
+        Debug = Run("debug", [.. Taps(DebugToolTaps), $"tap {Icon}", "wait 0.5s"]);
+        LogWindow = Run("log", [.. Taps(LogTaps), "wait 0.5s"]);
     }
 
-    public string Folder { get; }
-    public ProgramRun.Result Debug { get; }
-    public ProgramRun.Result LogWindow { get; }
+    public GameWindow.Played Debug { get; }
+    public GameWindow.Played LogWindow { get; }
+
+    public void Dispose() => _window.Dispose();
 
     // The switches read their sequences from the built content's settings record.
-    private ProgramRun.Result Run(string shot, int frames, string[] taps) =>
-        ProgramRun.Start([.. new[] { "--data", Path.Combine(Folder, "data-" + shot), "--streaming", BuiltContent(), "--frames", frames.ToString(), "--screenshot", Path.Combine(Folder, shot) }, .. taps]);
+    private GameWindow.Played Run(string name, string[] steps) =>
+        _window.Play(_window.Data("data-" + name), ["wait scene Main", "wait settled GameView/gameParent/pet014Egg/touch", .. steps, $"screenshot {name}.png"]);
 
-    private static string BuiltContent()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Hatchling.sln"))) return Path.Combine(d.FullName, "built", "StreamingAssets");
-        }
-        throw new InvalidOperationException("the repository root (Hatchling.sln) is not above the test folder");
-    }
+    private static string[] Taps(string[] points) => [.. points.Select(p => "tap at " + p)];
 
-    private static string[] Taps(string[] points, int first = 10) => [.. points.SelectMany((p, i) => new[] { "--tap", $"{p}@{first + i * 5}" })];
-
-    public Texture2D Load(string name)
-    {
-        var path = Path.Combine(Folder, name);
-        Assert.True(File.Exists(path), $"the program wrote no {name}:\n{Debug.Output}\n{LogWindow.Output}");
-        return Texture2D.FromEncoded(File.ReadAllBytes(path), name);
-    }
+    public Texture2D Load(string name) => (name == "debug.png" ? Debug : LogWindow).Shot(name);
 }
 
 public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<DevToolsRunFixture>
@@ -59,8 +47,6 @@ public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<
     [Fact]
     public void the_debug_tool_sequence_opens_the_overlay_and_its_icon_opens_the_panel()
     {
-        Assert.True(run.Debug.ExitCode == 0, run.Debug.Output);
-        Assert.DoesNotContain("[Exception]", run.Debug.Output);
         Assert.DoesNotContain("is not among the resources", run.Debug.Output);
         Assert.True(IsDark(run.Load("debug.png"), 300, 800), "the debug panel is not drawn below and right of its icon");
     }
@@ -68,7 +54,6 @@ public sealed class DevToolsWindowTests(DevToolsRunFixture run) : IClassFixture<
     [Fact]
     public void the_log_sequence_opens_the_log_window()
     {
-        Assert.True(run.LogWindow.ExitCode == 0, run.LogWindow.Output);
         Assert.Contains("Succeed: LogSwitcherenabled True", run.LogWindow.Output);
         // Mostly dark across the middle of the window, whatever log lines happen to be written over it.
         var shot = run.Load("log.png");

@@ -47,18 +47,24 @@ public sealed class HouseVideoWindowTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private Texture2D Shot(string name, int frames)
+    private const string Card = "InterstitialPanelVid_P(Clone)";
+
+    [Fact]
+    public void the_clip_plays_and_then_the_end_card_takes_its_place()
     {
-        var data = Path.Combine(_folder, name);
-        Directory.CreateDirectory(data);
+        using var window = new GameWindow("housevideo");
+        var data = window.Data();
         File.WriteAllText(Path.Combine(data, "promote.json"), $"{{\"promotionUrl\":\"{_server.Url("")}\",\"reportUrl\":\"{_server.Url("report")}\"}}");
-        var shot = Path.Combine(_folder, name + ".png");
-        var run = ProgramRun.Start("--data", data, "--promote", "--house-ad", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        var keep = Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name);
+        // The clip downloads on the machine's clock and plays on the game's; a raw stream tells no length, so the
+        // player learns that it ended when its frames run out, and the end card follows.
+        var run = window.Play(data, ["--promote", "--house-ad"],
+            "wait scene Main", $"wait shown {Card}/videoPanel/bar/playBtn", "wait 0.2s", "wait network", "wait 1s", "screenshot playing.png",
+            $"wait settled {Card}/finalPanel/card/playBtn", "screenshot later.png", "wait 1.5s", "screenshot end.png");
+        var (playing, later, end) = (run.Shot("playing.png"), run.Shot("later.png"), run.Shot("end.png"));
+        Assert.Contains(_server.Requests, r => r.Path == "/clip.h264");
+        // The end card (its card and play button fill the middle) replaced the clip's strip, and stays.
+        Assert.True(Differs(playing, later, 40, 250, 390, 720) > 0.3, "the player did not give way to the end card");
+        Assert.True(Differs(later, end, 40, 250, 390, 720) < 0.05, "the end card did not stay");
     }
 
     /// <summary>The share of pixels in a box (x, y from the top-left) that changed between two shots.</summary>
@@ -78,17 +84,5 @@ public sealed class HouseVideoWindowTests : IDisposable
             }
         }
         return (double)differing / all;
-    }
-
-    [Fact]
-    public void the_clip_plays_and_then_the_end_card_takes_its_place()
-    {
-        var playing = Shot("playing", 150);
-        var later = Shot("later", 800);
-        var end = Shot("end", 900);
-        Assert.Contains(_server.Requests, r => r.Path == "/clip.h264");
-        // The end card (its card and play button fill the middle) replaced the clip's strip, and stays.
-        Assert.True(Differs(playing, later, 40, 250, 390, 720) > 0.3, "the player did not give way to the end card");
-        Assert.True(Differs(later, end, 40, 250, 390, 720) < 0.05, "the end card did not stay");
     }
 }

@@ -3,55 +3,41 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// The program's HUD stand-in page in English and Chinese: the HUD made from the built template shows the
-/// saved heart balance, a popup opens with its growing animation and closes again, and hearts fly to the counter.
-/// Screenshots: at rest, the popup growing, the popup open, hearts in flight, the popup shrinking, after it closed.
+/// The program's HUD stand-in page in English and Chinese, one scripted run each: the HUD made from the built
+/// template shows the saved heart balance, a popup opens with its growing animation and closes again, and hearts
+/// fly to the counter. Screenshots: at rest, the popup growing, the popup open, hearts in flight, the popup
+/// shrinking, after it closed. The page opens its popup at frame 40, sends the hearts at 100 and closes the popup
+/// at 160; the steps wait for the HUD and the popup, and time the pictures inside the page's own schedule from there.
 /// </summary>
 public sealed class HudRunFixture : IDisposable
 {
-    public static readonly (string Name, int Frame)[] Shots = [("rest", 30), ("opening", 44), ("open", 90), ("flight", 110), ("closing", 172), ("closed", 210)];
+    public static readonly string[] Shots = ["rest", "opening", "open", "flight", "closing", "closed"];
     public const int SavedHearts = 1234;
+    private const string Popup = "PopupUI/GoHatdiyTip(Clone)";
+
+    private readonly GameWindow _window = new("hud");
 
     public HudRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-hud-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         foreach (var language in new[] { "english", "chinese" })
         {
-            foreach (var (name, frame) in Shots)
-            {
-                var data = Path.Combine(Folder, "data-" + language + "-" + name);
-                Directory.CreateDirectory(data);
-                using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-                {
-                    store.SetInt("GameHeartNumber", SavedHearts);
-                    store.Save();
-                }
-                Runs[(language, name)] = ProgramRun.Start("--data", data, "--scene", "hud", "--language", language,
-                    "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", Shot(language, name));
-            }
+            var data = _window.Data("data-" + language, store => store.SetInt("GameHeartNumber", SavedHearts));
+            string Shot(string name) => $"screenshot {language}-{name}.png";
+            Runs[language] = _window.Play(data, ["--scene", "hud", "--language", language],
+                $"wait text {SavedHearts}", Shot("rest"),
+                // Four frames into its growth (frame 44), then grown (frame 90).
+                $"wait shown {Popup}", "wait 0.05s", Shot("opening"), "wait 0.75s", Shot("open"),
+                // Ten frames after the hearts set off (frame 110), then twelve frames into the shrinking (frame 172).
+                "wait 0.33s", Shot("flight"), "wait 1.03s", Shot("closing"),
+                $"wait text {SavedHearts + 5}", $"wait gone {Popup}", "wait 0.2s", Shot("closed"));
         }
     }
 
-    public string Folder { get; }
+    public Dictionary<string, GameWindow.Played> Runs { get; } = [];
 
-    public Dictionary<(string Language, string Shot), ProgramRun.Result> Runs { get; } = [];
+    public Texture2D Load(string language, string name) => Runs[language].Shot($"{language}-{name}.png");
 
-    public string Shot(string language, string name) => Path.Combine(Folder, language + "-" + name + ".png");
-
-    public Texture2D Load(string language, string name)
-    {
-        var path = Shot(language, name);
-        Assert.True(File.Exists(path), $"no screenshot {path}:\n{Runs[(language, name)].Output}");
-        return Texture2D.FromEncoded(File.ReadAllBytes(path), name);
-    }
-
-    public void Dispose()
-    {
-        // Kept when HATCHLING_KEEP_SHOTS is set, for people to look at.
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(Folder, true);
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => _window.Dispose();
 }
 
 public sealed class HudWindowTests(HudRunFixture run) : IClassFixture<HudRunFixture>
@@ -80,17 +66,13 @@ public sealed class HudWindowTests(HudRunFixture run) : IClassFixture<HudRunFixt
     [MemberData(nameof(Languages))]
     public void the_hud_shows_the_saved_balance_and_a_popup_opens_and_closes(string language)
     {
-        foreach (var (name, _) in HudRunFixture.Shots)
-        {
-            var r = run.Runs[(language, name)];
-            Assert.True(r.ExitCode == 0, r.Output);
-            Assert.DoesNotContain("[Exception]", r.Output);
-            Assert.Contains($"hud review: HUD shows {HudRunFixture.SavedHearts} hearts", r.Output);
-        }
-        Assert.Contains("hud review: popup opened", run.Runs[(language, "open")].Output);
-        Assert.Contains("hud review: words say " + (language == "chinese" ? "点击开始" : "Tap to play"), run.Runs[(language, "rest")].Output);
-        Assert.Contains($"hud review: hearts arrived, counter {HudRunFixture.SavedHearts + 5}", run.Runs[(language, "closed")].Output);
-        Assert.Contains("hud review: popup closed", run.Runs[(language, "closed")].Output);
+        var r = run.Runs[language];
+        Assert.Contains($"hud review: HUD shows {HudRunFixture.SavedHearts} hearts", r.Output);
+        Assert.Contains("hud review: popup opened", r.Output);
+        Assert.Contains("hud review: words say " + (language == "chinese" ? "点击开始" : "Tap to play"), r.Output);
+        Assert.Contains($"hud review: hearts arrived, counter {HudRunFixture.SavedHearts + 5}", r.Output);
+        Assert.Contains("hud review: popup closed", r.Output);
+        foreach (var name in HudRunFixture.Shots) _ = run.Load(language, name);
     }
 
     [Theory]

@@ -10,30 +10,14 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class LinkGateWindowTests
 {
-    // Window pixels of the 432 x 960 window: the settings gear and the panel's "Rate us" entry.
-    private const string SettingsTap = "388,42@200", RateTap = "120,513@300";
+    private const string Rate = "PopupUI/settingpanel_home1_show0_rate1_follow1_p(Clone)/container/rateus";
 
-    private static (ProgramRun.Result Run, Texture2D Shot) Run(string name, RecordingOpener opener, params string[] taps)
+    /// <summary>A fresh data folder: the settings opened by their button, then the steps and a screenshot.</summary>
+    private static (GameWindow.Played Run, Texture2D Shot) Run(string name, RecordingOpener opener, params string[] steps)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-linkgate-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var shot = Path.Combine(folder, name + ".png");
-            string[] args = ["--data", Path.Combine(folder, "data"), "--link-opener", opener.Program, "--frames", "420", "--screenshot", shot];
-            foreach (var t in taps) args = [.. args, "--tap", t];
-            var run = ProgramRun.Start(args);
-            Assert.True(run.ExitCode == 0, run.Output);
-            Assert.DoesNotContain("[Exception]", run.Output);
-            var keep = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "link-" + name + ".png"), overwrite: true);
-            return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png"));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        using var window = new GameWindow("link");
+        var run = window.Play(window.Data(), ["--link-opener", opener.Program], ["wait scene Main", "tap GameUI/BtnSetting", $"wait settled {Rate}", .. steps, $"screenshot {name}.png"]);
+        return (run, run.Shot(name + ".png"));
     }
 
     // The gate's keypad keys are sky blue; nothing of the settings panel or the room behind it is.
@@ -55,8 +39,8 @@ public sealed class LinkGateWindowTests
     public async Task a_rating_link_in_the_settings_panel_waits_behind_the_parental_gate()
     {
         using var opener = new RecordingOpener();
-        var panelRun = Task.Run(() => Run("settings", opener, SettingsTap));
-        var gateRun = Task.Run(() => Run("gate", opener, SettingsTap, RateTap));
+        var panelRun = Task.Run(() => Run("settings", opener));
+        var gateRun = Task.Run(() => Run("gate", opener, $"tap {Rate}", "wait settled DesktopGate/ParentControlP(Clone)/container/5"));
         var panel = await panelRun;
         var gate = await gateRun;
         Assert.True(KeypadBlue(panel.Shot) < 200, "the settings panel alone shows keypad keys");

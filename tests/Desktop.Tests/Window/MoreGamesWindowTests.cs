@@ -11,9 +11,9 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class MoreGamesWindowTests : IDisposable
 {
-    // In the 432 x 960 window: the big button's icon sits in the top-left corner.
-    private const string IconTap = "56,68@200";
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-moregames-" + Guid.NewGuid().ToString("N"));
+    // The big button's icon sits in the top-left corner.
+    private const string Icon = "PopupUI/KQMoreGameBtn/BigMoreGame/MoreGameBigButton/en/icon";
+    private readonly GameWindow _window = new("moregames");
     private readonly LoopbackHttpServer _server = new(TimeSpan.FromMinutes(4));
 
     public MoreGamesWindowTests()
@@ -39,7 +39,7 @@ public sealed class MoreGamesWindowTests : IDisposable
         _server.Map("/pic.png", new CannedResponse { Body = Picture(300, 400, 60, 170, 250), Headers = { ["Content-Type"] = "image/png" } });
     }
 
-    private string Data => Path.Combine(_folder, "data");
+    private string Data => Path.Combine(_window.Folder, "data");
 
     private static CannedResponse Json(string text) => new() { Body = Encoding.UTF8.GetBytes(text), Headers = { ["Content-Type"] = "application/json" } };
 
@@ -60,20 +60,21 @@ public sealed class MoreGamesWindowTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _window.Dispose();
     }
 
-    /// <summary>Runs the room and returns its last frame; the screenshot is kept beside the data for a look.</summary>
-    private Texture2D Shot(string name, params string[] extra)
-    {
-        var shot = Path.Combine(_folder, name + ".png");
-        var run = ProgramRun.Start([.. new[] { "--data", Data, "--frames", "300", "--screenshot", shot }, .. extra]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        var keep = Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name);
-    }
+    private const string Egg = "wait settled GameView/gameParent/pet014Egg/touch";
+
+    /// <summary>The room with the options: the steps once it is the active scene, then a screenshot.</summary>
+    private Texture2D Shot(string name, string[] options, params string[] steps) =>
+        _window.Play(Data, options, ["wait scene Main", .. steps, $"screenshot {name}.png"]).Shot(name + ".png");
+
+    /// <summary>
+    /// The room with the client started, once its egg stands still and the big button shows the service's icon (the
+    /// downloads run on the machine's clock), then the steps.
+    /// </summary>
+    private Texture2D Promoted(string name, string[] options, params string[] steps) =>
+        Shot(name, ["--promote", .. options], [Egg, $"wait settled {Icon}", "wait network", .. steps]);
 
     /// <summary>The share of pixels in a box (x, y from the top-left) close to a colour.</summary>
     private static double Share(Texture2D t, int x0, int y0, int x1, int y1, (int R, int G, int B) c, int tolerance = 40)
@@ -114,8 +115,8 @@ public sealed class MoreGamesWindowTests : IDisposable
     [Fact]
     public void the_room_shows_the_big_button_with_the_promoted_icon_only_with_the_client_started()
     {
-        var idle = Shot("room-idle");
-        var room = Shot("room-button", "--promote");
+        var idle = Shot("room-idle", [], Egg, "wait 0.5s");
+        var room = Promoted("room-button", []);
         // The promoted icon (the service's orange picture) inside the button's card, top left.
         Assert.True(Share(room, 30, 40, 80, 90, (255, 170, 40)) > 0.4, "the promoted icon is not in the button");
         Assert.True(Share(idle, 30, 40, 80, 90, (255, 170, 40)) < 0.05, "a button shows without the client");
@@ -125,8 +126,8 @@ public sealed class MoreGamesWindowTests : IDisposable
     [Fact]
     public void with_parental_control_a_tap_opens_the_gate_and_nothing_else()
     {
-        var before = Shot("gate-none", "--promote", "--parent-control");
-        var gate = Shot("gate-open", "--promote", "--parent-control", "--tap", IconTap);
+        var before = Promoted("gate-none", ["--parent-control"]);
+        var gate = Promoted("gate-open", ["--parent-control"], $"tap {Icon}", "wait settled PopupUI/ParentControlP(Clone)/container/5");
         // The gate's card covers the middle of the window; the desktop's more-games card did not open.
         Assert.True(Differs(gate, before, 100, 350, 330, 650) > 0.5, "the gate did not open");
         Assert.True(Share(gate, 140, 480, 180, 510, (255, 247, 230), 25) < 0.5);
@@ -135,16 +136,17 @@ public sealed class MoreGamesWindowTests : IDisposable
     [Fact]
     public void without_parental_control_a_tap_opens_the_desktop_more_games_card()
     {
-        var before = Shot("card-none", "--promote");
-        var card = Shot("card-open", "--promote", "--tap", IconTap);
+        var before = Promoted("card-none", []);
+        var card = Promoted("card-open", [], $"tap {Icon}", "wait settled DesktopPrompt/Card/Ok");
         Assert.True(Differs(card, before, 60, 400, 370, 560) > 0.5, "the more-games card did not open");
     }
 
     [Fact]
     public void asking_for_an_interstitial_shows_the_house_picture_card()
     {
-        var room = Shot("inter-none", "--promote");
-        var inter = Shot("inter-open", "--promote", "--house-ad");
+        var room = Promoted("inter-none", []);
+        // The card asks for its picture once it is up; the wait for the network lets that download end.
+        var inter = Shot("inter-open", ["--promote", "--house-ad"], "wait settled InterstitialPanelPic_P(Clone)/container/close", "wait 0.2s", "wait network");
         // The service's blue picture fills the card's middle.
         Assert.True(Share(inter, 120, 300, 310, 560, (60, 170, 250)) > 0.6, "the house picture is not shown");
         Assert.True(Share(room, 120, 300, 310, 560, (60, 170, 250)) < 0.05);

@@ -7,43 +7,42 @@ namespace Hatchling.Desktop.Tests.Window;
 #if DEBUG
 
 /// <summary>
-/// The two developer scenes, each opened with --scene after the launch: painting with scripted taps and drags,
-/// and a pet's hair shown plain and recoloured from the shelf. Window pixels count from the top-left of 432×960.
+/// The two developer scenes, each opened with --scene after the launch: painting with taps and drags at window
+/// pixels (the page takes a touch anywhere), and a pet's hair shown plain and recoloured from the shelf. Window
+/// pixels count from the top-left of 432×960.
 /// </summary>
-public sealed class PaintRunFixture
+public sealed class PaintRunFixture : IDisposable
 {
+    private const string Shelf = "GameUI/shelfParent/SideBar(Clone)/uiLayer";
+
+    private readonly GameWindow _window = new("paint");
+
     public PaintRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-paint-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        // The scene opens about 240 frames in. Three star taps, then one drag per card, the eraser switch, and an
-        // upright drag across the blue line.
-        Painter = Run("painter.png", "PainterTest", 470,
+        // Three star taps, then one drag per card, the eraser switch, and an upright drag across the blue line.
+        Painter = Run("painter", "PainterTest",
         [
-            "--tap", "90,560@250", "--tap", "130,600@256", "--tap", "110,530@262",
-            "--drag", "50,80>170,190@270-295", "--drag", "270,80>380,190@300-325",
-            "--drag", "50,300>170,380@330-355", "--drag", "270,300>380,380@360-385",
-            "--drag", "270,520>380,630@390-415", "--tap", "146,840@420", "--drag", "110,290>110,400@425-450",
+            "tap at 90,560", "tap at 130,600", "tap at 110,530",
+            "drag at 50,80 by 120,110", "drag at 270,80 by 110,110",
+            "drag at 50,300 by 120,80", "drag at 270,300 by 110,80",
+            "drag at 270,520 by 110,110", "tap at 146,840", "drag at 110,290 by 0,110",
         ]);
-        // The colour category, then its first colour (plain) or its second (a hue turn); the shelf has settled by then.
-        Plain = Run("plain.png", "ColorShaderTest", 490, ["--tap", "218,922@330", "--tap", "145,828@430"]);
-        Recoloured = Run("recoloured.png", "ColorShaderTest", 490, ["--tap", "218,922@330", "--tap", "228,828@430"]);
+        // The colour category, then its first colour (plain) or its second (a hue turn), once the shelf has settled.
+        string[] Colour(int n) => [$"tap {Shelf}/categoryBar/ScrollView/Content/p006Color", $"wait settled {Shelf}/itemsBar/ScrollView/Content/p006Color_{n}",
+            $"tap {Shelf}/itemsBar/ScrollView/Content/p006Color_{n}", "wait 0.5s"];
+        Plain = Run("plain", "ColorShaderTest", Colour(1));
+        Recoloured = Run("recoloured", "ColorShaderTest", Colour(2));
     }
 
-    public string Folder { get; }
     public Texture2D Painter { get; }
     public Texture2D Plain { get; }
     public Texture2D Recoloured { get; }
 
-    private Texture2D Run(string shot, string scene, int frames, string[] input)
-    {
-        var path = Path.Combine(Folder, shot);
-        var run = ProgramRun.Start([.. new[] { "--data", Path.Combine(Folder, "data-" + shot), "--scene", scene, "--frames", frames.ToString(), "--screenshot", path }, .. input]);
-        Assert.True(File.Exists(path), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(path, Path.Combine(RoomWindowTests.ArtefactFolder, "paint-" + shot), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(path), shot);
-    }
+    public void Dispose() => _window.Dispose();
+
+    /// <summary>The scene once its loading screen has gone (touches are off until then), the steps, then a screenshot.</summary>
+    private Texture2D Run(string name, string scene, string[] steps) =>
+        _window.Play(_window.Data("data-" + name), ["--scene", scene], [$"wait scene {scene}", "wait gone LoadingScene", .. steps, $"screenshot {name}.png"]).Shot(name + ".png");
 }
 
 public sealed class PaintWindowTests(PaintRunFixture run) : IClassFixture<PaintRunFixture>

@@ -25,8 +25,10 @@ public sealed class PromoteNestingWindowTests : IDisposable
     [Fact]
     public void the_game_reads_the_answer_drops_it_and_runs_on_to_its_last_frame()
     {
-        var run = ProgramRun.Start("--data", _folder, "--promote", "--frames", "240");
-        Assert.True(run.ExitCode == 0, run.Output);
+        // Once the answers are in, the room still takes a tap: the settings open over it.
+        using var window = new GameWindow("nesting");
+        window.Play(_folder, ["--promote"], "wait scene Main", "wait 0.2s", "wait network", "tap GameUI/BtnSetting",
+            "wait settled PopupUI/settingpanel_home1_show0_rate1_follow1_p(Clone)/container/closeBtn");
         Assert.Contains(_server.Requests, r => r.Path == "/promote_app/cross/ad_info/v1");
     }
 }

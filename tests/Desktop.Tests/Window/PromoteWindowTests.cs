@@ -79,15 +79,18 @@ public sealed class PromoteWindowTests : IDisposable
 
     public void Dispose()
     {
+        _window.Dispose();
         _listener.Close();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    private readonly GameWindow _window = new("promote");
+
     [Fact]
     public void by_default_the_client_sends_nothing_and_keeps_the_saved_queue()
     {
-        var run = ProgramRun.Start("--data", Data, "--frames", "120");
-        Assert.True(run.ExitCode == 0, run.Output);
+        // The room stands still with its egg, then has a second in which an idle client would have asked.
+        _window.Play(Data, "wait scene Main", "wait settled GameView/gameParent/pet014Egg/touch", "wait 1s");
         Assert.Empty(Paths());
         Assert.Equal(SavedQueue, SavedQueueNow());
         Assert.False(Directory.Exists(Path.Combine(Data, "more_game")));
@@ -96,8 +99,8 @@ public sealed class PromoteWindowTests : IDisposable
     [Fact]
     public void with_the_option_the_client_asks_the_configured_service_and_caches_the_icons()
     {
-        var run = ProgramRun.Start("--data", Data, "--promote", "--frames", "240");
-        Assert.True(run.ExitCode == 0, run.Output);
+        // The client asks at start-up and fetches the icons the answer names; the downloads run on the machine's clock.
+        _window.Play(Data, ["--promote"], "wait scene Main", "wait 0.2s", "wait network");
         var paths = Paths();
         Assert.Contains("/promote_app/more/icon_info/v1", paths);
         Assert.Contains("/icons/high.png", paths);

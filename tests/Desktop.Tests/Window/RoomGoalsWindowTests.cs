@@ -11,66 +11,28 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class RoomGoalsWindowTests : IDisposable
 {
-    // Window pixels (432 x 960): the HUD's bottom row, and places inside the opened windows.
-    private const int GameButtonX = 60, ShopButtonX = 165, GiftButtonX = 267, AchievementButtonX = 372, ButtonY = 785;
-    private const int JumpPanelX = 125, JumpPanelY = 330;
-    private const int ThirdCellX = 335, FirstRowY = 225;
-    private const int Open = 150;
-    // The room scroll brings the machine to the middle; the two pets stand where they are saved until about a
-    // second after they are made (frame 80), long enough for both drags.
-    private const string Scroll = "100,300>371,300@95-115";
-    private const string CatIntoRightPot = "285,610>245,560@122-165";
-    private const string BunnyIntoLeftPot = "160,610>165,560@170-212";
-    private const int MachineX = 205, MachineY = 500, MachineTap = 225;
+    private const string Buttons = "GameUI/commonUI(Clone)/bottomLeftButtons";
+    private const string Chooser = "PopupUI/game_window(Clone)/frame", Shop = "PopupUI/Illustrations(Clone)/frame", Cells = Shop + "/Scroll/Content";
+    private const string Gift = "PopupUI/newhand(Clone)/frame/watchAds", Machine = "GameView/gameParent/Compound(Clone)";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-goals-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("goals");
 
-    public RoomGoalsWindowTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
+    /// <summary>The room on its own data folder, seeded for a player whose pet has grown: the steps, then a screenshot.</summary>
+    private (GameWindow.Played Run, Texture2D Shot, string Data) Run(string name, Action<KeyValueStore>? seed, params string[] steps)
     {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
-
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, params (int X, int Y, int Frame)[] taps) =>
-        Run(name, frames, seed, [.. taps.SelectMany(t => new[] { "--tap", $"{t.X},{t.Y}@{t.Frame}" })]);
-
-    private (ProgramRun.Result Run, Texture2D Shot, string Data) Run(string name, int frames, Action<KeyValueStore>? seed, string[] input)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
+        // The goal buttons show once a pet has grown; these runs play such a player.
+        var data = _window.Data("data-" + name, s =>
         {
-            // The goal buttons show once a pet has grown; these runs play such a player.
-            store.SetInt("is_show_game_ui", 1);
-            seed?.Invoke(store);
-            store.Save();
-        }
-        var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot };
-        args.AddRange(input);
-        var run = ProgramRun.Start([.. args]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        var folder = RoomWindowTests.ArtefactFolder;
-        Directory.CreateDirectory(folder);
-        File.Copy(shot, Path.Combine(folder, "goals-" + name + ".png"), overwrite: true);
-        return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name + ".png"), data);
+            s.SetInt("is_show_game_ui", 1);
+            seed?.Invoke(s);
+        });
+        var run = _window.Play(data, ["wait scene Main", .. steps, $"screenshot {name}.png"]);
+        return (run, run.Shot(name + ".png"), data);
     }
 
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
-        }
-        return n;
-    }
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => GameWindow.Count(t, x0, y0, x1, y1, test);
 
     private static KeyValueStore Store(string data) => KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
 
@@ -83,10 +45,11 @@ public sealed class RoomGoalsWindowTests : IDisposable
     [Fact]
     public void the_game_button_opens_the_chooser_and_an_owned_game_goes_to_its_page()
     {
-        var chooser = Run("chooser", Open + 90, null, (GameButtonX, ButtonY, Open));
+        var chooser = Run("chooser", null, $"tap {Buttons}/gameButton", $"wait settled {Chooser}/panel_p002_jump");
         Assert.True(Count(chooser.Shot, 40, 250, 400, 700, IsLockGold) > 200, "no locked games in the chooser:\n" + chooser.Run.Output);
 
-        var play = Run("play", Open + 720, s => s.SetInt("IsOwnGame_p002_jump", 1), (GameButtonX, ButtonY, Open), (JumpPanelX, JumpPanelY, Open + 90));
+        var play = Run("play", s => s.SetInt("IsOwnGame_p002_jump", 1), $"tap {Buttons}/gameButton", $"tap {Chooser}/panel_p002_jump", "wait scene p002_jump",
+            "wait key curRunGameName p002_jump");
         using var store = Store(play.Data);
         Assert.Equal("p002_jump", store.GetString("curRunGameName", ""));
     }
@@ -94,10 +57,12 @@ public sealed class RoomGoalsWindowTests : IDisposable
     [Fact]
     public void the_shop_sells_an_egg_for_hearts_and_it_arrives_in_the_room()
     {
-        var shop = Run("shop", Open + 120, s => s.SetInt("GameHeartNumber", 50), (ShopButtonX, ButtonY, Open));
+        var shop = Run("shop", s => s.SetInt("GameHeartNumber", 50), $"tap {Buttons}/animButton", $"wait settled {Cells}/pet003");
         Assert.True(Count(shop.Shot, 0, 150, 432, 560, IsShopMint) > 300, "no shop shelves:\n" + shop.Run.Output);
 
-        var bought = Run("bought", Open + 420, s => s.SetInt("GameHeartNumber", 50), (ShopButtonX, ButtonY, Open), (ThirdCellX, FirstRowY, Open + 150));
+        // The third egg of the first row; the shop closes and the egg comes into the room.
+        var bought = Run("bought", s => s.SetInt("GameHeartNumber", 50), $"tap {Buttons}/animButton", $"wait settled {Cells}/pet003", $"tap {Cells}/pet003",
+            "wait key IsOwnPet_pet003 1", $"wait gone {Shop}", "wait key OwnActor_pet003 1");
         using var store = Store(bought.Data);
         Assert.Equal(1, store.GetInt("IsOwnPet_pet003", 0));
         Assert.Equal(50 - 25, store.GetInt("GameHeartNumber", 0));
@@ -108,7 +73,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
     [Fact]
     public void the_achievements_button_opens_the_list()
     {
-        var list = Run("achievements", Open + 120, null, (AchievementButtonX, ButtonY, Open));
+        var list = Run("achievements", null, $"tap {Buttons}/achievementButton", "wait settled PopupUI/achievement(Clone)/frame/ribbon", "wait 0.3s");
         // The list's rows are peach cards with gold trophies down the left.
         bool IsTrophy(Color c) => c.R > 0.9f && c.G > 0.65f && c.G < 0.85f && c.B < 0.3f;
         Assert.True(Count(list.Shot, 40, 150, 200, 800, IsTrophy) > 150, "no achievement rows:\n" + list.Run.Output);
@@ -117,7 +82,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
     [Fact]
     public void the_gift_button_opens_the_new_hand_gift_with_its_video_button()
     {
-        var gift = Run("newhand", Open + 130, null, (GiftButtonX, ButtonY, Open));
+        var gift = Run("newhand", null, $"tap {Buttons}/newHandButton", $"wait settled {Gift}");
         // The video pill is the ocean blue of no other part of the room.
         bool IsVideoBlue(Color c) => c.R < 0.4f && c.G > 0.5f && c.G < 0.75f && c.B > 0.85f;
         Assert.True(Count(gift.Shot, 100, 520, 330, 680, IsVideoBlue) > 300, "no new-hand gift with its video button:\n" + gift.Run.Output);
@@ -145,13 +110,19 @@ public sealed class RoomGoalsWindowTests : IDisposable
     [Fact]
     public void two_right_pets_dropped_into_the_machine_and_a_tap_make_the_new_pet()
     {
-        string[] input = ["--drag", Scroll, "--drag", CatIntoRightPot, "--drag", BunnyIntoLeftPot, "--tap", $"{MachineX},{MachineY}@{MachineTap}"];
-        var running = Run("machine-running", MachineTap + 35, TwoPetsByTheMachine, input);
+        // The room scrolled by a drag on the wall brings the machine to the middle; each pet goes into its pot (the
+        // machine takes one pet each 0.55 s), then a tap on the machine's cabinet with both pets inside starts it. The
+        // machine's middle is covered by the pets in its pots, which take a touch of their own, so the tap is on the
+        // cabinet above them.
+        string[] input = ["drag KQScrollSceneControl/background by 271,0", $"drag GameView/gameParent/pet001Adult/touch -> {Machine}/rightPot", "wait 0.6s",
+            $"drag GameView/gameParent/pet002Adult/touch -> {Machine}/leftPot", $"wait shown {Machine}/leftPot/pet002Adult", $"wait shown {Machine}/rightPot/pet001Adult",
+            "tap at 205,500"];
+        var running = Run("machine-running", TwoPetsByTheMachine, [.. input, "wait 0.5s"]);
         var cabinet = Count(running.Shot, 60, 420, 350, 620, IsCabinet);
         Assert.True(cabinet > 400, $"no machine in the middle of the room ({cabinet} cabinet pixels):\n" + running.Run.Output);
         using (var store = Store(running.Data)) Assert.Equal(0, store.GetInt("IsOwnPet_pet005", 0));
 
-        var made = Run("machine-made", MachineTap + 255, TwoPetsByTheMachine, input);
+        var made = Run("machine-made", TwoPetsByTheMachine, [.. input, "wait key IsOwnPet_pet005 1"]);
         using var after = Store(made.Data);
         Assert.Equal(1, after.GetInt("IsOwnPet_pet005", 0));
         Assert.Equal(1, after.GetInt("OwnActor_pet005", 0));
@@ -163,7 +134,9 @@ public sealed class RoomGoalsWindowTests : IDisposable
     public void a_drag_on_the_eggs_scrolls_the_shop_and_the_gift_cell_opens_the_new_hand_gift()
     {
         // Dragged on the eggs of the middle column, the list shows its last rows; the gift egg is then in the middle.
-        var shop = Run("shop-gift", 480, null, ["--tap", $"{ShopButtonX},{ButtonY}@{Open}", "--drag", "216,760>216,300@300-330", "--tap", "216,450@370"]);
+        // On the shop's first opening the list scrolls down and back by itself; the finger waits for it to rest.
+        var shop = Run("shop-gift", null, $"tap {Buttons}/animButton", $"wait settled {Cells}/pet011", $"drag {Cells}/pet011 by 0,-460",
+            $"wait settled {Cells}/pet017", $"tap {Cells}/pet017", $"wait settled {Gift}");
         // The gift's video pill is the ocean blue of no part of the shop behind it.
         bool IsVideoBlue(Color c) => c.R < 0.4f && c.G > 0.5f && c.G < 0.75f && c.B > 0.85f;
         var pill = Count(shop.Shot, 150, 605, 285, 655, IsVideoBlue);

@@ -35,35 +35,48 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.Equal(1, GameWindow.SavedInt(data, "isSound2DMute"));
     }
 
-    public static TheoryData<string, string[], string[]> FailingSteps => new()
+    public static TheoryData<string, string[], string[], string[]> FailingSteps => new()
     {
         {
             "a wait that times out",
+            [],
             ["timeout 1", "wait NoSuchThing"],
             ["script failed at line 2 'wait NoSuchThing' after 1.0", "no object 'NoSuchThing' in the scenes loaded"]
         },
         {
             "a tap on a hidden button",
+            [],
             ["wait scene Main", "timeout 0.5", "tap GameUI/commonUI(Clone)/heartCanvas/addheart"],
             ["line 3 'tap GameUI/commonUI(Clone)/heartCanvas/addheart'", "is hidden (switched off)"]
         },
         {
             "a tap on a button under an open popup",
+            [],
             ["wait scene Main", "tap GameUI/BtnSetting", $"wait settled {Settings}/container/closeBtn", "timeout 0.5", "tap GameUI/BtnSetting"],
             ["line 5 'tap GameUI/BtnSetting'", "'GameUI/BtnSetting' is covered at (388,44) in window pixels by 'PopupUI/"]
         },
         {
             "a path whose last part is missing",
+            [],
             ["wait scene Main", "timeout 0.5", "tap GameUI/NoButton"],
             ["no object 'GameUI/NoButton': 'GameUI' has no child 'NoButton'; its children are", "BtnSetting"]
         },
         {
             "a text that is not on screen",
+            [],
             ["wait scene Main", "check text Nobody wrote this"],
             ["line 2 'check text Nobody wrote this'", "no text on screen shows \"Nobody wrote this\""]
         },
         {
+            // The page is active a second before its loading screen goes; its buttons are hidden under it meanwhile.
+            "a tap on a button under the loading screen",
+            ["--scene", "p002_jump"],
+            ["wait scene p002_jump", "timeout 0.3", "tap JumpUI/Back"],
+            ["line 3 'tap JumpUI/Back'", "touches are switched off", "so 'JumpUI/Back' takes none"]
+        },
+        {
             "a saved key with another value",
+            [],
             ["wait scene Main", "check key isSound2DMute 1"],
             ["the saved key 'isSound2DMute' is", "not '1'"]
         },
@@ -71,11 +84,67 @@ public sealed class ScriptDriverTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailingSteps))]
-    public void a_step_that_cannot_be_done_fails_the_run_and_says_what_it_saw(string what, string[] steps, string[] said)
+    public void a_step_that_cannot_be_done_fails_the_run_and_says_what_it_saw(string what, string[] options, string[] steps, string[] said)
     {
-        var played = _window.Try(_window.Data(), [], steps);
+        var played = _window.Try(_window.Data(), options, steps);
         Assert.True(played.Run.ExitCode == 5, $"{what}: exit {played.Run.ExitCode}\n{played.Output}");
         foreach (var s in said) Assert.Contains(s, played.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("script finished", played.Output, StringComparison.Ordinal);
+    }
+
+    private const string GameButton = "GameUI/commonUI(Clone)/bottomLeftButtons/gameButton";
+
+    public static TheoryData<string, bool, string[], string[]> TapsThatMustLand => new()
+    {
+        {
+            // The loading screen stays a second over the page that opened under it: the tap waits for it to go.
+            "a page's guide button under the loading screen",
+            false,
+            ["--scene", "p002_jump"],
+            ["wait scene p002_jump", "tap JumpUI/popObj/close_btn", "timeout 0.05", "wait gone LoadingScene", "timeout 5", "wait gone JumpUI/popObj"]
+        },
+        {
+            // The HUD's bottom row slides up from the room's first frame; a tap then ends off the moving button.
+            "the room's game button sliding into place",
+            true,
+            [],
+            ["wait scene Main", $"tap {GameButton}", "timeout 3", "wait shown PopupUI/game_window(Clone)"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapsThatMustLand))]
+    public void a_tap_waits_until_a_childs_tap_there_would_land(string what, bool grown, string[] options, string[] steps)
+    {
+        // The room's goal buttons show once a pet has grown.
+        var data = _window.Data(seed: grown ? s => s.SetInt("is_show_game_ui", 1) : null);
+        var played = _window.Try(data, options, steps);
+        Assert.True(played.Run.ExitCode == 0 && played.Output.Contains("script finished", StringComparison.Ordinal), $"{what}: exit {played.Run.ExitCode}\n{played.Output}");
+    }
+
+    [Fact]
+    public void a_tap_on_an_object_whose_middle_is_a_part_with_its_own_touch_fails_naming_the_part()
+    {
+        // Two grown pets by the room's machine, the guide done so the room scrolls; a pet in a pot sits over the
+        // machine's middle and takes a touch there itself, so a tap on the machine would be the pet's.
+        const string Machine = "GameView/gameParent/Compound(Clone)";
+        var data = _window.Data(seed: s =>
+        {
+            foreach (var (key, value) in new[] { ("is_show_game_ui", 1), ("Is_New_Guide", 1), ("UnlockedMatchingMachine", 1), ("MachineOneGift", 1) }) s.SetInt(key, value);
+            foreach (var (id, pos) in new[] { ("pet001", "-1.90#-1.37#-5.00"), ("pet002", "-3.30#-1.37#-5.00") })
+            {
+                foreach (var key in new[] { "IsOwnPet_", "OwnActor_", "first_time_appear_" }) s.SetInt(key + id, 1);
+                s.SetInt("LifeTypes_" + id, 2);
+                s.SetString("SaveActorPos_" + id, pos);
+            }
+        });
+        // Both pets go into the pots (the machine takes one each 0.55 s), so no pet outside it stands in front.
+        var played = _window.Try(data, [], "wait scene Main", "drag KQScrollSceneControl/background by 271,0",
+            $"drag GameView/gameParent/pet001Adult/touch -> {Machine}/rightPot", "wait 0.6s", $"drag GameView/gameParent/pet002Adult/touch -> {Machine}/leftPot",
+            $"wait shown {Machine}/leftPot/pet002Adult", $"wait shown {Machine}/rightPot/pet001Adult", "timeout 1", $"tap {Machine}");
+        Assert.True(played.Run.ExitCode == 5, $"exit {played.Run.ExitCode}\n{played.Output}");
+        Assert.Contains($"line 9 'tap {Machine}'", played.Output, StringComparison.Ordinal);
+        Assert.Contains($"by its part '{Machine}/", played.Output, StringComparison.Ordinal);
+        Assert.Contains("which takes the touch itself", played.Output, StringComparison.Ordinal);
     }
 }

@@ -75,23 +75,41 @@ public sealed class ShelfIconWindowTests : IDisposable
         Assert.True(HueGap(icon, hair) < 35f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
     }
 
+    private const string Shelf = "GameUI/shelfParent/SideBar(Clone)/uiLayer";
+
+    /// <summary>
+    /// The dress page under its interstitial card, once the card has gone and the shelf's first row stands still:
+    /// the category, then its first item once the row has come in, then a screenshot when the camera has come close.
+    /// </summary>
+    private Texture2D Dressed(string name, string? npc, string firstRow, string category, string item)
+    {
+        using var window = new GameWindow("shelf-icon");
+        var data = window.Data(seed: npc is null ? null : s => s.SetString("ChoosedNpcName", npc));
+        var items = Shelf + "/itemsBar/ScrollView/Content";
+        return window.Play(data, ["--language", "english", "--scene", "p001_dress", "--interstitial", "--banner"],
+            "wait scene p001_dress", "wait shown DesktopAdvert/Card", "wait gone DesktopAdvert/Card", $"wait settled {items}/{firstRow}",
+            // The shelf takes one tap each half second.
+            "wait 0.5s", $"tap {Shelf}/categoryBar/ScrollView/Content/{category}", $"wait settled {items}/{item}", "wait 0.5s", $"tap {items}/{item}",
+            "wait 1.5s", $"screenshot {name}.png").Shot(name + ".png");
+    }
+
     [Fact]
     public void the_dress_pages_first_hair_icon_shows_the_hair_it_puts_on()
     {
         // The hair category, then its first item; the camera comes close to the head. The icon is read on the hair left of its face.
-        var (run, t) = Run("dress-hair", null, "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "302,815@620", "--tap", "145,722@700");
+        var t = Dressed("dress-hair", null, "cloth_1", "hair", "hair_1");
         var icon = Hue(t, 126, 720);
         var hair = Hue(t, 160, 440);
-        Assert.True(HueGap(icon, hair) < 25f, $"the icon's hue {icon:0} is not the hair's {hair:0}\n{run.Output}");
+        Assert.True(HueGap(icon, hair) < 25f, $"the icon's hue {icon:0} is not the hair's {hair:0}");
     }
 
     [Fact]
     public void the_pet_pages_first_hat_icon_shows_the_hat_it_puts_on()
     {
         // The pet's hat category, then its first hat (after the cancel icon).
-        var (run, t) = Run("dress-pet-hat", "pet001", "--scene", "p001_dress", "--interstitial", "--banner", "--frames", "800", "--tap", "228,815@620", "--tap", "145,722@700");
+        var t = Dressed("dress-pet-hat", "pet001", "phair_1", "phat", "phat_1");
         var icon = Hue(t, 145, 712);
         var hat = Hue(t, 215, 430);
-        Assert.True(HueGap(icon, hat) < 25f, $"the icon's hue {icon:0} is not the hat's {hat:0}\n{run.Output}");
+        Assert.True(HueGap(icon, hat) < 25f, $"the icon's hue {icon:0} is not the hat's {hat:0}");
     }
 }
