@@ -181,8 +181,8 @@ public abstract class PBase : Behaviour
     private readonly List<Mould> _prepared = [];
     private IEnumerator<string>? _toPrepare;
 
-    /// <summary>Builds the next template of <see cref="MouldsShownLater"/>, or every one left; false when none is left.</summary>
-    private bool PrepareMoulds(bool all)
+    /// <summary>Builds the next template of <see cref="MouldsShownLater"/>, or every one left.</summary>
+    private void PrepareMoulds(bool all)
     {
         _toPrepare ??= MouldsShownLater.GetEnumerator();
         while (_toPrepare.MoveNext())
@@ -190,9 +190,8 @@ public abstract class PBase : Behaviour
             if (ResourcesManager.LoadByRelativePath(_toPrepare.Current) is not Mould mould) continue;
             mould.Prepare();
             _prepared.Add(mould);
-            if (!all) return true;
+            if (!all) return;
         }
-        return false;
     }
 
     public void OnIsLoadingCheck()
