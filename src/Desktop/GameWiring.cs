@@ -16,6 +16,9 @@ public static class GameWiring
     {
         ZORVY.ContentBootstrap.Launch(editor);
         InstallDoors();
+        // The game's contact listeners read a collision only while their callback runs: one kept object serves
+        // every callback, so pets and toys resting on the floor allocate nothing per step.
+        Hatchling.Engine.Physics.ReuseCollisionCallbacks = true;
         // The shipped game never starts the promotion client; --promote tries it against a configured (or local) service.
         PromoteStartup.Install(promote, houseAd);
         // Read now, before the launch switches the log to the shipped setting, so a damaged ads.json is told in the

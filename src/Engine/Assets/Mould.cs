@@ -23,6 +23,15 @@ public sealed class Mould : Asset
     /// <summary>The built template while one exists (for the asset-usage walk).</summary>
     internal SceneObject? Template => _template.IsAlive() ? _template : null;
 
+    /// <summary>
+    /// Builds the template now on the current host (its document read, its pictures and other assets loaded), so
+    /// the first <c>Instantiate</c> only copies it: for a page to do while its loading screen is still up.
+    /// </summary>
+    public bool Prepare() => GetTemplate(GameHost.RequireCurrent()) is not null;
+
+    /// <summary>Whether the template is built on the current host.</summary>
+    public bool IsPrepared => _template.IsAlive() && ReferenceEquals(_template.Host, GameHost.Current);
+
     internal SceneObject? GetTemplate(GameHost host)
     {
         if (_template.IsAlive() && ReferenceEquals(_template.Host, host)) return _template;

@@ -1,9 +1,13 @@
 namespace Hatchling.Engine;
 
-/// <summary>What a 3D contact callback receives: the other collider, its body and object, the contact points and the relative velocity.</summary>
+/// <summary>
+/// What a 3D contact callback receives: the other collider, its body and object, the contact points and the
+/// relative velocity. With <see cref="Physics.ReuseCollisionCallbacks"/> on, the world fills one object again for
+/// each callback, so it is valid only during the callback that received it.
+/// </summary>
 public sealed class Collision
 {
-    private readonly ContactPoint[] _contacts;
+    private ContactPoint[] _contacts;
 
     internal Collision(Collider thisCollider, Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)
     {
@@ -13,11 +17,20 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>Fills a reused collision for the next callback.</summary>
+    internal void Refill(Collider thisCollider, Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)
+    {
+        ThisCollider = thisCollider;
+        Collider = other;
+        _contacts = contacts;
+        RelativeVelocity = relativeVelocity;
+    }
+
     /// <summary>The collider on this side (the one whose object, or whose body's object, receives the callback).</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The other collider's body, or null for a static collider.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
@@ -35,5 +48,5 @@ public sealed class Collision
     public ContactPoint GetContact(int index) => _contacts[index];
 
     /// <summary>Velocity of the other collider's body relative to this one's (other minus this), as the step began: the impact speed on enter.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 }

@@ -10,16 +10,23 @@ namespace Hatchling.Engine;
 /// Finds the touching pairs of a 3D world after each step (closed-form tests for sphere and box pairs, the
 /// general convex test otherwise) and hands them to the shared contact book, which sends the callbacks.
 /// </summary>
-internal sealed class ContactTracker3D(World world, LayerCollisionMatrix matrix)
+internal sealed class ContactTracker3D
 {
     private static readonly ContactHookSet Hooks = new(
         Behaviour.ContactHooks.OnTriggerEnter, Behaviour.ContactHooks.OnTriggerStay, Behaviour.ContactHooks.OnTriggerExit,
         Behaviour.ContactHooks.OnCollisionEnter, Behaviour.ContactHooks.OnCollisionStay, Behaviour.ContactHooks.OnCollisionExit);
 
-    private readonly World _world = world;
-    private readonly LayerCollisionMatrix _matrix = matrix;
-    private readonly ContactBook<Collider, ContactPair3D> _book = new(c => c.InWorld, Send);
+    private readonly World _world;
+    private readonly LayerCollisionMatrix _matrix;
+    private readonly ContactBook<Collider, ContactPair3D> _book;
     private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    internal ContactTracker3D(World world, LayerCollisionMatrix matrix)
+    {
+        _world = world;
+        _matrix = matrix;
+        _book = new(c => c.InWorld, Send);
+    }
 
     /// <summary>Ends every pair of <paramref name="c"/>: its exits run at the next step.</summary>
     internal void EndPairsOf(Collider c) => _book.EndPairsOf(c);
@@ -170,28 +177,51 @@ internal sealed class ContactTracker3D(World world, LayerCollisionMatrix matrix)
         point = (onBox + (sphere - boxToSphere * radius)) * 0.5f;
     }
 
-    private static void Send(ContactPair3D p, ContactPhase phase)
+    /// <summary>Whether collision callbacks receive one kept object filled again for each call (see <see cref="Physics.ReuseCollisionCallbacks"/>).</summary>
+    internal bool ReuseCollisions { get; set; }
+
+    // The kept collision and its one contact; a callback that steps the world again gets new ones meanwhile.
+    private Collision? _kept;
+    private readonly ContactPoint[] _keptContact = new ContactPoint[1];
+    private bool _keptInUse;
+
+    private void Send(ContactPair3D p, ContactPhase phase)
     {
         SendSide(p.A, p.B, p, phase, -p.Normal);
         SendSide(p.B, p.A, p, phase, p.Normal);
     }
 
-    private static void SendSide(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
+    private void SendSide(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
     {
         if (self.IsDestroyed) return;
         var hook = Hooks.Pick(p.Trigger, phase);
         var receivers = new ContactReceivers(self.SceneObject, self.Body);
         if (!receivers.Listen(hook)) return;
-        receivers.Deliver(hook, p.Trigger ? other : NewCollision(self, other, p, phase, normal));
-    }
-
-    private static Collision NewCollision(Collider self, Collider other, ContactPair3D p, ContactPhase phase, Vector3 normal)
-    {
-        var contacts = phase == ContactPhase.Exit
-            ? []
-            : new[] { new ContactPoint(p.Point, normal, -p.Penetration, self, other) };
+        if (p.Trigger)
+        {
+            receivers.Deliver(hook, other);
+            return;
+        }
         var relative = VelocityOf(other) - VelocityOf(self);
-        return new Collision(self, other, contacts, relative);
+        var point = new ContactPoint(p.Point, normal, -p.Penetration, self, other);
+        if (!ReuseCollisions || _keptInUse)
+        {
+            receivers.Deliver(hook, new Collision(self, other, phase == ContactPhase.Exit ? [] : [point], relative));
+            return;
+        }
+        _keptContact[0] = point;
+        ContactPoint[] contacts = phase == ContactPhase.Exit ? [] : _keptContact;
+        if (_kept is null) _kept = new Collision(self, other, contacts, relative);
+        else _kept.Refill(self, other, contacts, relative);
+        _keptInUse = true;
+        try
+        {
+            receivers.Deliver(hook, _kept);
+        }
+        finally
+        {
+            _keptInUse = false;
+        }
     }
 
     /// <summary>The body's velocity as the last step began, so an impact reports its speed before the solver stopped it.</summary>

@@ -33,6 +33,13 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
+    /// <inheritdoc cref="PhysicsWorld3D.ReuseCollisionCallbacks"/>
+    public static bool ReuseCollisionCallbacks
+    {
+        get => World.ReuseCollisionCallbacks;
+        set => World.ReuseCollisionCallbacks = value;
+    }
+
     /// <inheritdoc cref="PhysicsWorld3D.Simulate"/>
     public static void Simulate(float step) => World.Simulate(step);
 

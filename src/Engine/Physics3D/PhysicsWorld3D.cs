@@ -72,6 +72,17 @@ public sealed class PhysicsWorld3D : EngineSystem
         set => Queries.HitTriggers = value;
     }
 
+    /// <summary>
+    /// Whether collision callbacks receive one collision object filled again for each call instead of a new one
+    /// each time (no allocation per touching pair and step). Off by default: a listener that keeps the object
+    /// past its callback must copy what it needs before turning this on.
+    /// </summary>
+    public bool ReuseCollisionCallbacks
+    {
+        get => Contacts.ReuseCollisions;
+        set => Contacts.ReuseCollisions = value;
+    }
+
     /// <summary>Bodies and colliders, their native bodies and shapes.</summary>
     internal BodyRegistry3D Bodies { get; }
 

@@ -165,9 +165,46 @@ public abstract class PBase : Behaviour
         }
     }
 
+    /// <summary>
+    /// Templates the page shows later (popups, the pieces of a round): built one per check while the loading
+    /// screen is up, so opening them in play does not read documents and decode pictures on that frame.
+    /// </summary>
+    protected virtual IEnumerable<string> MouldsShownLater => [];
+
+    /// <summary>The template path of a popup window registered by class name.</summary>
+    protected static IEnumerable<string> PopupMoulds(params string[] classNames)
+    {
+        foreach (var name in classNames)
+        {
+            if (PopupWindow.PopupWindowFactory.Instance.MouldMap.TryGetValue(name, out var path)) yield return path;
+        }
+    }
+
+    // Kept so the unused-asset sweep keeps the built templates and their pictures while the page lives.
+    private readonly List<Mould> _prepared = [];
+    private IEnumerator<string>? _toPrepare;
+
+    /// <summary>Builds the next template of <see cref="MouldsShownLater"/>, or every one left.</summary>
+    private void PrepareMoulds(bool all)
+    {
+        _toPrepare ??= MouldsShownLater.GetEnumerator();
+        while (_toPrepare.MoveNext())
+        {
+            if (ResourcesManager.LoadByRelativePath(_toPrepare.Current) is not Mould mould) continue;
+            mould.Prepare();
+            _prepared.Add(mould);
+            if (!all) return;
+        }
+    }
+
     public void OnIsLoadingCheck()
     {
-        if (LoadingScene.IsLoading) return;
+        if (LoadingScene.IsLoading)
+        {
+            PrepareMoulds(all: false);
+            return;
+        }
+        PrepareMoulds(all: true);
         SetSceneTouchEnable(true);
         CancelInvoke(nameof(OnIsLoadingCheck));
         OnFinishLoading();

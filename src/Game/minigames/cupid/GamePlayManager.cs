@@ -86,6 +86,9 @@ public sealed class GamePlayManager : PBase
         arrowItems = [.. Enumerable.Range(1, 3).Select(i => new ArrowPre(ArrowMouldPrefix + i))];
     }
 
+    // The aiming hint, a broken heart, and the round's end: the try-again offer and the lose window.
+    protected override IEnumerable<string> MouldsShownLater => [GuideMould, Knife.HeartBrokenMould, .. PopupMoulds("WatchAds", "GameLose")];
+
     protected override void SuperStart()
     {
         base.SuperStart();

@@ -60,6 +60,9 @@ public sealed class P003EliminatePet : PBase
         CommonUI.Instance?.SetHomeClickCallback(OnHomeExit);
     }
 
+    // The opening tip with its pieces, and the round's end.
+    protected override IEnumerable<string> MouldsShownLater => PopupMoulds("P003Tip", "GameLose");
+
     protected override void SuperStart()
     {
         base.SuperStart();

@@ -149,6 +149,9 @@ public sealed class JumperController : PBase
         ShowHeight();
     }
 
+    // The round's end: the try-again offer, and the lose and win windows.
+    protected override IEnumerable<string> MouldsShownLater => PopupMoulds("WatchAds", "GameLose", "GameWin");
+
     protected override void SuperStart()
     {
         base.SuperStart();

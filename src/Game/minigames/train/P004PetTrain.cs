@@ -26,6 +26,9 @@ public sealed partial class P004PetTrain : PBase
     public const string PetName = "pet013";
     public const float PathSpacing = 0.1f;
 
+    // The round's end: the try-again offer and the lose window.
+    protected override IEnumerable<string> MouldsShownLater => PopupMoulds("WatchAds", "GameLose");
+
     // Scene references and settings.
     public DataAsset[] assets = [];
     public DataAsset? trackPosTable;
