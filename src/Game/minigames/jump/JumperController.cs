@@ -28,7 +28,7 @@ public sealed class JumperController : PBase
     public const string ReviveParticle = "Particles/Partical_Mould/common/photoget.mould";
     public const float GameOverTime = 1f, WinDelay = 2.6f, GuideAutoClose = 10f;
 
-    private const float JumpHeight = 7f, RiseTime = 0.35f, FallTime = 0.34f, StandOffset = 0.4f;
+    private const float StandOffset = 0.4f;
 
     // Scene references.
     public RectTransform? gameViewTrans;
@@ -81,7 +81,8 @@ public sealed class JumperController : PBase
     private SkeletonAnimation? _pet;
     private SceneObject? _giftMarker;
     private WatchAds? _offer;
-    private float _petY, _jumpTime, _jumpBase;
+    private readonly HopArc _hop = new();
+    private float _petY;
     private float _spawnTimer, _spawnPeriod;
     private bool _distancesUsable, _reviving, _giftMarkerTried;
     private Tween? _startPulse;
@@ -418,8 +419,7 @@ public sealed class JumperController : PBase
         isJump = true;
         isJumpDown = false;
         isDeadPosX = false;
-        _jumpTime = 0f;
-        _jumpBase = _petY;
+        _hop.Start(_petY);
         PlayPet("aniLeap", false);
         Common.PlaySoundEffect("p002:001");
     }
@@ -427,20 +427,15 @@ public sealed class JumperController : PBase
     private void StepJump(float dt)
     {
         if (!isJump) return;
-        _jumpTime += dt;
-        if (_jumpTime < RiseTime)
-        {
-            _petY = _jumpBase + JumpHeight * _jumpTime / RiseTime;
-        }
-        else if (_jumpTime < RiseTime + FallTime)
+        var phase = _hop.Step(dt);
+        _petY = _hop.Y;
+        if (phase == HopPhase.Falling)
         {
             isJumpDown = true;
-            _petY = _jumpBase + JumpHeight * (1f - (_jumpTime - RiseTime) / FallTime);
         }
-        else
+        else if (phase == HopPhase.Back)
         {
             // Came down on its own block.
-            _petY = _jumpBase;
             isJump = isJumpDown = false;
             isDeadPosX = false;
             _ground?.PlayCurrentEffect();
