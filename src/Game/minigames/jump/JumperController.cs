@@ -83,7 +83,7 @@ public sealed class JumperController : PBase
     private WatchAds? _offer;
     private readonly HopArc _hop = new();
     private float _petY;
-    private float _spawnTimer, _spawnPeriod;
+    private readonly SpawnClock _spawn = new();
     private bool _distancesUsable, _reviving, _giftMarkerTried;
     private Tween? _startPulse;
     private Tween? _petPush;
@@ -185,8 +185,7 @@ public sealed class JumperController : PBase
             if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
         }
         ShowNextReward();
-        _spawnPeriod = JumpRules.SpawnPeriod(gridTotalIndex);
-        _spawnTimer = _spawnPeriod - 0.02f;
+        _spawn.Start(JumpRules.SpawnPeriod(gridTotalIndex));
         firstTofu?.SetSkin(level <= 1 ? firstTimeIdx : skinIdx);
         _petY = StandOffset;
         PlacePet();
@@ -449,12 +448,7 @@ public sealed class JumperController : PBase
     {
         if (started && !isDead && isCheckCreateTufo && !isTakeGifts)
         {
-            _spawnTimer += dt;
-            while (_spawnTimer >= _spawnPeriod)
-            {
-                _spawnTimer -= _spawnPeriod;
-                GenerateTufo();
-            }
+            for (var due = _spawn.Advance(dt); due > 0; due--) GenerateTufo();
         }
         if (isDead) return;
         foreach (var b in _blocks.curActionTufoList) b.Step(dt);
