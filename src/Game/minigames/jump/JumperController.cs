@@ -63,7 +63,6 @@ public sealed class JumperController : PBase
     public int checkpointIndex;
     public int currentHeight = 1;
     public int gridTotalIndex;
-    public int combNum;
     public int score, highScore, coinsCollected;
     public int reviveCount;
     public float coinChance = 0.25f;
@@ -76,7 +75,7 @@ public sealed class JumperController : PBase
     public float tofuInItZ = 1f;
 
     private TofuStack<Tofu> _blocks = null!;
-    private readonly List<Tofu> _combTufoList = [];
+    private readonly ComboChain<Tofu> _combo = new();
     private Tofu? _ground;
     private SkeletonAnimation? _pet;
     private SceneObject? _giftMarker;
@@ -90,6 +89,9 @@ public sealed class JumperController : PBase
     private Sequence? _guideClose;
 
     public override PageNumber GetPageNum() => PageNumber.P002;
+
+    /// <summary>Perfect landings in a row.</summary>
+    public int combNum => _combo.Count;
 
     /// <summary>Blocks still sliding in, oldest first.</summary>
     public IReadOnlyList<Tofu> MovingBlocks => _blocks.curActionTufoList;
@@ -115,7 +117,7 @@ public sealed class JumperController : PBase
         {
             firstTofu.Rest(unitPixels, 0f, 0f);
             _ground = firstTofu;
-            _combTufoList.Add(firstTofu);
+            _combo.StartFrom(firstTofu);
         }
         if (touchArea.IsAlive())
         {
@@ -523,19 +525,14 @@ public sealed class JumperController : PBase
                 Common.PlaySoundEffect("p002:004");
                 break;
             default:
-                if (combNum > 0)
+                var combo = _combo.Perfect(block, c =>
                 {
-                    foreach (var c in _combTufoList)
-                    {
-                        if (c.IsAlive()) c.PlayComboEffect();
-                    }
-                }
-                combNum++;
-                _combTufoList.Add(block);
+                    if (c.IsAlive()) c.PlayComboEffect();
+                });
                 block.PlayCurrentEffect();
                 PlayPet("aniLeap02", false);
                 Common.PlaySoundEffect("p002:004");
-                Common.PlaySoundEffect(JumpRules.ComboSound(combNum));
+                Common.PlaySoundEffect(JumpRules.ComboSound(combo));
                 break;
         }
         currentHeight++;
@@ -555,11 +552,7 @@ public sealed class JumperController : PBase
         if (block.isGiftBoxTofu) TakeGift();
     }
 
-    private void EndCombo()
-    {
-        combNum = 0;
-        _combTufoList.Clear();
-    }
+    private void EndCombo() => _combo.End();
 
     /// <summary>One heart for a heart block, flying from the pet to the balance.</summary>
     public void AddCoin()
@@ -801,8 +794,7 @@ public sealed class JumperController : PBase
         PlacePet();
         if (_ground is not null && _ground.X == 0f)
         {
-            _combTufoList.Clear();
-            _combTufoList.Add(_ground);
+            _combo.StartFrom(_ground);
         }
     }
 
