@@ -402,14 +402,9 @@ public sealed class JumperController : PBase
         if (!_distancesUsable || !rectProgress.IsAlive() || !rectAnimal.IsAlive()) return;
         var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.Rect.Height : 0f;
         if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.Rect.Height, giftHeight) is not { } target) return;
-        var y = rectAnimal.AnchoredPosition.Y;
-        if (jumperLevel == 0) y = MoveTowards(y, target, 50f * dt);
-        if (jumperLevel < levelDistances.Length) y = MoveTowards(y, target, 80f * dt);
-        rectAnimal.AnchoredPosition = new Vector2(4.4f, y);
+        var y = ProgressIcon.Step(rectAnimal.AnchoredPosition.Y, target, jumperLevel, levelDistances.Length, dt);
+        rectAnimal.AnchoredPosition = new Vector2(ProgressIcon.X, y);
     }
-
-    private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     // ---- jumping and the stack ----
 
