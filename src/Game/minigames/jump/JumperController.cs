@@ -483,16 +483,15 @@ public sealed class JumperController : PBase
         if (!isCheckingGround || isDead) return;
         var current = _blocks.Current;
         if (current is null) return;
-        if (!isDeadPosX && JumpRules.InCrashWindow(current.X))
+        switch (LandingProbe.Check(ref isDeadPosX, current.X, current.Y, _petY, isJumpDown))
         {
-            isDeadPosX = true;
-            if (_petY < current.Y)
-            {
+            case LandingStep.Crash:
                 GameEnd();
-                return;
-            }
+                break;
+            case LandingStep.Touch:
+                CheckOnGroundType(current);
+                break;
         }
-        if (isJumpDown && _petY <= current.Y + JumpRules.StepHeight) CheckOnGroundType(current);
     }
 
     private void CheckOnGroundType(Tofu block)
