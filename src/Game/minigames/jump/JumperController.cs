@@ -86,7 +86,7 @@ public sealed class JumperController : PBase
     private bool _distancesUsable, _reviving, _giftMarkerTried;
     private Tween? _startPulse;
     private Tween? _petPush;
-    private Sequence? _guideClose;
+    private readonly JumpGuide _guide = new();
 
     public override PageNumber GetPageNum() => PageNumber.P002;
 
@@ -211,31 +211,7 @@ public sealed class JumperController : PBase
         if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "Default";
         if (textStartGame.IsAlive()) textStartGame.Color = textStartGame.Color with { A = 0f };
         if (!popObj.IsAlive()) return;
-        popObj.SetActive(true);
-        var chinese = GameUtil.IsChinese();
-        Common.FindGameObjectByNameInAllChildren(popObj, "close")?.SetActive(chinese);
-        Common.FindGameObjectByNameInAllChildren(popObj, "close_en")?.SetActive(!chinese);
-        var point = Common.FindGameObjectByNameInAllChildren(popObj, "pointP002");
-        Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en")?.SetActive(!chinese);
-        if (point is not null)
-        {
-            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is not null) point.SetActive(false);
-            point.Transform.LocalScale = Vector3.Zero;
-            point.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
-            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is { } en)
-            {
-                en.Transform.LocalScale = Vector3.Zero;
-                en.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
-            }
-        }
-        if (Common.FindGameObjectByNameInAllChildren(popObj, "close_btn") is { } close)
-        {
-            EventTriggerListener.Get(close).OnDown = (_, _) =>
-            {
-                close.SetActive(false);
-                _guideClose = GameUtil.DelayCall(0.25f, OnClickGuide, "");
-            };
-        }
+        _guide.Open(popObj, GameUtil.IsChinese(), OnClickGuide);
         GameUtil.DelayCall(GuideAutoClose, () => { if (this.IsAlive() && !isClickGuide) OnClickGuide(); }, "");
     }
 
@@ -244,16 +220,7 @@ public sealed class JumperController : PBase
     {
         if (isClickGuide) return;
         isClickGuide = true;
-        if (popObj.IsAlive())
-        {
-            var guide = popObj;
-            foreach (var name in new[] { "pointP002", "pointP002_en" })
-            {
-                if (Common.FindGameObjectByNameInAllChildren(guide, name) is { } p && p.ActiveSelf)
-                    p.Transform.TweenScale(0f, 0.3f).SetEase(Ease.Linear);
-            }
-            GameUtil.DelayCall(0.3f, () => { if (guide.IsAlive()) guide.SetActive(false); }, "");
-        }
+        if (popObj.IsAlive()) JumpGuide.Close(popObj);
         if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "pop";
         ShowStartPrompt();
         PlayerPrefsEx.SetString(FirstJumpKey, "false");
@@ -858,7 +825,7 @@ public sealed class JumperController : PBase
     protected override void SuperDestroy()
     {
         base.SuperDestroy();
-        _guideClose?.Kill();
+        _guide.Kill();
         _startPulse?.Kill();
         _petPush?.Kill();
         Tweens.Kill("StartGameTimerCountingDown");
