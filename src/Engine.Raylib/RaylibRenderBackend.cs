@@ -6,26 +6,24 @@ namespace Hatchling.Engine.Raylib;
 
 /// <summary>
 /// Draws the draw list through the window's GL context, pass by pass: the commands are staged into batches
-/// (<see cref="BatchStager"/>), the frame's geometry goes up in one upload (<see cref="FrameBuffers"/>), and each
-/// batch is one draw call with its program, textures (<see cref="GpuTextureCache"/>), stencil and scissor; a
-/// uniform is sent only when its value changes. Needs an open window; main thread only.
+/// (<see cref="BatchStager"/>) with their textures (<see cref="GpuTextureCache"/>), the frame's geometry goes up
+/// in one upload (<see cref="FrameBuffers"/>), and each pass's batches are drawn into its target
+/// (<see cref="BatchDrawer"/>). Needs an open window; main thread only.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-    private const int VertexStride = FrameBuffers.VertexStride;
-
     private readonly ShaderLibrary _shaders = new();
     private readonly GpuTextureCache _textures = new();
     private readonly BatchStager _staged;
     private readonly FrameBuffers _buffers;
+    private readonly BatchDrawer _drawer;
     private int[] _passEnds = new int[8];
 
     public RaylibRenderBackend()
     {
         _staged = new BatchStager(_shaders, _textures.TextureFor);
         _buffers = new FrameBuffers(_shaders);
+        _drawer = new BatchDrawer(_shaders);
     }
 
     /// <summary>Draw calls issued for the last list (after batching).</summary>
@@ -68,7 +66,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 RL.ClearBackground(ToColor(pass.ClearColor));
                 Rlgl.DisableScissorTest();
             }
-            DrawBatches(first, _passEnds[i], pass.ViewProjection);
+            LastBatchCount += _drawer.Draw(_staged, _buffers, first, _passEnds[i], pass.ViewProjection);
             first = _passEnds[i];
             if (target is not null) RL.EndTextureMode();
         }
@@ -81,127 +79,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
-
-    private unsafe void DrawBatches(int first, int end, Matrix4x4 viewProjection)
-    {
-        if (end <= first) return;
-        try
-        {
-            DrawBatchesCore(first, end, viewProjection);
-        }
-        finally
-        {
-            _stencil.Apply(CompareFunction.Always, 0);
-        }
-    }
-
-    private readonly StencilTest _stencil = new();
-
-    private unsafe void DrawBatchesCore(int first, int end, Matrix4x4 viewProjection)
-    {
-        Rlgl.EnableVertexArray(_buffers.Vao);
-        Rlgl.EnableVertexBuffer(_buffers.Vbo);
-        Rlgl.ActiveTextureSlot(0);
-        var (posLoc, uvLoc, colLoc) = FrameBuffers.AttributeLocationsOf(_shaders.Sprite.Shader);
-        GpuProgram? bound = null;
-        var texture = uint.MaxValue;
-        Rect? scissor = null;
-        var scissorOn = false;
-        var secondBound = false;
-        var batches = _staged.Batches;
-        for (var i = first; i < end; i++)
-        {
-            ref readonly var b = ref batches[i];
-            var p = b.Program;
-            if (p != bound)
-            {
-                Rlgl.EnableShader(p.Shader.Id);
-                bound = p;
-            }
-            if (!p.SentMvpValid || p.SentMvp != viewProjection)
-            {
-                var m = viewProjection;
-                Rlgl.SetUniformMatrix(p.MvpLocation, new System.Numerics.Matrix4x4(
-                    m.M00, m.M01, m.M02, m.M03, m.M10, m.M11, m.M12, m.M13, m.M20, m.M21, m.M22, m.M23, m.M30, m.M31, m.M32, m.M33));
-                p.SentMvp = viewProjection;
-                p.SentMvpValid = true;
-            }
-            var n = p.UniformNames.Length;
-            var uniforms = _staged.UniformsFrom(b.UniformStart, n);
-            for (var k = 0; k < n; k++) Send(p, k, p.UniformLocations[k], uniforms[k], p.UniformIsVec4[k]);
-            Send(p, n, p.TexFlipLocation, new Vector4(b.Flip, 0, 0, 0), false);
-            if (p.UsesUvRect) Send(p, n + 1, p.UvRectLocation, new Vector4(b.UvRect.X, b.UvRect.Y, b.UvRect.Width, b.UvRect.Height), true);
-            _stencil.Apply(b.Stencil, b.StencilRef);
-            if (b.Scissor != scissor || (b.Scissor is null && scissorOn))
-            {
-                if (b.Scissor is { } s)
-                {
-                    if (!scissorOn) Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
-                    scissorOn = true;
-                }
-                else if (scissorOn)
-                {
-                    Rlgl.DisableScissorTest();
-                    scissorOn = false;
-                }
-                scissor = b.Scissor;
-            }
-            if (p.SecondTexture is not null)
-            {
-                // The second picture goes on unit 1; unit 0 stays the batch's main texture.
-                var unit = 1;
-                if (p.SecondTextureLocation >= 0) Rlgl.SetUniform(p.SecondTextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
-                var flip2 = b.Flip2;
-                if (p.SecondFlipLocation >= 0) Rlgl.SetUniform(p.SecondFlipLocation, &flip2, (int)ShaderUniformDataType.Float, 1);
-                Rlgl.ActiveTextureSlot(1);
-                Rlgl.EnableTexture(b.Texture2);
-                Rlgl.ActiveTextureSlot(0);
-                secondBound = true;
-            }
-            if (b.Texture != texture)
-            {
-                Rlgl.EnableTexture(b.Texture);
-                texture = b.Texture;
-            }
-            var at = b.VertexBase * VertexStride;
-            Rlgl.SetVertexAttribute((uint)posLoc, 3, GlFloat, false, VertexStride, at);
-            Rlgl.SetVertexAttribute((uint)uvLoc, 2, GlFloat, false, VertexStride, at + 12);
-            Rlgl.SetVertexAttribute((uint)colLoc, 4, GlUnsignedByte, true, VertexStride, at + 20);
-            Rlgl.DrawVertexArrayElements(b.FirstIndex, b.IndexCount, null);
-            LastBatchCount++;
-        }
-        if (scissorOn) Rlgl.DisableScissorTest();
-        if (secondBound)
-        {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-        }
-        Rlgl.DisableTexture();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-    }
-
-    private static unsafe void Send(GpuProgram p, int slot, int loc, Vector4 v, bool vec4)
-    {
-        if (loc < 0) return;
-        if (p.SentValid[slot] && p.Sent[slot] == v) return;
-        p.Sent[slot] = v;
-        p.SentValid[slot] = true;
-        if (vec4)
-        {
-            var f = stackalloc float[4] { v.X, v.Y, v.Z, v.W };
-            Rlgl.SetUniform(loc, f, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        else
-        {
-            var x = v.X;
-            Rlgl.SetUniform(loc, &x, (int)ShaderUniformDataType.Float, 1);
-        }
-    }
-
 
     public unsafe byte[]? ReadPixels(RenderTexture texture, int x, int y, int width, int height)
     {
