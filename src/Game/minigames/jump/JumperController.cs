@@ -524,21 +524,8 @@ public sealed class JumperController : PBase
         PlayEffect(HeartParticle, from, 0.5f);
     }
 
-    /// <summary>
-    /// Where a point of the stack (drawn through the game camera) lies on the HUD's canvas: through the screen,
-    /// so the heart flies out of the pet and not out of the corner where the camera's units would put it.
-    /// </summary>
-    private Vector3 OnHud(CommonUI hud, Vector3 world)
-    {
-        var stackCanvas = animal?.SceneObject.GetComponentInParent<Canvas>();
-        Vector3 screen = stackCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay } && gameCamera.IsAlive()
-            ? gameCamera.WorldToScreenPoint(world)
-            : world;
-        var hudCanvas = hud.SceneObject.GetComponentInParent<Canvas>();
-        if (hudCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay, WorldCamera: { } hudCamera })
-            return hudCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
-        return new Vector3(screen.X, screen.Y, 0f);
-    }
+    private Vector3 OnHud(CommonUI hud, Vector3 world) =>
+        HudPoint.From(world, animal?.SceneObject.GetComponentInParent<Canvas>(), gameCamera, hud.SceneObject.GetComponentInParent<Canvas>());
 
     private void PlayEffect(string path, Vector3 at, float life)
     {
