@@ -28,7 +28,7 @@ public sealed class JumperController : PBase
     public const string ReviveParticle = "Particles/Partical_Mould/common/photoget.mould";
     public const float GameOverTime = 1f, WinDelay = 2.6f, GuideAutoClose = 10f;
 
-    private const float JumpHeight = 7f, RiseTime = 0.35f, FallTime = 0.34f, StandOffset = 0.4f;
+    private const float StandOffset = 0.4f;
 
     // Scene references.
     public RectTransform? gameViewTrans;
@@ -63,7 +63,6 @@ public sealed class JumperController : PBase
     public int checkpointIndex;
     public int currentHeight = 1;
     public int gridTotalIndex;
-    public int combNum;
     public int score, highScore, coinsCollected;
     public int reviveCount;
     public float coinChance = 0.25f;
@@ -76,19 +75,23 @@ public sealed class JumperController : PBase
     public float tofuInItZ = 1f;
 
     private TofuStack<Tofu> _blocks = null!;
-    private readonly List<Tofu> _combTufoList = [];
+    private readonly ComboChain<Tofu> _combo = new();
     private Tofu? _ground;
     private SkeletonAnimation? _pet;
     private SceneObject? _giftMarker;
     private WatchAds? _offer;
-    private float _petY, _jumpTime, _jumpBase;
-    private float _spawnTimer, _spawnPeriod;
+    private readonly HopArc _hop = new();
+    private float _petY;
+    private readonly SpawnClock _spawn = new();
     private bool _distancesUsable, _reviving, _giftMarkerTried;
     private Tween? _startPulse;
     private Tween? _petPush;
-    private Sequence? _guideClose;
+    private readonly JumpGuide _guide = new();
 
     public override PageNumber GetPageNum() => PageNumber.P002;
+
+    /// <summary>Perfect landings in a row.</summary>
+    public int combNum => _combo.Count;
 
     /// <summary>Blocks still sliding in, oldest first.</summary>
     public IReadOnlyList<Tofu> MovingBlocks => _blocks.curActionTufoList;
@@ -114,7 +117,7 @@ public sealed class JumperController : PBase
         {
             firstTofu.Rest(unitPixels, 0f, 0f);
             _ground = firstTofu;
-            _combTufoList.Add(firstTofu);
+            _combo.StartFrom(firstTofu);
         }
         if (touchArea.IsAlive())
         {
@@ -187,8 +190,7 @@ public sealed class JumperController : PBase
             if (rectGiftBox.IsAlive()) rectGiftBox.SceneObject.SetActive(false);
         }
         ShowNextReward();
-        _spawnPeriod = JumpRules.SpawnPeriod(gridTotalIndex);
-        _spawnTimer = _spawnPeriod - 0.02f;
+        _spawn.Start(JumpRules.SpawnPeriod(gridTotalIndex));
         firstTofu?.SetSkin(level <= 1 ? firstTimeIdx : skinIdx);
         _petY = StandOffset;
         PlacePet();
@@ -212,31 +214,7 @@ public sealed class JumperController : PBase
         if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "Default";
         if (textStartGame.IsAlive()) textStartGame.Color = textStartGame.Color with { A = 0f };
         if (!popObj.IsAlive()) return;
-        popObj.SetActive(true);
-        var chinese = GameUtil.IsChinese();
-        Common.FindGameObjectByNameInAllChildren(popObj, "close")?.SetActive(chinese);
-        Common.FindGameObjectByNameInAllChildren(popObj, "close_en")?.SetActive(!chinese);
-        var point = Common.FindGameObjectByNameInAllChildren(popObj, "pointP002");
-        Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en")?.SetActive(!chinese);
-        if (point is not null)
-        {
-            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is not null) point.SetActive(false);
-            point.Transform.LocalScale = Vector3.Zero;
-            point.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
-            if (!chinese && Common.FindGameObjectByNameInAllChildren(popObj, "pointP002_en") is { } en)
-            {
-                en.Transform.LocalScale = Vector3.Zero;
-                en.Transform.TweenScale(1f, 0.3f).SetEase(Ease.Linear);
-            }
-        }
-        if (Common.FindGameObjectByNameInAllChildren(popObj, "close_btn") is { } close)
-        {
-            EventTriggerListener.Get(close).OnDown = (_, _) =>
-            {
-                close.SetActive(false);
-                _guideClose = GameUtil.DelayCall(0.25f, OnClickGuide, "");
-            };
-        }
+        _guide.Open(popObj, GameUtil.IsChinese(), OnClickGuide);
         GameUtil.DelayCall(GuideAutoClose, () => { if (this.IsAlive() && !isClickGuide) OnClickGuide(); }, "");
     }
 
@@ -245,16 +223,7 @@ public sealed class JumperController : PBase
     {
         if (isClickGuide) return;
         isClickGuide = true;
-        if (popObj.IsAlive())
-        {
-            var guide = popObj;
-            foreach (var name in new[] { "pointP002", "pointP002_en" })
-            {
-                if (Common.FindGameObjectByNameInAllChildren(guide, name) is { } p && p.ActiveSelf)
-                    p.Transform.TweenScale(0f, 0.3f).SetEase(Ease.Linear);
-            }
-            GameUtil.DelayCall(0.3f, () => { if (guide.IsAlive()) guide.SetActive(false); }, "");
-        }
+        if (popObj.IsAlive()) JumpGuide.Close(popObj);
         if (CommonUI.Instance?.heartCanvas is { } canvas) canvas.SortingLayerName = "pop";
         ShowStartPrompt();
         PlayerPrefsEx.SetString(FirstJumpKey, "false");
@@ -403,14 +372,9 @@ public sealed class JumperController : PBase
         if (!_distancesUsable || !rectProgress.IsAlive() || !rectAnimal.IsAlive()) return;
         var giftHeight = rectGiftBox.IsAlive() ? rectGiftBox.Rect.Height : 0f;
         if (JumpRules.ProgressTarget(jumperLevel, gridTotalIndex, levelDistances, rectProgress.Rect.Height, giftHeight) is not { } target) return;
-        var y = rectAnimal.AnchoredPosition.Y;
-        if (jumperLevel == 0) y = MoveTowards(y, target, 50f * dt);
-        if (jumperLevel < levelDistances.Length) y = MoveTowards(y, target, 80f * dt);
-        rectAnimal.AnchoredPosition = new Vector2(4.4f, y);
+        var y = ProgressIcon.Step(rectAnimal.AnchoredPosition.Y, target, jumperLevel, levelDistances.Length, dt);
+        rectAnimal.AnchoredPosition = new Vector2(ProgressIcon.X, y);
     }
-
-    private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     // ---- jumping and the stack ----
 
@@ -421,8 +385,7 @@ public sealed class JumperController : PBase
         isJump = true;
         isJumpDown = false;
         isDeadPosX = false;
-        _jumpTime = 0f;
-        _jumpBase = _petY;
+        _hop.Start(_petY);
         PlayPet("aniLeap", false);
         Common.PlaySoundEffect("p002:001");
     }
@@ -430,20 +393,15 @@ public sealed class JumperController : PBase
     private void StepJump(float dt)
     {
         if (!isJump) return;
-        _jumpTime += dt;
-        if (_jumpTime < RiseTime)
-        {
-            _petY = _jumpBase + JumpHeight * _jumpTime / RiseTime;
-        }
-        else if (_jumpTime < RiseTime + FallTime)
+        var phase = _hop.Step(dt);
+        _petY = _hop.Y;
+        if (phase == HopPhase.Falling)
         {
             isJumpDown = true;
-            _petY = _jumpBase + JumpHeight * (1f - (_jumpTime - RiseTime) / FallTime);
         }
-        else
+        else if (phase == HopPhase.Back)
         {
             // Came down on its own block.
-            _petY = _jumpBase;
             isJump = isJumpDown = false;
             isDeadPosX = false;
             _ground?.PlayCurrentEffect();
@@ -457,12 +415,7 @@ public sealed class JumperController : PBase
     {
         if (started && !isDead && isCheckCreateTufo && !isTakeGifts)
         {
-            _spawnTimer += dt;
-            while (_spawnTimer >= _spawnPeriod)
-            {
-                _spawnTimer -= _spawnPeriod;
-                GenerateTufo();
-            }
+            for (var due = _spawn.Advance(dt); due > 0; due--) GenerateTufo();
         }
         if (isDead) return;
         foreach (var b in _blocks.curActionTufoList) b.Step(dt);
@@ -500,16 +453,15 @@ public sealed class JumperController : PBase
         if (!isCheckingGround || isDead) return;
         var current = _blocks.Current;
         if (current is null) return;
-        if (!isDeadPosX && JumpRules.InCrashWindow(current.X))
+        switch (LandingProbe.Check(ref isDeadPosX, current.X, current.Y, _petY, isJumpDown))
         {
-            isDeadPosX = true;
-            if (_petY < current.Y)
-            {
+            case LandingStep.Crash:
                 GameEnd();
-                return;
-            }
+                break;
+            case LandingStep.Touch:
+                CheckOnGroundType(current);
+                break;
         }
-        if (isJumpDown && _petY <= current.Y + JumpRules.StepHeight) CheckOnGroundType(current);
     }
 
     private void CheckOnGroundType(Tofu block)
@@ -537,19 +489,14 @@ public sealed class JumperController : PBase
                 Common.PlaySoundEffect("p002:004");
                 break;
             default:
-                if (combNum > 0)
+                var combo = _combo.Perfect(block, c =>
                 {
-                    foreach (var c in _combTufoList)
-                    {
-                        if (c.IsAlive()) c.PlayComboEffect();
-                    }
-                }
-                combNum++;
-                _combTufoList.Add(block);
+                    if (c.IsAlive()) c.PlayComboEffect();
+                });
                 block.PlayCurrentEffect();
                 PlayPet("aniLeap02", false);
                 Common.PlaySoundEffect("p002:004");
-                Common.PlaySoundEffect(JumpRules.ComboSound(combNum));
+                Common.PlaySoundEffect(JumpRules.ComboSound(combo));
                 break;
         }
         currentHeight++;
@@ -569,11 +516,7 @@ public sealed class JumperController : PBase
         if (block.isGiftBoxTofu) TakeGift();
     }
 
-    private void EndCombo()
-    {
-        combNum = 0;
-        _combTufoList.Clear();
-    }
+    private void EndCombo() => _combo.End();
 
     /// <summary>One heart for a heart block, flying from the pet to the balance.</summary>
     public void AddCoin()
@@ -584,21 +527,8 @@ public sealed class JumperController : PBase
         PlayEffect(HeartParticle, from, 0.5f);
     }
 
-    /// <summary>
-    /// Where a point of the stack (drawn through the game camera) lies on the HUD's canvas: through the screen,
-    /// so the heart flies out of the pet and not out of the corner where the camera's units would put it.
-    /// </summary>
-    private Vector3 OnHud(CommonUI hud, Vector3 world)
-    {
-        var stackCanvas = animal?.SceneObject.GetComponentInParent<Canvas>();
-        Vector3 screen = stackCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay } && gameCamera.IsAlive()
-            ? gameCamera.WorldToScreenPoint(world)
-            : world;
-        var hudCanvas = hud.SceneObject.GetComponentInParent<Canvas>();
-        if (hudCanvas is { RenderMode: not RenderMode.ScreenSpaceOverlay, WorldCamera: { } hudCamera })
-            return hudCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
-        return new Vector3(screen.X, screen.Y, 0f);
-    }
+    private Vector3 OnHud(CommonUI hud, Vector3 world) =>
+        HudPoint.From(world, animal?.SceneObject.GetComponentInParent<Canvas>(), gameCamera, hud.SceneObject.GetComponentInParent<Canvas>());
 
     private void PlayEffect(string path, Vector3 at, float life)
     {
@@ -815,8 +745,7 @@ public sealed class JumperController : PBase
         PlacePet();
         if (_ground is not null && _ground.X == 0f)
         {
-            _combTufoList.Clear();
-            _combTufoList.Add(_ground);
+            _combo.StartFrom(_ground);
         }
     }
 
@@ -886,7 +815,7 @@ public sealed class JumperController : PBase
     protected override void SuperDestroy()
     {
         base.SuperDestroy();
-        _guideClose?.Kill();
+        _guide.Kill();
         _startPulse?.Kill();
         _petPush?.Kill();
         Tweens.Kill("StartGameTimerCountingDown");
