@@ -34,54 +34,65 @@ public sealed class HairWindowTests : IDisposable
     // The banner strip's sunny yellow.
     private static bool IsBanner(Color c) => c.R > 0.9f && c.G > 0.78f && c.B < 0.6f;
 
-    private static string Px((int X, int Y) p) => p.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void Drag(List<string> a, (int X, int Y) from, (int X, int Y) to, int at, int release) =>
-        a.AddRange(["--drag", Px(from) + ">" + Px(to) + "@" + at + "-" + release]);
-
-    private static void Tap(List<string> a, (int X, int Y) p, int at) => a.AddRange(["--tap", Px(p) + "@" + at]);
+    private const string Next = "GameUI/commonUI(Clone)/bottomRightButtons/nextButton";
+    private const string Shelf = "GameUI/shelfParent/SideBar(Clone)/uiLayer";
 
     /// <summary>
-    /// A whole visit by finger, frame by frame: the grow water poured on the head top, the shampoo rubbed over the
-    /// face, the shower swept over the foam, the dryer held over the hair, then the plain colours and the third one.
+    /// The dryer has to stay over the hair until it is dry, and a scripted drag lets go as soon as it arrives: the
+    /// one touch of the visit made by frames. It starts well after the dryer has come to the table (about frame 1600)
+    /// and lets go once the hair is dry; the script waits for the dryer before it and for the next button after it,
+    /// so a run that reaches the dryer late fails there instead of going on.
     /// </summary>
-    internal static List<string> VisitToTheColours()
+    internal static readonly string[] DryerHold = ["--drag", "71,540>271,481@1900-2030"];
+
+    /// <summary>
+    /// A whole visit by finger, step by step: the grow water poured on the head top, the shampoo rubbed over the
+    /// face, the shower swept over the foam, the dryer held over the hair (<see cref="DryerHold"/>), then the plain
+    /// colours and the third one; each tool is taken once it stands on the table, each next button once it is up.
+    /// </summary>
+    internal static string[] VisitToTheColours(string screenshot)
     {
-        (int, int) next = (384, 688);
-        var a = new List<string>();
-        Drag(a, (61, 649), (216, 461), 385, 470);
-        Tap(a, next, 505);
+        var s = new List<string>
+        {
+            "wait scene p006_hair",
+            // The page change's loading screen stays a moment over the page.
+            "wait gone LoadingScene",
+            "drag GameView/hairGrowWaterParent/hair_grow01(Clone) -> GameView/hairAreaCollider",
+            $"tap {Next}",
+        };
+        // A tool taken once leaves its group for the page, so later steps name it alone.
         (int, int)[] rubs = [(-40, -20), (40, 20), (0, -40), (30, -30), (-30, 30), (40, -10), (-40, 10), (0, 30), (20, 0), (-20, -30), (35, 25), (-35, -5), (10, -45), (-10, 40)];
-        var f = 640;
-        foreach (var (dx, dy) in rubs)
-        {
-            Drag(a, (61, 650), (271 + dx, 610 + dy), f, f + 25);
-            f += 40;
-        }
-        Tap(a, next, 1230);
+        s.AddRange(rubs.Select(r => FormattableString.Invariant($"drag shampoo01(Clone) by {210 + r.Item1},{-40 + r.Item2}")));
+        s.Add($"tap {Next}");
         (int, int)[] sweeps = [(-70, -50), (70, -50), (-70, 0), (70, 0), (-70, 50), (70, 50), (0, -70), (0, 70), (-50, -30), (50, 30), (-50, 30), (50, -30), (-20, -60), (20, 60), (-60, 10), (60, -10), (0, 0), (-30, 40)];
-        f = 1340;
-        foreach (var (dx, dy) in sweeps)
-        {
-            Drag(a, (61, 610), (191 + dx, 590 + dy), f, f + 25);
-            f += 40;
-        }
-        Tap(a, next, 2100);
-        Drag(a, (71, 540), (271, 481), 2210, 2430);
-        Tap(a, next, 2480);
-        Tap(a, (148, 816), 2640);
-        Tap(a, (227, 724), 2720);
-        return a;
+        s.AddRange(sweeps.Select(w => FormattableString.Invariant($"drag shower01 by {130 + w.Item1},{-16 + w.Item2}")));
+        s.Add($"tap {Next}");
+        s.AddRange([
+            "wait GameView/hairDryerParent/dryer01(Clone)",
+            // The dryer's held drag (DryerHold) dries the hair; the next button comes up once it is dry.
+            $"wait settled {Next}",
+            $"tap {Next}",
+            $"wait settled {Shelf}/categoryBar/ScrollView/Content/p006Color",
+            // The shelf opened on its first category, and it takes a category tap each 0.8 seconds.
+            "wait 1s",
+            $"tap {Shelf}/categoryBar/ScrollView/Content/p006Color",
+            // The row's third tile, after the reset tile and the first colour; the shelf takes one item tap each half second.
+            $"wait settled {Shelf}/itemsBar/ScrollView/Content/p006Color_2",
+            "wait 0.5s",
+            $"tap {Shelf}/itemsBar/ScrollView/Content/p006Color_2",
+            // The hair takes its new colour over a moment.
+            "wait 1.5s",
+            $"screenshot {screenshot}",
+        ]);
+        return [.. s];
     }
 
     [Fact]
     public void a_whole_visit_by_finger_reaches_the_colours_on_a_shelf_above_the_banner()
     {
-        var data = _window.Data("data-colours");
-        var shot = Path.Combine(_window.Folder, "colours.png");
         // The banner strip is asked for: the desktop layer draws none by default.
-        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--scene", "p006_hair", "--frames", "2800", "--banner", "--screenshot", shot }, .. VisitToTheColours()]);
-        var t = _window.Shot("colours.png", run);
+        var run = _window.Play(_window.Data("data-colours"), ["--language", "english", "--scene", "p006_hair", "--banner", .. DryerHold], VisitToTheColours("colours.png"));
+        var t = run.Shot("colours.png");
         Assert.True(IsBanner(GameWindow.At(t, 20, 950)), "no banner at the bottom of the window");
         // The category row stands above the banner, and the hair has left its caramel for the colour tapped.
         Assert.False(IsBanner(GameWindow.At(t, 148, 840)), "the category row is under the banner");

@@ -19,24 +19,6 @@ public sealed class ShelfIconWindowTests : IDisposable
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
-    private (ProgramRun.Result Run, Texture2D Shot) Run(string name, string? npc, params string[] args)
-    {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        if (npc is not null)
-        {
-            using var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-            store.SetString("ChoosedNpcName", npc);
-            store.Save();
-        }
-        var shot = Path.Combine(_folder, name + ".png");
-        var run = ProgramRun.Start([.. new[] { "--data", data, "--language", "english", "--screenshot", shot }, .. args]);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "shelf-icon-" + name + ".png"), overwrite: true);
-        return (run, Texture2D.FromEncoded(File.ReadAllBytes(shot), name));
-    }
-
     /// <summary>The hue (degrees) of the most saturated pixel in a 9 x 9 patch: the item's paint, not its outline or gloss.</summary>
     private static float Hue(Texture2D t, int x, int y)
     {
@@ -68,7 +50,10 @@ public sealed class ShelfIconWindowTests : IDisposable
     [Fact]
     public void the_salons_third_colour_icon_shows_the_colour_the_hair_takes()
     {
-        var (run, t) = Run("salon", null, [.. new[] { "--scene", "p006_hair", "--frames", "2800", "--banner" }, .. HairWindowTests.VisitToTheColours()]);
+        using var window = new GameWindow("shelf-icon");
+        var run = window.Play(window.Data(), ["--language", "english", "--scene", "p006_hair", "--banner", .. HairWindowTests.DryerHold],
+            HairWindowTests.VisitToTheColours("salon.png"));
+        var t = run.Shot("salon.png");
         // The tapped (third) colour's drop on the item row and the hair on the pet's head.
         var icon = Hue(t, 227, 724);
         var hair = Hue(t, 250, 478);

@@ -8,44 +8,80 @@ namespace Hatchling.Desktop.Tests.Window;
 /// first hair item is tapped, the second pulled out of the bar and dropped, and the video item unlocked by the
 /// desktop advert (watched, or closed early). Screenshots: while the copy is dragged, after the drop, after the video.
 /// </summary>
+/// <remarks>
+/// A script's touches and the command line's taps are the mouse's left button, and nothing from outside puts a
+/// touch contact down: the "shelf" scene does its own touch gestures once the items stand still, and the scripts
+/// here only wait for what they do. On "shelf-mouse" the script does the taps and the drag. A script's drag lets go
+/// before its next step, so the copy under the mouse is seen in a run of its own whose drag is a command-line
+/// drag at frames (<see cref="MouseDrag"/>), well after the shelf has come in.
+/// </remarks>
 public sealed class ShelfRunFixture : IDisposable
 {
-    public static readonly (string Name, string Scene, string Video, int Frame)[] Shots =
+    public const string Items = "GameUI/SideBar(Clone)/uiLayer/itemsBar/ScrollView/Content";
+
+    // The dragged item's copy on the shelf's drag layer.
+    public const string Copy = "icon(Clone)[clone]";
+
+    /// <summary>The mouse's drag of the second item: from its middle (window pixels) 288 up, glided, held and let go.</summary>
+    public const int MouseX = 227, MouseY = 828, Rise = 288;
+
+    private static readonly string MouseDrag = FormattableString.Invariant($"{MouseX},{MouseY}>{MouseX + 1},{MouseY - Rise}@240-320");
+
+    // The desktop video: the gift card comes and goes, and the review logs the item's state a moment after.
+    private static readonly string[] Video = ["wait shown DesktopAdvert/Card", "wait gone DesktopAdvert/Card", "wait 0.2s"];
+
+    private static readonly (string Name, string[] Options, string[] Steps)[] Plays =
     [
-        ("touch-drag", "shelf", "watch", 190),
-        ("touch-drop", "shelf", "watch", 210),
-        ("touch-video", "shelf", "watch", 560),
-        ("touch-video-closed", "shelf", "close-early", 300),
-        ("mouse-drag", "shelf-mouse", "watch", 190),
-        ("mouse-drop", "shelf-mouse", "watch", 210),
-        ("mouse-video", "shelf-mouse", "watch", 560),
+        ("touch", ["--scene", "shelf", "--video", "watch"],
+        [
+            // The copy glides up for 0.4 s and is held there for a second.
+            $"wait shown {Copy}", "wait 0.5s", "screenshot touch-drag.png",
+            $"wait gone {Copy}", "screenshot touch-drop.png",
+            .. Video, "screenshot touch-video.png",
+        ]),
+        ("touch-video-closed", ["--scene", "shelf", "--video", "close-early"], [.. Video, "screenshot touch-video-closed.png"]),
+        ("mouse", ["--scene", "shelf-mouse", "--video", "watch"],
+        [
+            $"wait settled {Items}/hair_4",
+            $"tap {Items}/hair_1",
+            // The shelf takes one tap each half second.
+            "wait 0.5s",
+            FormattableString.Invariant($"drag {Items}/hair_2 by 1,{-Rise}"),
+            "screenshot mouse-drop.png",
+            "wait 0.5s",
+            $"tap {Items}/hair_4",
+            .. Video, "screenshot mouse-video.png",
+        ]),
+        ("mouse-drag", ["--scene", "shelf-mouse", "--drag", MouseDrag],
+        [
+            // The drag at frames must find the item in place: the shelf stands still long before it starts.
+            $"wait settled {Items}/hair_2",
+            $"wait shown {Copy}", "wait 0.5s", "screenshot mouse-drag.png",
+        ]),
     ];
+
+    private readonly GameWindow _window = new("shelf");
 
     public ShelfRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-shelf-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        var runs = Shots.Select(s => Task.Run(() => (s.Name, ProgramRun.Start("--data", Path.Combine(Folder, "data-" + s.Name), "--scene", s.Scene,
-            "--video", s.Video, "--frames", s.Frame.ToString(CultureInfo.InvariantCulture), "--screenshot", Shot(s.Name))))).ToArray();
+        var runs = Plays.Select(p => Task.Run(() => (p.Name, _window.Try(_window.Data("data-" + p.Name), p.Options, p.Steps)))).ToArray();
         foreach (var r in runs) Runs[r.Result.Name] = r.Result.Item2;
     }
 
-    public string Folder { get; }
+    public Dictionary<string, GameWindow.Played> Runs { get; } = [];
 
-    public Dictionary<string, ProgramRun.Result> Runs { get; } = [];
-
-    public string Shot(string name) => Path.Combine(Folder, name + ".png");
-
-    public Texture2D Load(string name)
+    /// <summary>A run that played its script to the end, without an exception.</summary>
+    public GameWindow.Played Finished(string name)
     {
-        var path = Shot(name);
-        Assert.True(File.Exists(path), $"no screenshot {path}:\n{Runs[name].Output}");
-        return Texture2D.FromEncoded(File.ReadAllBytes(path), name);
+        var r = Runs[name];
+        Assert.True(r.Run.ExitCode == 0 && r.Output.Contains("script finished", StringComparison.Ordinal), $"the run {name} did not finish (exit {r.Run.ExitCode}):\n{r.Output}");
+        Assert.DoesNotContain("[Exception]", r.Output);
+        return r;
     }
 
     public void Dispose()
     {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(Folder, true);
+        _window.Dispose();
         GC.SuppressFinalize(this);
     }
 }
@@ -54,25 +90,13 @@ public sealed class ShelfWindowTests(ShelfRunFixture run) : IClassFixture<ShelfR
 {
     public static TheoryData<string> Inputs => new() { "touch", "mouse" };
 
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
-
     // The room's peach backdrop behind the shelf.
     private static bool IsBackdrop(Color c) => c.R > 0.95f && c.G > 0.86f && c.G < 0.94f && c.B > 0.82f && c.B < 0.9f;
 
-    private static int Drawn(Texture2D t, int cx, int cyFromTop, int half)
-    {
-        var n = 0;
-        for (var y = cyFromTop - half; y < cyFromTop + half; y += 2)
-        {
-            for (var x = cx - half; x < cx + half; x += 2)
-            {
-                if (!IsBackdrop(At(t, x, y))) n++;
-            }
-        }
-        return n;
-    }
+    private static int Drawn(Texture2D t, int cx, int cyFromTop, int half) =>
+        GameWindow.Count(t, cx - half, cyFromTop - half, cx + half, cyFromTop + half, c => !IsBackdrop(c));
 
-    // Where the second item was pressed, from the review's log (window pixels, from the bottom).
+    // Where the touch contact pressed the second item, from the review's log (window pixels, from the bottom).
     private static (int X, int Y) Pressed(string output)
     {
         var line = output.Split('\n').First(l => l.Contains("shelf review: pressing hair_2 at ", StringComparison.Ordinal));
@@ -84,34 +108,44 @@ public sealed class ShelfWindowTests(ShelfRunFixture run) : IClassFixture<ShelfR
     [MemberData(nameof(Inputs))]
     public void a_tap_selects_and_a_vertical_drag_pulls_a_copy_that_follows_the_finger(string input)
     {
-        var drag = run.Runs[input + "-drag"];
-        Assert.True(drag.ExitCode == 0, drag.Output);
-        Assert.DoesNotContain("[Exception]", drag.Output);
-        Assert.Contains("shelf review: category hair", drag.Output);
-        Assert.Contains("shelf review: click hair_1", drag.Output);
-        Assert.Contains("shelf review: dragged out hair_2", drag.Output);
-        Assert.DoesNotContain("shelf review: click hair_2", drag.Output);
-        var (x, y) = Pressed(drag.Output);
-        // 20 drag frames of 12 pixels up by the screenshot's frame.
-        var fingerFromTop = 960 - (y + 20 * 12);
-        var shot = run.Load(input + "-drag");
-        Assert.True(Drawn(shot, x, fingerFromTop, 20) > 150, "no copy under the finger");
-
-        var drop = run.Runs[input + "-drop"];
-        Assert.Contains("shelf review: dropped hair_2 at", drop.Output);
-        Assert.True(Drawn(run.Load(input + "-drop"), x, fingerFromTop, 20) < 10, "the copy outlived its touch");
+        var played = run.Finished(input);
+        var output = played.Output;
+        Assert.Contains("shelf review: category hair", output);
+        Assert.Contains("shelf review: click hair_1", output);
+        Assert.Contains("shelf review: dragged out hair_2", output);
+        Assert.DoesNotContain("shelf review: click hair_2", output);
+        Assert.Contains("shelf review: dropped hair_2 at", output);
+        // Where the finger (or the mouse) is held at the top of the drag, from the top of the window.
+        int x, fingerFromTop;
+        Texture2D dragged;
+        if (input == "touch")
+        {
+            var (px, py) = Pressed(output);
+            (x, fingerFromTop) = (px, 960 - py - Rise);
+            dragged = played.Shot("touch-drag.png");
+        }
+        else
+        {
+            (x, fingerFromTop) = (MouseX, MouseY - Rise);
+            var drag = run.Finished("mouse-drag");
+            Assert.Contains("shelf review: dragged out hair_2", drag.Output);
+            dragged = drag.Shot("mouse-drag.png");
+        }
+        Assert.True(Drawn(dragged, x, fingerFromTop, 20) > 150, "no copy under the finger");
+        Assert.True(Drawn(played.Shot(input + "-drop.png"), x, fingerFromTop, 20) < 10, "the copy outlived its touch");
     }
 
+    private const int Rise = ShelfRunFixture.Rise, MouseX = ShelfRunFixture.MouseX, MouseY = ShelfRunFixture.MouseY;
+
     [Theory]
-    [InlineData("touch-video", "eItemEnable")]
-    [InlineData("mouse-video", "eItemEnable")]
-    [InlineData("touch-video-closed", "eItemNeedGetfree")]
-    public void the_desktop_video_unlocks_the_tapped_item_only_when_watched(string name, string state)
+    [InlineData("touch", "touch-video", "eItemEnable")]
+    [InlineData("mouse", "mouse-video", "eItemEnable")]
+    [InlineData("touch-video-closed", "touch-video-closed", "eItemNeedGetfree")]
+    public void the_desktop_video_unlocks_the_tapped_item_only_when_watched(string name, string shot, string state)
     {
-        var r = run.Runs[name];
-        Assert.True(r.ExitCode == 0, r.Output);
+        var r = run.Finished(name);
         Assert.Contains("shelf review: video video_hair closed, hair_4 is " + state, r.Output);
         Assert.Equal(state == "eItemEnable", r.Output.Contains("shelf review: click hair_4", StringComparison.Ordinal));
-        _ = run.Load(name);
+        _ = r.Shot(shot + ".png");
     }
 }
