@@ -13,11 +13,6 @@ public sealed class RoomPageWindowTests : IDisposable
     private const string Wall = "KQScrollSceneControl/background", Gift = "GameView/gameParent/GiftBox(Clone)";
     private const string Settings = "PopupUI/settingpanel_home1_show0_rate1_follow1_p(Clone)/container", GetNew = "PopupUI/PopupGetNew(Clone)/frame";
 
-    // For about its first 0.65 s of game time a saved gift box's collider still stands where the box was made, not
-    // under the drawn box, so a tap on the box reaches the wall behind it; a tap after that opens it. The runs give
-    // the room that long before the tap.
-    private const string GiftReady = "wait 0.7s";
-
     private readonly GameWindow _window = new("roompage");
 
     public void Dispose() => _window.Dispose();
@@ -74,7 +69,7 @@ public sealed class RoomPageWindowTests : IDisposable
             s.SetString("SaveGifts", "5.85|-3.82|-10.50|0|10|");
         }
         // The box stands right of the middle; the room is scrolled to it first.
-        var tapped = Start("coin", Seed, $"drag {Wall} by -400,0", GiftReady, $"tap {Gift}", "wait key GameHeartNumber 10", $"wait gone {Gift}");
+        var tapped = Start("coin", Seed, $"drag {Wall} by -400,0", $"tap {Gift}", "wait key GameHeartNumber 10", $"wait gone {Gift}");
         using var store = tapped.Store();
         Assert.Equal(10, store.GetInt("GameHeartNumber", 0));
         Assert.Equal("", store.GetString("SaveGifts", "x"));
@@ -100,9 +95,9 @@ public sealed class RoomPageWindowTests : IDisposable
     public void the_robots_gift_box_opens_the_get_new_popup_whose_take_button_brings_the_robot()
     {
         static void Seed(KeyValueStore s) => s.SetString("SaveGifts", "2.60|-2.40|-6.59|7|0|robot");
-        var popup = Start("getnew", Seed, $"drag {Wall} by -100,0", GiftReady, $"tap {Gift}", $"wait settled {GetNew}/GetButton");
+        var popup = Start("getnew", Seed, $"drag {Wall} by -100,0", $"tap {Gift}", $"wait settled {GetNew}/GetButton");
         Assert.True(Count(popup.Shot, 100, 300, 330, 700, IsCream) > 500, "no get-new popup:\n" + popup.Result.Output);
-        var taken = Start("getnew-taken", Seed, $"drag {Wall} by -100,0", GiftReady, $"tap {Gift}", $"tap {GetNew}/GetButton", "wait key OwnActor_robot 1");
+        var taken = Start("getnew-taken", Seed, $"drag {Wall} by -100,0", $"tap {Gift}", $"tap {GetNew}/GetButton", "wait key OwnActor_robot 1");
         using var store = taken.Store();
         Assert.Equal(1, store.GetInt("OwnActor_robot", 0));
         Assert.Equal("", store.GetString("SaveGifts", "x"));

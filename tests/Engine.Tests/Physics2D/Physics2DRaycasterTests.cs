@@ -9,13 +9,14 @@ public sealed class Physics2DRaycasterTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly HostScope _current;
     private readonly Physics2DRaycaster _raycaster;
+    private readonly Camera _camera;
 
     public Physics2DRaycasterTests()
     {
         _current = _host.MakeCurrent();
         var cam = new SceneObject("Camera");
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>();
+        _camera = cam.AddComponent<Camera>();
         _raycaster = cam.AddComponent<Physics2DRaycaster>();
         new SceneObject("Events").AddComponent<EventSystem>();
     }
@@ -54,6 +55,36 @@ public sealed class Physics2DRaycasterTests : IDisposable
         input.PressTouch(0, Centre);
         _host.Step(1);
         Assert.Equal(1, pet.Downs);
+    }
+
+    private List<string> NamesAt(Vector2 world)
+    {
+        var s = _camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var results = new List<RaycastResult>();
+        _raycaster.Raycast(new Vector2(s.X, s.Y), results);
+        return [.. results.Select(r => r.SceneObject!.Name)];
+    }
+
+    public static TheoryData<string, Vector2, Vector2> ChangesSinceTheLastStep => new()
+    {
+        // An object placed straight after it was made (a static collider, and one on a body): the touch finds it where it is drawn.
+        { "placed", new Vector2(3f, 1f), new Vector2(0f, 0f) },
+        { "placed body", new Vector2(-2f, 2f), new Vector2(0f, 0f) },
+        // A breathing scale grows the shape in place.
+        { "scaled", new Vector2(1.2f, 0f), new Vector2(2f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesSinceTheLastStep))]
+    public void a_collider_changed_since_the_last_step_is_tested_where_its_object_now_is(string change, Vector2 hit, Vector2 miss)
+    {
+        // Made at the origin; no step runs before the change or the touch.
+        var box = StaticBox("Box", Vector2.Zero, Vector2.One);
+        if (change == "placed body") box.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        if (change == "scaled") box.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        else box.Transform.Position = new Vector3(hit.X, hit.Y, 0f);
+        Assert.Equal(["Box"], NamesAt(hit));
+        Assert.Empty(NamesAt(miss));
     }
 
     [Fact]

@@ -93,6 +93,48 @@ public sealed class RoomGiftTests : IDisposable
         Assert.Equal([7], KQDataManager.GetGifts().Select(g => g.coinAmount));
     }
 
+    [Theory]
+    // A coin box stands at once; the robot's box waits for the robot's template.
+    [InlineData("5.85|-3.82|-10.50|0|10|")]
+    [InlineData("2.60|-2.40|-6.59|7|0|robot")]
+    public void a_saved_gift_box_takes_a_touch_on_its_drawn_box_from_the_frame_it_appears(string save)
+    {
+        _room.Enter(() =>
+        {
+            OwnStarter();
+            PlayerPrefsEx.SetString("SaveGifts", save);
+        });
+        Host.RunUntil(() => _room.Boxes.Any(), 600);
+        var box = _room.Boxes.Single();
+        // The room's camera looks at the box, as a child's scroll would put it.
+        var cam = Camera.Main!;
+        var c = cam.Transform.Position;
+        cam.Transform.Position = new Vector3(box.Transform.Position.X, c.Y, c.Z);
+        // The middle of the box as drawn: the collider's own centre, placed by the box's transform.
+        var offset = box.GetComponent<BoxCollider2D>()!.Offset;
+        var p = cam.WorldToScreenPoint(box.Transform.TransformPoint(new Vector3(offset.X, offset.Y, 0f)));
+        var at = new Vector2(p.X, p.Y);
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(at, hits);
+        Assert.Same(box.SceneObject, hits.FirstOrDefault().SceneObject);
+
+        var hearts = GameDataManager.GetHeartNumber();
+        var injector = Host.GetOrAddSystem<InputSystem>().Injector;
+        injector.PressTouch(0, at);
+        Host.Step(2);
+        injector.ReleaseTouch(0);
+        Host.Step(2);
+        if (box.type == GiftboxType.Coins)
+        {
+            Assert.False(box.IsAlive());
+            Assert.Equal(hearts + 10, GameDataManager.GetHeartNumber());
+        }
+        else
+        {
+            Host.RunUntil(() => SceneObject.FindAllOfType<PopupGetNew>().Any(), 30);
+        }
+    }
+
     [Fact]
     public void a_lead_character_box_makes_its_egg_on_the_second_slot_and_a_bed_box_does_nothing()
     {
