@@ -16,10 +16,12 @@ public sealed class DressMoulds : IRecipeSource
 {
     public void Register(RecipeBook book)
     {
-        book.Layout("mould/actor-tobb", ctx => ctx.SaveMould(Character(ctx, "Skeletons/human", "tobb001", "tobb")));
+        // Characters are built without running their hooks: a woken model names its load queue after the
+        // object's hash code, which would land in the template and differ from build to build.
+        book.Layout("mould/actor-tobb", ctx => PanelKit.Built(() => ctx.SaveMould(Character(ctx, "Skeletons/human", "tobb001", "tobb"))));
         foreach (var (key, _) in PetLooks.Table)
         {
-            book.Layout("mould/actor-pet/" + key, ctx => ctx.SaveMould(Character(ctx, "Skeletons/pet", key, key)));
+            book.Layout("mould/actor-pet/" + key, ctx => PanelKit.Built(() => ctx.SaveMould(Character(ctx, "Skeletons/pet", key, key))));
         }
         book.Layout("mould/effect-stars", ctx => ctx.SaveMould(Effect(ctx, "Stars", "star", 3)));
         book.Layout("mould/effect-hearts", ctx => ctx.SaveMould(Effect(ctx, "Hearts", "heart", 2)));
@@ -57,7 +59,6 @@ public sealed class DressMoulds : IRecipeSource
     {
         var data = ctx.Load<SkeletonDataAsset>("Assets/Resources/" + rig + ".json");
         var go = new SceneObject(name);
-        go.SetActive(false);
         var sk = go.AddComponent<SkeletonAnimation>();
         sk.SkeletonDataAsset = data;
         sk.InitialSkinName = skin;
@@ -68,7 +69,6 @@ public sealed class DressMoulds : IRecipeSource
         collider.Points = Outline(data, skin);
         var anchor = new SceneObject("effectPos");
         anchor.Transform.SetParent(go.Transform, worldPositionStays: false);
-        go.SetActive(true);
         return go;
     }
 
