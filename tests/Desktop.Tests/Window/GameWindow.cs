@@ -48,10 +48,16 @@ public sealed class GameWindow : IDisposable
     public Played Play(string data, string[] options, params string[] steps)
     {
         var played = Try(data, options, steps);
+        AssertFinished(played);
+        return played;
+    }
+
+    /// <summary>Fails the test with the program's account unless every step of the run was done.</summary>
+    public static void AssertFinished(Played played)
+    {
         Assert.True(played.Run.ExitCode == 0 && played.Run.Output.Contains("script finished", StringComparison.Ordinal),
             $"the script did not finish (exit {played.Run.ExitCode}):\n{played.Run.Output}");
         Assert.DoesNotContain("[Exception]", played.Run.Output);
-        return played;
     }
 
     public Played Play(string data, params string[] steps) => Play(data, [], steps);
