@@ -9,7 +9,7 @@ namespace Hatchling.Desktop.Tests.Window;
 /// and the soap is rubbed over the bathing pet's face. Screenshots: the pet galloping in the wheel, riding the
 /// car, pumping a balloon, and foamy in the tub.
 /// </summary>
-public sealed class ToyRideWindowTests
+public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanup>
 {
     private const string Pet = "GameView/gameParent/pet003Adult/touch", Items = "GameView/itemsParent/";
     private const string Wheel = Items + "ToyWheel(Clone)", Car = Items + "ToyCar(Clone)", Pump = Items + "ToyInflator(Clone)", Tub = Items + "Bathtub(Clone)";
@@ -73,7 +73,14 @@ public sealed class ToyRideWindowTests
         ]),
     ];
 
+    // Shared by the class's tests and removed after the last of them (see <see cref="Cleanup"/>): each data folder holds a copy of the packs.
     private static readonly GameWindow Window = new("rides");
+
+    /// <summary>Removes the shared runs' folder once every test of the class has read it.</summary>
+    public sealed class Cleanup : IDisposable
+    {
+        public void Dispose() => Window.Dispose();
+    }
 
     private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 

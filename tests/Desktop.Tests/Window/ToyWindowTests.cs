@@ -8,7 +8,7 @@ namespace Hatchling.Desktop.Tests.Window;
 /// pet, the bottle onto a hungry newborn, a pet dragged onto the bed and woken by a video, and a video that
 /// shortens a hatching egg. Screenshots: each action as the child sees it.
 /// </summary>
-public sealed class ToyWindowTests
+public sealed class ToyWindowTests : IClassFixture<ToyWindowTests.Cleanup>
 {
     private const string Adult = "GameView/gameParent/pet003Adult/touch", Sleeper = "Bed/pet003Adult/touch", Countdown = "Bed/Timer(Clone)/tap";
     private const string Newborn = "GameView/gameParent/pet014Newborn/touch", Egg = "GameView/gameParent/pet005Egg/touch";
@@ -135,7 +135,14 @@ public sealed class ToyWindowTests
         new("skipped", CountingEgg, [$"wait settled {Egg}", $"tap {Egg}", $"wait settled {SkipVideo}", "screenshot skip.png", $"tap {SkipVideo}", "wait key doubleSkip_pet005 0"]),
     ];
 
+    // Shared by the class's tests and removed after the last of them (see <see cref="Cleanup"/>): each data folder holds a copy of the packs.
     private static readonly GameWindow Window = new("toys");
+
+    /// <summary>Removes the shared runs' folder once every test of the class has read it.</summary>
+    public sealed class Cleanup : IDisposable
+    {
+        public void Dispose() => Window.Dispose();
+    }
 
     private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
