@@ -56,6 +56,7 @@ public class LaunchBenchmarks
         _root = Directory.CreateTempSubdirectory("launch-bench").FullName;
         _existing = Path.Combine(_root, "existing");
         var fresh = ColdStart(_existing);
+        var copyFrames = _host!.Locals.Find<AssetBundlePacker.FirstStartCopyBudget>()?.FramesUsed ?? 0;
         var again = ColdStart(_existing);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var there = Change("p002_jump", PageNumber.P002);
@@ -65,6 +66,7 @@ public class LaunchBenchmarks
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "// launch game time at 60 fps: cold start fresh {0} frames ({1:F2} s), existing {2} frames ({3:F2} s); change to p002_jump {4} frames ({5:F2} s), back {6} frames ({7:F2} s)",
             fresh, fresh / 60f, again, again / 60f, there, there / 60f, back, back / 60f));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// the fresh folder's pack copy (the last pack copied) took {0} frames", copyFrames));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "// page change allocation (first time each way): to p002_jump {0:F1} MB, back to Main {1:F1} MB", (middle - before) / 1e6, (after - middle) / 1e6));
     }

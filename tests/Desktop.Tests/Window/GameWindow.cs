@@ -48,10 +48,16 @@ public sealed class GameWindow : IDisposable
     public Played Play(string data, string[] options, params string[] steps)
     {
         var played = Try(data, options, steps);
+        AssertFinished(played);
+        return played;
+    }
+
+    /// <summary>Fails the test with the program's account unless every step of the run was done.</summary>
+    public static void AssertFinished(Played played)
+    {
         Assert.True(played.Run.ExitCode == 0 && played.Run.Output.Contains("script finished", StringComparison.Ordinal),
             $"the script did not finish (exit {played.Run.ExitCode}):\n{played.Run.Output}");
         Assert.DoesNotContain("[Exception]", played.Run.Output);
-        return played;
     }
 
     public Played Play(string data, params string[] steps) => Play(data, [], steps);
@@ -59,10 +65,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>Plays the steps and returns however the run ended, for tests of a step that must fail.</summary>
     public Played Try(string data, string[] options, params string[] steps)
     {
+        var run = ProgramRun.Start(["--data", data, .. options, "--script", Script(steps)]);
+        return new Played(run, this);
+    }
+
+    /// <summary>The steps written to a script file of this test's folder, for a run the test starts and ends itself.</summary>
+    public string Script(params string[] steps)
+    {
         var script = Path.Combine(Folder, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, steps);
-        var run = ProgramRun.Start(["--data", data, .. options, "--script", script]);
-        return new Played(run, this);
+        return script;
     }
 
     /// <summary>A screenshot the run saved, read back; a copy goes to the artefact folder.</summary>

@@ -11,8 +11,8 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class PurchaseKillWindowTests : IDisposable
 {
-    // The egg shop's button under the room, then the third cell's egg (top right), in window pixels.
-    private const string ShopTap = "164,810@300", EggTap = "336,220@380";
+    // The egg shop's button under the room, then the third cell's egg (top right).
+    private const string ShopButton = "GameUI/commonUI(Clone)/bottomLeftButtons/animButton", EggCell = "PopupUI/Illustrations(Clone)/frame/Scroll/Content/pet003";
     private const string Egg = "pet003", BoughtEgg = "IsOwnPet_" + Egg;
     private const int Hearts = 500;
 
@@ -26,12 +26,9 @@ public sealed class PurchaseKillWindowTests : IDisposable
         return int.Parse(row.GetProperty("value").GetString()!, CultureInfo.InvariantCulture);
     }
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-purchase-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("purchase");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _window.Dispose();
 
     /// <summary>The egg's owned mark and the heart balance as the file holds them now; null when it cannot be read yet.</summary>
     private static (bool Owned, int Hearts)? OnDisk(string file)
@@ -66,18 +63,18 @@ public sealed class PurchaseKillWindowTests : IDisposable
     {
         var price = Price();
         Assert.InRange(price, 1, Hearts);
-        var data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
-        var file = Path.Combine(data, KeyValueStore.DefaultFileName);
-        using (var store = KeyValueStore.Open(file))
+        // A player whose pet has grown (the room's buttons show) with hearts to spend.
+        var data = _window.Data(seed: store =>
         {
-            // A player whose pet has grown (the room's buttons show) with hearts to spend.
             store.SetInt("is_show_game_ui", 1);
             store.SetInt("GameHeartNumber", Hearts);
-            store.Save();
-        }
+        });
+        var file = Path.Combine(data, KeyValueStore.DefaultFileName);
 
-        using var game = ProgramRun.Launch("--data", data, "--frames", "100000", "--tap", ShopTap, "--tap", EggTap);
+        // The egg bought by taps, then the program goes on (an hour of its time) until the test kills it.
+        var script = _window.Script("wait scene Main", "wait gone LoadingScene", $"wait settled {ShopButton}", $"tap {ShopButton}",
+            $"wait settled {EggCell}", $"tap {EggCell}", "wait 3600s");
+        using var game = ProgramRun.Launch("--data", data, "--script", script);
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
         var deadline = DateTime.UtcNow.AddSeconds(90);

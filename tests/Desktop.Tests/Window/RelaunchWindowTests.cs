@@ -8,16 +8,9 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class RelaunchWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-relaunch-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWindow _window = new("relaunch");
 
-    public RelaunchWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+    public void Dispose() => _window.Dispose();
 
     private static void Grown(KeyValueStore s)
     {
@@ -26,23 +19,22 @@ public sealed class RelaunchWindowTests : IDisposable
         s.SetInt("LifeTypes_pet003", 2);
         s.SetString("SaveActorPos_pet003", "0.20#-2.18#-6.00");
         s.SetInt("is_show_game_ui", 1);
-        s.Save();
+        // Today's bonus already taken: its panel would cover the food box from the relaunch's first frames.
+        s.SetInt("bonus_key", 0);
+        s.SetString("bonus_claim_date", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{DateTime.Now.Year}-{DateTime.Now.Month}-{DateTime.Now.Day}"));
     }
 
     private Texture2D Shot(string name, int frames)
     {
-        var data = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName))) Grown(store);
-        // The first launch plays the room once, leaving the data folder as a child's device has it.
-        var first = ProgramRun.Start("--data", data, "--frames", "300", "--screenshot", Path.Combine(_folder, name + "-first.png"));
-        Assert.True(File.Exists(Path.Combine(_folder, name + "-first.png")), first.Output);
-        var shot = Path.Combine(_folder, name + ".png");
+        var data = _window.Data("data-" + name, Grown);
+        // The first launch plays the room once, leaving the data folder as a child's device has it: the room open
+        // with its pet, and the room's once-a-second saves made.
+        _window.Play(data, "wait scene Main", "wait gone LoadingScene", "wait GameView/gameParent/pet003Adult/touch", "wait 2s", $"screenshot {name}-first.png")
+            .Shot(name + "-first.png");
+        // The relaunch's early frames are what this test looks at: the capture is of that frame, whatever the room is doing.
+        var shot = Path.Combine(_window.Folder, name + ".png");
         var run = ProgramRun.Start("--data", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
-        Assert.True(File.Exists(shot), $"no screenshot {shot}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(shot, Path.Combine(RoomWindowTests.ArtefactFolder, "relaunch-" + name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(shot), name);
+        return _window.Shot(name + ".png", run);
     }
 
     // Frames from the launch screen's end into the room's first second, where the food box stands at the left.
@@ -58,7 +50,7 @@ public sealed class RelaunchWindowTests : IDisposable
         {
             for (var x = 10; x < 110; x++)
             {
-                var c = At(t, x, y);
+                var c = GameWindow.At(t, x, y);
                 if (c.R > 0.97f && c.G > 0.97f && c.B > 0.97f) white++;
             }
         }

@@ -9,23 +9,26 @@ namespace Hatchling.Desktop.Tests.Window;
 /// and the soap is rubbed over the bathing pet's face. Screenshots: the pet galloping in the wheel, riding the
 /// car, pumping a balloon, and foamy in the tub.
 /// </summary>
-public sealed class ToyRideWindowTests
+public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanup>
 {
-    // Window pixels of the 432 x 960 window. A slow 200-pixel drag on the wall takes the camera 2 units right (the
-    // wheel in the middle); a long one and another take it to the room's right end (the tub, car and pump).
-    private static readonly string[] ToWheel = ["--drag", "300,400>100,400@250-271"];
-    private static readonly string[] ToTheEnd = ["--drag", "420,400>20,400@250-271", "--drag", "300,400>100,400@280-301"];
+    private const string Pet = "GameView/gameParent/pet003Adult/touch", Items = "GameView/itemsParent/";
+    private const string Wheel = Items + "ToyWheel(Clone)", Car = Items + "ToyCar(Clone)", Pump = Items + "ToyInflator(Clone)", Tub = Items + "Bathtub(Clone)";
 
-    // Where the pet is pressed and let go (the pet hangs below the finger by its body's height) and the toys' places.
-    private const string PetByTheBed = "116,660", PetInFront = "190,705";
-    private const string WheelMiddle = "276,450", WheelTop = "276,400", CarRoof = "360,535", PumpFoot = "320,640", TubMiddle = "140,590";
-    private const string Soap = "260,640";
+    // Window pixels: the wheel's rim above the pet running in it, and spots on the bathing pet's face.
+    private const string WheelTop = "276,400";
 
-    /// <summary>A press at the start on the frame, a 20-frame glide to the end, held there and lifted on the end frame.</summary>
-    private static string Drag(string from, string to, int frame, int hold = 41) =>
-        from + ">" + to + "@" + frame.ToString(CultureInfo.InvariantCulture) + "-" + (frame + hold).ToString(CultureInfo.InvariantCulture);
+    // A slow 200-pixel drag on the wall takes the camera 2 units right (the wheel in the middle); another, and a
+    // short one on the tub once the room stands still, take it to the room's right end (the tub, car and pump).
+    private static readonly string[] ToWheel = [$"wait shown {Wheel}", "drag KQScrollSceneControl/background by -200,0", $"wait settled {Wheel}"];
 
-    private static string[] Tap(string at, int frame) => ["--tap", at + "@" + frame.ToString(CultureInfo.InvariantCulture)];
+    private static readonly string[] ToTheEnd =
+    [
+        $"wait shown {Tub}", "drag KQScrollSceneControl/background by -200,0", "drag KQScrollSceneControl/background by -200,0", $"wait settled {Tub}",
+        $"drag {Tub} by -100,0", $"wait settled {Tub}",
+    ];
+
+    /// <summary>The pet taken from wherever it stands and let go on the toy; the pet hangs below the finger.</summary>
+    private static string[] Onto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy}"];
 
     private static void EveryItem(KeyValueStore s, string petAt)
     {
@@ -44,80 +47,62 @@ public sealed class ToyRideWindowTests
         s.SetString("SaveActorPos_pet014", "-3.50#-2.30#-6.32");
     }
 
-    private sealed record Shot(string Name, string PetAt, int Frames, string[] Input);
+    private sealed record Shot(string Name, string PetAt, string[] Steps);
 
-    // The room takes touches on its pets once it has loaded, about 5 s in.
+    // In front of the bed, clear of it, for the wheel; at the room's right end in front of the toys for the rest.
+    private const string NearTheWheel = "1.60#-2.75#-7.56", AtTheEnd = "5.30#-3.20#-8.79";
+
+    // From the middle of the pet standing at its seeded place at the room's end (261,707) to where the finger lets
+    // it go so that it hangs onto the car's roof (360,535) or the pump's foot (320,640).
+    private const string ToCarRoof = "99,-172", ToPumpFoot = "59,-67";
+
+    private static readonly string[] Ride = [.. ToWheel, .. Onto(Wheel), $"wait settled {Pet}", $"tap at {WheelTop}", "wait 0.2s", $"tap at {WheelTop}"];
+
     private static readonly Shot[] Shots =
     [
-        new("wheel", "1.00#-2.30#-6.32", 480, [.. ToWheel, "--drag", Drag(PetByTheBed, WheelMiddle, 330), .. Tap(WheelTop, 430), .. Tap(WheelTop, 445)]),
+        new("wheel", NearTheWheel, [.. Ride, "wait 0.5s"]),
         // A third tap while two still count throws the pet out; it lands and the player's ride pays a heart.
-        new("wheel-out", "1.00#-2.30#-6.32", 640, [.. ToWheel, "--drag", Drag(PetByTheBed, WheelMiddle, 330), .. Tap(WheelTop, 430), .. Tap(WheelTop, 445), .. Tap(WheelTop, 460)]),
-        new("car", "4.60#-2.75#-7.56", 560, [.. ToTheEnd, "--drag", Drag(PetInFront, CarRoof, 330)]),
-        new("balloon", "4.60#-2.75#-7.56", 600, [.. ToTheEnd, "--drag", Drag(PetInFront, PumpFoot, 330)]),
-        new("balloon-burst", "4.60#-2.75#-7.56", 900, [.. ToTheEnd, "--drag", Drag(PetInFront, PumpFoot, 330)]),
-        new("bath", "4.60#-2.75#-7.56", 590,
+        new("wheel-out", NearTheWheel, [.. Ride, "wait 0.2s", $"tap at {WheelTop}", "wait key GameHeartNumber 1"]),
+        new("car", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToCarRoof}", "wait 3s"]),
+        // The balloon grows for a few seconds; the pet hops off, the balloon bursts and the ride pays a heart.
+        new("balloon", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToPumpFoot}", "wait 3s", "screenshot balloon-big.png", "wait key GameHeartNumber 1", "wait 1s"]),
+        new("bath", AtTheEnd,
         [
-            .. ToTheEnd, "--drag", Drag(PetInFront, TubMiddle, 330),
-            "--drag", Drag(Soap, "118,630", 460, 25), "--drag", Drag(Soap, "120,620", 490, 25), "--drag", Drag(Soap, "116,635", 520, 25),
-            "--drag", Drag(Soap, "122,625", 550, 25),
+            .. ToTheEnd, .. Onto(Tub), $"wait settled {Tub}/soap",
+            $"drag {Tub}/soap -> {Pet}", $"drag {Tub}/soap -> {Pet}", $"drag {Tub}/soap -> {Pet}", $"drag {Tub}/soap -> {Pet}",
         ]),
     ];
 
-    private sealed class Runs
+    // Shared by the class's tests and removed after the last of them (see <see cref="Cleanup"/>): each data folder holds a copy of the packs.
+    private static readonly GameWindow Window = new("rides");
+
+    /// <summary>Removes the shared runs' folder once every test of the class has read it.</summary>
+    public sealed class Cleanup : IDisposable
     {
-        public Dictionary<string, (ProgramRun.Result Run, string Data, string Png)> All { get; } = [];
+        public void Dispose() => Window.Dispose();
     }
 
-    private static readonly Lazy<Task<Runs>> Shared = new(() => Task.Run(RunAll));
+    private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
-    private static async Task<Runs> RunAll()
+    private static async Task<Dictionary<string, (GameWindow.Played Run, string Data)>> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-rides-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var tasks = Shots.Select(s => Task.Run(() =>
         {
-            var data = Path.Combine(folder, "data-" + s.Name);
-            Directory.CreateDirectory(data);
-            using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-            {
-                EveryItem(store, s.PetAt);
-                store.Save();
-            }
-            var png = Path.Combine(folder, s.Name + ".png");
-            string[] args = ["--data", data, "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. s.Input];
-            return (s.Name, ProgramRun.Start(args), data, png);
+            var data = Window.Data("data-" + s.Name, store => EveryItem(store, s.PetAt));
+            var run = Window.Try(data, ["--language", "english"], ["wait scene Main", "wait gone LoadingScene", .. s.Steps, $"screenshot {s.Name}.png"]);
+            return (s.Name, run, data);
         })).ToArray();
-        var runs = new Runs();
-        foreach (var (name, run, data, png) in await Task.WhenAll(tasks)) runs.All[name] = (run, data, png);
-        return runs;
+        return (await Task.WhenAll(tasks)).ToDictionary(r => r.Name, r => (r.run, r.data));
     }
 
-    private static (KeyValueStore Store, Texture2D Shot) Get(string name)
+    private static (KeyValueStore Store, Texture2D Shot) Get(string name, string? shot = null)
     {
-        var (run, data, png) = Shared.Value.GetAwaiter().GetResult().All[name];
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(png), $"no screenshot {png}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(png, Path.Combine(RoomWindowTests.ArtefactFolder, "rides-" + name + ".png"), overwrite: true);
-        var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-        return (store, Texture2D.FromEncoded(File.ReadAllBytes(png), name + ".png"));
+        var (run, data) = Shared.Value.GetAwaiter().GetResult()[name];
+        GameWindow.AssertFinished(run);
+        return (KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)), run.Shot((shot ?? name) + ".png"));
     }
 
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
-
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                if (test(At(t, x, y))) n++;
-            }
-        }
-        return n;
-    }
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => GameWindow.Count(t, x0, y0, x1, y1, test);
 
     // The pet seeded here is a caramel-brown hamster; the balloon is cherry red; foam is white.
     private static bool IsPetBrown(Color c) => c.R > 0.8f && c.R < 0.95f && c.G > 0.58f && c.G < 0.74f && c.B > 0.36f && c.B < 0.54f;
@@ -149,10 +134,10 @@ public sealed class ToyRideWindowTests
     [Fact]
     public void a_pet_dropped_on_the_pump_blows_a_big_balloon_and_gets_a_heart_when_it_hops_off()
     {
-        var (store, shot) = Get("balloon");
+        var (store, shot) = Get("balloon", "balloon-big");
         store.Dispose();
         Assert.True(Count(shot, 290, 520, 432, 700, IsBalloonRed) > 400, "no big balloon over the pump");
-        var (after, burst) = Get("balloon-burst");
+        var (after, burst) = Get("balloon");
         using (after) Assert.Equal(1, after.GetInt("GameHeartNumber", 0));
         // By then the balloon has burst and is gone.
         Assert.True(Count(burst, 250, 300, 432, 700, IsBalloonRed) < 50, "the balloon is still there");

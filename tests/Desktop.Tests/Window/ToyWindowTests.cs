@@ -8,27 +8,12 @@ namespace Hatchling.Desktop.Tests.Window;
 /// pet, the bottle onto a hungry newborn, a pet dragged onto the bed and woken by a video, and a video that
 /// shortens a hatching egg. Screenshots: each action as the child sees it.
 /// </summary>
-public sealed class ToyWindowTests : IDisposable
+public sealed class ToyWindowTests : IClassFixture<ToyWindowTests.Cleanup>
 {
-    // Window pixels of the 432 x 960 window, the room camera at its start.
-    private const string FoodBox = "60,655", Bottle = "60,560";
-    private const string Adult = "236,670", Newborn = "135,700", BedCentre = "331,566", Sleeper = "289,531";
-    private const string WakeVideo = "216,560", SkipVideo = "216,588", Egg = "131,700";
-
-    // A pet restored asleep in the first seat: its countdown above it, and the pet itself lying in the basket.
-    private const string Countdown = "290,441", RestoredSleeper = "280,620";
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hatchling-toys-" + Guid.NewGuid().ToString("N"));
-
-    public ToyWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(_folder, true);
-    }
-
-    /// <summary>A press at the start on the frame, a 20-frame glide to the end, held there and lifted 41 frames after the press.</summary>
-    private static string Drag(string from, string to, int frame) => from + ">" + to + "@" + frame.ToString(CultureInfo.InvariantCulture) + "-" + (frame + 41).ToString(CultureInfo.InvariantCulture);
+    private const string Adult = "GameView/gameParent/pet003Adult/touch", Sleeper = "Bed/pet003Adult/touch", Countdown = "Bed/Timer(Clone)/tap";
+    private const string Newborn = "GameView/gameParent/pet014Newborn/touch", Egg = "GameView/gameParent/pet005Egg/touch";
+    private const string FoodBox = "FeedingUI/ItemFoodBox", Bottle = "FeedingUI/ItemMilkBottle";
+    private const string WakeUp = "PopupUI/PopupWakeUp(Clone)/frame", WakeVideo = WakeUp + "/AdEn", SkipVideo = "PopupUI/PopupHatchingSkip(Clone)/frame/GetFreeBtn";
 
     private static string Now(double minutes) => DateTime.Now.AddMinutes(minutes).ToString("O", CultureInfo.InvariantCulture);
 
@@ -45,6 +30,16 @@ public sealed class ToyWindowTests : IDisposable
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", "-1.50#-3.20#-8.80");
+        PastTheirWelcome(s, "pet003", "pet014");
+    }
+
+    /// <summary>
+    /// Grown pets that met the child before: no 2 s welcome, in which a pet takes no finger, so the room's first
+    /// touches find them standing.
+    /// </summary>
+    private static void PastTheirWelcome(KeyValueStore s, params string[] pets)
+    {
+        foreach (var pet in pets) s.SetInt("first_time_appear_" + pet, 1);
     }
 
     /// <summary>The two grown pets, the first of them put to bed by the player a minute ago for a half-hour nap.</summary>
@@ -73,6 +68,7 @@ public sealed class ToyWindowTests : IDisposable
         s.SetInt("LifeTypes_pet003", 2);
         s.SetString("SaveActorPos_pet003", "0.20#-2.18#-6.00");
         s.SetFloat("HungerValue_pet003", 0.1f);
+        PastTheirWelcome(s, "pet003");
         CountingEggInFirstSlot(s);
     }
 
@@ -104,83 +100,82 @@ public sealed class ToyWindowTests : IDisposable
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", "1.50#-3.20#-8.80");
+        PastTheirWelcome(s, "pet014");
         CountingEggInFirstSlot(s);
     }
 
-    private sealed record Shot(string Name, Action<KeyValueStore> Seed, int Frames, string[] Input);
+    private sealed record Shot(string Name, Action<KeyValueStore> Seed, string[] Steps);
 
-    // The room takes touches on its pets once it has loaded, about 5 s in; a desktop video lasts about 5 s.
-    private static readonly Shot[] Shots =
+    // Each run opens the room, waits for what its first touch needs, then plays its steps; screenshots are named
+    // after the run unless a step takes one of its own.
+    private static readonly string[] ToBed = [$"wait settled {Adult}", $"drag {Adult} -> Bed", "wait key BedSeat0Active1 1"];
+
+    /// <summary>The wake-up popup opened from the touch, its video watched: the nap ends.</summary>
+    private static string[] WokenFrom(string touch, string? shot = null) =>
     [
-        new("feed", OneHungryPet, 420, ["--drag", Drag(FoodBox, Adult, 320)]),
-        new("bottle", HungryNewborn, 420, ["--drag", Drag(Bottle, Newborn, 300)]),
-        new("bed", Grown, 600, ["--drag", Drag(Adult, BedCentre, 330)]),
-        new("wakeup", Grown, 660, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560"]),
-        new("woken", Grown, 1300, ["--drag", Drag(Adult, BedCentre, 330), "--tap", Sleeper + "@560", "--tap", WakeVideo + "@680"]),
-        new("asleep", Asleep, 420, []),
-        new("countdown", Asleep, 480, ["--tap", Countdown + "@400"]),
-        new("countdown-woken", Asleep, 1000, ["--tap", Countdown + "@400", "--tap", WakeVideo + "@520"]),
-        new("sleeper-woken", Asleep, 1000, ["--tap", RestoredSleeper + "@400", "--tap", WakeVideo + "@520"]),
-        new("still", GuideDone, 380, []),
-        new("bed-scrolled", GuideDone, 380, ["--drag", "390,640>190,640@330-351"]),
-        new("skip", CountingEgg, 460, ["--tap", Egg + "@400"]),
-        new("skipped", CountingEgg, 1000, ["--tap", Egg + "@400", "--tap", SkipVideo + "@500"]),
+        $"wait settled {touch}", $"tap {touch}", $"wait settled {WakeVideo}", .. shot is null ? Array.Empty<string>() : [$"screenshot {shot}.png"],
+        $"tap {WakeVideo}", "wait key BedSeat0Active1 0", $"wait gone {WakeUp}",
     ];
 
+    private static readonly Shot[] Shots =
+    [
+        // The box flies back to its place once the pet has eaten.
+        new("feed", OneHungryPet, [$"wait settled {Adult}", $"drag {FoodBox} -> {Adult}", "wait 0.2s", $"wait settled {FoodBox}"]),
+        new("bottle", HungryNewborn, [$"wait settled {Newborn}", $"drag {Bottle} -> {Newborn}", "wait key babyStatus_pet014 3", "wait key Is_New_Born_Tip 0"]),
+        // Put to bed by the player (checked while it lies there), then woken from the popup a tap on it opens.
+        new("woken", Grown,
+        [
+            .. ToBed, "check key BedSeat0Self1 0", "check key BedSeat0Animal1 3", "screenshot bed.png", .. WokenFrom(Sleeper, "wakeup"),
+        ]),
+        new("asleep", Asleep, [$"wait settled {Sleeper}", $"wait settled {Countdown}"]),
+        new("countdown-woken", Asleep, WokenFrom(Countdown, "countdown")),
+        new("sleeper-woken", Asleep, WokenFrom(Sleeper)),
+        new("still", GuideDone, [$"wait settled {Adult}"]),
+        new("bed-scrolled", GuideDone, [$"wait settled {Adult}", "wait settled Bed", "drag Bed by -200,0", "wait settled KQScrollSceneControl/background"]),
+        new("skipped", CountingEgg, [$"wait settled {Egg}", $"tap {Egg}", $"wait settled {SkipVideo}", "screenshot skip.png", $"tap {SkipVideo}", "wait key doubleSkip_pet005 0"]),
+    ];
 
-    private sealed class Runs
+    // Shared by the class's tests and removed after the last of them (see <see cref="Cleanup"/>): each data folder holds a copy of the packs.
+    private static readonly GameWindow Window = new("toys");
+
+    /// <summary>Removes the shared runs' folder once every test of the class has read it.</summary>
+    public sealed class Cleanup : IDisposable
     {
-        public Dictionary<string, (ProgramRun.Result Run, string Data, string Png)> All { get; } = [];
+        public void Dispose() => Window.Dispose();
     }
 
-    private static readonly Lazy<Task<Runs>> Shared = new(() => Task.Run(RunAll));
+    private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
-    private static async Task<Runs> RunAll()
+    private static async Task<Dictionary<string, (GameWindow.Played Run, string Data)>> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-toys-shared-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var tasks = Shots.Select(s => Task.Run(() =>
         {
-            var data = Path.Combine(folder, "data-" + s.Name);
-            Directory.CreateDirectory(data);
-            using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-            {
-                s.Seed(store);
-                store.Save();
-            }
-            var png = Path.Combine(folder, s.Name + ".png");
-            string[] args = ["--data", data, "--video", "watch", "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. s.Input];
-            return (s.Name, ProgramRun.Start(args), data, png);
+            var data = Window.Data("data-" + s.Name, s.Seed);
+            var run = Window.Try(data, ["--video", "watch", "--language", "english"], ["wait scene Main", "wait gone LoadingScene", .. s.Steps, $"screenshot {s.Name}.png"]);
+            return (s.Name, run, data);
         })).ToArray();
-        var runs = new Runs();
-        foreach (var (name, run, data, png) in await Task.WhenAll(tasks)) runs.All[name] = (run, data, png);
-        return runs;
+        return (await Task.WhenAll(tasks)).ToDictionary(r => r.Name, r => (r.run, r.data));
     }
 
-    private static (ProgramRun.Result Run, KeyValueStore Store, Texture2D Shot) Get(string name)
+    /// <summary>The run's saved store and one of its screenshots (its last one unless named).</summary>
+    private static (GameWindow.Played Run, KeyValueStore Store, Texture2D Shot) Get(string name, string? shot = null)
     {
-        var (run, data, png) = Shared.Value.GetAwaiter().GetResult().All[name];
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(png), $"no screenshot {png}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(png, Path.Combine(RoomWindowTests.ArtefactFolder, "toys-" + name + ".png"), overwrite: true);
+        var (run, data) = Shared.Value.GetAwaiter().GetResult()[name];
+        GameWindow.AssertFinished(run);
         var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-        return (run, store, Texture2D.FromEncoded(File.ReadAllBytes(png), name + ".png"));
+        return (run, store, run.Shot((shot ?? name) + ".png"));
     }
 
-    private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
+    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => GameWindow.Count(t, x0, y0, x1, y1, test);
 
     /// <summary>Every second pixel of the box, every second row.</summary>
     private static IEnumerable<Color> Pixels(Texture2D t, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y += 2)
         {
-            for (var x = x0; x < x1; x += 2) yield return At(t, x, y);
+            for (var x = x0; x < x1; x += 2) yield return GameWindow.At(t, x, y);
         }
     }
-
-    private static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test) => Pixels(t, x0, y0, x1, y1).Count(test);
 
     // The food box is tangerine and the bottle's cushion bubblegum; neither colour is in the room's left wall or floor.
     private static bool IsTangerine(Color c) => c.R > 0.9f && c.G > 0.5f && c.G < 0.72f && c.B < 0.35f;
@@ -207,15 +202,10 @@ public sealed class ToyWindowTests : IDisposable
     [Fact]
     public void a_pet_dragged_onto_the_bed_lies_down_and_a_watched_video_wakes_it()
     {
-        var (_, bed, _) = Get("bed");
-        using (bed)
-        {
-            Assert.Equal(1, bed.GetInt("BedSeat0Active1", 0));
-            Assert.Equal(0, bed.GetInt("BedSeat0Self1", 1));
-            Assert.Equal(3, bed.GetInt("BedSeat0Animal1", 0));
-        }
-        var (_, open, _) = Get("wakeup");
-        open.Dispose();
+        // The run's own checks, done while the pet lay in the bed: seat 1 taken by pet003, put there by the player.
+        var (run, bed, _) = Get("woken", "bed");
+        bed.Dispose();
+        run.Shot("wakeup.png");
         WokenWithAHeart("woken");
     }
 
@@ -251,7 +241,7 @@ public sealed class ToyWindowTests : IDisposable
     [Fact]
     public void the_wake_up_popup_dims_the_room_behind_it()
     {
-        var (_, open, popup) = Get("countdown");
+        var (_, open, popup) = Get("countdown-woken", "countdown");
         open.Dispose();
         var (_, still, room) = Get("asleep");
         still.Dispose();
@@ -280,9 +270,7 @@ public sealed class ToyWindowTests : IDisposable
     [Fact]
     public void a_video_from_the_hatching_popup_takes_30_percent_of_a_long_wait_and_uses_up_the_eggs_double_speed_up()
     {
-        var (_, open, _) = Get("skip");
-        open.Dispose();
-        var (_, store, _) = Get("skipped");
+        var (_, store, _) = Get("skipped", "skip");
         using (store)
         {
             var skipped = double.Parse(store.GetString("EggSkipMinutes_pet005", "0"), CultureInfo.InvariantCulture);

@@ -16,6 +16,7 @@ public sealed class FirstStartLogTests
         List<LogEntry> lines;
         lock (room.Game.Logged) lines = [.. room.Game.Logged];
         Assert.DoesNotContain(lines, e => e.Level >= LogLevel.Warning && e.Message.Contains("damaged", StringComparison.Ordinal));
-        Assert.Contains(lines, e => e.Message.Contains("is not in the store yet", StringComparison.Ordinal));
+        // The first start copied every bundle of the packs, so the room finds each of its own in the store.
+        Assert.DoesNotContain(lines, e => e.Message.Contains("is not in the store yet", StringComparison.Ordinal));
     }
 }

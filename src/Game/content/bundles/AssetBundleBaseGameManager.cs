@@ -130,7 +130,9 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
 
     /// <summary>
     /// Copies the shipped configuration files and the pack's bundles into the store. The copy flag is set only
-    /// when every copy succeeded, so an interrupted or failed copy is redone at the next start.
+    /// when every copy succeeded, so an interrupted or failed copy is redone at the next start. The files are
+    /// spread over frames by time (<see cref="FirstStartCopyBudget"/>), not a frame each: what is copied and the flag do
+    /// not depend on how many frames it takes.
     /// </summary>
     public virtual IEnumerator CopyAllInitialFiles(ResourcesManifest? current, bool isSkipAssetBundle)
     {
@@ -138,10 +140,16 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
         Store.SetInt(IsCopiedAllInitialFilesKey, 0);
         Store.Save();
         var ok = true;
+        var budget = GameHost.RequireCurrent().Locals.GetOrAdd<FirstStartCopyBudget>();
+        budget.FramesUsed = 1;
+        var slice = System.Diagnostics.Stopwatch.StartNew();
         foreach (var name in Common.MAIN_CONFIG_NAME_ARRAY)
         {
             if (!Common.CopyFile(Common.GetInitialFileFullName(name, Pack), Common.GetFileFullName(name, Pack))) _configCopyFailed = true;
+            if (slice.Elapsed.TotalMilliseconds < budget.MillisecondsPerFrame) continue;
             yield return null;
+            budget.FramesUsed++;
+            slice.Restart();
         }
         // The package list travels with the pack too; without it the store would never know the pack's packages.
         var packages = Common.GetInitialFileFullName(Common.ResourcesPackageName, Pack);
@@ -173,25 +181,22 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
             }
             Log.Info(GamePackName + "    => CopyAllInitialFiles : " + name);
             var folder = Path.GetDirectoryName(target)!;
-            // The pack folder itself is never emptied: it holds the configuration files copied above.
+            // The pack folder itself is never emptied: it holds the configuration files copied above. Nor is a
+            // folder this copy has filled already, or one holding such a folder (a bundle beside a folder of
+            // bundles): emptying it would throw away bundles copied a moment ago.
             var isPackFolder = Path.TrimEndingDirectorySeparator(folder) == Path.TrimEndingDirectorySeparator(packFolder);
-            if (!isPackFolder && Directory.Exists(folder) && !newDirectories.Contains(folder))
+            if (!isPackFolder && Directory.Exists(folder) && !newDirectories.Any(d => IsSameOrInside(d, folder)))
             {
                 Log.Info(GamePackName + "   Delete directory:" + folder);
                 TryDeleteDirectory(folder);
             }
-            if (!Directory.Exists(folder))
-            {
-                TryCreateDirectory(folder);
-                newDirectories.Add(folder);
-            }
-            if (ContentSettings.Current.IsRealtimeHotFix)
-            {
-                yield return null;
-                continue;
-            }
-            ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), target);
+            if (!Directory.Exists(folder)) TryCreateDirectory(folder);
+            if (!newDirectories.Contains(folder)) newDirectories.Add(folder);
+            if (!ContentSettings.Current.IsRealtimeHotFix) ok &= Common.CopyFile(Common.GetInitialFileFullName(name, Pack), target);
+            if (slice.Elapsed.TotalMilliseconds < budget.MillisecondsPerFrame) continue;
             yield return null;
+            budget.FramesUsed++;
+            slice.Restart();
         }
         if (!ok)
         {
@@ -200,6 +205,13 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
         }
         SetCopied(true);
         Log.Info(GamePackName + " => CopyAllInitialFiles End");
+    }
+
+    private static bool IsSameOrInside(string folder, string outer)
+    {
+        var f = Path.TrimEndingDirectorySeparator(folder);
+        var o = Path.TrimEndingDirectorySeparator(outer);
+        return f == o || f.StartsWith(o + Path.DirectorySeparatorChar, StringComparison.Ordinal) || f.StartsWith(o + '/', StringComparison.Ordinal);
     }
 
     private void SetCopied(bool withVersion)
@@ -390,4 +402,19 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
             Log.Error($"could not delete the folder {folder}: {ex.Message}");
         }
     }
+}
+
+/// <summary>
+/// How much of a frame a first start's file copies may take, for this host: after each file the copy goes on
+/// in the same frame until the files copied since the frame began took this long, then waits for the next
+/// frame. 0 copies one file a frame. A file is never cut, so one large file may take a frame longer.
+/// </summary>
+public sealed class FirstStartCopyBudget
+{
+    public const double DefaultMillisecondsPerFrame = 8;
+
+    public double MillisecondsPerFrame { get; set; } = DefaultMillisecondsPerFrame;
+
+    /// <summary>The frames in which the last copy of this host copied files (at least one file each).</summary>
+    public int FramesUsed { get; internal set; }
 }
