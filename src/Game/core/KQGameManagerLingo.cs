@@ -10,8 +10,11 @@ public static class KQGameManagerLingo
     private const string PlayedParticlesItems = "played_particles_items";
 
     /// <summary>Keys whose get-free particles played in this run; never saved.</summary>
-    private static readonly List<string> m_getfreePlayedList = [];
-    private static GameHost? s_host;
+    /// <summary>The memory-only list of one host (one run).</summary>
+    private sealed class PlayedParticles
+    {
+        public readonly List<string> Keys = [];
+    }
 
     public static bool isItemGetted(string key) => ListHas(GettedItems, key);
 
@@ -77,12 +80,6 @@ public static class KQGameManagerLingo
     private static List<string> PlayedList()
     {
         // A new engine host is a new run; the memory-only list starts empty with it.
-        var host = GameHost.Current;
-        if (!ReferenceEquals(host, s_host))
-        {
-            m_getfreePlayedList.Clear();
-            s_host = host;
-        }
-        return m_getfreePlayedList;
+        return GameHost.RequireCurrent().Locals.GetOrAdd<PlayedParticles>().Keys;
     }
 }
