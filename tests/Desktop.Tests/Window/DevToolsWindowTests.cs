@@ -13,8 +13,7 @@ public sealed class DevToolsRunFixture
 
     public DevToolsRunFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "hatchling-devtools-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
+        Folder = RunFolders.Make("hatchling-devtools-");
         // The icon rests at the left edge, halfway down; tapping it opens the panel.
         // The room page takes touches only once its loading sequence is over, so this sequence starts later.
         Debug = Run("debug.png", 240, [.. Taps(DebugToolTaps, 100), "--tap", "56,480@170"]);

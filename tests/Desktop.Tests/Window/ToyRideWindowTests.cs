@@ -72,8 +72,7 @@ public sealed class ToyRideWindowTests
 
     private static async Task<Runs> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-rides-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = RunFolders.Make("hatchling-rides-");
         var tasks = Shots.Select(s => Task.Run(() =>
         {
             var data = Path.Combine(folder, "data-" + s.Name);

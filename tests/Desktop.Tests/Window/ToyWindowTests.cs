@@ -137,8 +137,7 @@ public sealed class ToyWindowTests : IDisposable
 
     private static async Task<Runs> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-toys-shared-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = RunFolders.Make("hatchling-toys-shared-");
         var tasks = Shots.Select(s => Task.Run(() =>
         {
             var data = Path.Combine(folder, "data-" + s.Name);
