@@ -9,8 +9,7 @@ public static class KQGameManagerLingo
     private const string GettedItems = "getted_items";
     private const string PlayedParticlesItems = "played_particles_items";
 
-    /// <summary>Keys whose get-free particles played in this run; never saved.</summary>
-    /// <summary>The memory-only list of one host (one run).</summary>
+    /// <summary>Keys whose get-free particles played in one host's run; never saved.</summary>
     private sealed class PlayedParticles
     {
         public readonly List<string> Keys = [];

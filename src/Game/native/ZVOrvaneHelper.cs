@@ -123,27 +123,27 @@ public static class ZVOrvaneHelper
     /// <summary>Every file under the folder, depth first; the host's same list object is refilled on each call.</summary>
     public static List<string> QueryAllFilePaths(string rootDir, bool needMeta, params string[] excludeDir)
     {
-        var s_filePaths = State.FilePaths;
-        s_filePaths.Clear();
-        RecursionDirToFilePaths(s_filePaths, rootDir, needMeta, excludeDir);
-        return s_filePaths;
+        var paths = State.FilePaths;
+        paths.Clear();
+        RecursionDirToFilePaths(paths, rootDir, needMeta, excludeDir);
+        return paths;
     }
 
-    private static void RecursionDirToFilePaths(List<string> s_filePaths, string dir, bool needMeta, string[] excludeDir)
+    private static void RecursionDirToFilePaths(List<string> paths, string dir, bool needMeta, string[] excludeDir)
     {
         if (!Directory.Exists(dir) || !IsDirTestPassed(dir, excludeDir)) return;
         foreach (var f in Directory.GetFiles(dir).Order(StringComparer.Ordinal))
         {
             if (!needMeta)
             {
-                if (!f.EndsWith(".meta", StringComparison.Ordinal)) s_filePaths.Add(f);
+                if (!f.EndsWith(".meta", StringComparison.Ordinal)) paths.Add(f);
             }
             else if (!(f.EndsWith(".meta", StringComparison.Ordinal) && Directory.Exists(f[..^5])))
             {
-                s_filePaths.Add(f);
+                paths.Add(f);
             }
         }
-        foreach (var d in Directory.GetDirectories(dir).Order(StringComparer.Ordinal)) RecursionDirToFilePaths(s_filePaths, d, needMeta, excludeDir);
+        foreach (var d in Directory.GetDirectories(dir).Order(StringComparer.Ordinal)) RecursionDirToFilePaths(paths, d, needMeta, excludeDir);
     }
 
     private static bool IsDirTestPassed(string dir, string[] excludeDir) =>
