@@ -1,5 +1,16 @@
-// Singletons and the bridge, sound, capture, console and content-settings state live in their host, but other
-// game state is still process-wide: the settings reader, the native layer switches, the configuration tables,
-// the saved-preferences cache, the resource managers' load patterns and folders, the language tables, test hooks
-// such as the clip loader, and the log handlers that several tests listen on. So these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Game state lives in its host (per-host slots, reached through the host current on the test's flow), so test
+// classes run side by side. The few classes that change something the whole process shares are in the
+// process-wide collection below, which runs on its own after the others.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+namespace Hatchling.Game.Tests;
+
+/// <summary>
+/// Classes that change process-wide state: the engine's default text font (read by every text without a font of
+/// its own) or an environment variable. They run one at a time, with no other class beside them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "process-wide state";
+}

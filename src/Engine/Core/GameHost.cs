@@ -585,6 +585,8 @@ public class GameHost : IDisposable
         {
             foreach (var root in scene.RootList.ToArray()) Contain(() => DestroyObjectNow(root), "teardown");
         }
+        // The host's bundles are of no use to another host, which would not see them: close their files.
+        Contain(() => AssetBundle.CloseAllOf(this), "closing bundles");
         Locals.Clear();
         if (_store is not null)
         {

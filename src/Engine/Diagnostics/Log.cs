@@ -7,20 +7,42 @@ namespace Hatchling.Engine;
 /// The engine log. Lines go to the console (stderr), to registered handlers (the game's on-screen windows)
 /// and, once <see cref="OpenFile"/> was called, to a UTF-8 file. <see cref="Enabled"/> switches all output;
 /// exceptions are always recorded. Safe to call from any thread; handlers run on the calling thread.
+/// A handler added while a host is current hears only the lines written while that host is current (one added
+/// with <see cref="AddProcessHandler"/> hears every line), and the switch set while a host is current is that
+/// host's; so hosts side by side (parallel tests) do not hear or silence each other.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static readonly List<Action<LogEntry>> Handlers = [];
+    // Host null: the handler hears every line (added outside any host, or for every host).
+    private static readonly List<(GameHost? Host, Action<LogEntry> Handler)> Handlers = [];
     private static StreamWriter? s_file;
+    private static bool s_enabled = true;
+
+    /// <summary>The switch of one host, once set there.</summary>
+    private sealed class HostSwitch
+    {
+        public bool Enabled = true;
+    }
 
     // Set while this thread runs the handlers: a line a handler logs goes to the console and file only, so a
     // handler that logs cannot recurse into itself until the stack runs out.
     [ThreadStatic]
     private static bool t_inHandlers;
 
-    /// <summary>When false only exceptions are written.</summary>
-    public static bool Enabled { get; set; } = true;
+    /// <summary>
+    /// When false only exceptions are written. Set while a host is current it is that host's switch (lines written
+    /// outside any host follow the process-wide one).
+    /// </summary>
+    public static bool Enabled
+    {
+        get => GameHost.Current is { } host ? host.Locals.Find<HostSwitch>()?.Enabled ?? s_enabled : s_enabled;
+        set
+        {
+            if (GameHost.Current is { } host) host.Locals.GetOrAdd<HostSwitch>().Enabled = value;
+            else s_enabled = value;
+        }
+    }
 
     /// <summary>Lowest level written to the console; tests raise it to keep output short.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Log;
@@ -38,14 +60,31 @@ public static class Log
         Write(LogLevel.Exception, msg, ex.StackTrace);
     }
 
+    /// <summary>
+    /// Adds a handler. Added while a host is current, it hears the lines written while that host is current only;
+    /// added outside any host, every line.
+    /// </summary>
     public static void AddHandler(Action<LogEntry> handler)
     {
-        lock (Gate) Handlers.Add(handler);
+        ArgumentNullException.ThrowIfNull(handler);
+        var host = GameHost.Current;
+        lock (Gate) Handlers.Add((host, handler));
+    }
+
+    /// <summary>Adds a handler that hears every line, whichever host (if any) wrote it; for handlers that sort lines by host themselves.</summary>
+    public static void AddProcessHandler(Action<LogEntry> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        lock (Gate) Handlers.Add((null, handler));
     }
 
     public static void RemoveHandler(Action<LogEntry> handler)
     {
-        lock (Gate) Handlers.Remove(handler);
+        lock (Gate)
+        {
+            var i = Handlers.FindIndex(h => h.Handler == handler);
+            if (i >= 0) Handlers.RemoveAt(i);
+        }
     }
 
     /// <summary>Opens (appending) a UTF-8 log file; a failure to open is reported on the console and ignored.</summary>
@@ -82,14 +121,33 @@ public static class Log
         FilePath = null;
     }
 
+    // The handlers that hear a line written while current is the current host (or none is); called under Gate.
+    private static Action<LogEntry>[] HandlersOf(GameHost? current)
+    {
+        var n = 0;
+        foreach (var (host, _) in Handlers)
+        {
+            if (host is null || ReferenceEquals(host, current)) n++;
+        }
+        if (n == 0) return [];
+        var result = new Action<LogEntry>[n];
+        n = 0;
+        foreach (var (host, handler) in Handlers)
+        {
+            if (host is null || ReferenceEquals(host, current)) result[n++] = handler;
+        }
+        return result;
+    }
+
     private static void Write(LogLevel level, string message, string? stack)
     {
         if (!Enabled && level != LogLevel.Exception) return;
         var entry = new LogEntry(level, message, stack, Environment.CurrentManagedThreadId, SystemClock.Instance.UtcNow);
         Action<LogEntry>[] handlers;
+        var current = Handlers.Count == 0 ? null : GameHost.Current;
         lock (Gate)
         {
-            handlers = Handlers.Count == 0 ? [] : [.. Handlers];
+            handlers = Handlers.Count == 0 ? [] : HandlersOf(current);
             if (s_file is not null)
             {
                 try

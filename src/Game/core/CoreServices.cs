@@ -9,34 +9,44 @@ using Hatchling.Engine;
 /// </summary>
 public static class CoreServices
 {
+    /// <summary>One host's doors, each at its default until pointed elsewhere.</summary>
+    private sealed class Doors
+    {
+        public Func<string, byte[]?> ConfigSource = ReadResourceBytes;
+        public Func<string, Type, Asset?> DataAssetSource = ReadResourceDataAsset;
+        public Func<string> Language = SettingsLanguage;
+        public Func<string> ChannelName = static () => "GOOGLE_PLAY";
+        public Action RefreshAchievementNew = static () => { };
+        public Func<int> LastGameNumber = static () => 0;
+    }
+
+    // Answers reads made where no host is current; the setters need a host, so it keeps its defaults.
+    private static readonly Doors s_defaults = new();
+
+    private static Doors Read => GameHost.Current?.Locals.GetOrAdd<Doors>() ?? s_defaults;
+
+    private static Doors Write => GameHost.RequireCurrent().Locals.GetOrAdd<Doors>();
+
     /// <summary>Bytes of a configuration table resource ("Config/&lt;Name&gt;"), or null when there is none.</summary>
-    public static Func<string, byte[]?> ConfigSource { get; set; } = ReadResourceBytes;
+    public static Func<string, byte[]?> ConfigSource { get => Read.ConfigSource; set => Write.ConfigSource = value; }
 
     /// <summary>A twin data asset of the given class at a resource path, or null when there is none.</summary>
-    public static Func<string, Type, Asset?> DataAssetSource { get; set; } = ReadResourceDataAsset;
+    public static Func<string, Type, Asset?> DataAssetSource { get => Read.DataAssetSource; set => Write.DataAssetSource = value; }
 
     /// <summary>The enumerator name of the settings record's language ("English", "Chinese", ...), read anew at every call.</summary>
-    public static Func<string> Language { get; set; } = SettingsLanguage;
+    public static Func<string> Language { get => Read.Language; set => Write.Language = value; }
 
     /// <summary>The distribution channel the native side reports.</summary>
-    public static Func<string> ChannelName { get; set; } = () => "GOOGLE_PLAY";
+    public static Func<string> ChannelName { get => Read.ChannelName; set => Write.ChannelName = value; }
 
     /// <summary>Asks the HUD to refresh its achievement badge; saved values are stored before it runs.</summary>
-    public static Action RefreshAchievementNew { get; set; } = () => { };
+    public static Action RefreshAchievementNew { get => Read.RefreshAchievementNew; set => Write.RefreshAchievementNew = value; }
 
     /// <summary>The number of the page whose loading finished last (the page base's last game number).</summary>
-    public static Func<int> LastGameNumber { get; set; } = () => 0;
+    public static Func<int> LastGameNumber { get => Read.LastGameNumber; set => Write.LastGameNumber = value; }
 
-    /// <summary>Puts every door back to its default.</summary>
-    public static void Reset()
-    {
-        ConfigSource = ReadResourceBytes;
-        DataAssetSource = ReadResourceDataAsset;
-        Language = SettingsLanguage;
-        ChannelName = () => "GOOGLE_PLAY";
-        RefreshAchievementNew = () => { };
-        LastGameNumber = () => 0;
-    }
+    /// <summary>Puts every door of the running host back to its default.</summary>
+    public static void Reset() => GameHost.Current?.Locals.Remove<Doors>();
 
     /// <summary>The settings record's language; "English" while there is no record.</summary>
     public static string SettingsLanguage() => ZORVY.SettingReader.ScriptableObject?.Language.ToString() ?? "English";

@@ -8,7 +8,11 @@ using Hatchling.Engine;
 /// </summary>
 public sealed class DataManager
 {
-    private static DataManager? s_Instance;
+    /// <summary>The blackboard one host holds.</summary>
+    private sealed class Slot
+    {
+        public DataManager? Instance;
+    }
 
     private readonly GameHost? _host;
     private readonly Hashtable m_GlobleData = [];
@@ -27,9 +31,10 @@ public sealed class DataManager
     /// <summary>The blackboard of the running host; a new host (a new run) gets a fresh one.</summary>
     public static DataManager GetInstance()
     {
-        var host = GameHost.Current;
-        if (s_Instance is null || !ReferenceEquals(s_Instance._host, host)) s_Instance = new DataManager(host);
-        return s_Instance;
+        // Without a host there is no run to keep it for: a blank one each time.
+        if (GameHost.Current is not { } host) return new DataManager(null);
+        var slot = host.Locals.GetOrAdd<Slot>();
+        return slot.Instance ??= new DataManager(host);
     }
 
     public static DataManager instance => GetInstance();

@@ -8,7 +8,16 @@ using Hatchling.Engine;
 public static class KQDataManager
 {
     /// <summary>Times the page switch entered the main room since the new-hand gift hint last showed; never saved.</summary>
-    public static int s_retMainCnt;
+    public static int s_retMainCnt
+    {
+        get => GameHost.Current?.Locals.Find<MainRoomEntries>()?.Count ?? 0;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<MainRoomEntries>().Count = value;
+    }
+
+    private sealed class MainRoomEntries
+    {
+        public int Count;
+    }
 
     // Actors' states are read every frame; their keys are made once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, ActorId Id), string> Keys = new();

@@ -9,9 +9,11 @@ public static class KQGameManagerLingo
     private const string GettedItems = "getted_items";
     private const string PlayedParticlesItems = "played_particles_items";
 
-    /// <summary>Keys whose get-free particles played in this run; never saved.</summary>
-    private static readonly List<string> m_getfreePlayedList = [];
-    private static GameHost? s_host;
+    /// <summary>Keys whose get-free particles played in one host's run; never saved.</summary>
+    private sealed class PlayedParticles
+    {
+        public readonly List<string> Keys = [];
+    }
 
     public static bool isItemGetted(string key) => ListHas(GettedItems, key);
 
@@ -77,12 +79,6 @@ public static class KQGameManagerLingo
     private static List<string> PlayedList()
     {
         // A new engine host is a new run; the memory-only list starts empty with it.
-        var host = GameHost.Current;
-        if (!ReferenceEquals(host, s_host))
-        {
-            m_getfreePlayedList.Clear();
-            s_host = host;
-        }
-        return m_getfreePlayedList;
+        return GameHost.RequireCurrent().Locals.GetOrAdd<PlayedParticles>().Keys;
     }
 }

@@ -37,51 +37,43 @@ public static class PlayerPrefsEx
         }
     }
 
-    private static readonly Dictionary<string, ValueItem> mDic = new(StringComparer.Ordinal);
-    private static GameHost? s_host;
+    /// <summary>The cache of one host; a new host starts with an empty one.</summary>
+    private sealed class Cache
+    {
+        public readonly Dictionary<string, ValueItem> Entries = new(StringComparer.Ordinal);
+    }
 
     /// <summary>The store of the running host.</summary>
-    private static KeyValueStore Store => Bind().Store;
+    private static KeyValueStore Store => GameHost.RequireCurrent().Store;
 
-    private static GameHost Bind()
-    {
-        var host = GameHost.RequireCurrent();
-        if (!ReferenceEquals(host, s_host))
-        {
-            mDic.Clear();
-            s_host = host;
-        }
-        return host;
-    }
+    private static Dictionary<string, ValueItem> Entries(GameHost host) => host.Locals.GetOrAdd<Cache>().Entries;
+
+    private static Dictionary<string, ValueItem> Bind() => Entries(GameHost.RequireCurrent());
 
     /// <summary>Number of cached entries not yet written to the store.</summary>
     public static int DirtyCount
     {
         get
         {
-            Bind();
-            return mDic.Values.Count(v => v.isDirty);
+            return Bind().Values.Count(v => v.isDirty);
         }
     }
 
     public static int GetInt(string key, int defaultValue)
     {
-        Bind();
-        if (mDic.TryGetValue(key, out var item)) return item.vT == ValueType.intType ? item.iV : defaultValue;
+        if (Bind().TryGetValue(key, out var item)) return item.vT == ValueType.intType ? item.iV : defaultValue;
         return Store.GetInt(key, defaultValue);
     }
 
     public static float GetFloat(string key, float defaultValue)
     {
-        Bind();
-        if (mDic.TryGetValue(key, out var item)) return item.vT == ValueType.floatType ? item.fV : defaultValue;
+        if (Bind().TryGetValue(key, out var item)) return item.vT == ValueType.floatType ? item.fV : defaultValue;
         return Store.GetFloat(key, defaultValue);
     }
 
     public static string GetString(string key, string defaultValue)
     {
-        Bind();
-        if (mDic.TryGetValue(key, out var item)) return item.vT == ValueType.stringType ? item.sV ?? "" : defaultValue;
+        if (Bind().TryGetValue(key, out var item)) return item.vT == ValueType.stringType ? item.sV ?? "" : defaultValue;
         return Store.GetString(key, defaultValue);
     }
 
@@ -104,7 +96,7 @@ public static class PlayerPrefsEx
     private static void Put(string key, ValueType kind, int i, string? s, float f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Bind();
+        var mDic = Bind();
         mDic.TryGetValue(key, out var item);
         item.key = key;
         item.isDirty = true;
@@ -126,7 +118,8 @@ public static class PlayerPrefsEx
     /// </summary>
     public static void Save()
     {
-        var host = Bind();
+        var host = GameHost.RequireCurrent();
+        var mDic = Entries(host);
         List<string>? written = null;
         foreach (var (key, item) in mDic)
         {

@@ -6,24 +6,20 @@ namespace ZORVY;
 /// <summary>Packs folders or file lists into ZIP archives (deflate, best compression) and unpacks them safely.</summary>
 public static class ZipHelper
 {
-    private static string rootPath = string.Empty;
-
     public static void CreateZip(string sourceFilePath, string destinationZipFilePath)
     {
         if (!sourceFilePath.EndsWith(Path.DirectorySeparatorChar)) sourceFilePath += Path.DirectorySeparatorChar;
-        rootPath = sourceFilePath;
         using var zip = CreateArchive(destinationZipFilePath);
-        AddFolder(zip, sourceFilePath);
+        AddFolder(zip, sourceFilePath, sourceFilePath);
     }
 
     public static void CreateZip(string[] files, string parentPath, string dest)
     {
-        rootPath = parentPath;
         using var zip = CreateArchive(dest);
         foreach (var f in files)
         {
-            if (Directory.Exists(f)) AddFolder(zip, f);
-            else AddFile(zip, f);
+            if (Directory.Exists(f)) AddFolder(zip, f, parentPath);
+            else AddFile(zip, f, parentPath);
         }
     }
 
@@ -31,16 +27,17 @@ public static class ZipHelper
     private static ZipArchive CreateArchive(string path) =>
         new(new FileStream(path, FileMode.Create, FileAccess.ReadWrite), ZipArchiveMode.Create, leaveOpen: false);
 
-    private static void AddFolder(ZipArchive zip, string folder)
+    // Entry names are the paths with rootPath taken out (the whole path when it is empty).
+    private static void AddFolder(ZipArchive zip, string folder, string rootPath)
     {
         foreach (var entry in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
         {
-            if (Directory.Exists(entry)) AddFolder(zip, entry);
-            else AddFile(zip, entry);
+            if (Directory.Exists(entry)) AddFolder(zip, entry, rootPath);
+            else AddFile(zip, entry, rootPath);
         }
     }
 
-    private static void AddFile(ZipArchive zip, string file)
+    private static void AddFile(ZipArchive zip, string file, string rootPath)
     {
         var bytes = File.ReadAllBytes(file);
         var name = (rootPath.Length > 0 ? file.Replace(rootPath, string.Empty, StringComparison.Ordinal) : file).Replace('\\', '/');

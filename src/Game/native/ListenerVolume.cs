@@ -1,28 +1,37 @@
+using Hatchling.Engine;
+
 namespace ZORVY;
 
 /// <summary>
-/// The global listener volume the bridge turns down while the native side owns the sound. It forwards to the
+/// The host's listener volume the bridge turns down while the native side owns the sound. It forwards to the
 /// engine's audio listener once the sound player has bound it (<see cref="Bind"/>).
 /// </summary>
 public static class ListenerVolume
 {
-    private static float s_value = 1f;
-    private static Action<float>? s_apply;
+    private sealed class Slot
+    {
+        public float Value = 1f;
+        public Action<float>? Apply;
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     public static float Value
     {
-        get => s_value;
+        get => State.Value;
         set
         {
-            s_value = value;
-            s_apply?.Invoke(value);
+            var slot = State;
+            slot.Value = value;
+            slot.Apply?.Invoke(value);
         }
     }
 
     /// <summary>Connects the value to the engine listener and applies the current value.</summary>
     public static void Bind(Action<float> apply)
     {
-        s_apply = apply;
-        apply(s_value);
+        var slot = State;
+        slot.Apply = apply;
+        apply(slot.Value);
     }
 }

@@ -1,3 +1,5 @@
+using Hatchling.Engine;
+
 namespace ZORVY;
 
 /// <summary>
@@ -14,14 +16,24 @@ public static class NativeLayers
 
     private static readonly NullSwitches Null = new();
 
-    public static IZVLibraryAndroidOrvane Android { get; set; } = NullNativeLayer.Instance;
-    public static IChannelUtils ChannelUtils { get; set; } = Null;
-    public static IAdUtils AdUtils { get; set; } = Null;
-
-    public static void Reset()
+    /// <summary>The layers installed in one host.</summary>
+    private sealed class Slot
     {
-        Android = NullNativeLayer.Instance;
-        ChannelUtils = Null;
-        AdUtils = Null;
+        public IZVLibraryAndroidOrvane Android = NullNativeLayer.Instance;
+        public IChannelUtils ChannelUtils = Null;
+        public IAdUtils AdUtils = Null;
     }
+
+    // Answers where no host is current: the null layers (the setters need a host).
+    private static readonly Slot s_none = new();
+
+    private static Slot Read => GameHost.Current?.Locals.GetOrAdd<Slot>() ?? s_none;
+
+    private static Slot Write => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    public static IZVLibraryAndroidOrvane Android { get => Read.Android; set => Write.Android = value; }
+    public static IChannelUtils ChannelUtils { get => Read.ChannelUtils; set => Write.ChannelUtils = value; }
+    public static IAdUtils AdUtils { get => Read.AdUtils; set => Write.AdUtils = value; }
+
+    public static void Reset() => GameHost.Current?.Locals.Remove<Slot>();
 }

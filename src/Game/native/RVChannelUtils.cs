@@ -17,7 +17,16 @@ public static class RVChannelUtils
     public const int ACTION_RETURN_STR_IS_NOTCHSCREEN = 1501;
     public const int ACTION_RETURN_STR_GET_NOTCH_WIDTH = 1502;
 
-    public static Func<bool>? IsAllowMoreGameDelegate;
+    public static Func<bool>? IsAllowMoreGameDelegate
+    {
+        get => GameHost.Current?.Locals.Find<MoreGameSwitch>()?.IsAllowed;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<MoreGameSwitch>().IsAllowed = value;
+    }
+
+    private sealed class MoreGameSwitch
+    {
+        public Func<bool>? IsAllowed;
+    }
 
     public static string? CallAction_RetStr(int actiontype, string param) =>
         NativeLayers.ChannelUtils.android_call_action_return_string(actiontype, param ?? string.Empty);

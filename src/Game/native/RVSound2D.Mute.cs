@@ -7,7 +7,12 @@ public sealed partial class RVSound2D
 {
     public delegate void OnMuteDelegate(bool isMute);
 
-    public static event OnMuteDelegate? OnMuteCallback;
+    /// <summary>Raised in the running host when the master mute is set.</summary>
+    public static event OnMuteDelegate? OnMuteCallback
+    {
+        add => State.OnMute += value;
+        remove => State.OnMute -= value;
+    }
 
     private static KeyValueStore Store => GameHost.RequireCurrent().Store;
 
@@ -20,7 +25,7 @@ public sealed partial class RVSound2D
             Store.SetInt("isSound2DMute", value ? 1 : 0);
             Store.Save();
             ListenerVolume.Value = value ? 0f : 1f;
-            OnMuteCallback?.Invoke(value);
+            State.OnMute?.Invoke(value);
         }
     }
 

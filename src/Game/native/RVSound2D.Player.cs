@@ -27,7 +27,11 @@ public sealed partial class RVSound2D
     }
 
     /// <summary>Loads a clip by relative path through the resource manager (tests may point it elsewhere).</summary>
-    public static Func<string, AudioClip?> ClipLoader { get; set; } = DefaultClipLoader;
+    public static Func<string, AudioClip?> ClipLoader
+    {
+        get => State.ClipLoader;
+        set => State.ClipLoader = value;
+    }
 
     private static AudioClip? DefaultClipLoader(string path) =>
         ResourcesManager.LoadByRelativePath<AudioClip>(path)
@@ -40,7 +44,11 @@ public sealed partial class RVSound2D
     private static AudioClip? TryClipLoader(string path) => ResourcesManager.TryLoadByRelativePath<AudioClip>(path, false);
 
     /// <summary>The language folder name for localised clips ("English", "Chinese"...).</summary>
-    public static Func<string> LanguageFolder { get; set; } = () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";
+    public static Func<string> LanguageFolder
+    {
+        get => State.LanguageFolder;
+        set => State.LanguageFolder = value;
+    }
 
     private AudioListener? m_audioListener;
     private AudioSource? m_bgAudioSource;

@@ -16,6 +16,9 @@ public sealed partial class RVSound2D : Behaviour
     private sealed class Slot
     {
         public RVSound2D? Instance;
+        public OnMuteDelegate? OnMute;
+        public Func<string, AudioClip?> ClipLoader = DefaultClipLoader;
+        public Func<string> LanguageFolder = static () => SettingReader.ScriptableObject?.Language.ToString() ?? "English";
         public readonly SavedSwitch MuteSoundEffect = new("isSound2DMuteSoundEffect", () => Store);
         public readonly SavedSwitch MuteBackground = new("isSound2DMuteBackground", () => Store);
         public readonly Dictionary<string, int> SoundIds = new(StringComparer.Ordinal);

@@ -7,9 +7,17 @@ namespace ZORVY;
 public sealed class ZVNative_Android : ZVNative
 {
     private string? s_storeName;
-#pragma warning disable CS0067 // nothing in this program raises it
-    public static event Action<bool>? OnRequestCameraPermissionCallback;
-#pragma warning restore CS0067
+    // Nothing in this program raises it; subscribers are kept per host like the bridge's other state.
+    private sealed class CameraPermission
+    {
+        public Action<bool>? Answered;
+    }
+
+    public static event Action<bool>? OnRequestCameraPermissionCallback
+    {
+        add => GameHost.RequireCurrent().Locals.GetOrAdd<CameraPermission>().Answered += value;
+        remove => GameHost.RequireCurrent().Locals.GetOrAdd<CameraPermission>().Answered -= value;
+    }
 
     private static IZVLibraryAndroidOrvane Layer => NativeLayers.Android;
 

@@ -6,7 +6,17 @@ namespace ZORVY;
 /// <summary>The web-build form of the bridge. Its entry points are empty here; it is never created by the game.</summary>
 public sealed class ZVNative_H5 : ZVNative
 {
-    public static string WebGL_Platform = "browser";
+    private sealed class Platform
+    {
+        public string Name = "browser";
+    }
+
+    /// <summary>The web runtime's platform name in the running host ("browser" until it answers).</summary>
+    public static string WebGL_Platform
+    {
+        get => GameHost.RequireCurrent().Locals.GetOrAdd<Platform>().Name;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<Platform>().Name = value;
+    }
 
     public ZVNative_H5() => ApplyPlatformAnswer(CallAction_Retstr(ZVNativeAction.ACTION_RETSTR_WEBGL_PLATFORM, string.Empty));
 

@@ -7,8 +7,16 @@ namespace ZORVY;
 /// <summary>Static engine helpers of the bridge library: date strings, a click throttle, size-string parsing, density conversion, nested dictionary reads and file listing.</summary>
 public static class ZVOrvaneHelper
 {
-    private static readonly ClickThrottle s_canClickLastTimeMap = new();
-    private static readonly List<string> s_filePaths = [];
+    /// <summary>One host's click map (its times are that host's real time) and file list.</summary>
+    private sealed class Slot
+    {
+        public readonly ClickThrottle ClickThrottle = new();
+        public readonly List<string> FilePaths = [];
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    private static ClickThrottle s_canClickLastTimeMap => State.ClickThrottle;
 
     public static string ReadFileAllText(string fullPath) => ReadFileAllText(fullPath, Encoding.UTF8);
 
@@ -112,29 +120,30 @@ public static class ZVOrvaneHelper
     public static int ReadDictIntByKeys(object? o, params string[] keys) =>
         ReadDictObjectByKeys(o, keys) is { } v ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : 0;
 
-    /// <summary>Every file under the folder, depth first; the same list object is refilled on each call.</summary>
+    /// <summary>Every file under the folder, depth first; the host's same list object is refilled on each call.</summary>
     public static List<string> QueryAllFilePaths(string rootDir, bool needMeta, params string[] excludeDir)
     {
-        s_filePaths.Clear();
-        RecursionDirToFilePaths(rootDir, needMeta, excludeDir);
-        return s_filePaths;
+        var paths = State.FilePaths;
+        paths.Clear();
+        RecursionDirToFilePaths(paths, rootDir, needMeta, excludeDir);
+        return paths;
     }
 
-    private static void RecursionDirToFilePaths(string dir, bool needMeta, string[] excludeDir)
+    private static void RecursionDirToFilePaths(List<string> paths, string dir, bool needMeta, string[] excludeDir)
     {
         if (!Directory.Exists(dir) || !IsDirTestPassed(dir, excludeDir)) return;
         foreach (var f in Directory.GetFiles(dir).Order(StringComparer.Ordinal))
         {
             if (!needMeta)
             {
-                if (!f.EndsWith(".meta", StringComparison.Ordinal)) s_filePaths.Add(f);
+                if (!f.EndsWith(".meta", StringComparison.Ordinal)) paths.Add(f);
             }
             else if (!(f.EndsWith(".meta", StringComparison.Ordinal) && Directory.Exists(f[..^5])))
             {
-                s_filePaths.Add(f);
+                paths.Add(f);
             }
         }
-        foreach (var d in Directory.GetDirectories(dir).Order(StringComparer.Ordinal)) RecursionDirToFilePaths(d, needMeta, excludeDir);
+        foreach (var d in Directory.GetDirectories(dir).Order(StringComparer.Ordinal)) RecursionDirToFilePaths(paths, d, needMeta, excludeDir);
     }
 
     private static bool IsDirTestPassed(string dir, string[] excludeDir) =>

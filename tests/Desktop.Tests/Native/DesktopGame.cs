@@ -12,8 +12,6 @@ namespace Hatchling.Desktop.Tests.Native;
 /// </summary>
 public sealed class DesktopGame : IDisposable
 {
-    private readonly ILoadPattern _resources = ResourcesManager.LoadPattern;
-    private readonly ILoadPattern _scenes = SceneResourcesManager.LoadPattern;
     private readonly HostScope _scope;
 
     /// <param name="saved">Keys written to the store of the fresh data folder before the launch.</param>
@@ -28,7 +26,6 @@ public sealed class DesktopGame : IDisposable
             saved(store);
             store.Save();
         }
-        CoreServices.Reset();
         Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = content, PersistentDataPath = Data });
         _scope = Host.MakeCurrent();
         Layer = new DesktopNativeLayer(Host, settings);
@@ -75,12 +72,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
-        // The launch switches the log off, as the shipped settings ask; other tests read it.
-        Log.Enabled = true;
-        ResourcesManager.LoadPattern = _resources;
-        SceneResourcesManager.LoadPattern = _scenes;
-        NativeLayers.Reset();
-        CoreServices.Reset();
+        // The load patterns, native layers, doors and log switch the launch set are the host's and go with it.
         _scope.Dispose();
         Host.Dispose();
         try

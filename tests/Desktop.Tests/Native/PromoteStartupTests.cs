@@ -12,7 +12,6 @@ public sealed class PromoteStartupTests : IDisposable
 
     public PromoteStartupTests()
     {
-        RVChannelUtils.IsAllowMoreGameDelegate = null;
         _host = new HeadlessHost();
         _current = _host.MakeCurrent();
     }
@@ -21,7 +20,6 @@ public sealed class PromoteStartupTests : IDisposable
     {
         _current.Dispose();
         _host.Dispose();
-        RVChannelUtils.IsAllowMoreGameDelegate = null;
     }
 
     [Fact]

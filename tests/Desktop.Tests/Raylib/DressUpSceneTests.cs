@@ -26,7 +26,6 @@ public sealed class DressUpSceneTests : IDisposable
     private readonly RaylibRenderBackend _backend = new();
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-dress-" + Guid.NewGuid().ToString("N"));
     private readonly List<LogEntry> _log = [];
-    private readonly ILoadPattern _pattern = ResourcesManager.LoadPattern;
 
     public DressUpSceneTests(GpuContext gpu)
     {
@@ -57,9 +56,6 @@ public sealed class DressUpSceneTests : IDisposable
     public void Dispose()
     {
         Log.RemoveHandler(OnLog);
-        DynamicAssetManager.LoadTextureDelegate = null;
-        ResourcesManager.LoadPattern = _pattern;
-        ResourcesManager.SetGameFolderName(string.Empty);
         _current.Dispose();
         _host.Dispose();
         _backend.Dispose();

@@ -36,8 +36,7 @@ public sealed class RoomReachWindowTests
 
     private static async Task<Dictionary<string, (ProgramRun.Result Run, string Data, string Png)>> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-reach-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = RunFolders.Make("hatchling-reach-");
         var tasks = Shots.Select(s => Task.Run(() =>
         {
             var data = Path.Combine(folder, "data-" + s.Name);

@@ -93,8 +93,7 @@ public sealed class ToyPlayWindowTests
 
     private static async Task<Runs> RunAll()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-playtoys-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = RunFolders.Make("hatchling-playtoys-");
         var tasks = Shots.Select(s => Task.Run(() =>
         {
             var data = Path.Combine(folder, "data-" + s.Name);

@@ -325,6 +325,31 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void an_open_bundle_is_its_hosts_another_host_opens_the_same_file_and_disposing_a_host_closes_its_bundles()
+    {
+        var w = new BundleWriter();
+        w.AddAsset("texts/a.txt", BundleAssetTypes.Text, Encoding.UTF8.GetBytes("a"));
+        var file = Path.Combine(_content, "pack.bundle");
+        File.WriteAllBytes(file, w.ToArray());
+        var mine = AssetBundle.LoadFromFile(file)!;
+        var other = new HeadlessHost();
+        AssetBundle theirs;
+        using (other.MakeCurrent())
+        {
+            Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+            // Open in another host is not open here: this host may open the file too.
+            theirs = AssetBundle.LoadFromFile(file)!;
+            Assert.NotNull(theirs);
+            Assert.Equal([theirs], AssetBundle.GetAllLoadedAssetBundles());
+        }
+        Assert.Equal([mine], AssetBundle.GetAllLoadedAssetBundles());
+        other.Dispose();
+        Assert.False(theirs.Contains("texts/a.txt"));
+        Assert.True(mine.Contains("texts/a.txt"));
+        mine.Unload(true);
+    }
+
+    [Fact]
     public void unload_unused_keeps_what_a_bundles_mould_or_an_in_memory_entry_refers_to_while_they_hold_it()
     {
         // A mould a bundle keeps names a store asset: later copies of the mould would get it destroyed.

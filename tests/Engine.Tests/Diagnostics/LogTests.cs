@@ -50,6 +50,59 @@ public sealed class LogTests : IDisposable
         Assert.Equal(4, _seen.Count);
     }
 
+    [Theory]
+    [InlineData("the handler's own host", true)]
+    [InlineData("another host", false)]
+    [InlineData("no host", false)]
+    public void a_handler_added_in_a_host_hears_that_hosts_lines_only(string writer, bool hostHandlerHears)
+    {
+        using var own = new HeadlessHost();
+        using var other = new HeadlessHost();
+        var heard = new List<string>();
+        var everywhere = new List<string>();
+        void Own(LogEntry e) => heard.Add(e.Message);
+        void All(LogEntry e) => everywhere.Add(e.Message);
+        using (own.MakeCurrent())
+        {
+            Log.AddHandler(Own);
+            Log.AddProcessHandler(All);
+        }
+        try
+        {
+            var host = writer switch { "the handler's own host" => own, "another host" => other, _ => null };
+            using (host?.MakeCurrent()) Log.Error("line");
+        }
+        finally
+        {
+            Log.RemoveHandler(Own);
+            Log.RemoveHandler(All);
+        }
+        Assert.Equal(hostHandlerHears, heard.Contains("line"));
+        // A process handler, and one added outside any host, hear every line.
+        Assert.Contains("line", everywhere);
+        Assert.Contains("line", _seen.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void logging_switched_off_in_one_host_leaves_another_host_and_the_process_on()
+    {
+        using var quiet = new HeadlessHost();
+        using var loud = new HeadlessHost();
+        using (quiet.MakeCurrent())
+        {
+            Log.Enabled = false;
+            Log.Info("from the quiet host");
+        }
+        using (loud.MakeCurrent())
+        {
+            Assert.True(Log.Enabled);
+            Log.Info("from the other host");
+        }
+        Assert.True(Log.Enabled);
+        Log.Info("from no host");
+        Assert.Equal(["from the other host", "from no host"], _seen.Select(e => e.Message));
+    }
+
     [Fact]
     public void switching_logging_off_silences_handlers_and_the_file_except_for_exceptions()
     {

@@ -7,18 +7,23 @@ namespace Hatchling.Game.Tests.ads;
 
 public sealed class ItemLockTests : AdsFixture
 {
+    private readonly byte[] _table;
+
     public ItemLockTests()
     {
-        var stream = ConfigTableWriter.Write<ScrollItemsConfigByte, Row>(
+        _table = ConfigTableWriter.Write<ScrollItemsConfigByte, Row>(
         [
             new Row { key = "comb_free", getType = 0 },
             new Row { key = "comb_gold", getType = 3, getTypeValue = "5" },
             new Row { key = "dryer_pink", getType = 1 },
             new Row { key = "bow_daily", getType = 4 },
         ]);
-        CoreServices.ConfigSource = p => p == "Config/ScrollItemsConfigByte" ? stream : null;
+        TableAgain();
         ScrollItemsConfigByte.Unload();
     }
+
+    // The table door is the host's: a modelled restart that clears the host's state installs it again.
+    private void TableAgain() => CoreServices.ConfigSource = p => p == "Config/ScrollItemsConfigByte" ? _table : null;
 
     private static IapLockObject Item(string key)
     {
@@ -144,6 +149,7 @@ public sealed class ItemLockTests : AdsFixture
         // A new run: everything in memory is gone, the saved store stays.
         Host.Locals.Clear();
         NativeLayersAgain();
+        TableAgain();
         ScrollItemsConfigByte.Unload();
         Assert.True(Item("comb_gold").IsFreeToUse());
         var video = Item("dryer_pink");

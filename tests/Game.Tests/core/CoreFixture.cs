@@ -66,6 +66,9 @@ public class CoreFixture : IDisposable
         Host.Dispose();
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataPath });
         _current = Host.MakeCurrent();
+        // A handler hears the host it was added in: listen to the new one.
+        Log.RemoveHandler(OnLog);
+        Log.AddHandler(OnLog);
     }
 
     private void OnLog(LogEntry e)

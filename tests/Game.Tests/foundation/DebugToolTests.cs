@@ -81,6 +81,7 @@ public sealed class ConsoleServerTests : IDisposable
     }
 }
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class DebugToolTests : GameHostFixture
 {
     public DebugToolTests() => Text.DefaultFont = new BoxFont();

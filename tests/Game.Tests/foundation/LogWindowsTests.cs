@@ -4,6 +4,7 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.foundation;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ConsoleLogWindowTests : GameHostFixture
 {
     public ConsoleLogWindowTests() => Text.DefaultFont = new BoxFont();

@@ -5,6 +5,7 @@ using ZORVY;
 namespace Hatchling.Game.Tests.foundation;
 
 /// <summary>The font names the pages ask for exist in the built content and draw with the project's face.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class ProjectFontTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { StreamingAssetsPath = BuiltContent() });

@@ -12,8 +12,6 @@ namespace Hatchling.Game.Tests.launch;
 /// </summary>
 public sealed class BuiltGameFixture : IDisposable
 {
-    private readonly ILoadPattern _resources = ResourcesManager.LoadPattern;
-    private readonly ILoadPattern _scenes = SceneResourcesManager.LoadPattern;
     private readonly HostScope _scope;
     private readonly Action<LogEntry> _capture;
 
@@ -138,14 +136,8 @@ public sealed class BuiltGameFixture : IDisposable
 
     public void Dispose()
     {
+        // The game's hooks, layers and log switch belong to the host and go with it.
         Log.RemoveHandler(_capture);
-        Log.Enabled = true;
-        AssetBundleDelegates.IsAssetBundleShouldBeCached = null;
-        AssetBundleDelegates.OnDownloadedAssetBundle = null;
-        ResourcesManager.LoadPattern = _resources;
-        SceneResourcesManager.LoadPattern = _scenes;
-        NativeLayers.Reset();
-        CoreServices.Reset();
         _scope.Dispose();
         Host.Dispose();
     }

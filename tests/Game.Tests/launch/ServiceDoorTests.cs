@@ -20,9 +20,6 @@ public sealed class ServiceDoorTests : IDisposable
 
     private static readonly Type[] InstanceHolders = [typeof(UiServices), typeof(LaunchServices), typeof(NewHandGiftState), typeof(RoomGoalsEvents)];
 
-    // The reason every static hook of the allowed static state starts with.
-    private const string HookReason = "hook the program or a test sets";
-
     private sealed record Door(Type Holder, string Name, Func<object?> Read, Func<object?>? FreshDefault);
 
     [Fact]
@@ -112,25 +109,19 @@ public sealed class ServiceDoorTests : IDisposable
         }
     }
 
-    /// <summary>The hooks of the allowed static state: each line's file names its type, and the type holds the static member.</summary>
+    /// <summary>
+    /// The game's static hooks: every static property of a delegate type that can be assigned (the host keeps what
+    /// it holds), found in the game's types.
+    /// </summary>
     private static IEnumerable<Door> StaticHooks()
     {
-        var game = typeof(UiServices).Assembly;
-        foreach (var line in Lines(Path.Combine("tests", "Game.Tests", "Architecture", "StaticStateAllowed.txt")))
+        const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var holder in typeof(UiServices).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters))
         {
-            var parts = line.Split('|', 3, StringSplitOptions.TrimEntries);
-            if (parts.Length < 3 || !parts[2].StartsWith(HookReason, StringComparison.Ordinal)) continue;
-            var typeName = Path.GetFileNameWithoutExtension(parts[0]).Split('.')[0];
-            var holders = game.GetTypes().Where(t => t.Name == typeName && (t.GetField(parts[1], BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static) is not null
-                || t.GetProperty(parts[1], BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static) is not null)).ToList();
-            Assert.True(holders.Count == 1, $"the hook {parts[0]} | {parts[1]} names no single static member of a type {typeName}");
-            var holder = holders[0];
-            const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
-            if (holder.GetField(parts[1], Any) is { } field) yield return new Door(holder, parts[1], () => field.GetValue(null), null);
-            else
+            foreach (var property in holder.GetProperties(Any))
             {
-                var property = holder.GetProperty(parts[1], Any)!;
-                yield return new Door(holder, parts[1], () => property.GetValue(null), null);
+                if (property.SetMethod is not { IsPrivate: false } || !typeof(Delegate).IsAssignableFrom(property.PropertyType)) continue;
+                yield return new Door(holder, property.Name, () => property.GetValue(null), null);
             }
         }
     }

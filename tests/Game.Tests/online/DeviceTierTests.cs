@@ -27,6 +27,10 @@ public sealed class DeviceTierTests : NativeFixture
     {
         _own = new HeadlessHost(new HostOptions { StreamingAssetsPath = folder });
         _own.MakeCurrent();
+        // The native layers are the host's: the new host answers through the same recording layer.
+        NativeLayers.Android = Layer;
+        NativeLayers.ChannelUtils = Layer;
+        NativeLayers.AdUtils = Layer;
         return _own;
     }
 

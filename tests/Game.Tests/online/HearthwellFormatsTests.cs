@@ -3,6 +3,7 @@ using ZORVY;
 
 namespace Hatchling.Game.Tests.online;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class HearthwellFormatsTests : GameHostFixture
 {
     [Theory]

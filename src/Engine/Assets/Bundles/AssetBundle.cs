@@ -7,7 +7,9 @@ namespace Hatchling.Engine;
 /// find the assets they name; its store paths are its entry paths without their last extension, compared
 /// lower-cased (the build refuses paths that differ only in case, so nothing is ambiguous). Its scenes are served
 /// as scene documents under "Scenes/&lt;scene name&gt;", so <see cref="SceneManager"/> loads them by name while the
-/// bundle is open.
+/// bundle is open. A bundle belongs to the host current when it was opened: the list of open bundles, the
+/// already-open check and the release of loaded assets are the current host's, so hosts side by side never close
+/// or refuse each other's.
 /// </summary>
 public sealed class AssetBundle : Asset, IResourceProvider
 {
@@ -113,10 +115,19 @@ public sealed class AssetBundle : Asset, IResourceProvider
         return request;
     }
 
-    /// <summary>Every bundle loaded and not yet unloaded, in load order.</summary>
+    /// <summary>Every bundle the current host (or, with none current, no host) loaded and has not yet unloaded, in load order.</summary>
     public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()
     {
-        lock (Gate) return [.. Open];
+        var host = GameHost.Current;
+        lock (Gate) return [.. Open.Where(b => ReferenceEquals(b._host, host))];
+    }
+
+    /// <summary>Closes the files of the bundles <paramref name="host"/> left open; what was loaded from them stays.</summary>
+    internal static void CloseAllOf(GameHost host)
+    {
+        AssetBundle[] left;
+        lock (Gate) left = [.. Open.Where(b => ReferenceEquals(b._host, host))];
+        foreach (var b in left) b.Unload(false);
     }
 
     /// <summary>Asset paths (lower-case project paths with extension), sorted.</summary>
@@ -259,7 +270,8 @@ public sealed class AssetBundle : Asset, IResourceProvider
 
     private static AssetBundle? FindOpen(string fullPath)
     {
-        lock (Gate) return Open.FirstOrDefault(b => b.Source == fullPath);
+        var host = GameHost.Current;
+        lock (Gate) return Open.FirstOrDefault(b => b.Source == fullPath && ReferenceEquals(b._host, host));
     }
 
     private IReadOnlyList<BundleEntry> Candidates(string name)

@@ -16,6 +16,7 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
     {
         public Dictionary<string, AssetBundle> Dic = new(StringComparer.Ordinal);
         public AssetBundle? Current;
+        public int MaxRetryCount = 2;
     }
 
     private static SceneBundles Scenes => GameHost.RequireCurrent().Locals.GetOrAdd<SceneBundles>();
@@ -26,7 +27,13 @@ public abstract partial class AssetBundleBaseGameManager<T> : MonoSingleton<T> w
         set => Scenes.Dic = value;
     }
 
-    public static int MAX_RETRY_COUNT = 2;
+    /// <summary>How often a failed fetch is tried again in this host.</summary>
+    public static int MAX_RETRY_COUNT
+    {
+        get => Scenes.MaxRetryCount;
+        set => Scenes.MaxRetryCount = value;
+    }
+
     public static AssetBundle? currentSceneAssetBundle
     {
         get => Scenes.Current;

@@ -18,7 +18,16 @@ public static class Common
     public static readonly string[] MAIN_CONFIG_NAME_ARRAY = [MainManifestName, ResourcesManifestName];
 
     /// <summary>Maps (base address, pack) to the pack's download address; the updater needs it, nothing installs it by default.</summary>
-    public static Func<string, string, string>? GetAssetBundleDownloadURLBySubGameFunc;
+    public static Func<string, string, string>? GetAssetBundleDownloadURLBySubGameFunc
+    {
+        get => GameHost.RequireCurrent().Locals.GetOrAdd<DownloadAddress>().BySubGame;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<DownloadAddress>().BySubGame = value;
+    }
+
+    private sealed class DownloadAddress
+    {
+        public Func<string, string, string>? BySubGame;
+    }
 
     /// <summary>The writable store.</summary>
     public static string PATH => Application.PersistentDataPath.Replace('\\', '/') + "/AssetBundle";

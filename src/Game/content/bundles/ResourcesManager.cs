@@ -13,12 +13,41 @@ public static class ResourcesManager
     public const string RESOURCES_LOCAL_DIRECTORY = "Assets/Resources/";
     public const string MAINGAME_RESOURCES_DIRECTORY = "Assets/MainApp/";
 
-    public static ILoadPattern LoadPattern = new DefaultLoadPattern();
-    public static string GAME_FOLDER = string.Empty;
-    public static string SUBGAME_RESOURCES_DIRECTORY = "Assets/Game/" + GAME_FOLDER + "/";
+    /// <summary>The load pattern and game folder of one host.</summary>
+    private sealed class Slot
+    {
+        public ILoadPattern LoadPattern = new DefaultLoadPattern();
+        public string GameFolder = string.Empty;
+        public string SubGameDirectory = "Assets/Game//";
+        public bool LogFuzzySearchError;
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    public static ILoadPattern LoadPattern
+    {
+        get => State.LoadPattern;
+        set => State.LoadPattern = value;
+    }
+
+    public static string GAME_FOLDER
+    {
+        get => State.GameFolder;
+        set => State.GameFolder = value;
+    }
+
+    public static string SUBGAME_RESOURCES_DIRECTORY
+    {
+        get => State.SubGameDirectory;
+        set => State.SubGameDirectory = value;
+    }
 
     /// <summary>When set, the manifest's fuzzy lookup logs each key it misses.</summary>
-    public static bool isLogFuzzySearchError;
+    public static bool isLogFuzzySearchError
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.LogFuzzySearchError ?? false;
+        set => State.LogFuzzySearchError = value;
+    }
 
     public static void SetGameFolderName(string gameName)
     {

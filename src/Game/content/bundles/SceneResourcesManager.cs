@@ -8,7 +8,17 @@ public static class SceneResourcesManager
 {
     public const string MAIN_APP_SCENE_PREFIX = "MainApp_";
 
-    public static ILoadPattern LoadPattern = new DefaultLoadPattern();
+    private sealed class Slot
+    {
+        public ILoadPattern LoadPattern = new DefaultLoadPattern();
+    }
+
+    /// <summary>The running host's load pattern for scenes.</summary>
+    public static ILoadPattern LoadPattern
+    {
+        get => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().LoadPattern;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().LoadPattern = value;
+    }
 
     public static bool LoadSceneAsync(out AsyncOperation? operation, string sceneName, Action<string>? callback, LoadSceneMode mode = LoadSceneMode.Single)
     {

@@ -12,9 +12,12 @@ public sealed class BinaryImageSettingAsset
 {
     public const string ResourceName = "BinaryImageSetting";
 
-    private static BinaryImageSettingAsset? s_instance;
-    private static DataAsset? s_source;
-    private static GameHost? s_host;
+    /// <summary>The record one host read, and the asset it was read from.</summary>
+    private sealed class Slot
+    {
+        public BinaryImageSettingAsset? Instance;
+        public DataAsset? Source;
+    }
 
     public BinaryDataMode dataMode = BinaryDataMode.Binary;
     public BinaryDataFormat formatMode = BinaryDataFormat.PNG;
@@ -46,30 +49,31 @@ public sealed class BinaryImageSettingAsset
         get
         {
             var host = GameHost.Current;
-            var stale = s_instance is null || !ReferenceEquals(s_host, host) || (s_source is not null && !s_source.IsAlive());
+            // Without a host there are no resources to read: the defaults, not kept.
+            var slot = host?.Locals.GetOrAdd<Slot>() ?? new Slot();
+            var stale = slot.Instance is null || (slot.Source is not null && !slot.Source.IsAlive());
             if (stale)
             {
                 // A factory installed at start-up stays installed when the record is read again on the same host.
-                var installed = ReferenceEquals(s_host, host) ? s_instance?.CreateLoaderDelegate : null;
-                s_host = host;
-                s_source = null;
-                s_instance = null;
+                var installed = slot.Instance?.CreateLoaderDelegate;
+                slot.Source = null;
+                slot.Instance = null;
                 if (host is not null)
                 {
-                    if (Resources.Exists<DataAsset>(ResourceName)) s_source = Resources.Load<DataAsset>(ResourceName);
+                    if (Resources.Exists<DataAsset>(ResourceName)) slot.Source = Resources.Load<DataAsset>(ResourceName);
                     // Held by the resource store, so the unused-asset unload after a texture sweep keeps it.
-                    if (s_source is not null) Resources.Pin(s_source);
-                    s_instance = s_source?.As<BinaryImageSettingAsset>();
+                    if (slot.Source is not null) Resources.Pin(slot.Source);
+                    slot.Instance = slot.Source?.As<BinaryImageSettingAsset>();
                 }
-                if (s_instance is null)
+                if (slot.Instance is null)
                 {
                     Log.Error("No BinaryImageSetting in Resources");
-                    s_instance = new BinaryImageSettingAsset();
+                    slot.Instance = new BinaryImageSettingAsset();
                 }
-                if (installed is not null) s_instance.CreateLoaderDelegate ??= installed;
+                if (installed is not null) slot.Instance.CreateLoaderDelegate ??= installed;
             }
-            s_instance!.CreateLoaderDelegate ??= CreateLoaderDefault;
-            return s_instance;
+            slot.Instance!.CreateLoaderDelegate ??= CreateLoaderDefault;
+            return slot.Instance;
         }
     }
 
@@ -89,10 +93,5 @@ public sealed class BinaryImageSettingAsset
     }
 
     /// <summary>Forgets the record (a new run, or a test).</summary>
-    internal static void Reset()
-    {
-        s_instance = null;
-        s_source = null;
-        s_host = null;
-    }
+    internal static void Reset() => GameHost.Current?.Locals.Remove<Slot>();
 }

@@ -10,9 +10,25 @@ namespace Hatchling.Game.content.loading;
 /// </summary>
 internal static class ContentAccess
 {
-    public static Func<Type, string, bool, Asset?> Load { get; set; } = DefaultLoad;
+    private sealed class Slot
+    {
+        public Func<Type, string, bool, Asset?> Load = DefaultLoad;
+        public Func<Type, string, Asset?> LoadByRelativePath = DefaultLoadByRelativePath;
+    }
 
-    public static Func<Type, string, Asset?> LoadByRelativePath { get; set; } = DefaultLoadByRelativePath;
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+
+    public static Func<Type, string, bool, Asset?> Load
+    {
+        get => State.Load;
+        set => State.Load = value;
+    }
+
+    public static Func<Type, string, Asset?> LoadByRelativePath
+    {
+        get => State.LoadByRelativePath;
+        set => State.LoadByRelativePath = value;
+    }
 
     public static void Reset()
     {

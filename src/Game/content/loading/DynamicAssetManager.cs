@@ -13,21 +13,47 @@ namespace ZORVY;
 /// </summary>
 public sealed partial class DynamicAssetManager : MonoSingleton<DynamicAssetManager>
 {
+    /// <summary>The loaders installed in one host, and its transparent placeholder.</summary>
+    private sealed class Hooks
+    {
+        public Func<string, bool, bool, Texture2D?>? LoadTextureFromBytes;
+        public Func<string, Texture2D?>? LoadTexture;
+        public Func<string, byte[]?>? LoadTextureBytes;
+        public Func<string, DynamicAssetData?>? LoadDynamicAssetData;
+        public Sprite? TransparentSprite;
+    }
+
+    private static Hooks HostHooks => GameHost.RequireCurrent().Locals.GetOrAdd<Hooks>();
+
     /// <summary>Loader returning a finished texture from (path, markNonReadable, hasAlpha); none is installed in this game.</summary>
-    public static Func<string, bool, bool, Texture2D?>? LoadTextureFromBytesDelegate;
+    public static Func<string, bool, bool, Texture2D?>? LoadTextureFromBytesDelegate
+    {
+        get => HostHooks.LoadTextureFromBytes;
+        set => HostHooks.LoadTextureFromBytes = value;
+    }
 
     /// <summary>Loader returning a finished texture for a path; none is installed in this game.</summary>
-    public static Func<string, Texture2D?>? LoadTextureDelegate;
+    public static Func<string, Texture2D?>? LoadTextureDelegate
+    {
+        get => HostHooks.LoadTexture;
+        set => HostHooks.LoadTexture = value;
+    }
 
     /// <summary>Loader of a byte image's bytes; installed at start-up (<see cref="Loader.InitLoader"/>).</summary>
-    public static Func<string, byte[]?>? LoadTextureBytesDelegate;
+    public static Func<string, byte[]?>? LoadTextureBytesDelegate
+    {
+        get => HostHooks.LoadTextureBytes;
+        set => HostHooks.LoadTextureBytes = value;
+    }
 
     /// <summary>Sheet loader for <see cref="DynamicAsset.LoadTexture(string, string)"/>; none is installed in this game.</summary>
-    public static Func<string, DynamicAssetData?>? LoadDynamicAssetDataDelegate;
+    public static Func<string, DynamicAssetData?>? LoadDynamicAssetDataDelegate
+    {
+        get => HostHooks.LoadDynamicAssetData;
+        set => HostHooks.LoadDynamicAssetData = value;
+    }
 
     public static readonly WaitForSeconds oneSecond = new(1f);
-
-    private static Sprite? m_TransparentSprite;
 
     internal static DynamicTextureCache Cache => GameHost.RequireCurrent().GetOrAddSystem<DynamicTextureCache>();
 
@@ -69,12 +95,13 @@ public sealed partial class DynamicAssetManager : MonoSingleton<DynamicAssetMana
 
     public long GetUsedMemories() => Cache.GetUsedMemories();
 
-    /// <summary>A shared fully transparent 2 × 2 sprite.</summary>
+    /// <summary>The host's shared fully transparent 2 × 2 sprite.</summary>
     public static Sprite transparentSprite
     {
         get
         {
-            if (m_TransparentSprite.IsAlive() && m_TransparentSprite.Texture.IsAlive()) return m_TransparentSprite;
+            var hooks = HostHooks;
+            if (hooks.TransparentSprite.IsAlive() && hooks.TransparentSprite.Texture.IsAlive()) return hooks.TransparentSprite;
             var px = new byte[2 * 2 * 4];
             for (var i = 0; i < px.Length; i += 4)
             {
@@ -82,9 +109,10 @@ public sealed partial class DynamicAssetManager : MonoSingleton<DynamicAssetMana
             }
             var texture = Texture2D.FromPixels(2, 2, px);
             texture.Apply();
-            m_TransparentSprite = Sprite.Create(texture, new Rect(0, 0, 2, 2), Vector2.Zero, 100f);
-            m_TransparentSprite.Name = "transparentSprite";
-            return m_TransparentSprite;
+            var sprite = Sprite.Create(texture, new Rect(0, 0, 2, 2), Vector2.Zero, 100f);
+            sprite.Name = "transparentSprite";
+            hooks.TransparentSprite = sprite;
+            return sprite;
         }
     }
 }

@@ -13,7 +13,20 @@ public sealed class DynamicLoadResManager : Behaviour
     private const int QueueCapacity = 128;
 
     /// <summary>The room's visible width in canvas pixels; the room installs its own measure (the screen width until then).</summary>
-    public static Func<float> ScaleScreenWidth { get; set; } = static () => Screen.Width;
+    public static Func<float> ScaleScreenWidth
+    {
+        get => HostState.ScaleScreenWidth;
+        set => HostState.ScaleScreenWidth = value;
+    }
+
+    /// <summary>The width measure and the woken manager of one host.</summary>
+    private sealed class Slot
+    {
+        public Func<float> ScaleScreenWidth = static () => Screen.Width;
+        public DynamicLoadResManager? Instance;
+    }
+
+    private static Slot HostState => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     /// <summary>
     /// The run's one low-end-device flag: the launch sets it, the cheat panel switches it, and the visibility loader,
@@ -26,7 +39,7 @@ public sealed class DynamicLoadResManager : Behaviour
         public bool isLowPhone;
     }
 
-    public static DynamicLoadResManager? Instance { get; private set; }
+    public static DynamicLoadResManager? Instance => GameHost.Current?.Locals.Find<Slot>()?.Instance;
 
     public Camera? camera;
     public float CameraSafeWidth = 300f;
@@ -44,7 +57,7 @@ public sealed class DynamicLoadResManager : Behaviour
     {
         if (!IsLowPhone) MaxSpineCountInView = 5;
         mDestroy = false;
-        Instance = this;
+        SceneObject.Host.Locals.GetOrAdd<Slot>().Instance = this;
     }
 
     protected override void OnDestroy()
@@ -53,7 +66,7 @@ public sealed class DynamicLoadResManager : Behaviour
         mDestroy = true;
         mQueuedActions.Clear();
         _queueOrder.Clear();
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (SceneObject.Host.Locals.Find<Slot>() is { } slot && ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 
     public void AddDynamicLoadRes(DynamicLoadResBase? obj)

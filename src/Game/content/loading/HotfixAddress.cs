@@ -8,7 +8,17 @@ namespace Hatchling.Game.content.loading;
 /// </summary>
 internal static class HotfixAddress
 {
-    public static bool AllowLoopbackHttp { get; set; }
+    private sealed class Slot
+    {
+        public bool AllowLoopbackHttp;
+    }
+
+    /// <summary>Off unless switched on in the running host; off where no host is current.</summary>
+    public static bool AllowLoopbackHttp
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.AllowLoopbackHttp ?? false;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>().AllowLoopbackHttp = value;
+    }
 
     public static bool IsAllowed(string address)
     {

@@ -13,8 +13,11 @@ public sealed class LocalGameStateInfo
 {
     public const string FileName = "localgamestateinfo.json";
 
-    private static LocalGameStateInfo? s_instance;
-    private static GameHost? s_host;
+    /// <summary>The record one host read.</summary>
+    private sealed class Slot
+    {
+        public LocalGameStateInfo? Instance;
+    }
 
     public Dictionary<string, GameStateInfo> mLocalGameStateInfo = new(StringComparer.Ordinal);
     public Dictionary<string, BannerInfo> mLocalBannerInfoDic = new(StringComparer.Ordinal);
@@ -25,11 +28,8 @@ public sealed class LocalGameStateInfo
 
     public static LocalGameStateInfo Load()
     {
-        var host = GameHost.Current;
-        if (s_instance is not null && ReferenceEquals(s_host, host)) return s_instance;
-        s_host = host;
-        s_instance = Read(FilePath) ?? new LocalGameStateInfo();
-        return s_instance;
+        var slot = GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
+        return slot.Instance ??= Read(FilePath) ?? new LocalGameStateInfo();
     }
 
     /// <summary>The game names of the record that are plain folder names inside the cache folder; others are left out with a log line.</summary>
@@ -74,5 +74,5 @@ public sealed class LocalGameStateInfo
     }
 
     /// <summary>Forgets the record (a new run, or a test).</summary>
-    internal static void Reset() => s_instance = null;
+    internal static void Reset() => GameHost.Current?.Locals.Remove<Slot>();
 }

@@ -22,17 +22,44 @@ public sealed class SummaryModel
     public const float RequestTimeout = 5f;
 
     /// <summary>The content service; a deployment setting, replaced by tests with a loopback server.</summary>
-    public static string ServerBaseUrl { get; set; } = "https://content.hatchling.example";
+    public static string ServerBaseUrl
+    {
+        get => State.ServerBaseUrl;
+        set => State.ServerBaseUrl = value;
+    }
+
+    /// <summary>One host's service address, summary and load state.</summary>
+    private sealed class Slot
+    {
+        public string ServerBaseUrl = "https://content.hatchling.example";
+        public SummaryModel? Instance;
+        public bool IsLoadFinish;
+        public WebRequest? PendingRequest;
+    }
+
+    private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();
 
     public string disableInReview = string.Empty;
     public HotfixInfo? hotfixInfo;
 
-    public static SummaryModel? Instance { get; private set; }
+    public static SummaryModel? Instance
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.Instance;
+        private set => State.Instance = value;
+    }
 
-    public static bool isLoadFinish { get; private set; }
+    public static bool isLoadFinish
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.IsLoadFinish ?? false;
+        private set => State.IsLoadFinish = value;
+    }
 
     /// <summary>The request of the running <see cref="Load"/>, if any (tests wait on it).</summary>
-    internal static WebRequest? PendingRequest { get; private set; }
+    internal static WebRequest? PendingRequest
+    {
+        get => GameHost.Current?.Locals.Find<Slot>()?.PendingRequest;
+        private set => State.PendingRequest = value;
+    }
 
     public bool DisabledThisInReview(string featureName) =>
         !string.IsNullOrEmpty(disableInReview) && disableInReview.Contains(featureName, StringComparison.Ordinal);

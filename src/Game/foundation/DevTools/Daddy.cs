@@ -21,7 +21,7 @@ public sealed class Daddy : ImGuiWindow
     public const string MSG_1 = "    {0}";
     private const string EntryBody = "<b>{0}</b>\n<size=14>{1}</size>\n\n";
 
-    private static readonly List<DaddyCommandAttribute> _attributes = [];
+    private static List<DaddyCommandAttribute> _attributes => State.Commands;
 
     public float BackgroundOpacity = 0.5f;
     public Color BackgroundColor = Color.Black;
@@ -53,6 +53,7 @@ public sealed class Daddy : ImGuiWindow
     {
         public Daddy? Instance;
         public bool Instantiated;
+        public readonly List<DaddyCommandAttribute> Commands = [];
     }
 
     private static Slot State => GameHost.RequireCurrent().Locals.GetOrAdd<Slot>();

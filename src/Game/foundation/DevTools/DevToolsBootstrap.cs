@@ -15,7 +15,11 @@ public static class DevToolsBootstrap
     public const string DebugToolFont = "Res/B SDF";
 
     /// <summary>The console server's port (tests move it off the fixed one).</summary>
-    internal static int ConsoleServerPort = ConsoleServer.DefaultPort;
+    internal static int ConsoleServerPort
+    {
+        get => State.Port;
+        set => State.Port = value;
+    }
 
 
     /// <summary>The running console server, if its switch is on.</summary>
@@ -25,6 +29,7 @@ public static class DevToolsBootstrap
         public ConsoleServer? Server;
         public SceneObject? Badge;
         public ZorvyDebugPanelScript? Panel;
+        public int Port = ConsoleServer.DefaultPort;
 
         public void Dispose() => Server?.Dispose();
     }

@@ -18,7 +18,8 @@ internal sealed class MainThreadLog : IDisposable
         _host = host;
         _deliver = deliver;
         _handler = OnLog;
-        Log.AddHandler(_handler);
+        // It sorts the lines by host itself, so it hears those of threads that carry no host too.
+        Log.AddProcessHandler(_handler);
     }
 
     private void OnLog(LogEntry e)

@@ -13,7 +13,6 @@ public abstract class BundleTestHost : IDisposable
 
     protected BundleTestHost()
     {
-        Reset();
         DataFolder = Path.Combine(_root, "data");
         StreamingFolder = Path.Combine(_root, "streaming");
         Directory.CreateDirectory(DataFolder);
@@ -101,25 +100,11 @@ public abstract class BundleTestHost : IDisposable
     {
         _current.Dispose();
         Host.Dispose();
-        Reset();
         Host = new HeadlessHost(new HostOptions { PersistentDataPath = DataFolder, StreamingAssetsPath = StreamingFolder, Version = "2.0.0" });
         _current = Host.MakeCurrent();
-    }
-
-    private static void Reset()
-    {
-        // Open bundles are the engine's, shared by every host of the process: close those of the previous host.
-        foreach (var b in AssetBundle.GetAllLoadedAssetBundles()) b.Unload(true);
-        SettingReader.Reset();
-        ContentSettings.Reset();
-        Network.ClearReachabilityOverride();
-        AssetBundleDelegates.OnClickRetry = null;
-        AssetBundleDelegates.IsAssetBundleShouldBeCached = null;
-        Common.GetAssetBundleDownloadURLBySubGameFunc = null;
-        ResourcesManager.LoadPattern = new DefaultLoadPattern();
-        SceneResourcesManager.LoadPattern = new DefaultLoadPattern();
-        ResourcesManager.SetGameFolderName(string.Empty);
-        ResourcesManager.isLogFuzzySearchError = false;
+        // A handler hears the host it was added in: listen to the new one.
+        Log.RemoveHandler(_handler);
+        Log.AddHandler(_handler);
     }
 
     public virtual void Dispose()
@@ -127,7 +112,6 @@ public abstract class BundleTestHost : IDisposable
         Log.RemoveHandler(_handler);
         _current.Dispose();
         Host.Dispose();
-        Reset();
         try
         {
             Directory.Delete(_root, recursive: true);

@@ -5,7 +5,7 @@ using ZORVY;
 namespace Hatchling.Game.Tests.content.loading;
 
 /// <summary>
-/// A headless host with its own data and streaming folders, a settings record in memory, the loading seams reset,
+/// A headless host with its own data and streaming folders, a settings record in memory, the loading seams at their defaults (they belong to the host),
 /// and the log lines of the test collected.
 /// </summary>
 public abstract class LoadingFixture : IDisposable
@@ -14,7 +14,6 @@ public abstract class LoadingFixture : IDisposable
 
     protected LoadingFixture(SettingAsset? settings = null)
     {
-        ResetStatics();
         Root = Directory.CreateTempSubdirectory("loading-").FullName;
         DataPath = Path.Combine(Root, "data");
         StreamingPath = Path.Combine(Root, "streaming");
@@ -72,28 +71,12 @@ public abstract class LoadingFixture : IDisposable
 
     protected void ServePicture(string path, int width, int height) => Served[path] = new TextAsset(Png(width, height));
 
-    private static void ResetStatics()
-    {
-        ContentAccess.Reset();
-        BinaryImageSettingAsset.Reset();
-        SettingReader.Reset();
-        SummaryModel.Reset();
-        SummaryModel.ServerBaseUrl = "https://content.hatchling.example";
-        LocalGameStateInfo.Reset();
-        HotfixAddress.AllowLoopbackHttp = false;
-        DynamicAssetManager.LoadTextureBytesDelegate = null;
-        DynamicAssetManager.LoadTextureDelegate = null;
-        DynamicAssetManager.LoadTextureFromBytesDelegate = null;
-        DynamicAssetManager.LoadDynamicAssetDataDelegate = null;
-        DynamicLoadResManager.ScaleScreenWidth = static () => Screen.Width;
-    }
 
     public virtual void Dispose()
     {
         Log.RemoveHandler(_collect);
         _current.Dispose();
         Host.Dispose();
-        ResetStatics();
         try
         {
             Directory.Delete(Root, true);

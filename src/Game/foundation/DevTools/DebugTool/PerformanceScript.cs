@@ -19,7 +19,16 @@ public sealed class PerformanceScript : Behaviour
     public const float PingSpacingSeconds = 1f;
 
     /// <summary>Texture memory of the dynamic asset cache in bytes; the cache sets this when it exists.</summary>
-    public static Func<long>? UsedTextureMemory;
+    public static Func<long>? UsedTextureMemory
+    {
+        get => GameHost.Current?.Locals.Find<TextureMemory>()?.Measure;
+        set => GameHost.RequireCurrent().Locals.GetOrAdd<TextureMemory>().Measure = value;
+    }
+
+    private sealed class TextureMemory
+    {
+        public Func<long>? Measure;
+    }
 
     public Text? infoText;
     public float fps;

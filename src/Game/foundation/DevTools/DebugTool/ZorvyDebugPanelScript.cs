@@ -13,7 +13,13 @@ public sealed class ZorvyDebugPanelScript : Behaviour
     public const string MouldName = "ZorvyDebugPanel";
     public const string DefaultFontName = "debugTool";
 
-    public static Font? fontAsset;
+    /// <summary>The font the running host's overlay texts use, once an overlay was made.</summary>
+    public static Font? fontAsset => GameHost.Current?.Locals.Find<PanelFont>()?.Font;
+
+    private sealed class PanelFont
+    {
+        public Font? Font;
+    }
     public static readonly WaitForSeconds HalfSeconds = new(0.5f);
 
     public FloatingGraphic? floatingRoot;
@@ -33,7 +39,7 @@ public sealed class ZorvyDebugPanelScript : Behaviour
     // Without the font the texts keep the default font.
     private static ZorvyDebugPanelScript Make(Font? font)
     {
-        fontAsset = font;
+        GameHost.RequireCurrent().Locals.GetOrAdd<PanelFont>().Font = font;
         var mould = Resources.Exists<Mould>(MouldName) ? Resources.Load<Mould>(MouldName) : null;
         var made = mould is null ? null : Instantiate(mould);
         if (made?.GetComponent<ZorvyDebugPanelScript>() is { } fromMould) return fromMould;
