@@ -16,7 +16,7 @@ public sealed class BottleWindowTests
     public static TheoryData<string, int, int, int, int> Windows => new()
     {
         { "432x960", 60, 560, 135, 700 },
-        { "1280x720", 90, 125, 575, 505 },
+        { "1280x720", 45, 420, 575, 505 },
     };
 
     private static void HungryNewborn(KeyValueStore s)
