@@ -106,6 +106,37 @@ internal static class PanelKit
         return b;
     }
 
+    /// <summary>
+    /// A particle system on <paramref name="root"/> whose particles start from a circle of <paramref name="radius"/>, or
+    /// from a point where none is given. A non-zero <paramref name="burst"/> throws that many at its start;
+    /// <paramref name="removeWhenDone"/> takes its object away once the last particle has gone.
+    /// </summary>
+    public static ParticleSystem Particles(SceneObject root, bool loop, float duration, float lifetime, MinMaxCurve speed, MinMaxCurve size,
+        float? radius, float rate = 0f, int burst = 0, Color? color = null, float gravity = 0f, bool removeWhenDone = false)
+    {
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.Looping = loop;
+        ps.Duration = duration;
+        ps.StartLifetime = lifetime;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        if (color is { } c) ps.StartColor = new MinMaxGradient(c);
+        ps.GravityModifier = gravity;
+        ps.Emission.RateOverTime = rate;
+        if (burst > 0) ps.Emission.Bursts.Add(new ParticleBurst(0f, burst));
+        if (radius is { } r)
+        {
+            ps.Shape.ShapeType = ParticleShapeType.Circle;
+            ps.Shape.Radius = r;
+        }
+        else
+        {
+            ps.Shape.ShapeType = ParticleShapeType.Point;
+        }
+        if (removeWhenDone) ps.StopAction = ParticleStopAction.Destroy;
+        return ps;
+    }
+
     /// <summary>Gives a template's particles a picture from the shared game pictures ("star", "heart") instead of plain squares.</summary>
     public static void ParticlePicture(LayoutContext ctx, SceneObject root, string picture = "star") =>
         root.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath("UI/game_common/" + picture + ".png"));

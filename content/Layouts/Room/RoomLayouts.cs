@@ -178,18 +178,8 @@ public sealed class RoomLayouts : IRecipeSource
     internal static SceneObject Particle(LayoutContext ctx, string name)
     {
         var root = new SceneObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.8f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 2.5f;
-        ps.StartSize = 0.18f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.86f, 0.35f));
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 14));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.2f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 0.8f, lifetime: 0.7f, speed: 2.5f, size: 0.18f, radius: 0.2f, burst: 14, color: new Color(1f, 0.86f, 0.35f),
+            removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

@@ -442,18 +442,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     private static SceneObject Burst(LayoutContext ctx, string name, Color color, int count)
     {
         var root = new SceneObject(name[(name.IndexOf('/', StringComparison.Ordinal) + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.8f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 420f;
-        ps.StartSize = 34f;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 30f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 0.8f, lifetime: 0.7f, speed: 420f, size: 34f, radius: 30f, burst: count, color: color, removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

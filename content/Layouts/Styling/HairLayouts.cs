@@ -115,17 +115,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         sk.AnimationName = "aniIdle";
         Child(spine, "pot", new Vector3(potX, potY, 0f));
         var drops = Child(root, "particle", new Vector3(potX, potY, 0f));
-        var ps = drops.AddComponent<ParticleSystem>();
+        var ps = PanelKit.Particles(drops, loop: true, duration: 0.5f, lifetime: 0.6f, speed: 1.2f, size: 0.09f, radius: 0.05f, rate: 20f,
+            color: name.StartsWith("shampoo", StringComparison.Ordinal) ? Color.White : new Color(0.55f, 0.8f, 1f));
         ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.Duration = 0.5f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 1.2f;
-        ps.StartSize = 0.09f;
-        ps.StartColor = new MinMaxGradient(name.StartsWith("shampoo", StringComparison.Ordinal) ? Color.White : new Color(0.55f, 0.8f, 1f));
-        ps.Emission.RateOverTime = 20f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.05f;
         // Each tool sprays its own picture: foam bubbles, water drops, air puffs.
         var spray = name.StartsWith("shampoo", StringComparison.Ordinal) ? "bubble_small" : name.StartsWith("dryer", StringComparison.Ordinal) ? "puff" : "drop";
         drops.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath("UI/P006_hair/p006/" + spray + ".png"));
@@ -199,19 +191,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     private static SceneObject Burst(LayoutContext ctx, string path, int count, Color color, float radius, float speed, float size, bool loop)
     {
         var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = loop;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.8f;
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.GravityModifier = loop ? 1f : 0.2f;
-        ps.Emission.RateOverTime = loop ? count * 2f : 0f;
-        if (!loop) ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = radius;
-        if (!loop) ps.StopAction = ParticleStopAction.Destroy;
+        // A looping one pours steadily and falls faster; a one-shot throws all its drops at once.
+        PanelKit.Particles(root, loop, duration: 1f, lifetime: 0.8f, speed: speed, size: size, radius: radius, rate: loop ? count * 2f : 0f, burst: loop ? 0 : count,
+            color: color, gravity: loop ? 1f : 0.2f, removeWhenDone: !loop);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

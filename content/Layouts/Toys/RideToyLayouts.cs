@@ -169,18 +169,7 @@ public sealed class RideToyLayouts : IRecipeSource
         sr.Sprite = Pic(ctx, "Room/ridetoys/burst.png");
         sr.SortingOrder = 3;
         root.Transform.LocalScale = Vector3.One * 0.4f;
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.6f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 3f;
-        ps.StartSize = 0.18f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.45f, 0.55f));
-        ps.GravityModifier = 0.4f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 18));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.2f;
+        Particles(root, loop: false, duration: 0.6f, lifetime: 0.7f, speed: 3f, size: 0.18f, radius: 0.2f, burst: 18, color: new Color(1f, 0.45f, 0.55f), gravity: 0.4f);
         root.AddComponent<ParticleSystemRenderer>().SortingOrder = 3;
         ParticlePicture(ctx, root);
         return root;
@@ -236,11 +225,11 @@ public sealed class RideToyLayouts : IRecipeSource
         return root;
     }
 
-    private static ParticleSystem Specks(LayoutContext ctx, SceneObject root, string picture, int order)
+    // Gives a particle system its own sorting order and a picture from the game folders.
+    private static ParticleSystem Specks(LayoutContext ctx, ParticleSystem ps, string picture, int order)
     {
-        var ps = root.AddComponent<ParticleSystem>();
-        root.AddComponent<ParticleSystemRenderer>().SortingOrder = order;
-        root.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath(picture));
+        ps.SceneObject.AddComponent<ParticleSystemRenderer>().SortingOrder = order;
+        ps.SceneObject.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath(picture));
         return ps;
     }
 
@@ -248,16 +237,9 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Trail(LayoutContext ctx)
     {
         var root = new SceneObject("tail003");
-        var ps = Specks(ctx, root, "Room/ridetoys/puff.png", 1);
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 0.2f;
-        ps.StartSize = new MinMaxCurve(0.12f, 0.22f);
+        var ps = Specks(ctx, Particles(root, loop: true, duration: 1f, lifetime: 0.6f, speed: 0.2f, size: new MinMaxCurve(0.12f, 0.22f), radius: 0.05f, rate: 18f),
+            "Room/ridetoys/puff.png", 1);
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 18f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.05f;
         ps.SizeOverLifetime.Enabled = true;
         return root;
     }
@@ -266,16 +248,8 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Spray(LayoutContext ctx)
     {
         var root = new SceneObject("bathtub_water");
-        var ps = Specks(ctx, root, "Room/ridetoys/drop.png", 1);
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.5f;
-        ps.StartSpeed = 0.6f;
-        ps.StartSize = new MinMaxCurve(0.08f, 0.14f);
-        ps.GravityModifier = 0.6f;
-        ps.Emission.RateOverTime = 40f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.06f;
+        Specks(ctx, Particles(root, loop: true, duration: 1f, lifetime: 0.5f, speed: 0.6f, size: new MinMaxCurve(0.08f, 0.14f), radius: 0.06f, rate: 40f, gravity: 0.6f),
+            "Room/ridetoys/drop.png", 1);
         return root;
     }
 
@@ -283,17 +257,8 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Splash(LayoutContext ctx)
     {
         var root = new SceneObject("splash");
-        var ps = Specks(ctx, root, "Room/ridetoys/drop.png", 3);
-        ps.Looping = false;
-        ps.Duration = 0.5f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = new MinMaxCurve(1.5f, 2.6f);
-        ps.StartSize = new MinMaxCurve(0.1f, 0.18f);
-        ps.GravityModifier = 0.7f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 16));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.4f;
+        Specks(ctx, Particles(root, loop: false, duration: 0.5f, lifetime: 0.7f, speed: new MinMaxCurve(1.5f, 2.6f), size: new MinMaxCurve(0.1f, 0.18f), radius: 0.4f, burst: 16,
+            gravity: 0.7f), "Room/ridetoys/drop.png", 3);
         return root;
     }
 }

@@ -111,17 +111,8 @@ public sealed class ToyLayouts : IRecipeSource
     private static SceneObject ShowEat(LayoutContext ctx)
     {
         var root = new SceneObject("show_eat");
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 1.6f;
-        ps.StartLifetime = 1.2f;
-        ps.StartSpeed = 0.5f;
-        ps.StartSize = 0.24f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.93f, 0.45f));
-        ps.Emission.RateOverTime = 14f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.5f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 1.6f, lifetime: 1.2f, speed: 0.5f, size: 0.24f, radius: 0.5f, rate: 14f, color: new Color(1f, 0.93f, 0.45f),
+            removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         // Above the room's pets and furniture; the interface layer with the item itself still draws over it.
         (root.GetComponent<ParticleSystemRenderer>() ?? root.AddComponent<ParticleSystemRenderer>()).SortingOrder = 90;
