@@ -36,6 +36,20 @@ internal static class PanelKit
 
     public static Texture2D ResTex(LayoutContext ctx, string path) => ctx.Load<Texture2D>("Assets/Resources/" + path + ".png");
 
+    /// <summary>A picture from the game's own folders, by its path there with extension.</summary>
+    public static Sprite GamePicture(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
+
+    /// <summary>A picture in room units: a sprite on its own node under a parent, scaled evenly, drawn at a sorting order.</summary>
+    public static SpriteRenderer WorldPicture(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order = 0)
+    {
+        var go = Child(parent, name, at);
+        go.Transform.LocalScale = Vector3.One * scale;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = GamePicture(ctx, picture);
+        sr.SortingOrder = order;
+        return sr;
+    }
+
     /// <summary>
     /// A styling page's shelf holder under its HUD layer: pinned to the bottom edge, so showing the banner lifts the
     /// whole shelf above it.
@@ -86,9 +100,9 @@ internal static class PanelKit
         return img;
     }
 
-    public static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter, Vector2? pivot = null)
+    public static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter, Vector2? pivot = null, Vector2? anchor = null)
     {
-        var t = Node(parent, name, position, box, pivot: pivot).AddComponent<Text>();
+        var t = Node(parent, name, position, box, anchor, pivot).AddComponent<Text>();
         t.Value = text;
         t.FontSize = size;
         t.Color = color;

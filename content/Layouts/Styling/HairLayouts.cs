@@ -86,8 +86,6 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         yield return (RigKind.SalonTool, "salon_tools", [.. Tools.Select(t => new RigLook(t.Name) { Color = t.Color })]);
     }
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     // The washing hair sits on the pet's head, a little above its placeholder (the pet's feet).
     private static SceneObject HairMould(LayoutContext ctx, string name, int order)
     {
@@ -125,7 +123,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         {
             var wind = Child(root, "p006_wind", new Vector3(potX + 0.45f, potY, 0f));
             var w = wind.AddComponent<SpriteRenderer>();
-            w.Sprite = Game(ctx, "UI/P006_hair/p006/wind.png");
+            w.Sprite = GamePicture(ctx, "UI/P006_hair/p006/wind.png");
             w.SortingOrder = 2;
             wind.SetActive(false);
         }
@@ -138,7 +136,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     {
         root.AddComponent<IapLockObject>().ItemKey = key;
         var heart = Child(root, "heartbar", new Vector3(0.35f, 0.45f, 0f));
-        heart.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_heart.png");
+        heart.AddComponent<SpriteRenderer>().Sprite = GamePicture(ctx, "UI/P006_hair/p006/lock_heart.png");
         heart.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         heart.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
         // The price the lock writes on the heart, in a small world-space canvas over the badge.
@@ -159,7 +157,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         text.RaycastTarget = false;
         heart.SetActive(false);
         var ads = Child(root, "ads", new Vector3(0.35f, 0.45f, 0f));
-        ads.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_video.png");
+        ads.AddComponent<SpriteRenderer>().Sprite = GamePicture(ctx, "UI/P006_hair/p006/lock_video.png");
         ads.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         ads.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
         ads.SetActive(false);
@@ -172,7 +170,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         foam.bubblePanel = Child(root, "bubblePanel", Vector3.Zero).Transform;
         foam.disableTrans = Child(root, "disable", Vector3.Zero).Transform;
         foam.disableTrans.SceneObject.SetActive(false);
-        foam.bubbleSprites = [Game(ctx, "UI/P006_hair/p006/bubble_small.png"), Game(ctx, "UI/P006_hair/p006/bubble_big.png")];
+        foam.bubbleSprites = [GamePicture(ctx, "UI/P006_hair/p006/bubble_small.png"), GamePicture(ctx, "UI/P006_hair/p006/bubble_big.png")];
         foam.spawnBubbleOffset = new Vector3(0.25f, 0.2f, 0f);
         foam.baseScale = 0.55f;
         return root;
@@ -221,8 +219,8 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         var mask = PanelKit.Stretch(root, "mask");
         mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
         var frame = PanelKit.Node(root, "frame", new Vector2(0f, 40f), new Vector2(800f, 900f));
-        frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
-        PanelKit.Picture(frame, "ribbon", Game(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));
+        frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
+        PanelKit.Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));
         PanelKit.Label(frame, "title", "保存这个发型吗？", 52, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
         PanelKit.Label(frame, "title_en", "Keep this hairstyle?", 50, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
         var preview = PanelKit.Node(frame, "_contentImageDa", new Vector2(0f, 90f), new Vector2(320f, 320f));
@@ -231,8 +229,8 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         window._contentImageDa = preview;
         PanelKit.Label(frame, "tip", "保存后可以在换装里再次使用", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
         PanelKit.Label(frame, "tip_en", "Saved styles wait for you in dress-up", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
-        var yes = Game(ctx, "UI/P006_hair/UI/save_yes.png");
-        var no = Game(ctx, "UI/P006_hair/UI/save_no.png");
+        var yes = GamePicture(ctx, "UI/P006_hair/UI/save_yes.png");
+        var no = GamePicture(ctx, "UI/P006_hair/UI/save_no.png");
         var save = PanelKit.PictureButton(frame, "_saveButton", yes, new Vector2(170f, -320f), new Vector2(300f, 140f)).SceneObject;
         PanelKit.Label(save, "t", "保存", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
         PanelKit.Label(save, "t_en", "Save", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);

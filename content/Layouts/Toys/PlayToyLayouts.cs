@@ -38,21 +38,12 @@ public sealed class PlayToyLayouts : IRecipeSource
         foreach (var b in Bursts) book.Layout("toys/particle/" + b.Recipe, ctx => Built(() => ctx.SaveMould(Burst(ctx, b.Recipe, b.Color, b.Count, b.Picture))));
     }
 
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ctx.Load<Sprite>(ctx.GamePath(picture));
-        return sr;
-    }
-
     /// <summary>
     /// A picture standing on its object's point: plain textures are centred, so the picture is raised by the part of
     /// its height above its drawn foot line (4 % up from its bottom edge).
     /// </summary>
     private static SpriteRenderer Standing(LayoutContext ctx, SceneObject parent, string name, string picture, int pixelsHigh, float z, float scale) =>
-        Sprite(ctx, parent, name, picture, new Vector3(0f, pixelsHigh / 100f * scale * 0.46f, z), scale);
+        WorldPicture(ctx, parent, name, picture, new Vector3(0f, pixelsHigh / 100f * scale * 0.46f, z), scale);
 
     private static BoxCollider2D Box(SceneObject go, float w, float h, float y)
     {
@@ -144,7 +135,7 @@ public sealed class PlayToyLayouts : IRecipeSource
         {
             // Pads nearer than the kit's own box, so a tap on a pad reaches the pad.
             var pad = Child(visual, "pad" + i, new Vector3(ToyRigs.PadX[i], ToyRigs.PadTop - 0.12f, -0.5f));
-            Sprite(ctx, pad, "look", "Room/toys/drum_pad" + i + ".png", new Vector3(0f, 0f, 0.7f), 0.27f);
+            WorldPicture(ctx, pad, "look", "Room/toys/drum_pad" + i + ".png", new Vector3(0f, 0f, 0.7f), 0.27f);
             Child(pad, "hit", new Vector3(0f, 0.1f, -0.1f)).Transform.SetSiblingIndex(0);
             pads[i] = Box(pad, 0.44f, 0.45f, 0f);
         }

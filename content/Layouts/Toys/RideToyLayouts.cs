@@ -37,18 +37,6 @@ public sealed class RideToyLayouts : IRecipeSource
         book.Layout("ridetoys/particle/splash", ctx => Built(() => ctx.SaveMould(Splash(ctx))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order = 0)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, picture);
-        sr.SortingOrder = order;
-        return sr;
-    }
-
     /// <summary>The area a dropped or tapped pet is judged by, on the toy's own object.</summary>
     // Only the toy's middle takes drops, so a pet let go between two toys that stand close is not claimed by both.
     private static void Area(SceneObject root, Vector2 size, float up, float across = 0f)
@@ -104,7 +92,7 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyCar");
         var visual = Child(root, "visual", Vector3.Zero);
-        var track = Sprite(ctx, visual, "track", "Room/ridetoys/track.png", new Vector3(0f, -0.02f, 0.3f), 1f, FloorOrder);
+        var track = WorldPicture(ctx, visual, "track", "Room/ridetoys/track.png", new Vector3(0f, -0.02f, 0.3f), 1f, FloorOrder);
         track.SceneObject.Transform.LocalScale = new Vector3(0.41f, 0.3f, 1f);
         var anim = Child(visual, "car_anim", new Vector3(0f, 0.02f, 0f));
         var animator = anim.AddComponent<Animator>();
@@ -112,7 +100,7 @@ public sealed class RideToyLayouts : IRecipeSource
         anim.AddComponent<ToyAnimationEvents>();
         var carriage = Child(anim, ToyTrackCar.RideState, new Vector3(0f, -0.26f, 0f));
         var body = Child(carriage, "body", Vector3.Zero);
-        Sprite(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0.4f, -0.05f), 0.22f);
+        WorldPicture(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0.4f, -0.05f), 0.22f);
         var car = root.AddComponent<ToyTrackCar>();
         car.ScaleObject = visual;
         car.spineObject = anim;
@@ -131,9 +119,9 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyInflator");
         var visual = Child(root, "visual", Vector3.Zero);
-        Sprite(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0.6f, 0.35f), 0.45f);
+        WorldPicture(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0.6f, 0.35f), 0.45f);
         var seat = Child(visual, "Inflator02", Toyballen.SeatRest);
-        Sprite(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", new Vector3(0f, -0.2f, 0f), 0.36f);
+        WorldPicture(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", new Vector3(0f, -0.2f, 0f), 0.36f);
         var snap = Child(seat, "snap", new Vector3(-0.05f, 0.04f, -0.4f));
         Child(visual, "ballenPos", new Vector3(0.86f, 1.05f, 0.2f));
         Child(visual, "Inflator_s", new Vector3(0.4f, 0.2f, -0.3f));
@@ -156,7 +144,7 @@ public sealed class RideToyLayouts : IRecipeSource
         // It starts as a little bud on the nozzle and the pump blows it up to full size.
         root.Transform.LocalScale = Vector3.One * 0.15f;
         var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/ridetoys/balloon.png");
+        sr.Sprite = GamePicture(ctx, "Room/ridetoys/balloon.png");
         sr.SortingOrder = 2;
         Child(root, "burstPoint", new Vector3(0f, 0f, -0.05f));
         return root;
@@ -166,7 +154,7 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("bomb");
         var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/ridetoys/burst.png");
+        sr.Sprite = GamePicture(ctx, "Room/ridetoys/burst.png");
         sr.SortingOrder = 3;
         root.Transform.LocalScale = Vector3.One * 0.4f;
         Particles(root, loop: false, duration: 0.6f, lifetime: 0.7f, speed: 3f, size: 0.18f, radius: 0.2f, burst: 18, color: new Color(1f, 0.45f, 0.55f), gravity: 0.4f);
@@ -189,16 +177,16 @@ public sealed class RideToyLayouts : IRecipeSource
         var root = new SceneObject("Bathtub");
         var visual = Child(root, "visual", Vector3.Zero);
         var content = Child(visual, "content", Vector3.Zero);
-        Sprite(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0.75f, 0.4f), 0.5f);
-        Sprite(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0.75f, -0.45f), 0.5f);
-        var soap = Sprite(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(1.2f, 0.85f, -0.6f), 0.4f, 2).SceneObject;
+        WorldPicture(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0.75f, 0.4f), 0.5f);
+        WorldPicture(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0.75f, -0.45f), 0.5f);
+        var soap = WorldPicture(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(1.2f, 0.85f, -0.6f), 0.4f, 2).SceneObject;
         soap.AddComponent<CircleCollider2D>().Radius = 0.9f;
         var tub = root.AddComponent<Bathtub>();
         tub.ScaleObject = visual;
         tub.content = content.Transform;
         tub.soap = soap;
-        tub.soapSprite = Pic(ctx, "Room/ridetoys/soap.png");
-        tub.soapHeldSprite = Pic(ctx, "Room/ridetoys/soap01.png");
+        tub.soapSprite = GamePicture(ctx, "Room/ridetoys/soap.png");
+        tub.soapHeldSprite = GamePicture(ctx, "Room/ridetoys/soap01.png");
         tub.touchGo = root;
         tub.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.62f, 0f)).Transform;
         tub.topTrans = Child(root, "top", new Vector3(0f, 1.7f, 0f)).Transform;
@@ -221,7 +209,7 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Decor(LayoutContext ctx, string name, string picture, float scale, int order, float lift = 0f)
     {
         var root = new SceneObject(name);
-        Sprite(ctx, root, "picture", picture, new Vector3(0f, lift, 0f), scale, order);
+        WorldPicture(ctx, root, "picture", picture, new Vector3(0f, lift, 0f), scale, order);
         return root;
     }
 

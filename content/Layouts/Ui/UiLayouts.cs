@@ -10,8 +10,6 @@ namespace Hatchling.Content.Ui;
 /// </summary>
 public sealed class UiLayouts : IRecipeSource
 {
-    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
-
     public void Register(RecipeBook book)
     {
         book.Layout("ui/commonUI", ctx => Built(() => ctx.SaveMould(Hud(ctx))));
@@ -74,7 +72,7 @@ public sealed class UiLayouts : IRecipeSource
         glow.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.7f);
         glow.SetActive(false);
         hud.heartIcon = AnchoredPicture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
-        hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), Ink);
+        hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), TextInk);
 
         // The bottom buttons sit in groups pinned to the bottom corners: the banner code lifts each group above
         // the banner strip and puts it back when the banner goes.
@@ -123,7 +121,7 @@ public sealed class UiLayouts : IRecipeSource
         var button = Anchored(item, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/heart_bar.png"));
         button.AddComponent<Button>();
-        Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), Ink);
+        Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), TextInk);
         cheat.baseItem = item;
         return root;
     }
