@@ -93,6 +93,15 @@ internal static class PanelKit
         return go;
     }
 
+    /// <summary>A picture pinned at one anchor point that lets touches through to what lies behind it.</summary>
+    public static Image StillPicture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Anchored(parent, name, anchor, position, size).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
         var img = Node(parent, name, position, size).AddComponent<Image>();
