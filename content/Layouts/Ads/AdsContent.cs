@@ -44,8 +44,7 @@ public sealed class AdsContent : IRecipeSource
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
 
-        var dim = Stretch(root, "dim").AddComponent<Image>();
-        dim.Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root, "dim");
 
         var size = landscape ? new Vector2(900f, 560f) : new Vector2(640f, 840f);
         var container = Node(root, "container", Vector2.Zero, size);
@@ -95,7 +94,7 @@ public sealed class AdsContent : IRecipeSource
     {
         var root = Stretch(null, name);
         root.AddComponent<NetworkTip>();
-        Stretch(root, "mask").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), new Vector2(760f, 640f));
         frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         Picture(frame, "picture", GamePicture(ctx, "UI/common/tips/" + picture[4..] + ".png"), new Vector2(0f, 100f), new Vector2(260f, 260f));

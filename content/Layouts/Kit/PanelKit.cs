@@ -102,6 +102,14 @@ internal static class PanelKit
         return image;
     }
 
+    /// <summary>A popup's dimming cover over the whole screen in the text ink, half see-through; it catches the touches behind the popup.</summary>
+    public static SceneObject Dim(SceneObject root, string name = "mask")
+    {
+        var dim = Stretch(root, name);
+        dim.AddComponent<Image>().Color = new Color(TextInk.R, TextInk.G, TextInk.B, 0.55f);
+        return dim;
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
         var img = Node(parent, name, position, size).AddComponent<Image>();

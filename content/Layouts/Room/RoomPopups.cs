@@ -35,8 +35,7 @@ public sealed class RoomPopups : IRecipeSource
     /// <summary>The dark mask and the framed card with a ribbon title in both languages.</summary>
     private static SceneObject Card(LayoutContext ctx, SceneObject root, Vector2 size, string en, string zh)
     {
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), size);
         frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 60f), new Vector2(560f, 130f));
@@ -84,8 +83,7 @@ public sealed class RoomPopups : IRecipeSource
     {
         var root = Stretch(null, "GetNew");
         var popup = root.AddComponent<GetNew>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 80f), new Vector2(700f, 700f));
         var light = Picture(frame, "lightSp", GamePicture(ctx, "Room/popup/light.png"), Vector2.Zero, new Vector2(620f, 620f));
         popup.lightSp = light.SceneObject;

@@ -74,8 +74,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     private static (SceneObject Root, SceneObject Frame) Window(LayoutContext ctx, string name, string framePicture, Vector2 frameSize, Vector2 framePos)
     {
         var root = Stretch(null, name);
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Sliced(root, "frame", GamePicture(ctx, framePicture), framePos, frameSize).SceneObject;
         return (root, frame);
     }

@@ -21,8 +21,7 @@ public sealed class DressPopups : IRecipeSource
 
     private static SceneObject Frame(LayoutContext ctx, SceneObject root, Vector2 size)
     {
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), size);
         frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 20f), new Vector2(600f, 140f));

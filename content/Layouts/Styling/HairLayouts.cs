@@ -216,8 +216,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     {
         var root = PanelKit.Stretch(null, "SaveHair");
         var window = root.AddComponent<SaveHair>();
-        var mask = PanelKit.Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        PanelKit.Dim(root);
         var frame = PanelKit.Node(root, "frame", new Vector2(0f, 40f), new Vector2(800f, 900f));
         frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         PanelKit.Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));

@@ -20,7 +20,7 @@ public sealed class ToyLayouts : IRecipeSource
 
     private static SceneObject Frame(LayoutContext ctx, SceneObject root, Vector2 size)
     {
-        Stretch(root, "mask").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 60f), size);
         frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         return frame;

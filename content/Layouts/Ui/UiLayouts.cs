@@ -102,8 +102,7 @@ public sealed class UiLayouts : IRecipeSource
     {
         var root = Stretch(null, "CheatSystem");
         var cheat = root.AddComponent<CheatSystem>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Anchored(root, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 1300f));
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
         AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
