@@ -110,6 +110,19 @@ internal static class PanelKit
         return dim;
     }
 
+    /// <summary>A row or column that only places its children: they keep the sizes they were built with.</summary>
+    public static T Lineup<T>(SceneObject go, float spacing, TextAnchor align) where T : HorizontalOrVerticalLayoutGroup
+    {
+        var group = go.AddComponent<T>();
+        group.Spacing = spacing;
+        group.ChildAlignment = align;
+        group.ChildControlWidth = false;
+        group.ChildControlHeight = false;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        return group;
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
         var img = Node(parent, name, position, size).AddComponent<Image>();

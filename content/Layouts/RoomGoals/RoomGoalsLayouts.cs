@@ -270,13 +270,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         crt.AnchorMax = new Vector2(1f, 1f);
         scroll.Content = crt;
         scroll.Viewport = (RectTransform)view.Transform;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 45f;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        Lineup<VerticalLayoutGroup>(content, 45f, TextAnchor.UpperCenter);
         content.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         window.content = content;
         window.scrollRect = scroll;

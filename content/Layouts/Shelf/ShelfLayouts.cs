@@ -65,14 +65,7 @@ public sealed class ShelfLayouts : IRecipeSource
         var content = Anchored(view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, height));
         var rt = (RectTransform)content.Transform;
         rt.Pivot = new Vector2(0f, 0.5f);
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = spacing;
-        row.Padding = new RectOffset(20, 20, 0, 0);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
+        Lineup<HorizontalLayoutGroup>(content, spacing, TextAnchor.MiddleLeft).Padding = new RectOffset(20, 20, 0, 0);
         content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = rt;
         scroll.Viewport = (RectTransform)view.Transform;

@@ -107,13 +107,7 @@ public sealed class UiLayouts : IRecipeSource
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
         AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
         var content = Anchored(frame, "content", new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(620f, 1100f));
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 20f;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        Lineup<VerticalLayoutGroup>(content, 20f, TextAnchor.UpperCenter);
         cheat.scrollContent = content.Transform;
         var item = Anchored(root, "baseItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         item.SetActive(false);
