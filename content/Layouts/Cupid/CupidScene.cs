@@ -32,13 +32,7 @@ public static class CupidScene
         skyPicture.AddComponent<SpriteRenderer>().SortingOrder = -5;
         skyPicture.AddComponent<ZORVY.DynamicAsset>();
         sky.SetActive(false);
-        SceneObject Point(string name, Vector3 at)
-        {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(world.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
-            return go;
-        }
+        SceneObject Point(string name, Vector3 at) => PanelKit.Child(world, name, at);
         var circles = Point("circleSpawnPoint", new Vector3(0f, 1.5f, 0f));
         var knives = Point("KnifeSpawnPoint", new Vector3(0f, -2.7f, 0f));
         var fx = Point("fxSpawn", new Vector3(0f, 1.5f, -1f));

@@ -28,13 +28,7 @@ public static class EliminationScene
         back.PlaneDistance = 30f;
 
         var world = new SceneObject("gameView");
-        SceneObject Point(string name, Vector3 at)
-        {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(world.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
-            return go;
-        }
+        SceneObject Point(string name, Vector3 at) => PanelKit.Child(world, name, at);
         var tub = Point("container", new Vector3(0f, TubCentreY, 0.5f));
         var glass = tub.AddComponent<SpriteRenderer>();
         glass.Sprite = PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "tub.png");
