@@ -55,7 +55,7 @@ public sealed class ActorLayouts : IRecipeSource
 
     private static Shadow Shadow(LayoutContext ctx, SceneObject root)
     {
-        var sr = RoomLayouts.Sprite(ctx, root, "Shadow", "Room/actors/shadow.png", new Vector3(0f, -Radius, 0f), 0.55f, 1);
+        var sr = PanelKit.WorldPicture(ctx, root, "Shadow", "Room/actors/shadow.png", new Vector3(0f, -Radius, 0f), 0.55f, 1);
         return sr.SceneObject.AddComponent<Shadow>();
     }
 

@@ -37,8 +37,6 @@ public sealed class AdsContent : IRecipeSource
 
     // Templates are written from objects built without running their hooks.
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     private static SceneObject ClaimCoin(LayoutContext ctx, string name, bool landscape)
     {
         var root = Stretch(null, name);
@@ -46,8 +44,7 @@ public sealed class AdsContent : IRecipeSource
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
 
-        var dim = Stretch(root, "dim").AddComponent<Image>();
-        dim.Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root, "dim");
 
         var size = landscape ? new Vector2(900f, 560f) : new Vector2(640f, 840f);
         var container = Node(root, "container", Vector2.Zero, size);
@@ -97,13 +94,13 @@ public sealed class AdsContent : IRecipeSource
     {
         var root = Stretch(null, name);
         root.AddComponent<NetworkTip>();
-        Stretch(root, "mask").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), new Vector2(760f, 640f));
-        frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
-        Picture(frame, "picture", Game(ctx, "UI/common/tips/" + picture[4..] + ".png"), new Vector2(0f, 100f), new Vector2(260f, 260f));
+        frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
+        Picture(frame, "picture", GamePicture(ctx, "UI/common/tips/" + picture[4..] + ".png"), new Vector2(0f, 100f), new Vector2(260f, 260f));
         Label(frame, "Text_en", en, 54, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
         Label(frame, "Text", zh, 54, new Vector2(0f, -150f), new Vector2(660f, 180f), Ink);
-        var close = Game(ctx, "UI/common/popup/close.png");
+        var close = GamePicture(ctx, "UI/common/popup/close.png");
         Picture(frame, "close_en", close, new Vector2(340f, 280f), new Vector2(130f, 130f));
         Picture(frame, "close", close, new Vector2(340f, 280f), new Vector2(130f, 130f));
         return root;

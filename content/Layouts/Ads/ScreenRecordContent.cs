@@ -52,7 +52,7 @@ public sealed class ScreenRecordContent : IRecipeSource
     private static SceneObject Panel(LayoutContext ctx)
     {
         var root = Stretch(null, "ScreenRecord");
-        Stretch(root, "dim").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root, "dim");
         var container = Node(root, "container", Vector2.Zero, new Vector2(720f, 900f));
         container.AddComponent<Image>().Sprite = Res(ctx, "ScreenRecord/panel");
         Picture(container, "giftBox", Res(ctx, "ScreenRecord/giftbox"), new Vector2(0f, 250f), new Vector2(260f, 260f));

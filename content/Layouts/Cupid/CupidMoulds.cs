@@ -42,7 +42,7 @@ public sealed class CupidMoulds : IRecipeSource, IRigSource
         book.Layout("cupid/mould/HeartBorken", ctx => PanelKit.Built(() => ctx.SaveMould(Broken(ctx))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string name) => LaunchLayouts.Game(ctx, Folder + name + ".png");
+    private static Sprite Pic(LayoutContext ctx, string name) => PanelKit.GamePicture(ctx, Folder + name + ".png");
 
     private static SceneObject Arrow(LayoutContext ctx, int n)
     {
@@ -123,18 +123,18 @@ public sealed class CupidMoulds : IRecipeSource, IRigSource
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0.24f, 0.16f, 0.31f, 0.5f);
         var ink = new Color(0.24f, 0.16f, 0.31f);
-        var frame = LaunchLayouts.Game(ctx, "UI/common/popup/frame.png");
+        var frame = PanelKit.GamePicture(ctx, "UI/common/popup/frame.png");
         foreach (var (name, text) in new[] { ("pointP005", "点一下屏幕射出爱心箭，\n别碰到已经插着的箭哦！"), ("point_p005_en", "Tap to shoot a heart arrow.\nDon't hit the arrows already there!") })
         {
-            var panel = LaunchLayouts.Picture(root, name, frame, Middle, new Vector2(0f, 120f), new Vector2(860f, 900f));
-            var wheel = LaunchLayouts.Picture(panel.SceneObject, "wheel", Pic(ctx, "turntables"), Middle, new Vector2(0f, 200f), new Vector2(330f, 330f));
-            LaunchLayouts.Picture(wheel.SceneObject, "arrow", Pic(ctx, "arrow1"), Middle, new Vector2(0f, -260f), new Vector2(56f, 210f));
-            LaunchLayouts.Label(panel.SceneObject, "text", text, 54, new Vector2(0f, -250f), new Vector2(780f, 180f), ink);
+            var panel = PanelKit.StillPicture(root, name, frame, Middle, new Vector2(0f, 120f), new Vector2(860f, 900f));
+            var wheel = PanelKit.StillPicture(panel.SceneObject, "wheel", Pic(ctx, "turntables"), Middle, new Vector2(0f, 200f), new Vector2(330f, 330f));
+            PanelKit.StillPicture(wheel.SceneObject, "arrow", Pic(ctx, "arrow1"), Middle, new Vector2(0f, -260f), new Vector2(56f, 210f));
+            PanelKit.Label(panel.SceneObject, "text", text, 54, new Vector2(0f, -250f), new Vector2(780f, 180f), ink);
         }
-        var button = LaunchLayouts.Picture(root, "close_btn", LaunchLayouts.Game(ctx, "UI/p002_jump/button.png"), Middle, new Vector2(0f, -430f), new Vector2(460f, 160f));
+        var button = PanelKit.StillPicture(root, "close_btn", PanelKit.GamePicture(ctx, "UI/p002_jump/button.png"), Middle, new Vector2(0f, -430f), new Vector2(460f, 160f));
         button.RaycastTarget = true;
-        LaunchLayouts.Label(button.SceneObject, "close_cn", "知道啦！", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
-        LaunchLayouts.Label(button.SceneObject, "close_en", "Got it!", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        PanelKit.Label(button.SceneObject, "close_cn", "知道啦！", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        PanelKit.Label(button.SceneObject, "close_en", "Got it!", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
         return root;
     }
 

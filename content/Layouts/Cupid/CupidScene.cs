@@ -32,13 +32,7 @@ public static class CupidScene
         skyPicture.AddComponent<SpriteRenderer>().SortingOrder = -5;
         skyPicture.AddComponent<ZORVY.DynamicAsset>();
         sky.SetActive(false);
-        SceneObject Point(string name, Vector3 at)
-        {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(world.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
-            return go;
-        }
+        SceneObject Point(string name, Vector3 at) => PanelKit.Child(world, name, at);
         var circles = Point("circleSpawnPoint", new Vector3(0f, 1.5f, 0f));
         var knives = Point("KnifeSpawnPoint", new Vector3(0f, -2.7f, 0f));
         var fx = Point("fxSpawn", new Vector3(0f, 1.5f, -1f));
@@ -51,7 +45,7 @@ public static class CupidScene
         bowRig.Loop = true;
         var mask = Point("CircleMask", new Vector3(0f, 1.5f, -0.5f));
         var maskSprite = mask.AddComponent<SpriteRenderer>();
-        maskSprite.Sprite = LaunchLayouts.Game(ctx, CupidMoulds.Folder + "turntables.png");
+        maskSprite.Sprite = PanelKit.GamePicture(ctx, CupidMoulds.Folder + "turntables.png");
         maskSprite.Color = new Color(1f, 1f, 1f, 0.6f);
         maskSprite.SortingOrder = 8;
 
@@ -61,37 +55,37 @@ public static class CupidScene
         uiCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
         uiCanvas.WorldCamera = camera;
         uiCanvas.PlaneDistance = 20f;
-        var stage = LaunchLayouts.Node(ui, "stageObj", Top, new Vector2(0f, -260f), new Vector2(600f, 110f));
-        var lblStage = LaunchLayouts.Label(stage, "lblStage", "Round 1", 72, Vector2.Zero, new Vector2(600f, 110f), Ink);
-        var hearts = LaunchLayouts.Node(ui, "HeartCount", Top, new Vector2(330f, -380f), new Vector2(300f, 100f));
-        var heartSprite = LaunchLayouts.Game(ctx, CupidMoulds.Folder + "heart.png");
-        var heartObjs = Enumerable.Range(0, 3).Select(i => LaunchLayouts.Picture(hearts, "heart" + i, heartSprite, Middle, new Vector2(-95f + 95f * i, 0f), new Vector2(86f, 86f)).SceneObject).ToArray();
+        var stage = PanelKit.Anchored(ui, "stageObj", Top, new Vector2(0f, -260f), new Vector2(600f, 110f));
+        var lblStage = PanelKit.Label(stage, "lblStage", "Round 1", 72, Vector2.Zero, new Vector2(600f, 110f), Ink);
+        var hearts = PanelKit.Anchored(ui, "HeartCount", Top, new Vector2(330f, -380f), new Vector2(300f, 100f));
+        var heartSprite = PanelKit.GamePicture(ctx, CupidMoulds.Folder + "heart.png");
+        var heartObjs = Enumerable.Range(0, 3).Select(i => PanelKit.StillPicture(hearts, "heart" + i, heartSprite, Middle, new Vector2(-95f + 95f * i, 0f), new Vector2(86f, 86f)).SceneObject).ToArray();
 
-        var move = LaunchLayouts.Node(ui, "moveObj", Middle, new Vector2(370f, -497f), new Vector2(200f, 120f));
+        var move = PanelKit.Anchored(ui, "moveObj", Middle, new Vector2(370f, -497f), new Vector2(200f, 120f));
         move.AddComponent<CanvasGroup>();
-        LaunchLayouts.Picture(move, "arrowIcon", LaunchLayouts.Game(ctx, CupidMoulds.Folder + "icon.png"), Middle, new Vector2(-50f, 0f), new Vector2(40f, 120f));
-        var arrowText = LaunchLayouts.Label(move, "arrowText", "4", 80, new Vector2(40f, 0f), new Vector2(120f, 110f), Ink);
-        var icons = LaunchLayouts.Node(ui, "arrowObjs", Middle, new Vector2(-440f, -300f), new Vector2(60f, 700f));
-        var iconSprite = LaunchLayouts.Game(ctx, CupidMoulds.Folder + "icon.png");
-        var arrowObjs = Enumerable.Range(0, 10).Select(i => LaunchLayouts.Picture(icons, "arrow" + i, iconSprite, Middle, new Vector2(0f, -300f + 66f * i), new Vector2(30f, 90f)).SceneObject).ToArray();
+        PanelKit.StillPicture(move, "arrowIcon", PanelKit.GamePicture(ctx, CupidMoulds.Folder + "icon.png"), Middle, new Vector2(-50f, 0f), new Vector2(40f, 120f));
+        var arrowText = PanelKit.Label(move, "arrowText", "4", 80, new Vector2(40f, 0f), new Vector2(120f, 110f), Ink);
+        var icons = PanelKit.Anchored(ui, "arrowObjs", Middle, new Vector2(-440f, -300f), new Vector2(60f, 700f));
+        var iconSprite = PanelKit.GamePicture(ctx, CupidMoulds.Folder + "icon.png");
+        var arrowObjs = Enumerable.Range(0, 10).Select(i => PanelKit.StillPicture(icons, "arrow" + i, iconSprite, Middle, new Vector2(0f, -300f + 66f * i), new Vector2(30f, 90f)).SceneObject).ToArray();
 
-        var rewards = LaunchLayouts.Node(ui, "heartEffects", Middle, new Vector2(0f, 300f), Vector2.Zero);
+        var rewards = PanelKit.Anchored(ui, "heartEffects", Middle, new Vector2(0f, 300f), Vector2.Zero);
         var heartEffects = Enumerable.Range(1, 3).Select(n =>
         {
-            var effect = LaunchLayouts.Picture(rewards, "heart" + n, heartSprite, Middle, Vector2.Zero, new Vector2(220f, 220f)).SceneObject;
-            LaunchLayouts.Label(effect, "count", "+" + n, 90, Vector2.Zero, new Vector2(220f, 140f), Color.White);
+            var effect = PanelKit.StillPicture(rewards, "heart" + n, heartSprite, Middle, Vector2.Zero, new Vector2(220f, 220f)).SceneObject;
+            PanelKit.Label(effect, "count", "+" + n, 90, Vector2.Zero, new Vector2(220f, 140f), Color.White);
             effect.SetActive(false);
             return effect;
         }).ToArray();
 
-        var flash = LaunchLayouts.Node(ui, "cg", Middle, new Vector2(0f, -120f), new Vector2(800f, 200f));
+        var flash = PanelKit.Anchored(ui, "cg", Middle, new Vector2(0f, -120f), new Vector2(800f, 200f));
         var cg = flash.AddComponent<CanvasGroup>();
-        var lblCurn = LaunchLayouts.Label(flash, "lblCurnStage", "Round 1", 120, Vector2.Zero, new Vector2(800f, 200f), Ink);
-        var pet = LaunchLayouts.Node(ui, "petBase", Middle, new Vector2(-300f, -760f), new Vector2(300f, 300f));
-        var npc = LaunchLayouts.Node(pet, "baseNpc", Middle, Vector2.Zero, new Vector2(300f, 300f));
+        var lblCurn = PanelKit.Label(flash, "lblCurnStage", "Round 1", 120, Vector2.Zero, new Vector2(800f, 200f), Ink);
+        var pet = PanelKit.Anchored(ui, "petBase", Middle, new Vector2(-300f, -760f), new Vector2(300f, 300f));
+        var npc = PanelKit.Anchored(pet, "baseNpc", Middle, Vector2.Zero, new Vector2(300f, 300f));
         npc.Transform.LocalScale = new Vector3(110f, 110f, 110f);
-        var broken = LaunchLayouts.Node(ui, "heartBoken", Middle, new Vector2(0f, -200f), Vector2.Zero);
-        var pop = LaunchLayouts.Node(ui, "popTrans", Middle, Vector2.Zero, Vector2.Zero);
+        var broken = PanelKit.Anchored(ui, "heartBoken", Middle, new Vector2(0f, -200f), Vector2.Zero);
+        var pop = PanelKit.Anchored(ui, "popTrans", Middle, Vector2.Zero, Vector2.Zero);
         ((RectTransform)pop.Transform).AnchorMin = Vector2.Zero;
         ((RectTransform)pop.Transform).AnchorMax = Vector2.One;
 

@@ -138,8 +138,7 @@ public sealed class EliminationMoulds : IRecipeSource
     {
         var root = Stretch(null, "P003Tip");
         var window = root.AddComponent<P003Tip>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), new Vector2(860f, 1060f));
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
         Picture(frame, "ribbon", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/ribbon.png")), new Vector2(0f, 510f), new Vector2(600f, 140f));

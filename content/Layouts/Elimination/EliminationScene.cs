@@ -28,16 +28,10 @@ public static class EliminationScene
         back.PlaneDistance = 30f;
 
         var world = new SceneObject("gameView");
-        SceneObject Point(string name, Vector3 at)
-        {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(world.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
-            return go;
-        }
+        SceneObject Point(string name, Vector3 at) => PanelKit.Child(world, name, at);
         var tub = Point("container", new Vector3(0f, TubCentreY, 0.5f));
         var glass = tub.AddComponent<SpriteRenderer>();
-        glass.Sprite = LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "tub.png");
+        glass.Sprite = PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "tub.png");
         glass.DrawMode = SpriteDrawMode.Sliced;
         glass.Size = new Vector2(TubWidth + 0.3f, TubHeight + 0.3f);
         glass.SortingOrder = 1;
@@ -60,26 +54,26 @@ public static class EliminationScene
         uiCanvas.PlaneDistance = 20f;
         var noTime = Stretch(ui, "noTimeBg");
         var glow = noTime.AddComponent<Image>();
-        glow.Sprite = LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "no_time.png");
+        glow.Sprite = PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "no_time.png");
         glow.Type = Image.ImageType.Sliced;
         glow.RaycastTarget = false;
-        var progress = LaunchLayouts.Node(ui, "progress", Top, new Vector2(60f, -330f), new Vector2(700f, 100f));
-        var barBack = LaunchLayouts.Picture(progress, "bar_back", LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "bar_back.png"), Middle, Vector2.Zero, new Vector2(700f, 100f));
+        var progress = PanelKit.Anchored(ui, "progress", Top, new Vector2(60f, -330f), new Vector2(700f, 100f));
+        var barBack = PanelKit.StillPicture(progress, "bar_back", PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "bar_back.png"), Middle, Vector2.Zero, new Vector2(700f, 100f));
         barBack.Type = Image.ImageType.Sliced;
-        var fill = LaunchLayouts.Picture(progress, "bar_fill", LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "bar_fill.png"), Middle, Vector2.Zero, new Vector2(700f, 100f));
+        var fill = PanelKit.StillPicture(progress, "bar_fill", PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "bar_fill.png"), Middle, Vector2.Zero, new Vector2(700f, 100f));
         fill.Type = Image.ImageType.Filled;
         fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillAmount = 1f;
-        var clock = LaunchLayouts.Picture(ui, "clock", LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "clock.png"), Top, new Vector2(-330f, -320f), new Vector2(170f, 170f));
-        var score = LaunchLayouts.Picture(ui, "scoreBoard", LaunchLayouts.Game(ctx, EliminationMoulds.Folder + "score.png"), Top, new Vector2(0f, -480f), new Vector2(420f, 140f));
+        var clock = PanelKit.StillPicture(ui, "clock", PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "clock.png"), Top, new Vector2(-330f, -320f), new Vector2(170f, 170f));
+        var score = PanelKit.StillPicture(ui, "scoreBoard", PanelKit.GamePicture(ctx, EliminationMoulds.Folder + "score.png"), Top, new Vector2(0f, -480f), new Vector2(420f, 140f));
         score.Type = Image.ImageType.Sliced;
-        var scoreText = LaunchLayouts.Label(score.SceneObject, "scoreText", "0", 80, new Vector2(40f, 2f), new Vector2(280f, 120f), Ink);
+        var scoreText = PanelKit.Label(score.SceneObject, "scoreText", "0", 80, new Vector2(40f, 2f), new Vector2(280f, 120f), Ink);
 
         var mask = Stretch(ui, "fullScreenMask");
         var maskImage = mask.AddComponent<Image>();
         maskImage.Color = new Color(Ink.R, Ink.G, Ink.B, 0.3f);
         // The digits go with the mask.
-        var count = LaunchLayouts.Label(mask, "timeText", "3", 300, new Vector2(0f, 150f), new Vector2(500f, 360f), Color.White);
+        var count = PanelKit.Label(mask, "timeText", "3", 300, new Vector2(0f, 150f), new Vector2(500f, 360f), Color.White);
 
         var page = new SceneObject("Page");
         var p = page.AddComponent<P003EliminatePet>();
@@ -113,7 +107,7 @@ public static class EliminationScene
 
     private static SceneObject Stretch(SceneObject parent, string name)
     {
-        var go = LaunchLayouts.Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var go = PanelKit.Anchored(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         ((RectTransform)go.Transform).AnchorMax = Vector2.One;
         return go;
     }

@@ -29,19 +29,19 @@ public sealed class JumpMoulds : IRecipeSource
         rt.AnchorMin = rt.AnchorMax = Middle;
         rt.SizeDelta = size;
         var tofu = root.AddComponent<Tofu>();
-        tofu.boardA = (RectTransform)LaunchLayouts.Picture(root, "boardA", LaunchLayouts.Game(ctx, "UI/p002_jump/board.png"), Middle,
+        tofu.boardA = (RectTransform)PanelKit.StillPicture(root, "boardA", PanelKit.GamePicture(ctx, "UI/p002_jump/board.png"), Middle,
             new Vector2(0f, -1.35f * Unit), new Vector2(6.8f * Unit, 1f * Unit)).Transform;
-        var cake = LaunchLayouts.Node(root, "cake", Middle, Vector2.Zero, size);
+        var cake = PanelKit.Anchored(root, "cake", Middle, Vector2.Zero, size);
         var skeleton = cake.AddComponent<SkeletonGraphic>();
         skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/" + Rigs.JumpBlockRig.Path + ".json");
         skeleton.InitialSkinName = "1";
         skeleton.MeshScale = size.X / Rigs.JumpBlockRig.Width;
         skeleton.RaycastTarget = false;
         tofu.tofuskelAnim = skeleton;
-        var heart = LaunchLayouts.Picture(root, "heart", LaunchLayouts.Game(ctx, "UI/p002_jump/heart.png"), Middle, new Vector2(0f, 2f * Unit), new Vector2(1.7f * Unit, 1.7f * Unit));
+        var heart = PanelKit.StillPicture(root, "heart", PanelKit.GamePicture(ctx, "UI/p002_jump/heart.png"), Middle, new Vector2(0f, 2f * Unit), new Vector2(1.7f * Unit, 1.7f * Unit));
         heart.SceneObject.SetActive(false);
         tofu.heartTrans = heart.SceneObject;
-        var gift = LaunchLayouts.Picture(root, "gift", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), Middle, new Vector2(0f, 2.3f * Unit), new Vector2(2.4f * Unit, 2.4f * Unit));
+        var gift = PanelKit.StillPicture(root, "gift", PanelKit.GamePicture(ctx, "UI/p002_jump/gift.png"), Middle, new Vector2(0f, 2.3f * Unit), new Vector2(2.4f * Unit, 2.4f * Unit));
         gift.SceneObject.SetActive(false);
         tofu.giftTrans = gift.SceneObject;
         return tofu;
@@ -53,7 +53,7 @@ public sealed class JumpMoulds : IRecipeSource
         var rt = root.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = Middle;
         rt.SizeDelta = new Vector2(3f * Unit, 3f * Unit);
-        LaunchLayouts.Picture(root, "gift", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), Middle, Vector2.Zero, new Vector2(3f * Unit, 3f * Unit));
+        PanelKit.StillPicture(root, "gift", PanelKit.GamePicture(ctx, "UI/p002_jump/gift.png"), Middle, Vector2.Zero, new Vector2(3f * Unit, 3f * Unit));
         return root;
     }
 }

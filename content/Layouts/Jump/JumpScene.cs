@@ -1,6 +1,7 @@
 using Hatchling.ContentBuilder.Build;
 using Hatchling.Engine;
 using Hatchling.Content.Launch;
+using static Hatchling.Content.PanelKit;
 using ZORVY;
 
 namespace Hatchling.Content.Jump;
@@ -12,7 +13,6 @@ namespace Hatchling.Content.Jump;
 /// </summary>
 public static class JumpScene
 {
-    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -35,14 +35,14 @@ public static class JumpScene
         gameCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
         gameCanvas.WorldCamera = camera;
         gameCanvas.PlaneDistance = 20f;
-        var stack = LaunchLayouts.Node(game, "gameView", Bottom, Vector2.Zero, Vector2.Zero);
+        var stack = Anchored(game, "gameView", Bottom, Vector2.Zero, Vector2.Zero);
         var view = new SceneObject("stackOrigin");
         var origin = view.AddComponent<RectTransform>();
         view.Transform.SetParent(stack.Transform, worldPositionStays: false);
         origin.AnchoredPosition = new Vector2(0f, 620f);
         var first = JumpMoulds.Block(ctx, view, "firstTofu");
-        var pet = LaunchLayouts.Node(view, "animal", Middle, new Vector2(0f, 0.8f * unit), new Vector2(300f, 300f));
-        var npc = LaunchLayouts.Node(pet, "npcBase", Middle, Vector2.Zero, new Vector2(300f, 300f));
+        var pet = Anchored(view, "animal", Middle, new Vector2(0f, 0.8f * unit), new Vector2(300f, 300f));
+        var npc = Anchored(pet, "npcBase", Middle, Vector2.Zero, new Vector2(300f, 300f));
         npc.Transform.LocalScale = new Vector3(130f, 130f, 130f);
         var follow = stack.AddComponent<FollowCamera>();
         follow.view = origin;
@@ -54,34 +54,34 @@ public static class JumpScene
         // Over the tap area, in the top right corner the HUD leaves free: leave for the room, and play again.
         var backButton = Control(ctx, ui, "Back", "UI/p002_jump/back.png", new Vector2(-105f, -115f));
         var restartButton = Control(ctx, ui, "Restart", "UI/p002_jump/restart.png", new Vector2(-105f, -300f));
-        var score = LaunchLayouts.Label(ui, "textScore", "Current height：1", 70, new Vector2(0f, 930f), new Vector2(900f, 110f), Ink);
-        var zh = LaunchLayouts.Label(ui, "textStartGame", "点一点开始跳！", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
-        var en = LaunchLayouts.Label(ui, "BeginEn", "Tap to start jumping!", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), Ink);
+        var score = Label(ui, "textScore", "Current height：1", 70, new Vector2(0f, 930f), new Vector2(900f, 110f), TextInk);
+        var zh = Label(ui, "textStartGame", "点一点开始跳！", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), TextInk);
+        var en = Label(ui, "BeginEn", "Tap to start jumping!", 90, new Vector2(0f, 250f), new Vector2(1000f, 140f), TextInk);
 
         // The bar climbs with the stack: the pet icon rises towards the gift at its top.
         // Its height is a share of the window's so that on a short (wide) window the gift stays clear of the home button.
-        var progress = LaunchLayouts.Node(ui, "uiProgress", Left, new Vector2(95f, 0f), new Vector2(90f, 0f));
+        var progress = Anchored(ui, "uiProgress", Left, new Vector2(95f, 0f), new Vector2(90f, 0f));
         var progressRect = (RectTransform)progress.Transform;
         progressRect.AnchorMin = new Vector2(0f, 0.33f);
         progressRect.AnchorMax = new Vector2(0f, 0.7f);
-        var bar = LaunchLayouts.Picture(progress, "rectProgress", LaunchLayouts.Game(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 0f));
+        var bar = StillPicture(progress, "rectProgress", GamePicture(ctx, "UI/p002_jump/progress.png"), Middle, Vector2.Zero, new Vector2(90f, 0f));
         var barRect = (RectTransform)bar.Transform;
         barRect.AnchorMin = new Vector2(0.5f, 0f);
         barRect.AnchorMax = new Vector2(0.5f, 1f);
-        var giftIcon = LaunchLayouts.Picture(bar.SceneObject, "rectGiftBox", LaunchLayouts.Game(ctx, "UI/p002_jump/gift.png"), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(150f, 150f));
+        var giftIcon = StillPicture(bar.SceneObject, "rectGiftBox", GamePicture(ctx, "UI/p002_jump/gift.png"), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(150f, 150f));
         // The room item this level's gift brings peeks out of the gift; the page gives it the reward's icon.
-        var reward = LaunchLayouts.Node(giftIcon.SceneObject, "rewardIcon", new Vector2(1f, 1f), new Vector2(-10f, -20f), new Vector2(100f, 100f));
+        var reward = Anchored(giftIcon.SceneObject, "rewardIcon", new Vector2(1f, 1f), new Vector2(-10f, -20f), new Vector2(100f, 100f));
         reward.AddComponent<Image>().RaycastTarget = false;
         reward.AddComponent<DynamicAsset>();
         reward.SetActive(false);
-        var petIcon = LaunchLayouts.Picture(bar.SceneObject, "rectAnimal", LaunchLayouts.Game(ctx, "UI/p002_jump/pet014_icon.png"), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(140f, 140f));
+        var petIcon = StillPicture(bar.SceneObject, "rectAnimal", GamePicture(ctx, "UI/p002_jump/pet014_icon.png"), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(140f, 140f));
         var petRect = (RectTransform)petIcon.Transform;
         petRect.Pivot = new Vector2(0.5f, 0f);
 
         var mask = Stretch(ui, "fullScreenMask");
-        mask.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.25f);
-        var count = LaunchLayouts.Label(ui, "timeText", "3", 260, new Vector2(0f, 250f), new Vector2(500f, 320f), Ink);
-        var pop = LaunchLayouts.Node(ui, "popTrans", Middle, Vector2.Zero, Vector2.Zero);
+        mask.AddComponent<Image>().Color = new Color(TextInk.R, TextInk.G, TextInk.B, 0.25f);
+        var count = Label(ui, "timeText", "3", 260, new Vector2(0f, 250f), new Vector2(500f, 320f), TextInk);
+        var pop = Anchored(ui, "popTrans", Middle, Vector2.Zero, Vector2.Zero);
         var guide = Guide(ctx, ui);
         var fade = Stretch(ui, "imgFade").AddComponent<Image>();
         fade.Color = new Color(0f, 0f, 0f, 1f);
@@ -141,34 +141,27 @@ public static class JumpScene
 
     private static SceneObject Control(LayoutContext ctx, SceneObject ui, string name, string picture, Vector2 fromTopRight)
     {
-        var button = LaunchLayouts.Picture(ui, name, LaunchLayouts.Game(ctx, picture), new Vector2(1f, 1f), fromTopRight, new Vector2(150f, 150f));
+        var button = StillPicture(ui, name, GamePicture(ctx, picture), new Vector2(1f, 1f), fromTopRight, new Vector2(150f, 150f));
         button.RaycastTarget = true;
         return button.SceneObject;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var go = LaunchLayouts.Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
-        return go;
     }
 
     /// <summary>The first visit's guide: a picture of the hop in each language and a button that closes it.</summary>
     private static SceneObject Guide(LayoutContext ctx, SceneObject ui)
     {
         var guide = Stretch(ui, "popObj");
-        guide.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.5f);
-        var frame = LaunchLayouts.Game(ctx, "UI/common/popup/frame.png");
+        guide.AddComponent<Image>().Color = new Color(TextInk.R, TextInk.G, TextInk.B, 0.5f);
+        var frame = GamePicture(ctx, "UI/common/popup/frame.png");
         foreach (var (name, text) in new[] { ("pointP002", "小蛋糕滑过来的时候，\n点一下屏幕跳上去！"), ("pointP002_en", "Tap when a cake slides in,\nand hop on top of it!") })
         {
-            var panel = LaunchLayouts.Picture(guide, name, frame, Middle, new Vector2(0f, 120f), new Vector2(860f, 980f));
-            LaunchLayouts.Picture(panel.SceneObject, "picture", LaunchLayouts.Game(ctx, "UI/p002_jump/guide.png"), Middle, new Vector2(0f, 140f), new Vector2(640f, 520f));
-            LaunchLayouts.Label(panel.SceneObject, "text", text, 56, new Vector2(0f, -250f), new Vector2(780f, 180f), Ink);
+            var panel = StillPicture(guide, name, frame, Middle, new Vector2(0f, 120f), new Vector2(860f, 980f));
+            StillPicture(panel.SceneObject, "picture", GamePicture(ctx, "UI/p002_jump/guide.png"), Middle, new Vector2(0f, 140f), new Vector2(640f, 520f));
+            Label(panel.SceneObject, "text", text, 56, new Vector2(0f, -250f), new Vector2(780f, 180f), TextInk);
         }
-        var button = LaunchLayouts.Picture(guide, "close_btn", LaunchLayouts.Game(ctx, "UI/p002_jump/button.png"), Middle, new Vector2(0f, -480f), new Vector2(460f, 160f));
+        var button = StillPicture(guide, "close_btn", GamePicture(ctx, "UI/p002_jump/button.png"), Middle, new Vector2(0f, -480f), new Vector2(460f, 160f));
         button.RaycastTarget = true;
-        LaunchLayouts.Label(button.SceneObject, "close", "知道啦！", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
-        LaunchLayouts.Label(button.SceneObject, "close_en", "Got it!", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        Label(button.SceneObject, "close", "知道啦！", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
+        Label(button.SceneObject, "close_en", "Got it!", 64, new Vector2(0f, 6f), new Vector2(420f, 120f), Color.White);
         return guide;
     }
 }

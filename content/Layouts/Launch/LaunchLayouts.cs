@@ -11,7 +11,6 @@ namespace Hatchling.Content.Launch;
 /// </summary>
 public sealed class LaunchLayouts : IRecipeSource
 {
-    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>Page and scene name.</summary>
@@ -71,33 +70,6 @@ public sealed class LaunchLayouts : IRecipeSource
         return go;
     }
 
-    internal static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var go = Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)go.Transform).AnchorMax = Vector2.One;
-        return go;
-    }
-
-    internal static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = Node(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     private static Image Backdrop(SceneObject parent, Sprite sprite)
     {
         var image = Stretch(parent, "backdrop").AddComponent<Image>();
@@ -106,20 +78,7 @@ public sealed class LaunchLayouts : IRecipeSource
         return image;
     }
 
-    internal static Text Label(SceneObject parent, string name, string text, int size, Vector2 position, Vector2 box, Color color)
-    {
-        var t = Node(parent, name, Middle, position, box).AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        return t;
-    }
-
     private static Sprite Builtin(LayoutContext ctx, string path) => ctx.Load<Sprite>("Assets/Resources/" + path);
-
-    internal static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
 
     private static SceneObject[] LaunchScene(LayoutContext ctx)
     {
@@ -133,10 +92,10 @@ public sealed class LaunchLayouts : IRecipeSource
         (RectTransform Panel, Slider Bar, SkeletonGraphic Runner, Text Text) Panel(string name, string title, string loading)
         {
             var panel = Stretch(canvas, name);
-            var plaque = Picture(panel, "title", Builtin(ctx, "Launch/plaque.png"), Middle, new Vector2(0f, 640f), new Vector2(860f, 322f));
-            Label(plaque.SceneObject, "text", title, 120, new Vector2(0f, 4f), new Vector2(640f, 200f), Ink);
+            var plaque = StillPicture(panel, "title", Builtin(ctx, "Launch/plaque.png"), Middle, new Vector2(0f, 640f), new Vector2(860f, 322f));
+            Label(plaque.SceneObject, "text", title, 120, new Vector2(0f, 4f), new Vector2(640f, 200f), TextInk);
 
-            var barObject = Node(panel, "ProgressBar", Middle, new Vector2(0f, -520f), new Vector2(800f, 84f));
+            var barObject = Anchored(panel, "ProgressBar", Middle, new Vector2(0f, -520f), new Vector2(800f, 84f));
             var back = barObject.AddComponent<Image>();
             back.Sprite = Builtin(ctx, "Launch/bar_back.png");
             back.Type = Image.ImageType.Sliced;
@@ -153,7 +112,7 @@ public sealed class LaunchLayouts : IRecipeSource
             slider.Value = 0.05f;
 
             // The runner stands at the bar's left end; the screen moves it along with the bar's value.
-            var runnerObject = Node(panel, "Runner", Middle, new Vector2(-400f, -400f), new Vector2(220f, 220f));
+            var runnerObject = Anchored(panel, "Runner", Middle, new Vector2(-400f, -400f), new Vector2(220f, 220f));
             var runner = runnerObject.AddComponent<SkeletonGraphic>();
             runner.MeshScale = 110f;
             runner.RaycastTarget = false;
@@ -162,7 +121,7 @@ public sealed class LaunchLayouts : IRecipeSource
             source.skin = "mochi";
             source.animation = "aniRun";
 
-            var text = Label(panel, "LoadingText", loading, 64, new Vector2(0f, -640f), new Vector2(800f, 100f), Ink);
+            var text = Label(panel, "LoadingText", loading, 64, new Vector2(0f, -640f), new Vector2(800f, 100f), TextInk);
             return ((RectTransform)panel.Transform, slider, runner, text);
         }
         var cn = Panel("Panel_CN", "小蛋宠", "加载中...");
@@ -176,7 +135,7 @@ public sealed class LaunchLayouts : IRecipeSource
         screen.Loading_EN = en.Runner;
         screen.LoadingText_EN = en.Text;
 
-        screen.HealthText = Label(canvas, "HealthText", "Play a little, rest a little: happy eyes, happy pets!\n玩一会儿，歇一会儿，眼睛和宠物都开心！", 38, Vector2.Zero, new Vector2(960f, 150f), Ink);
+        screen.HealthText = Label(canvas, "HealthText", "Play a little, rest a little: happy eyes, happy pets!\n玩一会儿，歇一会儿，眼睛和宠物都开心！", 38, Vector2.Zero, new Vector2(960f, 150f), TextInk);
         var notice = (RectTransform)screen.HealthText.Transform;
         notice.AnchorMin = notice.AnchorMax = new Vector2(0.5f, 0f);
         notice.AnchoredPosition = new Vector2(0f, 120f);
@@ -188,15 +147,15 @@ public sealed class LaunchLayouts : IRecipeSource
         var root = Layer("LoadingScene", "pop", 100);
         var loading = root.AddComponent<global::LoadingScene>();
         root.AddComponent<LoadingFade>();
-        Backdrop(root, Game(ctx, "UI/loading/backdrop.png"));
+        Backdrop(root, GamePicture(ctx, "UI/loading/backdrop.png"));
         var content = Stretch(root, "content");
         loading.content = content;
         var size = new Vector2(560f, 560f);
-        Picture(content, "logo", Game(ctx, "UI/loading/logo.png"), Middle, new Vector2(0f, 200f), size);
-        Picture(content, "logo_en", Game(ctx, "UI/loading/logo_en.png"), Middle, new Vector2(0f, 200f), size);
+        StillPicture(content, "logo", GamePicture(ctx, "UI/loading/logo.png"), Middle, new Vector2(0f, 200f), size);
+        StillPicture(content, "logo_en", GamePicture(ctx, "UI/loading/logo_en.png"), Middle, new Vector2(0f, 200f), size);
         Label(content, "loading@zh", "加载中...", 80, new Vector2(0f, -240f), new Vector2(800f, 120f), Color.White);
         Label(content, "loading@en", "Loading...", 80, new Vector2(0f, -240f), new Vector2(800f, 120f), Color.White);
-        loading.huaweiLogo = Picture(root, "huaweiLogo", Game(ctx, "UI/loading/logo_huawei.png"), Middle, new Vector2(0f, 200f), size).SceneObject;
+        loading.huaweiLogo = StillPicture(root, "huaweiLogo", GamePicture(ctx, "UI/loading/logo_huawei.png"), Middle, new Vector2(0f, 200f), size).SceneObject;
         Label(root, "HealthNoticeHome", "Play a little, rest a little!", 40, new Vector2(0f, -1000f), new Vector2(900f, 80f), Color.White);
         return [root];
     }
@@ -213,7 +172,7 @@ public sealed class LaunchLayouts : IRecipeSource
             return [camera, events, trainUi, Layer("PopupUI", "pop", 0), .. Train.TrainScene.Objects(ctx, camera, trainUi)];
         }
         var back = Layer("Backdrop", "Default", -10);
-        Backdrop(back, Game(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
+        Backdrop(back, GamePicture(ctx, page == PageNumber.P000 ? "UI/pages/room_main.png" : "UI/pages/" + scene + ".png"));
         var gameUi = Layer("GameUI", "Default", 0);
         var popups = Layer("PopupUI", "pop", 0);
         if (page == PageNumber.P001) return [camera, events, back, gameUi, popups, .. Styling.DressScene.Objects(ctx, camera, back, gameUi)];

@@ -61,7 +61,7 @@ public sealed class GameCommonContent : IRecipeSource
     private static (SceneObject Root, SceneObject Frame) Window(LayoutContext ctx, string name, string panel)
     {
         var root = Stretch(null, name);
-        Stretch(root, "mask").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 60f), new Vector2(820f, 1000f));
         frame.AddComponent<Image>().Sprite = Pic(ctx, panel);
         return (root, frame);

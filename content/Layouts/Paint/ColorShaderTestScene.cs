@@ -67,7 +67,7 @@ public sealed class ColorShaderTestScene : IRecipeSource
         page.tobbPos = Stand("tobbPos", 1.1f);
         Button Round(string name, string picture, float x)
         {
-            var image = Picture(gameUi, name, ctx.Load<Sprite>(ctx.GamePath("UI/paint/" + picture + ".png")), new Vector2(0.5f, 1f), new Vector2(x, -190f), new Vector2(220f, 220f));
+            var image = PanelKit.StillPicture(gameUi, name, PanelKit.GamePicture(ctx, "UI/paint/" + picture + ".png"), new Vector2(0.5f, 1f), new Vector2(x, -190f), new Vector2(220f, 220f));
             image.RaycastTarget = true;
             return image.SceneObject.AddComponent<Button>();
         }

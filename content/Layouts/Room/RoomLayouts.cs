@@ -38,16 +38,6 @@ public sealed class RoomLayouts : IRecipeSource
         }
     }
 
-    internal static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ctx.Load<Sprite>(ctx.GamePath(picture));
-        sr.SortingOrder = order;
-        return sr;
-    }
-
     private static SceneObject Baby(string name)
     {
         var root = new SceneObject(name);
@@ -92,8 +82,8 @@ public sealed class RoomLayouts : IRecipeSource
     {
         var root = new SceneObject("Timer");
         var timer = root.AddComponent<MainTimer>();
-        Sprite(ctx, root, "back", "Room/actors/timer_back.png", Vector3.Zero, 0.55f, 20);
-        timer.progressBar = Sprite(ctx, root, "bar", "Room/actors/timer_fill.png", new Vector3(0f, 0f, -0.01f), 0.55f, 21).SceneObject;
+        WorldPicture(ctx, root, "back", "Room/actors/timer_back.png", Vector3.Zero, 0.55f, 20);
+        timer.progressBar = WorldPicture(ctx, root, "bar", "Room/actors/timer_fill.png", new Vector3(0f, 0f, -0.01f), 0.55f, 21).SceneObject;
         var canvasObject = Child(root, "text", new Vector3(0f, 0f, -0.02f));
         var rt = canvasObject.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(300f, 80f);
@@ -123,7 +113,7 @@ public sealed class RoomLayouts : IRecipeSource
         var root = new SceneObject("MindBubble") { Tag = "MindBubble" };
         var bubble = root.AddComponent<MindBubble>();
         // The icon is moved to about (0.2, 0.75) when shown, so the cloud is centred there.
-        bubble.background = Sprite(ctx, root, "background", "Room/actors/bubble.png", new Vector3(0.2f, 0.68f, 0f), 1f, 30).SceneObject;
+        bubble.background = WorldPicture(ctx, root, "background", "Room/actors/bubble.png", new Vector3(0.2f, 0.68f, 0f), 1f, 30).SceneObject;
         var icon = Child(root, "icon", new Vector3(0.2f, 0.75f, -0.01f));
         var sr = icon.AddComponent<SpriteRenderer>();
         sr.SortingOrder = 31;
@@ -142,7 +132,7 @@ public sealed class RoomLayouts : IRecipeSource
         var sign = root.AddComponent<ZZZ>();
         for (var i = 0; i < 3; i++)
         {
-            sign.zObjectList.Add(Sprite(ctx, root, "z" + (i + 1), "Room/actors/zzz.png", new Vector3(i * 0.25f, i * 0.3f, 0f), 0.35f + i * 0.12f, 25).SceneObject);
+            sign.zObjectList.Add(WorldPicture(ctx, root, "z" + (i + 1), "Room/actors/zzz.png", new Vector3(i * 0.25f, i * 0.3f, 0f), 0.35f + i * 0.12f, 25).SceneObject);
         }
         return root;
     }
@@ -156,7 +146,7 @@ public sealed class RoomLayouts : IRecipeSource
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(2.4f, 2.4f);
         collider.Offset = new Vector2(0f, 0.9f);
-        var sprite = Sprite(ctx, root, "sprite", "UI/common/giftbox/lwh000.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
+        var sprite = WorldPicture(ctx, root, "sprite", "UI/common/giftbox/lwh000.png", new Vector3(0f, 0.9f, 0f), 2f, 0);
         sprite.SceneObject.AddComponent<DynamicAsset>();
         box.spriteRenderer = sprite;
         return root;
@@ -171,25 +161,15 @@ public sealed class RoomLayouts : IRecipeSource
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(0.45f, 0.45f);
         collider.Offset = new Vector2(0f, 0.15f);
-        Sprite(ctx, root, "sprite", "Room/trash/trash" + kind + ".png", new Vector3(0f, 0.15f, 0f), 0.5f, 0);
+        WorldPicture(ctx, root, "sprite", "Room/trash/trash" + kind + ".png", new Vector3(0f, 0.15f, 0f), 0.5f, 0);
         return root;
     }
 
     internal static SceneObject Particle(LayoutContext ctx, string name)
     {
         var root = new SceneObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.8f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 2.5f;
-        ps.StartSize = 0.18f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.86f, 0.35f));
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 14));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.2f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 0.8f, lifetime: 0.7f, speed: 2.5f, size: 0.18f, radius: 0.2f, burst: 14, color: new Color(1f, 0.86f, 0.35f),
+            removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

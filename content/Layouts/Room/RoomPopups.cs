@@ -22,8 +22,6 @@ public sealed class RoomPopups : IRecipeSource
         book.Layout("room/popup/itemtip", ctx => Built(() => ctx.SaveMould(ItemTipMould(ctx))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     private static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size, bool raycast = false)
     {
         var img = PanelKit.Picture(parent, name, sprite, position, size);
@@ -37,11 +35,10 @@ public sealed class RoomPopups : IRecipeSource
     /// <summary>The dark mask and the framed card with a ribbon title in both languages.</summary>
     private static SceneObject Card(LayoutContext ctx, SceneObject root, Vector2 size, string en, string zh)
     {
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 40f), size);
-        frame.AddComponent<Image>().Sprite = Pic(ctx, "UI/common/popup/frame.png");
-        Picture(frame, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 60f), new Vector2(560f, 130f));
+        frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
+        Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 60f), new Vector2(560f, 130f));
         Label(frame, "title_en", en, 58, new Vector2(0f, size.Y / 2f - 56f), new Vector2(520f, 100f), Color.White);
         Label(frame, "title", zh, 58, new Vector2(0f, size.Y / 2f - 56f), new Vector2(520f, 100f), Color.White);
         return frame;
@@ -60,12 +57,12 @@ public sealed class RoomPopups : IRecipeSource
         var root = Stretch(null, "PopupGetNew");
         var popup = root.AddComponent<PopupGetNew>();
         var frame = Card(ctx, root, new Vector2(780f, 900f), "A new gift!", "新礼物！");
-        var light = Picture(frame, "light", Pic(ctx, "Room/popup/light.png"), new Vector2(0f, 130f), new Vector2(560f, 560f));
+        var light = Picture(frame, "light", GamePicture(ctx, "Room/popup/light.png"), new Vector2(0f, 130f), new Vector2(560f, 560f));
         popup.light = light.SceneObject;
         var stars = Node(frame, "stars", new Vector2(0f, 130f), Vector2.Zero);
         foreach (var (x, y, s) in new[] { (-230f, 150f, 80f), (220f, 190f, 64f), (-190f, -90f, 56f), (240f, -40f, 72f) })
         {
-            Picture(stars, "star", Pic(ctx, "Room/popup/star.png"), new Vector2(x, y), new Vector2(s, s));
+            Picture(stars, "star", GamePicture(ctx, "Room/popup/star.png"), new Vector2(x, y), new Vector2(s, s));
         }
         popup.stars = stars;
         popup.showIcon = Icon(frame, new Vector2(0f, 130f), new Vector2(300f, 300f));
@@ -75,8 +72,8 @@ public sealed class RoomPopups : IRecipeSource
         popup.text_describe2_2 = Label(frame, "text_describe2_2", "", 36, new Vector2(0f, -195f), new Vector2(680f, 70f), Ink);
         popup.text_describe2_1.SceneObject.SetActive(false);
         popup.text_describe2_2.SceneObject.SetActive(false);
-        popup.GetButton = Picture(frame, "GetButton", Pic(ctx, "Room/popup/take.png"), new Vector2(-170f, -330f), new Vector2(300f, 125f), raycast: true).SceneObject;
-        var video = Picture(frame, "PlayGetFreeButton", Pic(ctx, "Room/popup/video.png"), new Vector2(170f, -330f), new Vector2(300f, 125f), raycast: true);
+        popup.GetButton = Picture(frame, "GetButton", GamePicture(ctx, "Room/popup/take.png"), new Vector2(-170f, -330f), new Vector2(300f, 125f), raycast: true).SceneObject;
+        var video = Picture(frame, "PlayGetFreeButton", GamePicture(ctx, "Room/popup/video.png"), new Vector2(170f, -330f), new Vector2(300f, 125f), raycast: true);
         Label(video.SceneObject, "hearts", "+30", 44, new Vector2(60f, 0f), new Vector2(140f, 80f), Color.White);
         popup.PlayGetFreeButton = video.SceneObject;
         return root;
@@ -86,10 +83,9 @@ public sealed class RoomPopups : IRecipeSource
     {
         var root = Stretch(null, "GetNew");
         var popup = root.AddComponent<GetNew>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 80f), new Vector2(700f, 700f));
-        var light = Picture(frame, "lightSp", Pic(ctx, "Room/popup/light.png"), Vector2.Zero, new Vector2(620f, 620f));
+        var light = Picture(frame, "lightSp", GamePicture(ctx, "Room/popup/light.png"), Vector2.Zero, new Vector2(620f, 620f));
         popup.lightSp = light.SceneObject;
         Label(frame, "title_en", "Something new!", 64, new Vector2(0f, 330f), new Vector2(640f, 100f), Color.White);
         Label(frame, "title", "获得新物品！", 64, new Vector2(0f, 330f), new Vector2(640f, 100f), Color.White);
@@ -105,7 +101,7 @@ public sealed class RoomPopups : IRecipeSource
         var icon = Icon(frame, new Vector2(0f, 40f), new Vector2(220f, 220f));
         tip.iconImg = icon.SceneObject;
         tip.getPath = Label(frame, "getPath", "获取方式：XXXX", 46, new Vector2(0f, -170f), new Vector2(640f, 100f), Ink);
-        Picture(frame, "close", Pic(ctx, "UI/common/popup/close.png"), new Vector2(340f, 280f), new Vector2(130f, 130f), raycast: true);
+        Picture(frame, "close", GamePicture(ctx, "UI/common/popup/close.png"), new Vector2(340f, 280f), new Vector2(130f, 130f), raycast: true);
         return root;
     }
 }

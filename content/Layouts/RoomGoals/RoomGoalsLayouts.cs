@@ -52,8 +52,6 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         foreach (var p in Particles) book.Layout("rg/particle/" + p.Recipe, ctx => Built(() => ctx.SaveMould(Burst(ctx, p.Recipe, p.Color, p.Count))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     private static Image Sliced(SceneObject parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
         var img = Picture(parent, name, sprite, position, size);
@@ -76,21 +74,20 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     private static (SceneObject Root, SceneObject Frame) Window(LayoutContext ctx, string name, string framePicture, Vector2 frameSize, Vector2 framePos)
     {
         var root = Stretch(null, name);
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
-        var frame = Sliced(root, "frame", Pic(ctx, framePicture), framePos, frameSize).SceneObject;
+        Dim(root);
+        var frame = Sliced(root, "frame", GamePicture(ctx, framePicture), framePos, frameSize).SceneObject;
         return (root, frame);
     }
 
     private static void Title(LayoutContext ctx, SceneObject frame, string en, string zh, float height)
     {
-        Picture(frame, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, height / 2f - 10f), new Vector2(640f, 150f));
+        Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, height / 2f - 10f), new Vector2(640f, 150f));
         Label(frame, "title_en", en, 64, new Vector2(0f, height / 2f), new Vector2(560f, 110f), Color.White);
         Label(frame, "title", zh, 64, new Vector2(0f, height / 2f), new Vector2(560f, 110f), Color.White);
     }
 
     private static SceneObject Close(LayoutContext ctx, SceneObject frame, Vector2 frameSize, string name = "close") =>
-        Picture(frame, name, Pic(ctx, "UI/common/popup/close.png"), new Vector2(frameSize.X / 2f - 50f, frameSize.Y / 2f - 50f), new Vector2(150f, 150f)).SceneObject;
+        Picture(frame, name, GamePicture(ctx, "UI/common/popup/close.png"), new Vector2(frameSize.X / 2f - 50f, frameSize.Y / 2f - 50f), new Vector2(150f, 150f)).SceneObject;
 
     // ---- chooser ----
 
@@ -109,18 +106,18 @@ public sealed class RoomGoalsLayouts : IRecipeSource
             var panel = Node(frame, "panel_" + g.Scene, at, new Vector2(420f, 560f));
             var hit = panel.AddComponent<Image>();
             hit.Color = new Color(1f, 1f, 1f, 0f);
-            var item = Picture(panel, "item", Pic(ctx, "UI/main/game_window/" + g.Scene + ".png"), new Vector2(0f, 60f), new Vector2(400f, 400f));
+            var item = Picture(panel, "item", GamePicture(ctx, "UI/main/game_window/" + g.Scene + ".png"), new Vector2(0f, 60f), new Vector2(400f, 400f));
             item.RaycastTarget = false;
-            var text = Sliced(panel, "text_frame", Pic(ctx, "UI/main/game_window/label.png"), new Vector2(0f, -120f), new Vector2(380f, 100f)).SceneObject;
+            var text = Sliced(panel, "text_frame", GamePicture(ctx, "UI/main/game_window/label.png"), new Vector2(0f, -120f), new Vector2(380f, 100f)).SceneObject;
             text.GetComponent<Image>()!.RaycastTarget = false;
             text.AddComponent<SwitchObjectByLanguage>();
             Label(text, "name_en", g.En, 46, Vector2.Zero, new Vector2(360f, 90f), Ink);
             Label(text, "name_zh", g.Zh, 46, Vector2.Zero, new Vector2(360f, 90f), Ink);
-            var btn = Picture(panel, "btn", Pic(ctx, "UI/main/game_window/play.png"), new Vector2(0f, -230f), new Vector2(260f, 112f));
+            var btn = Picture(panel, "btn", GamePicture(ctx, "UI/main/game_window/play.png"), new Vector2(0f, -230f), new Vector2(260f, 112f));
             btn.RaycastTarget = false;
             var notget = Node(panel, "notget", Vector2.Zero, new Vector2(420f, 560f));
-            Picture(notget, "lock", Pic(ctx, "UI/main/game_window/lock.png"), new Vector2(110f, -40f), new Vector2(170f, 170f)).RaycastTarget = false;
-            var lockLabel = Sliced(notget, "lock_frame", Pic(ctx, "UI/main/game_window/label.png"), new Vector2(0f, -150f), new Vector2(380f, 100f)).SceneObject;
+            Picture(notget, "lock", GamePicture(ctx, "UI/main/game_window/lock.png"), new Vector2(110f, -40f), new Vector2(170f, 170f)).RaycastTarget = false;
+            var lockLabel = Sliced(notget, "lock_frame", GamePicture(ctx, "UI/main/game_window/label.png"), new Vector2(0f, -150f), new Vector2(380f, 100f)).SceneObject;
             lockLabel.GetComponent<Image>()!.RaycastTarget = false;
             lockLabel.AddComponent<SwitchObjectByLanguage>();
             Label(lockLabel, "name_en", g.En, 46, Vector2.Zero, new Vector2(360f, 90f), new Color(0.55f, 0.5f, 0.6f));
@@ -133,7 +130,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     private static SceneObject ChooserTip(LayoutContext ctx)
     {
         var root = Node(null, "unlock_game", Vector2.Zero, new Vector2(560f, 200f));
-        var bubble = Sliced(root, "bg", Pic(ctx, "UI/main/game_window/tip.png"), Vector2.Zero, new Vector2(560f, 200f));
+        var bubble = Sliced(root, "bg", GamePicture(ctx, "UI/main/game_window/tip.png"), Vector2.Zero, new Vector2(560f, 200f));
         bubble.RaycastTarget = false;
         root.AddComponent<SwitchObjectByLanguage>();
         Label(root, "text_en", "Get this game's pet\nto play it!", 42, Vector2.Zero, new Vector2(520f, 170f), Ink);
@@ -150,7 +147,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         var shop = root.AddComponent<EggShop>();
         shop.frameTrans = frame.Transform;
         root.AddComponent<SwitchObjectByLanguage>();
-        Picture(frame, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
+        Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
         Label(frame, "title_en", "Egg Shop", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White);
         Label(frame, "title_zh", "蛋蛋商店", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White);
         shop.CloseButton = Close(ctx, frame, size);
@@ -189,18 +186,18 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         hit.Color = new Color(1f, 1f, 1f, 0f);
         var button = cell.AddComponent<Button>();
         button.TargetGraphic = hit;
-        Picture(cell, "table", Pic(ctx, "UI/main/fuhua/desk.png"), new Vector2(0f, -95f), new Vector2(250f, 100f)).RaycastTarget = false;
+        Picture(cell, "table", GamePicture(ctx, "UI/main/fuhua/desk.png"), new Vector2(0f, -95f), new Vector2(250f, 100f)).RaycastTarget = false;
         var scale = Node(cell, "Scale", Vector2.Zero, new Vector2(280f, 330f));
         DynamicIcon(scale, "egg", new Vector2(0f, 10f), new Vector2(190f, 210f));
         DynamicIcon(scale, "pet", new Vector2(0f, 15f), new Vector2(230f, 230f)).SetActive(false);
         DynamicIcon(scale, "tobblinggift", new Vector2(0f, 10f), new Vector2(210f, 210f)).SetActive(false);
         DynamicIcon(scale, "tobbling", new Vector2(0f, 15f), new Vector2(220f, 220f)).SetActive(false);
-        var board = Picture(scale, "heartboard", Pic(ctx, "UI/main/fuhua/heartboard.png"), new Vector2(0f, -125f), new Vector2(190f, 82f));
+        var board = Picture(scale, "heartboard", GamePicture(ctx, "UI/main/fuhua/heartboard.png"), new Vector2(0f, -125f), new Vector2(190f, 82f));
         board.RaycastTarget = false;
         Label(board.SceneObject, "number", "0", 44, new Vector2(28f, 0f), new Vector2(120f, 70f), Ink);
         board.SceneObject.SetActive(false);
-        Picture(scale, "gift", Pic(ctx, "UI/main/fuhua/gift.png"), new Vector2(85f, -95f), new Vector2(110f, 110f)).SceneObject.SetActive(false);
-        Picture(scale, "ad", Pic(ctx, "UI/main/fuhua/ad.png"), new Vector2(0f, -120f), new Vector2(96f, 96f)).SceneObject.SetActive(false);
+        Picture(scale, "gift", GamePicture(ctx, "UI/main/fuhua/gift.png"), new Vector2(85f, -95f), new Vector2(110f, 110f)).SceneObject.SetActive(false);
+        Picture(scale, "ad", GamePicture(ctx, "UI/main/fuhua/ad.png"), new Vector2(0f, -120f), new Vector2(96f, 96f)).SceneObject.SetActive(false);
         DynamicIcon(scale, "unlock", new Vector2(0f, -120f), new Vector2(104f, 104f)).SetActive(false);
         cell.SetActive(false);
         return cell;
@@ -238,11 +235,11 @@ public sealed class RoomGoalsLayouts : IRecipeSource
             if (dynamic) ui.AddComponent<DynamicAsset>();
             return ui;
         }
-        Part("bg", Pic(ctx, "UI/main/fuhua/bubble.png"), new Vector2(0f, 10f), new Vector2(560f, 300f), false);
+        Part("bg", GamePicture(ctx, "UI/main/fuhua/bubble.png"), new Vector2(0f, 10f), new Vector2(560f, 300f), false);
         tip.leftIcon = Part("left", null, new Vector2(-190f, 15f), new Vector2(130f, 130f), true);
-        Part("plus", Pic(ctx, "UI/main/fuhua/plus.png"), new Vector2(-95f, 40f), new Vector2(60f, 60f), false);
+        Part("plus", GamePicture(ctx, "UI/main/fuhua/plus.png"), new Vector2(-95f, 40f), new Vector2(60f, 60f), false);
         tip.rightIcon = Part("right", null, new Vector2(0f, 15f), new Vector2(130f, 130f), true);
-        Part("equals", Pic(ctx, "UI/main/fuhua/equals.png"), new Vector2(95f, 40f), new Vector2(60f, 60f), false);
+        Part("equals", GamePicture(ctx, "UI/main/fuhua/equals.png"), new Vector2(95f, 40f), new Vector2(60f, 60f), false);
         tip.resultIcon = Part("result", null, new Vector2(190f, 15f), new Vector2(130f, 130f), true);
         return root;
     }
@@ -263,7 +260,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         var view = Node(frame, "Scroll", new Vector2(0f, 15f), new Vector2(860f, 1430f));
         view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.01f);
         view.AddComponent<RectMask2D>();
-        Sliced(frame, "rim", Pic(ctx, "UI/task/frame_rim.png"), Vector2.Zero, size).RaycastTarget = false;
+        Sliced(frame, "rim", GamePicture(ctx, "UI/task/frame_rim.png"), Vector2.Zero, size).RaycastTarget = false;
         foreach (var above in new[] { "ribbon", "title_en", "title", "closeGroup" }) frame.Transform.Find(above)?.SetAsLastSibling();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -273,13 +270,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         crt.AnchorMax = new Vector2(1f, 1f);
         scroll.Content = crt;
         scroll.Viewport = (RectTransform)view.Transform;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 45f;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        Lineup<VerticalLayoutGroup>(content, 45f, TextAnchor.UpperCenter);
         content.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         window.content = content;
         window.scrollRect = scroll;
@@ -292,7 +283,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         var item = row.AddComponent<AchievementItem>();
         item.rectTrans = (RectTransform)row.Transform;
         item.canvasGroup = row.AddComponent<CanvasGroup>();
-        var bg = Sliced(row, "bg", Pic(ctx, "UI/task/row.png"), Vector2.Zero, new Vector2(820f, 420f));
+        var bg = Sliced(row, "bg", GamePicture(ctx, "UI/task/row.png"), Vector2.Zero, new Vector2(820f, 420f));
         bg.RaycastTarget = false;
         item.bg = bg.SceneObject;
         item.npcImg = DynamicIcon(row, "npcImg", new Vector2(-270f, 50f), new Vector2(210f, 210f));
@@ -306,17 +297,17 @@ public sealed class RoomGoalsLayouts : IRecipeSource
             item.giftBgList.Add(frame);
             item.giftList.Add(DynamicIcon(row, "gift" + (i + 1), at, new Vector2(110f, 110f)));
         }
-        var under = Sliced(row, "underwayBtn", Pic(ctx, "UI/task/underway.png"), new Vector2(230f, -140f), new Vector2(260f, 96f)).SceneObject;
+        var under = Sliced(row, "underwayBtn", GamePicture(ctx, "UI/task/underway.png"), new Vector2(230f, -140f), new Vector2(260f, 96f)).SceneObject;
         under.GetComponent<Image>()!.RaycastTarget = false;
         item.underwayBtn = under;
         item.underwayText = Label(under, "text", "0/0", 46, Vector2.Zero, new Vector2(240f, 90f), Ink);
-        var get = Picture(row, "getBtn", Pic(ctx, "UI/task/get.png"), new Vector2(230f, -140f), new Vector2(280f, 120f)).SceneObject;
+        var get = Picture(row, "getBtn", GamePicture(ctx, "UI/task/get.png"), new Vector2(230f, -140f), new Vector2(280f, 120f)).SceneObject;
         Label(get, "get_text", "领取", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
         Label(get, "get_text_en", "Take", 48, new Vector2(0f, 4f), new Vector2(220f, 100f), Color.White);
         get.SetActive(false);
         item.getBtn = get;
         var done = Node(row, "finishGetBtn", new Vector2(230f, -140f), new Vector2(280f, 120f));
-        Picture(done, "mark", Pic(ctx, "UI/task/done.png"), new Vector2(-90f, 0f), new Vector2(110f, 110f)).RaycastTarget = false;
+        Picture(done, "mark", GamePicture(ctx, "UI/task/done.png"), new Vector2(-90f, 0f), new Vector2(110f, 110f)).RaycastTarget = false;
         Label(done, "finishget_text", "已领取", 40, new Vector2(50f, 0f), new Vector2(180f, 100f), Ink);
         Label(done, "finishget_text_en", "Got it!", 40, new Vector2(50f, 0f), new Vector2(180f, 100f), Ink);
         done.SetActive(false);
@@ -330,18 +321,18 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         var (root, frame) = Window(ctx, "achievementSuitGet", "UI/task/frame.png", size, new Vector2(0f, 60f));
         var window = root.AddComponent<AchievementSuitGet>();
         var title = Node(frame, "title", new Vector2(0f, size.Y / 2f), new Vector2(640f, 150f));
-        Picture(title, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, -10f), new Vector2(640f, 150f));
+        Picture(title, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, -10f), new Vector2(640f, 150f));
         Label(title, "text1", "恭喜获得", 56, new Vector2(0f, 20f), new Vector2(560f, 80f), Color.White);
         Label(title, "text2", "新套装！", 40, new Vector2(0f, -40f), new Vector2(560f, 60f), Color.White);
         Label(title, "text_en3", "New outfit!", 60, Vector2.Zero, new Vector2(560f, 110f), Color.White);
         window.title = title;
         window.itemName = Label(frame, "itemName", "", 52, new Vector2(0f, 420f), new Vector2(760f, 90f), Ink);
-        var suit = Sliced(frame, "suitFrame", Pic(ctx, "UI/task/suit.png"), new Vector2(0f, 120f), new Vector2(420f, 420f));
+        var suit = Sliced(frame, "suitFrame", GamePicture(ctx, "UI/task/suit.png"), new Vector2(0f, 120f), new Vector2(420f, 420f));
         suit.RaycastTarget = false;
         // The suit picture waits as a gift that the reward icons fly into, until it becomes the outfit's picture;
         // the reward icons and their flying copies stay hidden until their pictures are set.
         window.suit = DynamicIcon(frame, "suit", new Vector2(0f, 120f), new Vector2(360f, 360f));
-        window.suit.GetComponent<Image>()!.Sprite = Pic(ctx, "UI/main/fuhua/gift.png");
+        window.suit.GetComponent<Image>()!.Sprite = GamePicture(ctx, "UI/main/fuhua/gift.png");
         window.getParticlePos = Node(frame, "getParticlePos", new Vector2(0f, 120f), new Vector2(10f, 10f));
         for (var i = 0; i < 6; i++)
         {
@@ -363,24 +354,24 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         var size = new Vector2(940f, 1300f);
         var (root, frame) = Window(ctx, "newhand", "UI/task/frame.png", size, new Vector2(0f, 60f));
         var gift = root.AddComponent<NewHandGift>();
-        Picture(frame, "ribbon", Pic(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
+        Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
         gift.title = Label(frame, "title", "新手礼包", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White).SceneObject;
         gift.titleEn = Label(frame, "title_en", "Welcome Gift", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White).SceneObject;
         gift.close = Close(ctx, frame, size, "close");
         gift.closeEn = Close(ctx, frame, size, "close_en");
-        var pao = Sliced(frame, "paoFrame", Pic(ctx, "UI/main/game_window/tip.png"), new Vector2(0f, 250f), new Vector2(800f, 260f));
+        var pao = Sliced(frame, "paoFrame", GamePicture(ctx, "UI/main/game_window/tip.png"), new Vector2(0f, 250f), new Vector2(800f, 260f));
         pao.RaycastTarget = false;
         gift.paoFrame = (RectTransform)pao.Transform;
         pao.SceneObject.AddComponent<SwitchObjectByLanguage>();
         Label(pao.SceneObject, "text_en", "A new pet friend and a\nbundle of outfits for you!", 46, Vector2.Zero, new Vector2(760f, 220f), Ink);
         Label(pao.SceneObject, "text_zh", "送你一只新宠物\n和一整套漂亮衣服！", 46, Vector2.Zero, new Vector2(760f, 220f), Ink);
-        var egg = Picture(frame, "egg", Pic(ctx, "UI/newhand/egg.png"), new Vector2(-150f, -150f), new Vector2(300f, 300f));
+        var egg = Picture(frame, "egg", GamePicture(ctx, "UI/newhand/egg.png"), new Vector2(-150f, -150f), new Vector2(300f, 300f));
         egg.RaycastTarget = false;
-        var box = Picture(frame, "box", Pic(ctx, "UI/newhand/box.png"), new Vector2(170f, -170f), new Vector2(280f, 280f));
+        var box = Picture(frame, "box", GamePicture(ctx, "UI/newhand/box.png"), new Vector2(170f, -170f), new Vector2(280f, 280f));
         box.RaycastTarget = false;
         gift.breathGameObjectList.Add(egg.SceneObject);
         gift.breathGameObjectList.Add(box.SceneObject);
-        var button = Picture(frame, "watchAds", Pic(ctx, "UI/newhand/video.png"), new Vector2(0f, -440f), new Vector2(380f, 160f));
+        var button = Picture(frame, "watchAds", GamePicture(ctx, "UI/newhand/video.png"), new Vector2(0f, -440f), new Vector2(380f, 160f));
         gift._watchAdsButton = button.SceneObject;
         gift.breathGameObjectList.Add(button.SceneObject);
         gift.Ad = Label(button.SceneObject, "Ad", "看视频领取", 40, new Vector2(0f, 4f), new Vector2(260f, 120f), Color.White).SceneObject;
@@ -398,19 +389,11 @@ public sealed class RoomGoalsLayouts : IRecipeSource
 
     // ---- the machine in the room ----
 
-    private static SceneObject WorldChild(SceneObject parent, string name, Vector3 at)
-    {
-        var go = new SceneObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
-
     private static SceneObject Machine(LayoutContext ctx)
     {
         var root = new SceneObject("Compound");
-        var pivot = WorldChild(root, "Pivot", Vector3.Zero);
-        var body = WorldChild(pivot, "body", new Vector3(0f, 0f, 0.3f));
+        var pivot = Child(root, "Pivot", Vector3.Zero);
+        var body = Child(pivot, "body", new Vector3(0f, 0f, 0.3f));
         var skeleton = body.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonDataAsset = ctx.Load<SkeletonDataAsset>("Assets/Resources/Skeletons/compound.json");
         skeleton.AnimationName = SynthesizerToy.IdleAniName;
@@ -418,10 +401,10 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         body.AddComponent<MeshRenderer>();
         SceneObject Pot(string name, float x)
         {
-            var pot = WorldChild(root, name, new Vector3(x, 0.15f, -0.2f));
-            var look = WorldChild(pot, "look", new Vector3(0f, -0.2f, 0.1f));
+            var pot = Child(root, name, new Vector3(x, 0.15f, -0.2f));
+            var look = Child(pot, "look", new Vector3(0f, -0.2f, 0.1f));
             look.Transform.LocalScale = Vector3.One * 0.45f;
-            look.AddComponent<SpriteRenderer>().Sprite = Pic(ctx, "Room/machine/pot.png");
+            look.AddComponent<SpriteRenderer>().Sprite = GamePicture(ctx, "Room/machine/pot.png");
             return pot;
         }
         var machine = root.AddComponent<SynthesizerToy>();
@@ -429,8 +412,8 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         machine.skeletonAnimation = skeleton;
         machine.leftPotGo = Pot("leftPot", -1.05f);
         machine.rightPotGo = Pot("rightPot", 1.05f);
-        machine._tipParent = WorldChild(root, "tipParent", new Vector3(0f, 2.6f, -0.5f)).Transform;
-        machine._switchParticleParent = WorldChild(root, "particleParent", new Vector3(0f, 1.2f, -0.4f)).Transform;
+        machine._tipParent = Child(root, "tipParent", new Vector3(0f, 2.6f, -0.5f)).Transform;
+        machine._switchParticleParent = Child(root, "particleParent", new Vector3(0f, 1.2f, -0.4f)).Transform;
         // Taps and dropped pets find the machine by this box.
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(3.4f, 2.2f);
@@ -442,18 +425,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
     private static SceneObject Burst(LayoutContext ctx, string name, Color color, int count)
     {
         var root = new SceneObject(name[(name.IndexOf('/', StringComparison.Ordinal) + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.8f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 420f;
-        ps.StartSize = 34f;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 30f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 0.8f, lifetime: 0.7f, speed: 420f, size: 34f, radius: 30f, burst: count, color: color, removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

@@ -8,8 +8,6 @@ namespace Hatchling.Content.Shelf;
 /// <summary>The item shelf's templates: the sliding shelf with its two scroll bars, the category icons and the item icon.</summary>
 public sealed class ShelfLayouts : IRecipeSource
 {
-    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
-
     public void Register(RecipeBook book)
     {
         book.Layout("shelf/SideBar", ctx => Built(() => ctx.SaveMould(SideBar(ctx))));
@@ -18,8 +16,6 @@ public sealed class ShelfLayouts : IRecipeSource
         book.Layout("shelf/SideBarItem", ctx => Built(() => ctx.SaveMould(Icon(ctx, "SideBarItem", false, 180f))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     private static SceneObject SideBar(LayoutContext ctx)
     {
         var root = Stretch(null, "SideBar");
@@ -27,11 +23,11 @@ public sealed class ShelfLayouts : IRecipeSource
         var layer = Anchored(root, "uiLayer", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 100f));
         shelf.m_uiLayer = layer;
 
-        var items = Bar(layer, "itemsBar", 330f, 240f, 30f, Pic(ctx, "UI/common/SideBar/bar_items.png"));
+        var items = Bar(layer, "itemsBar", 330f, 240f, 30f, GamePicture(ctx, "UI/common/SideBar/bar_items.png"));
         shelf.m_itemsBar = items;
         shelf.m_itemsScroll = Scroll(items, 210f, 24f);
 
-        var cats = Bar(layer, "categoryBar", 100f, 190f, 90f, Pic(ctx, "UI/common/SideBar/bar_category.png"));
+        var cats = Bar(layer, "categoryBar", 100f, 190f, 90f, GamePicture(ctx, "UI/common/SideBar/bar_category.png"));
         shelf.m_categoryBar = cats;
         shelf.m_categoryScroll = Scroll(cats, 170f, 30f);
 
@@ -69,14 +65,7 @@ public sealed class ShelfLayouts : IRecipeSource
         var content = Anchored(view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, height));
         var rt = (RectTransform)content.Transform;
         rt.Pivot = new Vector2(0f, 0.5f);
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = spacing;
-        row.Padding = new RectOffset(20, 20, 0, 0);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
+        Lineup<HorizontalLayoutGroup>(content, spacing, TextAnchor.MiddleLeft).Padding = new RectOffset(20, 20, 0, 0);
         content.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = rt;
         scroll.Viewport = (RectTransform)view.Transform;
@@ -98,7 +87,7 @@ public sealed class ShelfLayouts : IRecipeSource
         var bgImage = bg.AddComponent<Image>();
         bgImage.RaycastTarget = false;
         // A category's background only shows while selected and is never reloaded, so it starts with its picture.
-        if (category) bgImage.Sprite = Pic(ctx, "UI/common/SideBar/category_bg.png");
+        if (category) bgImage.Sprite = GamePicture(ctx, "UI/common/SideBar/category_bg.png");
         bg.AddComponent<DynamicAsset>();
         icon.m_bg = bg;
 
@@ -108,19 +97,14 @@ public sealed class ShelfLayouts : IRecipeSource
         icon.m_Sprite = sprite;
 
         var badge = size * 0.36f;
-        icon.m_new = Badge(root, "new", Pic(ctx, "UI/common/hud/new.png"), new Vector2(1f, 1f), new Vector2(-badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
-        icon.m_gift = Badge(root, "gift", Pic(ctx, "UI/common/SideBar/badge_gift.png"), new Vector2(1f, 0f), new Vector2(-badge * 0.45f, badge * 0.45f), new Vector2(badge * 1.1f, badge * 1.1f));
-        var video = Badge(root, "getfree", Pic(ctx, "UI/common/SideBar/getfree.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.7f, badge * 1.06f));
+        icon.m_new = Badge(root, "new", GamePicture(ctx, "UI/common/hud/new.png"), new Vector2(1f, 1f), new Vector2(-badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
+        icon.m_gift = Badge(root, "gift", GamePicture(ctx, "UI/common/SideBar/badge_gift.png"), new Vector2(1f, 0f), new Vector2(-badge * 0.45f, badge * 0.45f), new Vector2(badge * 1.1f, badge * 1.1f));
+        var video = Badge(root, "getfree", GamePicture(ctx, "UI/common/SideBar/getfree.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.7f, badge * 1.06f));
         icon.m_GetFree = video;
         icon.m_GetFreeDyasset = video.AddComponent<DynamicAsset>();
         icon.m_GetFreeDyasset.autoLoad = false;
-        var heart = Badge(root, "heart", Pic(ctx, "UI/common/SideBar/badge_heart.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.9f, badge));
-        var number = Anchored(heart, "number", new Vector2(0.5f, 0.5f), new Vector2(badge * 0.3f, 0f), new Vector2(badge * 1.2f, badge));
-        var label = number.AddComponent<Text>();
-        label.FontSize = (int)(badge * 0.6f);
-        label.Color = Ink;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var heart = Badge(root, "heart", GamePicture(ctx, "UI/common/SideBar/badge_heart.png"), new Vector2(0.5f, 0f), new Vector2(0f, badge * 0.35f), new Vector2(badge * 1.9f, badge));
+        Label(heart, "number", "", (int)(badge * 0.6f), new Vector2(badge * 0.3f, 0f), new Vector2(badge * 1.2f, badge), TextInk);
         icon.m_heartjiaobiao = heart;
 
         if (!category)
@@ -128,25 +112,18 @@ public sealed class ShelfLayouts : IRecipeSource
             var special = Anchored(root, "special", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(size * 0.7f, size * 0.7f));
             special.AddComponent<Image>().RaycastTarget = false;
             special.AddComponent<DynamicAsset>();
-            var text = Anchored(special, "text", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(size, 44f));
-            var t = text.AddComponent<Text>();
-            t.FontSize = 34;
-            t.Color = Ink;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
+            Label(special, "text", "", 34, new Vector2(0f, -14f), new Vector2(size, 44f), TextInk, anchor: new Vector2(0.5f, 0f));
             special.SetActive(false);
             icon.m_special = special;
-            icon.m_diy = Badge(root, "diy", Pic(ctx, "UI/common/SideBar/badge_diy.png"), new Vector2(0f, 1f), new Vector2(badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
+            icon.m_diy = Badge(root, "diy", GamePicture(ctx, "UI/common/SideBar/badge_diy.png"), new Vector2(0f, 1f), new Vector2(badge * 0.4f, -badge * 0.4f), new Vector2(badge, badge));
         }
         return root;
     }
 
     private static SceneObject Badge(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var go = Anchored(parent, name, anchor, position, size);
-        var img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.RaycastTarget = false;
+        var go = AnchoredPicture(parent, name, sprite, anchor, position, size);
+        go.GetComponent<Image>()!.RaycastTarget = false;
         go.SetActive(false);
         return go;
     }

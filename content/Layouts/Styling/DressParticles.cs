@@ -25,19 +25,8 @@ public sealed class DressParticles : IRecipeSource
     private static SceneObject Burst(LayoutContext ctx, string path, int count, Color color, float radius, float speed, float size)
     {
         var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.9f;
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.GravityModifier = 0.2f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = radius;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 1f, lifetime: 0.9f, speed: speed, size: size, radius: radius, burst: count, color: color, gravity: 0.2f,
+            removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }

@@ -38,9 +38,7 @@ public static class DressScene
         var view = new SceneObject("GameView");
         SceneObject Child(string name, Vector3 at, Vector3 scale)
         {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(view.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
+            var go = PanelKit.Child(view, name, at);
             go.Transform.LocalScale = scale;
             return go;
         }
@@ -50,11 +48,7 @@ public static class DressScene
         // The room picture fills the backdrop at scale 3; zoomed in it shows the upper body's part of the room.
         SceneObject Ui(SceneObject parent, string name, Vector2 at, Vector2 size, Vector3 scale)
         {
-            var go = new SceneObject(name);
-            var rt = go.AddComponent<RectTransform>();
-            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-            rt.AnchoredPosition = at;
-            rt.SizeDelta = size;
+            var go = PanelKit.Node(parent, name, at, size);
             go.Transform.LocalScale = scale;
             return go;
         }

@@ -86,8 +86,6 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         yield return (RigKind.SalonTool, "salon_tools", [.. Tools.Select(t => new RigLook(t.Name) { Color = t.Color })]);
     }
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     // The washing hair sits on the pet's head, a little above its placeholder (the pet's feet).
     private static SceneObject HairMould(LayoutContext ctx, string name, int order)
     {
@@ -115,17 +113,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         sk.AnimationName = "aniIdle";
         Child(spine, "pot", new Vector3(potX, potY, 0f));
         var drops = Child(root, "particle", new Vector3(potX, potY, 0f));
-        var ps = drops.AddComponent<ParticleSystem>();
+        var ps = PanelKit.Particles(drops, loop: true, duration: 0.5f, lifetime: 0.6f, speed: 1.2f, size: 0.09f, radius: 0.05f, rate: 20f,
+            color: name.StartsWith("shampoo", StringComparison.Ordinal) ? Color.White : new Color(0.55f, 0.8f, 1f));
         ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.Duration = 0.5f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 1.2f;
-        ps.StartSize = 0.09f;
-        ps.StartColor = new MinMaxGradient(name.StartsWith("shampoo", StringComparison.Ordinal) ? Color.White : new Color(0.55f, 0.8f, 1f));
-        ps.Emission.RateOverTime = 20f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.05f;
         // Each tool sprays its own picture: foam bubbles, water drops, air puffs.
         var spray = name.StartsWith("shampoo", StringComparison.Ordinal) ? "bubble_small" : name.StartsWith("dryer", StringComparison.Ordinal) ? "puff" : "drop";
         drops.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath("UI/P006_hair/p006/" + spray + ".png"));
@@ -133,7 +123,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         {
             var wind = Child(root, "p006_wind", new Vector3(potX + 0.45f, potY, 0f));
             var w = wind.AddComponent<SpriteRenderer>();
-            w.Sprite = Game(ctx, "UI/P006_hair/p006/wind.png");
+            w.Sprite = GamePicture(ctx, "UI/P006_hair/p006/wind.png");
             w.SortingOrder = 2;
             wind.SetActive(false);
         }
@@ -146,7 +136,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     {
         root.AddComponent<IapLockObject>().ItemKey = key;
         var heart = Child(root, "heartbar", new Vector3(0.35f, 0.45f, 0f));
-        heart.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_heart.png");
+        heart.AddComponent<SpriteRenderer>().Sprite = GamePicture(ctx, "UI/P006_hair/p006/lock_heart.png");
         heart.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         heart.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
         // The price the lock writes on the heart, in a small world-space canvas over the badge.
@@ -167,7 +157,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         text.RaycastTarget = false;
         heart.SetActive(false);
         var ads = Child(root, "ads", new Vector3(0.35f, 0.45f, 0f));
-        ads.AddComponent<SpriteRenderer>().Sprite = Game(ctx, "UI/P006_hair/p006/lock_video.png");
+        ads.AddComponent<SpriteRenderer>().Sprite = GamePicture(ctx, "UI/P006_hair/p006/lock_video.png");
         ads.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         ads.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
         ads.SetActive(false);
@@ -180,7 +170,7 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         foam.bubblePanel = Child(root, "bubblePanel", Vector3.Zero).Transform;
         foam.disableTrans = Child(root, "disable", Vector3.Zero).Transform;
         foam.disableTrans.SceneObject.SetActive(false);
-        foam.bubbleSprites = [Game(ctx, "UI/P006_hair/p006/bubble_small.png"), Game(ctx, "UI/P006_hair/p006/bubble_big.png")];
+        foam.bubbleSprites = [GamePicture(ctx, "UI/P006_hair/p006/bubble_small.png"), GamePicture(ctx, "UI/P006_hair/p006/bubble_big.png")];
         foam.spawnBubbleOffset = new Vector3(0.25f, 0.2f, 0f);
         foam.baseScale = 0.55f;
         return root;
@@ -199,19 +189,9 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     private static SceneObject Burst(LayoutContext ctx, string path, int count, Color color, float radius, float speed, float size, bool loop)
     {
         var root = new SceneObject(path[(path.LastIndexOf('/') + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = loop;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.8f;
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.GravityModifier = loop ? 1f : 0.2f;
-        ps.Emission.RateOverTime = loop ? count * 2f : 0f;
-        if (!loop) ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = radius;
-        if (!loop) ps.StopAction = ParticleStopAction.Destroy;
+        // A looping one pours steadily and falls faster; a one-shot throws all its drops at once.
+        PanelKit.Particles(root, loop, duration: 1f, lifetime: 0.8f, speed: speed, size: size, radius: radius, rate: loop ? count * 2f : 0f, burst: loop ? 0 : count,
+            color: color, gravity: loop ? 1f : 0.2f, removeWhenDone: !loop);
         PanelKit.ParticlePicture(ctx, root);
         return root;
     }
@@ -236,11 +216,10 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
     {
         var root = PanelKit.Stretch(null, "SaveHair");
         var window = root.AddComponent<SaveHair>();
-        var mask = PanelKit.Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        PanelKit.Dim(root);
         var frame = PanelKit.Node(root, "frame", new Vector2(0f, 40f), new Vector2(800f, 900f));
-        frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
-        PanelKit.Picture(frame, "ribbon", Game(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));
+        frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
+        PanelKit.Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, 430f), new Vector2(600f, 140f));
         PanelKit.Label(frame, "title", "保存这个发型吗？", 52, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
         PanelKit.Label(frame, "title_en", "Keep this hairstyle?", 50, new Vector2(0f, 432f), new Vector2(560f, 110f), Color.White);
         var preview = PanelKit.Node(frame, "_contentImageDa", new Vector2(0f, 90f), new Vector2(320f, 320f));
@@ -249,8 +228,8 @@ public sealed class HairLayouts : IRecipeSource, IRigSource
         window._contentImageDa = preview;
         PanelKit.Label(frame, "tip", "保存后可以在换装里再次使用", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
         PanelKit.Label(frame, "tip_en", "Saved styles wait for you in dress-up", 40, new Vector2(0f, -150f), new Vector2(680f, 100f), PanelKit.TextInk);
-        var yes = Game(ctx, "UI/P006_hair/UI/save_yes.png");
-        var no = Game(ctx, "UI/P006_hair/UI/save_no.png");
+        var yes = GamePicture(ctx, "UI/P006_hair/UI/save_yes.png");
+        var no = GamePicture(ctx, "UI/P006_hair/UI/save_no.png");
         var save = PanelKit.PictureButton(frame, "_saveButton", yes, new Vector2(170f, -320f), new Vector2(300f, 140f)).SceneObject;
         PanelKit.Label(save, "t", "保存", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);
         PanelKit.Label(save, "t_en", "Save", 44, new Vector2(AnswerTextX, 0f), new Vector2(AnswerTextWidth, 140f), Color.White);

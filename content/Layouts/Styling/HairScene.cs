@@ -36,54 +36,47 @@ public static class HairScene
         registry.AddComponent<DynamicLoadResManager>().camera = camera;
 
         var view = new SceneObject("GameView");
-        SceneObject Child(SceneObject parent, string name, Vector3 at)
-        {
-            var go = new SceneObject(name);
-            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = at;
-            return go;
-        }
         SpriteRenderer Sprite(SceneObject parent, string name, string picture, Vector3 at, float scale, int order)
         {
-            var go = Child(parent, name, at);
+            var go = PanelKit.Child(parent, name, at);
             go.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = ctx.Load<Sprite>(ctx.GamePath(picture));
             sr.SortingOrder = order;
             return sr;
         }
-        foreach (var (name, x, y) in Places) Child(view, name, new Vector3(x, y, 0f));
-        var pet = Child(view, "sceneNpcPosGo", PetAt);
+        foreach (var (name, x, y) in Places) PanelKit.Child(view, name, new Vector3(x, y, 0f));
+        var pet = PanelKit.Child(view, "sceneNpcPosGo", PetAt);
         pet.Transform.LocalScale = new Vector3(PetScale, PetScale, 1f);
 
         // A bright salon wall behind everything.
         var wall = Sprite(view, "salon", "UI/P006_hair/p006/salon.png", new Vector3(0f, 0f, 5f), 1f, -5);
         _ = wall;
-        var table = Child(view, "tableTrans", new Vector3(-1.15f, -2.25f, 0f));
+        var table = PanelKit.Child(view, "tableTrans", new Vector3(-1.15f, -2.25f, 0f));
         Sprite(table, "table", "UI/P006_hair/p006/table.png", Vector3.Zero, 0.42f, 1);
         var shadow1 = Sprite(table, "shadow1", "UI/P006_hair/p006/shadow.png", new Vector3(-0.4f, 0.2f, 0f), 0.35f, 2).SceneObject;
         var shadow2 = Sprite(table, "shadow2", "UI/P006_hair/p006/shadow.png", new Vector3(0.4f, 0.2f, 0f), 0.35f, 2).SceneObject;
 
-        var grow = Child(view, "hairGrowWaterParent", Vector3.Zero);
-        var shampoo = Child(view, "shampooParent", Vector3.Zero);
-        var dryers = Child(view, "hairDryerParent", Vector3.Zero);
-        var showers = Child(view, "showerHeadParent", Vector3.Zero);
+        var grow = PanelKit.Child(view, "hairGrowWaterParent", Vector3.Zero);
+        var shampoo = PanelKit.Child(view, "shampooParent", Vector3.Zero);
+        var dryers = PanelKit.Child(view, "hairDryerParent", Vector3.Zero);
+        var showers = PanelKit.Child(view, "showerHeadParent", Vector3.Zero);
         for (var i = 0; i < 2; i++)
         {
-            var head = Child(showers, "shower0" + (i + 1), new Vector3(-1.55f + i * 0.85f, -1.3f - i * 0.5f, 0f));
+            var head = PanelKit.Child(showers, "shower0" + (i + 1), new Vector3(-1.55f + i * 0.85f, -1.3f - i * 0.5f, 0f));
             head.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
             Sprite(head, "picture", "UI/P006_hair/p006/shower.png", Vector3.Zero, 1f, 1);
-            var water = Child(head, "water", new Vector3(0.3f, 0.2f, 0f));
-            var spray = Child(water, "spray", new Vector3(0.5f, 0.1f, 0f));
+            var water = PanelKit.Child(head, "water", new Vector3(0.3f, 0.2f, 0f));
+            var spray = PanelKit.Child(water, "spray", new Vector3(0.5f, 0.1f, 0f));
             spray.AddComponent<CircleCollider2D>().Radius = 0.45f;
             HairLayouts.Lock(ctx, head, "shower0" + (i + 1));
         }
 
         // Over the hair (the dryer blows here) and on the top of the head (the grow water pours here).
         var headAt = PetAt + new Vector3(0f, HairScene.HeadHeight * PetScale, 0f);
-        var hairArea = Child(view, "hairAreaCollider", headAt);
+        var hairArea = PanelKit.Child(view, "hairAreaCollider", headAt);
         hairArea.AddComponent<BoxCollider2D>().Size = new Vector2(1.9f, 1.5f);
-        var top = Child(view, "hairTopCollider", headAt + new Vector3(0f, 0.5f, 0f));
+        var top = PanelKit.Child(view, "hairTopCollider", headAt + new Vector3(0f, 0.5f, 0f));
         top.AddComponent<CircleCollider2D>().Radius = 0.5f;
 
         // The dressing shelf's place, which the banner lifts.

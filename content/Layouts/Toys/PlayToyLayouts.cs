@@ -38,21 +38,12 @@ public sealed class PlayToyLayouts : IRecipeSource
         foreach (var b in Bursts) book.Layout("toys/particle/" + b.Recipe, ctx => Built(() => ctx.SaveMould(Burst(ctx, b.Recipe, b.Color, b.Count, b.Picture))));
     }
 
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ctx.Load<Sprite>(ctx.GamePath(picture));
-        return sr;
-    }
-
     /// <summary>
     /// A picture standing on its object's point: plain textures are centred, so the picture is raised by the part of
     /// its height above its drawn foot line (4 % up from its bottom edge).
     /// </summary>
     private static SpriteRenderer Standing(LayoutContext ctx, SceneObject parent, string name, string picture, int pixelsHigh, float z, float scale) =>
-        Sprite(ctx, parent, name, picture, new Vector3(0f, pixelsHigh / 100f * scale * 0.46f, z), scale);
+        WorldPicture(ctx, parent, name, picture, new Vector3(0f, pixelsHigh / 100f * scale * 0.46f, z), scale);
 
     private static BoxCollider2D Box(SceneObject go, float w, float h, float y)
     {
@@ -144,7 +135,7 @@ public sealed class PlayToyLayouts : IRecipeSource
         {
             // Pads nearer than the kit's own box, so a tap on a pad reaches the pad.
             var pad = Child(visual, "pad" + i, new Vector3(ToyRigs.PadX[i], ToyRigs.PadTop - 0.12f, -0.5f));
-            Sprite(ctx, pad, "look", "Room/toys/drum_pad" + i + ".png", new Vector3(0f, 0f, 0.7f), 0.27f);
+            WorldPicture(ctx, pad, "look", "Room/toys/drum_pad" + i + ".png", new Vector3(0f, 0f, 0.7f), 0.27f);
             Child(pad, "hit", new Vector3(0f, 0.1f, -0.1f)).Transform.SetSiblingIndex(0);
             pads[i] = Box(pad, 0.44f, 0.45f, 0f);
         }
@@ -273,19 +264,8 @@ public sealed class PlayToyLayouts : IRecipeSource
     private static SceneObject Burst(LayoutContext ctx, string recipe, Color color, int count, string picture)
     {
         var root = new SceneObject(recipe[(recipe.IndexOf('/', StringComparison.Ordinal) + 1)..]);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.7f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 2.2f;
-        ps.StartSize = 0.2f;
-        ps.StartColor = new MinMaxGradient(color);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.15f;
+        var ps = Particles(root, loop: false, duration: 0.7f, lifetime: 0.6f, speed: 2.2f, size: 0.2f, radius: 0.15f, burst: count, color: color, removeWhenDone: true);
         ps.SizeOverLifetime.Enabled = true;
-        ps.StopAction = ParticleStopAction.Destroy;
         Picture(ctx, root, picture);
         return root;
     }
@@ -294,16 +274,8 @@ public sealed class PlayToyLayouts : IRecipeSource
     private static SceneObject BackgroundBubbles(LayoutContext ctx)
     {
         var root = new SceneObject("bubble01");
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 2f;
-        ps.StartLifetime = 2.4f;
-        ps.StartSpeed = 0.25f;
-        ps.StartSize = new MinMaxCurve(0.12f, 0.3f);
-        ps.StartColor = new MinMaxGradient(new Color(0.85f, 0.95f, 1f, 0.9f));
-        ps.Emission.RateOverTime = 3f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.35f;
+        var ps = Particles(root, loop: true, duration: 2f, lifetime: 2.4f, speed: 0.25f, size: new MinMaxCurve(0.12f, 0.3f), radius: 0.35f, rate: 3f,
+            color: new Color(0.85f, 0.95f, 1f, 0.9f));
         ps.VelocityOverLifetime.Enabled = true;
         ps.VelocityOverLifetime.Y = 0.7f;
         ps.ColorOverLifetime.Enabled = true;
@@ -315,19 +287,11 @@ public sealed class PlayToyLayouts : IRecipeSource
     private static SceneObject Trail(LayoutContext ctx)
     {
         var root = new SceneObject("tail001");
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.4f;
-        ps.StartSpeed = 0.1f;
-        ps.StartSize = 0.16f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.95f, 0.6f));
-        ps.Emission.RateOverTime = 30f;
+        var ps = Particles(root, loop: true, duration: 1f, lifetime: 0.4f, speed: 0.1f, size: 0.16f, radius: null, rate: 30f, color: new Color(1f, 0.95f, 0.6f),
+            removeWhenDone: true);
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Shape.ShapeType = ParticleShapeType.Point;
         ps.SizeOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Enabled = true;
-        ps.StopAction = ParticleStopAction.Destroy;
         ParticlePicture(ctx, root, "star");
         return root;
     }

@@ -37,18 +37,6 @@ public sealed class RideToyLayouts : IRecipeSource
         book.Layout("ridetoys/particle/splash", ctx => Built(() => ctx.SaveMould(Splash(ctx))));
     }
 
-    private static Sprite Pic(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale, int order = 0)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, picture);
-        sr.SortingOrder = order;
-        return sr;
-    }
-
     /// <summary>The area a dropped or tapped pet is judged by, on the toy's own object.</summary>
     // Only the toy's middle takes drops, so a pet let go between two toys that stand close is not claimed by both.
     private static void Area(SceneObject root, Vector2 size, float up, float across = 0f)
@@ -104,7 +92,7 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyCar");
         var visual = Child(root, "visual", Vector3.Zero);
-        var track = Sprite(ctx, visual, "track", "Room/ridetoys/track.png", new Vector3(0f, -0.02f, 0.3f), 1f, FloorOrder);
+        var track = WorldPicture(ctx, visual, "track", "Room/ridetoys/track.png", new Vector3(0f, -0.02f, 0.3f), 1f, FloorOrder);
         track.SceneObject.Transform.LocalScale = new Vector3(0.41f, 0.3f, 1f);
         var anim = Child(visual, "car_anim", new Vector3(0f, 0.02f, 0f));
         var animator = anim.AddComponent<Animator>();
@@ -112,7 +100,7 @@ public sealed class RideToyLayouts : IRecipeSource
         anim.AddComponent<ToyAnimationEvents>();
         var carriage = Child(anim, ToyTrackCar.RideState, new Vector3(0f, -0.26f, 0f));
         var body = Child(carriage, "body", Vector3.Zero);
-        Sprite(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0.4f, -0.05f), 0.22f);
+        WorldPicture(ctx, body, "picture", "Room/ridetoys/car.png", new Vector3(0f, 0.4f, -0.05f), 0.22f);
         var car = root.AddComponent<ToyTrackCar>();
         car.ScaleObject = visual;
         car.spineObject = anim;
@@ -131,9 +119,9 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("ToyInflator");
         var visual = Child(root, "visual", Vector3.Zero);
-        Sprite(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0.6f, 0.35f), 0.45f);
+        WorldPicture(ctx, visual, "pump", "Room/ridetoys/pump.png", new Vector3(0.4f, 0.6f, 0.35f), 0.45f);
         var seat = Child(visual, "Inflator02", Toyballen.SeatRest);
-        Sprite(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", new Vector3(0f, -0.2f, 0f), 0.36f);
+        WorldPicture(ctx, seat, "cushion", "Room/ridetoys/pump_seat.png", new Vector3(0f, -0.2f, 0f), 0.36f);
         var snap = Child(seat, "snap", new Vector3(-0.05f, 0.04f, -0.4f));
         Child(visual, "ballenPos", new Vector3(0.86f, 1.05f, 0.2f));
         Child(visual, "Inflator_s", new Vector3(0.4f, 0.2f, -0.3f));
@@ -156,7 +144,7 @@ public sealed class RideToyLayouts : IRecipeSource
         // It starts as a little bud on the nozzle and the pump blows it up to full size.
         root.Transform.LocalScale = Vector3.One * 0.15f;
         var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/ridetoys/balloon.png");
+        sr.Sprite = GamePicture(ctx, "Room/ridetoys/balloon.png");
         sr.SortingOrder = 2;
         Child(root, "burstPoint", new Vector3(0f, 0f, -0.05f));
         return root;
@@ -166,21 +154,10 @@ public sealed class RideToyLayouts : IRecipeSource
     {
         var root = new SceneObject("bomb");
         var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Pic(ctx, "Room/ridetoys/burst.png");
+        sr.Sprite = GamePicture(ctx, "Room/ridetoys/burst.png");
         sr.SortingOrder = 3;
         root.Transform.LocalScale = Vector3.One * 0.4f;
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 0.6f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = 3f;
-        ps.StartSize = 0.18f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.45f, 0.55f));
-        ps.GravityModifier = 0.4f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 18));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.2f;
+        Particles(root, loop: false, duration: 0.6f, lifetime: 0.7f, speed: 3f, size: 0.18f, radius: 0.2f, burst: 18, color: new Color(1f, 0.45f, 0.55f), gravity: 0.4f);
         root.AddComponent<ParticleSystemRenderer>().SortingOrder = 3;
         ParticlePicture(ctx, root);
         return root;
@@ -200,16 +177,16 @@ public sealed class RideToyLayouts : IRecipeSource
         var root = new SceneObject("Bathtub");
         var visual = Child(root, "visual", Vector3.Zero);
         var content = Child(visual, "content", Vector3.Zero);
-        Sprite(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0.75f, 0.4f), 0.5f);
-        Sprite(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0.75f, -0.45f), 0.5f);
-        var soap = Sprite(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(1.2f, 0.85f, -0.6f), 0.4f, 2).SceneObject;
+        WorldPicture(ctx, content, "back", "Room/ridetoys/tub_back.png", new Vector3(0f, 0.75f, 0.4f), 0.5f);
+        WorldPicture(ctx, content, "front", "Room/ridetoys/tub_front.png", new Vector3(0f, 0.75f, -0.45f), 0.5f);
+        var soap = WorldPicture(ctx, root, "soap", "Room/ridetoys/soap.png", new Vector3(1.2f, 0.85f, -0.6f), 0.4f, 2).SceneObject;
         soap.AddComponent<CircleCollider2D>().Radius = 0.9f;
         var tub = root.AddComponent<Bathtub>();
         tub.ScaleObject = visual;
         tub.content = content.Transform;
         tub.soap = soap;
-        tub.soapSprite = Pic(ctx, "Room/ridetoys/soap.png");
-        tub.soapHeldSprite = Pic(ctx, "Room/ridetoys/soap01.png");
+        tub.soapSprite = GamePicture(ctx, "Room/ridetoys/soap.png");
+        tub.soapHeldSprite = GamePicture(ctx, "Room/ridetoys/soap01.png");
         tub.touchGo = root;
         tub.toySnapPosition = Child(root, "snap", new Vector3(0f, 0.62f, 0f)).Transform;
         tub.topTrans = Child(root, "top", new Vector3(0f, 1.7f, 0f)).Transform;
@@ -232,15 +209,15 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Decor(LayoutContext ctx, string name, string picture, float scale, int order, float lift = 0f)
     {
         var root = new SceneObject(name);
-        Sprite(ctx, root, "picture", picture, new Vector3(0f, lift, 0f), scale, order);
+        WorldPicture(ctx, root, "picture", picture, new Vector3(0f, lift, 0f), scale, order);
         return root;
     }
 
-    private static ParticleSystem Specks(LayoutContext ctx, SceneObject root, string picture, int order)
+    // Gives a particle system its own sorting order and a picture from the game folders.
+    private static ParticleSystem Specks(LayoutContext ctx, ParticleSystem ps, string picture, int order)
     {
-        var ps = root.AddComponent<ParticleSystem>();
-        root.AddComponent<ParticleSystemRenderer>().SortingOrder = order;
-        root.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath(picture));
+        ps.SceneObject.AddComponent<ParticleSystemRenderer>().SortingOrder = order;
+        ps.SceneObject.AddComponent<ParticleSprite>().texture = ctx.Load<Texture2D>(ctx.GamePath(picture));
         return ps;
     }
 
@@ -248,16 +225,9 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Trail(LayoutContext ctx)
     {
         var root = new SceneObject("tail003");
-        var ps = Specks(ctx, root, "Room/ridetoys/puff.png", 1);
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSpeed = 0.2f;
-        ps.StartSize = new MinMaxCurve(0.12f, 0.22f);
+        var ps = Specks(ctx, Particles(root, loop: true, duration: 1f, lifetime: 0.6f, speed: 0.2f, size: new MinMaxCurve(0.12f, 0.22f), radius: 0.05f, rate: 18f),
+            "Room/ridetoys/puff.png", 1);
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 18f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.05f;
         ps.SizeOverLifetime.Enabled = true;
         return root;
     }
@@ -266,16 +236,8 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Spray(LayoutContext ctx)
     {
         var root = new SceneObject("bathtub_water");
-        var ps = Specks(ctx, root, "Room/ridetoys/drop.png", 1);
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.StartLifetime = 0.5f;
-        ps.StartSpeed = 0.6f;
-        ps.StartSize = new MinMaxCurve(0.08f, 0.14f);
-        ps.GravityModifier = 0.6f;
-        ps.Emission.RateOverTime = 40f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.06f;
+        Specks(ctx, Particles(root, loop: true, duration: 1f, lifetime: 0.5f, speed: 0.6f, size: new MinMaxCurve(0.08f, 0.14f), radius: 0.06f, rate: 40f, gravity: 0.6f),
+            "Room/ridetoys/drop.png", 1);
         return root;
     }
 
@@ -283,17 +245,8 @@ public sealed class RideToyLayouts : IRecipeSource
     private static SceneObject Splash(LayoutContext ctx)
     {
         var root = new SceneObject("splash");
-        var ps = Specks(ctx, root, "Room/ridetoys/drop.png", 3);
-        ps.Looping = false;
-        ps.Duration = 0.5f;
-        ps.StartLifetime = 0.7f;
-        ps.StartSpeed = new MinMaxCurve(1.5f, 2.6f);
-        ps.StartSize = new MinMaxCurve(0.1f, 0.18f);
-        ps.GravityModifier = 0.7f;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 16));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.4f;
+        Specks(ctx, Particles(root, loop: false, duration: 0.5f, lifetime: 0.7f, speed: new MinMaxCurve(1.5f, 2.6f), size: new MinMaxCurve(0.1f, 0.18f), radius: 0.4f, burst: 16,
+            gravity: 0.7f), "Room/ridetoys/drop.png", 3);
         return root;
     }
 }

@@ -18,20 +18,18 @@ public sealed class ToyLayouts : IRecipeSource
         book.Layout("toys/mould/ToyBall", ctx => Built(() => ctx.SaveMould(ToyScene.Ball(ctx))));
     }
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
     private static SceneObject Frame(LayoutContext ctx, SceneObject root, Vector2 size)
     {
-        Stretch(root, "mask").AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Node(root, "frame", new Vector2(0f, 60f), size);
-        frame.AddComponent<Image>().Sprite = Game(ctx, "UI/common/popup/frame.png");
+        frame.AddComponent<Image>().Sprite = GamePicture(ctx, "UI/common/popup/frame.png");
         return frame;
     }
 
     private static Image Bar(LayoutContext ctx, SceneObject parent, string name, Vector2 at, out Text text)
     {
-        var back = Picture(parent, name + "_back", Game(ctx, "UI/main/Skip/bar_back.png"), at, new Vector2(400f, 60f));
-        var fill = Picture(back.SceneObject, name, Game(ctx, "UI/main/Skip/bar_fill.png"), Vector2.Zero, new Vector2(400f, 60f));
+        var back = Picture(parent, name + "_back", GamePicture(ctx, "UI/main/Skip/bar_back.png"), at, new Vector2(400f, 60f));
+        var fill = Picture(back.SceneObject, name, GamePicture(ctx, "UI/main/Skip/bar_fill.png"), Vector2.Zero, new Vector2(400f, 60f));
         fill.Type = Image.ImageType.Filled;
         fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillAmount = 0f;
@@ -49,7 +47,7 @@ public sealed class ToyLayouts : IRecipeSource
 
     /// <summary>The round play sign at the left of a video button.</summary>
     private static void VideoIcon(LayoutContext ctx, SceneObject button) =>
-        Picture(button, "video", Game(ctx, "UI/main/Skip/video_icon.png"), new Vector2(-150f, 4f), new Vector2(96f, 96f)).RaycastTarget = false;
+        Picture(button, "video", GamePicture(ctx, "UI/main/Skip/video_icon.png"), new Vector2(-150f, 4f), new Vector2(96f, 96f)).RaycastTarget = false;
 
     private static SceneObject HatchingSkip(LayoutContext ctx)
     {
@@ -60,21 +58,21 @@ public sealed class ToyLayouts : IRecipeSource
         Label(frame, "title_en", "Hatch faster!", 64, new Vector2(0f, 400f), new Vector2(640f, 110f), Ink);
         popup.egg01 = Egg(frame, "egg01", new Vector2(-220f, 200f), 220f);
         popup.egg02 = Egg(frame, "egg02", new Vector2(-220f, -60f), 220f);
-        Picture(frame, "arrow", Game(ctx, "UI/common/hud/next.png"), new Vector2(-220f, 70f), new Vector2(70f, 70f)).SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        Picture(frame, "arrow", GamePicture(ctx, "UI/common/hud/next.png"), new Vector2(-220f, 70f), new Vector2(70f, 70f)).SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         var speed = frame.AddComponent<SpeedUpTimer>();
         speed.timer_maskedProgress = Bar(ctx, frame, "timer", new Vector2(100f, 200f), out var now);
         speed.timer_timeLeft = now;
         speed.timerSpeedUp_maskedProgress = Bar(ctx, frame, "timerSpeedUp", new Vector2(100f, -60f), out var after);
         speed.timerSpeedUp_timeLeft = after;
         popup.speedUp = speed;
-        var get = Picture(frame, "GetFreeBtn", Game(ctx, "UI/main/Skip/video_pill.png"), new Vector2(0f, -330f), new Vector2(440f, 150f));
+        var get = Picture(frame, "GetFreeBtn", GamePicture(ctx, "UI/main/Skip/video_pill.png"), new Vector2(0f, -330f), new Vector2(440f, 150f));
         VideoIcon(ctx, get.SceneObject);
         Label(get.SceneObject, "label", "免费加速", 44, new Vector2(40f, 0f), new Vector2(320f, 80f), Ink);
         Label(get.SceneObject, "label_en", "Speed up!", 44, new Vector2(40f, 0f), new Vector2(320f, 80f), Ink);
-        var badge = Picture(get.SceneObject, "discount", Game(ctx, "UI/main/Skip/discount.png"), new Vector2(210f, 70f), new Vector2(120f, 120f));
+        var badge = Picture(get.SceneObject, "discount", GamePicture(ctx, "UI/main/Skip/discount.png"), new Vector2(210f, 70f), new Vector2(120f, 120f));
         badge.RaycastTarget = false;
         popup.GetFreeBtn = get.SceneObject;
-        popup.CloseBtn = Picture(frame, "CloseBtn", Game(ctx, "UI/common/popup/close.png"), new Vector2(360f, 460f), new Vector2(130f, 130f)).SceneObject;
+        popup.CloseBtn = Picture(frame, "CloseBtn", GamePicture(ctx, "UI/common/popup/close.png"), new Vector2(360f, 460f), new Vector2(130f, 130f)).SceneObject;
         return root;
     }
 
@@ -87,11 +85,11 @@ public sealed class ToyLayouts : IRecipeSource
         canvas.SortingOrder = 60;
         var popup = root.AddComponent<PopupWakeUp>();
         var frame = Frame(ctx, root, new Vector2(800f, 860f));
-        Picture(frame, "moon", Game(ctx, "UI/main/Wakeup/moon.png"), new Vector2(0f, 180f), new Vector2(260f, 260f)).RaycastTarget = false;
+        Picture(frame, "moon", GamePicture(ctx, "UI/main/Wakeup/moon.png"), new Vector2(0f, 180f), new Vector2(260f, 260f)).RaycastTarget = false;
         popup.title1 = Label(frame, "title1", "宝贝睡着了", 58, new Vector2(0f, 0f), new Vector2(700f, 90f), Ink).SceneObject;
         popup.title2 = Label(frame, "title2", "看视频马上叫醒它！", 46, new Vector2(0f, -80f), new Vector2(700f, 80f), Ink).SceneObject;
         popup.titleEn = Label(frame, "titleEn", "Shh... sleeping!\nWatch a video to wake it now.", 46, new Vector2(0f, -40f), new Vector2(720f, 170f), Ink).SceneObject;
-        var video = Game(ctx, "UI/main/Skip/video_pill.png");
+        var video = GamePicture(ctx, "UI/main/Skip/video_pill.png");
         var zhVideo = Picture(frame, "PlayGetFreeButton", video, new Vector2(0f, -260f), new Vector2(440f, 150f));
         popup.PlayGetFreeButton = zhVideo.SceneObject;
         VideoIcon(ctx, zhVideo.SceneObject);
@@ -100,7 +98,7 @@ public sealed class ToyLayouts : IRecipeSource
         popup.AdEn = enVideo.SceneObject;
         VideoIcon(ctx, enVideo.SceneObject);
         Label(enVideo.SceneObject, "label", "Wake up!", 48, new Vector2(40f, 0f), new Vector2(300f, 80f), Ink);
-        var close = Game(ctx, "UI/common/popup/close.png");
+        var close = GamePicture(ctx, "UI/common/popup/close.png");
         popup.CloseButton = Picture(frame, "close", close, new Vector2(360f, 390f), new Vector2(130f, 130f)).SceneObject;
         popup.close = popup.CloseButton;
         popup.closeEn = Picture(frame, "closeEn", close, new Vector2(360f, 390f), new Vector2(130f, 130f)).SceneObject;
@@ -111,17 +109,8 @@ public sealed class ToyLayouts : IRecipeSource
     private static SceneObject ShowEat(LayoutContext ctx)
     {
         var root = new SceneObject("show_eat");
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.Duration = 1.6f;
-        ps.StartLifetime = 1.2f;
-        ps.StartSpeed = 0.5f;
-        ps.StartSize = 0.24f;
-        ps.StartColor = new MinMaxGradient(new Color(1f, 0.93f, 0.45f));
-        ps.Emission.RateOverTime = 14f;
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.5f;
-        ps.StopAction = ParticleStopAction.Destroy;
+        PanelKit.Particles(root, loop: false, duration: 1.6f, lifetime: 1.2f, speed: 0.5f, size: 0.24f, radius: 0.5f, rate: 14f, color: new Color(1f, 0.93f, 0.45f),
+            removeWhenDone: true);
         PanelKit.ParticlePicture(ctx, root);
         // Above the room's pets and furniture; the interface layer with the item itself still draws over it.
         (root.GetComponent<ParticleSystemRenderer>() ?? root.AddComponent<ParticleSystemRenderer>()).SortingOrder = 90;

@@ -22,17 +22,6 @@ public static class ToyScene
         return [Bed(ctx), FeedingLayer(ctx, camera)];
     }
 
-    private static Sprite Game(LayoutContext ctx, string path) => ctx.Load<Sprite>(ctx.GamePath(path));
-
-    private static SpriteRenderer Sprite(LayoutContext ctx, SceneObject parent, string name, string picture, Vector3 at, float scale)
-    {
-        var go = Child(parent, name, at);
-        go.Transform.LocalScale = Vector3.One * scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Game(ctx, picture);
-        return sr;
-    }
-
     public static readonly Vector3 BedAt = new(1.15f, -3.9f / Depth, -3.9f);
 
     private static SceneObject Bed(LayoutContext ctx)
@@ -41,8 +30,8 @@ public static class ToyScene
         root.Transform.Position = BedAt;
         var visual = Child(root, "visual", Vector3.Zero);
         // The basket stands behind the sleepers and its blanket in front of them; depth decides within one order.
-        Sprite(ctx, visual, "basket", "Room/toys/bed_back.png", new Vector3(0f, -0.1f, 0.35f), 0.42f);
-        Sprite(ctx, visual, "blanket", "Room/toys/bed_front.png", new Vector3(0f, -0.1f, -0.3f), 0.42f);
+        WorldPicture(ctx, visual, "basket", "Room/toys/bed_back.png", new Vector3(0f, -0.1f, 0.35f), 0.42f);
+        WorldPicture(ctx, visual, "blanket", "Room/toys/bed_front.png", new Vector3(0f, -0.1f, -0.3f), 0.42f);
         var bed = root.AddComponent<BedBehaviour>();
         bed.ScaleObject = visual;
         bed.toy_type = ToyType.Box;
@@ -80,12 +69,12 @@ public static class ToyScene
         var bouncy = new PhysicMaterial("ball") { Bounciness = 0.75f, DynamicFriction = 0.2f, StaticFriction = 0.2f, BounceCombine = PhysicMaterialCombine.Maximum };
         sphere.Material = bouncy;
         var pivot = Child(root, "pivot", Vector3.Zero);
-        Sprite(ctx, pivot, "picture", "Room/toys/ball.png", Vector3.Zero, 0.095f);
+        WorldPicture(ctx, pivot, "picture", "Room/toys/ball.png", Vector3.Zero, 0.095f);
         var touch = Child(root, "touch", Vector3.Zero);
         touch.AddComponent<CircleCollider2D>().Radius = 0.4f;
         var shadowObject = Child(root, "Shadow", new Vector3(0f, -radius, 0f));
         var shadowSprite = shadowObject.AddComponent<SpriteRenderer>();
-        shadowSprite.Sprite = Game(ctx, "Room/actors/shadow.png");
+        shadowSprite.Sprite = GamePicture(ctx, "Room/actors/shadow.png");
         shadowObject.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
         var shadow = shadowObject.AddComponent<Shadow>();
         shadow.target = root.Transform;

@@ -74,7 +74,7 @@ public sealed class TrainContent : IRecipeSource
         var root = new SceneObject(e.Path[(e.Path.LastIndexOf('/') + 1)..]);
         var ps = root.AddComponent<ParticleSystem>();
         if (root.GetComponent<ParticleSystemRenderer>() is null) root.AddComponent<ParticleSystemRenderer>();
-        root.AddComponent<TrainParticleLook>().texture = Launch.LaunchLayouts.Game(ctx, Folder + "puff.png").Texture;
+        root.AddComponent<TrainParticleLook>().texture = PanelKit.GamePicture(ctx, Folder + "puff.png").Texture;
         ps.Looping = e.Loop;
         ps.Duration = e.Loop ? 1f : 0.8f;
         ps.StartLifetime = e.Life;

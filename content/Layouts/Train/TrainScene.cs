@@ -22,7 +22,7 @@ public static class TrainScene
         new ParticleGradientKey(0.75f, new Color(0.62f, 0.50f, 0.86f)),
         new ParticleGradientKey(1f, new Color(0.16f, 0.18f, 0.40f)));
 
-    private static Sprite Pic(LayoutContext ctx, string name) => LaunchLayouts.Game(ctx, TrainContent.Folder + name + ".png");
+    private static Sprite Pic(LayoutContext ctx, string name) => PanelKit.GamePicture(ctx, TrainContent.Folder + name + ".png");
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite sprite, Vector3 at, float scale, int order)
     {
@@ -47,19 +47,19 @@ public static class TrainScene
         var cursor = PanelKit.Child(view, "GameUIScreenLeft", new Vector3(-4f, 0f, 0f));
         var (train, body, wheels, protect, speedPos, tailPos, petPos) = Train(ctx, view);
 
-        var tap = LaunchLayouts.Node(gameUi, "clickBtn", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var tap = PanelKit.Anchored(gameUi, "clickBtn", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var tapRect = (RectTransform)tap.Transform;
         tapRect.AnchorMax = Vector2.One;
         var tapImage = tap.AddComponent<Image>();
         tapImage.Color = new Color(1f, 1f, 1f, 0f);
         tapImage.RaycastTarget = true;
-        var distance = LaunchLayouts.Label(gameUi, "distanceText", "Current distance： 0", 64, new Vector2(0f, 960f), new Vector2(1000f, 110f), Ink);
-        var beginEn = LaunchLayouts.Label(gameUi, "begin_en", "Tap to start the train!", 84, new Vector2(0f, 380f), new Vector2(1040f, 140f), Ink).SceneObject;
-        LaunchLayouts.Label(gameUi, "begin_zh", "点一点，小火车出发！", 84, new Vector2(0f, 380f), new Vector2(1040f, 140f), Ink);
-        var tipEn = LaunchLayouts.Label(gameUi, "tip_en", "Tap to hop to the other side!", 72, new Vector2(0f, 380f), new Vector2(1060f, 140f), Ink).SceneObject;
-        LaunchLayouts.Label(gameUi, "tip_zh", "点一点，换到另一边！", 72, new Vector2(0f, 380f), new Vector2(1060f, 140f), Ink);
-        var trainUi = LaunchLayouts.Node(gameUi, "trainUIPos", Middle, Vector2.Zero, Vector2.Zero);
-        var heartUi = LaunchLayouts.Node(gameUi, "heartUIPos", Middle, new Vector2(-400f, 1050f), Vector2.Zero);
+        var distance = PanelKit.Label(gameUi, "distanceText", "Current distance： 0", 64, new Vector2(0f, 960f), new Vector2(1000f, 110f), Ink);
+        var beginEn = PanelKit.Label(gameUi, "begin_en", "Tap to start the train!", 84, new Vector2(0f, 380f), new Vector2(1040f, 140f), Ink).SceneObject;
+        PanelKit.Label(gameUi, "begin_zh", "点一点，小火车出发！", 84, new Vector2(0f, 380f), new Vector2(1040f, 140f), Ink);
+        var tipEn = PanelKit.Label(gameUi, "tip_en", "Tap to hop to the other side!", 72, new Vector2(0f, 380f), new Vector2(1060f, 140f), Ink).SceneObject;
+        PanelKit.Label(gameUi, "tip_zh", "点一点，换到另一边！", 72, new Vector2(0f, 380f), new Vector2(1060f, 140f), Ink);
+        var trainUi = PanelKit.Anchored(gameUi, "trainUIPos", Middle, Vector2.Zero, Vector2.Zero);
+        var heartUi = PanelKit.Anchored(gameUi, "heartUIPos", Middle, new Vector2(-400f, 1050f), Vector2.Zero);
 
         var page = new SceneObject("Page");
         var c = page.AddComponent<P004PetTrain>();

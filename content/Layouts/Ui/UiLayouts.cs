@@ -10,8 +10,6 @@ namespace Hatchling.Content.Ui;
 /// </summary>
 public sealed class UiLayouts : IRecipeSource
 {
-    private static readonly Color Ink = new(0.24f, 0.16f, 0.31f);
-
     public void Register(RecipeBook book)
     {
         book.Layout("ui/commonUI", ctx => Built(() => ctx.SaveMould(Hud(ctx))));
@@ -74,7 +72,7 @@ public sealed class UiLayouts : IRecipeSource
         glow.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.7f);
         glow.SetActive(false);
         hud.heartIcon = AnchoredPicture(heart, "heartIcon", Pic(ctx, "heart"), new Vector2(0f, 0.5f), new Vector2(60f, 6f), new Vector2(124f, 124f));
-        hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), Ink);
+        hud.heartText = Label(heart, "heartText", "0", 72, new Vector2(50f, 2f), new Vector2(250f, 110f), TextInk);
 
         // The bottom buttons sit in groups pinned to the bottom corners: the banner code lifts each group above
         // the banner strip and puts it back when the banner goes.
@@ -104,26 +102,19 @@ public sealed class UiLayouts : IRecipeSource
     {
         var root = Stretch(null, "CheatSystem");
         var cheat = root.AddComponent<CheatSystem>();
-        var mask = Stretch(root, "mask");
-        mask.AddComponent<Image>().Color = new Color(0.24f, 0.16f, 0.31f, 0.55f);
+        Dim(root);
         var frame = Anchored(root, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 1300f));
         frame.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/frame.png"));
         AnchoredPicture(frame, "close", ctx.Load<Sprite>(ctx.GamePath("UI/common/popup/close.png")), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f));
         var content = Anchored(frame, "content", new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(620f, 1100f));
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 20f;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        Lineup<VerticalLayoutGroup>(content, 20f, TextAnchor.UpperCenter);
         cheat.scrollContent = content.Transform;
         var item = Anchored(root, "baseItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         item.SetActive(false);
         var button = Anchored(item, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
         button.AddComponent<Image>().Sprite = ctx.Load<Sprite>(ctx.GamePath("UI/common/hud/heart_bar.png"));
         button.AddComponent<Button>();
-        Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), Ink);
+        Label(button, "label", "", 44, Vector2.Zero, new Vector2(560f, 110f), TextInk);
         cheat.baseItem = item;
         return root;
     }
