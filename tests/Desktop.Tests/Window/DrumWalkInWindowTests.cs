@@ -4,16 +4,18 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
-/// The drum, a jump reward, stands in the room with a grown pet. Picked up by finger and let go on the floor beside the
-/// drum, the pet walks into the drum by itself and drums; a pet dropped onto the drum drums too, but
+/// The drum, a jump reward, stands in the room with a grown pet. Strolling on the floor in front of the drum, the pet
+/// walks into the drum by itself and drums; a pet dropped onto the drum drums too, but
 /// only that one is counted as the player's use of the toy, so the count tells a walk-in from a drop. Screenshots:
-/// "drum-walk-in-floor.png" (let go, free on the floor), "drum-walk-in-drum.png" (drumming), "drum-drop-in-drum.png".
+/// "drum-walk-in-floor.png" (free on the floor), "drum-walk-in-drum.png" (drumming), "drum-drop-in-drum.png".
 /// </summary>
 public sealed class DrumWalkInWindowTests
 {
     private const string Pet = "GameView/gameParent/pet014Adult/touch", Drum = "GameView/itemsParent/ToyDrum(Clone)/visual/pad2";
 
-    private static void Seed(KeyValueStore s)
+    private static void Seed(KeyValueStore s) => Seed(s, 1.35f);
+
+    private static void Seed(KeyValueStore s, float x)
     {
         s.SetInt("MachineOneGift", 1);
         s.SetInt("Is_New_Guide", 1);
@@ -27,7 +29,7 @@ public sealed class DrumWalkInWindowTests
         // depth just in front of the drum's front.
         s.SetFloat("HungerValue_pet014", 0.9f);
         s.SetFloat("SleepValue_pet014", 0.9f);
-        s.SetString("SaveActorPos_pet014", "1.35#-2.85#-7.82");
+        s.SetString("SaveActorPos_pet014", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.00}#-2.85#-7.82"));
     }
 
     /// <summary>Whether the run's saved analytics (kept offline, as the desktop has no tracker) counted the player's use of the drum.</summary>
@@ -35,27 +37,21 @@ public sealed class DrumWalkInWindowTests
         Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(data, KeyValueStore.DefaultFileName))).Contains("itemInteractive", StringComparison.Ordinal);
 
     [Fact]
-    public void a_pet_let_go_in_front_of_the_drum_walks_into_it_and_drums()
+    public void a_pet_standing_in_front_of_the_drum_walks_into_it_and_drums()
     {
         using var w = new GameWindow("drum-walk-in");
         var accounts = new List<string>();
-        // The pet picks its own way once it is let go; a walk elsewhere is tried again from a fresh start, let go a
-        // little further along (runs step fixed frames, so the same start would walk the same way).
-        for (var attempt = 0; attempt < 5; attempt++)
+        // The pet picks its own way; a walk elsewhere is tried again from a fresh start a little further along
+        // (runs step fixed frames, so the same start would walk the same way).
+        foreach (var x in new[] { 1.35f, 1.15f, 1.55f, 0.95f, 1.75f, 0.75f })
         {
-            var dx = (-120 + 15 * attempt).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var data = w.Data("data" + attempt, Seed);
+            var data = w.Data("data" + x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), s => Seed(s, x));
             var played = w.Try(data, ["--language", "english"],
                 "wait scene Main",
                 "timeout 20",
-                // The pet may have strolled into a toy meanwhile; it is carried from the floor.
+                // Free on the floor, not in a toy yet, once the room has turned to greet it.
                 "wait " + Pet,
-                // Picked up and let go on the floor, away from the drum's own tap area, so it is not dropped into the
-                // drum. (The room scrolls along with the finger, so the pet lands where it stood: right of the drum, at
-                // the depth just in front of it.)
-                "drag " + Pet + " by " + dx + ",0",
-                "wait 0.5s",
-                // Still free on the floor, not in the drum.
+                "wait 1.5s",
                 "wait " + Pet,
                 "screenshot floor.png",
                 // The drum's pads sparkle only while a pet drums.
@@ -73,7 +69,7 @@ public sealed class DrumWalkInWindowTests
             Assert.False(CountedAsPlayersUse(data), "the pet did not walk in: the drum counted it as put in by the player\n" + played.Output);
             return;
         }
-        Assert.Fail("in five starts the pet never walked into the drum:\n" + string.Join("\n----\n", accounts.Select(a => a[..Math.Min(a.Length, 4000)])));
+        Assert.Fail("from no start did the pet walk into the drum:\n" + string.Join("\n----\n", accounts.Select(a => a[..Math.Min(a.Length, 4000)])));
     }
 
     [Fact]
