@@ -236,7 +236,7 @@ internal sealed class ScriptDriver
             case StepKind.DragOnto:
             case StepKind.DragBy:
             case StepKind.DragAt:
-                return (_phase > 0 || FingerFree(out failure)) && Drag(step, out failure);
+                return FingerFree(out failure) && Drag(step, out failure);
             case StepKind.Release:
                 if (_phase == 0)
                 {
