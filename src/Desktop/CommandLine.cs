@@ -67,7 +67,7 @@ internal sealed class CommandLine
           --editor               load content with the editor's rules
           --scene <name>         after the launch, change to this page scene (Main, p001_dress, ...;
                                  or hud: a HUD stand-in with a popup; hearts: the heart offer;
-                                 shelf or shelf-mouse: the item shelf by touch or by mouse;
+                                 shelf: the item shelf;
                                  gate: a more-games button behind the parental gate)
           --language <name>      english or chinese instead of the built settings' language
           --size <w>x<h>         open the window this many pixels wide and high (default 432x960)

@@ -101,9 +101,9 @@ public static class Program
         {
             HeartOfferReview.Build();
         }
-        else if (options.Scene is ShelfReview.Name or ShelfReview.MouseName)
+        else if (options.Scene == ShelfReview.Name)
         {
-            ShelfReview.Build(options.Scene == ShelfReview.MouseName);
+            ShelfReview.Build();
         }
         else if (options.Scene == ParentGateReview.Name)
         {

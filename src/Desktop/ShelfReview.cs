@@ -5,27 +5,19 @@ using ZORVY;
 namespace Hatchling.Desktop;
 
 /// <summary>
-/// The scenes "shelf" and "shelf-mouse": a styling-page stand-in with the item shelf built from the real tables
-/// under "GameUI" (an overlay canvas), the HUD and the desktop adverts. The shelf opens on the hair items as soon
-/// as the packs are ready. "shelf-mouse" leaves the input to whoever drives the run (a script's touches and the
-/// command line's taps are the mouse's left button). "shelf" puts a touch contact on the shelf, which nothing
-/// else can inject: once the hair items stand still it taps the first item, drags the second one out of the bar
-/// and holds it up, and taps the video item, each gesture half a second after the one before (the shelf takes
-/// one tap each half second). Every shelf callback is written to the log.
+/// The scene "shelf": a styling-page stand-in with the item shelf built from the real tables under "GameUI" (an
+/// overlay canvas), the HUD and the desktop adverts. The shelf opens on the hair items as soon as the packs are
+/// ready; the input is left to whoever drives the run (a script presses with the mouse or, after `input touch`,
+/// with a touch contact). Every shelf callback is written to the log.
 /// </summary>
 internal static class ShelfReview
 {
     public const string Name = "shelf";
-    public const string MouseName = "shelf-mouse";
 
     /// <summary>The dress page's categories, in its bar order.</summary>
     public static readonly string[] Categories = ["hair", "cloth", "dress", "hat", "shoes", "phair", "pcloth", "phat", "p006Color"];
 
-    // The touch contact's drag: so many frames of 12 pixels up, then held still before it is let go.
-    public const int DragFrames = 24;
-    public const int HoldFrames = 60;
-
-    public static void Build(bool mouse)
+    public static void Build()
     {
         ResourcesManager.SetGameFolderName(SettingReader.ScriptableObject?.GameName ?? "");
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -47,7 +39,7 @@ internal static class ShelfReview
         Layer("GameUI", "Default", 10, null);
         Layer("PopupUI", "pop", 0, null);
         AssetBundlePacker.AssetBundleSubGameManager.Instance!.Launch(ResourcesManager.GAME_FOLDER, false);
-        new SceneObject("ShelfReviewDriver").AddComponent<Driver>().touch = !mouse;
+        new SceneObject("ShelfReviewDriver").AddComponent<Driver>();
     }
 
     private static void Layer(string name, string sortingLayer, int order, Camera? camera)
@@ -90,24 +82,8 @@ internal static class ShelfReview
 
     private sealed class Driver : Behaviour
     {
-        // The touch contact's finger: finger 0 is the mouse.
-        private const int Finger = 1;
-        // Frames the hair items must stand still before the first gesture.
-        private const int StillFrames = 10;
-        private const float TapGapSeconds = 0.5f;
-
-        [NonSerializedField] public bool touch;
         private ScrollBaseLayer? _shelf;
         private bool _opened;
-        private Vector2 _from;
-        private Vector3 _lastSeen;
-        private int _still;
-        // The gesture under way (0: none yet), its frames so far, and when the last one let go.
-        private int _gesture;
-        private int _frames;
-        private float _released = float.NegativeInfinity;
-
-        private static InputInjector Injector => GameHost.RequireCurrent().GetOrAddSystem<InputSystem>().Injector;
 
         protected override void Update()
         {
@@ -116,21 +92,17 @@ internal static class ShelfReview
                 Make();
                 return;
             }
-            if (_shelf.m_clickedCategoryItemIcon is null)
+            if (_shelf.m_clickedCategoryItemIcon is not null) return;
+            // The category icons come in one by one: the shelf opens on the hair once its icon is there.
+            if (!_shelf.m_CategoryItemList.Exists(c => c.GetCategory() == "hair")) return;
+            if (!_opened)
             {
-                // The category icons come in one by one: the shelf opens on the hair once its icon is there.
-                if (!_shelf.m_CategoryItemList.Exists(c => c.GetCategory() == "hair")) return;
-                if (!_opened)
-                {
-                    _opened = true;
-                    _shelf.Show(true, 0.1f, false);
-                    // A tap hint in the room above the shelf, as the styling pages show one.
-                    ZVUGUI.FingerTipHelper.PlayFingerClickTip(new SceneObject("Hints"), new Vector3(0f, 1.5f, 0f), 0f, 1f);
-                }
-                _shelf.ClickedCategoryByKey("hair");
-                return;
+                _opened = true;
+                _shelf.Show(true, 0.1f, false);
+                // A tap hint in the room above the shelf, as the styling pages show one.
+                ZVUGUI.FingerTipHelper.PlayFingerClickTip(new SceneObject("Hints"), new Vector3(0f, 1.5f, 0f), 0f, 1f);
             }
-            if (touch) Touch();
+            _shelf.ClickedCategoryByKey("hair");
         }
 
         private void Make()
@@ -164,59 +136,9 @@ internal static class ShelfReview
                 Log.Info($"shelf review: video {key} closed, hair_4 is {ItemState("hair_4")}"), "");
         }
 
-        /// <summary>The touch contact's gestures: a tap on the first item, a drag of the second, a tap on the video item.</summary>
-        private void Touch()
-        {
-            if (_gesture == 0)
-            {
-                // The row slides in with the shelf: start once the last item used stands still.
-                if (Item("hair_4") is not { } last) return;
-                var p = last.Transform.Position;
-                _still = p == _lastSeen ? _still + 1 : 0;
-                _lastSeen = p;
-                if (_still < StillFrames) return;
-                _gesture = 1;
-            }
-            if (_frames == 0 && Time.UnscaledTime - _released < TapGapSeconds) return;
-            _frames++;
-            switch (_gesture)
-            {
-                case 1 or 3:
-                    if (_frames == 1) Press(_gesture == 1 ? "hair_1" : "hair_4");
-                    else if (_frames == 4) Release();
-                    break;
-                case 2:
-                    if (_frames == 1) Press("hair_2");
-                    else if (_frames <= DragFrames + 1) Injector.MoveTouch(Finger, new Vector2(_from.X + 1f, _from.Y + 12f * (_frames - 1)));
-                    else if (_frames == DragFrames + 1 + HoldFrames) Release();
-                    break;
-            }
-        }
-
-        private void Release()
-        {
-            Injector.ReleaseTouch(Finger);
-            _released = Time.UnscaledTime;
-            _frames = 0;
-            if (++_gesture > 3) Enabled = false;
-        }
-
         private ScrollItemUtil? Item(string key) =>
             _shelf?.m_allItems.Select(g => g.GetComponent<ScrollItemUtil>()).FirstOrDefault(i => i?.GetItemKey() == key);
 
         private string ItemState(string key) => Item(key)?.GetItemState().ToString() ?? "missing";
-
-        private void Press(string key)
-        {
-            if (Item(key) is not { } item)
-            {
-                Log.Error("shelf review: no item " + key);
-                return;
-            }
-            var p = item.Transform.Position;
-            _from = new Vector2(p.X, p.Y);
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"shelf review: pressing {key} at {p.X:0},{p.Y:0} with a touch contact"));
-            Injector.PressTouch(Finger, _from);
-        }
     }
 }

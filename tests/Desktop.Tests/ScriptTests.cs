@@ -32,6 +32,12 @@ public sealed class ScriptTests
             "tap at 216,560.5",
             "wait network",
             "drag at 50,80 by 120,-110",
+            "drag Pet -> Wardrobe/Door and hold",
+            "drag Pet by 1,2 and hold",
+            "drag at 5,6 by 7,8 and hold",
+            "release",
+            "input touch",
+            "input mouse",
         ], out var error);
         Assert.True(steps is not null, error);
         Assert.Equal(
@@ -43,13 +49,20 @@ public sealed class ScriptTests
                 (14, StepKind.DragBy, "Pet", "", 0f), (15, StepKind.Hold, "Pet", "", 2f), (16, StepKind.Key, "escape", "", 0f),
                 (17, StepKind.Screenshot, "shots/a.png", "", 0f), (18, StepKind.CheckKey, "hearts", "30", 0f), (19, StepKind.CheckText, "Music", "", 0f),
                 (20, StepKind.List, "", "", 0f), (21, StepKind.TapAt, "", "", 0f), (22, StepKind.WaitNetwork, "", "", 0f),
-                (23, StepKind.DragAt, "", "", 0f),
+                (23, StepKind.DragAt, "", "", 0f), (24, StepKind.DragOnto, "Pet", "Wardrobe/Door", 0f), (25, StepKind.DragBy, "Pet", "", 0f),
+                (26, StepKind.DragAt, "", "", 0f), (27, StepKind.Release, "", "", 0f), (28, StepKind.Input, "touch", "", 0f),
+                (29, StepKind.Input, "mouse", "", 0f),
             ],
             steps.Select(s => (s.Line, s.Kind, s.Subject, s.Other, s.Seconds)));
         Assert.Equal((-20.5f, 300f), (steps[11].Dx, steps[11].Dy));
         Assert.Equal(Hatchling.Engine.KeyCode.Escape, steps[13].KeyCode);
         Assert.Equal((216f, 560.5f), (steps[18].Dx, steps[18].Dy));
         Assert.Equal((50f, 80f, 120f, -110f), (steps[20].X, steps[20].Y, steps[20].Dx, steps[20].Dy));
+        // Only a drag that ends in "and hold" keeps its finger down; only "input touch" presses with a touch contact.
+        Assert.Equal([false, false, false, true, true, true], steps.Where(s => s.Kind is StepKind.DragOnto or StepKind.DragBy or StepKind.DragAt).Select(s => s.KeepsFinger));
+        Assert.Equal((1f, 2f), (steps[22].Dx, steps[22].Dy));
+        Assert.Equal((5f, 6f, 7f, 8f), (steps[23].X, steps[23].Y, steps[23].Dx, steps[23].Dy));
+        Assert.Equal([true, false], steps.Where(s => s.Kind == StepKind.Input).Select(s => s.TouchContact));
     }
 
     [Theory]
@@ -70,6 +83,11 @@ public sealed class ScriptTests
     [InlineData("tap at 10")]
     [InlineData("drag at 10 by 1,2")]
     [InlineData("drag at 10,20")]
+    [InlineData("drag Pet and hold")]
+    [InlineData("drag Pet -> and hold")]
+    [InlineData("release Pet")]
+    [InlineData("input")]
+    [InlineData("input finger")]
     public void a_line_that_means_nothing_is_refused_by_its_number(string line)
     {
         Assert.Null(Script.Parse(["wait scene Main", line], out var error));

@@ -21,6 +21,8 @@ internal enum StepKind
     DragBy,
     DragAt,
     Hold,
+    Release,
+    Input,
     Key,
     Screenshot,
     CheckKey,
@@ -51,6 +53,12 @@ internal sealed record ScriptStep(int Line, string Text, StepKind Kind)
     public float Y { get; init; }
 
     public Hatchling.Engine.KeyCode KeyCode { get; init; }
+
+    /// <summary>A drag that keeps the finger down on its target until a later <c>release</c>.</summary>
+    public bool KeepsFinger { get; init; }
+
+    /// <summary>For an <c>input</c> step: later touches press with a touch contact rather than the mouse's left button.</summary>
+    public bool TouchContact { get; init; }
 }
 
 /// <summary>
@@ -75,7 +83,10 @@ internal static class Script
         drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
         drag <path> by <dx>,<dy>     the same, by a distance in window pixels (y downwards)
         drag at <x>,<y> by <dx>,<dy> the same from a window pixel, for pages that take a touch anywhere
+        drag ... and hold            any drag that keeps the finger down at its end while later steps run
+        release                      let go of the finger a drag ... and hold keeps down
         hold <path> <seconds>s       press the object, keep the finger down, let go
+        input touch|mouse            later taps, drags and holds press with a touch contact / the mouse (default)
         key <name>                   press and release a key (Escape, Return, F1, ...)
         screenshot <file>            save the window as PNG (relative to the script's folder)
         check key <key> <value>      fail unless the saved key has that value now
@@ -121,7 +132,16 @@ internal static class Script
                 }
                 return rest.Length > 0 ? new ScriptStep(line, text, StepKind.Tap) { Subject = rest } : null;
             case "drag":
-                return ParseDrag(line, text, rest);
+            {
+                const string keep = " and hold";
+                var keeps = rest.EndsWith(keep, StringComparison.Ordinal);
+                var drag = ParseDrag(line, text, keeps ? rest[..^keep.Length].TrimEnd() : rest);
+                return drag is null ? null : drag with { KeepsFinger = keeps };
+            }
+            case "release":
+                return rest.Length == 0 ? new ScriptStep(line, text, StepKind.Release) : null;
+            case "input":
+                return rest is "touch" or "mouse" ? new ScriptStep(line, text, StepKind.Input) { Subject = rest, TouchContact = rest == "touch" } : null;
             case "hold":
             {
                 var cut = rest.LastIndexOf(' ');

@@ -5,7 +5,8 @@ namespace Hatchling.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script inside the running program, one step at a time before each frame. Touches go through the input
-/// system's injector, the same path as a real finger, and only onto an object that a child could touch there: it
+/// system's injector, the same path as a real finger (the mouse's left button, or after <c>input touch</c> a touch
+/// contact), and only onto an object that a child could touch there: it
 /// is active, its middle is on screen, no tween is moving it, an event system takes touches (the game switches them
 /// off while a page change or a camera glide is under way) and the front-most thing under that point is the object
 /// itself (or a part of it that does not take touches of its own). A step that cannot be done within its time-out ends the run with the step and what the driver saw.
@@ -22,6 +23,9 @@ internal sealed class ScriptDriver
     // How far (screen points) an object may move between two frames and still count as standing where it is: a
     // strolling pet drifts less than this, a sliding button much more.
     private const float StillPoints = 3f;
+    // The finger an `input touch` step presses with: a touch contact, as the injector's finger 0 is the mouse.
+    private const int MouseFinger = 0;
+    private const int ContactFinger = 1;
 
     private readonly GameHost _host;
     private readonly List<ScriptStep> _steps;
@@ -29,6 +33,10 @@ internal sealed class ScriptDriver
     private readonly List<RaycastResult> _hits = [];
     private int _index;
     private float _timeout = DefaultTimeoutSeconds;
+    private int _finger = MouseFinger;
+    // The drag that keeps its finger down until a `release` step, and that finger.
+    private ScriptStep? _held;
+    private int _heldFinger;
 
     // The running step's own state.
     private float _started = float.NaN;
@@ -109,6 +117,11 @@ internal sealed class ScriptDriver
         }
         if (_index >= _steps.Count)
         {
+            if (_held is not null)
+            {
+                Console.WriteLine($"script line {_held.Line} still held its finger at the end: letting go");
+                LetGo();
+            }
             Console.WriteLine("script finished");
             Application.Quit();
         }
@@ -117,7 +130,8 @@ internal sealed class ScriptDriver
     private void Fail(ScriptStep step, string why)
     {
         Failed = true;
-        Injector.ReleaseTouch(0);
+        Injector.ReleaseTouch(_finger);
+        LetGo();
         var waited = Now - _started;
         Console.Error.WriteLine(FormattableString.Invariant(
             $"script failed at line {step.Line} '{step.Text}' after {waited:0.00} s (frame {Time.FrameCount}, scene '{SceneManager.GetActiveScene().Name}'): {why}"));
@@ -125,6 +139,21 @@ internal sealed class ScriptDriver
     }
 
     private bool TimedOut => Now - _started > _timeout;
+
+    /// <summary>Lets go of the finger a held drag keeps down, if any.</summary>
+    private void LetGo()
+    {
+        if (_held is null) return;
+        Injector.ReleaseTouch(_heldFinger);
+        _held = null;
+    }
+
+    /// <summary>A touch step cannot press while a held drag keeps a finger down: the two would be one finger, or a pinch.</summary>
+    private bool FingerFree(out string? failure)
+    {
+        failure = _held is null ? null : $"the finger of line {_held.Line} ('{_held.Text}') is still down; release it first";
+        return failure is null;
+    }
 
     /// <summary>Advances the step by one frame: true when it is done; a failure message when it cannot be.</summary>
     private bool Tick(ScriptStep step, out string? failure)
@@ -201,13 +230,30 @@ internal sealed class ScriptDriver
             }
             case StepKind.Tap:
             case StepKind.TapAt:
-                return Press(step, hold: TapFrames, out failure);
+                return FingerFree(out failure) && Press(step, hold: TapFrames, out failure);
             case StepKind.Hold:
-                return Press(step, hold: Math.Max(1, (int)MathF.Round(step.Seconds * 60f)), out failure);
+                return FingerFree(out failure) && Press(step, hold: Math.Max(1, (int)MathF.Round(step.Seconds * 60f)), out failure);
             case StepKind.DragOnto:
             case StepKind.DragBy:
             case StepKind.DragAt:
-                return Drag(step, out failure);
+                return FingerFree(out failure) && Drag(step, out failure);
+            case StepKind.Release:
+                if (_phase == 0)
+                {
+                    if (_held is null)
+                    {
+                        failure = "no finger is down (only a drag ... and hold keeps one)";
+                        return false;
+                    }
+                    LetGo();
+                    _phase = 1;
+                    return false;
+                }
+                // The next step starts a frame after the finger is seen to go.
+                return true;
+            case StepKind.Input:
+                _finger = step.TouchContact ? ContactFinger : MouseFinger;
+                return true;
             case StepKind.Key:
                 if (_phase == 0)
                 {
@@ -252,13 +298,13 @@ internal sealed class ScriptDriver
                     else if (TimedOut) failure = why;
                     return false;
                 }
-                Injector.PressTouch(0, at);
+                Injector.PressTouch(_finger, at);
                 _phase = 1;
                 return false;
             }
             case 1:
                 if (++_phaseFrames < hold) return false;
-                Injector.ReleaseTouch(0);
+                Injector.ReleaseTouch(_finger);
                 _phase = 2;
                 return false;
             default:
@@ -289,7 +335,10 @@ internal sealed class ScriptDriver
         return true;
     }
 
-    /// <summary>Presses the object, glides onto the target (or by the distance), holds a moment and lets go.</summary>
+    /// <summary>
+    /// Presses the object, glides onto the target (or by the distance), holds a moment and lets go; a drag that keeps
+    /// its finger leaves it down there for a later <c>release</c>.
+    /// </summary>
     private bool Drag(ScriptStep step, out string? failure)
     {
         failure = null;
@@ -326,7 +375,7 @@ internal sealed class ScriptDriver
                     }
                     _to = drop;
                 }
-                Injector.PressTouch(0, _from);
+                Injector.PressTouch(_finger, _from);
                 _phase = 1;
                 return false;
             }
@@ -334,10 +383,16 @@ internal sealed class ScriptDriver
             {
                 _phaseFrames++;
                 var t = Math.Min(1f, _phaseFrames / (float)GlideFrames);
-                Injector.MoveTouch(0, _from + (_to - _from) * t);
+                Injector.MoveTouch(_finger, _from + (_to - _from) * t);
                 if (_phaseFrames >= GlideFrames + TapFrames)
                 {
-                    Injector.ReleaseTouch(0);
+                    if (step.KeepsFinger)
+                    {
+                        _held = step;
+                        _heldFinger = _finger;
+                        return true;
+                    }
+                    Injector.ReleaseTouch(_finger);
                     _phase = 2;
                 }
                 return false;

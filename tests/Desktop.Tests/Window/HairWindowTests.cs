@@ -38,16 +38,8 @@ public sealed class HairWindowTests : IDisposable
     private const string Shelf = "GameUI/shelfParent/SideBar(Clone)/uiLayer";
 
     /// <summary>
-    /// The dryer has to stay over the hair until it is dry, and a scripted drag lets go as soon as it arrives: the
-    /// one touch of the visit made by frames. It starts well after the dryer has come to the table (about frame 1600)
-    /// and lets go once the hair is dry; the script waits for the dryer before it and for the next button after it,
-    /// so a run that reaches the dryer late fails there instead of going on.
-    /// </summary>
-    internal static readonly string[] DryerHold = ["--drag", "71,540>271,481@1900-2030"];
-
-    /// <summary>
     /// A whole visit by finger, step by step: the grow water poured on the head top, the shampoo rubbed over the
-    /// face, the shower swept over the foam, the dryer held over the hair (<see cref="DryerHold"/>), then the plain
+    /// face, the shower swept over the foam, the dryer held over the hair until it is dry, then the plain
     /// colours and the third one; each tool is taken once it stands on the table, each next button once it is up.
     /// </summary>
     internal static string[] VisitToTheColours(string screenshot)
@@ -68,9 +60,10 @@ public sealed class HairWindowTests : IDisposable
         s.AddRange(sweeps.Select(w => FormattableString.Invariant($"drag shower01 by {130 + w.Item1},{-16 + w.Item2}")));
         s.Add($"tap {Next}");
         s.AddRange([
-            "wait GameView/hairDryerParent/dryer01(Clone)",
-            // The dryer's held drag (DryerHold) dries the hair; the next button comes up once it is dry.
+            // The dryer is taken onto the hair and kept there; the next button comes up once the hair is dry.
+            "drag GameView/hairDryerParent/dryer01(Clone) by 200,-59 and hold",
             $"wait settled {Next}",
+            "release",
             $"tap {Next}",
             $"wait settled {Shelf}/categoryBar/ScrollView/Content/p006Color",
             // The shelf opened on its first category, and it takes a category tap each 0.8 seconds.
@@ -91,7 +84,7 @@ public sealed class HairWindowTests : IDisposable
     public void a_whole_visit_by_finger_reaches_the_colours_on_a_shelf_above_the_banner()
     {
         // The banner strip is asked for: the desktop layer draws none by default.
-        var run = _window.Play(_window.Data("data-colours"), ["--language", "english", "--scene", "p006_hair", "--banner", .. DryerHold], VisitToTheColours("colours.png"));
+        var run = _window.Play(_window.Data("data-colours"), ["--language", "english", "--scene", "p006_hair", "--banner"], VisitToTheColours("colours.png"));
         var t = run.Shot("colours.png");
         Assert.True(IsBanner(GameWindow.At(t, 20, 950)), "no banner at the bottom of the window");
         // The category row stands above the banner, and the hair has left its caramel for the colour tapped.

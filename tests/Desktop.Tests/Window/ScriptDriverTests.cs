@@ -12,11 +12,15 @@ public sealed class ScriptDriverTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 
-    [Fact]
-    public void a_script_opens_the_settings_switches_the_music_off_and_closes_them_by_their_buttons()
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("touch")]
+    public void a_script_opens_the_settings_switches_the_music_off_and_closes_them_by_their_buttons(string input)
     {
         var data = _window.Data();
+        // The buttons take the mouse's left button and a touch contact alike.
         var played = _window.Play(data,
+            "input " + input,
             "wait scene Main",
             "tap GameUI/BtnSetting",
             $"wait settled {Settings}/container/closeBtn",
@@ -73,6 +77,19 @@ public sealed class ScriptDriverTests : IDisposable
             ["--scene", "p002_jump"],
             ["wait scene p002_jump", "timeout 0.3", "tap JumpUI/Back"],
             ["line 3 'tap JumpUI/Back'", "touches are switched off", "so 'JumpUI/Back' takes none"]
+        },
+        {
+            "a release with no finger down",
+            [],
+            ["wait scene Main", "release"],
+            ["line 2 'release'", "no finger is down"]
+        },
+        {
+            // A held drag's finger stays down: a tap meanwhile would be a second finger.
+            "a tap while a drag holds its finger",
+            [],
+            ["wait scene Main", "drag KQScrollSceneControl/background by 100,0 and hold", "tap GameUI/BtnSetting"],
+            ["line 3 'tap GameUI/BtnSetting'", "the finger of line 2 ('drag KQScrollSceneControl/background by 100,0 and hold') is still down; release it first"]
         },
         {
             "a saved key with another value",
@@ -146,5 +163,36 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.Contains($"line 9 'tap {Machine}'", played.Output, StringComparison.Ordinal);
         Assert.Contains($"by its part '{Machine}/", played.Output, StringComparison.Ordinal);
         Assert.Contains("which takes the touch itself", played.Output, StringComparison.Ordinal);
+    }
+
+    private const string ShelfItems = "GameUI/SideBar(Clone)/uiLayer/itemsBar/ScrollView/Content";
+    private const string ShelfCopy = "icon(Clone)[clone]";
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("touch")]
+    public void a_held_drag_keeps_the_shelf_copy_at_the_finger_until_the_release(string input)
+    {
+        // The shelf's second item is pulled 288 pixels up out of the bar and kept there; its copy follows the finger
+        // and lives as long as the finger is down.
+        var played = _window.Play(_window.Data(), ["--scene", "shelf"],
+            "input " + input,
+            $"wait settled {ShelfItems}/hair_2",
+            $"drag {ShelfItems}/hair_2 by 0,-288 and hold",
+            $"wait shown {ShelfCopy}",
+            "wait 1.5s",
+            "timeout 0.05",
+            $"wait shown {ShelfCopy}",
+            "screenshot held.png",
+            "release",
+            "timeout 2",
+            $"wait gone {ShelfCopy}",
+            "screenshot released.png");
+        Assert.Contains("shelf review: dragged out hair_2", played.Output, StringComparison.Ordinal);
+        Assert.Contains("shelf review: dropped hair_2 at", played.Output, StringComparison.Ordinal);
+        // The finger is held at the item's middle (227,828 in window pixels) less the rise; the backdrop is peach.
+        static bool Drawn(Hatchling.Engine.Color c) => !(c.R > 0.95f && c.G > 0.86f && c.G < 0.94f && c.B > 0.82f && c.B < 0.9f);
+        Assert.True(GameWindow.Count(played.Shot("held.png"), 207, 520, 247, 560, Drawn) > 150, "no copy under the held finger:\n" + played.Output);
+        Assert.True(GameWindow.Count(played.Shot("released.png"), 207, 520, 247, 560, Drawn) < 10, "the copy outlived the finger");
     }
 }

@@ -51,7 +51,7 @@ public sealed class ShelfIconWindowTests : IDisposable
     public void the_salons_third_colour_icon_shows_the_colour_the_hair_takes()
     {
         using var window = new GameWindow("shelf-icon");
-        var run = window.Play(window.Data(), ["--language", "english", "--scene", "p006_hair", "--banner", .. HairWindowTests.DryerHold],
+        var run = window.Play(window.Data(), ["--language", "english", "--scene", "p006_hair", "--banner"],
             HairWindowTests.VisitToTheColours("salon.png"));
         var t = run.Shot("salon.png");
         // The tapped (third) colour's drop on the item row and the hair on the pet's head.

@@ -1,20 +1,12 @@
-using System.Globalization;
 using Hatchling.Engine;
 
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
 /// The program's shelf stand-in built from the real tables, driven by a touch contact and by the mouse: the
-/// first hair item is tapped, the second pulled out of the bar and dropped, and the video item unlocked by the
-/// desktop advert (watched, or closed early). Screenshots: while the copy is dragged, after the drop, after the video.
+/// first hair item is tapped, the second pulled out of the bar, held up and dropped, and the video item unlocked by
+/// the desktop advert (watched, or closed early). Screenshots: while the copy is held up, after the drop, after the video.
 /// </summary>
-/// <remarks>
-/// A script's touches and the command line's taps are the mouse's left button, and nothing from outside puts a
-/// touch contact down: the "shelf" scene does its own touch gestures once the items stand still, and the scripts
-/// here only wait for what they do. On "shelf-mouse" the script does the taps and the drag. A script's drag lets go
-/// before its next step, so the copy under the mouse is seen in a run of its own whose drag is a command-line
-/// drag at frames (<see cref="MouseDrag"/>), well after the shelf has come in.
-/// </remarks>
 public sealed class ShelfRunFixture : IDisposable
 {
     public const string Items = "GameUI/SideBar(Clone)/uiLayer/itemsBar/ScrollView/Content";
@@ -22,42 +14,35 @@ public sealed class ShelfRunFixture : IDisposable
     // The dragged item's copy on the shelf's drag layer.
     public const string Copy = "icon(Clone)[clone]";
 
-    /// <summary>The mouse's drag of the second item: from its middle (window pixels) 288 up, glided, held and let go.</summary>
-    public const int MouseX = 227, MouseY = 828, Rise = 288;
-
-    private static readonly string MouseDrag = FormattableString.Invariant($"{MouseX},{MouseY}>{MouseX + 1},{MouseY - Rise}@240-320");
+    /// <summary>The second item's middle (window pixels), and how far it is pulled up out of the bar.</summary>
+    public const int ItemX = 227, ItemY = 828, Rise = 288;
 
     // The desktop video: the gift card comes and goes, and the review logs the item's state a moment after.
     private static readonly string[] Video = ["wait shown DesktopAdvert/Card", "wait gone DesktopAdvert/Card", "wait 0.2s"];
 
+    /// <summary>The whole play with one input: the shelf takes one tap each half second.</summary>
+    private static string[] Play(string input) =>
+    [
+        "input " + input,
+        $"wait settled {Items}/hair_4",
+        $"tap {Items}/hair_1",
+        "wait 0.5s",
+        FormattableString.Invariant($"drag {Items}/hair_2 by 1,{-Rise} and hold"),
+        // The copy is still under the finger a second after it arrived.
+        $"wait shown {Copy}", "wait 1s", $"screenshot {input}-drag.png",
+        "release",
+        $"wait gone {Copy}", $"screenshot {input}-drop.png",
+        "wait 0.5s",
+        $"tap {Items}/hair_4",
+        .. Video, $"screenshot {input}-video.png",
+    ];
+
     private static readonly (string Name, string[] Options, string[] Steps)[] Plays =
     [
-        ("touch", ["--scene", "shelf", "--video", "watch"],
-        [
-            // The copy glides up for 0.4 s and is held there for a second.
-            $"wait shown {Copy}", "wait 0.5s", "screenshot touch-drag.png",
-            $"wait gone {Copy}", "screenshot touch-drop.png",
-            .. Video, "screenshot touch-video.png",
-        ]),
-        ("touch-video-closed", ["--scene", "shelf", "--video", "close-early"], [.. Video, "screenshot touch-video-closed.png"]),
-        ("mouse", ["--scene", "shelf-mouse", "--video", "watch"],
-        [
-            $"wait settled {Items}/hair_4",
-            $"tap {Items}/hair_1",
-            // The shelf takes one tap each half second.
-            "wait 0.5s",
-            FormattableString.Invariant($"drag {Items}/hair_2 by 1,{-Rise}"),
-            "screenshot mouse-drop.png",
-            "wait 0.5s",
-            $"tap {Items}/hair_4",
-            .. Video, "screenshot mouse-video.png",
-        ]),
-        ("mouse-drag", ["--scene", "shelf-mouse", "--drag", MouseDrag],
-        [
-            // The drag at frames must find the item in place: the shelf stands still long before it starts.
-            $"wait settled {Items}/hair_2",
-            $"wait shown {Copy}", "wait 0.5s", "screenshot mouse-drag.png",
-        ]),
+        ("touch", ["--scene", "shelf", "--video", "watch"], Play("touch")),
+        ("touch-video-closed", ["--scene", "shelf", "--video", "close-early"],
+            ["input touch", $"wait settled {Items}/hair_4", $"tap {Items}/hair_4", .. Video, "screenshot touch-video-closed.png"]),
+        ("mouse", ["--scene", "shelf", "--video", "watch"], Play("mouse")),
     ];
 
     private readonly GameWindow _window = new("shelf");
@@ -96,14 +81,6 @@ public sealed class ShelfWindowTests(ShelfRunFixture run) : IClassFixture<ShelfR
     private static int Drawn(Texture2D t, int cx, int cyFromTop, int half) =>
         GameWindow.Count(t, cx - half, cyFromTop - half, cx + half, cyFromTop + half, c => !IsBackdrop(c));
 
-    // Where the touch contact pressed the second item, from the review's log (window pixels, from the bottom).
-    private static (int X, int Y) Pressed(string output)
-    {
-        var line = output.Split('\n').First(l => l.Contains("shelf review: pressing hair_2 at ", StringComparison.Ordinal));
-        var xy = line[(line.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Split(' ')[0].Split(',');
-        return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
-    }
-
     [Theory]
     [MemberData(nameof(Inputs))]
     public void a_tap_selects_and_a_vertical_drag_pulls_a_copy_that_follows_the_finger(string input)
@@ -116,26 +93,13 @@ public sealed class ShelfWindowTests(ShelfRunFixture run) : IClassFixture<ShelfR
         Assert.DoesNotContain("shelf review: click hair_2", output);
         Assert.Contains("shelf review: dropped hair_2 at", output);
         // Where the finger (or the mouse) is held at the top of the drag, from the top of the window.
-        int x, fingerFromTop;
-        Texture2D dragged;
-        if (input == "touch")
-        {
-            var (px, py) = Pressed(output);
-            (x, fingerFromTop) = (px, 960 - py - Rise);
-            dragged = played.Shot("touch-drag.png");
-        }
-        else
-        {
-            (x, fingerFromTop) = (MouseX, MouseY - Rise);
-            var drag = run.Finished("mouse-drag");
-            Assert.Contains("shelf review: dragged out hair_2", drag.Output);
-            dragged = drag.Shot("mouse-drag.png");
-        }
+        var (x, fingerFromTop) = (ItemX, ItemY - Rise);
+        var dragged = played.Shot(input + "-drag.png");
         Assert.True(Drawn(dragged, x, fingerFromTop, 20) > 150, "no copy under the finger");
         Assert.True(Drawn(played.Shot(input + "-drop.png"), x, fingerFromTop, 20) < 10, "the copy outlived its touch");
     }
 
-    private const int Rise = ShelfRunFixture.Rise, MouseX = ShelfRunFixture.MouseX, MouseY = ShelfRunFixture.MouseY;
+    private const int Rise = ShelfRunFixture.Rise, ItemX = ShelfRunFixture.ItemX, ItemY = ShelfRunFixture.ItemY;
 
     [Theory]
     [InlineData("touch", "touch-video", "eItemEnable")]
