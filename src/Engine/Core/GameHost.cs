@@ -150,13 +150,7 @@ public class GameHost : IDisposable
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
 
         // 1. time
-        var t = Time;
-        t.FrameCount++;
-        t.UnscaledDeltaTime = unscaledDelta;
-        t.DeltaTime = MathF.Min(unscaledDelta, t.MaximumDeltaTime) * t.TimeScale;
-        t.UnscaledTimeValue += unscaledDelta;
-        t.RealtimeValue += realDelta;
-        t.GameTimeValue += t.DeltaTime;
+        Time.Advance(unscaledDelta, realDelta);
         CurrentPhase = FramePhase.Time;
         while (_posted.TryDequeue(out var posted)) Containment.Run(posted, "posted work");
 
@@ -204,15 +198,9 @@ public class GameHost : IDisposable
     private void RunFixedSteps()
     {
         var t = Time;
-        var step = t.FixedDeltaTime;
-        if (!(step > 0f)) return;
-        t.FixedAccumulator += MathF.Min(t.UnscaledDeltaTime, t.MaximumDeltaTime) * t.TimeScale;
-        var steps = 0;
-        while (t.FixedAccumulator >= step - 1e-7 && steps < t.MaxFixedStepsPerFrame)
+        if (!t.BeginFixedSteps(out var step)) return;
+        for (var steps = 0; t.TakeFixedStep(step, steps); steps++)
         {
-            t.FixedAccumulator -= step;
-            t.FixedTimeValue += step;
-            steps++;
             FixedStepCount++;
             t.InFixedStep = true;
             try
@@ -227,9 +215,7 @@ public class GameHost : IDisposable
             }
             Routines.ResumeAfterFixedStep(FixedStepCount);
         }
-        // A backlog beyond the per-frame cap is dropped rather than replayed later.
-        if (t.FixedAccumulator >= step) t.FixedAccumulator %= step;
-        if (t.FixedAccumulator < 0) t.FixedAccumulator = 0;
+        t.EndFixedSteps(step);
     }
 
     // ---- application hooks ----
