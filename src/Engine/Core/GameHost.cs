@@ -67,6 +67,9 @@ public class GameHost : IDisposable
     /// <summary>Current for the length of an entry point; free when this host is current already.</summary>
     private protected HostScope Enter() => CurrentHost.Enter(this);
 
+    /// <summary>True once <see cref="Dispose()"/> finished: the host is current for nobody.</summary>
+    internal bool IsClosed => _closed;
+
     /// <summary>True once <see cref="Dispose()"/> began: the host runs no more frames.</summary>
     public bool IsDisposed => _disposed;
 

@@ -85,7 +85,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         get => _gravity;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"Physics2D.Gravity {value} refused; it must be finite"); return; }
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning(HostOrCurrent, $"Physics2D.Gravity {value} refused; it must be finite"); return; }
             _gravity = value;
             foreach (var rb in Bodies.Bodies)
             {

@@ -175,7 +175,7 @@ public sealed class FfmpegVideoPlayer : VideoDisplay
 
     private void Fail(int code, string line)
     {
-        Log.Warning(line);
+        Log.Warning(HostOrCurrent, line);
         RaiseError(code);
     }
 

@@ -74,7 +74,7 @@ public sealed class ImGuiSystem : EngineSystem, ICanvasDrawSource
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{w.GetType().Name}.OnGui on '{w.Name}'");
+                Log.Exception(HostOrCurrent, ex, $"{w.GetType().Name}.OnGui on '{w.Name}'");
             }
             finally
             {
