@@ -56,7 +56,7 @@ public sealed class Animator : Behaviour
         var state = Controller?.FindState(stateName);
         if (state is null)
         {
-            Log.Warning($"Animator on '{Name}': no state '{stateName}'");
+            Log.Warning(HostOrCurrent, $"Animator on '{Name}': no state '{stateName}'");
             return;
         }
         var length = state.Clip?.Duration ?? 0f;
@@ -96,7 +96,7 @@ public sealed class Animator : Behaviour
     {
         EnsureController();
         if (_parameters.TryGetValue(name, out var p)) return p;
-        Log.Warning($"Animator on '{Name}': parameter '{name}' does not exist");
+        Log.Warning(HostOrCurrent, $"Animator on '{Name}': parameter '{name}' does not exist");
         return null;
     }
 
@@ -200,7 +200,7 @@ public sealed class Animator : Behaviour
         var target = Controller!.FindState(t.To);
         if (target is null)
         {
-            Log.Warning($"Animator on '{Name}': transition to missing state '{t.To}' ignored");
+            Log.Warning(HostOrCurrent, $"Animator on '{Name}': transition to missing state '{t.To}' ignored");
             return false;
         }
         foreach (var c in t.Conditions ?? [])

@@ -36,7 +36,7 @@ public sealed class AnimatorSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"Animator on '{a.Name}'");
+                Log.Exception(HostOrCurrent, ex, $"Animator on '{a.Name}'");
             }
         }
     }

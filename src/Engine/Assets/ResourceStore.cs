@@ -55,7 +55,7 @@ public sealed class ResourceStore : EngineSystem
         var who = context ?? $"Resources.Load<{type.Name}>";
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error($"{who}: empty resource path");
+            Log.Error(HostOrCurrent, $"{who}: empty resource path");
             return null;
         }
         List<Type>? other = null;
@@ -71,8 +71,8 @@ public sealed class ResourceStore : EngineSystem
             }
             return LoadFrom(provider, path, chosen);
         }
-        if (other is not null) Log.Error($"{who}: '{path}' is a {string.Join(" or ", other.Distinct().Select(t => t.Name))}, not a {type.Name}");
-        else Log.Error($"{who}: no resource at '{path}' (paths are exact, case-sensitive and without extension)");
+        if (other is not null) Log.Error(HostOrCurrent, $"{who}: '{path}' is a {string.Join(" or ", other.Distinct().Select(t => t.Name))}, not a {type.Name}");
+        else Log.Error(HostOrCurrent, $"{who}: no resource at '{path}' (paths are exact, case-sensitive and without extension)");
         return null;
     }
 
@@ -130,7 +130,7 @@ public sealed class ResourceStore : EngineSystem
         ArgumentNullException.ThrowIfNull(asset);
         if (!_owned.Contains(asset))
         {
-            Log.Warning($"Resources.Unload: '{asset.Name}' was not loaded by the resource store; destroy it yourself");
+            Log.Warning(HostOrCurrent, $"Resources.Unload: '{asset.Name}' was not loaded by the resource store; destroy it yourself");
             return;
         }
         Forget(asset);

@@ -101,12 +101,12 @@ public sealed class AudioSource : Behaviour
     {
         if (!IsActiveAndEnabled)
         {
-            Log.Warning($"AudioSource on '{Name}' cannot play while it is disabled or its object is inactive");
+            Log.Warning(HostOrCurrent, $"AudioSource on '{Name}' cannot play while it is disabled or its object is inactive");
             return;
         }
         if (Clip is null)
         {
-            Log.Warning($"AudioSource on '{Name}' has no clip to play");
+            Log.Warning(HostOrCurrent, $"AudioSource on '{Name}' has no clip to play");
             return;
         }
         if (!ReferenceEquals(_playingClip, Clip)) ReleaseVoice();
@@ -126,12 +126,12 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null)
         {
-            Log.Warning($"AudioSource on '{Name}': PlayOneShot without a clip");
+            Log.Warning(HostOrCurrent, $"AudioSource on '{Name}': PlayOneShot without a clip");
             return;
         }
         if (!IsActiveAndEnabled)
         {
-            Log.Warning($"AudioSource on '{Name}' cannot play while it is disabled or its object is inactive");
+            Log.Warning(HostOrCurrent, $"AudioSource on '{Name}' cannot play while it is disabled or its object is inactive");
             return;
         }
         var voice = MakeVoice(clip);
@@ -188,7 +188,7 @@ public sealed class AudioSource : Behaviour
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"audio voice for '{clip.Name}'");
+            Log.Exception(HostOrCurrent, ex, $"audio voice for '{clip.Name}'");
             return null;
         }
     }

@@ -75,7 +75,7 @@ public sealed class AudioSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"AudioSource on '{s.Name}'");
+                Log.Exception(HostOrCurrent, ex, $"AudioSource on '{s.Name}'");
             }
         }
         sources.Clear();
@@ -86,7 +86,7 @@ public sealed class AudioSystem : EngineSystem
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"audio backend {Backend.Name}");
+            Log.Exception(HostOrCurrent, ex, $"audio backend {Backend.Name}");
         }
     }
 

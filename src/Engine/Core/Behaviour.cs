@@ -82,7 +82,7 @@ public abstract partial class Behaviour : Component
         ThrowIfDestroyed();
         if (!SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: '{Name}' is inactive");
+            Log.Warning(HostOrCurrent, $"Routine not started: '{Name}' is inactive");
             return Routine.Finished(this);
         }
         return SceneObject.Host.Routines.Start(this, routine, null);
@@ -94,7 +94,7 @@ public abstract partial class Behaviour : Component
         var method = FindMethod(GetType(), methodName, argument is null ? 0 : 1);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
-            Log.Error($"StartRoutine: {GetType().Name} has no routine method '{methodName}'");
+            Log.Error(HostOrCurrent, $"StartRoutine: {GetType().Name} has no routine method '{methodName}'");
             return null;
         }
         var e = (IEnumerator?)method.Invoke(this, argument is null ? null : [argument]);
@@ -102,7 +102,7 @@ public abstract partial class Behaviour : Component
         ThrowIfDestroyed();
         if (!SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine '{methodName}' not started: '{Name}' is inactive");
+            Log.Warning(HostOrCurrent, $"Routine '{methodName}' not started: '{Name}' is inactive");
             return null;
         }
         return SceneObject.Host.Routines.Start(this, e, methodName);
@@ -132,7 +132,7 @@ public abstract partial class Behaviour : Component
         var m = FindMethod(GetType(), methodName, 0);
         if (m is null)
         {
-            Log.Error($"Invoke: {GetType().Name} has no method '{methodName}' without parameters");
+            Log.Error(HostOrCurrent, $"Invoke: {GetType().Name} has no method '{methodName}' without parameters");
             return;
         }
         SceneObject.Host.Invokes.Add(this, methodName, () => m.Invoke(this, null), delay, -1f);
@@ -144,12 +144,12 @@ public abstract partial class Behaviour : Component
         var m = FindMethod(GetType(), methodName, 0);
         if (m is null)
         {
-            Log.Error($"InvokeRepeating: {GetType().Name} has no method '{methodName}' without parameters");
+            Log.Error(HostOrCurrent, $"InvokeRepeating: {GetType().Name} has no method '{methodName}' without parameters");
             return;
         }
         if (!(rate > 0f))
         {
-            Log.Error($"InvokeRepeating '{methodName}': rate must be above 0 (was {rate})");
+            Log.Error(HostOrCurrent, $"InvokeRepeating '{methodName}': rate must be above 0 (was {rate})");
             return;
         }
         SceneObject.Host.Invokes.Add(this, methodName, () => m.Invoke(this, null), delay, rate);

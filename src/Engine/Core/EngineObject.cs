@@ -26,16 +26,19 @@ public abstract partial class EngineObject
         if (IsDestroyed) throw new ObjectDestroyedException($"{GetType().Name} '{Name}' ({InstanceId}) has been destroyed; check IsAlive() before using it.");
     }
 
+    /// <summary>The host of a scene object or attached component; for anything else, the current one.</summary>
+    internal GameHost? HostOrCurrent => this switch
+    {
+        SceneObject so => so.Host,
+        Component { IsAttached: true } c => c.SceneObject.Host,
+        _ => GameHost.Current,
+    };
+
     /// <summary>Destroys the object at the end of the current frame (or after <paramref name="delaySeconds"/> of scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        var host = obj switch
-        {
-            SceneObject so => so.Host,
-            Component { IsAttached: true } c => c.SceneObject.Host,
-            _ => GameHost.Current,
-        };
+        var host = obj.HostOrCurrent;
         if (host is null)
         {
             DestroyImmediate(obj);

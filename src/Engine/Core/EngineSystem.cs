@@ -8,6 +8,9 @@ public abstract class EngineSystem
 {
     public GameHost Host { get; internal set; } = null!;
 
+    /// <summary>The host once the system is added; before that, the current one (for lines it logs).</summary>
+    private protected GameHost? HostOrCurrent => Host ?? GameHost.Current;
+
     /// <summary>Lower runs first within a phase.</summary>
     public virtual int Order => 0;
 

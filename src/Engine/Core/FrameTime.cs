@@ -48,4 +48,43 @@ public sealed class FrameTime
     public Func<double>? RealtimeNowSource { get; set; }
 
     internal double FixedAccumulator;
+
+    /// <summary>Phase 1: the frame's deltas are set (game time capped and scaled) and every clock moves on.</summary>
+    internal void Advance(float unscaledDelta, float realDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * TimeScale;
+        UnscaledTimeValue += unscaledDelta;
+        RealtimeValue += realDelta;
+        GameTimeValue += DeltaTime;
+    }
+
+    /// <summary>
+    /// Phase 3 opens: this frame's game time joins what the fixed steps still owe. False, and nothing owed, when
+    /// the fixed step is not above 0; <paramref name="step"/> is the length the frame's steps keep.
+    /// </summary>
+    internal bool BeginFixedSteps(out float step)
+    {
+        step = FixedDeltaTime;
+        if (!(step > 0f)) return false;
+        FixedAccumulator += MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * TimeScale;
+        return true;
+    }
+
+    /// <summary>Takes one step off what is owed when a whole one is due and the frame has taken fewer than its cap.</summary>
+    internal bool TakeFixedStep(float step, int taken)
+    {
+        if (!(FixedAccumulator >= step - 1e-7 && taken < MaxFixedStepsPerFrame)) return false;
+        FixedAccumulator -= step;
+        FixedTimeValue += step;
+        return true;
+    }
+
+    /// <summary>A backlog beyond the per-frame cap is dropped rather than replayed later.</summary>
+    internal void EndFixedSteps(float step)
+    {
+        if (FixedAccumulator >= step) FixedAccumulator %= step;
+        if (FixedAccumulator < 0) FixedAccumulator = 0;
+    }
 }

@@ -17,6 +17,6 @@ public readonly struct HostScope : IDisposable
 
     public void Dispose()
     {
-        if (_entered is not null) GameHost.Restore(_entered, _previous);
+        if (_entered is not null) CurrentHost.Restore(_entered, _previous);
     }
 }

@@ -69,7 +69,7 @@ public sealed class SceneObject : EngineObject
         {
             if (value is < 0 or > 31)
             {
-                Log.Error($"'{Name}': layer {value} is out of range 0..31");
+                Log.Error(Host, $"'{Name}': layer {value} is out of range 0..31");
                 return;
             }
             _layer = value;
@@ -126,7 +126,7 @@ public sealed class SceneObject : EngineObject
         }
         catch (TargetInvocationException ex)
         {
-            Log.Exception(ex.InnerException ?? ex, $"AddComponent<{type.Name}> on '{Name}'");
+            Log.Exception(Host, ex.InnerException ?? ex, $"AddComponent<{type.Name}> on '{Name}'");
             throw;
         }
         c.Attach(this);
@@ -149,7 +149,7 @@ public sealed class SceneObject : EngineObject
     {
         if (c is Transform)
         {
-            Log.Error($"'{Name}': a Transform cannot be destroyed on its own; destroy the object");
+            Log.Error(Host, $"'{Name}': a Transform cannot be destroyed on its own; destroy the object");
             return;
         }
         if (c is Behaviour b) Host.OnBehaviourRemoved(b);
@@ -281,12 +281,12 @@ public sealed class SceneObject : EngineObject
                 }
                 catch (TargetInvocationException ex)
                 {
-                    Log.Exception(ex.InnerException ?? ex, $"SendMessage '{methodName}' to {c.GetType().Name} on '{Name}'");
+                    Log.Exception(Host, ex.InnerException ?? ex, $"SendMessage '{methodName}' to {c.GetType().Name} on '{Name}'");
                 }
                 break;
             }
         }
-        if (!received && requireReceiver) Log.Error($"SendMessage '{methodName}' on '{Name}' has no receiver");
+        if (!received && requireReceiver) Log.Error(Host, $"SendMessage '{methodName}' on '{Name}' has no receiver");
     }
 
     private static MethodInfo?[] FindMessageMethods(Type type, string name)

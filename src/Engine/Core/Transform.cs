@@ -100,7 +100,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (ReferenceEquals(parent, _parent)) return;
         if (parent is not null && parent.IsChildOf(this))
         {
-            Log.Error($"SetParent: '{parent.Name}' is inside '{Name}'; a transform cannot be its own ancestor");
+            Log.Error(HostOrCurrent, $"SetParent: '{parent.Name}' is inside '{Name}'; a transform cannot be its own ancestor");
             return;
         }
         BeforeParentChange();
@@ -188,7 +188,7 @@ public class Transform : Component, IEnumerable<Transform>
         get => _localPosition;
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite local position {value} refused"); return; }
+            if (!value.IsFinite) { Log.Warning(HostOrCurrent, $"'{Name}': non-finite local position {value} refused"); return; }
             var moved = !_localPosition.Equals(value);
             _localPosition = value;
             MarkDirty();
@@ -212,7 +212,7 @@ public class Transform : Component, IEnumerable<Transform>
         get => _localScale;
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite scale {value} refused"); return; }
+            if (!value.IsFinite) { Log.Warning(HostOrCurrent, $"'{Name}': non-finite scale {value} refused"); return; }
             _localScale = value;
             MarkDirty();
         }
@@ -229,7 +229,7 @@ public class Transform : Component, IEnumerable<Transform>
         get => _parent is null ? _localPosition : LocalToWorldMatrix.MultiplyPoint3x4(Vector3.Zero);
         set
         {
-            if (!value.IsFinite) { Log.Warning($"'{Name}': non-finite position {value} refused"); return; }
+            if (!value.IsFinite) { Log.Warning(HostOrCurrent, $"'{Name}': non-finite position {value} refused"); return; }
             _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
             MarkDirty();
         }

@@ -32,7 +32,7 @@ public sealed class HostDevices : EngineSystem
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
             {
-                Log.Warning("graphics device: " + ex.Message);
+                Log.Warning(HostOrCurrent, "graphics device: " + ex.Message);
                 return GraphicsDeviceInfo.Empty;
             }
         }

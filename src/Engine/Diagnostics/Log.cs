@@ -36,7 +36,7 @@ public static class Log
     /// </summary>
     public static bool Enabled
     {
-        get => GameHost.Current is { } host ? host.Locals.Find<HostSwitch>()?.Enabled ?? s_enabled : s_enabled;
+        get => EnabledFor(GameHost.Current);
         set
         {
             if (GameHost.Current is { } host) host.Locals.GetOrAdd<HostSwitch>().Enabled = value;
@@ -44,21 +44,33 @@ public static class Log
         }
     }
 
+    private static bool EnabledFor(GameHost? host) => host is not null ? host.Locals.Find<HostSwitch>()?.Enabled ?? s_enabled : s_enabled;
+
     /// <summary>Lowest level written to the console; tests raise it to keep output short.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Log;
 
     /// <summary>The path of the log file, if one is open.</summary>
     public static string? FilePath { get; private set; }
 
-    public static void Info(string message) => Write(LogLevel.Log, message, null);
-    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
-    public static void Error(string message) => Write(LogLevel.Error, message, null);
+    public static void Info(string message) => Write(GameHost.Current, LogLevel.Log, message, null);
+    public static void Warning(string message) => Write(GameHost.Current, LogLevel.Warning, message, null);
+    public static void Error(string message) => Write(GameHost.Current, LogLevel.Error, message, null);
 
-    public static void Exception(Exception ex, string? context = null)
+    public static void Exception(Exception ex, string? context = null) => Exception(GameHost.Current, ex, context);
+
+    // The forms taking a host are for engine code that holds an object or a system: its line is that host's
+    // (its switch, its handlers) whichever host is current. A disposed host's line is nobody's, as outside any host.
+    internal static void Info(GameHost? host, string message) => Write(Live(host), LogLevel.Log, message, null);
+    internal static void Warning(GameHost? host, string message) => Write(Live(host), LogLevel.Warning, message, null);
+    internal static void Error(GameHost? host, string message) => Write(Live(host), LogLevel.Error, message, null);
+
+    internal static void Exception(GameHost? host, Exception ex, string? context = null)
     {
         var msg = context is null ? $"{ex.GetType().Name}: {ex.Message}" : $"{context}: {ex.GetType().Name}: {ex.Message}";
-        Write(LogLevel.Exception, msg, ex.StackTrace);
+        Write(Live(host), LogLevel.Exception, msg, ex.StackTrace);
     }
+
+    private static GameHost? Live(GameHost? host) => host is { IsClosed: false } ? host : null;
 
     /// <summary>
     /// Adds a handler. Added while a host is current, it hears the lines written while that host is current only;
@@ -139,12 +151,11 @@ public static class Log
         return result;
     }
 
-    private static void Write(LogLevel level, string message, string? stack)
+    private static void Write(GameHost? current, LogLevel level, string message, string? stack)
     {
-        if (!Enabled && level != LogLevel.Exception) return;
+        if (!EnabledFor(current) && level != LogLevel.Exception) return;
         var entry = new LogEntry(level, message, stack, Environment.CurrentManagedThreadId, SystemClock.Instance.UtcNow);
         Action<LogEntry>[] handlers;
-        var current = Handlers.Count == 0 ? null : GameHost.Current;
         lock (Gate)
         {
             handlers = Handlers.Count == 0 ? [] : HandlersOf(current);

@@ -76,7 +76,7 @@ public sealed class EventSystem : Behaviour
     {
         if (_selecting)
         {
-            Log.Error($"SetSelectedGameObject('{selected?.Name}') while a selection change is running; ignored");
+            Log.Error(HostOrCurrent, $"SetSelectedGameObject('{selected?.Name}') while a selection change is running; ignored");
             return;
         }
         if (ReferenceEquals(selected, CurrentSelectedObject)) return;
@@ -112,7 +112,7 @@ public sealed class EventSystem : Behaviour
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{r.GetType().Name}.Raycast");
+                Log.Exception(HostOrCurrent, ex, $"{r.GetType().Name}.Raycast");
             }
         }
         _world.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));

@@ -29,15 +29,15 @@ public static class Random
         }
     }
 
-    public static Vector3 OnUnitSphere
+    public static Vector3 OnUnitSphere => OnUnitSphereFrom(Source);
+
+    /// <summary>A point on the unit sphere drawn from a given source (engine code that knows its host passes the host's).</summary>
+    internal static Vector3 OnUnitSphereFrom(RandomSource source)
     {
-        get
-        {
-            var z = Source.NextFloatInclusive() * 2f - 1f;
-            var a = Source.NextFloatInclusive() * MathF.PI * 2f;
-            var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
-        }
+        var z = source.NextFloatInclusive() * 2f - 1f;
+        var a = source.NextFloatInclusive() * MathF.PI * 2f;
+        var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
     public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Source.NextFloatInclusive());

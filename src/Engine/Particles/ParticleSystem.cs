@@ -481,7 +481,7 @@ public sealed class ParticleSystem : Behaviour
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"particle system '{Name}' stopped callback");
+            Log.Exception(HostOrCurrent, ex, $"particle system '{Name}' stopped callback");
         }
         if (!this.IsAlive()) return;
         switch (StopAction)

@@ -39,7 +39,7 @@ public sealed class ParticleSystemManager : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"particle system '{s.Name}'");
+                Log.Exception(HostOrCurrent, ex, $"particle system '{s.Name}'");
             }
         }
     }

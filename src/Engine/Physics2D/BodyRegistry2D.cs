@@ -1,11 +1,7 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Hatchling.Engine;
 
@@ -13,15 +9,11 @@ namespace Hatchling.Engine;
 /// The bodies and colliders of a 2D world: their native bodies and fixtures, kept in the order they were added,
 /// and rebuilt when a shape, body type or parent body changes.
 /// </summary>
-internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts)
+internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts) : BodyRegistry<Rigidbody2D, Collider2D>
 {
     private readonly AWorld _world = world;
     private readonly ContactTracker2D _contacts = contacts;
     private readonly List<Shape> _shapeBuffer = [];
-    private long _sequence;
-
-    internal List<Rigidbody2D> Bodies { get; } = [];
-    internal List<Collider2D> Colliders { get; } = [];
 
     internal void Add(Rigidbody2D rb)
     {
@@ -36,14 +28,11 @@ internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts)
         n.FixedRotation = rb.FreezeRotation;
         n.SleepingAllowed = true;
         rb.Native = n;
-        rb.RegistrationOrder = ++_sequence;
+        rb.RegistrationOrder = NextOrder();
         rb.SyncedPosition = p;
         rb.SyncedRotation = t.Rotation;
         Bodies.Add(rb);
-        foreach (var c in Colliders.ToArray())
-        {
-            if (c.Transform.IsChildOf(t) && FindBody(c) == rb) Reattach(c);
-        }
+        AdoptColliders(rb);
         UpdateMass(rb);
         if (rb.BodyType != RigidbodyType2D.Static)
         {
@@ -115,20 +104,10 @@ internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts)
 
     // colliders
 
-    internal void Add(Collider2D c)
-    {
-        if (c.InWorld) return;
-        c.RegistrationOrder = ++_sequence;
-        Colliders.Add(c);
-        Attach(c);
-    }
-
-    internal void Remove(Collider2D c)
-    {
-        if (!Colliders.Remove(c)) return;
-        _contacts.EndPairsOf(c);
-        Detach(c);
-    }
+    protected override bool InWorld(Collider2D c) => c.InWorld;
+    protected override void SetOrder(Collider2D c, long order) => c.RegistrationOrder = order;
+    protected override Rigidbody2D? FindBodyOf(Collider2D c) => FindBody(c);
+    protected override void EndPairsOf(Collider2D c) => _contacts.EndPairsOf(c);
 
     internal void OnColliderKindChanged(Collider2D c)
     {
@@ -137,19 +116,7 @@ internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts)
         foreach (var f in c.Fixtures) f.IsSensor = c.IsTrigger;
     }
 
-    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
-    internal void RebuildShape(Collider2D c)
-    {
-        if (c.InWorld) Reattach(c);
-    }
-
-    internal void Reattach(Collider2D c)
-    {
-        Detach(c);
-        Attach(c);
-    }
-
-    private void Attach(Collider2D c)
+    protected override void Attach(Collider2D c)
     {
         var rb = FindBody(c);
         c.Body = rb;
@@ -202,7 +169,7 @@ internal sealed class BodyRegistry2D(AWorld world, ContactTracker2D contacts)
         }
     }
 
-    private void Detach(Collider2D c)
+    protected override void Detach(Collider2D c)
     {
         if (!c.InWorld) return;
         if (c.StaticBody is { } sb)

@@ -19,21 +19,14 @@ internal sealed class ContactTracker2D
         Behaviour.ContactHooks.OnTriggerEnter2D, Behaviour.ContactHooks.OnTriggerStay2D, Behaviour.ContactHooks.OnTriggerExit2D,
         Behaviour.ContactHooks.OnCollisionEnter2D, Behaviour.ContactHooks.OnCollisionStay2D, Behaviour.ContactHooks.OnCollisionExit2D);
 
-    private readonly AWorld _world;
+    private readonly FixtureSearch2D _search;
     private readonly LayerCollisionMatrix _matrix;
     private readonly ContactBook<Collider2D, ContactPair2D> _book = new(c => c.InWorld, Send);
-    private readonly List<Fixture> _candidates = [];
-    private readonly QueryReportFixtureDelegate _collect;
 
     internal ContactTracker2D(AWorld world, LayerCollisionMatrix matrix)
     {
-        _world = world;
+        _search = new FixtureSearch2D(world);
         _matrix = matrix;
-        _collect = f =>
-        {
-            _candidates.Add(f);
-            return true;
-        };
     }
 
     /// <summary>Ends every pair of <paramref name="c"/>: its exits run at the next step.</summary>
@@ -62,9 +55,7 @@ internal sealed class ContactTracker2D
             var box = PhysicsWorld2D.FixtureBounds(c.Fixtures);
             box.LowerBound -= new AVec(PhysicsWorld2D.QueryMargin);
             box.UpperBound += new AVec(PhysicsWorld2D.QueryMargin);
-            _candidates.Clear();
-            _world.QueryAABB(_collect, ref box);
-            foreach (var f in _candidates)
+            foreach (var f in _search.Meeting(ref box))
             {
                 if (f.Tag is not Collider2D o || ReferenceEquals(o, c) || !o.InWorld || !IsSimulated(o)) continue;
                 if (o.Body is not null && ReferenceEquals(o.Body, c.Body)) continue;

@@ -16,12 +16,12 @@ public sealed class EdgeCollider2D : Collider2D
             ArgumentNullException.ThrowIfNull(value);
             if (value.Any(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y)))
             {
-                Log.Warning($"'{Name}': edge points with non-finite values refused");
+                Log.Warning(HostOrCurrent, $"'{Name}': edge points with non-finite values refused");
                 return;
             }
             if (value.Length < 2)
             {
-                Log.Warning($"'{Name}': an edge needs at least two points (got {value.Length}); refused");
+                Log.Warning(HostOrCurrent, $"'{Name}': an edge needs at least two points (got {value.Length}); refused");
                 return;
             }
             _points = [.. value];
@@ -44,7 +44,7 @@ public sealed class EdgeCollider2D : Collider2D
     {
         var points = _points;
         _points = [new(-0.5f, 0f), new(0.5f, 0f)];
-        if (points is null) Log.Warning($"'{Name}': saved edge has no points; the default line is used");
+        if (points is null) Log.Warning(HostOrCurrent, $"'{Name}': saved edge has no points; the default line is used");
         else Points = points;
     }
 }

@@ -1,11 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Hatchling.Engine;
 
@@ -89,7 +85,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         get => _gravity;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning($"Physics2D.Gravity {value} refused; it must be finite"); return; }
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Warning(HostOrCurrent, $"Physics2D.Gravity {value} refused; it must be finite"); return; }
             _gravity = value;
             foreach (var rb in Bodies.Bodies)
             {

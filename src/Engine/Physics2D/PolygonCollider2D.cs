@@ -17,7 +17,7 @@ public sealed class PolygonCollider2D : Collider2D
             ArgumentNullException.ThrowIfNull(value);
             if (value.Any(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y)))
             {
-                Log.Warning($"'{Name}': polygon points with non-finite values refused");
+                Log.Warning(HostOrCurrent, $"'{Name}': polygon points with non-finite values refused");
                 return;
             }
             _points = [.. value];
@@ -36,7 +36,7 @@ public sealed class PolygonCollider2D : Collider2D
     {
         var points = _points;
         _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
-        if (points is null) Log.Warning($"'{Name}': saved polygon has no points; the default square is used");
+        if (points is null) Log.Warning(HostOrCurrent, $"'{Name}': saved polygon has no points; the default square is used");
         else Points = points;
     }
 }

@@ -1,11 +1,9 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Hatchling.Engine;
 
@@ -19,18 +17,13 @@ internal sealed class Queries2D
 
     private readonly AWorld _world;
     private readonly BodyRegistry2D _registry;
-    private readonly List<Fixture> _candidates = [];
-    private readonly QueryReportFixtureDelegate _collect;
+    private readonly FixtureSearch2D _search;
 
     internal Queries2D(AWorld world, BodyRegistry2D registry)
     {
         _world = world;
         _registry = registry;
-        _collect = f =>
-        {
-            _candidates.Add(f);
-            return true;
-        };
+        _search = new FixtureSearch2D(world);
     }
 
     /// <summary>Whether trigger colliders answer queries.</summary>
@@ -103,10 +96,8 @@ internal sealed class Queries2D
 
     private List<Collider2D> Query(AABB box, Func<Collider2D, bool> test, int layerMask, float minDepth, float maxDepth, int cap)
     {
-        _candidates.Clear();
-        _world.QueryAABB(_collect, ref box);
         var found = new List<Collider2D>();
-        foreach (var f in _candidates)
+        foreach (var f in _search.Meeting(ref box))
         {
             if (f.Tag is not Collider2D c || found.Contains(c) || !Accepts(c, layerMask, minDepth, maxDepth)) continue;
             if (test(c)) found.Add(c);

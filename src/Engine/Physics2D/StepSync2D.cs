@@ -1,11 +1,4 @@
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Hatchling.Engine;
 

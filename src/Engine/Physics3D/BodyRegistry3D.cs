@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -10,15 +9,10 @@ namespace Hatchling.Engine;
 /// The bodies and colliders of a 3D world: their native bodies and shapes in the order they were added, the
 /// collider that owns each native shape, and shapes rebuilt when a size, body or parent changes.
 /// </summary>
-internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
+internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts) : BodyRegistry<Rigidbody, Collider>
 {
     private readonly World _world = world;
     private readonly ContactTracker3D _contacts = contacts;
-    private long _sequence;
-    private bool _closed;
-
-    internal List<Rigidbody> Bodies { get; } = [];
-    internal List<Collider> Colliders { get; } = [];
 
     /// <summary>The collider each native shape was built for, by shape id.</summary>
     internal Dictionary<ulong, Collider> ShapeOwners { get; } = [];
@@ -26,7 +20,7 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
     /// <summary>Lets go of every native object before the native world is disposed; later adds are ignored.</summary>
     internal void Close()
     {
-        _closed = true;
+        Closed = true;
         foreach (var rb in Bodies)
         {
             rb.StoreState(rb.Velocity, rb.AngularVelocity);
@@ -46,7 +40,7 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
 
     internal void Add(Rigidbody rb)
     {
-        if (rb.Native is not null || _closed) return;
+        if (rb.Native is not null || Closed) return;
         var t = rb.Transform;
         var n = _world.CreateRigidBody();
         n.Tag = rb;
@@ -60,15 +54,11 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
         n.AllowedMotion = JitterConversions.ToMotionAxes(rb.Constraints);
         n.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.Native = n;
-        rb.RegistrationOrder = ++_sequence;
+        rb.RegistrationOrder = NextOrder();
         rb.SyncedPosition = rb.PreviousPosition = t.Position;
         rb.SyncedRotation = rb.PreviousRotation = t.Rotation;
         Bodies.Add(rb);
-        // Colliders already in the hierarchy whose nearest body is now this one move onto it.
-        foreach (var c in Colliders.ToArray())
-        {
-            if (c.Transform.IsChildOf(t) && FindBody(c) == rb) Reattach(c);
-        }
+        AdoptColliders(rb);
         UpdateMass(rb);
         if (!rb.IsKinematic)
         {
@@ -130,20 +120,10 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
 
     internal static Rigidbody? FindBody(Collider c) => BodyLookup.Nearest<Rigidbody>(c.Transform, static rb => rb.Native is not null);
 
-    internal void Add(Collider c)
-    {
-        if (c.InWorld || _closed) return;
-        c.RegistrationOrder = ++_sequence;
-        Colliders.Add(c);
-        Attach(c);
-    }
-
-    internal void Remove(Collider c)
-    {
-        if (!Colliders.Remove(c)) return;
-        _contacts.EndPairsOf(c);
-        Detach(c);
-    }
+    protected override bool InWorld(Collider c) => c.InWorld;
+    protected override void SetOrder(Collider c, long order) => c.RegistrationOrder = order;
+    protected override Rigidbody? FindBodyOf(Collider c) => FindBody(c);
+    protected override void EndPairsOf(Collider c) => _contacts.EndPairsOf(c);
 
     internal void OnColliderKindChanged(Collider c)
     {
@@ -152,19 +132,7 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
         c.GeometryDirty = true;
     }
 
-    /// <summary>Size, centre and point changes take effect at once, so queries in the same frame see them.</summary>
-    internal void RebuildShape(Collider c)
-    {
-        if (c.InWorld) Reattach(c);
-    }
-
-    internal void Reattach(Collider c)
-    {
-        Detach(c);
-        Attach(c);
-    }
-
-    private void Attach(Collider c)
+    protected override void Attach(Collider c)
     {
         var rb = FindBody(c);
         c.Body = rb;
@@ -195,7 +163,7 @@ internal sealed class BodyRegistry3D(World world, ContactTracker3D contacts)
         ApplyBodyMaterial(c);
     }
 
-    private void Detach(Collider c)
+    protected override void Detach(Collider c)
     {
         if (c.Shape is not { } shape) return;
         ShapeOwners.Remove(shape.ShapeId);

@@ -29,7 +29,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (value is < 0 or > 2)
             {
-                Log.Warning($"'{Name}': capsule direction {value} refused; use 0, 1 or 2");
+                Log.Warning(HostOrCurrent, $"'{Name}': capsule direction {value} refused; use 0, 1 or 2");
                 return;
             }
             _direction = value;

@@ -1,8 +1,4 @@
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Hatchling.Engine;
 
@@ -101,7 +97,7 @@ public sealed class PhysicsWorld3D : EngineSystem
         get => _gravity;
         set
         {
-            if (!value.IsFinite) { Log.Warning($"Physics.Gravity {value} refused; it must be finite"); return; }
+            if (!value.IsFinite) { Log.Warning(HostOrCurrent, $"Physics.Gravity {value} refused; it must be finite"); return; }
             _gravity = value;
             _world.Gravity = JitterConversions.ToJ(value);
             foreach (var rb in Bodies.Bodies)

@@ -111,7 +111,7 @@ public sealed class RenderSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, "screen capture");
+                Log.Exception(HostOrCurrent, ex, "screen capture");
             }
         }
     }
@@ -235,7 +235,7 @@ public sealed class RenderSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"drawing {list.CurrentSource}");
+                Log.Exception(HostOrCurrent, ex, $"drawing {list.CurrentSource}");
             }
         }
         list.CurrentSource = null;
@@ -317,7 +317,7 @@ public sealed class RenderSystem : EngineSystem
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"releasing texture '{texture.Name}'");
+            Log.Exception(HostOrCurrent, ex, $"releasing texture '{texture.Name}'");
         }
     }
 

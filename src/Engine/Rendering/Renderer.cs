@@ -35,7 +35,7 @@ public abstract class Renderer : Behaviour, ISerializationCallbacks
             var names = SortingLayers.Names;
             if ((uint)value >= (uint)names.Count)
             {
-                Log.Warning($"'{Name}': sorting layer id {value} is unknown, using 'Default'");
+                Log.Warning(HostOrCurrent, $"'{Name}': sorting layer id {value} is unknown, using 'Default'");
                 value = 0;
             }
             SortingLayerName = names[value];

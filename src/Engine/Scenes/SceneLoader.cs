@@ -39,7 +39,7 @@ internal sealed class SceneLoader : EngineSystem
     {
         if (!CanLoad(name))
         {
-            Log.Error($"SceneManager: scene '{name}' is not registered and there is no scene document at '{DocumentPath(name ?? string.Empty)}'");
+            Log.Error(HostOrCurrent, $"SceneManager: scene '{name}' is not registered and there is no scene document at '{DocumentPath(name ?? string.Empty)}'");
             return null;
         }
         var op = new SceneLoadOperation(name, mode, synchronous, Host.Time.FrameCount);
@@ -52,12 +52,12 @@ internal sealed class SceneLoader : EngineSystem
     {
         if (!scene.IsLoaded || !Host.Scenes.Loaded.Contains(scene))
         {
-            Log.Error($"SceneManager: {scene} is not loaded; nothing to unload");
+            Log.Error(HostOrCurrent, $"SceneManager: {scene} is not loaded; nothing to unload");
             return null;
         }
         if (Host.Scenes.Loaded.Count == 1)
         {
-            Log.Error($"SceneManager: {scene} is the only loaded scene and cannot be unloaded; load another one first");
+            Log.Error(HostOrCurrent, $"SceneManager: {scene} is the only loaded scene and cannot be unloaded; load another one first");
             return null;
         }
         var op = new SceneUnloadOperation(scene, Host.Time.FrameCount);
@@ -70,7 +70,7 @@ internal sealed class SceneLoader : EngineSystem
         var prev = Host.Scenes.Active;
         if (!Host.Scenes.SetActive(scene))
         {
-            Log.Error($"SceneManager: {scene} is not loaded and cannot become active");
+            Log.Error(HostOrCurrent, $"SceneManager: {scene} is not loaded and cannot become active");
             return false;
         }
         if (!ReferenceEquals(prev, scene)) RaiseActiveChanged(prev, scene);
@@ -169,7 +169,7 @@ internal sealed class SceneLoader : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"SceneManager: building scene '{load.SceneName}'");
+                Log.Exception(HostOrCurrent, ex, $"SceneManager: building scene '{load.SceneName}'");
             }
             finally
             {
@@ -191,7 +191,7 @@ internal sealed class SceneLoader : EngineSystem
         }
         if (scenes.Loaded.Count == 1)
         {
-            Log.Error($"SceneManager: {op.Scene} is the only loaded scene and cannot be unloaded");
+            Log.Error(HostOrCurrent, $"SceneManager: {op.Scene} is the only loaded scene and cannot be unloaded");
             op.Complete();
             return;
         }

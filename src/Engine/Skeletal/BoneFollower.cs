@@ -36,7 +36,7 @@ public class BoneFollower : Behaviour
         if (skeleton is null || string.IsNullOrEmpty(BoneName)) return;
         _bone = skeleton.FindBone(BoneName);
         _boundSkeleton = skeleton;
-        if (_bone is null) Log.Warning($"'{Name}': skeleton '{skeleton.Data.Name}' has no bone '{BoneName}' to follow");
+        if (_bone is null) Log.Warning(HostOrCurrent, $"'{Name}': skeleton '{skeleton.Data.Name}' has no bone '{BoneName}' to follow");
     }
 
     protected override void LateUpdate() => FollowNow();

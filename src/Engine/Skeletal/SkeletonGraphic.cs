@@ -116,7 +116,7 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent
         {
             if (!ReferenceEquals(_builder.Materials[s].MainTexture, page))
             {
-                if (!_warnedPages) Log.Warning($"'{Name}': a canvas skeleton draws one atlas page; attachments on other pages are left out");
+                if (!_warnedPages) Log.Warning(HostOrCurrent, $"'{Name}': a canvas skeleton draws one atlas page; attachments on other pages are left out");
                 _warnedPages = true;
                 continue;
             }

@@ -38,7 +38,7 @@ public sealed class SkeletonSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"skeleton '{c.DisplayName}'");
+                Log.Exception(HostOrCurrent, ex, $"skeleton '{c.DisplayName}'");
             }
         }
     }

@@ -94,7 +94,7 @@ public static class TransformTweenExtensions
         var start = Vector3.Zero;
         Vector3[] points = [];
         return Custom(transform, duration,
-            () => { start = transform.LocalPosition; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut); },
+            () => { start = transform.LocalPosition; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut, transform.SceneObject.Host.Random); },
             e => transform.LocalPosition = start + TweenShapes.Sample(points, e));
     }
 
@@ -104,7 +104,7 @@ public static class TransformTweenExtensions
         var start = Quaternion.Identity;
         Vector3[] points = [];
         return Custom(transform, duration,
-            () => { start = transform.LocalRotation; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut); },
+            () => { start = transform.LocalRotation; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut, transform.SceneObject.Host.Random); },
             e => transform.LocalRotation = start * Quaternion.Euler(TweenShapes.Sample(points, e)));
     }
 
@@ -114,7 +114,7 @@ public static class TransformTweenExtensions
         var start = Vector3.One;
         Vector3[] points = [];
         return Custom(transform, duration,
-            () => { start = transform.LocalScale; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut); },
+            () => { start = transform.LocalScale; points = TweenShapes.ShakePoints(strength, duration, vibrato, fadeOut, transform.SceneObject.Host.Random); },
             e => transform.LocalScale = start + TweenShapes.Sample(points, e));
     }
 
@@ -139,7 +139,7 @@ public static class TransformTweenExtensions
         float lookAhead, bool local)
     {
         if (Invalid(transform, out var dead)) return dead;
-        if (waypoints is null || waypoints.Count == 0) return Tweens.Inert(0f, "a path needs at least one waypoint");
+        if (waypoints is null || waypoints.Count == 0) return Tweens.Inert(0f, "a path needs at least one waypoint", SystemOf(transform));
         TweenPath path = null!;
         return Custom(transform, duration,
             () =>
@@ -199,13 +199,13 @@ public static class TransformTweenExtensions
     private static Tweener<Vector3> Vector(Transform transform, Vector3 end, float duration, Func<Transform, Vector3> get, Action<Transform, Vector3> set)
     {
         if (!transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
-        return Tweens.To(() => get(transform), v => set(transform, v), end, duration).SetTarget(transform);
+        return Tweens.To(SystemOf(transform), () => get(transform), v => set(transform, v), end, duration).SetTarget(transform);
     }
 
     private static Tweener<float> Axis(Transform transform, float end, float duration, int axis, Func<Transform, Vector3> get, Action<Transform, Vector3> set)
     {
         if (!transform.IsAlive()) return Tweens.Inert(end, DeadWhy(transform));
-        return Tweens.To(() => get(transform)[axis], v =>
+        return Tweens.To(SystemOf(transform), () => get(transform)[axis], v =>
         {
             var vec = get(transform);
             vec[axis] = v;
@@ -213,8 +213,10 @@ public static class TransformTweenExtensions
         }, end, duration).SetTarget(transform);
     }
 
+    private static TweenSystem SystemOf(Transform transform) => transform.SceneObject.Host.GetOrAddSystem<TweenSystem>();
+
     private static Tween Custom(Transform transform, float duration, Action startup, Action<float> apply) =>
-        transform.SceneObject.Host.GetOrAddSystem<TweenSystem>().Register(new ActionTween(duration, startup, apply)).SetTarget(transform);
+        SystemOf(transform).Register(new ActionTween(duration, startup, apply)).SetTarget(transform);
 
     private static bool Invalid(Transform? transform, out Tween dead)
     {

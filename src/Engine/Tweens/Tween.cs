@@ -64,7 +64,7 @@ public abstract class Tween
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>The easing in use (<see cref="Ease.Unset"/> resolves to <see cref="Tweens.DefaultEase"/>).</summary>
-    public Ease Ease => _ease == Ease.Unset ? Tweens.DefaultEase : _ease;
+    public Ease Ease => _ease == Ease.Unset ? System?.DefaultEase ?? Tweens.DefaultEase : _ease;
 
     /// <summary>Alive: not killed and not finished.</summary>
     public bool IsActive => !IsKilled && !IsComplete;

@@ -16,15 +16,15 @@ internal static class TweenShapes
         return punch * (wave * (1f - t));
     }
 
-    /// <summary>Random offsets within <paramref name="strength"/> per axis, <paramref name="vibrato"/> per second, fading out; drawn from the host's random source.</summary>
-    public static Vector3[] ShakePoints(Vector3 strength, float duration, int vibrato, bool fadeOut)
+    /// <summary>Random offsets within <paramref name="strength"/> per axis, <paramref name="vibrato"/> per second, fading out; drawn from <paramref name="random"/> (the host's source).</summary>
+    public static Vector3[] ShakePoints(Vector3 strength, float duration, int vibrato, bool fadeOut, RandomSource random)
     {
         var steps = Math.Max(1, (int)MathF.Round(Math.Max(vibrato, 1) * Math.Max(duration, 0.01f)));
         var points = new Vector3[steps + 1];
         for (var i = 1; i < steps; i++)
         {
             var decay = fadeOut ? 1f - i / (float)steps : 1f;
-            var dir = Random.OnUnitSphere;
+            var dir = Random.OnUnitSphereFrom(random);
             points[i] = Vector3.Scale(dir, strength) * decay;
         }
         return points;

@@ -20,20 +20,31 @@ public static class Tweens
         set => System.DefaultEase = value is Ease.Unset or Ease.Custom ? Ease.OutQuad : value;
     }
 
-    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Create(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) => To(null, getter, setter, end, duration);
 
-    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Create(getter, setter, end, duration, static (a, b, t) => Vector2.LerpUnclamped(a, b, t), static (a, b) => a + b);
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => To(null, getter, setter, end, duration);
 
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Create(getter, setter, end, duration, static (a, b, t) => Vector3.LerpUnclamped(a, b, t), static (a, b) => a + b);
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) => To(null, getter, setter, end, duration);
 
-    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        Create(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) => To(null, getter, setter, end, duration);
 
-    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Create(getter, setter, end, duration, static (a, b, t) => Color.LerpUnclamped(a, b, t), static (a, b) => a + b);
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) => To(null, getter, setter, end, duration);
+
+    // The forms taking a system are for engine code that holds an object and so knows its host; null is the current host's.
+    internal static Tweener<float> To(TweenSystem? system, Func<float> getter, Action<float> setter, float end, float duration) =>
+        Create(system, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+
+    internal static Tweener<Vector2> To(TweenSystem? system, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Create(system, getter, setter, end, duration, static (a, b, t) => Vector2.LerpUnclamped(a, b, t), static (a, b) => a + b);
+
+    internal static Tweener<Vector3> To(TweenSystem? system, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Create(system, getter, setter, end, duration, static (a, b, t) => Vector3.LerpUnclamped(a, b, t), static (a, b) => a + b);
+
+    internal static Tweener<Vector4> To(TweenSystem? system, Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
+        Create(system, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+
+    internal static Tweener<Color> To(TweenSystem? system, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Create(system, getter, setter, end, duration, static (a, b, t) => Color.LerpUnclamped(a, b, t), static (a, b) => a + b);
 
     /// <summary>Tweens only the alpha of a colour (red, green and blue are read fresh each frame).</summary>
     public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
@@ -74,18 +85,18 @@ public static class Tweens
 
     private static TweenSystem? SystemOrNull() => GameHost.Current?.GetSystem<TweenSystem>();
 
-    private static Tweener<T> Create<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add)
+    private static Tweener<T> Create<T>(TweenSystem? system, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return System.Register(new Tweener<T>(getter, setter, end, duration, lerp, add));
+        return (system ?? System).Register(new Tweener<T>(getter, setter, end, duration, lerp, add));
     }
 
     /// <summary>A tween that does nothing and is already dead: what shortcuts return for a missing or destroyed target.</summary>
-    internal static Tweener<T> Inert<T>(T value, string why)
+    internal static Tweener<T> Inert<T>(T value, string why, TweenSystem? system = null)
     {
         Log.Warning($"Tween not started: {why}");
-        var t = System.Register(new Tweener<T>(() => value, static _ => { }, value, 0f, static (a, _, _) => a, null));
+        var t = (system ?? System).Register(new Tweener<T>(() => value, static _ => { }, value, 0f, static (a, _, _) => a, null));
         t.KillNow(fireCallback: false);
         return t;
     }

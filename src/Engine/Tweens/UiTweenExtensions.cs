@@ -51,13 +51,13 @@ public static class UiTweenExtensions
         On(sprite, endAlpha, duration, () => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a));
 
     private static Tweener<float> On(Component? target, float end, float duration, Func<float> get, Action<float> set) =>
-        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(get, set, end, duration).SetTarget(target);
+        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(target!.SceneObject.Host.GetOrAddSystem<TweenSystem>(), get, set, end, duration).SetTarget(target);
 
     private static Tweener<Vector2> On(Component? target, Vector2 end, float duration, Func<Vector2> get, Action<Vector2> set) =>
-        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(get, set, end, duration).SetTarget(target);
+        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(target!.SceneObject.Host.GetOrAddSystem<TweenSystem>(), get, set, end, duration).SetTarget(target);
 
     private static Tweener<Color> On(Component? target, Color end, float duration, Func<Color> get, Action<Color> set) =>
-        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(get, set, end, duration).SetTarget(target);
+        Dead(target, out var why) ? Tweens.Inert(end, why) : Tweens.To(target!.SceneObject.Host.GetOrAddSystem<TweenSystem>(), get, set, end, duration).SetTarget(target);
 
     private static bool Dead(Component? c, out string why)
     {

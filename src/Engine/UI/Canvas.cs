@@ -50,7 +50,7 @@ public sealed class Canvas : Behaviour, ICanvasDrawSource, ISerializationCallbac
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                Log.Warning($"Canvas '{Name}': scale factor {value} refused; it must be above 0");
+                Log.Warning(HostOrCurrent, $"Canvas '{Name}': scale factor {value} refused; it must be above 0");
                 return;
             }
             _scaleFactor = value;

@@ -146,7 +146,7 @@ public abstract class Graphic : Behaviour
             catch (Exception ex)
             {
                 _mesh.Clear();
-                Log.Exception(ex, $"{GetType().Name}.OnPopulateMesh on '{Name}'");
+                Log.Exception(HostOrCurrent, ex, $"{GetType().Name}.OnPopulateMesh on '{Name}'");
             }
         }
         return _mesh;

@@ -359,7 +359,7 @@ public sealed class Image : Graphic, ILayoutElement, ISerializationCallbacks
         if (s is null) return true;
         if (!s.Texture.IsReadable)
         {
-            if (!_warnedUnreadable) Log.Warning($"Image '{Name}': alpha hit test needs a readable texture; '{s.Texture.Name}' is not, so every point hits");
+            if (!_warnedUnreadable) Log.Warning(HostOrCurrent, $"Image '{Name}': alpha hit test needs a readable texture; '{s.Texture.Name}' is not, so every point hits");
             _warnedUnreadable = true;
             return true;
         }

@@ -280,7 +280,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISerializatio
         var caret = _caretImage;
         if (!caret.IsAlive())
         {
-            var o = new SceneObject("Caret");
+            var o = new SceneObject("Caret", null, SceneObject.Host);
             o.Transform.SetParent(text.Transform, false);
             caret = o.AddComponent<Image>();
             caret.RaycastTarget = false;

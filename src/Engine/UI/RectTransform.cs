@@ -114,7 +114,7 @@ public class RectTransform : Transform
     private bool Finite(Vector2 v, string what)
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y)) return true;
-        Log.Warning($"'{Name}': non-finite {what} {v} refused");
+        Log.Warning(HostOrCurrent, $"'{Name}': non-finite {what} {v} refused");
         return false;
     }
 
@@ -178,7 +178,7 @@ public class RectTransform : Transform
     /// <summary>Makes the rectangle <paramref name="size"/> long on <paramref name="axis"/>, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        if (!float.IsFinite(size)) { Log.Warning($"'{Name}': non-finite size {size} refused"); return; }
+        if (!float.IsFinite(size)) { Log.Warning(HostOrCurrent, $"'{Name}': non-finite size {size} refused"); return; }
         var i = (int)axis;
         var parent = ParentRect.Size;
         var sd = SizeDelta;
@@ -189,7 +189,7 @@ public class RectTransform : Transform
     /// <summary>Anchors the rectangle to one edge of its parent, <paramref name="inset"/> in from it and <paramref name="size"/> long.</summary>
     public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
     {
-        if (!float.IsFinite(inset) || !float.IsFinite(size)) { Log.Warning($"'{Name}': non-finite inset {inset} or size {size} refused"); return; }
+        if (!float.IsFinite(inset) || !float.IsFinite(size)) { Log.Warning(HostOrCurrent, $"'{Name}': non-finite inset {inset} or size {size} refused"); return; }
         Sync();
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         var end = edge is Edge.Top or Edge.Right;

@@ -115,7 +115,7 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationCallbacks
                 if (!_generator.Populate(_text, Settings, r) && !_warnedNoFont && _text.Length > 0)
                 {
                     _warnedNoFont = true;
-                    Log.Warning($"Text '{Name}' has no font and there is no default font; nothing is drawn");
+                    Log.Warning(HostOrCurrent, $"Text '{Name}' has no font and there is no default font; nothing is drawn");
                 }
             }
             return _generator;

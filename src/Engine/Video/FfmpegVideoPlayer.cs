@@ -116,7 +116,7 @@ public sealed class FfmpegVideoPlayer : VideoDisplay
         }
         // The clock starts with the first frame and holds while the decoder is behind, so no frame is skipped
         // for a slow start and the main thread never waits on the pipe.
-        if (_shown > 0) _elapsed += Time.UnscaledDeltaTime;
+        if (_shown > 0) _elapsed += SceneObject.Host.Time.UnscaledDeltaTime;
         var due = (int)(_elapsed * FramesPerSecond) + 1;
         byte[]? latest = null;
         while (_shown < due && d.TryTake(out var frame))
@@ -175,7 +175,7 @@ public sealed class FfmpegVideoPlayer : VideoDisplay
 
     private void Fail(int code, string line)
     {
-        Log.Warning(line);
+        Log.Warning(HostOrCurrent, line);
         RaiseError(code);
     }
 

@@ -83,6 +83,45 @@ public sealed class LogTests : IDisposable
         Assert.Contains("line", _seen.Select(e => e.Message));
     }
 
+    [Theory]
+    // who writes the line: a transform's setter, or a system's; whether its host logs; expected on the owner's handler
+    [InlineData("transform", true, true)]
+    [InlineData("transform", false, false)]
+    [InlineData("system", true, true)]
+    [InlineData("system", false, false)]
+    public void an_objects_line_is_its_own_hosts_whichever_host_is_current(string writer, bool ownerLogs, bool ownerHears)
+    {
+        using var owner = new HeadlessHost();
+        using var other = new HeadlessHost();
+        var heardByOwner = new List<string>();
+        var heardByOther = new List<string>();
+        void Owner(LogEntry e) => heardByOwner.Add(e.Message);
+        void Other(LogEntry e) => heardByOther.Add(e.Message);
+        Transform t;
+        using (owner.MakeCurrent())
+        {
+            Log.AddHandler(Owner);
+            Log.Enabled = ownerLogs;
+            t = new SceneObject("Pip").Transform;
+        }
+        using (other.MakeCurrent()) Log.AddHandler(Other);
+        try
+        {
+            using (other.MakeCurrent())
+            {
+                if (writer == "transform") t.LocalPosition = new Vector3(float.NaN, 0f, 0f);
+                else owner.GetOrAddSystem<PhysicsWorld2D>().Gravity = new Vector2(float.NaN, 0f);
+            }
+        }
+        finally
+        {
+            Log.RemoveHandler(Owner);
+            Log.RemoveHandler(Other);
+        }
+        Assert.Equal(ownerHears, heardByOwner.Exists(m => m.Contains("refused", StringComparison.Ordinal)));
+        Assert.Empty(heardByOther);
+    }
+
     [Fact]
     public void logging_switched_off_in_one_host_leaves_another_host_and_the_process_on()
     {

@@ -70,7 +70,8 @@ public static class ImGui
         Enabled = true;
         Groups.Clear();
         Clips.Clear();
-        Groups.Add(new Group { Rect = new Rect(0, 0, Screen.Width, Screen.Height) });
+        var display = Screen.Of(system.Host);
+        Groups.Add(new Group { Rect = new Rect(0, 0, display.Width, display.Height) });
     }
 
     internal static void EndPass()
@@ -526,7 +527,10 @@ public static class ImGui
         Sys.AddQuad(new ImGuiSystem.Quad(screen, uv, color, texture ?? White, clip));
     }
 
-    private static Rect ToScreen(Rect gui) => new(gui.X, Screen.Height - gui.Y - gui.Height, gui.Width, gui.Height);
+    // The height of the pass's own host's screen (GUI space is y-down, screen space y-up).
+    private static int ScreenHeight => t_system is { } s ? Screen.Of(s.Host).Height : Screen.Height;
+
+    private static Rect ToScreen(Rect gui) => new(gui.X, ScreenHeight - gui.Y - gui.Height, gui.Width, gui.Height);
 
     private static void PushClip(Rect gui)
     {
@@ -544,7 +548,7 @@ public static class ImGui
     private static bool ClipContains(Vector2 guiPoint)
     {
         if (CurrentClip() is not { } c) return true;
-        var p = new Vector2(guiPoint.X, Screen.Height - guiPoint.Y);
+        var p = new Vector2(guiPoint.X, ScreenHeight - guiPoint.Y);
         return p.X >= c.XMin && p.X <= c.XMax && p.Y >= c.YMin && p.Y <= c.YMax;
     }
 }

@@ -45,7 +45,7 @@ public sealed class ImGuiSystem : EngineSystem, ICanvasDrawSource
     {
         _quads.Clear();
         var input = Host.GetSystem<InputSystem>();
-        var height = Screen.Height;
+        var height = Screen.Of(Host).Height;
         var mouse = input?.MousePosition ?? Vector2.Zero;
         var gui = new Vector2(mouse.X, height - mouse.Y);
         var ev = new ImGuiEvent { MousePosition = gui, Delta = _hasLastMouse ? gui - _lastMouse : Vector2.Zero };
@@ -74,7 +74,7 @@ public sealed class ImGuiSystem : EngineSystem, ICanvasDrawSource
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{w.GetType().Name}.OnGui on '{w.Name}'");
+                Log.Exception(HostOrCurrent, ex, $"{w.GetType().Name}.OnGui on '{w.Name}'");
             }
             finally
             {
