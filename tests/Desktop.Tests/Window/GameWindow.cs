@@ -118,6 +118,25 @@ public sealed class GameWindow : IDisposable
         return n;
     }
 
+    /// <summary>The share of pixels in a box (x, y from the top-left) that changed by more than 40 between two shots.</summary>
+    public static double Differs(Texture2D a, Texture2D b, int x0, int y0, int x1, int y1)
+    {
+        var pa = a.RawPixels!;
+        var pb = b.RawPixels!;
+        var differing = 0;
+        var all = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = (y * a.Width + x) * 4;
+                all++;
+                if (Math.Max(Math.Abs(pa[i] - pb[i]), Math.Max(Math.Abs(pa[i + 1] - pb[i + 1]), Math.Abs(pa[i + 2] - pb[i + 2]))) > 40) differing++;
+            }
+        }
+        return (double)differing / all;
+    }
+
     /// <summary>One scripted run: the program's exit and output, and its screenshots.</summary>
     public sealed record Played(ProgramRun.Result Run, GameWindow Window)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using Hatchling.Engine;
 using Hatchling.Engine.Tests.Support;
 
@@ -14,36 +12,12 @@ public sealed class HouseEndCardWindowTests : IDisposable
     private readonly GameWindow _window = new("house-end-card");
     private readonly LoopbackHttpServer _server = new(TimeSpan.FromMinutes(4));
 
-    public HouseEndCardWindowTests()
-    {
-        _server.Map("/promote_app/more/icon_info/v1", Json("{\"act\":2}"));
-        _server.Map("/promote_app/cross/ad_info/v1", Json(
-            "{\"act\":1,\"data\":{\"appLink\":\"market://details?id=com.studio.puddle\",\"appName\":\"Puddle\",\"appId\":\"com.studio.puddle\"," +
-            "\"materialType\":\"vid\",\"materials\":{\"vid\":\"" + _server.Url("clip.h264") + "\",\"name\":\"Puddle Pop\",\"pic\":\"\",\"desc\":\"Splash!\"}," +
-            "\"icon\":\"\",\"linkType\":\"store\",\"appLaunchUrl\":\"\",\"videoJumpDelay\":1,\"isVideoSkip\":true}}"));
-        _server.Map("/clip.h264", new CannedResponse { Body = RawClip(2) });
-    }
+    public HouseEndCardWindowTests() => PromotionService.ServeHouseVideo(_server, _window.Folder, 2);
 
     public void Dispose()
     {
         _server.Dispose();
         _window.Dispose();
-    }
-
-    private static CannedResponse Json(string text) => new() { Body = Encoding.UTF8.GetBytes(text), Headers = { ["Content-Type"] = "application/json" } };
-
-    private byte[] RawClip(int seconds)
-    {
-        var path = Path.Combine(_window.Folder, "clip.h264");
-        var psi = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-nostdin", "-v", "error", "-f", "lavfi", "-i", "testsrc=size=320x180:rate=24", "-t", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "-pix_fmt", "yuv420p", "-c:v", "libx264", "-f", "h264", path })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var error = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "ffmpeg could not make the clip: " + error);
-        return File.ReadAllBytes(path);
     }
 
     private static bool White(Color c) => c.R > 0.97f && c.G > 0.97f && c.B > 0.97f;
@@ -52,7 +26,7 @@ public sealed class HouseEndCardWindowTests : IDisposable
     public void the_end_card_without_an_icon_draws_no_white_box_where_the_icon_goes()
     {
         var data = _window.Data();
-        File.WriteAllText(Path.Combine(data, "promote.json"), $"{{\"promotionUrl\":\"{_server.Url("")}\",\"reportUrl\":\"{_server.Url("report")}\"}}");
+        PromotionService.PointAt(_server, data);
         var played = _window.Play(data, ["--promote", "--house-ad"], "wait settled InterstitialPanelVid_P(Clone)/finalPanel/card/playBtn", "wait 1s", "screenshot end.png");
         var t = played.Shot("end.png");
         // The icon's place at the card's lower left, beside the app's name: 40 x 40 samples.

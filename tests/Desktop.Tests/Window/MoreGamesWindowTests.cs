@@ -1,4 +1,3 @@
-using System.Text;
 using Hatchling.Engine;
 using Hatchling.Engine.Tests.Support;
 
@@ -27,11 +26,11 @@ public sealed class MoreGamesWindowTests : IDisposable
             store.SetString("bonus_claim_date", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{today.Year}-{today.Month}-{today.Day}"));
             store.Save();
         }
-        File.WriteAllText(Path.Combine(Data, "promote.json"), $"{{\"promotionUrl\":\"{_server.Url("")}\",\"reportUrl\":\"{_server.Url("report")}\"}}");
-        _server.Map("/promote_app/more/icon_info/v1", Json(
+        PromotionService.PointAt(_server, Data);
+        _server.Map("/promote_app/more/icon_info/v1", PromotionService.Json(
             "{\"act\":1,\"data\":{\"appInfo\":[{\"markType\":\"ad\",\"roundAngle\":40,\"highIconUrl\":\"" + _server.Url("icon.png") + "\",\"lowIconUrl\":\"" +
             _server.Url("icon.png") + "\",\"appLaunchUrl\":\"market://details?id=com.studio.bakery\",\"appName\":\"Bakery\"}]}}"));
-        _server.Map("/promote_app/cross/ad_info/v1", Json(
+        _server.Map("/promote_app/cross/ad_info/v1", PromotionService.Json(
             "{\"act\":1,\"data\":{\"appLink\":\"market://details?id=com.studio.puddle\",\"appName\":\"Puddle\",\"appId\":\"com.studio.puddle\"," +
             "\"materialType\":\"pic\",\"materials\":{\"pic\":\"" + _server.Url("pic.png") + "\"},\"icon\":\"\",\"linkType\":\"store\",\"appLaunchUrl\":\"\"," +
             "\"videoJumpDelay\":0,\"isVideoSkip\":false}}"));
@@ -40,8 +39,6 @@ public sealed class MoreGamesWindowTests : IDisposable
     }
 
     private string Data => Path.Combine(_window.Folder, "data");
-
-    private static CannedResponse Json(string text) => new() { Body = Encoding.UTF8.GetBytes(text), Headers = { ["Content-Type"] = "application/json" } };
 
     /// <summary>A plain picture of one colour, so the screenshot shows where the service's picture landed.</summary>
     private static byte[] Picture(int w, int h, byte r, byte g, byte b)
@@ -94,23 +91,7 @@ public sealed class MoreGamesWindowTests : IDisposable
         return (double)hits / all;
     }
 
-    private static double Differs(Texture2D a, Texture2D b, int x0, int y0, int x1, int y1)
-    {
-        var pa = a.RawPixels!;
-        var pb = b.RawPixels!;
-        var differing = 0;
-        var all = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var i = (y * a.Width + x) * 4;
-                all++;
-                if (Math.Max(Math.Abs(pa[i] - pb[i]), Math.Max(Math.Abs(pa[i + 1] - pb[i + 1]), Math.Abs(pa[i + 2] - pb[i + 2]))) > 40) differing++;
-            }
-        }
-        return (double)differing / all;
-    }
+    private static double Differs(Texture2D a, Texture2D b, int x0, int y0, int x1, int y1) => GameWindow.Differs(a, b, x0, y0, x1, y1);
 
     [Fact]
     public void the_room_shows_the_big_button_with_the_promoted_icon_only_with_the_client_started()

@@ -11,7 +11,7 @@ public sealed class PromoteNestingWindowTests : IDisposable
     public PromoteNestingWindowTests()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "promote.json"), $"{{\"promotionUrl\":\"{_server.Url("")}\",\"reportUrl\":\"{_server.Url("report")}\"}}");
+        PromotionService.PointAt(_server, _folder);
         _server.Map("/promote_app/more/icon_info/v1", CannedResponse.Text("{\"act\":2}"));
         _server.Map("/promote_app/cross/ad_info/v1", CannedResponse.Text("{\"act\":1,\"data\":" + string.Concat(Enumerable.Repeat("[", 30_000)) + "}"));
     }
