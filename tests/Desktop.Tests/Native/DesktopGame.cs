@@ -2,6 +2,7 @@ using AssetBundlePacker;
 using Hatchling.Desktop.Native;
 using Hatchling.Desktop.Tests.Window;
 using Hatchling.Engine;
+using Hatchling.Game.Tests.Support;
 using ZORVY;
 
 namespace Hatchling.Desktop.Tests.Native;
@@ -12,7 +13,7 @@ namespace Hatchling.Desktop.Tests.Native;
 /// </summary>
 public sealed class DesktopGame : IDisposable
 {
-    private readonly HostScope _scope;
+    private readonly BuiltGameHost _host;
 
     /// <param name="saved">Keys written to the store of the fresh data folder before the launch.</param>
     public DesktopGame(DesktopNativeSettings settings, Action<KeyValueStore>? saved = null)
@@ -26,8 +27,7 @@ public sealed class DesktopGame : IDisposable
             saved(store);
             store.Save();
         }
-        Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = content, PersistentDataPath = Data });
-        _scope = Host.MakeCurrent();
+        _host = new BuiltGameHost(content, Data);
         Layer = new DesktopNativeLayer(Host, settings);
         Layer.Install();
         ContentBootstrap.Launch(false);
@@ -36,7 +36,7 @@ public sealed class DesktopGame : IDisposable
         Assert.True(SceneManager.LoadScene(BuildScenes.First()!));
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _host.Host;
 
     public DesktopNativeLayer Layer { get; }
 
@@ -61,20 +61,12 @@ public sealed class DesktopGame : IDisposable
     }
 
     /// <summary>A finger's tap at the object's middle: pressed, lifted two frames later, one more frame to answer.</summary>
-    public void Tap(SceneObject go)
-    {
-        var injector = InputSystem.Of(Host).Injector;
-        injector.PressTouch(0, ScreenCentre(go));
-        Host.Step(2);
-        injector.ReleaseTouch(0);
-        Host.Step(2);
-    }
+    public void Tap(SceneObject go) => _host.Tap(ScreenCentre(go));
 
     public void Dispose()
     {
         // The load patterns, native layers, doors and log switch the launch set are the host's and go with it.
-        _scope.Dispose();
-        Host.Dispose();
+        _host.Dispose();
         try
         {
             Directory.Delete(Data, true);

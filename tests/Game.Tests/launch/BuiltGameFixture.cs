@@ -1,6 +1,7 @@
 using AssetBundlePacker;
 using Hatchling.Engine;
 using Hatchling.Game.Tests.native;
+using Hatchling.Game.Tests.Support;
 using ZORVY;
 
 namespace Hatchling.Game.Tests.launch;
@@ -12,14 +13,13 @@ namespace Hatchling.Game.Tests.launch;
 /// </summary>
 public sealed class BuiltGameFixture : IDisposable
 {
-    private readonly HostScope _scope;
+    private readonly BuiltGameHost _host;
     private readonly Action<LogEntry> _capture;
 
     public BuiltGameFixture(string? dataFolder = null, string channel = "GOOGLE_PLAY")
     {
         CoreServices.Reset();
-        Host = new HeadlessHost(new HostOptions { StreamingAssetsPath = BuiltContent(), PersistentDataPath = dataFolder });
-        _scope = Host.MakeCurrent();
+        _host = new BuiltGameHost(BuiltContent(), dataFolder);
         _capture = e =>
         {
             lock (Logged) Logged.Add(e);
@@ -36,7 +36,7 @@ public sealed class BuiltGameFixture : IDisposable
         };
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _host.Host;
 
     public RecordingNativeLayer Layer { get; } = new();
 
@@ -52,14 +52,7 @@ public sealed class BuiltGameFixture : IDisposable
         }
     }
 
-    public static string BuiltContent()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Hatchling.sln"))) return Path.Combine(d.FullName, "built", "StreamingAssets");
-        }
-        throw new InvalidOperationException("the repository root (Hatchling.sln) is not above the test folder");
-    }
+    public static string BuiltContent() => BuiltGameHost.BuiltContent();
 
     /// <summary>What the program does: its wiring of the game's doors (the main pack launches), the build's first scene opens.</summary>
     /// <param name="nativeAds">native adverts switched on for this run, as the program's option does</param>
@@ -85,15 +78,7 @@ public sealed class BuiltGameFixture : IDisposable
         Host.RunUntil(() => PageRuns(page) && PageFinishedLoading() && !LoadingScene.IsLoading && PBase.s_lastGameNumber == page && PBase.EventSystem.IsAlive() && PBase.EventSystem.ActiveSelf, maxFrames);
 
     /// <summary>A finger down on the middle of a UI object and up again two frames later, through the input system.</summary>
-    public void Tap(SceneObject ui)
-    {
-        var at = ScreenOf(ui);
-        var injector = Host.GetOrAddSystem<InputSystem>().Injector;
-        injector.PressTouch(0, at);
-        Host.Step(2);
-        injector.ReleaseTouch(0);
-        Host.Step(2);
-    }
+    public void Tap(SceneObject ui) => _host.Tap(ScreenOf(ui));
 
     /// <summary>A finger pressed at one window pixel, moved to another over a few frames, and lifted.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 12)
@@ -138,7 +123,6 @@ public sealed class BuiltGameFixture : IDisposable
     {
         // The game's hooks, layers and log switch belong to the host and go with it.
         Log.RemoveHandler(_capture);
-        _scope.Dispose();
-        Host.Dispose();
+        _host.Dispose();
     }
 }
