@@ -28,9 +28,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>A data folder of this test's own, made empty, with saved keys written first when asked.</summary>
-    public string Data(string name = "data", Action<KeyValueStore>? seed = null)
+    public string Data(string name = "data", Action<KeyValueStore>? seed = null) => Seeded(Path.Combine(Folder, name), seed);
+
+    /// <summary>The data folder made, with saved keys written first when asked.</summary>
+    public static string Seeded(string data, Action<KeyValueStore>? seed)
     {
-        var data = Path.Combine(Folder, name);
         Directory.CreateDirectory(data);
         if (seed is not null)
         {

@@ -9,7 +9,7 @@ namespace Hatchling.Desktop.Tests.Window;
 /// </summary>
 public sealed class RoomReachWindowTests
 {
-    private sealed record Shot(string Name, int Frames, Action<KeyValueStore> Seed, string[]? Input = null);
+    private sealed record Shot(string Name, int Frames, Action<KeyValueStore> Seed, string[]? Input = null) : ISeededRun;
 
     private static void Common(KeyValueStore s)
     {
@@ -32,32 +32,16 @@ public sealed class RoomReachWindowTests
         }),
     ];
 
-    private static readonly Lazy<Task<Dictionary<string, (ProgramRun.Result Run, string Data, string Png)>>> Shared = new(() => Task.Run(RunAll));
-
-    private static async Task<Dictionary<string, (ProgramRun.Result Run, string Data, string Png)>> RunAll()
+    private static readonly SharedRuns<Shot, (ProgramRun.Result Run, string Png)> Shared = new(() => RunFolders.Make("hatchling-reach-"), Shots, (s, folder, data) =>
     {
-        var folder = RunFolders.Make("hatchling-reach-");
-        var tasks = Shots.Select(s => Task.Run(() =>
-        {
-            var data = Path.Combine(folder, "data-" + s.Name);
-            Directory.CreateDirectory(data);
-            using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-            {
-                s.Seed(store);
-                store.Save();
-            }
-            var png = Path.Combine(folder, s.Name + ".png");
-            string[] args = ["--data", data, "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. s.Input ?? []];
-            return (s.Name, Run: ProgramRun.Start(args), data, png);
-        })).ToArray();
-        var all = new Dictionary<string, (ProgramRun.Result, string, string)>();
-        foreach (var (name, run, data, png) in await Task.WhenAll(tasks)) all[name] = (run, data, png);
-        return all;
-    }
+        var png = Path.Combine(folder, s.Name + ".png");
+        string[] args = ["--data", data, "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. s.Input ?? []];
+        return (ProgramRun.Start(args), png);
+    });
 
     private static Texture2D Get(string name)
     {
-        var (run, _, png) = Shared.Value.GetAwaiter().GetResult()[name];
+        var (run, png) = Shared[name];
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("[Exception]", run.Output);
         Assert.True(File.Exists(png), $"no screenshot {png}:\n{run.Output}");

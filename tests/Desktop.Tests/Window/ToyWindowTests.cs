@@ -104,7 +104,7 @@ public sealed class ToyWindowTests : IClassFixture<ToyWindowTests.Cleanup>
         CountingEggInFirstSlot(s);
     }
 
-    private sealed record Shot(string Name, Action<KeyValueStore> Seed, string[] Steps);
+    private sealed record Shot(string Name, Action<KeyValueStore> Seed, string[] Steps) : ISeededRun;
 
     // Each run opens the room, waits for what its first touch needs, then plays its steps; screenshots are named
     // after the run unless a step takes one of its own.
@@ -144,23 +144,13 @@ public sealed class ToyWindowTests : IClassFixture<ToyWindowTests.Cleanup>
         public void Dispose() => Window.Dispose();
     }
 
-    private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
-
-    private static async Task<Dictionary<string, (GameWindow.Played Run, string Data)>> RunAll()
-    {
-        var tasks = Shots.Select(s => Task.Run(() =>
-        {
-            var data = Window.Data("data-" + s.Name, s.Seed);
-            var run = Window.Try(data, ["--video", "watch", "--language", "english"], ["wait scene Main", "wait gone LoadingScene", .. s.Steps, $"screenshot {s.Name}.png"]);
-            return (s.Name, run, data);
-        })).ToArray();
-        return (await Task.WhenAll(tasks)).ToDictionary(r => r.Name, r => (r.run, r.data));
-    }
+    private static readonly SharedRuns<Shot, (GameWindow.Played Run, string Data)> Shared = new(() => Window.Folder, Shots, (s, _, data) =>
+        (Window.Try(data, ["--video", "watch", "--language", "english"], ["wait scene Main", "wait gone LoadingScene", .. s.Steps, $"screenshot {s.Name}.png"]), data));
 
     /// <summary>The run's saved store and one of its screenshots (its last one unless named).</summary>
     private static (GameWindow.Played Run, KeyValueStore Store, Texture2D Shot) Get(string name, string? shot = null)
     {
-        var (run, data) = Shared.Value.GetAwaiter().GetResult()[name];
+        var (run, data) = Shared[name];
         GameWindow.AssertFinished(run);
         var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
         return (run, store, run.Shot((shot ?? name) + ".png"));
