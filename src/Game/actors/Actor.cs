@@ -189,13 +189,18 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
         bHideSine = true;
         HideShadow();
         if (Pivot is not null) Pivot.Transform.LocalScale = Vector3.Zero;
+        OnShownChanged();
     }
 
     public void ShowSpine()
     {
         bHideSine = false;
         if (Pivot is not null) Pivot.Transform.LocalScale = Vector3.One * SavePivotScale;
+        OnShownChanged();
     }
+
+    /// <summary>Called after the actor was hidden or shown again.</summary>
+    protected virtual void OnShownChanged() { }
 
     public void UseToy(object toyObject)
     {

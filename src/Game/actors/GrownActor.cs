@@ -32,6 +32,34 @@ public abstract class GrownActor : Actor
 
     public Vector3 ScreenToWorld(Vector3 screen) => TouchCamera is { } cam ? cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f)) : screen;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // Nothing of the actor is drawn until its model is made and shown: until then a touch there is the room's.
+        UpdateTouchArea();
+    }
+
+    protected override void OnShownChanged() => UpdateTouchArea();
+
+    /// <summary>The touch area takes touches only while the actor is drawn: its model is made and not hidden.</summary>
+    private void UpdateTouchArea()
+    {
+        if (touchCollider is null) return;
+        var drawn = model is not null && !bHideSine;
+        if (touchCollider.Enabled == drawn) return;
+        touchCollider.Enabled = drawn;
+        if (!drawn || model is null) return;
+        // At one depth a touch goes to the collider switched on first. The model's own outline collider stands at
+        // the touch area's depth and was switched on before it: switched on again, it is behind the touch area, so
+        // a touch on the actor reaches the actor's handlers.
+        foreach (var outline in model.GetComponentsInChildren<Collider2D>())
+        {
+            if (!outline.Enabled) continue;
+            outline.Enabled = false;
+            outline.Enabled = true;
+        }
+    }
+
     protected void InitBody()
     {
         var body = RigidbodyController.Get(SceneObject);
@@ -57,6 +85,7 @@ public abstract class GrownActor : Actor
             }
             OnModelMade(model);
             BindDynamicLoad(model);
+            UpdateTouchArea();
         }
         else Log.Error("adult model could not be made for " + id);
     }

@@ -41,6 +41,28 @@ public sealed class AchievementItem : DynamicLoadResBase
 
     [NonSerializedField] public RowState state;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The row's trophy, reward frames and reward icons get their pictures from SetItem, spread over the frames
+        // after the row is made; an image without a picture draws as a plain white block, so each draws nothing
+        // until its picture is set.
+        Hide(npcImg);
+        foreach (var frame in giftBgList) Hide(frame);
+        foreach (var icon in giftList) Hide(icon);
+    }
+
+    private static void Hide(SceneObject? picture)
+    {
+        if (picture?.GetComponent<Image>() is { } image) image.Enabled = false;
+    }
+
+    /// <summary>Draws the picture once it has one; one that never gets a picture stays hidden.</summary>
+    private static void ShowWhenSet(SceneObject? picture)
+    {
+        if (picture?.GetComponent<Image>() is { } image && image.Sprite is not null) image.Enabled = true;
+    }
+
     public IEnumerator SetItem(int number, PopupWindowBase window, Action<int>? callback)
     {
         _number = number;
@@ -53,13 +75,19 @@ public sealed class AchievementItem : DynamicLoadResBase
         }
         var chinese = GameUtil.IsChinese();
         GameUtil.setDynamicSprite(npcImg, row.BigImagePath, row.BigImageName, false, true);
+        ShowWhenSet(npcImg);
         GameUtil.setDynamicSprite(bg, row.BigImagePath, row.bgName, false, false);
         yield return null;
         var keys = AchievementManager.RewardKeys(row);
         for (var i = 0; i < keys.Length && i < giftList.Count; i++)
         {
-            if (i < giftBgList.Count) GameUtil.setDynamicSprite(giftBgList[i], row.BigImagePath, row.frameName, false, false);
+            if (i < giftBgList.Count)
+            {
+                GameUtil.setDynamicSprite(giftBgList[i], row.BigImagePath, row.frameName, false, false);
+                ShowWhenSet(giftBgList[i]);
+            }
             SetRewardIcon(giftList[i], keys[i]);
+            ShowWhenSet(giftList[i]);
             yield return null;
         }
         ShowState(row, chinese);
