@@ -30,6 +30,12 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
     /// <summary>The pet taken from wherever it stands and let go on the toy; the pet hangs below the finger.</summary>
     private static string[] Onto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy}"];
 
+    /// <summary>
+    /// The pet taken from its place and carried by window pixels; the finger stays there while the pet's body,
+    /// which trails the finger, catches up over the seat, and only then lets go.
+    /// </summary>
+    private static string[] HeldOnto(string by) => [$"wait {Pet}", $"drag {Pet} by {by} and hold", "wait 0.5s", "release"];
+
     private static void EveryItem(KeyValueStore s, string petAt)
     {
         s.SetInt("MachineOneGift", 1);
@@ -63,9 +69,9 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
         new("wheel", NearTheWheel, [.. Ride, "wait 0.5s"]),
         // A third tap while two still count throws the pet out; it lands and the player's ride pays a heart.
         new("wheel-out", NearTheWheel, [.. Ride, "wait 0.2s", $"tap at {WheelTop}", "wait key GameHeartNumber 1"]),
-        new("car", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToCarRoof}", "wait 3s"]),
+        new("car", AtTheEnd, [.. ToTheEnd, .. HeldOnto(ToCarRoof), "wait 3s"]),
         // The balloon grows for a few seconds; the pet hops off, the balloon bursts and the ride pays a heart.
-        new("balloon", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToPumpFoot}", "wait 3s", "screenshot balloon-big.png", "wait key GameHeartNumber 1", "wait 1s"]),
+        new("balloon", AtTheEnd, [.. ToTheEnd, .. HeldOnto(ToPumpFoot), "wait 3s", "screenshot balloon-big.png", "wait key GameHeartNumber 1", "wait 1s"]),
         new("bath", AtTheEnd,
         [
             .. ToTheEnd, .. Onto(Tub), $"wait settled {Tub}/soap",
