@@ -53,10 +53,12 @@ public sealed class ActorsWindowTests : IDisposable
     [Fact]
     public void a_dragged_pet_is_lifted_off_the_floor_and_let_go_it_lands_and_walks_on()
     {
-        // Lifted by the finger onto the wall: shot the frame after the finger lets go, before it falls, and again
-        // once its fall and getting up (a second and a half of the game's own time) are over.
+        // Lifted by the finger onto the wall: shot while the finger still holds it there (once the body trailing the
+        // finger has caught up), and again once its fall and getting up (a second and a half of the game's own
+        // time) after the finger lets go are over.
         var (run, shots) = Run("drag", null,
-            ["screenshot still.png", $"drag {Pet} by {Lift}", "screenshot held.png", "wait 1.5s", "screenshot back.png"], "still", "held", "back");
+            ["screenshot still.png", $"drag {Pet} by {Lift} and hold", "wait 0.3s", "screenshot held.png", "release", "wait 1.5s", "screenshot back.png"],
+            "still", "held", "back");
         var (still, held, back) = (shots[0], shots[1], shots[2]);
         // The wall where the finger holds the pet is bare without the drag.
         var wall = (X0: HoldX - 80, Y0: HoldY - 20, X1: HoldX + 80, Y1: HoldY + 130);

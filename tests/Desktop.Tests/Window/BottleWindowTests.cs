@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hatchling.Engine;
 
 namespace Hatchling.Desktop.Tests.Window;
@@ -9,15 +8,15 @@ namespace Hatchling.Desktop.Tests.Window;
 /// side, so the drag that starts at the stand near the left edge does not carry the room away from the bottle.
 /// Screenshots: the newborn drinking in each window.
 /// </summary>
-public sealed class BottleWindowTests
+public sealed class BottleWindowTests : IDisposable
 {
-    // Window pixels where the stand and the newborn (seeded at room x 0) are drawn once the room has opened; the
-    // bottle is pressed 4 s in, glides onto the newborn within 20 frames and is held there 1 s.
-    public static TheoryData<string, int, int, int, int> Windows => new()
-    {
-        { "432x960", 60, 560, 135, 700 },
-        { "1280x720", 45, 420, 575, 505 },
-    };
+    private const string Bottle = "FeedingUI/ItemMilkBottle", Newborn = "GameView/gameParent/pet014Newborn/touch";
+
+    private readonly GameWindow _window = new("bottle");
+
+    public void Dispose() => _window.Dispose();
+
+    public static TheoryData<string> Windows => new() { "432x960", "1280x720" };
 
     private static void HungryNewborn(KeyValueStore s)
     {
@@ -33,31 +32,21 @@ public sealed class BottleWindowTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void a_bottle_dragged_from_its_stand_reaches_a_newborn_in_the_middle(string size, int standX, int standY, int petX, int petY)
+    public void a_bottle_dragged_from_its_stand_reaches_a_newborn_in_the_middle(string size)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hatchling-bottle-" + Guid.NewGuid().ToString("N"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        try
-        {
-            using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-            {
-                HungryNewborn(store);
-                store.Save();
-            }
-            var png = Path.Combine(folder, "bottle.png");
-            var drag = string.Create(CultureInfo.InvariantCulture, $"{standX},{standY}>{petX},{petY}@250-330");
-            var run = ProgramRun.Start("--data", data, "--size", size, "--frames", "420", "--screenshot", png, "--drag", drag);
-            Assert.True(run.ExitCode == 0, run.Output);
-            Assert.True(File.Exists(png), "no screenshot:\n" + run.Output);
-            Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-            File.Copy(png, Path.Combine(RoomWindowTests.ArtefactFolder, "bottle-" + size + ".png"), overwrite: true);
-            using var saved = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName));
-            Assert.True(saved.GetInt("babyStatus_pet014") == (int)ActorBabyStatus.Eat, $"the newborn did not drink in the {size} window:\n" + run.Output);
-        }
-        finally
-        {
-            if (Environment.GetEnvironmentVariable("HATCHLING_KEEP_SHOTS") is null) Directory.Delete(folder, true);
-        }
+        var data = _window.Data("data-" + size, HungryNewborn);
+        // The bottle has to stay over the newborn a fifth of a second before it drinks: the finger is kept there
+        // a good while longer, then let go.
+        var run = _window.Play(data, ["--size", size],
+            "wait scene Main",
+            "wait gone LoadingScene",
+            $"wait {Newborn}",
+            $"drag {Bottle} -> {Newborn} and hold",
+            "wait 1s",
+            $"screenshot bottle-{size}.png",
+            "release",
+            "wait 0.2s");
+        run.Shot($"bottle-{size}.png");
+        Assert.True(GameWindow.SavedInt(data, "babyStatus_pet014") == (int)ActorBabyStatus.Eat, $"the newborn did not drink in the {size} window:\n" + run.Output);
     }
 }

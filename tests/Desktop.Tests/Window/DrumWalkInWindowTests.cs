@@ -75,16 +75,21 @@ public sealed class DrumWalkInWindowTests
     [Fact]
     public void a_pet_dropped_onto_the_drum_drums_as_the_players_use_of_it()
     {
-        // The room takes touches on its pets 5 s in.
-        const int frame = 300;
         using var w = new GameWindow("drum-drop-in");
         var data = w.Data(seed: Seed);
-        var png = Path.Combine(w.Folder, "drum.png");
-        // Pressed on the pet where it starts, carried onto the drum's pads, held there and let go gently.
-        var drag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"351,720>231,640@{frame}-{frame + 41}");
-        var run = ProgramRun.Start("--data", data, "--language", "english", "--frames", (frame + 240).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, "--drag", drag);
-        Assert.True(run.ExitCode == 0, run.Output);
-        w.Shot("drum.png", run);
-        Assert.True(CountedAsPlayersUse(data), "the drum did not count the pet put in by the player:\n" + run.Output);
+        var played = w.Play(data, ["--language", "english"],
+            "wait scene Main",
+            // Once the room takes touches on the pet where it starts: carried onto the drum's pads, held there a
+            // moment and let go gently.
+            "wait " + Pet,
+            $"drag {Pet} -> {Drum} and hold",
+            "wait 0.3s",
+            "release",
+            // The drum's pads sparkle only while a pet drums.
+            "wait shown click_drum01(Clone)",
+            "wait 1s",
+            "screenshot drum.png");
+        played.Shot("drum.png");
+        Assert.True(CountedAsPlayersUse(data), "the drum did not count the pet put in by the player:\n" + played.Output);
     }
 }

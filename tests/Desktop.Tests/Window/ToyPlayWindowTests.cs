@@ -8,61 +8,61 @@ namespace Hatchling.Desktop.Tests.Window;
 /// onto the bubble machine, the drum kit and the ball toss plays in each, and one dragged onto the pets'
 /// wardrobe is taken to the dress-up page. Screenshots: each toy with its pet as the child sees it.
 /// </summary>
-public sealed class ToyPlayWindowTests
+public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanup>
 {
+    private const string Pet = "GameView/gameParent/pet003Adult/touch", Items = "GameView/itemsParent/";
+    private const string Bubbles = Items + "ToyBubble(Clone)", Drums = Items + "ToyDrum(Clone)", BallToss = Items + "ToyJenga(Clone)";
+    private const string Wardrobe = "GameView/gameParent/PetDress(Clone)/ToyPetDress";
+
     /// <summary>
     /// One run: how many room items count as received (the camera jumps to the newest one, kept inside the room),
-    /// where the camera then stands, where the pet stands, the room point it is dragged onto and the frame count.
+    /// where the pet stands, the toy the room stands still on once the camera has jumped, and the steps then.
     /// </summary>
-    private sealed record Shot(string Name, int Received, float CameraX, float PetX, float PetY, float ToX, float ToY, int Frames);
+    private sealed record Shot(string Name, int Received, float PetX, string Settled, string[] Steps);
 
     /// <summary>The room is 100 window pixels a unit with its camera at height 0; x is measured from the camera.</summary>
     private static (int X, int Y) Pixel(float x, float y, float cameraX) =>
         ((int)MathF.Round(216f + (x - cameraX) * 100f), (int)MathF.Round(480f - y * 100f));
 
-    private static string Text((int X, int Y) p) => p.X.ToString(CultureInfo.InvariantCulture) + "," + p.Y.ToString(CultureInfo.InvariantCulture);
+    // Markers of the room scene: the bubble machine and the ball toss (its left stool 0.95 to the left of it).
+    private static readonly (float X, float Y) Bubble = (-4.15f, -2.45f), Jenga = (-2.15f, -2.45f);
 
-    private static string Frame(int f) => f.ToString(CultureInfo.InvariantCulture);
+    // Where the camera stands once it has jumped to the bubble machine, the newest of five.
+    private const float BubbleCameraX = -4f;
 
-    // The room's items are all placed and the stands take taps about 5.5 s in, after the camera's jump.
-    private const int RoomReadyFrame = 330;
+    /// <summary>
+    /// The pet taken wherever it stands once it takes touches again (a grown pet takes none during its first
+    /// welcome, and for stretches while the camera jumps), carried onto the toy and held there a moment, then let go.
+    /// </summary>
+    private static string[] DropOnto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
 
-    // A grown pet's first appearance is a 2 s welcome, when it cannot be picked up, then a wait of at least 1 s
-    // where it stands; only then may it start to stroll, wherever the random stream sends it. The pet seeded in
-    // front of the opening camera (at x = 0) ends its welcome about 3.75 s in, so a press 4.25 s in finds it
-    // standing still, whatever the stream. It is held through the camera's jump to the newest item and let go
-    // on the toy once the camera stands there.
-    private const float OpeningCameraX = 0f;
-    private const int PressFrame = 255, ReleaseFrame = 400;
-
-    /// <summary>A press on the pet's body, a glide onto the toy as the camera will see it, let go there.</summary>
-    private static string DragOnto(Shot s) =>
-        Text(Pixel(s.PetX, s.PetY + 0.55f, OpeningCameraX)) + ">" + Text(Pixel(s.ToX, s.ToY, s.CameraX)) + "@" + Frame(PressFrame) + "-" + Frame(ReleaseFrame);
-
-    // Markers of the room scene: the bubble machine, the drum kit, the ball toss (its right stool 0.95 to the right)
-    // and the pets' wardrobe (0.8 left of the stand marker). Every press and drop, and the glide between, stays
-    // inside the middle of the window: a finger held within 128 pixels of a side scrolls the room.
-    private static readonly (float X, float Y) Bubble = (-4.15f, -2.45f), Drum = (0.15f, -2.5f), Jenga = (-2.15f, -2.45f), Wardrobe = (3.8f, -1.9f);
-
+    // The pet seeded in front of the opening camera (x = 0) is on screen after the jumps to the bubble machine and
+    // the drum. A finger held within 128 pixels of a side scrolls the room, so the pet for the ball toss is seeded
+    // right of it, clear of the drum at the window's right side. The rug, the newest of four (the ball, the bath
+    // still in its box, the lamp, the rug), takes the camera to the room's right end, x = 4, with the wardrobe just
+    // left of the window's middle; that pet is seeded there, left of the wardrobe.
+    // Every drop is shot a second after the finger lets go: the toy's heart comes only when the pet leaves it.
     private static readonly Shot[] Shots =
     [
-        new("room", 5, -4f, -1.9f, -3f, 0f, 0f, RoomReadyFrame),
-        new("bubble", 5, -4f, -0.5f, -3f, Bubble.X, Bubble.Y + 0.55f, ReleaseFrame + 150),
-        new("drum", 6, Drum.X, -0.5f, -3f, Drum.X, Drum.Y + 0.55f, ReleaseFrame + 160),
-        new("jenga", 7, Jenga.X, -0.5f, -3f, Jenga.X + 0.7f, Jenga.Y + 0.55f, ReleaseFrame + 80),
-        // The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), at x = 5.4, takes the camera as far right as the room lets it, x = 4: the
-        // wardrobe just left of the window's middle, the salon chair at its right. The held pet hangs half a unit
-        // below the finger, so it is let go in the middle of the wardrobe's height, clear of the chair; the dress-up
-        // page is shot once the interstitial card that opens it (--interstitial, for these timings) has closed.
-        new("wardrobe", 4, 4f, -0.5f, -3f, Wardrobe.X, Wardrobe.Y + 1.45f, ReleaseFrame + 480),
+        new("room", 5, -1.9f, Bubbles, []),
+        new("bubble", 5, -0.5f, Bubbles, [.. DropOnto(Bubbles), "wait 1s"]),
+        new("drum", 6, -0.5f, Drums, [.. DropOnto(Drums), "wait 1s"]),
+        // The ball toss stays on a drag at fixed frames (see <see cref="BallTossAtFrames"/>): carried onto its right stool
+        // by path once it takes touches, the pet is let go there, over the stool, and the toss does not take it.
+        new("jenga", 7, -0.5f, BallToss + "/seatL", []),
+        new("wardrobe", 4, 3.3f, Wardrobe, [.. DropOnto(Wardrobe), "wait key curRunGameName p001_dress", "wait gone LoadingScene"]),
     ];
 
-    private sealed class Runs
+    // Shared by the class's tests and removed after the last of them (see <see cref="Cleanup"/>).
+    private static readonly GameWindow Window = new("playtoys");
+
+    /// <summary>Removes the shared runs' folder once every test of the class has read it.</summary>
+    public sealed class Cleanup : IDisposable
     {
-        public Dictionary<string, (ProgramRun.Result Run, string Data, string Png)> All { get; } = [];
+        public void Dispose() => Window.Dispose();
     }
 
-    private static readonly Lazy<Task<Runs>> Shared = new(() => Task.Run(RunAll));
+    private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
     private static void EveryToyGot(KeyValueStore s, Shot shot)
     {
@@ -70,7 +70,7 @@ public sealed class ToyPlayWindowTests
         s.SetInt("MachineOneGift", 1);
         s.SetInt("OwnActor_pet003", 1);
         s.SetInt("LifeTypes_pet003", 2);
-        s.SetString("SaveActorPos_pet003", Pos(shot.PetX, shot.PetY));
+        s.SetString("SaveActorPos_pet003", Pos(shot.PetX, -3f));
         s.SetFloat("SleepValue_pet003", 0.9f);
         s.SetFloat("HungerValue_pet003", 0.9f);
         s.SetInt("OwnActor_pet014", 1);
@@ -85,42 +85,42 @@ public sealed class ToyPlayWindowTests
 
     private static string Pos(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"{x:0.00}#{y:0.00}#{y * 2.7475f:0.00}");
 
-    private static string[] Input(Shot s) => s.Name switch
+    private static async Task<Dictionary<string, (GameWindow.Played Run, string Data)>> RunAll()
     {
-        "room" => [],
-        _ => ["--drag", DragOnto(s)],
-    };
-
-    private static async Task<Runs> RunAll()
-    {
-        var folder = RunFolders.Make("hatchling-playtoys-");
         var tasks = Shots.Select(s => Task.Run(() =>
         {
-            var data = Path.Combine(folder, "data-" + s.Name);
-            Directory.CreateDirectory(data);
-            using (var store = KeyValueStore.Open(Path.Combine(data, KeyValueStore.DefaultFileName)))
-            {
-                EveryToyGot(store, s);
-                store.Save();
-            }
-            var png = Path.Combine(folder, s.Name + ".png");
-            string[] args = ["--data", data, "--language", "english", "--interstitial", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. Input(s)];
-            return (s.Name, ProgramRun.Start(args), data, png);
+            var data = Window.Data("data-" + s.Name, store => EveryToyGot(store, s));
+            var run = s.Name == "jenga"
+                ? new GameWindow.Played(ProgramRun.Start(["--data", data, "--language", "english", "--interstitial", .. BallTossAtFrames(Path.Combine(Window.Folder, "jenga.png"))]), Window)
+                : Window.Try(data, ["--language", "english"],
+                    ["wait scene Main", "wait gone LoadingScene", $"wait settled {s.Settled}", .. s.Steps, $"screenshot {s.Name}.png"]);
+            return (s.Name, run, data);
         })).ToArray();
-        var runs = new Runs();
-        foreach (var (name, run, data, png) in await Task.WhenAll(tasks)) runs.All[name] = (run, data, png);
-        return runs;
+        return (await Task.WhenAll(tasks)).ToDictionary(r => r.Name, r => (r.run, r.data));
     }
 
-    private static (ProgramRun.Result Run, string Data, Texture2D Shot) Get(string name)
+    /// <summary>
+    /// The ball toss's drop at fixed frames: the pet seeded in front of the opening camera, standing still after
+    /// its welcome 4.25 s in, is pressed then, held through the camera's jump to the toss and let go over the right
+    /// stool once the camera stands there (the room is 100 window pixels a unit; x is measured from the camera).
+    /// </summary>
+    private static string[] BallTossAtFrames(string png)
     {
-        var (run, data, png) = Shared.Value.GetAwaiter().GetResult().All[name];
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(png), $"no screenshot {png}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(png, Path.Combine(RoomWindowTests.ArtefactFolder, "playtoys-" + name + ".png"), overwrite: true);
-        return (run, data, Texture2D.FromEncoded(File.ReadAllBytes(png), name + ".png"));
+        static string At(float x, float y, float cameraX) =>
+            string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(216f + (x - cameraX) * 100f)},{MathF.Round(480f - y * 100f)}");
+        return ["--frames", "480", "--screenshot", png, "--drag", At(-0.5f, -2.45f, 0f) + ">" + At(Jenga.X + 0.7f, Jenga.Y + 0.55f, Jenga.X) + "@255-400"];
+    }
+
+    private static (GameWindow.Played Run, string Data, Texture2D Shot) Get(string name)
+    {
+        var (run, data) = Shared.Value.GetAwaiter().GetResult()[name];
+        if (name == "jenga")
+        {
+            Assert.True(run.Run.ExitCode == 0, run.Output);
+            Assert.DoesNotContain("[Exception]", run.Output);
+        }
+        else GameWindow.AssertFinished(run);
+        return (run, data, run.Shot(name + ".png"));
     }
 
     private static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
@@ -148,8 +148,8 @@ public sealed class ToyPlayWindowTests
     {
         var (_, _, shot) = Get("room");
         // The camera opens on the bubble machine, with the ball toss's left stool to its right.
-        Assert.True(Count(shot, Pixel(Bubble.X, Bubble.Y + 0.5f, -4f), 30, IsMint) > 30, "no bubble machine at its place");
-        Assert.True(Count(shot, Pixel(Jenga.X - 0.95f, Jenga.Y + 0.3f, -4f), 30, IsLavender) > 30, "no ball-toss stool at its place");
+        Assert.True(Count(shot, Pixel(Bubble.X, Bubble.Y + 0.5f, BubbleCameraX), 30, IsMint) > 30, "no bubble machine at its place");
+        Assert.True(Count(shot, Pixel(Jenga.X - 0.95f, Jenga.Y + 0.3f, BubbleCameraX), 30, IsLavender) > 30, "no ball-toss stool at its place");
     }
 
     public static TheoryData<string, string> Toys => new()

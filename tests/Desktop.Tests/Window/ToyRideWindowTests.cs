@@ -30,6 +30,12 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
     /// <summary>The pet taken from wherever it stands and let go on the toy; the pet hangs below the finger.</summary>
     private static string[] Onto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy}"];
 
+    /// <summary>
+    /// The pet taken from its place and carried by window pixels; the finger stays there while the pet's body,
+    /// which trails the finger, catches up over the seat, and only then lets go.
+    /// </summary>
+    private static string[] HeldOnto(string by) => [$"wait {Pet}", $"drag {Pet} by {by} and hold", "wait 0.5s", "release"];
+
     private static void EveryItem(KeyValueStore s, string petAt)
     {
         s.SetInt("MachineOneGift", 1);
@@ -53,8 +59,8 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
     private const string NearTheWheel = "1.60#-2.75#-7.56", AtTheEnd = "5.30#-3.20#-8.79";
 
     // From the middle of the pet standing at its seeded place at the room's end (261,707) to where the finger lets
-    // it go so that it hangs onto the car's roof (360,535) or the pump's foot (320,640).
-    private const string ToCarRoof = "99,-172", ToPumpFoot = "59,-67";
+    // it go so that it hangs onto the car's roof (360,535).
+    private const string ToCarRoof = "99,-172";
 
     private static readonly string[] Ride = [.. ToWheel, .. Onto(Wheel), $"wait settled {Pet}", $"tap at {WheelTop}", "wait 0.2s", $"tap at {WheelTop}"];
 
@@ -63,9 +69,11 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
         new("wheel", NearTheWheel, [.. Ride, "wait 0.5s"]),
         // A third tap while two still count throws the pet out; it lands and the player's ride pays a heart.
         new("wheel-out", NearTheWheel, [.. Ride, "wait 0.2s", $"tap at {WheelTop}", "wait key GameHeartNumber 1"]),
-        new("car", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToCarRoof}", "wait 3s"]),
-        // The balloon grows for a few seconds; the pet hops off, the balloon bursts and the ride pays a heart.
-        new("balloon", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} by {ToPumpFoot}", "wait 3s", "screenshot balloon-big.png", "wait key GameHeartNumber 1", "wait 1s"]),
+        new("car", AtTheEnd, [.. ToTheEnd, .. HeldOnto(ToCarRoof), "wait 3s"]),
+        // The balloon grows for a few seconds; the pet hops off and the ride pays a heart; the balloon flies off and
+        // bursts, and its burst has faded a couple of seconds later.
+        // The pet is carried onto the pump's seat by path, wherever it stands by then.
+        new("balloon", AtTheEnd, [.. ToTheEnd, $"wait {Pet}", $"drag {Pet} -> {Pump}/visual/Inflator02/snap and hold", "wait 0.5s", "release", "wait 3s", "screenshot balloon-big.png", "wait key GameHeartNumber 1", "wait 2.5s"]),
         new("bath", AtTheEnd,
         [
             .. ToTheEnd, .. Onto(Tub), $"wait settled {Tub}/soap",
