@@ -65,7 +65,18 @@ public sealed class ScriptTests
         Assert.Equal([true, false], steps.Where(s => s.Kind == StepKind.Input).Select(s => s.TouchContact));
     }
 
+    [Fact]
+    public void a_drag_onto_an_object_may_end_a_few_pixels_from_its_middle()
+    {
+        var steps = Script.Parse(["drag Pet -> Car/seat by 0,-40 and hold", "drag Pet -> Car/seat"], out var error);
+        Assert.True(steps is not null, error);
+        Assert.Equal(
+            [(StepKind.DragOnto, "Pet", "Car/seat", 0f, -40f, true), (StepKind.DragOnto, "Pet", "Car/seat", 0f, 0f, false)],
+            steps.Select(s => (s.Kind, s.Subject, s.Other, s.Dx, s.Dy, s.KeepsFinger)));
+    }
+
     [Theory]
+    [InlineData("drag Pet -> Car by 10")]
     [InlineData("tap")]
     [InlineData("wait")]
     [InlineData("wait key hearts")]

@@ -81,6 +81,7 @@ internal static class Script
         tap <path>                   press the object's middle and let go two frames later
         tap at <x>,<y>               the same at a window pixel, for pages that take a touch anywhere
         drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
+        drag <path> -> <path> by <dx>,<dy>  the same onto a point that many window pixels from the second's middle
         drag <path> by <dx>,<dy>     the same, by a distance in window pixels (y downwards)
         drag at <x>,<y> by <dx>,<dy> the same from a window pixel, for pages that take a touch anywhere
         drag ... and hold            any drag that keeps the finger down at its end while later steps run
@@ -195,7 +196,15 @@ internal static class Script
         if (onto > 0)
         {
             var target = rest[(onto + 4)..].Trim();
-            return target.Length > 0 ? new ScriptStep(line, text, StepKind.DragOnto) { Subject = rest[..onto].Trim(), Other = target } : null;
+            // "-> <path> by dx,dy": onto a point that far from the target's middle, in window pixels.
+            float ox = 0f, oy = 0f;
+            var shift = target.LastIndexOf(" by ", StringComparison.Ordinal);
+            if (shift > 0)
+            {
+                if (!TryParsePoint(target[(shift + 4)..], out ox, out oy)) return null;
+                target = target[..shift].Trim();
+            }
+            return target.Length > 0 ? new ScriptStep(line, text, StepKind.DragOnto) { Subject = rest[..onto].Trim(), Other = target, Dx = ox, Dy = oy } : null;
         }
         var by = rest.LastIndexOf(" by ", StringComparison.Ordinal);
         if (by <= 0) return null;

@@ -373,7 +373,8 @@ internal sealed class ScriptDriver
                         if (TimedOut) failure = $"the drop target '{PathOf(target)}' is not on screen";
                         return false;
                     }
-                    _to = drop;
+                    // Window pixels downwards are screen points upwards.
+                    _to = new Vector2(drop.X + step.Dx, drop.Y - step.Dy);
                 }
                 Injector.PressTouch(_finger, _from);
                 _phase = 1;

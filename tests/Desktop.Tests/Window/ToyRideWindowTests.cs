@@ -69,7 +69,14 @@ public sealed class ToyRideWindowTests : IClassFixture<ToyRideWindowTests.Cleanu
         new("wheel", NearTheWheel, [.. Ride, "wait 0.5s"]),
         // A third tap while two still count throws the pet out; it lands and the player's ride pays a heart.
         new("wheel-out", NearTheWheel, [.. Ride, "wait 0.2s", $"tap at {WheelTop}", "wait key GameHeartNumber 1"]),
-        new("car", AtTheEnd, [.. ToTheEnd, .. HeldOnto(ToCarRoof), "wait 3s"]),
+        // The car stands past the tub's view, so the room goes one more slow drag to the right first (carried to the
+        // window's edge, the pet would scroll the room under itself). The pet hangs below the finger, so the finger
+        // stops above the car's seat and stays until the pet's body has caught up.
+        new("car", AtTheEnd,
+        [
+            .. ToTheEnd, "drag at 216,450 by -200,0", $"wait settled {Car}", $"wait {Pet}",
+            $"drag {Pet} -> {Car}/visual/car_anim/track_car/body/seat by 0,-45 and hold", "wait 0.5s", "release", "wait 3s",
+        ]),
         // The balloon grows for a few seconds; the pet hops off and the ride pays a heart; the balloon flies off and
         // bursts, and its burst has faded a couple of seconds later.
         // The pet is carried onto the pump's seat by path, wherever it stands by then.
