@@ -106,6 +106,39 @@ public sealed class GameWindow : IDisposable
     /// <summary>The colour at a window pixel, counted from the top-left as the window shows it.</summary>
     public static Color At(Texture2D t, int x, int yFromTop) => t.GetPixel(x, t.Height - 1 - yFromTop);
 
+    /// <summary>
+    /// How many window pixels the room's wall moved sideways between two screenshots of the room: the shift that
+    /// matches the strip across the window and its curtains best (positive: the room moved right).
+    /// </summary>
+    public static int WallShift(Texture2D before, Texture2D after)
+    {
+        var width = before.Width;
+        var best = 0;
+        var bestDiff = double.MaxValue;
+        for (var shift = -200; shift <= 200; shift++)
+        {
+            double diff = 0;
+            var n = 0;
+            for (var y = 150; y < 360; y += 3)
+            {
+                for (var x = Math.Max(0, -shift); x < Math.Min(width, width - shift); x += 2)
+                {
+                    var a = At(before, x, y);
+                    var b = At(after, x + shift, y);
+                    diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                    n++;
+                }
+            }
+            diff /= n;
+            if (diff < bestDiff)
+            {
+                bestDiff = diff;
+                best = shift;
+            }
+        }
+        return best;
+    }
+
     /// <summary>How many pixels of a window rectangle (every second row and column) pass the test.</summary>
     public static int Count(Texture2D t, int x0, int y0, int x1, int y1, Func<Color, bool> test)
     {

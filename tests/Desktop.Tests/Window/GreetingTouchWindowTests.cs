@@ -13,7 +13,6 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed partial class GreetingTouchWindowTests : IDisposable
 {
     private const string Pet = "GameView/gameParent/pet014Adult";
-    private const int Width = 432;
 
     private readonly GameWindow _window = new("greet");
 
@@ -37,35 +36,6 @@ public sealed partial class GreetingTouchWindowTests : IDisposable
 
     [GeneratedRegex(@"touchable: GameView/gameParent/pet014Adult/touch at \((\d+),(\d+)\)")]
     private static partial Regex PetAt();
-
-    /// <summary>How many window pixels the wall moved sideways between the screenshots (positive: the room moved right).</summary>
-    private static int WallShift(Texture2D before, Texture2D after)
-    {
-        var best = 0;
-        var bestDiff = double.MaxValue;
-        for (var shift = -200; shift <= 200; shift++)
-        {
-            double diff = 0;
-            var n = 0;
-            for (var y = 150; y < 360; y += 3)
-            {
-                for (var x = Math.Max(0, -shift); x < Math.Min(Width, Width - shift); x += 2)
-                {
-                    var a = GameWindow.At(before, x, y);
-                    var b = GameWindow.At(after, x + shift, y);
-                    diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-                    n++;
-                }
-            }
-            diff /= n;
-            if (diff < bestDiff)
-            {
-                bestDiff = diff;
-                best = shift;
-            }
-        }
-        return best;
-    }
 
     [Fact]
     public void a_swipe_where_the_greeting_pet_is_not_yet_drawn_scrolls_the_room_and_the_drawn_pet_takes_touches()
@@ -94,7 +64,7 @@ public sealed partial class GreetingTouchWindowTests : IDisposable
         Assert.True(brownBefore * 4 < brownDrawn,
             $"where the pet stands: {brownBefore} brown samples as the swipe starts, {brownDrawn} when it takes a touch; the pet must be drawn only at the second");
         // The camera went right with the swipe to the left, so the wall moved left on screen.
-        var shift = WallShift(start, swiped.Shot("swipe-end.png"));
+        var shift = GameWindow.WallShift(start, swiped.Shot("swipe-end.png"));
         Assert.True(shift < -20, $"a swipe where nothing of the pet was drawn did not scroll the room (the wall moved {shift} px):\n{swiped.Output}");
         var place = PetAt().Match(drawn.Output);
         Assert.True(place.Success, "the drawn pet takes no touch:\n" + drawn.Output);

@@ -38,38 +38,6 @@ public sealed partial class PetDragScrollWindowTests
     private static List<(int X, int Y)> PetPlaces(string output) =>
         [.. PetAt().Matches(output).Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))];
 
-    /// <summary>
-    /// How many window pixels the wall moved sideways from one screenshot to the other: the shift that lines up a
-    /// strip across the window and its curtains best (positive: the room moved right).
-    /// </summary>
-    private static int WallShift(Texture2D before, Texture2D after)
-    {
-        var best = 0;
-        var bestDiff = double.MaxValue;
-        for (var shift = -200; shift <= 200; shift++)
-        {
-            double diff = 0;
-            var n = 0;
-            for (var y = 150; y < 360; y += 3)
-            {
-                for (var x = Math.Max(0, -shift); x < Math.Min(Width, Width - shift); x += 2)
-                {
-                    var a = GameWindow.At(before, x, y);
-                    var b = GameWindow.At(after, x + shift, y);
-                    diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-                    n++;
-                }
-            }
-            diff /= n;
-            if (diff < bestDiff)
-            {
-                bestDiff = diff;
-                best = shift;
-            }
-        }
-        return best;
-    }
-
     public sealed record Case(string Name, int Dx, bool EndsInBand);
 
     public static TheoryData<Case> Cases() =>
@@ -105,7 +73,7 @@ public sealed partial class PetDragScrollWindowTests
         Assert.True(c.EndsInBand == (endX < band || endX > Width - band) && start.X > band && start.X < Width - band,
             $"the pet stood at {start}, so the finger did not go where the case means (ends at x {endX}):\n{played.Output}");
 
-        var shift = WallShift(played.Shot("before.png"), played.Shot("after.png"));
+        var shift = GameWindow.WallShift(played.Shot("before.png"), played.Shot("after.png"));
         if (c.EndsInBand)
         {
             // The camera went left, so the room moved right on screen.
