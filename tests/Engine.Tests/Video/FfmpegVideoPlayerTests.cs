@@ -160,7 +160,7 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         var (player, errors, ends) = Player();
         player.FfmpegPath = Path.Combine(_folder, "no-such-dir", "ffmpeg");
         player.Play(path);
-        Assert.True(StepUntil(() => errors.Count > 0, 300));
+        Assert.True(StepUntil(() => errors.Count > 0));
         Assert.Equal([VideoDisplay.ErrorPlayerMissing], errors);
         Assert.False(player.IsPlaying);
         Assert.Empty(ends);
@@ -175,7 +175,7 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         if (body is not null) File.WriteAllText(path, body);
         var (player, errors, _) = Player();
         player.Play(path);
-        Assert.True(StepUntil(() => errors.Count > 0, 300));
+        Assert.True(StepUntil(() => errors.Count > 0));
         Assert.Equal([VideoDisplay.ErrorUnreadable], errors);
         Assert.False(player.IsPlaying);
     }
