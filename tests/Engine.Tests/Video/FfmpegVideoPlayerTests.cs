@@ -58,9 +58,12 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
     /// Steps frames of 1/30 s until the condition holds, giving the decoder a moment between frames as a real
     /// frame loop would; false when it never held.
     /// </summary>
+    // The ffmpeg processes run on the machine's clock: on a loaded machine they start and decode slower than the
+    // frames are stepped, so the wait ends only after both its frames and some seconds of real time.
     private bool StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < maxFrames || clock.Elapsed < TimeSpan.FromSeconds(30); i++)
         {
             if (condition()) return true;
             _host.Step(1, 1f / 30f);
