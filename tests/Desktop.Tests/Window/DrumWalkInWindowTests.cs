@@ -17,19 +17,10 @@ public sealed class DrumWalkInWindowTests
 
     private static void Seed(KeyValueStore s, float x)
     {
-        s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
-        s.SetInt("Get_Item_Count", 12);
-        foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_wheel", "toy_car", "toy_inflator", "bathtub", "plant", "wall_picture", "toy_drum", "toy_bubble", "toy_jenga" })
-            s.SetInt("Item_" + item + "_claimed", 1);
-        s.SetInt("OwnActor_pet014", 1);
-        s.SetInt("IsOwnPet_pet014", 1);
-        s.SetInt("LifeTypes_pet014", 2);
+        RoomSeeds.EveryItemClaimed(s);
         // Fed and rested, so the pet strolls. It starts right of the drum, clear of the ball toss at the left, at the
         // depth just in front of the drum's front.
-        s.SetFloat("HungerValue_pet014", 0.9f);
-        s.SetFloat("SleepValue_pet014", 0.9f);
-        s.SetString("SaveActorPos_pet014", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.00}#-2.85#-7.82"));
+        RoomSeeds.GrownPuppy(s, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.00}#-2.85#-7.82"));
     }
 
     /// <summary>Whether the run's saved analytics (kept offline, as the desktop has no tracker) counted the player's use of the drum.</summary>

@@ -20,18 +20,9 @@ public sealed partial class GreetingTouchWindowTests : IDisposable
 
     private static void Seed(KeyValueStore s)
     {
-        s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
-        s.SetInt("Get_Item_Count", 12);
-        foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_wheel", "toy_car", "toy_inflator", "bathtub", "plant", "wall_picture", "toy_drum", "toy_bubble", "toy_jenga" })
-            s.SetInt("Item_" + item + "_claimed", 1);
-        s.SetInt("OwnActor_pet014", 1);
-        s.SetInt("IsOwnPet_pet014", 1);
-        s.SetInt("LifeTypes_pet014", 2);
-        s.SetFloat("HungerValue_pet014", 0.9f);
-        s.SetFloat("SleepValue_pet014", 0.9f);
+        RoomSeeds.EveryItemClaimed(s);
         // Never in the room before, so it greets the player; it stands by the bed, right of the middle.
-        s.SetString("SaveActorPos_pet014", "1.35#-2.85#-7.82");
+        RoomSeeds.GrownPuppy(s, "1.35#-2.85#-7.82");
     }
 
     [GeneratedRegex(@"touchable: GameView/gameParent/pet014Adult/touch at \((\d+),(\d+)\)")]

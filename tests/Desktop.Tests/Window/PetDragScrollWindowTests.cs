@@ -17,18 +17,9 @@ public sealed partial class PetDragScrollWindowTests
 
     private static void Seed(KeyValueStore s)
     {
-        s.SetInt("MachineOneGift", 1);
-        s.SetInt("Is_New_Guide", 1);
-        s.SetInt("Get_Item_Count", 12);
-        foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_wheel", "toy_car", "toy_inflator", "bathtub", "plant", "wall_picture", "toy_drum", "toy_bubble", "toy_jenga" })
-            s.SetInt("Item_" + item + "_claimed", 1);
-        s.SetInt("OwnActor_pet014", 1);
-        s.SetInt("IsOwnPet_pet014", 1);
-        s.SetInt("LifeTypes_pet014", 2);
+        RoomSeeds.EveryItemClaimed(s);
         // Fed and rested. Its first appearance greets the player for 2 s; then it waits, right of the drum.
-        s.SetFloat("HungerValue_pet014", 0.9f);
-        s.SetFloat("SleepValue_pet014", 0.9f);
-        s.SetString("SaveActorPos_pet014", "1.35#-2.85#-7.82");
+        RoomSeeds.GrownPuppy(s, "1.35#-2.85#-7.82");
     }
 
     [GeneratedRegex(@"touchable: GameView/gameParent/pet014Adult/touch at \((\d+),(\d+)\)")]
