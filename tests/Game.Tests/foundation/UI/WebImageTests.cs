@@ -99,9 +99,10 @@ public sealed class WebImageTests : PromoteFixture
         var hostile = HostilePng();
         Respond = r => r.Path == "/p.png" ? Bytes(hostile) : new() { Status = 404 };
         var image = Image(_ => null);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        // The picture is decoded by the image's routine on this thread; other tests run beside this one.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Load(image, Url("p.png"));
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Null(image.texture);
         Assert.True(allocated < 32L * 1024 * 1024, $"{allocated} bytes allocated for a {hostile.Length} byte picture");
     }
