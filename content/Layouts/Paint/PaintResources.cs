@@ -14,7 +14,8 @@ public sealed class PaintResources : IContentStep
 {
     public const string ClothShaderName = SpineClothRender.FallbackShaderName;
 
-    public int Order => 20;
+    // Before the layouts: the painting scenes load the empty brush picture while they are built.
+    public int Order => -5;
 
     public void Run(BuildContext context)
     {
