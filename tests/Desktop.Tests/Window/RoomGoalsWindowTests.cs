@@ -39,7 +39,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
     // The yellow of the padlocks on locked games, and of nothing in the room's upper half.
     private static bool IsLockGold(Color c) => c.R > 0.9f && c.G > 0.65f && c.G < 0.85f && c.B < 0.35f;
 
-    // The mint rim of the shop's frame, a colour the room has nowhere.
+    // The mint rim of the shop's frame, a colour the room has nowhere above the new egg's hatching bar (y 550).
     private static bool IsShopMint(Color c) => c.R < 0.7f && c.G > 0.82f && c.B > 0.6f && c.B < 0.85f;
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
     public void the_shop_sells_an_egg_for_hearts_and_it_arrives_in_the_room()
     {
         var shop = Run("shop", s => s.SetInt("GameHeartNumber", 50), $"tap {Buttons}/animButton", $"wait settled {Cells}/pet003");
-        Assert.True(Count(shop.Shot, 0, 150, 432, 560, IsShopMint) > 300, "no shop shelves:\n" + shop.Run.Output);
+        Assert.True(Count(shop.Shot, 0, 150, 432, 500, IsShopMint) > 300, "no shop shelves:\n" + shop.Run.Output);
 
         // The third egg of the first row; the shop closes and the egg comes into the room.
         var bought = Run("bought", s => s.SetInt("GameHeartNumber", 50), $"tap {Buttons}/animButton", $"wait settled {Cells}/pet003", $"tap {Cells}/pet003",
@@ -67,7 +67,7 @@ public sealed class RoomGoalsWindowTests : IDisposable
         Assert.Equal(1, store.GetInt("IsOwnPet_pet003", 0));
         Assert.Equal(50 - 25, store.GetInt("GameHeartNumber", 0));
         Assert.Equal(1, store.GetInt("OwnActor_pet003", 0));
-        Assert.True(Count(bought.Shot, 0, 150, 432, 560, IsShopMint) < 40, "the shop is still open after buying");
+        Assert.True(Count(bought.Shot, 0, 150, 432, 500, IsShopMint) < 40, "the shop is still open after buying");
     }
 
     [Fact]

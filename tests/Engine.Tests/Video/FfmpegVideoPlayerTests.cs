@@ -54,20 +54,22 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         return (player, errors, ends);
     }
 
-    /// <summary>
-    /// Steps frames of 1/30 s until the condition holds, giving the decoder a moment between frames as a real
-    /// frame loop would; false when it never held.
-    /// </summary>
-    // The ffmpeg processes run on the machine's clock: on a loaded machine they start and decode slower than the
-    // frames are stepped, so the wait ends only after both its frames and some seconds of real time.
-    private bool StepUntil(Func<bool> condition, int maxFrames = 3000)
+    /// <summary>Steps frames of 1/30 s, paced to real time, until the condition holds; false when it never held in a minute.</summary>
+    // The ffmpeg processes run on the machine's clock, as they do beside a real window: the frames are stepped no
+    // faster than real time, so a sound decoder that starts late on a loaded machine still has the clip's length to
+    // catch up (stepped faster, the picture reached its end and closed the sound before the sound had started).
+    private bool StepUntil(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames || clock.Elapsed < TimeSpan.FromSeconds(30); i++)
+        const float step = 1f / 30f;
+        var stepped = TimeSpan.Zero;
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             if (condition()) return true;
-            _host.Step(1, 1f / 30f);
-            Thread.Sleep(2);
+            var ahead = stepped - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+            _host.Step(1, step);
+            stepped += TimeSpan.FromSeconds(step);
         }
         return condition();
     }
@@ -118,7 +120,7 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
     [Fact]
     public void the_sound_track_reaches_the_audio_backend_outside_the_listener_volume_and_mute_silences_it()
     {
-        var path = Clip("tone.mp4", 2, sound: true);
+        var path = Clip("tone.mp4", 4, sound: true);
         var backend = (SilentAudioBackend)_host.GetOrAddSystem<AudioSystem>().Backend;
         AudioListener.Volume = 0f;
         var (player, errors, ends) = Player();

@@ -166,7 +166,8 @@ public sealed class WebRequestDownloadTests : IDisposable
         var answer = new Answer { Body = Bytes(2000), HoldAfter = 700 };
         if (withDate) answer.Headers["Last-Modified"] = LastModified;
         using var server = new LoopbackServer(_ => answer);
-        var d = await Run(server, timeout: 300);
+        // The wait covers the answer too, so it is long enough for a loaded machine to answer the first bytes.
+        var d = await Run(server, timeout: 2000);
         Assert.Equal(Code.TimeOut, d.errorCode);
         Assert.Equal(withDate, File.Exists(Target() + ".download"));
         if (withDate) Assert.Equal(700 + 32, new FileInfo(Target() + ".download").Length);
