@@ -20,7 +20,8 @@ public sealed class RecordingOpener : IDisposable
     /// <summary>The addresses opened so far, once the opener started for them has written them.</summary>
     public string[] Opened(int expected)
     {
-        for (var i = 0; i < 100 && (File.Exists(Record) ? File.ReadAllLines(Record).Length : 0) < expected; i++) Thread.Sleep(50);
+        // Up to 20 s: starting a shell on a loaded machine can take seconds.
+        for (var i = 0; i < 400 && (File.Exists(Record) ? File.ReadAllLines(Record).Length : 0) < expected; i++) Thread.Sleep(50);
         return File.Exists(Record) ? File.ReadAllLines(Record) : [];
     }
 
