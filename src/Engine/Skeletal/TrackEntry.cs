@@ -72,21 +72,57 @@ public sealed class TrackEntry
     /// <summary>False until the first update, so keys at time 0 fire exactly once.</summary>
     internal bool Advanced { get; set; }
 
-    public event Action<TrackEntry>? Start;
-    public event Action<TrackEntry>? Interrupt;
-    public event Action<TrackEntry>? End;
-    public event Action<TrackEntry>? Complete;
-    public event Action<TrackEntry, SkeletonEvent>? Event;
+    // Most entries never get a listener of their own, so the five handlers share one lazily made holder.
+    private sealed class Listeners
+    {
+        public Action<TrackEntry>? Start, Interrupt, End, Complete;
+        public Action<TrackEntry, SkeletonEvent>? Event;
+    }
+
+    private Listeners? _listeners;
+
+    private Listeners Own => _listeners ??= new Listeners();
+
+    public event Action<TrackEntry>? Start
+    {
+        add => Own.Start += value;
+        remove { if (_listeners is { } l) l.Start -= value; }
+    }
+
+    public event Action<TrackEntry>? Interrupt
+    {
+        add => Own.Interrupt += value;
+        remove { if (_listeners is { } l) l.Interrupt -= value; }
+    }
+
+    public event Action<TrackEntry>? End
+    {
+        add => Own.End += value;
+        remove { if (_listeners is { } l) l.End -= value; }
+    }
+
+    public event Action<TrackEntry>? Complete
+    {
+        add => Own.Complete += value;
+        remove { if (_listeners is { } l) l.Complete -= value; }
+    }
+
+    public event Action<TrackEntry, SkeletonEvent>? Event
+    {
+        add => Own.Event += value;
+        remove { if (_listeners is { } l) l.Event -= value; }
+    }
 
     internal void Raise(AnimationEventKind kind, SkeletonEvent? e)
     {
+        if (_listeners is not { } l) return;
         switch (kind)
         {
-            case AnimationEventKind.Start: Start?.Invoke(this); break;
-            case AnimationEventKind.Interrupt: Interrupt?.Invoke(this); break;
-            case AnimationEventKind.End: End?.Invoke(this); break;
-            case AnimationEventKind.Complete: Complete?.Invoke(this); break;
-            case AnimationEventKind.Event: Event?.Invoke(this, e!); break;
+            case AnimationEventKind.Start: l.Start?.Invoke(this); break;
+            case AnimationEventKind.Interrupt: l.Interrupt?.Invoke(this); break;
+            case AnimationEventKind.End: l.End?.Invoke(this); break;
+            case AnimationEventKind.Complete: l.Complete?.Invoke(this); break;
+            case AnimationEventKind.Event: l.Event?.Invoke(this, e!); break;
         }
     }
 

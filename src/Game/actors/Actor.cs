@@ -461,7 +461,12 @@ public abstract class Actor : Behaviour, IDynamicLoadActor
         var bottom = other.Tag == "Bottom";
         if (GetState() == AnimalState.GetBackUp && bottom) _curState.SetWalkstate(false);
         if (bottom) UpdateVelocity();
-        if (GetState() == AnimalState.Walking && rigidbodyController is { } body && body.Speed <= 0.2f) _curState.SetWalkstate(false);
+        // A slow walker is blocked and walks elsewhere, once a step: a walk picked in this step (by another
+        // contact of it, or a landing) has not been pushed yet, so the body's speed still belongs to the last one.
+        if (GetState() == AnimalState.Walking && _curState.walkPickedAt != Time.FixedTime && rigidbodyController is { } body && body.Speed <= 0.2f)
+        {
+            _curState.SetWalkstate(false);
+        }
     }
 
     public void HandleTrigger(SceneObject zone, bool entering, bool leaving)

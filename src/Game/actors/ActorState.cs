@@ -40,6 +40,9 @@ public abstract class ActorState
     public AIState ai_state = AIState.Active;
     public float meterUpdateTimer;
 
+    /// <summary>Physics time of the step in which the current walk was picked (between steps: the last step's).</summary>
+    public float walkPickedAt = -1f;
+
     public ActorBabyState state
     {
         get => _actor is null ? ActorBabyState.CanInteract : KQDataManager.GetActorBabyState(_actor.id);

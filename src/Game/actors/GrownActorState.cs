@@ -59,6 +59,7 @@ public abstract class GrownActorState : ActorState
                 a.interact_type = InteractionTypes.None;
                 if (!customDir) a.destination = a.Room?.GetRandomWalkTarget() ?? Vector2.Zero;
                 timer = 0f;
+                walkPickedAt = Time.FixedTime;
                 var (force, scale) = WalkPace();
                 a.SetRunForce(force * (BodyOf(a)?.moveForce ?? 0f));
                 a.setTimeScale(AnimationTrack.Movement, scale);

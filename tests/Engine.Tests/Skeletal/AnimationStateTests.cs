@@ -240,4 +240,28 @@ public sealed class AnimationStateTests
         Assert.Equal(["start short", "complete short", "interrupt short", "end short", "start eat"], log);
         Assert.Equal(90f, Rot(skeleton, "body"));
     }
+
+    [Fact]
+    public void an_entrys_own_listeners_run_before_the_states_and_one_taken_off_runs_no_more()
+    {
+        var (skeleton, state) = SkeletonFixture.NewRig();
+        var log = new List<string>();
+        state.Start += e => log.Add("state start " + e.AnimationName);
+        state.End += e => log.Add("state end " + e.AnimationName);
+        var entry = state.SetAnimation(0, "short", false)!;
+        Action<TrackEntry> dropped = _ => log.Add("dropped");
+        entry.Interrupt -= dropped;
+        entry.Start += e => log.Add("start " + e.AnimationName);
+        entry.Interrupt += e => log.Add("interrupt " + e.AnimationName);
+        entry.End += e => log.Add("end " + e.AnimationName);
+        entry.Complete += dropped;
+        entry.Complete -= dropped;
+        entry.Complete += e => log.Add("complete " + e.AnimationName);
+
+        SkeletonFixture.Pose(skeleton, state, 1.1f);
+        state.SetAnimation(0, "eat", false);
+        SkeletonFixture.Pose(skeleton, state, 0.1f);
+
+        Assert.Equal(["start short", "state start short", "complete short", "interrupt short", "end short", "state end short", "state start eat"], log);
+    }
 }

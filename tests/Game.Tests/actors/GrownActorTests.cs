@@ -484,4 +484,50 @@ public sealed class GrownActorTests : IDisposable
         }
         Assert.True(paces.Count > 1);
     }
+
+    [Fact]
+    public void a_walker_boxed_in_by_waiting_pets_picks_a_new_walk_every_step_but_only_one_whatever_it_touches()
+    {
+        ActorId[] cage = [ActorId.pet001, ActorId.pet002, ActorId.pet003, ActorId.pet004];
+        _g.Enter([ActorId.pet014, .. cage]);
+        var pet = _g.WaitFor<AnimalAdult>(ActorId.pet014);
+        var walls = cage.Select(_g.WaitFor<AnimalAdult>).ToArray();
+        // Past the first appearance's welcome, standing on the floor.
+        _g.Physics(150);
+        var rest = pet.Transform.Position;
+        var gap = 2f * pet.GetComponent<SphereCollider>()!.Radius * pet.Transform.LocalScale.X;
+        (float X, float Z)[] sides = [(-gap, 0f), (gap, 0f), (0f, -gap), (0f, gap)];
+        for (var i = 0; i < walls.Length; i++)
+        {
+            var wall = walls[i];
+            var z = rest.Z + sides[i].Z;
+            // A waiting pet on the floor at each side, touching it: they stay put and start no talk.
+            wall._curState!.SetState(AnimalState.Waiting, false);
+            wall._curState.waitTime = 1000f;
+            wall._curState.ignoreCollisionTimer = 1000f;
+            RB(wall).Position = new Vector3(rest.X + sides[i].X, rest.Y + FloorY(new Vector3(0f, 0f, z)) - FloorY(rest), z);
+        }
+        var walks = 0;
+        pet.spineAnimationsController!.skeletonAnimation!.AnimationState!.Start += e =>
+        {
+            if (e.AnimationName == pet.animList.Walk.animationName) walks++;
+        };
+        pet._curState!.ignoreCollisionTimer = 1000f;
+        pet._curState.SetState(AnimalState.Walking, false);
+
+        var perStep = new List<int>();
+        for (var i = 0; i < 50; i++)
+        {
+            var before = walks;
+            _g.Physics(1);
+            perStep.Add(walks - before);
+        }
+        var moved = pet.Transform.Position - rest;
+        Assert.True(new Vector2(moved.X, moved.Z).Magnitude < gap * 0.5f, $"got out of the box: {rest} -> {pet.Transform.Position}");
+        Assert.Equal(AnimalState.Walking, pet.GetState());
+        // The floor and the four pets are each a contact of every step; they decide together, once.
+        Assert.True(perStep.All(n => n <= 1), "walks picked per step: " + string.Join(" ", perStep));
+        // Still blocked, it keeps trying elsewhere.
+        Assert.True(perStep.Count(n => n == 1) >= 40, "walks picked per step: " + string.Join(" ", perStep));
+    }
 }
