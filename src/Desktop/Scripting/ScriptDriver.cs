@@ -383,6 +383,13 @@ internal sealed class ScriptDriver
             case 1:
             {
                 _phaseFrames++;
+                // The finger follows the target as it moves: a finger held near a side of the window scrolls the
+                // room under it, and a child's finger goes on to where the toy is now, not where it was at the press.
+                if (step.Kind == StepKind.DragOnto && Locate(step.Other, out _) is { ActiveInHierarchy: true } target
+                    && ScreenPointOf(target) is { } drop && OnScreen(drop))
+                {
+                    _to = new Vector2(drop.X + step.Dx, drop.Y - step.Dy);
+                }
                 var t = Math.Min(1f, _phaseFrames / (float)GlideFrames);
                 Injector.MoveTouch(_finger, _from + (_to - _from) * t);
                 if (_phaseFrames >= GlideFrames + TapFrames)
