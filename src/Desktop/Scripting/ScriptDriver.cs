@@ -48,6 +48,8 @@ internal sealed class ScriptDriver
     private int _lastSeenFrame = -1;
     private int _still;
     private bool _shotPending;
+    // Printed after the step's line once it is done (where a drag's finger ended).
+    private string _note = string.Empty;
 
     public ScriptDriver(GameHost host, List<ScriptStep> steps, string folder)
     {
@@ -106,7 +108,8 @@ internal sealed class ScriptDriver
                 return;
             }
             if (!done) return;
-            Console.WriteLine(FormattableString.Invariant($"script line {step.Line} done at frame {Time.FrameCount}: {step.Text}"));
+            Console.WriteLine(FormattableString.Invariant($"script line {step.Line} done at frame {Time.FrameCount}: {step.Text}{_note}"));
+            _note = string.Empty;
             _index++;
             _started = float.NaN;
             _phase = 0;
@@ -394,6 +397,7 @@ internal sealed class ScriptDriver
                 Injector.MoveTouch(_finger, _from + (_to - _from) * t);
                 if (_phaseFrames >= GlideFrames + TapFrames)
                 {
+                    _note = $" (the finger {(step.KeepsFinger ? "stays down" : "let go")} at {Show(_to)})";
                     if (step.KeepsFinger)
                     {
                         _held = step;

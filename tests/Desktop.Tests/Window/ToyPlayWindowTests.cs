@@ -67,19 +67,25 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
 
     private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
-    private static void EveryToyGot(KeyValueStore s, Shot shot)
+    private static void EveryToyGot(KeyValueStore s, Shot shot) => EveryToyGot(s, shot.Received, shot.PetX);
+
+    /// <summary>
+    /// The room with every play toy got and <paramref name="received"/> room items counted as received, a grown
+    /// hamster seeded at <paramref name="petX"/> on the floor and a grown puppy right of the room's middle.
+    /// </summary>
+    internal static void EveryToyGot(KeyValueStore s, int received, float petX)
     {
         s.SetInt("Is_New_Guide", 1);
         s.SetInt("MachineOneGift", 1);
         s.SetInt("OwnActor_pet003", 1);
         s.SetInt("LifeTypes_pet003", 2);
-        s.SetString("SaveActorPos_pet003", Pos(shot.PetX, -3f));
+        s.SetString("SaveActorPos_pet003", Pos(petX, -3f));
         s.SetFloat("SleepValue_pet003", 0.9f);
         s.SetFloat("HungerValue_pet003", 0.9f);
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", Pos(1.5f, -3.2f));
-        s.SetInt("Get_Item_Count", shot.Received);
+        s.SetInt("Get_Item_Count", received);
         foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_bubble", "toy_drum", "toy_jenga" }) s.SetInt("Item_" + item + "_claimed", 1);
         s.SetInt("Is_Get_New_Item", 1);
         s.SetInt("IsGetPetDress", 1);
