@@ -38,15 +38,13 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
     private static string[] DropOnto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
 
     // The pet seeded in front of the opening camera (x = 0) is on screen after the jumps to the bubble machine and
-    // the drum. A finger held within 128 pixels of a side scrolls the room, so the pet for the ball toss is seeded
-    // right of it, clear of the drum at the window's right side. The rug, the newest of four (the ball, the bath
-    // still in its box, the lamp, the rug), takes the camera to the room's right end, x = 4, with the wardrobe just
-    // left of the window's middle; that pet is seeded there, left of the wardrobe.
-    // Every drop is shot a second after the finger lets go: the toy's heart comes only when the pet leaves it.
-    // The ball toss's pet is pressed where it stands by then, at the window's right side, so the room scrolls under
-    // the finger on its way to the right stool (next to the drum kit). A seat that takes a pet holds it on its seat
-    // point; it is shot once the pet's jump (two thirds of a second) and its cheer on arrival are over, sitting, and
-    // the listing then gives the stool's place in the scrolled room.
+    // the drum. The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), takes the camera
+    // to the room's right end, x = 4, with the wardrobe just left of the window's middle; that pet is seeded there,
+    // left of the wardrobe. The bubble machine and the drum are shot a second after the finger lets go: the toy's
+    // heart comes only when the pet leaves it. The ball toss's pet takes touches at the window's right side, where a
+    // held finger scrolls the room, so the room moves under the finger on its way to the right stool (next to the
+    // drum kit). A seat that takes a pet holds it on its seat point; the toss is shot once the pet's jump (two thirds
+    // of a second) and its cheer on arrival are over and it sits, with the stool's place in the scrolled room listed.
     private static readonly Shot[] Shots =
     [
         new("room", 5, -1.9f, Bubbles, []),
