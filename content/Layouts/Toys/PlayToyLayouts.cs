@@ -175,7 +175,10 @@ public sealed class PlayToyLayouts : IRecipeSource
         jenga.ballStartPos = landing;
         jenga.ballPosList = [from0, from1];
         var seats = new ToyJengaItem?[2];
-        foreach (var (name, x, side, index) in new[] { ("seatL", -0.95f, 1, 0), ("seatR", 0.95f, 0, 1) })
+        // The stools stand close to the table: the room puts the ball toss 2 units from the bubble machine and 2.3 from
+        // the drum kit, and a pet let go over the middle of either stool must be clear of the neighbour's box (a drop
+        // goes to the first toy the pet's half-unit box touches, nearest the camera first, which may be the neighbour).
+        foreach (var (name, x, side, index) in new[] { ("seatL", -0.8f, 1, 0), ("seatR", 0.8f, 0, 1) })
         {
             var seatObject = Child(root, name, new Vector3(x, 0f, 0f));
             var look = Child(seatObject, "look", Vector3.Zero);

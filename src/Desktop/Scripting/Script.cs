@@ -80,7 +80,8 @@ internal static class Script
         wait network                 until no web request of the game has been in flight for 5 frames
         tap <path>                   press the object's middle and let go two frames later
         tap at <x>,<y>               the same at a window pixel, for pages that take a touch anywhere
-        drag <path> -> <path>        press the first, glide onto the second in 20 frames, let go
+        drag <path> -> <path>        press the first, glide onto the second in 20 frames (following it if it
+                                     moves), let go
         drag <path> -> <path> by <dx>,<dy>  the same onto a point that many window pixels from the second's middle
         drag <path> by <dx>,<dy>     the same, by a distance in window pixels (y downwards)
         drag at <x>,<y> by <dx>,<dy> the same from a window pixel, for pages that take a touch anywhere

@@ -48,6 +48,8 @@ internal sealed class ScriptDriver
     private int _lastSeenFrame = -1;
     private int _still;
     private bool _shotPending;
+    // Printed after the step's line once it is done (where a drag's finger ended).
+    private string _note = string.Empty;
 
     public ScriptDriver(GameHost host, List<ScriptStep> steps, string folder)
     {
@@ -106,7 +108,8 @@ internal sealed class ScriptDriver
                 return;
             }
             if (!done) return;
-            Console.WriteLine(FormattableString.Invariant($"script line {step.Line} done at frame {Time.FrameCount}: {step.Text}"));
+            Console.WriteLine(FormattableString.Invariant($"script line {step.Line} done at frame {Time.FrameCount}: {step.Text}{_note}"));
+            _note = string.Empty;
             _index++;
             _started = float.NaN;
             _phase = 0;
@@ -383,10 +386,18 @@ internal sealed class ScriptDriver
             case 1:
             {
                 _phaseFrames++;
+                // The finger follows the target as it moves: a finger held near a side of the window scrolls the
+                // room under it, and a child's finger goes on to where the toy is now, not where it was at the press.
+                if (step.Kind == StepKind.DragOnto && Locate(step.Other, out _) is { ActiveInHierarchy: true } target
+                    && ScreenPointOf(target) is { } drop && OnScreen(drop))
+                {
+                    _to = new Vector2(drop.X + step.Dx, drop.Y - step.Dy);
+                }
                 var t = Math.Min(1f, _phaseFrames / (float)GlideFrames);
                 Injector.MoveTouch(_finger, _from + (_to - _from) * t);
                 if (_phaseFrames >= GlideFrames + TapFrames)
                 {
+                    _note = $" (the finger {(step.KeepsFinger ? "stays down" : "let go")} at {Show(_to)})";
                     if (step.KeepsFinger)
                     {
                         _held = step;

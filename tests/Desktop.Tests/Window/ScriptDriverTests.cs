@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Hatchling.Desktop.Tests.Window;
 
 /// <summary>
@@ -164,6 +167,30 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.Contains($"by its part '{Machine}/", played.Output, StringComparison.Ordinal);
         Assert.Contains("which takes the touch itself", played.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void a_drag_onto_an_object_keeps_to_it_while_the_room_scrolls_under_the_finger()
+    {
+        // The ball toss's room: the hamster takes touches at the window's right side, within the band where a
+        // held pet scrolls the room, and is carried onto the toss's right stool.
+        const string Pet = "GameView/gameParent/pet003Adult/touch", Stool = "GameView/itemsParent/ToyJenga(Clone)/seatR";
+        var played = _window.Play(_window.Data(seed: s => ToyPlayWindowTests.EveryToyGot(s, 7, -0.5f)), ["--language", "english"],
+            "wait scene Main", "wait gone LoadingScene", $"wait settled {Stool}", $"wait {Pet}", "list",
+            $"drag {Pet} -> {Stool} and hold", "wait 0.3s", "release", $"wait shown {Stool}/snap/pet003Adult", "list");
+        var stool = Regex.Matches(played.Output, Regex.Escape($"touchable: {Stool} at (") + @"(\d+),(\d+)\)").Select(Place).ToList();
+        var pet = Regex.Match(played.Output, Regex.Escape($"touchable: {Pet} at (") + @"(\d+),(\d+)\)");
+        var finger = Regex.Match(played.Output, @"and hold \(the finger stays down at \((\d+),(\d+)\) in window pixels\)");
+        Assert.True(stool.Count == 2 && pet.Success && finger.Success, "the stool, the pet or the drag's end was not reported:\n" + played.Output);
+        var band = 128 * 432 / 1080;
+        Assert.True(Place(pet).X > 432 - band && stool[1].X < stool[0].X - 10,
+            $"the pet was pressed at {Place(pet)} and the stool went from {stool[0]} to {stool[1]}: the room did not scroll under the finger, so the case shows nothing:\n{played.Output}");
+        // The finger ended on the stool where it stands after the scroll, not where it stood at the press.
+        var end = Place(finger);
+        Assert.True(Math.Abs(end.X - stool[1].X) <= 3 && Math.Abs(end.Y - stool[1].Y) <= 3, $"the finger ended at {end}, the stool stands at {stool[1]}:\n{played.Output}");
+    }
+
+    private static (int X, int Y) Place(Match m) =>
+        (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
 
     private const string ShelfItems = "GameUI/SideBar(Clone)/uiLayer/itemsBar/ScrollView/Content";
     private const string ShelfCopy = "icon(Clone)[clone]";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Hatchling.Engine;
 
 namespace Hatchling.Desktop.Tests.Window;
@@ -8,7 +9,7 @@ namespace Hatchling.Desktop.Tests.Window;
 /// onto the bubble machine, the drum kit and the ball toss plays in each, and one dragged onto the pets'
 /// wardrobe is taken to the dress-up page. Screenshots: each toy with its pet as the child sees it.
 /// </summary>
-public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanup>
+public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanup>
 {
     private const string Pet = "GameView/gameParent/pet003Adult/touch", Items = "GameView/itemsParent/";
     private const string Bubbles = Items + "ToyBubble(Clone)", Drums = Items + "ToyDrum(Clone)", BallToss = Items + "ToyJenga(Clone)";
@@ -24,7 +25,7 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
     private static (int X, int Y) Pixel(float x, float y, float cameraX) =>
         ((int)MathF.Round(216f + (x - cameraX) * 100f), (int)MathF.Round(480f - y * 100f));
 
-    // Markers of the room scene: the bubble machine and the ball toss (its left stool 0.95 to the left of it).
+    // Markers of the room scene: the bubble machine and the ball toss (its stools 0.8 to either side of it).
     private static readonly (float X, float Y) Bubble = (-4.15f, -2.45f), Jenga = (-2.15f, -2.45f);
 
     // Where the camera stands once it has jumped to the bubble machine, the newest of five.
@@ -37,19 +38,19 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
     private static string[] DropOnto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
 
     // The pet seeded in front of the opening camera (x = 0) is on screen after the jumps to the bubble machine and
-    // the drum. A finger held within 128 pixels of a side scrolls the room, so the pet for the ball toss is seeded
-    // right of it, clear of the drum at the window's right side. The rug, the newest of four (the ball, the bath
-    // still in its box, the lamp, the rug), takes the camera to the room's right end, x = 4, with the wardrobe just
-    // left of the window's middle; that pet is seeded there, left of the wardrobe.
-    // Every drop is shot a second after the finger lets go: the toy's heart comes only when the pet leaves it.
+    // the drum. The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), takes the camera
+    // to the room's right end, x = 4, with the wardrobe just left of the window's middle; that pet is seeded there,
+    // left of the wardrobe. The bubble machine and the drum are shot a second after the finger lets go: the toy's
+    // heart comes only when the pet leaves it. The ball toss's pet takes touches at the window's right side, where a
+    // held finger scrolls the room, so the room moves under the finger on its way to the right stool (next to the
+    // drum kit). A seat that takes a pet holds it on its seat point; the toss is shot once the pet's jump (two thirds
+    // of a second) and its cheer on arrival are over and it sits, with the stool's place in the scrolled room listed.
     private static readonly Shot[] Shots =
     [
         new("room", 5, -1.9f, Bubbles, []),
         new("bubble", 5, -0.5f, Bubbles, [.. DropOnto(Bubbles), "wait 1s"]),
         new("drum", 6, -0.5f, Drums, [.. DropOnto(Drums), "wait 1s"]),
-        // The ball toss stays on a drag at fixed frames (see <see cref="BallTossAtFrames"/>): carried onto its right stool
-        // by path once it takes touches, the pet is let go there, over the stool, and the toss does not take it.
-        new("jenga", 7, -0.5f, BallToss + "/seatL", []),
+        new("jenga", 7, -0.5f, BallToss + "/seatR", [.. DropOnto(BallToss + "/seatR"), $"wait shown {BallToss}/seatR/snap/pet003Adult", "wait 3s", "list"]),
         new("wardrobe", 4, 3.3f, Wardrobe, [.. DropOnto(Wardrobe), "wait key curRunGameName p001_dress", "wait gone LoadingScene"]),
     ];
 
@@ -64,19 +65,25 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
 
     private static readonly Lazy<Task<Dictionary<string, (GameWindow.Played Run, string Data)>>> Shared = new(() => Task.Run(RunAll));
 
-    private static void EveryToyGot(KeyValueStore s, Shot shot)
+    private static void EveryToyGot(KeyValueStore s, Shot shot) => EveryToyGot(s, shot.Received, shot.PetX);
+
+    /// <summary>
+    /// The room with every play toy got and <paramref name="received"/> room items counted as received, a grown
+    /// hamster seeded at <paramref name="petX"/> on the floor and a grown puppy right of the room's middle.
+    /// </summary>
+    internal static void EveryToyGot(KeyValueStore s, int received, float petX)
     {
         s.SetInt("Is_New_Guide", 1);
         s.SetInt("MachineOneGift", 1);
         s.SetInt("OwnActor_pet003", 1);
         s.SetInt("LifeTypes_pet003", 2);
-        s.SetString("SaveActorPos_pet003", Pos(shot.PetX, -3f));
+        s.SetString("SaveActorPos_pet003", Pos(petX, -3f));
         s.SetFloat("SleepValue_pet003", 0.9f);
         s.SetFloat("HungerValue_pet003", 0.9f);
         s.SetInt("OwnActor_pet014", 1);
         s.SetInt("LifeTypes_pet014", 2);
         s.SetString("SaveActorPos_pet014", Pos(1.5f, -3.2f));
-        s.SetInt("Get_Item_Count", shot.Received);
+        s.SetInt("Get_Item_Count", received);
         foreach (var item in new[] { "toy_ball", "lamp", "rug", "toy_bubble", "toy_drum", "toy_jenga" }) s.SetInt("Item_" + item + "_claimed", 1);
         s.SetInt("Is_Get_New_Item", 1);
         s.SetInt("IsGetPetDress", 1);
@@ -90,36 +97,17 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
         var tasks = Shots.Select(s => Task.Run(() =>
         {
             var data = Window.Data("data-" + s.Name, store => EveryToyGot(store, s));
-            var run = s.Name == "jenga"
-                ? new GameWindow.Played(ProgramRun.Start(["--data", data, "--language", "english", "--interstitial", .. BallTossAtFrames(Path.Combine(Window.Folder, "jenga.png"))]), Window)
-                : Window.Try(data, ["--language", "english"],
-                    ["wait scene Main", "wait gone LoadingScene", $"wait settled {s.Settled}", .. s.Steps, $"screenshot {s.Name}.png"]);
+            var run = Window.Try(data, ["--language", "english"],
+                ["wait scene Main", "wait gone LoadingScene", $"wait settled {s.Settled}", .. s.Steps, $"screenshot {s.Name}.png"]);
             return (s.Name, run, data);
         })).ToArray();
         return (await Task.WhenAll(tasks)).ToDictionary(r => r.Name, r => (r.run, r.data));
     }
 
-    /// <summary>
-    /// The ball toss's drop at fixed frames: the pet seeded in front of the opening camera, standing still after
-    /// its welcome 4.25 s in, is pressed then, held through the camera's jump to the toss and let go over the right
-    /// stool once the camera stands there (the room is 100 window pixels a unit; x is measured from the camera).
-    /// </summary>
-    private static string[] BallTossAtFrames(string png)
-    {
-        static string At(float x, float y, float cameraX) =>
-            string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(216f + (x - cameraX) * 100f)},{MathF.Round(480f - y * 100f)}");
-        return ["--frames", "480", "--screenshot", png, "--drag", At(-0.5f, -2.45f, 0f) + ">" + At(Jenga.X + 0.7f, Jenga.Y + 0.55f, Jenga.X) + "@255-400"];
-    }
-
     private static (GameWindow.Played Run, string Data, Texture2D Shot) Get(string name)
     {
         var (run, data) = Shared.Value.GetAwaiter().GetResult()[name];
-        if (name == "jenga")
-        {
-            Assert.True(run.Run.ExitCode == 0, run.Output);
-            Assert.DoesNotContain("[Exception]", run.Output);
-        }
-        else GameWindow.AssertFinished(run);
+        GameWindow.AssertFinished(run);
         return (run, data, run.Shot(name + ".png"));
     }
 
@@ -143,13 +131,19 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
 
     private static bool IsLavender(Color c) => c.R > 0.65f && c.R < 0.85f && c.G > 0.55f && c.G < 0.75f && c.B > 0.9f;
 
+    // The pet seeded here is a caramel-brown hamster.
+    private static bool IsPetBrown(Color c) => c.R > 0.8f && c.R < 0.95f && c.G > 0.58f && c.G < 0.74f && c.B > 0.36f && c.B < 0.54f;
+
+    [GeneratedRegex(@"touchable: GameView/itemsParent/ToyJenga\(Clone\)/seatR at \((\d+),(\d+)\)")]
+    private static partial Regex RightStoolAt();
+
     [Fact]
     public void the_play_toys_stand_on_the_floor_of_a_room_where_every_item_is_got()
     {
         var (_, _, shot) = Get("room");
         // The camera opens on the bubble machine, with the ball toss's left stool to its right.
         Assert.True(Count(shot, Pixel(Bubble.X, Bubble.Y + 0.5f, BubbleCameraX), 30, IsMint) > 30, "no bubble machine at its place");
-        Assert.True(Count(shot, Pixel(Jenga.X - 0.95f, Jenga.Y + 0.3f, BubbleCameraX), 30, IsLavender) > 30, "no ball-toss stool at its place");
+        Assert.True(Count(shot, Pixel(Jenga.X - 0.8f, Jenga.Y + 0.3f, BubbleCameraX), 30, IsLavender) > 30, "no ball-toss stool at its place");
     }
 
     public static TheoryData<string, string> Toys => new()
@@ -171,6 +165,17 @@ public sealed class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanu
         Assert.True(at >= 0, "no pet went into the " + toy + ":\n" + run.Output);
         Assert.Contains(key, events[at..], StringComparison.Ordinal);
         Assert.Equal(0, store.GetInt("GameHeartNumber", 0));
+    }
+
+    [Fact]
+    public void a_pet_dropped_onto_the_ball_toss_stool_beside_the_drum_kit_sits_on_that_stool()
+    {
+        var (run, _, shot) = Get("jenga");
+        var at = RightStoolAt().Matches(run.Output).LastOrDefault();
+        Assert.True(at is not null, "the right stool was not listed:\n" + run.Output);
+        var (x, y) = (int.Parse(at.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture));
+        // The pet's body sits on the stool: above its middle and up to its top, within the stool's width.
+        Assert.True(Count(shot, (x, y - 25), 45, IsPetBrown) > 300, $"no pet on the stool at ({x},{y}):\n" + run.Output);
     }
 
     [Fact]

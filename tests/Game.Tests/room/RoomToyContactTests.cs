@@ -81,4 +81,25 @@ public sealed class RoomToyContactTests : IDisposable
         // The room follows the finger: the camera moves the other way, 100 pixels a unit.
         Assert.True(MathF.Abs(camera.Transform.Position.X - before) > 0.5f, $"the room did not scroll from the {name}: camera {before} -> {camera.Transform.Position.X}");
     }
+
+    public static TheoryData<string> Stools => ["left", "right"];
+
+    [Theory]
+    [MemberData(nameof(Stools))]
+    public void a_pet_let_go_over_the_middle_of_a_ball_toss_stool_sits_on_that_stool(string which)
+    {
+        var pet = _reach.Enter();
+        // The left stool is the seat with side 1; its neighbours are the bubble machine on the left and the drum kit on the right.
+        var seat = RoomToyReach.Toy<ToyJengaItem>(s => (s.side > 0) == (which == "left"));
+        // A finger over the middle of the stool's box holds the pet half a unit below it.
+        var middle = seat.GetComponent<Collider2D>()!.Bounds.Center;
+        pet.Transform.Position = new Vector3(middle.X, middle.Y - 0.5f, pet.Transform.Position.Z);
+        pet.SetState(AnimalState.GetBackUp);
+        P000Main.Instance!.OnActorRelease(pet);
+        var taker = SceneObject.FindAllOfType<ToyBase>().FirstOrDefault(t => ReferenceEquals(t.animal, pet));
+        Assert.True(ReferenceEquals(seat, taker), $"the pet let go over the {which} stool went to {taker?.SceneObject.Name ?? "no toy"}");
+        _reach.Host.StepSeconds(1f, RoomToyReach.Frame);
+        Assert.Equal(AnimalState.InToy, pet.GetState());
+        Assert.True(pet.Transform.IsChildOf(seat.toySnapPosition!), "the pet is not on the stool's seat point");
+    }
 }
