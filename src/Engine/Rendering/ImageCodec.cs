@@ -25,8 +25,29 @@ public static class ImageCodec
     public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error) =>
         TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
 
+    /// <summary>Pictures decoded so far in this process, with their pixel bytes and what their decoding allocated.</summary>
+    public static DecodeTally Tally => new(Interlocked.Read(ref _pictures), Interlocked.Read(ref _pixelBytes), Interlocked.Read(ref _allocated));
+
+    private static long _pictures, _pixelBytes, _allocated;
+
+    /// <summary>Running totals of the decodes, for measuring what loading pictures costs.</summary>
+    public readonly record struct DecodeTally(long Pictures, long PixelBytes, long AllocatedBytes);
+
     /// <summary>Decodes within <paramref name="limits"/>, refusing a picture too large from its header.</summary>
     public static bool TryDecode(byte[]? data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ok = Decode(data, limits, out width, out height, out rgba, out error);
+        Interlocked.Add(ref _allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (ok)
+        {
+            Interlocked.Increment(ref _pictures);
+            Interlocked.Add(ref _pixelBytes, rgba.Length);
+        }
+        return ok;
+    }
+
+    private static bool Decode(byte[]? data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         ArgumentNullException.ThrowIfNull(limits);
         width = height = 0;
