@@ -18,7 +18,11 @@ internal static class PngCodec
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, out string error) =>
         TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
 
-    public static bool TryDecode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    public static bool TryDecode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data.AsMemory(), limits, out width, out height, out rgba, out error);
+
+    /// <summary>Decodes the file in <paramref name="data"/>, which is read only during the call.</summary>
+    public static bool TryDecode(ReadOnlyMemory<byte> data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
         rgba = [];
@@ -38,8 +42,9 @@ internal static class PngCodec
 
     private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, int Interlace, int Channels);
 
-    private static bool Decode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    private static bool Decode(ReadOnlyMemory<byte> file, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
+        var data = file.Span;
         width = height = 0;
         rgba = [];
         if (!IsPng(data)) { error = "not a PNG file"; return false; }
@@ -55,11 +60,11 @@ internal static class PngCodec
         {
             if (pos == data.Length && sawHeader) break; // a missing end chunk is tolerated: everything before it checked out
             if (pos + 12 > data.Length) { error = sawHeader ? "file ends inside a chunk" : "no header chunk"; return false; }
-            var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
+            var len = BinaryPrimitives.ReadInt32BigEndian(data.Slice(pos));
             if (len < 0 || pos + 12L + len > data.Length) { error = "chunk runs past the end of the file"; return false; }
-            var type = data.AsSpan(pos + 4, 4);
-            var body = data.AsSpan(pos + 8, len);
-            var crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + len));
+            var type = data.Slice(pos + 4, 4);
+            var body = data.Slice(pos + 8, len);
+            var crc = BinaryPrimitives.ReadUInt32BigEndian(data.Slice(pos + 8 + len));
             var name = System.Text.Encoding.ASCII.GetString(type);
             if (Crc32.Append(Crc32.Compute(type), body) != crc) { error = $"checksum mismatch in chunk {name}"; return false; }
             if (!sawHeader && name != "IHDR") { error = $"chunk {name} comes before the header chunk"; return false; }
@@ -113,7 +118,7 @@ internal static class PngCodec
             var size = expected;
             long got = 0;
             string? filterError = null;
-            using (var z = new ZLibStream(new ChunkStream(data, "IDAT"u8), CompressionMode.Decompress))
+            using (var z = new ZLibStream(new ChunkStream(file, "IDAT"u8), CompressionMode.Decompress))
             {
                 for (var p = 0; p < (header.Interlace == 0 ? 1 : 7); p++)
                 {
@@ -160,7 +165,7 @@ internal static class PngCodec
     /// The bodies of one chunk type of a checked PNG file, read in file order as one stream (up to the end chunk),
     /// without copying them together first.
     /// </summary>
-    private sealed class ChunkStream(byte[] data, ReadOnlySpan<byte> type) : Stream
+    private sealed class ChunkStream(ReadOnlyMemory<byte> data, ReadOnlySpan<byte> type) : Stream
     {
         private readonly uint _type = BinaryPrimitives.ReadUInt32BigEndian(type);
         private int _next = 8; // the next chunk's start
@@ -171,14 +176,14 @@ internal static class PngCodec
             while (_left == 0)
             {
                 if (_next + 12 > data.Length) return 0;
-                var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(_next));
-                var type = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(_next + 4));
+                var len = BinaryPrimitives.ReadInt32BigEndian(data.Span[_next..]);
+                var type = BinaryPrimitives.ReadUInt32BigEndian(data.Span[(_next + 4)..]);
                 if (type == 0x49454E44) return 0; // IEND
                 if (type == _type) (_at, _left) = (_next + 8, len);
                 _next += 12 + len;
             }
             var n = Math.Min(_left, buffer.Length);
-            data.AsSpan(_at, n).CopyTo(buffer);
+            data.Span.Slice(_at, n).CopyTo(buffer);
             _at += n;
             _left -= n;
             return n;
