@@ -9,6 +9,7 @@ public static class Program
     {
         // Window figures run on the process's main thread with a GL context, outside BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "--openings") return OpeningFramesRun.Run(args);
+        if (args.Length > 0 && args[0] == "--page-visits") return PageVisitsRun.Run(args);
         if (args.Length > 0 && args[0] == "--window") return WindowPeerRun.Run(args);
         if (args.Length > 0 && args[0] == "--room-peer") return WindowPeerRun.RoomPeer(args);
         if (args.Length > 1 && args[0] == "--seed-busy-room")

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Hatchling.Engine;
 
 /// <summary>
@@ -64,6 +66,7 @@ public sealed class FolderResourceProvider : IResourceProvider
             foreach (var e in AssetImporters.For(ext))
             {
                 if (e.AssetType != type) continue;
+                if (e.Borrowed is not null) return LoadBorrowed(file, ext, path, type, e.Borrowed);
                 byte[] bytes;
                 try
                 {
@@ -86,6 +89,48 @@ public sealed class FolderResourceProvider : IResourceProvider
             }
         }
         return null;
+    }
+
+    // The file read into a pooled buffer, for an importer that keeps nothing of it.
+    private static Asset? LoadBorrowed(string file, string ext, string path, Type type, AssetImporters.ImportBorrowed importer)
+    {
+        byte[]? lent = null;
+        try
+        {
+            int length;
+            try
+            {
+                using var handle = File.OpenHandle(file);
+                var size = RandomAccess.GetLength(handle);
+                if (size > Array.MaxLength) throw new IOException($"{size} bytes is too large a file");
+                length = (int)size;
+                lent = length == 0 ? [] : ArrayPool<byte>.Shared.Rent(length);
+                for (var done = 0; done < length;)
+                {
+                    var n = RandomAccess.Read(handle, lent.AsSpan(done, length - done), done);
+                    if (n <= 0) throw new IOException("the file shrank while it was read");
+                    done += n;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Resources: could not read '{file}': {ex.Message}");
+                return null;
+            }
+            try
+            {
+                return importer(lent.AsMemory(0, length), path);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Resources: importing '{path}{ext}' as {type.Name}");
+                return null;
+            }
+        }
+        finally
+        {
+            if (lent is { Length: > 0 }) ArrayPool<byte>.Shared.Return(lent);
+        }
     }
 
     public IEnumerable<string> GetPaths(string folder) => Index.Keys.Where(p => ResourcePaths.IsUnder(p, folder)).Order(StringComparer.Ordinal).ToList();

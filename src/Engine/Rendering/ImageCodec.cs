@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hatchling.Engine;
 
 /// <summary>
@@ -25,28 +27,58 @@ public static class ImageCodec
     public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error) =>
         TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
 
+    /// <summary>Pictures decoded so far in this process, with their pixel bytes and what their decoding allocated.</summary>
+    public static DecodeTally Tally => new(Interlocked.Read(ref _pictures), Interlocked.Read(ref _pixelBytes), Interlocked.Read(ref _allocated));
+
+    private static long _pictures, _pixelBytes, _allocated;
+
+    /// <summary>Running totals of the decodes, for measuring what loading pictures costs.</summary>
+    public readonly record struct DecodeTally(long Pictures, long PixelBytes, long AllocatedBytes);
+
     /// <summary>Decodes within <paramref name="limits"/>, refusing a picture too large from its header.</summary>
-    public static bool TryDecode(byte[]? data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    public static bool TryDecode(byte[]? data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data.AsMemory(), limits, out width, out height, out rgba, out error);
+
+    /// <summary>
+    /// Decodes the file in <paramref name="data"/>, which is read only during the call (a loader's borrowed buffer),
+    /// within <paramref name="limits"/>.
+    /// </summary>
+    public static bool TryDecode(ReadOnlyMemory<byte> data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ok = Decode(data, limits, out width, out height, out rgba, out error);
+        Interlocked.Add(ref _allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (ok)
+        {
+            Interlocked.Increment(ref _pictures);
+            Interlocked.Add(ref _pixelBytes, rgba.Length);
+        }
+        return ok;
+    }
+
+    private static bool Decode(ReadOnlyMemory<byte> data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         ArgumentNullException.ThrowIfNull(limits);
         width = height = 0;
         rgba = [];
-        if (data is null || data.Length == 0)
+        if (data.Length == 0)
         {
             error = "no data";
             return false;
         }
-        if (PngCodec.IsPng(data)) return PngCodec.TryDecode(data, limits, out width, out height, out rgba, out error);
+        if (PngCodec.IsPng(data.Span)) return PngCodec.TryDecode(data, limits, out width, out height, out rgba, out error);
         IImageDecoder[] decoders;
         lock (Decoders) decoders = [.. Decoders];
-        var header = data.AsSpan(0, Math.Min(16, data.Length));
+        var header = data.Span[..Math.Min(16, data.Length)];
         foreach (var d in decoders)
         {
             if (!d.CanDecode(header)) continue;
-            if (LooksLikeJpeg(header) && !CheckJpegSize(data, limits, out error)) return false;
+            if (LooksLikeJpeg(header) && !CheckJpegSize(data.Span, limits, out error)) return false;
             try
             {
-                if (d.TryDecode(data, out width, out height, out rgba, out error)) return true;
+                // Outside decoders take a file of their own: the caller's buffer may be borrowed and longer.
+                var file = MemoryMarshal.TryGetArray(data, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length ? whole.Array : data.ToArray();
+                if (d.TryDecode(file, out width, out height, out rgba, out error)) return true;
             }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or IndexOutOfRangeException or OverflowException)
             {

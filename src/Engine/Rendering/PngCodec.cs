@@ -18,7 +18,11 @@ internal static class PngCodec
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, out string error) =>
         TryDecode(data, ImageLimits.Shipped, out width, out height, out rgba, out error);
 
-    public static bool TryDecode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    public static bool TryDecode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data.AsMemory(), limits, out width, out height, out rgba, out error);
+
+    /// <summary>Decodes the file in <paramref name="data"/>, which is read only during the call.</summary>
+    public static bool TryDecode(ReadOnlyMemory<byte> data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
         rgba = [];
@@ -38,8 +42,9 @@ internal static class PngCodec
 
     private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, int Interlace, int Channels);
 
-    private static bool Decode(byte[] data, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
+    private static bool Decode(ReadOnlyMemory<byte> file, ImageLimits limits, out int width, out int height, out byte[] rgba, out string error)
     {
+        var data = file.Span;
         width = height = 0;
         rgba = [];
         if (!IsPng(data)) { error = "not a PNG file"; return false; }
@@ -55,11 +60,11 @@ internal static class PngCodec
         {
             if (pos == data.Length && sawHeader) break; // a missing end chunk is tolerated: everything before it checked out
             if (pos + 12 > data.Length) { error = sawHeader ? "file ends inside a chunk" : "no header chunk"; return false; }
-            var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
+            var len = BinaryPrimitives.ReadInt32BigEndian(data.Slice(pos));
             if (len < 0 || pos + 12L + len > data.Length) { error = "chunk runs past the end of the file"; return false; }
-            var type = data.AsSpan(pos + 4, 4);
-            var body = data.AsSpan(pos + 8, len);
-            var crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + len));
+            var type = data.Slice(pos + 4, 4);
+            var body = data.Slice(pos + 8, len);
+            var crc = BinaryPrimitives.ReadUInt32BigEndian(data.Slice(pos + 8 + len));
             var name = System.Text.Encoding.ASCII.GetString(type);
             if (Crc32.Append(Crc32.Compute(type), body) != crc) { error = $"checksum mismatch in chunk {name}"; return false; }
             if (!sawHeader && name != "IHDR") { error = $"chunk {name} comes before the header chunk"; return false; }
@@ -98,57 +103,51 @@ internal static class PngCodec
         // before the buffer for that size is allocated.
         if (expected > idatLength * 1032 + 64) { error = $"{idatLength} bytes of picture data cannot hold a {header.Width}x{header.Height} picture"; return false; }
 
-        // The compressed and inflated buffers live only for this call: they come from the shared pool, so a page's
-        // pictures allocate their pixels and little else.
-        var compressed = ArrayPool<byte>.Shared.Rent((int)idatLength);
-        var raw = ArrayPool<byte>.Shared.Rent((int)expected);
+        // The compressed data is read straight from the file's chunks and inflated a row at a time into the pixels,
+        // so decoding allocates the pixels and two rows, not a copy of the stream and of the inflated picture.
+        var paletteCopy = palette.IsEmpty ? null : palette.ToArray();
+        var trnsCopy = trns.IsEmpty ? null : trns.ToArray();
+        var bitsPerPixel = header.Channels * header.BitDepth;
+        var bpp = Math.Max(1, bitsPerPixel / 8);
+        var widest = (int)Stride(header.Width, bitsPerPixel) + 1;
+        var rowA = ArrayPool<byte>.Shared.Rent(widest);
+        var rowB = ArrayPool<byte>.Shared.Rent(widest);
         try
         {
-            var at = 0;
-            for (pos = 8; pos + 12 <= data.Length;)
+            var pixels = new byte[(long)header.Width * header.Height * 4];
+            var size = expected;
+            long got = 0;
+            string? filterError = null;
+            using (var z = new ZLibStream(new ChunkStream(file, "IDAT"u8), CompressionMode.Decompress))
             {
-                var len = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
-                var type = data.AsSpan(pos + 4, 4);
-                if (type.SequenceEqual("IDAT"u8))
+                for (var p = 0; p < (header.Interlace == 0 ? 1 : 7); p++)
                 {
-                    data.AsSpan(pos + 8, len).CopyTo(compressed.AsSpan(at));
-                    at += len;
+                    var (pw, ph) = header.Interlace == 0 ? (header.Width, header.Height) : PassSize(header, p);
+                    if (pw <= 0 || ph <= 0) continue;
+                    var stride = (int)Stride(pw, bitsPerPixel);
+                    var (x0, y0, dx, dy) = header.Interlace == 0 ? (0, 0, 1, 1) : (PassX[p], PassY[p], PassDx[p], PassDy[p]);
+                    byte[] row = rowA, prev = rowB;
+                    for (var y = 0; y < ph; y++)
+                    {
+                        var read = z.ReadAtLeast(row.AsSpan(0, stride + 1), stride + 1, throwOnEndOfStream: false);
+                        got += read;
+                        if (read < stride + 1) { error = $"picture data inflates to {got} bytes, the header needs {size}"; return false; }
+                        // A bad filter is reported once the stream is known to hold the whole picture, as a short stream
+                        // is the more telling fault.
+                        if (filterError is not null) continue;
+                        if (!UnfilterRow(row.AsSpan(1, stride), prev.AsSpan(1, stride), y > 0, row[0], bpp))
+                        {
+                            filterError = header.Interlace == 0 ? "bad row filter" : "bad row filter in an interlaced pass";
+                            continue;
+                        }
+                        Expand(row, 0, pw, 1, header, paletteCopy, trnsCopy, pixels, x0, y0 + y * dy, dx, dy);
+                        (row, prev) = (prev, row);
+                    }
                 }
-                pos += 12 + len;
-                if (type.SequenceEqual("IEND"u8)) break;
-            }
-
-            var size = (int)expected;
-            using (var z = new ZLibStream(new MemoryStream(compressed, 0, (int)idatLength, writable: false), CompressionMode.Decompress))
-            {
-                var got = z.ReadAtLeast(raw.AsSpan(0, size), size, throwOnEndOfStream: false);
-                if (got < size) { error = $"picture data inflates to {got} bytes, the header needs {size}"; return false; }
                 Span<byte> probe = stackalloc byte[1];
                 if (z.Read(probe) != 0) { error = $"picture data inflates past the {size} bytes the header needs"; return false; }
             }
-
-            var paletteCopy = palette.IsEmpty ? null : palette.ToArray();
-            var trnsCopy = trns.IsEmpty ? null : trns.ToArray();
-            var bitsPerPixel = header.Channels * header.BitDepth;
-            var bpp = Math.Max(1, bitsPerPixel / 8);
-            var pixels = new byte[(long)header.Width * header.Height * 4];
-            var offset = 0;
-            if (header.Interlace == 0)
-            {
-                if (!UnfilterPass(raw, offset, header.Width, header.Height, bitsPerPixel, bpp)) { error = "bad row filter"; return false; }
-                Expand(raw, offset, header.Width, header.Height, header, paletteCopy, trnsCopy, pixels, 0, 0, 1, 1);
-            }
-            else
-            {
-                for (var p = 0; p < 7; p++)
-                {
-                    var (pw, ph) = PassSize(header, p);
-                    if (pw <= 0 || ph <= 0) continue;
-                    if (!UnfilterPass(raw, offset, pw, ph, bitsPerPixel, bpp)) { error = "bad row filter in an interlaced pass"; return false; }
-                    Expand(raw, offset, pw, ph, header, paletteCopy, trnsCopy, pixels, PassX[p], PassY[p], PassDx[p], PassDy[p]);
-                    offset += (int)((Stride(pw, bitsPerPixel) + 1) * ph);
-                }
-            }
+            if (filterError is not null) { error = filterError; return false; }
             width = header.Width;
             height = header.Height;
             rgba = pixels;
@@ -157,9 +156,50 @@ internal static class PngCodec
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(compressed);
-            ArrayPool<byte>.Shared.Return(raw);
+            ArrayPool<byte>.Shared.Return(rowA);
+            ArrayPool<byte>.Shared.Return(rowB);
         }
+    }
+
+    /// <summary>
+    /// The bodies of one chunk type of a checked PNG file, read in file order as one stream (up to the end chunk),
+    /// without copying them together first.
+    /// </summary>
+    private sealed class ChunkStream(ReadOnlyMemory<byte> data, ReadOnlySpan<byte> type) : Stream
+    {
+        private readonly uint _type = BinaryPrimitives.ReadUInt32BigEndian(type);
+        private int _next = 8; // the next chunk's start
+        private int _at, _left; // the unread part of the current chunk's body
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_left == 0)
+            {
+                if (_next + 12 > data.Length) return 0;
+                var len = BinaryPrimitives.ReadInt32BigEndian(data.Span[_next..]);
+                var type = BinaryPrimitives.ReadUInt32BigEndian(data.Span[(_next + 4)..]);
+                if (type == 0x49454E44) return 0; // IEND
+                if (type == _type) (_at, _left) = (_next + 8, len);
+                _next += 12 + len;
+            }
+            var n = Math.Min(_left, buffer.Length);
+            data.Span.Slice(_at, n).CopyTo(buffer);
+            _at += n;
+            _left -= n;
+            return n;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private static bool TryReadHeader(ReadOnlySpan<byte> body, out Header header, out string error)
@@ -207,39 +247,32 @@ internal static class PngCodec
         return total;
     }
 
-    // Undoes the row filters in place: each row keeps its filter byte in front and the previous row is the one above.
-    private static bool UnfilterPass(byte[] raw, int start, int w, int h, int bitsPerPixel, int bpp)
+    // Undoes one row's filter in place; prev is the unfiltered row above (unused for the first row of a pass).
+    private static bool UnfilterRow(Span<byte> row, ReadOnlySpan<byte> prev, bool hasPrev, byte filter, int bpp)
     {
-        var stride = (int)Stride(w, bitsPerPixel);
-        for (var y = 0; y < h; y++)
+        var stride = row.Length;
+        switch (filter)
         {
-            var at = start + y * (stride + 1);
-            var filter = raw[at];
-            var row = raw.AsSpan(at + 1, stride);
-            var prev = y > 0 ? raw.AsSpan(at - stride, stride) : default;
-            switch (filter)
-            {
-                case 0: break;
-                case 1:
-                    for (var i = bpp; i < stride; i++) row[i] += row[i - bpp];
-                    break;
-                case 2:
-                    if (y > 0) for (var i = 0; i < stride; i++) row[i] += prev[i];
-                    break;
-                case 3:
-                    for (var i = 0; i < stride; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + (y > 0 ? prev[i] : 0)) >> 1);
-                    break;
-                case 4:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        int a = i >= bpp ? row[i - bpp] : 0, b = y > 0 ? prev[i] : 0, c = i >= bpp && y > 0 ? prev[i - bpp] : 0;
-                        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-                        row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
-                    }
-                    break;
-                default:
-                    return false;
-            }
+            case 0: break;
+            case 1:
+                for (var i = bpp; i < stride; i++) row[i] += row[i - bpp];
+                break;
+            case 2:
+                if (hasPrev) for (var i = 0; i < stride; i++) row[i] += prev[i];
+                break;
+            case 3:
+                for (var i = 0; i < stride; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + (hasPrev ? prev[i] : 0)) >> 1);
+                break;
+            case 4:
+                for (var i = 0; i < stride; i++)
+                {
+                    int a = i >= bpp ? row[i - bpp] : 0, b = hasPrev ? prev[i] : 0, c = i >= bpp && hasPrev ? prev[i - bpp] : 0;
+                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                break;
+            default:
+                return false;
         }
         return true;
     }

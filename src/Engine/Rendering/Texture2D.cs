@@ -77,9 +77,12 @@ public class Texture2D : Asset
     /// A texture from PNG or JPEG bytes. Missing or unreadable data gives a magenta placeholder (so the fault is
     /// visible on screen) and one error line naming <paramref name="name"/>.
     /// </summary>
-    public static Texture2D FromEncoded(byte[]? data, string name)
+    public static Texture2D FromEncoded(byte[]? data, string name) => FromEncoded(data.AsMemory(), name);
+
+    /// <summary>The same from a file in <paramref name="data"/>, which is read only during the call (a loader's borrowed buffer).</summary>
+    public static Texture2D FromEncoded(ReadOnlyMemory<byte> data, string name)
     {
-        if (ImageCodec.TryDecode(data, out var w, out var h, out var px, out var error))
+        if (ImageCodec.TryDecode(data, ImageLimits.Shipped, out var w, out var h, out var px, out var error))
         {
             return new Texture2D(w, h, px) { Name = name };
         }

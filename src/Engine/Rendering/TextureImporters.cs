@@ -18,8 +18,9 @@ internal static class TextureImporters
     {
         foreach (var ext in new[] { ".png", ".jpg", ".jpeg" })
         {
-            AssetImporters.Register(ext, typeof(Texture2D), (bytes, path) => Texture2D.FromEncoded(bytes, ResourcePaths.LastSegment(path)));
-            AssetImporters.Register(ext, typeof(Sprite), (bytes, path) =>
+            // Pictures keep their decoded pixels only, so the loaders may lend them a pooled buffer of the file.
+            AssetImporters.Register(ext, typeof(Texture2D), (ReadOnlyMemory<byte> bytes, string path) => Texture2D.FromEncoded(bytes, ResourcePaths.LastSegment(path)));
+            AssetImporters.Register(ext, typeof(Sprite), (ReadOnlyMemory<byte> bytes, string path) =>
                 Sprite.Create(Resources.Load<Texture2D>(path) ?? Texture2D.FromEncoded(bytes, ResourcePaths.LastSegment(path))));
         }
         AssetImporters.Register(".sprites", typeof(SpriteSheet), (bytes, path) =>

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Hatchling.Engine;
 
 /// <summary>
@@ -157,7 +159,7 @@ public sealed class AssetBundle : Asset, IResourceProvider
         {
             var entry = candidates[i];
             if (_loaded.TryGetValue((entry, type), out var cached) && cached.IsAlive()) return cached;
-            var asset = Import(entry, type, _file.ReadBytes(entry));
+            var asset = Import(entry, type);
             if (asset is not null) return asset;
         }
         Log.Error($"AssetBundle '{Name}': no {type.Name} named '{name}'");
@@ -192,7 +194,7 @@ public sealed class AssetBundle : Asset, IResourceProvider
         foreach (var entry in _file.Entries.Where(e => e.Kind == BundleEntryKind.Asset))
         {
             if (!ImportersFor(entry).Any(t => typeof(T).IsAssignableFrom(t))) continue;
-            if ((_loaded.TryGetValue((entry, typeof(T)), out var a) && a.IsAlive() ? a : Import(entry, typeof(T), _file.ReadBytes(entry))) is T t) list.Add(t);
+            if ((_loaded.TryGetValue((entry, typeof(T)), out var a) && a.IsAlive() ? a : Import(entry, typeof(T))) is T t) list.Add(t);
         }
         return [.. list];
     }
@@ -294,25 +296,54 @@ public sealed class AssetBundle : Asset, IResourceProvider
         return AssetImporters.For(Extension(entry.Path)).Select(i => i.AssetType);
     }
 
-    private Asset? Import(BundleEntry entry, Type type, byte[] bytes)
+    private Asset? Import(BundleEntry entry, Type type)
     {
+        var importer = entry.Type == BundleAssetTypes.Manifest
+            ? default
+            : AssetImporters.For(Extension(entry.Path)).FirstOrDefault(i => type.IsAssignableFrom(i.AssetType));
+        // An importer that keeps nothing of the file gets it in a pooled buffer; the others get a copy of their own.
+        byte[]? lent = null, bytes = null;
+        if (importer.Borrowed is not null)
+        {
+            lent = entry.Length == 0 ? [] : ArrayPool<byte>.Shared.Rent(checked((int)entry.Length));
+            try
+            {
+                _file.ReadInto(entry, lent.AsSpan(0, (int)entry.Length));
+            }
+            catch
+            {
+                if (lent.Length > 0) ArrayPool<byte>.Shared.Return(lent);
+                throw;
+            }
+        }
+        else
+        {
+            bytes = _file.ReadBytes(entry);
+        }
         Asset? asset = null;
         try
         {
             if (entry.Type == BundleAssetTypes.Manifest)
             {
-                if (type.IsAssignableFrom(typeof(AssetBundleManifest))) asset = AssetBundleManifest.Decode(bytes);
+                if (type.IsAssignableFrom(typeof(AssetBundleManifest))) asset = AssetBundleManifest.Decode(bytes!);
             }
-            else
+            else if (lent is not null)
             {
-                var importer = AssetImporters.For(Extension(entry.Path)).FirstOrDefault(i => type.IsAssignableFrom(i.AssetType));
-                if (importer.Importer is not null) asset = importer.Importer(bytes, StorePath(entry.Path));
+                asset = importer.Borrowed!(lent.AsMemory(0, (int)entry.Length), StorePath(entry.Path));
+            }
+            else if (importer.Importer is not null)
+            {
+                asset = importer.Importer(bytes!, StorePath(entry.Path));
             }
         }
         catch (Exception ex)
         {
             Log.Exception(ex, $"AssetBundle '{Name}': importing '{entry.Path}' as {type.Name}");
             return null;
+        }
+        finally
+        {
+            if (lent is { Length: > 0 }) ArrayPool<byte>.Shared.Return(lent);
         }
         if (asset is null) return null;
         if (string.IsNullOrEmpty(asset.Name)) asset.Name = StorePath(entry.FileName);

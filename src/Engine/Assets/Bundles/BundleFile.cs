@@ -143,6 +143,30 @@ public sealed class BundleFile : IDisposable
         return result;
     }
 
+    /// <summary>An entry's bytes into <paramref name="into"/>, which must be exactly its length. Safe from any thread while the bundle is open.</summary>
+    public void ReadInto(BundleEntry entry, Span<byte> into)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_byPath.TryGetValue(entry.Path, out var own) || !ReferenceEquals(own, entry))
+        {
+            throw new ArgumentException($"'{entry.Path}' is not an entry of this bundle.", nameof(entry));
+        }
+        if (into.Length != entry.Length) throw new ArgumentException($"'{entry.Path}' is {entry.Length} bytes, not {into.Length}", nameof(into));
+        var at = _payloadStart + entry.Offset;
+        if (_bytes is not null)
+        {
+            _bytes.AsSpan((int)at, into.Length).CopyTo(into);
+            return;
+        }
+        for (var done = 0; done < into.Length;)
+        {
+            var n = RandomAccess.Read(_file!, into[done..], at + done);
+            if (n <= 0) throw new IOException("file shrank while it was read");
+            done += n;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
