@@ -95,7 +95,8 @@ public sealed class CoroutineRunnerTests : GameHostFixture
 
             var calls = new List<(bool Done, WebRequestResult Result, string? Text)>();
             CoroutineManager.Instance.DoAction(CoroutineRunner.WWWLoader(path, r => calls.Add((r.IsDone, r.Result, r.Text))));
-            Host.RunUntil(() => calls.Count > 0, maxFrames: 200_000);
+            // The file is read on a worker: the frames wait for its transfer, not for a count of frames.
+            Hatchling.Game.Tests.online.RequestWaits.Until(Host, () => calls.Count > 0);
             Host.Step(3);
             var (done, result, text) = Assert.Single(calls);
             Assert.True(done);
