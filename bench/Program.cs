@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--page-visits") return PageVisitsRun.Run(args);
         if (args.Length > 0 && args[0] == "--window") return WindowPeerRun.Run(args);
         if (args.Length > 0 && args[0] == "--room-peer") return WindowPeerRun.RoomPeer(args);
+        if (args.Length > 0 && args[0] == "--room-peer-linear") return LinearPathPeer.Run(args);
         if (args.Length > 1 && args[0] == "--seed-busy-room")
         {
             // A data folder for the desktop program holding the busy room of RoomPageBenchmarks.

@@ -7,14 +7,17 @@ set -euo pipefail
 label=$1 warm=$2 span=$3
 shift 3
 hz=$(getconf CLK_TCK)
-xvfb-run -a -s "-screen 0 1024x1024x24" "$@" >/dev/null 2>&1 &
+# A display number from a random start: a number held by a server this machine's lock files do not show (another
+# container's) fails xvfb-run's own pick again and again.
+xvfb-run -a -n $((300 + RANDOM % 600)) -s "-screen 0 1024x1024x24" "$@" >/dev/null 2>&1 &
 runner=$!
 pid=""
 # The program is a descendant of the xvfb-run started here (never another process with the same command line).
 descendants() { local c; for c in $(pgrep -P "$1" || true); do echo "$c"; descendants "$c"; done; }
-for _ in $(seq 1 100); do
+# Up to 30 s: a start on a loaded machine can take more than ten.
+for _ in $(seq 1 300); do
   for c in $(descendants "$runner"); do
-    if tr '\0' ' ' < "/proc/$c/cmdline" 2>/dev/null | grep -q "^$1 $2 "; then pid=$c; break; fi
+    if { tr '\0' ' ' < "/proc/$c/cmdline"; } 2>/dev/null | grep -q "^$1 $2 "; then pid=$c; break; fi
   done
   [ -n "$pid" ] && break
   sleep 0.1

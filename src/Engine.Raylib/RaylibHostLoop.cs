@@ -20,6 +20,7 @@ public sealed class RaylibHostLoop : IDisposable
     private Vector2 _lastPointer;
     private RaylibInputDevice? _input;
     private bool _open;
+    private readonly FrameTimes? _frameTimes = FrameTimes.FromEnvironment();
 
     public RaylibHostLoop(GameHost host, DesktopWindowOptions? options = null)
     {
@@ -133,6 +134,7 @@ public sealed class RaylibHostLoop : IDisposable
 
     private void RunOne(float dt, float real, Action<int>? beforeFrame, int frame)
     {
+        _frameTimes?.Begin();
         RL.BeginDrawing();
         try
         {
@@ -142,6 +144,11 @@ public sealed class RaylibHostLoop : IDisposable
         finally
         {
             RL.EndDrawing();
+            if (_frameTimes is { } times)
+            {
+                var input = InputSystem.Of(_host);
+                times.End(input.Touches.Count > 0 || input.GetMouseButton(0));
+            }
             _input?.Poll();
         }
     }
@@ -150,6 +157,7 @@ public sealed class RaylibHostLoop : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _frameTimes?.Write();
         _backend.Dispose();
         RL.CloseWindow();
     }
