@@ -150,7 +150,7 @@ public sealed class RoomGoalsLayouts : IRecipeSource
         Picture(frame, "ribbon", GamePicture(ctx, "UI/common/popup/ribbon.png"), new Vector2(0f, size.Y / 2f - 10f), new Vector2(640f, 150f));
         Label(frame, "title_en", "Egg Shop", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White);
         Label(frame, "title_zh", "蛋蛋商店", 64, new Vector2(0f, size.Y / 2f), new Vector2(560f, 110f), Color.White);
-        shop.CloseButton = Close(ctx, frame, size);
+        // No close button of its own: while the shop is open the HUD's home button closes it.
 
         var view = Node(frame, "Scroll", new Vector2(0f, -40f), new Vector2(900f, 1660f));
         view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.01f);

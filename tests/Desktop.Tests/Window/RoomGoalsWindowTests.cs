@@ -71,6 +71,16 @@ public sealed class RoomGoalsWindowTests : IDisposable
     }
 
     [Fact]
+    public void the_home_button_closes_the_shop_and_the_shop_shows_no_close_button_of_its_own()
+    {
+        // The shop has one way out, the HUD's home button; a close button that did nothing would leave a child stuck.
+        var closed = Run("shop-home", null, $"tap {Buttons}/animButton", $"wait settled {Cells}/pet003", "timeout 5", $"wait gone {Shop}/close",
+            "timeout 30", "tap GameUI/commonUI(Clone)/homeParent/homeButton", $"wait gone {Shop}", "wait 1s");
+        Assert.Equal("Main", GameWindow.SavedString(closed.Data, "curRunGameName"));
+        Assert.True(Count(closed.Shot, 0, 150, 432, 500, IsShopMint) < 40, "the shop is still open after the home button");
+    }
+
+    [Fact]
     public void the_achievements_button_opens_the_list()
     {
         var list = Run("achievements", null, $"tap {Buttons}/achievementButton", "wait settled PopupUI/achievement(Clone)/frame/ribbon", "wait 0.3s");
