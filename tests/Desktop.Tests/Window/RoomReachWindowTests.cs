@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hatchling.Engine;
 
 namespace Hatchling.Desktop.Tests.Window;
@@ -7,9 +6,11 @@ namespace Hatchling.Desktop.Tests.Window;
 /// The room in the real window on a seeded data folder: a newborn shows the pupils of its own sheet, not the rig's.
 /// Screenshot: "reach-newborn.png".
 /// </summary>
-public sealed class RoomReachWindowTests
+public sealed class RoomReachWindowTests : IDisposable
 {
-    private sealed record Shot(string Name, int Frames, Action<KeyValueStore> Seed, string[]? Input = null) : ISeededRun;
+    private readonly GameWindow _window = new("reach");
+
+    public void Dispose() => _window.Dispose();
 
     private static void Common(KeyValueStore s)
     {
@@ -20,40 +21,20 @@ public sealed class RoomReachWindowTests
             s.SetInt("Item_" + item + "_claimed", 1);
     }
 
-    private static readonly Shot[] Shots =
-    [
-        new("newborn", 420, s =>
+    [Fact]
+    public void a_newborn_shows_its_own_pupils()
+    {
+        var data = _window.Data(seed: s =>
         {
             Common(s);
             // The bunny's pupils are rose, unlike the rig's own dark ones.
             s.SetInt("OwnActor_pet002", 1);
             s.SetInt("LifeTypes_pet002", 1);
             s.SetInt("IsBornFromEgg_pet002", 1);
-        }),
-    ];
-
-    private static readonly SharedRuns<Shot, (ProgramRun.Result Run, string Png)> Shared = new(() => RunFolders.Make("hatchling-reach-"), Shots, (s, folder, data) =>
-    {
-        var png = Path.Combine(folder, s.Name + ".png");
-        string[] args = ["--data", data, "--language", "english", "--frames", s.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png, .. s.Input ?? []];
-        return (ProgramRun.Start(args), png);
-    });
-
-    private static Texture2D Get(string name)
-    {
-        var (run, png) = Shared[name];
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[Exception]", run.Output);
-        Assert.True(File.Exists(png), $"no screenshot {png}:\n{run.Output}");
-        Directory.CreateDirectory(RoomWindowTests.ArtefactFolder);
-        File.Copy(png, Path.Combine(RoomWindowTests.ArtefactFolder, "reach-" + name + ".png"), overwrite: true);
-        return Texture2D.FromEncoded(File.ReadAllBytes(png), name + ".png");
-    }
-
-    [Fact]
-    public void a_newborn_shows_its_own_pupils()
-    {
-        var shot = Get("newborn");
+        });
+        var run = _window.Play(data, ["--language", "english"],
+            "wait scene Main", "wait gone LoadingScene", "wait shown GameView/gameParent/pet002Newborn", "wait 2s", "screenshot newborn.png");
+        var shot = run.Shot("newborn.png");
         // The bunny newborn lies at the left egg place; its own pupils are a bright rose (over a hundred samples here),
         // the rig's a dark berry (about ten).
         var rose = 0;
