@@ -35,7 +35,9 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
     /// The pet taken wherever it stands once it takes touches again (a grown pet takes none during its first
     /// welcome, and for stretches while the camera jumps), carried onto the toy and held there a moment, then let go.
     /// </summary>
-    private static string[] DropOnto(string toy) => [$"wait {Pet}", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
+    // The puppy strolls about the room too and may walk into the toy first: the hamster is dropped once the toy is free.
+    private static string[] DropOnto(string toy) =>
+        [$"wait {Pet}", $"wait gone {toy}/snap/pet014Adult", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
 
     // The pet seeded in front of the opening camera (x = 0) is on screen after the jumps to the bubble machine and
     // the drum. The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), takes the camera
