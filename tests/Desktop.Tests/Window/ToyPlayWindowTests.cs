@@ -12,7 +12,7 @@ namespace Hatchling.Desktop.Tests.Window;
 public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTests.Cleanup>
 {
     private const string Pet = "GameView/gameParent/pet003Adult/touch", Items = "GameView/itemsParent/";
-    private const string Bubbles = Items + "ToyBubble(Clone)", Drums = Items + "ToyDrum(Clone)", BallToss = Items + "ToyJenga(Clone)";
+    private const string Bubbles = Items + "ToyBubble(Clone)", BallToss = Items + "ToyJenga(Clone)";
     private const string Wardrobe = "GameView/gameParent/PetDress(Clone)/ToyPetDress";
 
     /// <summary>
@@ -35,9 +35,10 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
     /// The pet taken wherever it stands once it takes touches again (a grown pet takes none during its first
     /// welcome, and for stretches while the camera jumps), carried onto the toy and held there a moment, then let go.
     /// </summary>
-    // The puppy strolls about the room too and may walk into the toy first: the hamster is dropped once the toy is free.
+    // The hamster strolls about and may be out of the window for a while (game time: the runs step fixed frames), and
+    // the puppy may walk into the toy first: the hamster is dropped once it is back in view and the toy is free.
     private static string[] DropOnto(string toy) =>
-        [$"wait {Pet}", $"wait gone {toy}/snap/pet014Adult", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
+        ["timeout 120", $"wait {Pet}", $"wait gone {toy}/snap/pet014Adult", "timeout 30", $"drag {Pet} -> {toy} and hold", "wait 0.3s", "release"];
 
     // The pet seeded in front of the opening camera (x = 0) is on screen after the jumps to the bubble machine and
     // the drum. The rug, the newest of four (the ball, the bath still in its box, the lamp, the rug), takes the camera
@@ -51,7 +52,8 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
     [
         new("room", 5, -1.9f, Bubbles, []),
         new("bubble", 5, -0.5f, Bubbles, [.. DropOnto(Bubbles), "wait 1s"]),
-        new("drum", 6, -0.5f, Drums, [.. DropOnto(Drums), "wait 1s"]),
+        // The drum kit's drop is DrumWalkInWindowTests' own case, with the pet alone in the room: here the puppy,
+        // strolling while the hamster is awaited, often walked into the kit first.
         new("jenga", 7, -0.5f, BallToss + "/seatR", [.. DropOnto(BallToss + "/seatR"), $"wait shown {BallToss}/seatR/snap/pet003Adult", "wait 3s", "list"]),
         new("wardrobe", 4, 3.3f, Wardrobe, [.. DropOnto(Wardrobe), "wait key curRunGameName p001_dress", "wait gone LoadingScene"]),
     ];
@@ -151,7 +153,6 @@ public sealed partial class ToyPlayWindowTests : IClassFixture<ToyPlayWindowTest
     public static TheoryData<string, string> Toys => new()
     {
         { "bubble", "toy_bubble" },
-        { "drum", "toy_drum" },
         { "jenga", "toy_jenga" },
     };
 
