@@ -231,7 +231,7 @@ public sealed class HouseInterstitialTests : MoreGameFixture
         var backend = (SilentAudioBackend)Host.GetOrAddSystem<AudioSystem>().Backend;
         // The started notice turned the game's own sound down; the clip plays outside it.
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(StepUntil(() => video.SoundStream is SilentAudioBackend.StreamVoice { FramesWritten: > 4410 }));
+        Assert.True(StepUntil(() => video.SoundStream is SilentAudioBackend.StreamVoice { FramesWritten: > 4410 }, realTime: true));
         var stream = Assert.Single(backend.Streams);
         Assert.True(stream.HeardPeak > 0.05f);
 
@@ -239,12 +239,12 @@ public sealed class HouseInterstitialTests : MoreGameFixture
         Assert.True(Player().soundBtnMark!.SceneObject.ActiveSelf);
         stream.ResetPeak();
         var before = stream.FramesWritten;
-        Assert.True(StepUntil(() => stream.FramesWritten > before + 4410));
+        Assert.True(StepUntil(() => stream.FramesWritten > before + 4410, realTime: true));
         Assert.Equal(0f, stream.HeardPeak);
 
         Release(Player().soundBtn!.SceneObject);
         var again = stream.FramesWritten;
-        Assert.True(StepUntil(() => stream.FramesWritten > again + 4410));
+        Assert.True(StepUntil(() => stream.FramesWritten > again + 4410, realTime: true));
         Assert.True(stream.HeardPeak > 0.05f);
     }
 

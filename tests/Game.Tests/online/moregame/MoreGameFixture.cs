@@ -110,11 +110,16 @@ public abstract class MoreGameFixture : PromoteFixture
     }
 
     /// <summary>Steps frames of 1/30 s, a moment apart as in a real loop, until the condition holds.</summary>
-    protected bool StepUntil(Func<bool> condition, int maxFrames = 3000)
+    protected bool StepUntil(Func<bool> condition, int maxFrames = 3000, bool realTime = false)
     {
+        // Paced to real time when the condition waits on an ffmpeg process, which runs on the machine's clock: frames
+        // stepped faster let the picture reach its end, closing the sound, before a late sound decoder had started.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
+            var ahead = TimeSpan.FromSeconds(i / 30.0) - clock.Elapsed;
+            if (realTime && ahead > TimeSpan.Zero) Thread.Sleep(ahead);
             Host.Step(1, 1f / 30f);
             Thread.Sleep(2);
         }
