@@ -10,7 +10,8 @@ namespace Hatchling.Game.Tests.content.loading;
 
 public sealed class BackgroundResManagerTests : LoadingFixture
 {
-    private static readonly TimeSpan Ceiling = TimeSpan.FromSeconds(20);
+    // Longer than a download's own 30 s time-out, so every transfer ends by itself even on a starved machine.
+    private static readonly TimeSpan Ceiling = TimeSpan.FromSeconds(60);
     private readonly LoopbackHttpServer _server = new();
 
     public BackgroundResManagerTests()
