@@ -7,7 +7,8 @@ namespace Hatchling.Game.Tests.foundation;
 
 public sealed class WebRequestDownloadTests : IDisposable
 {
-    private static readonly TimeSpan Ceiling = TimeSpan.FromSeconds(20);
+    // Longer than a download's own 30 s time-out, so every transfer ends by itself even on a starved machine.
+    private static readonly TimeSpan Ceiling = TimeSpan.FromSeconds(60);
     private const string LastModified = "Wed, 06 Mar 2024 10:00:00 GMT";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "dl-" + Guid.NewGuid().ToString("N"));
     private readonly List<(long Bytes, float Speed, float Progress)> _progress = [];
