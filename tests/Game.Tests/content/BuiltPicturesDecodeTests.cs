@@ -84,7 +84,10 @@ public sealed class BuiltPicturesDecodeTests
         // The built content holds hundreds of distinct pictures; far fewer means the scan lost its way.
         Assert.True(pictures.Count > 100, $"only {pictures.Count} pictures found in the built content");
         var mismatched = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(pictures.Values, picture =>
+        // A few workers, not the whole thread pool: the classes running beside this one wait on pool threads for
+        // their loopback transfers, and a pool taken by hundreds of decodes held those answers back for 20 s and more.
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+        Parallel.ForEach(pictures.Values, workers, picture =>
         {
             var expected = WholeStreamDecode(picture.Png, out var w, out var h);
             if (!ImageCodec.TryDecode(picture.Png, out var gw, out var gh, out var rgba, out var error)) mismatched.Add($"{picture.Where}: {error}");
