@@ -14,7 +14,10 @@ public abstract class Renderer : Behaviour, ISerializationCallbacks
     [SerializeField] private string _sortingLayerName = "Default";
 
     /// <summary>The shared default-sprite material used when none is assigned.</summary>
-    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.DefaultSprite) { Name = "Sprites-Default" };
+    public static Material DefaultMaterial =>
+        // Hosts on several threads may ask first at once: one instance is published and every caller gets it
+        // (batches merge by material identity, so two defaults would split them).
+        LazyInitializer.EnsureInitialized(ref s_defaultMaterial, static () => new Material(Shader.DefaultSprite) { Name = "Sprites-Default" });
 
     public string SortingLayerName
     {

@@ -22,7 +22,10 @@ public abstract class Graphic : Behaviour
     private bool _fadeUnscaled;
 
     /// <summary>The material canvases draw with when a graphic sets none.</summary>
-    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.DefaultSprite) { Name = "UI Default" };
+    public static Material DefaultMaterial =>
+        // Hosts on several threads may ask first at once: one instance is published and every caller gets it
+        // (batches merge by material identity, so two defaults would split them).
+        LazyInitializer.EnsureInitialized(ref s_defaultMaterial, static () => new Material(Shader.DefaultSprite) { Name = "UI Default" });
 
     public virtual Color Color
     {
