@@ -105,12 +105,7 @@ public sealed class FolderResourceProvider : IResourceProvider
                 if (size > Array.MaxLength) throw new IOException($"{size} bytes is too large a file");
                 length = (int)size;
                 lent = length == 0 ? [] : ArrayPool<byte>.Shared.Rent(length);
-                for (var done = 0; done < length;)
-                {
-                    var n = RandomAccess.Read(handle, lent.AsSpan(done, length - done), done);
-                    if (n <= 0) throw new IOException("the file shrank while it was read");
-                    done += n;
-                }
+                FileReads.ReadExactly(handle, lent.AsSpan(0, length), 0);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

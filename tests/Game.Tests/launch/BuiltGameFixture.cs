@@ -36,6 +36,17 @@ public sealed class BuiltGameFixture : IDisposable
         };
     }
 
+    /// <summary>The game on a fresh data folder of its own under the temporary folder, deleted when the fixture is disposed.</summary>
+    public static BuiltGameFixture InFreshFolder(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"hatchling-{name}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        return new BuiltGameFixture(folder) { _ownFolder = folder };
+    }
+
+    // The data folder this fixture made and deletes (null when the test brought its own).
+    private string? _ownFolder;
+
     public HeadlessHost Host => _host.Host;
 
     public RecordingNativeLayer Layer { get; } = new();
@@ -124,5 +135,6 @@ public sealed class BuiltGameFixture : IDisposable
         // The game's hooks, layers and log switch belong to the host and go with it.
         Log.RemoveHandler(_capture);
         _host.Dispose();
+        if (_ownFolder is not null) Directory.Delete(_ownFolder, true);
     }
 }

@@ -9,20 +9,9 @@ namespace Hatchling.Game.Tests.room;
 /// <summary>The bed and the skip popups in the built game's main room.</summary>
 public sealed class RoomPopupsGameTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-roompopups-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("roompopups");
 
-    public RoomPopupsGameTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private string Problems => string.Join("\n", _game.Logged.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).TakeLast(15));
 

@@ -125,21 +125,8 @@ public sealed class BundleFile : IDisposable
     public byte[] ReadBytes(BundleEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_byPath.TryGetValue(entry.Path, out var own) || !ReferenceEquals(own, entry))
-        {
-            throw new ArgumentException($"'{entry.Path}' is not an entry of this bundle.", nameof(entry));
-        }
         var result = new byte[entry.Length];
-        var at = _payloadStart + entry.Offset;
-        if (_bytes is not null)
-        {
-            Buffer.BlockCopy(_bytes, (int)at, result, 0, result.Length);
-        }
-        else
-        {
-            ReadExactly(_file!, result, at);
-        }
+        ReadInto(entry, result);
         return result;
     }
 
@@ -159,12 +146,7 @@ public sealed class BundleFile : IDisposable
             _bytes.AsSpan((int)at, into.Length).CopyTo(into);
             return;
         }
-        for (var done = 0; done < into.Length;)
-        {
-            var n = RandomAccess.Read(_file!, into[done..], at + done);
-            if (n <= 0) throw new IOException("file shrank while it was read");
-            done += n;
-        }
+        FileReads.ReadExactly(_file!, into, at);
     }
 
     public void Dispose()
@@ -329,16 +311,7 @@ public sealed class BundleFile : IDisposable
     private static void Read(byte[]? bytes, SafeFileHandle? file, byte[] into, long at)
     {
         if (bytes is not null) Buffer.BlockCopy(bytes, (int)at, into, 0, into.Length);
-        else ReadExactly(file!, into, at);
+        else FileReads.ReadExactly(file!, into, at);
     }
 
-    private static void ReadExactly(SafeFileHandle file, byte[] into, long at)
-    {
-        for (var done = 0; done < into.Length;)
-        {
-            var n = RandomAccess.Read(file, into.AsSpan(done), at + done);
-            if (n <= 0) throw new IOException("file shrank while it was read");
-            done += n;
-        }
-    }
 }

@@ -9,20 +9,9 @@ namespace Hatchling.Game.Tests.room.goals;
 /// <summary>The egg shop in the built game's main room: its icon sheet is decoded with the room, not on the shop's first frame.</summary>
 public sealed class EggShopRoomTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-eggshop-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("eggshop");
 
-    public EggShopRoomTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static DynamicAssetManager.TextureInfo? Sheet(string path) =>
         DynamicAssetManager.Instance!.mCached.TryGetValue(path + "_False", out var info) ? info : null;

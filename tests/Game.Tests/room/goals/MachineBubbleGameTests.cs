@@ -12,20 +12,9 @@ namespace Hatchling.Game.Tests.room.goals;
 /// </summary>
 public sealed class MachineBubbleGameTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-bubble-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("bubble");
 
-    public MachineBubbleGameTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void the_bubble_fill_runs_on_unbroken_over_the_join_of_its_tail()

@@ -9,20 +9,9 @@ namespace Hatchling.Game.Tests.room.goals;
 /// <summary>The combining machine in the built game's main room: two grown pets handed over by the room, a tap, a new egg.</summary>
 public sealed class MachineRoomTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-machine-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("machine");
 
-    public MachineRoomTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private HeadlessHost Host => _game.Host;
 

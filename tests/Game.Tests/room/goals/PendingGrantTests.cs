@@ -6,20 +6,9 @@ namespace Hatchling.Game.Tests.room.goals;
 /// <summary>A new-hand grant left unfinished is completed when the room opens, and a pet already owned is left alone.</summary>
 public sealed class PendingGrantTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-grant-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("grant");
 
-    public PendingGrantTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(false)]

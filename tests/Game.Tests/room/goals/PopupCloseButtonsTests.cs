@@ -13,20 +13,9 @@ public sealed class PopupCloseButtonsTests : IDisposable
 {
     private static readonly string[] CloseNames = ["close", "close_en", "closeEn", "closeBtn", "closeButton", "back"];
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-closes-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("closes");
 
-    public PopupCloseButtonsTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static IEnumerable<SceneObject> Descendants(Transform t)
     {

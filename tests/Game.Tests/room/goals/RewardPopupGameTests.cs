@@ -13,20 +13,9 @@ namespace Hatchling.Game.Tests.room.goals;
 /// </summary>
 public sealed class RewardPopupGameTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hatchling-rewardpopup-" + Guid.NewGuid().ToString("N"));
-    private readonly BuiltGameFixture _game;
+    private readonly BuiltGameFixture _game = BuiltGameFixture.InFreshFolder("rewardpopup");
 
-    public RewardPopupGameTests()
-    {
-        Directory.CreateDirectory(_data);
-        _game = new BuiltGameFixture(_data);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>
     /// The popup's pictures that are on screen now without a picture of their own: its picture slots (the objects
